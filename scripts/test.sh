@@ -1,0 +1,19 @@
+#!/usr/bin/env bash
+# Runs the whole test suite. On a fresh Debian machine it first installs what the tests need
+# (the .NET SDK is assumed; system packages are installed only when missing, which needs root).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+scripts/setup.sh
+
+# End-to-end tests need a display: start a private Xvfb when none is set.
+if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null; then
+  display=":$((90 + RANDOM % 100))"
+  Xvfb "$display" -screen 0 1600x1000x24 -nolisten tcp >/dev/null 2>&1 &
+  xvfb_pid=$!
+  trap 'kill $xvfb_pid 2>/dev/null || true' EXIT
+  export DISPLAY="$display"
+  sleep 1
+fi
+
+dotnet test Varnholt.sln -c Release "$@"
