@@ -1,0 +1,9 @@
+namespace Varnholt.Bench;
+
+/// <summary>The tool's subcommands, in the order --help lists them. Each command lives in its own file.</summary>
+public static class ToolCommands
+{
+    public static readonly IReadOnlyList<ToolCommand> All =
+    [
+    ];
+}
