@@ -5,5 +5,7 @@ public static class ToolCommands
 {
     public static readonly IReadOnlyList<ToolCommand> All =
     [
+        FenCommand.Command,
+        BenchCommand.Command,
     ];
 }
