@@ -50,13 +50,8 @@ public partial class ChessGame
     }
 
     /// <summary>Executes the move without checking it, then runs the finish check.</summary>
-    public virtual ChessMove.ChessMoveType ExecuteFinishCheckingMove(ChessMove move, PieceType promotion)
-    {
-        AddDisambiguatingMove(move, true);
-        var type = ExecuteMarked(move, promotion);
-        _CheckIfGameHasFinished(_chessGameFinish);
-        return type;
-    }
+    public virtual ChessMove.ChessMoveType ExecuteFinishCheckingMove(ChessMove move, PieceType promotion) =>
+        ExecuteAndCheckFinish(move, promotion);
 
     /// <summary>
     /// Executes the move if the game goes on and the move is legal, then runs the finish check; otherwise
@@ -74,7 +69,9 @@ public partial class ChessGame
             LogIllegalMove(move);
             return null;
         }
-        var type = ExecuteFinishCheckingMove(move, promotion);
+        // The steps of ExecuteFinishCheckingMove, called directly: a derived game that extends both
+        // operations sees this move once.
+        var type = ExecuteAndCheckFinish(move, promotion);
         ChessLog.Information(ChessPosition.FEN() + "\n" + _board.Ascii);
         if (MoveCount > 0)
             ChessLog.Information(GetAlgebraicNotation(_moveHistory[^1], _disambiguatingMoves[^1], _attackersToKing,
@@ -132,6 +129,14 @@ public partial class ChessGame
     {
         var piece = _board[move.Start];
         _disambiguatingMoves.Add(CheckIfMoveDisambiguate(piece!.Value, move, considerFinishCheck));
+    }
+
+    private ChessMove.ChessMoveType ExecuteAndCheckFinish(ChessMove move, PieceType promotion)
+    {
+        AddDisambiguatingMove(move, true);
+        var type = ExecuteMarked(move, promotion);
+        _CheckIfGameHasFinished(_chessGameFinish);
+        return type;
     }
 
     /// <summary>Runs <see cref="Execute"/> for a move whose marker was just added; the marker goes again if the move is refused.</summary>
