@@ -48,8 +48,8 @@ public class BoardRaterTests
 
     [Fact]
     public void MobilityCountsTheRatedSideAgainstTheReplies()
-        // After 1. Nf3 White has 24 moves and Black 20.
-        => Assert.Equal(4 * 0.5, Rate(new ChessAIBoardRaterMobilityDominance(0.5, 0.5, 1), Start, "g1f3"), 9);
+        // After 1. Nf3 White has 22 moves and Black 20.
+        => Assert.Equal(2 * 0.5, Rate(new ChessAIBoardRaterMobilityDominance(0.5, 0.5, 1), Start, "g1f3"), 9);
 
     [Fact]
     public void CentreOwnershipAndCentreFourFavourTheSideInTheMiddle()

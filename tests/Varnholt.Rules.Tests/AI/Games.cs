@@ -24,7 +24,7 @@ internal static class Games
         return new ChessGame(new ChessPosition(fen), null);
     }
 
-    public static ChessGameScoring Scoring(string fen)
+    public static ChessGameScoring ScoringGame(string fen)
     {
         Ready();
         return new ChessGameScoring(true, new ChessPosition(fen), null);

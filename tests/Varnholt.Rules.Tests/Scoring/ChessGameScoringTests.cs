@@ -51,7 +51,7 @@ public class ChessGameScoringTests
     [InlineData("n1n5/PPPk4/8/8/8/8/4Kppp/5N1N b - - 0 1")]
     public void EveryMoveGainsWhatItChangesInTheTables(string fen)
     {
-        var game = Scoring(fen);
+        var game = ScoringGame(fen);
         foreach (var move in game.AllAvailableMoves(true))
         {
             var before = Evaluate(game.Board);
@@ -67,8 +67,8 @@ public class ChessGameScoringTests
     [Fact]
     public void PromotionIsValuedAsAQueenWhateverThePiece()
     {
-        var toKnight = Scoring("8/P6k/8/8/8/8/8/K7 w - - 0 1");
-        var toQueen = Scoring("8/P6k/8/8/8/8/8/K7 w - - 0 1");
+        var toKnight = ScoringGame("8/P6k/8/8/8/8/8/K7 w - - 0 1");
+        var toQueen = ScoringGame("8/P6k/8/8/8/8/8/K7 w - - 0 1");
         toKnight.ExecuteMove(Move("a7a8"), ChessPiece.ChessPieceType.Knight);
         toQueen.ExecuteMove(Move("a7a8"), ChessPiece.ChessPieceType.Queen);
         var expected = toQueen.pointSetWhite['Q'][56] - toQueen.pointSetWhite['P'][48];
@@ -79,7 +79,7 @@ public class ChessGameScoringTests
     [Fact]
     public void CapturingTheBlackQueenOnD8AddsItsValueSeenFromBlack()
     {
-        var game = Scoring("3qk3/8/8/8/8/8/8/3RK3 w - - 0 1");
+        var game = ScoringGame("3qk3/8/8/8/8/8/8/3RK3 w - - 0 1");
         var rook = game.pointSetWhite['R'];
         var queenOnD8FromBlack = ChessBoardScoring.point['Q'][new ChessSquare("e1").RawValue] + 929;
         Assert.Equal(rook[59] - rook[3] + queenOnD8FromBlack, game.SetChessPositionValue(Move("d1d8")));
@@ -88,7 +88,7 @@ public class ChessGameScoringTests
     [Fact]
     public void UndoingEveryMoveRestoresTheInitialScoreAndAnEmptyUndoChangesNothing()
     {
-        var game = Play(Scoring(Start), "e2e4", "d7d5", "e4d5", "d8d5", "b1c3", "d5a5");
+        var game = Play(ScoringGame(Start), "e2e4", "d7d5", "e4d5", "d8d5", "b1c3", "d5a5");
         Assert.NotEqual(0, game.PosScore);
         while (game.UndoMove() is not null)
         {
@@ -102,14 +102,14 @@ public class ChessGameScoringTests
     [Fact]
     public void AGameFromAPositionStartsAtZeroEvenAQueenUp()
     {
-        Assert.Equal(0, Scoring("4k3/8/8/8/8/8/8/3QK3 w - - 0 1").PosScore);
+        Assert.Equal(0, ScoringGame("4k3/8/8/8/8/8/8/3QK3 w - - 0 1").PosScore);
         Assert.Equal(250, new ChessGameScoring(250, new ChessPosition(Start), null).PosScore);
     }
 
     [Fact]
     public void ARefusedMoveLeavesTheScoreAndItsHistoryAlone()
     {
-        var game = Scoring(Start);
+        var game = ScoringGame(Start);
         Assert.Null(game.ExecuteLegalCheckingMove(Move("e2e5"), ChessPiece.ChessPieceType.Queen));
         Assert.Null(game.ExecuteLegalAndFinishCheckingMove(Move("e1e3"), ChessPiece.ChessPieceType.Queen));
         Assert.Equal(0, game.PosScore);
@@ -135,7 +135,7 @@ public class ChessGameScoringTests
     [Fact]
     public void SwappingTheTurnNegatesTheScore()
     {
-        var game = Play(Scoring(Start), "e2e4");
+        var game = Play(ScoringGame(Start), "e2e4");
         game.SwapPlayerTurn();
         Assert.Equal(-42, game.PosScore);
         Assert.True(game.PlayerTurn.IsWhite);
@@ -146,7 +146,7 @@ public class ChessGameScoringTests
     [InlineData("r3k2r/pPppqpb1/bn2pnp1/3PN3/1p2P3/2N2Q1p/PPPBBPPP/R3K2R b KQkq - 0 1")]
     public void SortedMovesAreBestFirstForTheSideToMoveAndLaterGeneratedFirstAmongEquals(string fen)
     {
-        var game = Scoring(fen);
+        var game = ScoringGame(fen);
         var generated = game.AllAvailableMoves(true);
         var sorted = game.SortedAvailableMoves();
         Assert.Equal(generated.Count, sorted.Count);
@@ -162,7 +162,7 @@ public class ChessGameScoringTests
     [Fact]
     public void FromTheStartE3ComesBeforeD3AtEqualGain()
     {
-        var sorted = Scoring(Start).SortedAvailableMoves();
+        var sorted = ScoringGame(Start).SortedAvailableMoves();
         var d3 = sorted.FindIndex(entry => entry.move == Move("d2d3"));
         var e3 = sorted.FindIndex(entry => entry.move == Move("e2e3"));
         Assert.Equal(26, sorted[d3].score);
