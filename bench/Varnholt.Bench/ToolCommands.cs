@@ -5,10 +5,10 @@ public static class ToolCommands
 {
     public static readonly IReadOnlyList<ToolCommand> All =
     [
+        FenCommand.Command,
         PerftCommand.Command,
         MovesCommand.Command,
         PlayCommand.Command,
-        FenCommand.Command,
         AiCommand.Command,
         MatchCommand.Command,
         BenchCommand.Command,
