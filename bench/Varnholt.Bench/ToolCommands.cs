@@ -9,6 +9,8 @@ public static class ToolCommands
         PerftCommand.Command,
         MovesCommand.Command,
         PlayCommand.Command,
+        AiCommand.Command,
+        MatchCommand.Command,
         BenchCommand.Command,
     ];
 }
