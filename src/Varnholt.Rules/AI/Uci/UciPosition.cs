@@ -197,7 +197,7 @@ internal sealed class UciPosition
             throw new ArgumentOutOfRangeException(name, square, "square numbers run from 0 (a1) to 63 (h8)");
     }
 
-    private static ArgumentException InvalidFen(string reason) => new($"invalid FEN for the UCI engine: {reason}", "fen");
+    private static ArgumentException InvalidFen(string reason) => new($"invalid FEN for the UCI engine: {reason}");
 
     private static InvalidOperationException NotPossible(string what) =>
         new($"move not possible in the engine's position: {what}");
