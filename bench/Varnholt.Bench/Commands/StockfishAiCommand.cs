@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Varnholt.Mechanism;
 
 namespace Varnholt.Bench;
 
@@ -36,8 +37,9 @@ public static class StockfishAiCommand
 
             var from = StockfishBridge.from_sq(result);
             var to = StockfishBridge.to_sq(result);
-            var promotes = char.ToLowerInvariant(UciPosition.Parse(fen).PieceAt(from) ?? ' ') == 'p' && to / 8 is 0 or 7;
-            Console.WriteLine($"move {UciMove.SquareName(from)}{UciMove.SquareName(to)}{(promotes ? "q" : "")}");
+            var move = new ChessMove(new ChessSquare(from), new ChessSquare(to));
+            var promotes = new ChessGame(new ChessPosition(fen), null).IsPromotion(move);
+            Console.WriteLine($"move {move.Description.ToLowerInvariant()}{(promotes ? "q" : "")}");
             Console.WriteLine($"ms {clock.ElapsedMilliseconds}");
             return 0;
         }

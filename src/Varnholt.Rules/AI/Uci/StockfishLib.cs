@@ -1,4 +1,5 @@
 using System.Globalization;
+using Varnholt.Mechanism;
 
 namespace Varnholt;
 
@@ -7,10 +8,13 @@ namespace Varnholt;
 /// (starting position, moves played, skill and thinking time) and drives a UCI engine process with it.
 /// </summary>
 /// <remarks>
-/// Forwarded moves are only recorded; the engine hears the whole game as <c>position … moves …</c> before
-/// each search, so an engine that died or was restarted is back in step on the next call. The process is
-/// started on first use and stopped when the game is replaced, on <see cref="ReleaseResource"/>, after a
-/// failure and when the program exits. Calls are serialised by a lock.
+/// Forwarded moves are checked against a rules-library game that tracks the engine's board, because an
+/// engine silently drops a move it cannot play and would be out of step from then on; they are only
+/// recorded, and the engine hears the whole game as <c>position … moves …</c> before each search, so an
+/// engine that died or was restarted is back in step on the next call. The engine's reply is checked
+/// against the same game's legal moves. The process is started on first use and stopped when the game is
+/// replaced, on <see cref="ReleaseResource"/>, after a failure and when the program exits. Calls are
+/// serialised by a lock.
 /// </remarks>
 internal sealed class StockfishLib
 {
@@ -26,11 +30,15 @@ internal sealed class StockfishLib
     private readonly object _gate = new();
     private readonly List<UciMove> _moves = [];
     private UciEngine? _engine;
-    private string _startFen = UciPosition.StartFen;
-    private bool _fromStandardStart = true;
-    private UciPosition _position = UciPosition.Parse(UciPosition.StartFen);
+    private string? _startFen; // null: the standard starting position
+    private ChessGame _game = new();
     private double _skill = double.NaN; // NaN: the engine's own default
     private double _time = DefaultTime;
+
+    static StockfishLib()
+    {
+        ChessAttackTable.SetupPiecesAttackTable();
+    }
 
     /// <param name="locateEngine">Finds the engine executable (null when there is none); by default <see cref="UciEngineLocator.Find"/>.</param>
     public StockfishLib(Func<string?>? locateEngine = null)
@@ -57,20 +65,60 @@ internal sealed class StockfishLib
         }
     }
 
+    /// <summary>The moves of the engine's game, oldest first.</summary>
+    public IReadOnlyList<UciMove> Moves
+    {
+        get
+        {
+            lock (_gate)
+                return [.. _moves];
+        }
+    }
+
     /// <summary>Replaces the game with a new one from the standard starting position and starts the engine.</summary>
-    public void InitStockfish(double skill, double time) => Init(skill, time, UciPosition.StartFen, fromStandardStart: true);
+    public void InitStockfish(double skill, double time) => Init(skill, time, null, new ChessGame());
 
     /// <summary>Replaces the game with a new one from <paramref name="fen"/> and starts the engine.</summary>
-    /// <exception cref="ArgumentException">The FEN is not a plain six-field FEN; the earlier game is kept.</exception>
-    public void InitCustomStockfish(double skill, double time, string fen) => Init(skill, time, fen, fromStandardStart: false);
+    /// <exception cref="ArgumentException">The FEN cannot be read or has not one king of each colour; the earlier game is kept.</exception>
+    public void InitCustomStockfish(double skill, double time, string fen)
+    {
+        var position = ReadFen(fen);
+        // The engine hears the rules library's own writing of the position, never the caller's text.
+        Init(skill, time, position.FEN(), new ChessGame(position, null));
+    }
 
-    public void CallMove(int from, int to) => Play(_ => UciPosition.CheckedMove(from, to));
+    public void CallMove(int from, int to) => Play(Checked(from, to));
 
-    public void CastleMove(int castleSide) => Play(position => position.CastleMove(castleSide));
+    /// <summary>Castles on <paramref name="castleSide"/> (0 king side, 1 queen side) for the side to move.</summary>
+    public void CastleMove(int castleSide)
+    {
+        lock (_gate)
+        {
+            var move = UciMove.Castling(_game.PlayerTurn.IsWhite, castleSide);
+            if (_game.GetChessPiece(new ChessSquare(move.From)) is not { IsKing: true })
+                throw NotPossible(move.ToString(), "there is no king to castle with");
+            Play(move);
+        }
+    }
 
-    public void EnPassantMove(int from) => Play(position => position.EnPassantMove(from));
+    /// <summary>Captures en passant with the pawn on <paramref name="from"/>.</summary>
+    public void EnPassantMove(int from)
+    {
+        CheckSquare(from, nameof(from));
+        lock (_gate)
+        {
+            if (_game.EnPassantTarget is not { } target)
+                throw NotPossible($"en passant from {UciMove.SquareName(from)}", "there is no en-passant square");
+            var move = new UciMove(from, target.RawValue);
+            if (_game.GetChessPiece(new ChessSquare(from)) is not { IsPawn: true } || Math.Abs(from % 8 - target.RawValue % 8) != 1)
+                throw NotPossible(move.ToString(), "it is not an en-passant capture");
+            Play(move);
+        }
+    }
 
-    public void PromotionMove(int from, int to, int promoType) => Play(_ => UciPosition.PromotionMove(from, to, promoType));
+    /// <summary>Plays a pawn move that promotes to <paramref name="promoType"/> (knight 2, bishop 3, rook 4, queen 5).</summary>
+    public void PromotionMove(int from, int to, int promoType) =>
+        Play(Checked(from, to) with { Promotion = UciMove.PromotionLetter(promoType) });
 
     /// <summary>Takes back the last move; nothing happens when no move was played.</summary>
     public void UndoMove()
@@ -79,14 +127,14 @@ internal sealed class StockfishLib
         {
             if (_moves.Count == 0)
                 return;
+            _game.UndoMove();
             _moves.RemoveAt(_moves.Count - 1);
-            _position = UciPosition.Replay(_startFen, _moves);
         }
     }
 
     /// <summary>Lets the engine choose a move for the side to move within the thinking time.</summary>
     /// <returns>The move as (from &lt;&lt; 6) | to.</returns>
-    /// <exception cref="UciEngineException">No engine, a dead or silent engine, no move, or a move not possible here.</exception>
+    /// <exception cref="UciEngineException">No engine, a dead or silent engine, no move, or a move that is not legal.</exception>
     public int SearchMove()
     {
         lock (_gate)
@@ -101,8 +149,8 @@ internal sealed class StockfishLib
             var answer = reply.Split(' ', StringSplitOptions.RemoveEmptyEntries).ElementAtOrDefault(1) ?? "";
             if (answer is "(none)" or "0000")
                 throw new UciEngineException("the UCI engine has no move in this position");
-            if (!UciMove.TryParse(answer, out var move) || !_position.Allows(move))
-                throw new UciEngineException($"the UCI engine answered with a move that is not possible here: {answer}");
+            if (!UciMove.TryParse(answer, out var move) || Refusal(move) is not null)
+                throw new UciEngineException($"the UCI engine answered with a move that is not legal here: {answer}");
             return move.Encoded;
         }
     }
@@ -112,7 +160,7 @@ internal sealed class StockfishLib
     {
         lock (_gate)
         {
-            ResetGame(UciPosition.StartFen, UciPosition.Parse(UciPosition.StartFen), fromStandardStart: true);
+            ResetGame(null, new ChessGame());
             if (_engine is { HasExited: false })
                 Talk(engine =>
                 {
@@ -149,40 +197,76 @@ internal sealed class StockfishLib
     /// <summary>The thinking time in seconds that is actually used for a typed-in one.</summary>
     internal static double ClampTime(double time) => double.IsNaN(time) ? DefaultTime : Math.Clamp(time, MinTime, MaxTime);
 
-    private void Init(double skill, double time, string fen, bool fromStandardStart)
+    /// <summary>
+    /// Reads a full FEN for the engine. Control characters are refused before anything else, since a line
+    /// break would end the engine command; a position without exactly one king of each colour is refused
+    /// because Stockfish crashes on it.
+    /// </summary>
+    internal static ChessPosition ReadFen(string fen)
     {
-        var position = UciPosition.Parse(fen);
+        ArgumentNullException.ThrowIfNull(fen);
+        if (fen.Any(char.IsControl))
+            throw InvalidFen("it contains control characters");
+        ChessPosition position;
+        try
+        {
+            position = new ChessPosition(fen);
+        }
+        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+        {
+            throw InvalidFen(e.Message);
+        }
+        foreach (var color in ChessColor.all)
+            if (position.board.Count(new ChessPiece(ChessPiece.ChessPieceType.King, color)) != 1)
+                throw InvalidFen($"the position needs exactly one king of each colour: {fen}");
+        return position;
+    }
+
+    private void Init(double skill, double time, string? startFen, ChessGame game)
+    {
         lock (_gate)
         {
             StopEngine();
             _skill = skill;
             _time = time;
-            ResetGame(fen, position, fromStandardStart);
+            ResetGame(startFen, game);
             Talk(engine => engine.WaitReady(AnswerTimeout));
         }
     }
 
-    private void ResetGame(string fen, UciPosition position, bool fromStandardStart)
+    private void ResetGame(string? startFen, ChessGame game)
     {
-        _startFen = fen;
-        _fromStandardStart = fromStandardStart;
+        _startFen = startFen;
+        _game = game;
         _moves.Clear();
-        _position = position;
     }
 
-    private void Play(Func<UciPosition, UciMove> makeMove)
+    private void Play(UciMove move)
     {
         lock (_gate)
         {
-            var move = makeMove(_position);
-            _position.Play(move);
+            if (Refusal(move) is { } reason)
+                throw NotPossible(move.ToString(), reason);
+            _game.ExecuteMove(ToChessMove(move), PromotionType(move));
             _moves.Add(move);
         }
     }
 
+    /// <summary>Why the move is not legal in the tracked game, or null when it is.</summary>
+    private string? Refusal(UciMove move)
+    {
+        var chessMove = ToChessMove(move);
+        if (!_game.IsMoveLegal(chessMove))
+            return "it is not a legal move";
+        var promotes = _game.IsPromotion(chessMove);
+        if (promotes != move.Promotion.HasValue)
+            return promotes ? "a pawn reaching the last rank needs a promotion piece" : "only a pawn reaching the last rank promotes";
+        return null;
+    }
+
     private string PositionCommand()
     {
-        var start = _fromStandardStart ? "position startpos" : "position fen " + _startFen;
+        var start = _startFen is null ? "position startpos" : "position fen " + _startFen;
         return _moves.Count == 0 ? start : start + " moves " + string.Join(' ', _moves);
     }
 
@@ -223,4 +307,32 @@ internal sealed class StockfishLib
         _engine?.Dispose();
         _engine = null;
     }
+
+    private static UciMove Checked(int from, int to)
+    {
+        CheckSquare(from, nameof(from));
+        CheckSquare(to, nameof(to));
+        return new UciMove(from, to);
+    }
+
+    private static void CheckSquare(int square, string name)
+    {
+        if (square is < 0 or > 63)
+            throw new ArgumentOutOfRangeException(name, square, "square numbers run from 0 (a1) to 63 (h8)");
+    }
+
+    private static ChessMove ToChessMove(UciMove move) => new(new ChessSquare(move.From), new ChessSquare(move.To));
+
+    private static ChessPiece.ChessPieceType PromotionType(UciMove move) => move.Promotion switch
+    {
+        'n' => ChessPiece.ChessPieceType.Knight,
+        'b' => ChessPiece.ChessPieceType.Bishop,
+        'r' => ChessPiece.ChessPieceType.Rook,
+        _ => ChessPiece.ChessPieceType.Queen,
+    };
+
+    private static ArgumentException InvalidFen(string reason) => new($"invalid FEN for the UCI engine: {reason}");
+
+    private static InvalidOperationException NotPossible(string move, string reason) =>
+        new($"move not possible in the engine's position: {move}: {reason}");
 }

@@ -6,6 +6,8 @@ namespace Varnholt;
 /// </summary>
 internal readonly record struct UciMove(int From, int To, char? Promotion = null)
 {
+    private const string PromotionLetters = "nbrq";
+
     /// <summary>The move as the bridge returns it: (from &lt;&lt; 6) | to; the promotion piece is not encoded.</summary>
     public int Encoded => (From << 6) | To;
 
@@ -22,13 +24,27 @@ internal readonly record struct UciMove(int From, int To, char? Promotion = null
         char? promotion = null;
         if (text.Length == 5)
         {
-            if (!"nbrq".Contains(text[4]))
+            if (!PromotionLetters.Contains(text[4]))
                 return false;
             promotion = text[4];
         }
         move = new UciMove(from, to, promotion);
         return true;
     }
+
+    /// <summary>The castling king move of a side: side 0 is king side (e1g1, e8g8), 1 queen side (e1c1, e8c8).</summary>
+    public static UciMove Castling(bool white, int castleSide)
+    {
+        if (castleSide is not (0 or 1))
+            throw new ArgumentOutOfRangeException(nameof(castleSide), castleSide, "castling side must be 0 (king side) or 1 (queen side)");
+        var king = white ? 4 : 60;
+        return new UciMove(king, castleSide == 0 ? king + 2 : king - 2);
+    }
+
+    /// <summary>The promotion letter for a piece code as the bridge sends it: knight 2, bishop 3, rook 4, queen 5.</summary>
+    public static char PromotionLetter(int promoType) => promoType is >= 2 and <= 5
+        ? PromotionLetters[promoType - 2]
+        : throw new ArgumentOutOfRangeException(nameof(promoType), promoType, "promotion piece must be 2 (knight) to 5 (queen)");
 
     /// <summary>The lower-case name of a square number: 0 is a1, 63 is h8.</summary>
     public static string SquareName(int square) => $"{(char)('a' + square % 8)}{(char)('1' + square / 8)}";
