@@ -1,5 +1,6 @@
 namespace Varnholt.Rules.Tests.Engine;
 
+[Collection(ProcessWideEngineCollection.Name)]
 public class StockfishBridgeTests
 {
     [Theory]
