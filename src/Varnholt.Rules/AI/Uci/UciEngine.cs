@@ -48,11 +48,11 @@ internal sealed class UciEngine : IDisposable
             RedirectStandardError = true,
             StandardInputEncoding = new UTF8Encoding(false),
             StandardOutputEncoding = Encoding.UTF8,
-            WorkingDirectory = Path.GetTempPath(),
         };
         var process = new Process { StartInfo = startInfo };
         var engine = new UciEngine(process);
         process.OutputDataReceived += (_, e) => engine.OnOutputLine(e.Data);
+        // The engine's diagnostics are read and dropped, so a chatty engine cannot block on a full pipe.
         process.ErrorDataReceived += (_, _) => { };
         try
         {
