@@ -37,7 +37,9 @@ internal sealed class StockfishLib
 
     static StockfishLib()
     {
+        // The tracked games generate moves, which needs the attack tables; they must exist before the first game.
         ChessAttackTable.SetupPiecesAttackTable();
+        Shared = new StockfishLib();
     }
 
     /// <param name="locateEngine">Finds the engine executable (null when there is none); by default <see cref="UciEngineLocator.Find"/>.</param>
@@ -47,7 +49,7 @@ internal sealed class StockfishLib
     }
 
     /// <summary>The engine game of the process, used by the bridge.</summary>
-    public static StockfishLib Shared { get; } = new();
+    public static StockfishLib Shared { get; }
 
     /// <summary>Time allowed for starting the engine and for answers other than a search.</summary>
     public TimeSpan AnswerTimeout { get; init; } = TimeSpan.FromSeconds(10);
