@@ -5,8 +5,10 @@ public static class ToolCommands
 {
     public static readonly IReadOnlyList<ToolCommand> All =
     [
+        FenCommand.Command,
         PerftCommand.Command,
         MovesCommand.Command,
         PlayCommand.Command,
+        BenchCommand.Command,
     ];
 }

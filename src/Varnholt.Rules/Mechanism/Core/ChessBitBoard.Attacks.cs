@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Varnholt.Mechanism;
 
 public partial struct ChessBitBoard
@@ -16,6 +18,7 @@ public partial struct ChessBitBoard
     }
 
     /// <summary>Every square moved one step <paramref name="toward"/>; squares that would wrap around an edge drop out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly ChessBitBoard Shifted(ShiftDirection toward) => new(toward switch
     {
         ShiftDirection.North => _rawValue << 8,
@@ -36,6 +39,7 @@ public partial struct ChessBitBoard
     /// This board flooded <paramref name="toward"/> through squares not in <paramref name="stoppers"/>:
     /// the start squares are kept, a stopper square is not reached.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly ChessBitBoard Filled(ShiftDirection toward, ChessBitBoard stoppers)
     {
         var open = ~stoppers;
@@ -72,15 +76,19 @@ public partial struct ChessBitBoard
         return east | west | row.Shifted(ShiftDirection.North) | row.Shifted(ShiftDirection.South);
     }
 
+    // The sliders stay whole calls: inlined into a caller, their 28 inlined fill steps would exhaust the
+    // caller's inlining budget and leave the direction switches unfolded.
     /// <summary>
     /// Diagonal attacks: up to and including the first stopper in each direction. The moving piece's own
     /// square may be among the stoppers without effect.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public readonly ChessBitBoard BishopAttacks(ChessBitBoard stoppers) =>
         Ray(ShiftDirection.NorthEast, stoppers) | Ray(ShiftDirection.NorthWest, stoppers)
         | Ray(ShiftDirection.SouthEast, stoppers) | Ray(ShiftDirection.SouthWest, stoppers);
 
     /// <summary>Straight-line attacks, up to and including the first stopper in each direction.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public readonly ChessBitBoard RookAttacks(ChessBitBoard stoppers) =>
         Ray(ShiftDirection.North, stoppers) | Ray(ShiftDirection.South, stoppers)
         | Ray(ShiftDirection.East, stoppers) | Ray(ShiftDirection.West, stoppers);
@@ -100,6 +108,8 @@ public partial struct ChessBitBoard
     };
 
     // One slider direction: the fill stops before a stopper, and the last shift reaches the stopper itself.
+    // Inlined with a constant direction, the shift's switch folds away.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private readonly ChessBitBoard Ray(ShiftDirection direction, ChessBitBoard stoppers) =>
         Filled(direction, stoppers).Shifted(direction);
 }
