@@ -1,0 +1,254 @@
+using System.Collections;
+using System.Text;
+
+namespace Varnholt.Mechanism;
+
+/// <summary>
+/// The placement of the pieces, held twice over: one bitboard per coloured piece for attack arithmetic,
+/// and a slot-ordered map from square to piece for look-up and for walking the occupied squares in the
+/// order that fixes move generation. The square setter keeps the two in step.
+/// </summary>
+public partial class ChessBoard : IEnumerable<ChessSpace>
+{
+    public enum ChessVariant
+    {
+        Standard = 0,
+    }
+
+    private readonly Dictionary<int, PAIRS<char, ChessBitBoard>> _bitboards;
+    private readonly ChessOccupiedPieces _occupiedPieces;
+
+    // The same PAIRS objects as in _bitboards, indexed by the piece's raw value, so hot paths skip the hashing.
+    private readonly PAIRS<char, ChessBitBoard>[] _bitboardOfPiece;
+
+    /// <summary>An empty board.</summary>
+    public ChessBoard()
+        : this(NewBitboards(_ => default), new ChessOccupiedPieces())
+    {
+    }
+
+    /// <summary>The initial position; <see cref="ChessVariant.Standard"/> is the only variant.</summary>
+    public ChessBoard(ChessVariant variant)
+        : this(NewBitboards(piece => new ChessBitBoard(piece)), StartPieces())
+    {
+    }
+
+    /// <summary>Adopts the two maps as they are: the bitboards keyed by piece hash, and the occupied squares.</summary>
+    public ChessBoard(Dictionary<int, PAIRS<char, ChessBitBoard>> bitboards, ChessOccupiedPieces occupiedPieces)
+    {
+        _bitboards = bitboards;
+        _occupiedPieces = occupiedPieces;
+        _bitboardOfPiece = [.. Enumerable.Range(0, 12).Select(raw => bitboards[new ChessPiece(raw).GetHashCode()])];
+    }
+
+    /// <summary>Reads the placement field of a FEN text, such as rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR.</summary>
+    public ChessBoard(string fen)
+        : this(ReadPlacement(fen))
+    {
+    }
+
+    private ChessBoard(ChessBoard source)
+        : this(source._bitboards, source._occupiedPieces)
+    {
+    }
+
+    /// <summary>Piece hash → (FEN letter, bitboard), the 12 pieces in <see cref="ChessPiece.all"/> order.</summary>
+    public Dictionary<int, PAIRS<char, ChessBitBoard>> Bitboards => _bitboards;
+
+    /// <summary>Square number → piece, walked in slot order.</summary>
+    public ChessOccupiedPieces OccupiedPieces => _occupiedPieces;
+
+    /// <summary>The piece on <paramref name="square"/>; setting empty clears the square.</summary>
+    public ChessPiece? this[ChessSquare square]
+    {
+        get => _occupiedPieces.TryGetValue(square.RawValue, out var piece) ? piece : null;
+        set
+        {
+            _occupiedPieces.Remove(square.RawValue);
+            foreach (var pair in _bitboardOfPiece)
+                pair.second.SubscriptSet(square, false);
+            if (value is ChessPiece piece)
+            {
+                _occupiedPieces.Set(square.RawValue, piece);
+                _bitboardOfPiece[piece.RawValue].second.SubscriptSet(square, true);
+            }
+        }
+    }
+
+    public ChessBitBoard this[ChessPiece piece] => Bitboard(piece);
+
+    public ChessBitBoard OccupiedSpaces
+    {
+        get
+        {
+            ulong occupied = 0;
+            foreach (var pair in _bitboardOfPiece)
+                occupied |= pair.second.RawValue;
+            return new ChessBitBoard(occupied);
+        }
+    }
+
+    public ChessBitBoard EmptySpaces => ~OccupiedSpaces;
+
+    public ChessBitBoard Bitboard(ChessPiece piece) => _bitboardOfPiece[piece.RawValue].second;
+
+    /// <summary>The union of the six bitboards of <paramref name="color"/>.</summary>
+    public ChessBitBoard Bitboard(ChessColor color)
+    {
+        ulong union = 0;
+        for (int raw = (int)color.Color; raw < 12; raw += 2)
+            union |= _bitboardOfPiece[raw].second.RawValue;
+        return new ChessBitBoard(union);
+    }
+
+    public int Count(ChessPiece piece) => Bitboard(piece).Count;
+
+    /// <summary>All pieces on the board in square order a1 … h8.</summary>
+    public List<ChessPiece> BoardPieces => PiecesOn(OccupiedSpaces);
+
+    public List<ChessPiece> WhitePieces => PiecesOn(Bitboard(new ChessColor(ChessColor.ChessColorEnum.White)));
+
+    public List<ChessPiece> BlackPieces => PiecesOn(Bitboard(new ChessColor(ChessColor.ChessColorEnum.Black)));
+
+    public ChessSpace Space(ChessSquare square) => new(square, this[square]);
+
+    /// <summary>The eight spaces of <paramref name="row"/>, files a to h.</summary>
+    public List<ChessSpace> Spaces(ChessRow row) =>
+        [.. ChessColumn.all.Select(column => Space(new ChessSquare(column, row)))];
+
+    /// <summary>
+    /// The squares of the pieces of <paramref name="color"/> that attack <paramref name="square"/>: each
+    /// piece pattern of the other colour, cast from the target square, meets exactly the pieces of
+    /// <paramref name="color"/> that reach it (for pawns the opposite colour's capture pattern does this).
+    /// </summary>
+    public ChessBitBoard Attackers(ChessSquare square, ChessColor color)
+    {
+        var stoppers = OccupiedSpaces;
+        var target = new ChessBitBoard(square);
+        int side = (int)color.Color;
+        var bishops = target.BishopAttacks(stoppers);
+        var rooks = target.RookAttacks(stoppers);
+        var pawns = ChessSquare.PawnAttackTable(color.Inverse())[square.RawValue];
+        return ((bishops | rooks) & PieceBoard(ChessPiece.ChessPieceType.Queen, side))
+            | (pawns & PieceBoard(ChessPiece.ChessPieceType.Pawn, side))
+            | (ChessSquare.knightAttackTable[square.RawValue] & PieceBoard(ChessPiece.ChessPieceType.Knight, side))
+            | (bishops & PieceBoard(ChessPiece.ChessPieceType.Bishop, side))
+            | (rooks & PieceBoard(ChessPiece.ChessPieceType.Rook, side))
+            | (ChessSquare.kingAttackTable[square.RawValue] & PieceBoard(ChessPiece.ChessPieceType.King, side));
+    }
+
+    /// <summary>The square of the king of <paramref name="color"/> (the lowest if there are several); empty without one.</summary>
+    public ChessSquare? SquareForKing(ChessColor color) =>
+        PieceBoard(ChessPiece.ChessPieceType.King, (int)color.Color).LsbSquare;
+
+    /// <summary>The pieces of the other colour that attack the king of <paramref name="color"/>; empty without a king.</summary>
+    public ChessBitBoard AttackersToKing(ChessColor color) =>
+        SquareForKing(color) is ChessSquare king ? Attackers(king, color.Inverse()) : default;
+
+    public bool KingIsChecked(ChessColor color) => !AttackersToKing(color).IsEmpty;
+
+    /// <summary>Whether <paramref name="color"/> has a queen or a rook.</summary>
+    public bool HasMajorPiece(ChessColor color) =>
+        !(PieceBoard(ChessPiece.ChessPieceType.Queen, (int)color.Color) | PieceBoard(ChessPiece.ChessPieceType.Rook, (int)color.Color)).IsEmpty;
+
+    /// <summary>The 64 spaces in square order a1 … h8, empty squares included.</summary>
+    public ChessBoardSequence GetEnumerator() => new(this);
+
+    IEnumerator<ChessSpace> IEnumerable<ChessSpace>.GetEnumerator() => GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>Combines the hashes of the 64 spaces in square order, starting from 37.</summary>
+    public override int GetHashCode()
+    {
+        int hash = 37;
+        foreach (var space in this)
+            hash = unchecked(hash * 397 + space.GetHashCode());
+        return hash;
+    }
+
+    /// <summary>
+    /// A copy with both maps cloned. It walks its pieces in the same order but has no free slots, so a
+    /// piece later added to one of its empty squares takes a new slot at the end.
+    /// </summary>
+    public ChessBoard Clone() =>
+        new(Helper.CloneDictionaryCloningValues(_bitboards), _occupiedPieces.Clone());
+
+    /// <summary>The FEN placement field.</summary>
+    public string FEN()
+    {
+        var text = new StringBuilder(72);
+        for (int rank = 7; rank >= 0; rank--)
+        {
+            int empty = 0;
+            for (int file = 0; file < 8; file++)
+            {
+                if (this[new ChessSquare(8 * rank + file)] is ChessPiece piece)
+                {
+                    if (empty > 0)
+                        text.Append(empty);
+                    empty = 0;
+                    text.Append(piece.Character);
+                }
+                else
+                {
+                    empty++;
+                }
+            }
+            if (empty > 0)
+                text.Append(empty);
+            if (rank > 0)
+                text.Append('/');
+        }
+        return text.ToString();
+    }
+
+    /// <summary>A drawing of the board, rank 8 on top, written to the logs and into illegal-move messages.</summary>
+    public string Ascii
+    {
+        get
+        {
+            var text = new StringBuilder(ChessBitBoard.AsciiFrame);
+            for (int rank = 8; rank >= 1; rank--)
+            {
+                text.Append(rank).Append(" | ");
+                for (int file = 0; file < 8; file++)
+                {
+                    text.Append(this[new ChessSquare(8 * (rank - 1) + file)] is ChessPiece piece
+                        ? piece.Character.ToString().PadRight(piece.Color.IsWhite ? 3 : 4)
+                        : ".    ");
+                }
+                text.Append('\n');
+            }
+            return text.Append(ChessBitBoard.AsciiFrame).Append(ChessBitBoard.AsciiFiles).ToString();
+        }
+    }
+
+    private ChessBitBoard PieceBoard(ChessPiece.ChessPieceType type, int color) =>
+        _bitboardOfPiece[2 * (int)type + color].second;
+
+    private List<ChessPiece> PiecesOn(ChessBitBoard squares)
+    {
+        var pieces = new List<ChessPiece>(squares.Count);
+        foreach (var square in squares)
+            pieces.Add(_occupiedPieces[square.RawValue]);
+        return pieces;
+    }
+
+    private static Dictionary<int, PAIRS<char, ChessBitBoard>> NewBitboards(Func<ChessPiece, ChessBitBoard> bitboard)
+    {
+        var bitboards = new Dictionary<int, PAIRS<char, ChessBitBoard>>(12);
+        foreach (var piece in ChessPiece.all)
+            bitboards.Add(piece.GetHashCode(), new PAIRS<char, ChessBitBoard>(piece.Character, bitboard(piece)));
+        return bitboards;
+    }
+
+    private static ChessOccupiedPieces StartPieces()
+    {
+        var occupied = new ChessOccupiedPieces();
+        foreach (var piece in ChessPiece.all)
+            foreach (int square in ChessBitBoard.StartFor(piece))
+                occupied.Set(square, piece);
+        return occupied;
+    }
+}

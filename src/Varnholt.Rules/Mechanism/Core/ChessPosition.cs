@@ -1,0 +1,104 @@
+using System.Globalization;
+
+namespace Varnholt.Mechanism;
+
+/// <summary>A complete position: the six FEN fields. The board is shared by reference.</summary>
+public struct ChessPosition : IEquatable<ChessPosition>
+{
+    public ChessBoard board;
+    public ChessColor playerTurn;
+    public ChessCastling castlingRights;
+    public ChessSquare? enPassantTarget;
+
+    /// <summary>Half-moves since the last capture or pawn move.</summary>
+    public uint fiftyMovesRule;
+
+    public uint fullMoves;
+
+    /// <summary>
+    /// Missing values become the initial board, White to move and a new "KQkq" set; given castling rights
+    /// are stored as given, not copied.
+    /// </summary>
+    public ChessPosition(
+        ChessBoard? board,
+        ChessColor? turn,
+        ChessCastling? castlingRights,
+        ChessSquare? enPassantTarget,
+        uint fiftyMovesRule,
+        uint fullmoves)
+    {
+        this.board = board ?? new ChessBoard(ChessBoard.ChessVariant.Standard);
+        playerTurn = turn ?? new ChessColor(ChessColor.ChessColorEnum.White);
+        this.castlingRights = castlingRights ?? new ChessCastling("KQkq");
+        this.enPassantTarget = enPassantTarget;
+        this.fiftyMovesRule = fiftyMovesRule;
+        fullMoves = fullmoves;
+    }
+
+    /// <summary>Reads a full six-field FEN text.</summary>
+    public ChessPosition(string fen)
+    {
+        string[] fields = fen.Split(' ');
+        if (fields.Length != 6 || fields[1].Length != 1)
+            throw new ArgumentException("Invalid fen provided for ChessPosition initialization " + fen);
+        board = new ChessBoard(fields[0]);
+        playerTurn = new ChessColor(fields[1][0]);
+        castlingRights = new ChessCastling(fields[2]);
+        fiftyMovesRule = uint.Parse(fields[4], NumberStyles.None, CultureInfo.InvariantCulture);
+        fullMoves = uint.Parse(fields[5], NumberStyles.None, CultureInfo.InvariantCulture);
+        if (fullMoves == 0)
+            throw new ArgumentException("Invalid full moves on fen for ChessPosition initialization " + fullMoves);
+        enPassantTarget = fields[3] switch
+        {
+            "-" => null,
+            { Length: 2 } square => new ChessSquare(square),
+            _ => throw new ArgumentException("Invalid enpassant part of fen for ChessPosition initialization " + fields[3]),
+        };
+    }
+
+    /// <summary>The six-field FEN text.</summary>
+    public readonly string FEN() => $"{EPD()} {fiftyMovesRule} {fullMoves}";
+
+    /// <summary>The first four FEN fields, by which repetitions are recognised.</summary>
+    public readonly string EPD() =>
+        $"{board.FEN()} {playerTurn.Character} {castlingRights.Description} {enPassantTarget?.Description.ToLowerInvariant() ?? "-"}";
+
+    public override readonly int GetHashCode()
+    {
+        unchecked
+        {
+            int hash = board.GetHashCode();
+            hash = hash * 397 + playerTurn.GetHashCode();
+            hash = hash * 397 + castlingRights.GetHashCode();
+            hash = hash * 397 + (enPassantTarget?.GetHashCode() ?? 0);
+            hash = hash * 397 + (int)fiftyMovesRule;
+            hash = hash * 397 + (int)fullMoves;
+            return hash + 1867305405;
+        }
+    }
+
+    /// <summary>
+    /// Equal hash codes and the same fields. The hash alone cannot tell castling sets apart (the empty set
+    /// and KQkq hash alike), so the fields themselves decide.
+    /// </summary>
+    public readonly bool Equals(ChessPosition other) =>
+        GetHashCode() == other.GetHashCode()
+        && playerTurn == other.playerTurn
+        && castlingRights == other.castlingRights
+        && enPassantTarget == other.enPassantTarget
+        && fiftyMovesRule == other.fiftyMovesRule
+        && fullMoves == other.fullMoves
+        && SamePlacement(board, other.board);
+
+    public override readonly bool Equals(object? obj) => obj is ChessPosition other && Equals(other);
+
+    public override readonly string ToString() => FEN();
+
+    private static bool SamePlacement(ChessBoard left, ChessBoard right)
+    {
+        foreach (var piece in ChessPiece.all)
+            if (left.Bitboard(piece) != right.Bitboard(piece))
+                return false;
+        return true;
+    }
+}
