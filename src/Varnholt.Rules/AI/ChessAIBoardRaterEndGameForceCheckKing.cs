@@ -17,9 +17,9 @@ public class ChessAIBoardRaterEndGameForceCheckKing(double lowerBound, double up
         var opponent = game.PlayerTurn;
         if (PieceCount(copy.Board, opponent) > 6 || copy.GetKingSquare(opponent) is not ChessSquare king)
             return 0;
-        var afterMove = copy.MovesForPiece(king, true).Count();
+        var afterMove = copy.MovesForPiece(king, true).Count;
         copy.UndoMove();
-        var beforeMove = copy.MovesForPiece(king, true).Count();
+        var beforeMove = copy.MovesForPiece(king, true).Count;
         return (beforeMove - afterMove) * weight;
     }
 }

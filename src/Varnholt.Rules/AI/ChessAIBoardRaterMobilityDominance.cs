@@ -7,5 +7,5 @@ public class ChessAIBoardRaterMobilityDominance(double lowerBound, double upperB
     : ChessAIBoardRater(lowerBound, upperBound, multiplier)
 {
     public override double RatingFor(ChessGame game, ChessMove[] avaiMoves)
-        => (RatedSideToMove(game).AllAvailableMoves(true).Count() - avaiMoves.Length) * weight;
+        => (RatedSideToMove(game).AllAvailableMoves(true).Count - avaiMoves.Length) * weight;
 }

@@ -12,7 +12,7 @@ public class ChessAIBoardRaterOpponentCheckMateOpportunity(double lowerBound, do
         foreach (var reply in avaiMoves)
         {
             copy.ExecuteMove(reply, ChessPiece.ChessPieceType.Queen);
-            if (copy.GameIsFinishedByCheckmate(copy.AllAvailableMoves(true).Count()))
+            if (copy.GameIsFinishedByCheckmate(copy.AllAvailableMoves(true).Count))
                 return -10000 * weight;
             copy.UndoMove();
         }

@@ -23,7 +23,7 @@ public partial class ChessAITypeIMechanism : ChessAIMechanism
     public Dictionary<ChessMove, double> RateBoardAfterEachMove(ChessGame game)
     {
         var ratings = new Dictionary<ChessMove, double>();
-        foreach (var move in game.AllAvailableMoves(true).ToArray())
+        foreach (var move in game.AllAvailableMoves(true))
         {
             game.ExecuteFinishCheckingMove(move, ChessPiece.ChessPieceType.Queen);
             var replies = game.AllAvailableMoves(true).ToArray();

@@ -3,7 +3,7 @@ using Varnholt.Mechanism;
 namespace Varnholt;
 
 /// <summary>The Grünfeld Defense book line: d2–d4, g8–f6, c2–c4, g7–g6, b1–c3, d7–d5.</summary>
-public class GrünfeldDefenseOpening : ChessIndianOpening
+public class GrunfeldDefenseOpening : ChessIndianOpening
 {
     /// <inheritdoc />
     public override Dictionary<string, ChessMove> UniqueOpeningMoves()

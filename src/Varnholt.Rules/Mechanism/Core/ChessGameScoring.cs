@@ -34,6 +34,9 @@ public class ChessGameScoring : ChessGame
 
     protected int _posScore;
 
+    // Set while an executing operation has valued its move, so that a nested one does not value it again.
+    private bool _valuingMove;
+
     /// <summary>The standard starting game, score 0.</summary>
     public ChessGameScoring(bool hasScore) : base()
     {
@@ -122,26 +125,54 @@ public class ChessGameScoring : ChessGame
 
     public override ChessMove.ChessMoveType ExecuteMove(ChessMove move, ChessPiece.ChessPieceType promotion)
     {
-        SetScore(move);
-        return base.ExecuteMove(move, promotion);
+        var scored = ScoreUnlessNested(move);
+        try
+        {
+            return base.ExecuteMove(move, promotion);
+        }
+        finally
+        {
+            EndNestedScore(scored);
+        }
     }
 
     public override ChessMove.ChessMoveType ExecuteFinishCheckingMove(ChessMove move, ChessPiece.ChessPieceType promotion)
     {
-        SetScore(move);
-        return base.ExecuteFinishCheckingMove(move, promotion);
+        var scored = ScoreUnlessNested(move);
+        try
+        {
+            return base.ExecuteFinishCheckingMove(move, promotion);
+        }
+        finally
+        {
+            EndNestedScore(scored);
+        }
     }
 
     public override ChessMove.ChessMoveType? ExecuteLegalCheckingMove(ChessMove move, ChessPiece.ChessPieceType promotion)
     {
-        SetScore(move);
-        return TakeBackScoreIfRefused(base.ExecuteLegalCheckingMove(move, promotion));
+        var scored = ScoreUnlessNested(move);
+        try
+        {
+            return TakeBackScoreIfRefused(scored, base.ExecuteLegalCheckingMove(move, promotion));
+        }
+        finally
+        {
+            EndNestedScore(scored);
+        }
     }
 
     public override ChessMove.ChessMoveType? ExecuteLegalAndFinishCheckingMove(ChessMove move, ChessPiece.ChessPieceType promotion)
     {
-        SetScore(move);
-        return TakeBackScoreIfRefused(base.ExecuteLegalAndFinishCheckingMove(move, promotion));
+        var scored = ScoreUnlessNested(move);
+        try
+        {
+            return TakeBackScoreIfRefused(scored, base.ExecuteLegalAndFinishCheckingMove(move, promotion));
+        }
+        finally
+        {
+            EndNestedScore(scored);
+        }
     }
 
     public override ChessMove? UndoMove()
@@ -175,12 +206,31 @@ public class ChessGameScoring : ChessGame
     }
 
     /// <summary>
+    /// Values <paramref name="move"/> unless an outer executing operation already has (one executing
+    /// operation may run another through its virtual slot); true when this call valued it.
+    /// </summary>
+    private bool ScoreUnlessNested(ChessMove move)
+    {
+        if (_valuingMove)
+            return false;
+        _valuingMove = true;
+        SetScore(move);
+        return true;
+    }
+
+    private void EndNestedScore(bool scored)
+    {
+        if (scored)
+            _valuingMove = false;
+    }
+
+    /// <summary>
     /// A move must be valued in the position before it, so the checked operations score it first; when they
     /// refuse the move, the score goes back, keeping one history entry per executed move.
     /// </summary>
-    private ChessMove.ChessMoveType? TakeBackScoreIfRefused(ChessMove.ChessMoveType? result)
+    private ChessMove.ChessMoveType? TakeBackScoreIfRefused(bool scored, ChessMove.ChessMoveType? result)
     {
-        if (result is null)
+        if (scored && result is null)
             UndoPosScore();
         return result;
     }
