@@ -8,5 +8,7 @@ public static class ToolCommands
         PerftCommand.Command,
         MovesCommand.Command,
         PlayCommand.Command,
+        FenCommand.Command,
+        BenchCommand.Command,
     ];
 }
