@@ -85,7 +85,7 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
     /// The value of <paramref name="pos"/> for its side to move if it lies below <paramref name="mid"/>, or a value
     /// of at least <paramref name="mid"/> otherwise. <paramref name="game"/> stands in that position and is left so.
     /// </summary>
-    public int Bound(ChessGameScoring game, ChessAITypeIIPos pos, int mid, int d, bool isRoot)
+    public virtual int Bound(ChessGameScoring game, ChessAITypeIIPos pos, int mid, int d, bool isRoot)
     {
         if (pos.score < -mateMin)
             return -mateMax;

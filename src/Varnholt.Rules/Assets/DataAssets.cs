@@ -27,9 +27,12 @@ public static class DataAssets
     /// (public fields by name); null when the source has no such asset.
     /// </summary>
     /// <exception cref="InvalidDataException">The asset exists but is not a valid record of that type.</exception>
-    public static T? Load<T>(string path) where T : class
+    public static T? Load<T>(string path) where T : class => Load<T>(Source, path);
+
+    /// <summary>As <see cref="Load{T}(string)"/>, reading from <paramref name="source"/>.</summary>
+    public static T? Load<T>(IDataAssetSource source, string path) where T : class
     {
-        var text = Source.ReadText(path);
+        var text = source.ReadText(path);
         if (text is null)
             return null;
         try
