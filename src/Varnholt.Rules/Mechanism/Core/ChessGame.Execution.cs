@@ -10,6 +10,9 @@ public partial class ChessGame
     // replay and keeps the rest of the undo list.
     private ChessUndoHistory? _replayedUndo;
 
+    // The set that removing a right from a set gave before; see RemoveCastlingRight.
+    private Dictionary<(ChessCastlingRightSet Set, CastlingRight Right), ChessCastling>? _rightsAfterRemoval;
+
     // Above zero while a query plays moves on trial; such moves leave the undo list as they found it.
     private int _trialDepth;
 
@@ -230,9 +233,9 @@ public partial class ChessGame
             }
             if (uncheckedMove.IsCastle(turn))
             {
-                var rook = uncheckedMove.CastleSquares();
-                _board[rook.New] = new ChessPiece(PieceType.Rook, turn);
-                _board[rook.Old] = null;
+                var (rookFrom, rookTo) = CastlingRookSquares(uncheckedMove);
+                _board[rookTo] = new ChessPiece(PieceType.Rook, turn);
+                _board[rookFrom] = null;
                 type = ChessMove.ChessMoveType.Castle;
             }
         }
@@ -283,16 +286,45 @@ public partial class ChessGame
 
     /// <summary>
     /// Removes a right by replacing the game's set with a changed copy. A set, once in the game, is never
-    /// changed in place, so each move record can hold the set as it was before the move without copying it.
+    /// changed in place, so each move record can hold the set as it was before the move without copying it,
+    /// and the copy made for a (set, right) pair can be reused whenever the same change comes again, as it
+    /// does all the time in a search.
     /// </summary>
     private void RemoveCastlingRight(CastlingRight right)
     {
         var value = new ChessCastling.ChessCastlingRight(right);
-        if (!_castlingRights.CastlingRights.Contains(value))
+        var rights = _castlingRights.CastlingRights;
+        if (!rights.Contains(value))
             return;
-        var changed = _castlingRights.Clone();
-        changed.Remove(value);
+        _rightsAfterRemoval ??= new(RightsChangeComparer.Instance);
+        if (!_rightsAfterRemoval.TryGetValue((rights, right), out var changed))
+        {
+            changed = _castlingRights.Clone();
+            changed.Remove(value);
+            _rightsAfterRemoval.Add((rights, right), changed);
+        }
         _castlingRights = changed;
+    }
+
+    /// <summary>The rook's squares of a castling king move: from the corner to beside the king's destination.</summary>
+    private static (ChessSquare From, ChessSquare To) CastlingRookSquares(ChessMove kingMove)
+    {
+        int rank = kingMove.Start.RawValue & ~7;
+        return kingMove.IsWest
+            ? (new ChessSquare(rank), new ChessSquare(rank + 3))
+            : (new ChessSquare(rank + 7), new ChessSquare(rank + 5));
+    }
+
+    /// <summary>Compares (set, right) keys by the identity of the set.</summary>
+    private sealed class RightsChangeComparer : IEqualityComparer<(ChessCastlingRightSet Set, CastlingRight Right)>
+    {
+        public static readonly RightsChangeComparer Instance = new();
+
+        public bool Equals((ChessCastlingRightSet Set, CastlingRight Right) x, (ChessCastlingRightSet Set, CastlingRight Right) y) =>
+            ReferenceEquals(x.Set, y.Set) && x.Right == y.Right;
+
+        public int GetHashCode((ChessCastlingRightSet Set, CastlingRight Right) key) =>
+            System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(key.Set) * 4 + (int)key.Right;
     }
 
     /// <summary>Raw undo: takes the last move back and records it in the undo list.</summary>
@@ -322,9 +354,9 @@ public partial class ChessGame
         }
         else if (history.piece.IsKing && Math.Abs(history.move.ColumnChanged) == 2)
         {
-            var rook = history.move.CastleSquares();
-            _board[rook.Old] = new ChessPiece(PieceType.Rook, mover);
-            _board[rook.New] = null;
+            var (rookFrom, rookTo) = CastlingRookSquares(history.move);
+            _board[rookFrom] = new ChessPiece(PieceType.Rook, mover);
+            _board[rookTo] = null;
         }
 
         undoHistories.Add(new ChessUndoHistory(history.move, promoted, history.kingAttackers));
