@@ -9,6 +9,7 @@ public static class ToolCommands
         PerftCommand.Command,
         MovesCommand.Command,
         PlayCommand.Command,
+        PgnCommand.Command,
         AiCommand.Command,
         MatchCommand.Command,
         BenchCommand.Command,
