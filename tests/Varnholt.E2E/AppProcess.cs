@@ -9,9 +9,12 @@ internal sealed class AppProcess : IDisposable
     private readonly Process process;
     private readonly StringBuilder output = new();
 
-    private AppProcess(Process process)
+    private readonly string dataHome;
+
+    private AppProcess(Process process, string dataHome)
     {
         this.process = process;
+        this.dataHome = dataHome;
         process.OutputDataReceived += (_, e) => Append(e.Data);
         process.ErrorDataReceived += (_, e) => Append(e.Data);
         process.BeginOutputReadLine();
@@ -35,8 +38,9 @@ internal sealed class AppProcess : IDisposable
         foreach (var a in arguments)
             start.ArgumentList.Add(a);
         // Keep the tests' log file and data away from the user's.
-        start.Environment["XDG_DATA_HOME"] = Directory.CreateTempSubdirectory("varnholt-e2e-data").FullName;
-        return new AppProcess(Process.Start(start)!);
+        var dataHome = Directory.CreateTempSubdirectory("varnholt-e2e-data").FullName;
+        start.Environment["XDG_DATA_HOME"] = dataHome;
+        return new AppProcess(Process.Start(start)!, dataHome);
     }
 
     /// <summary>The program's window id, once it is open.</summary>
@@ -74,6 +78,7 @@ internal sealed class AppProcess : IDisposable
         if (!process.HasExited)
             process.Kill(entireProcessTree: true);
         process.Dispose();
+        Directory.Delete(dataHome, recursive: true);
     }
 
     /// <summary>The built program next to these tests' build (same configuration).</summary>
