@@ -32,6 +32,20 @@ public class ChessEventManagerTests
     }
 
     [Fact]
+    public void UnsubscribingTwiceAfterSubscribingOnceLeavesTheEventEmpty()
+    {
+        using var log = new LogCapture();
+        ChessEventManager.OnRestartGameDelegate restart = () => true;
+
+        ChessEventManager.OnRestartGameEvent += restart;
+        ChessEventManager.OnRestartGameEvent -= restart;
+        ChessEventManager.OnRestartGameEvent -= restart;
+        ChessEventManager.InvokeRestartGameEvent();
+
+        Assert.Equal([WarningFor("OnRestartGameDelegate")], log.Lines);
+    }
+
+    [Fact]
     public void TheButtonAnswerIsTheLaterSubscribedHandlersResult()
     {
         using var log = new LogCapture();
