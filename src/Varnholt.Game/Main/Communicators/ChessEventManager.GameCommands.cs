@@ -107,7 +107,7 @@ public static partial class ChessEventManager
 
     public delegate void OnPreventControllerActionEndingDelegate(bool prevent);
     private static readonly EventSlot<OnPreventControllerActionEndingDelegate> preventControllerActionEnding = new();
-    /// <summary>Holds back, or lets go, the end of the player's board actions while a panel is open.</summary>
+    /// <summary>Holds the board against the player's actions while a panel is open (true), or frees it again.</summary>
     public static event OnPreventControllerActionEndingDelegate? OnPreventControllerActionEndingEvent
     {
         add => preventControllerActionEnding.Subscribe(value);

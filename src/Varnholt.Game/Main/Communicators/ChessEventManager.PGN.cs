@@ -125,7 +125,7 @@ public static partial class ChessEventManager
 
     public delegate void OnRecyclePGNMoveVariantContentDelegate(int moveVariantsCount, int currentIndex);
     private static readonly EventSlot<OnRecyclePGNMoveVariantContentDelegate> recyclePGNMoveVariantContent = new();
-    /// <summary>Trims the move variant list to the moves still in the variant.</summary>
+    /// <summary>The player branches inside a variant: the move variant list drops its buttons after the current move.</summary>
     public static event OnRecyclePGNMoveVariantContentDelegate? OnRecyclePGNMoveVariantContentEvent
     {
         add => recyclePGNMoveVariantContent.Subscribe(value);

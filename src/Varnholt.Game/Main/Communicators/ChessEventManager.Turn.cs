@@ -127,7 +127,7 @@ public static partial class ChessEventManager
 
     public delegate void OnChessGameFinishedDelegate(ChessGameFinish finish);
     private static readonly EventSlot<OnChessGameFinishedDelegate> chessGameFinished = new();
-    /// <summary>The game ended, or a draw is claimable; the result panel shows it.</summary>
+    /// <summary>The game ended; the result panel shows how.</summary>
     public static event OnChessGameFinishedDelegate? OnChessGameFinishedEvent
     {
         add => chessGameFinished.Subscribe(value);
