@@ -64,9 +64,17 @@ public class ChessCastlingTests
     [Fact]
     public void Walk_yields_the_rights_in_reverse_order_without_touching_the_set()
     {
+        static string Walk(ChessCastling castling)
+        {
+            string letters = "";
+            foreach (var right in castling)
+                letters += right.Character;
+            return letters;
+        }
+
         var castling = new ChessCastling("Kq");
-        Assert.Equal("qK", string.Concat(castling.Select(right => right.Character)));
-        Assert.Equal("qkQK", string.Concat(new ChessCastling("KQkq").Select(right => right.Character)));
+        Assert.Equal("qK", Walk(castling));
+        Assert.Equal("qkQK", Walk(new ChessCastling("KQkq")));
         Assert.Equal("Kq", castling.Description);
     }
 
