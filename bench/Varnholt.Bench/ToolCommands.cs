@@ -5,5 +5,8 @@ public static class ToolCommands
 {
     public static readonly IReadOnlyList<ToolCommand> All =
     [
+        PerftCommand.Command,
+        MovesCommand.Command,
+        PlayCommand.Command,
     ];
 }

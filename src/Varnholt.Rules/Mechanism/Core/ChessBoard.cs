@@ -38,7 +38,7 @@ public partial class ChessBoard : IEnumerable<ChessSpace>
     {
         _bitboards = bitboards;
         _occupiedPieces = occupiedPieces;
-        _bitboardOfPiece = [.. ChessPiece.all.Select(piece => bitboards[piece.GetHashCode()])];
+        _bitboardOfPiece = [.. Enumerable.Range(0, 12).Select(raw => bitboards[new ChessPiece(raw).GetHashCode()])];
     }
 
     /// <summary>Reads the placement field of a FEN text, such as rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR.</summary>
