@@ -8,6 +8,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The rules library's information lines are developer traces; the tool keeps warnings and errors.
+        Mechanism.ChessLog.Sink = (level, message) =>
+        {
+            if (level != Mechanism.ChessLogLevel.Information)
+                Mechanism.ChessLog.WriteToStandardError(level, message);
+        };
         if (args.Length == 0 || args[0] is "--help" or "-h" or "help")
         {
             PrintHelp(Console.Out);

@@ -8,5 +8,8 @@ public static class ToolCommands
         PerftCommand.Command,
         MovesCommand.Command,
         PlayCommand.Command,
+        PgnCommand.Command,
+        FenCommand.Command,
+        BenchCommand.Command,
     ];
 }

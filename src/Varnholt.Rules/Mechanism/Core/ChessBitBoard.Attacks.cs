@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Varnholt.Mechanism;
 
 public partial struct ChessBitBoard
@@ -16,6 +18,7 @@ public partial struct ChessBitBoard
     }
 
     /// <summary>Every square moved one step <paramref name="toward"/>; squares that would wrap around an edge drop out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly ChessBitBoard Shifted(ShiftDirection toward) => new(toward switch
     {
         ShiftDirection.North => _rawValue << 8,
@@ -36,6 +39,7 @@ public partial struct ChessBitBoard
     /// This board flooded <paramref name="toward"/> through squares not in <paramref name="stoppers"/>:
     /// the start squares are kept, a stopper square is not reached.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly ChessBitBoard Filled(ShiftDirection toward, ChessBitBoard stoppers)
     {
         var open = ~stoppers;
@@ -100,6 +104,8 @@ public partial struct ChessBitBoard
     };
 
     // One slider direction: the fill stops before a stopper, and the last shift reaches the stopper itself.
+    // Inlined with a constant direction, the shift's switch folds away.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private readonly ChessBitBoard Ray(ShiftDirection direction, ChessBitBoard stoppers) =>
         Filled(direction, stoppers).Shifted(direction);
 }

@@ -29,7 +29,7 @@ public partial struct ChessBitBoard : IEquatable<ChessBitBoard>, IEnumerable<Che
 
     public ChessBitBoard(ulong rawValue) => _rawValue = rawValue;
 
-    public ChessBitBoard(ChessSquare square) => _rawValue = 1UL << square.RawValue;
+    public ChessBitBoard(ChessSquare square) => _rawValue = bitboardTable[square.RawValue]._rawValue;
 
     /// <summary>The squares <paramref name="startChessPiece"/> stands on in the initial position.</summary>
     public ChessBitBoard(ChessPiece startChessPiece)

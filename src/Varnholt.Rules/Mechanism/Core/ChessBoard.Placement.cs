@@ -17,7 +17,8 @@ public partial class ChessBoard
             if (char.IsLetter(character))
                 entries.Add(new ChessPiece(character));
             else if (char.IsAsciiDigit(character))
-                entries.AddRange(Enumerable.Repeat<ChessPiece?>(null, character - '0'));
+                for (int empty = character - '0'; empty > 0; empty--)
+                    entries.Add(null);
         }
         return entries;
     }

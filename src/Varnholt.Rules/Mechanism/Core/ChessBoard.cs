@@ -38,7 +38,9 @@ public partial class ChessBoard : IEnumerable<ChessSpace>
     {
         _bitboards = bitboards;
         _occupiedPieces = occupiedPieces;
-        _bitboardOfPiece = [.. Enumerable.Range(0, 12).Select(raw => bitboards[new ChessPiece(raw).GetHashCode()])];
+        _bitboardOfPiece = new PAIRS<char, ChessBitBoard>[12];
+        for (int raw = 0; raw < 12; raw++)
+            _bitboardOfPiece[raw] = bitboards[new ChessPiece(raw).GetHashCode()];
     }
 
     /// <summary>Reads the placement field of a FEN text, such as rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR.</summary>
@@ -243,12 +245,14 @@ public partial class ChessBoard : IEnumerable<ChessSpace>
         return bitboards;
     }
 
+    // Every start-square list is in ascending order, so walking the start bitboard adds the squares in
+    // the same order without building the lists.
     private static ChessOccupiedPieces StartPieces()
     {
         var occupied = new ChessOccupiedPieces();
         foreach (var piece in ChessPiece.all)
-            foreach (int square in ChessBitBoard.StartFor(piece))
-                occupied.Set(square, piece);
+            foreach (var square in new ChessBitBoard(piece))
+                occupied.Set(square.RawValue, piece);
         return occupied;
     }
 }

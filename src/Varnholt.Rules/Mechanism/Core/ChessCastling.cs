@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Immutable;
 
 namespace Varnholt.Mechanism;
@@ -8,7 +7,7 @@ namespace Varnholt.Mechanism;
 /// copies of a value share the set and see each other's removals; <see cref="Clone"/> makes an
 /// independent copy.
 /// </summary>
-public partial struct ChessCastling : IEquatable<ChessCastling>, IEnumerable<ChessCastling.ChessCastlingRight>
+public partial struct ChessCastling : IEquatable<ChessCastling>
 {
     public static readonly ImmutableArray<ChessCastlingRight> all =
     [
@@ -83,12 +82,11 @@ public partial struct ChessCastling : IEquatable<ChessCastling>, IEnumerable<Che
     /// <summary>An independent copy: a new set with the same rights in the same order.</summary>
     public readonly ChessCastling Clone() => new(rights ?? []);
 
-    /// <summary>Walks the rights in reverse set order.</summary>
+    /// <summary>
+    /// Walks the rights in reverse set order. The value is deliberately not an <see cref="IEnumerable{T}"/>,
+    /// so it cannot be passed by mistake where rights in set order are expected; use <see cref="CastlingRights"/> for that.
+    /// </summary>
     public readonly ChessCastlingSequence GetEnumerator() => new(this);
-
-    readonly IEnumerator<ChessCastlingRight> IEnumerable<ChessCastlingRight>.GetEnumerator() => GetEnumerator();
-
-    readonly IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
     private readonly bool Contains(ChessCastlingRight.CastlingRight right) =>
         rights?.Contains(new ChessCastlingRight(right)) ?? false;

@@ -15,6 +15,9 @@ public struct ChessPiece : IEquatable<ChessPiece>, ICloneable
         King = 5,
     }
 
+    // The white FEN letters in type order; Black uses the lower-case ones.
+    private const string Letters = "PNBRQK";
+
     private static readonly ChessColor White = new(ChessColor.ChessColorEnum.White);
     private static readonly ChessColor Black = new(ChessColor.ChessColorEnum.Black);
 
@@ -58,16 +61,10 @@ public struct ChessPiece : IEquatable<ChessPiece>, ICloneable
     /// <summary>Reads a FEN piece letter: upper case for White, lower case for Black.</summary>
     public ChessPiece(char character)
     {
-        chessPieceType = char.ToUpperInvariant(character) switch
-        {
-            'P' when char.IsAsciiLetter(character) => ChessPieceType.Pawn,
-            'N' when char.IsAsciiLetter(character) => ChessPieceType.Knight,
-            'B' when char.IsAsciiLetter(character) => ChessPieceType.Bishop,
-            'R' when char.IsAsciiLetter(character) => ChessPieceType.Rook,
-            'Q' when char.IsAsciiLetter(character) => ChessPieceType.Queen,
-            'K' when char.IsAsciiLetter(character) => ChessPieceType.King,
-            _ => throw ChessLog.Failure("Character does not exist for ChessPiece initialization"),
-        };
+        int type = char.IsAsciiLetter(character) ? Letters.IndexOf(char.ToUpperInvariant(character)) : -1;
+        if (type < 0)
+            throw ChessLog.Failure("Character does not exist for ChessPiece initialization");
+        chessPieceType = (ChessPieceType)type;
         chessColor = char.IsAsciiLetterUpper(character) ? White : Black;
     }
 
@@ -98,7 +95,7 @@ public struct ChessPiece : IEquatable<ChessPiece>, ICloneable
         {
             if (!IsKnownType)
                 return LogUnknownType('?');
-            char upper = "PNBRQK"[(int)chessPieceType];
+            char upper = Letters[(int)chessPieceType];
             return chessColor.IsWhite ? upper : char.ToLowerInvariant(upper);
         }
     }
@@ -109,7 +106,7 @@ public struct ChessPiece : IEquatable<ChessPiece>, ICloneable
 
     /// <summary>The piece letter of algebraic notation: empty for a pawn.</summary>
     public readonly string AlgebraicNotationChar => IsKnownType
-        ? (IsPawn ? "" : "PNBRQK"[(int)chessPieceType].ToString())
+        ? (IsPawn ? "" : Letters[(int)chessPieceType].ToString())
         : LogUnknownType("?");
 
     public readonly double Valuation => chessPieceType switch

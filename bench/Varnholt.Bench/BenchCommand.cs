@@ -1,0 +1,20 @@
+using Varnholt.Bench.Benchmarks;
+using Varnholt.Mechanism;
+
+namespace Varnholt.Bench;
+
+/// <summary><c>bench [FILTER]</c>: runs the benchmark rows (those whose names contain FILTER) and prints the table.</summary>
+public static class BenchCommand
+{
+    public static readonly ToolCommand Command = new("bench", "bench [FILTER]", "print the benchmark table", Run);
+
+    private static int Run(string[] args)
+    {
+        if (args.Length > 1)
+            throw new ToolUsageException("bench takes at most one filter");
+        ChessLog.Sink = ChessLog.Discard;
+        ChessAttackTable.SetupPiecesAttackTable();
+        BenchmarkSuites.Build().Run(Console.Out, args.FirstOrDefault() ?? "");
+        return 0;
+    }
+}
