@@ -187,7 +187,7 @@ public class BitBoardTests
         Assert.Equal(Bb("a1"), Bb("a2") >> 8);
         Assert.Equal(Bb("a1", "b1"), Bb("a1") | Bb("b1"));
         Assert.Equal(Bb("b1"), Bb("a1", "b1") ^ Bb("a1"));
-        Assert.Equal(new ChessBitBoard(0x0000000100000003UL).GetHashCode(), 2 + 14689);
+        Assert.Equal(2 + 14689, new ChessBitBoard(0x0000000100000003UL).GetHashCode());
         Assert.False(Bb("a1").Equals(1UL));
     }
 

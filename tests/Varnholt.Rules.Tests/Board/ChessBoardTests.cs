@@ -106,6 +106,25 @@ public class ChessBoardTests
         Assert.Equal(Bb("a1", "h1"), board[new ChessPiece('R')]);
     }
 
+    [Fact]
+    public void Occupied_map_answers_look_ups_and_frees_slots_once()
+    {
+        var map = new ChessOccupiedPieces();
+        map.Set(12, new ChessPiece('P'));
+        map.Set(60, new ChessPiece('k'));
+        Assert.Equal(2, map.Count);
+        Assert.True(map.ContainsKey(60));
+        Assert.False(map.ContainsKey(64));
+        Assert.Equal(new ChessPiece('k'), map[60]);
+        Assert.Throws<KeyNotFoundException>(() => map[13]);
+        Assert.True(map.Remove(12));
+        Assert.False(map.Remove(12));
+        map.Set(30, new ChessPiece('Q'));
+        map.Set(31, new ChessPiece('q'));
+        Assert.Equal([30, 60, 31], map.Keys);
+        Assert.Throws<ArgumentOutOfRangeException>(() => map.Set(-1, new ChessPiece('Q')));
+    }
+
     [Theory]
     [InlineData("e3", 'w', "d2 f2")]
     [InlineData("f3", 'w', "g1 e2 g2")]

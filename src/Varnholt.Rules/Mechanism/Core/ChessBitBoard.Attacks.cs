@@ -76,15 +76,19 @@ public partial struct ChessBitBoard
         return east | west | row.Shifted(ShiftDirection.North) | row.Shifted(ShiftDirection.South);
     }
 
+    // The sliders stay whole calls: inlined into a caller, their 28 inlined fill steps would exhaust the
+    // caller's inlining budget and leave the direction switches unfolded.
     /// <summary>
     /// Diagonal attacks: up to and including the first stopper in each direction. The moving piece's own
     /// square may be among the stoppers without effect.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public readonly ChessBitBoard BishopAttacks(ChessBitBoard stoppers) =>
         Ray(ShiftDirection.NorthEast, stoppers) | Ray(ShiftDirection.NorthWest, stoppers)
         | Ray(ShiftDirection.SouthEast, stoppers) | Ray(ShiftDirection.SouthWest, stoppers);
 
     /// <summary>Straight-line attacks, up to and including the first stopper in each direction.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public readonly ChessBitBoard RookAttacks(ChessBitBoard stoppers) =>
         Ray(ShiftDirection.North, stoppers) | Ray(ShiftDirection.South, stoppers)
         | Ray(ShiftDirection.East, stoppers) | Ray(ShiftDirection.West, stoppers);
