@@ -16,6 +16,7 @@ public static class BoardPreviewScene
     [
         ("BoardPreview2D", For(is3D: false)),
         ("BoardPreview3D", For(is3D: true)),
+        ("BoardPreviewCloseUp", For(is3D: true, setup: gui => gui.closeUp = true)),
         ("BoardPreview2DFlipped", For(is3D: false, setup: gui => gui.flipped = true)),
         ("BoardPreview3DFlipped", For(is3D: true, setup: gui => gui.flipped = true)),
         ("BoardPreviewSelection", For(is3D: true, setup: gui =>
@@ -52,7 +53,7 @@ public static class BoardPreviewScene
         camera.BackgroundColor = new Color(34, 37, 43);
         camera.FieldOfView = 45;
         var light = new GameObject("Light");
-        light.Transform.EulerAngles = new Vector3(58, 28, 0);
+        light.Transform.EulerAngles = new Vector3(52, 208, 0);
         light.AddComponent<DirectionalLight>().Ambient = 0.38f;
         BoardFrame.Build();
 

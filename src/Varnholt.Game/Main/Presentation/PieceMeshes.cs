@@ -134,11 +134,12 @@ public static class PieceMeshes
             var start = builder.VertexCount;
             foreach (var p in inner)
                 builder.Vertex(new Vector3(p, z), normal);
+            // Counter-clockwise seen from outside is front-facing.
             for (var t = 0; t < capTriangles.Count; t += 3)
                 if (front)
-                    builder.Triangle(start + capTriangles[t], start + capTriangles[t + 2], start + capTriangles[t + 1]);
-                else
                     builder.Triangle(start + capTriangles[t], start + capTriangles[t + 1], start + capTriangles[t + 2]);
+                else
+                    builder.Triangle(start + capTriangles[t], start + capTriangles[t + 2], start + capTriangles[t + 1]);
             for (var i = 0; i < outer.Length; i++)
             {
                 var j = (i + 1) % outer.Length;
@@ -146,9 +147,9 @@ public static class PieceMeshes
                 var n = Vector3.Normalize(new Vector3(edge, 0) + normal);
                 Vector3 a = new(outer[i], zEdge), b = new(outer[j], zEdge), c = new(inner[j], z), d = new(inner[i], z);
                 if (front)
-                    builder.Quad(a, d, c, b, n);
-                else
                     builder.Quad(a, b, c, d, n);
+                else
+                    builder.Quad(a, d, c, b, n);
             }
         }
     }
