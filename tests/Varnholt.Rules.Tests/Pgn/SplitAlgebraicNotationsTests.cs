@@ -70,6 +70,43 @@ public class SplitAlgebraicNotationsTests
         }
     }
 
+    /// <summary>
+    /// Random games written by the game's own whole-game writer (checks, mates, castling, promotions,
+    /// results) split as the positional rule splits them, and the moves replay to the same position.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void AgreesWithThePositionalRuleOnTheGamesOwnMoveText(int seed)
+    {
+        Variants.LinePlay.EnsureAttackTables();
+        var random = new Random(seed);
+        for (var gameNumber = 0; gameNumber < 10; gameNumber++)
+        {
+            var game = new ChessGame();
+            for (var ply = 0; ply < 200 && !game.HasGameFinished(); ply++)
+            {
+                var moves = game.AllAvailableMoves(true);
+                var promotion = (ChessPiece.ChessPieceType)random.Next(1, 5);
+                game.ExecuteFinishCheckingMove(moves[random.Next(moves.Count)], promotion);
+            }
+            var text = game.GetFullGameAlgebraicNotation();
+
+            var split = Helper.SplitAlgebraicNotations(text);
+
+            Assert.Equal(PositionalSplit(text), split);
+            var replay = new ChessGame();
+            foreach (var san in split)
+            {
+                var move = replay.GetAlgebraicNotationMove(san, replay.PlayerTurn, true);
+                replay.ExecuteFinishCheckingMove(move.move, move.promotionType);
+            }
+            Assert.Equal(game.ChessPosition.FEN(), replay.ChessPosition.FEN());
+        }
+    }
+
     private static List<string> PositionalSplit(string text)
     {
         var cut = text.IndexOf("  ", StringComparison.Ordinal);
