@@ -3,7 +3,7 @@ using Varnholt.Platform;
 
 namespace Varnholt;
 
-/// <summary>The wooden frame under the tiles, with the files and ranks written on its border.</summary>
+/// <summary>The wooden frame under the tiles, with the files and ranks written on all four sides of its border.</summary>
 public static class BoardFrame
 {
     private static readonly Color frameColor = new(92, 64, 45);
@@ -29,8 +29,12 @@ public static class BoardFrame
         for (var i = 0; i < 8; i++)
         {
             var along = half - tileSize / 2 - i * tileSize;
-            Label(frame, ((char)('a' + i)).ToString(), new Vector3(along, 0.001f, edge));
-            Label(frame, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(edge, 0.001f, along));
+            // Both edges carry the coordinates, so they read from either side of the board.
+            foreach (var side in new[] { 1, -1 })
+            {
+                Label(frame, ((char)('a' + i)).ToString(), new Vector3(along, 0.001f, side * edge));
+                Label(frame, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(side * edge, 0.001f, along));
+            }
         }
         return frame;
     }

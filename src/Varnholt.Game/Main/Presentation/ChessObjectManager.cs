@@ -52,8 +52,8 @@ public partial class ChessObjectManager : Component
 
     /// <summary>Camera placements (rotations are Euler angles in degrees) for flat models, solid models, and solid models beside a graveyard.</summary>
     public Vector3 camPosition2D = new(0, 3.05f, 0), camRotation2D = new(90, 180, 0);
-    public Vector3 camPosition3D = new(0, 2.25f, 2.05f), camRotation3D = new(50, 180, 0);
-    public Vector3 camPosition3DGrave = new(0, 2.45f, 2.3f), camRotation3DGrave = new(50, 180, 0);
+    public Vector3 camPosition3D = new(0, 1.95f, 2.4f), camRotation3D = new(40, 180, 0);
+    public Vector3 camPosition3DGrave = new(0, 2.2f, 2.7f), camRotation3DGrave = new(40, 180, 0);
 
     // Captured pieces now lying in the graveyard, most recent last, so that a capture reported to the
     // graveyard before its move is shown is not hidden again by that move.

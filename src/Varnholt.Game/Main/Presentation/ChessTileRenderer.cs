@@ -10,7 +10,7 @@ namespace Varnholt;
 /// </summary>
 public class ChessTileRenderer : Component
 {
-    private const float tintStrength = 0.62f;
+    private const float tintStrength = 0.55f;
 
     /// <summary>The square's own colour, shown under a neutral material colour.</summary>
     public Color baseColor = Color.White;

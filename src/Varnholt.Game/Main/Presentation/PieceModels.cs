@@ -73,7 +73,7 @@ public static class PieceModels
         var slot = GameObject.CreateTemplate(name);
         var renderer = slot.AddComponent<MeshRenderer>();
         renderer.Mesh = SlotMesh.Value;
-        renderer.Material = new Material { Color = new Color(70, 66, 62), Shininess = 0 };
+        renderer.Material = new Material { Color = new Color(52, 55, 62), Shininess = 0 };
         return slot;
     }
 
@@ -102,14 +102,14 @@ public static class PieceModels
         return root;
     }
 
-    /// <summary>A solid piece template, lit and shaded; knights look towards the other side of the board's files.</summary>
+    /// <summary>A solid piece template, lit and shaded; knights look across the board, half turned towards the viewer.</summary>
     public static GameObject Solid(ChessPieceType type, ChessColor color)
     {
         var (root, model) = PieceRoot(type, color, "3D");
         var shape = new GameObject("shape");
         shape.Transform.SetParent(model.Transform, keepWorldPosition: false);
         if (type == ChessPieceType.Knight)
-            shape.Transform.LocalRotation = Transform.FromEuler(new Vector3(0, color.IsWhite ? 90 : -90, 0));
+            shape.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (color.IsWhite ? -35 : 145) * MathF.PI / 180);
         AddMesh(shape, "mesh", PieceMeshes.Solid(type),
             new Material { Color = color.IsWhite ? whiteSolid : blackSolid, Shininess = color.IsWhite ? 0.35f : 0.6f });
         return root;
@@ -137,7 +137,7 @@ public static class PieceModels
 
     private static readonly Lazy<Mesh> TileMesh = new(() => Translated(Mesh.Box(new Vector3(TileSize, TileThickness, TileSize)), new Vector3(0, -TileThickness / 2, 0)));
 
-    private static readonly Lazy<Mesh> SlotMesh = new(() => Translated(Mesh.Box(new Vector3(TileSize * 0.92f, 0.006f, TileSize * 0.92f)), new Vector3(0, -0.003f, 0)));
+    private static readonly Lazy<Mesh> SlotMesh = new(() => Translated(Mesh.Box(new Vector3(TileSize * 0.86f, 0.006f, TileSize * 0.86f)), new Vector3(0, -0.003f, 0)));
 
     private static readonly Lazy<Mesh> FrameMesh = new(() =>
     {
