@@ -24,10 +24,10 @@ public class ChessGameScoring : ChessGame
     public readonly List<int> posScoreHistory = [];
 
     /// <summary>White's table set, installed when the game keeps a score.</summary>
-    public readonly Dictionary<char, int[]> pointSetWhite = [];
+    public readonly Dictionary<char, int[]> pointSetWhite;
 
     /// <summary>Black's table set (the white set turned by half a turn), installed when the game keeps a score.</summary>
-    public readonly Dictionary<char, int[]> pointSetInversed = [];
+    public readonly Dictionary<char, int[]> pointSetInversed;
 
     /// <summary>The table set of the side whose move was valued last.</summary>
     public Dictionary<char, int[]> pointSet = [];
