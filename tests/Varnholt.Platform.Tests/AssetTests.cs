@@ -22,12 +22,12 @@ public class AssetTests : IDisposable
         Directory.Delete(root, recursive: true);
     }
 
-    private sealed record Comments(List<string> Comments, int Level);
+    private sealed record DrawComments(List<string> Comments, int Level);
 
     [Fact]
     public void Data_assets_and_text_load_by_path_with_or_without_extension()
     {
-        var data = AssetStore.LoadData<Comments>("ChessAI/DrawComments/calm");
+        var data = AssetStore.LoadData<DrawComments>("ChessAI/DrawComments/calm");
         Assert.NotNull(data);
         Assert.Equal(["Draw?"], data.Comments);
         Assert.Equal(3, data.Level);
