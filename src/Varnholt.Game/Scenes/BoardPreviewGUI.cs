@@ -34,6 +34,12 @@ public class BoardPreviewGUI : PlaygroundGUI
 
     private ChessGame ChessGame => (ChessGame)RequiredGame;
 
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        ChessAttackTable.SetupPiecesAttackTable();
+    }
+
     protected override void OnStart()
     {
         game = new ChessGame(new ChessPosition(fen), null);

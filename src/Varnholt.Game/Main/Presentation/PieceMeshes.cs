@@ -14,7 +14,7 @@ public static class PieceMeshes
     /// <summary>The three meshes of a flat piece: outlines, fills and detail marks.</summary>
     public sealed record FlatMeshes(Mesh Outline, Mesh Fill, Mesh Detail);
 
-    private const int segments = 36;
+    private const int segments = 30;
     private const float flatScale = 0.25f * 0.92f;
     private const float outlineWidth = 0.028f;
     private const float layer = 0.0015f;
@@ -74,7 +74,7 @@ public static class PieceMeshes
                 for (var i = 0; i < 8; i++)
                 {
                     var angle = i * MathF.PI / 4;
-                    Append(builder, Mesh.Revolve(Sphere(0, 0.011f, -90), 12),
+                    Append(builder, Mesh.Revolve(Sphere(0, 0.011f, -90), 8),
                         Matrix4x4.CreateTranslation(0.068f * MathF.Cos(angle), 0.283f, 0.068f * MathF.Sin(angle)));
                 }
                 break;
