@@ -14,7 +14,7 @@ public static class PieceMeshes
     /// <summary>The three meshes of a flat piece: outlines, fills and detail marks.</summary>
     public sealed record FlatMeshes(Mesh Outline, Mesh Fill, Mesh Detail);
 
-    private const int segments = 30;
+    private const int segments = 28;
     private const float flatScale = 0.25f * 0.92f;
     private const float outlineWidth = 0.028f;
     private const float layer = 0.0015f;
@@ -106,7 +106,7 @@ public static class PieceMeshes
 
     private static Vector2[] EllipseArc(float centre, float rx, float ry, float from, float to)
     {
-        const int steps = 10;
+        const int steps = 8;
         var points = new Vector2[steps + 1];
         for (var i = 0; i <= steps; i++)
         {
