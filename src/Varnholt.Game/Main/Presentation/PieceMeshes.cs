@@ -119,7 +119,7 @@ public static class PieceMeshes
     // The head: the flat knight's side view, extruded with chamfered edges, its muzzle towards -x.
     private static void AppendKnightHead(MeshBuilder builder)
     {
-        const float scale = 0.24f, halfThickness = 0.036f, chamfer = 0.008f;
+        const float scale = 0.25f, halfThickness = 0.046f, chamfer = 0.016f;
         var side = FlatPieceShapes.For(ChessPieceType.Knight).Parts[1]
             .Select(p => new Vector2(p.X * scale, (p.Y + 0.29f) * scale + 0.045f)).ToArray();
         var outer = Polygon2D.CounterClockwise(side);
