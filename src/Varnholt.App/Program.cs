@@ -35,7 +35,7 @@ catch (UnauthorizedAccessException e)
 }
 
 var registry = GameScenes.CreateRegistry();
-var sceneName = options.BenchFrames is null ? options.Scene ?? SceneCatalog.MainMenu : GameScenes.Benchmark;
+var sceneName = options.BenchFrames is null ? options.Scene ?? SceneCatalog.MainMenu : options.Scene ?? GameScenes.Benchmark;
 if (!registry.Contains(sceneName))
 {
     Console.Error.WriteLine($"There is no scene named '{sceneName}'. Scenes: {string.Join(", ", registry.Names)}");

@@ -98,6 +98,18 @@ public class ExecutionTests
     }
 
     [Fact]
+    public void Rights_changed_in_place_by_a_derived_game_are_honoured_by_later_moves()
+    {
+        var game = new RightsEditingGame("r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1");
+        game.Play("Kf1");
+        Assert.Equal("kq", game.CastlingRights.Description);
+        game.UndoMove();
+        game.RemoveRightInPlace(new ChessCastling.ChessCastlingRight('k'));
+        game.Play("Kf1");
+        Assert.Equal("q", game.CastlingRights.Description);
+    }
+
+    [Fact]
     public void Executing_from_an_empty_square_raises_and_changes_nothing()
     {
         var game = Start();
@@ -116,6 +128,21 @@ public class ExecutionTests
         game.ExecuteMove(Mv("e2e5"));
         Assert.Equal(new ChessPiece('P'), game.GetChessPiece(Sq("e5")));
         Assert.True(game.PlayerTurn.IsBlack);
+    }
+
+    [Fact]
+    public void Base_game_places_removes_and_tells_promotions()
+    {
+        var game = new ChessGameBase(new ChessPosition("4k3/1P6/8/8/8/8/8/4K3 w - - 0 1"));
+        Assert.True(game.IsPromotion(Mv("b7b8")));
+        Assert.False(game.IsPromotion(Mv("e1e2")));
+        var error = Assert.ThrowsAny<Exception>(() => game.IsPromotion(Mv("c3c4")));
+        Assert.Equal("Attempting to make a move on ChessSquare C3 with empty piece.", error.Message);
+        game.AddPiece(Sq("b7"), new ChessPiece('q'));
+        Assert.Equal(new ChessPiece('q'), game.GetChessPiece(Sq("b7")));
+        game.RemovePiece(Sq("b7"));
+        Assert.Null(game.GetChessPiece(Sq("b7")));
+        Assert.Equal("4k3/8/8/8/8/8/8/4K3", game.Board.FEN());
     }
 
     [Fact]
@@ -311,6 +338,12 @@ public class ExecutionTests
             Assert.Contains(info, line => line.StartsWith("rnbqkbnr/pppppppp/8/8/8/5N2/PPPPPPPP/RNBQKB1R b KQkq - 1 1\n"));
             Assert.Contains("Nf3", info);
         }
+    }
+
+    /// <summary>A game that changes its castling rights in place, as a position editor may.</summary>
+    private sealed class RightsEditingGame(string fen) : ChessGame(new ChessPosition(fen), null)
+    {
+        public void RemoveRightInPlace(ChessCastling.ChessCastlingRight right) => _castlingRights.Remove(right);
     }
 
     /// <summary>A game that shows how many undone moves it holds.</summary>

@@ -36,17 +36,14 @@ internal static class LitShader
         {
             if (unlit > 0.5) { finalColor = colDiffuse; return; }
             vec3 n = normalize(fragNormal);
-            vec3 toLight = -normalize(lightDirection);
+            vec3 toLight = -lightDirection;
             vec3 toView = normalize(viewPosition - fragPosition);
-            if (dot(n, toView) < 0.0) n = -n;
+            n = faceforward(n, -toView, n);
             float diffuse = max(dot(n, toLight), 0.0);
-            float fill = max(dot(n, normalize(vec3(0.4, 0.3, -0.6))), 0.0) * 0.18;
-            vec3 halfway = normalize(toLight + toView);
-            float specular = pow(max(dot(n, halfway), 0.0), 48.0) * shininess;
-            float rim = pow(1.0 - max(dot(n, toView), 0.0), 3.0) * 0.12;
-            vec3 base = colDiffuse.rgb;
-            vec3 lit = base * (ambient + (1.0 - ambient) * diffuse + fill) * lightColor + vec3(specular + rim);
-            finalColor = vec4(pow(lit, vec3(1.0)), colDiffuse.a);
+            float s = max(dot(n, normalize(toLight + toView)), 0.0);
+            s *= s; s *= s; s *= s; s *= s; s *= s;
+            vec3 lit = colDiffuse.rgb * (ambient + (1.0 - ambient) * diffuse) * lightColor + vec3(s * shininess);
+            finalColor = vec4(lit, colDiffuse.a);
         }
         """;
 }

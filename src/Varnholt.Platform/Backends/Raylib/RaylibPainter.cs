@@ -12,6 +12,8 @@ internal sealed unsafe class RaylibPainter : IPainter, IDisposable
     private readonly RL.Shader shader;
     private readonly int colorLocation;
     private readonly int lightDirectionLocation, lightColorLocation, ambientLocation, shininessLocation, unlitLocation, viewLocation;
+    private const int CullFront = 0, CullBack = 1;
+
     private RL.Material material;
     private Rect? appliedClip;
 
@@ -64,8 +66,11 @@ internal sealed unsafe class RaylibPainter : IPainter, IDisposable
         RL.Raylib.BeginMode3D(new RL.Camera3D(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 45, RL.CameraProjection.Perspective));
         RL.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         RL.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        RL.Rlgl.DisableBackfaceCulling();
-        var direction = light.Direction;
+        // The view mirrors z (our world is left-handed), which turns outward faces clockwise on
+        // screen: cull the counter-clockwise ones.
+        RL.Rlgl.EnableBackfaceCulling();
+        RL.Rlgl.SetCullFace(CullFront);
+        var direction = Vector3.Normalize(light.Direction);
         var color = new Vector3(light.Color.R, light.Color.G, light.Color.B) / 255f;
         RL.Raylib.SetShaderValue(shader, lightDirectionLocation, direction, RL.ShaderUniformDataType.Vec3);
         RL.Raylib.SetShaderValue(shader, lightColorLocation, color, RL.ShaderUniformDataType.Vec3);
@@ -83,7 +88,12 @@ internal sealed unsafe class RaylibPainter : IPainter, IDisposable
         RL.Raylib.DrawMesh(Upload(mesh), material, Matrix4x4.Transpose(world));
     }
 
-    public void End3D() => RL.Raylib.EndMode3D();
+    public void End3D()
+    {
+        RL.Raylib.EndMode3D();
+        RL.Rlgl.SetCullFace(CullBack);
+        RL.Rlgl.DisableBackfaceCulling();
+    }
 
     public void FillRect(Rect rect, Color color, float radius = 0)
     {
