@@ -143,7 +143,10 @@ public class TwoPlayerGestureTests : IDisposable
         board.Tap("d7");
 
         Assert.Null(board.Screen.PlayerMoveQueue);
-        Assert.NotEqual(ChessQueueableGameGUI.queuedMoveColor, board.TileColor("e5"));
+        Assert.NotEqual(ChessQueueableGameGUI.queuedMoveColor, board.TileColor("e7"));
+        // The new pick's moves show in the waiting player's colour.
+        Assert.Equal(TilesEffectManager.illegalMoveColor, board.TileColor("d5"));
+        Assert.Equal(TilesEffectManager.illegalMoveColor, board.TileColor("d6"));
     }
 
     [Fact]
