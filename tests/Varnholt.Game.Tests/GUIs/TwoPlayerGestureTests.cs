@@ -164,7 +164,7 @@ public class TwoPlayerGestureTests : IDisposable
     {
         board.Touch(board.Finger(0, "e2", TouchPhase.Began), board.Finger(1, "e7", TouchPhase.Began));
         Assert.Equal(Square("e2"), board.Controller.SelectedPiece?.tileIndex);
-        Assert.Equal(Square("e7"), board.Controller.TempSelectedPiece?.tileIndex);
+        Assert.Equal(Square("e7"), board.MultiController.TempSelectedPiece?.tileIndex);
 
         board.Touch(board.Finger(0, "e4", TouchPhase.Moved), board.Finger(1, "e5", TouchPhase.Moved));
         board.Touch(board.Finger(0, "e4", TouchPhase.Ended), board.Finger(1, "e5", TouchPhase.Ended));
