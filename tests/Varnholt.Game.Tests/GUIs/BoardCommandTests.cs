@@ -68,6 +68,14 @@ public class BoardCommandTests
         Assert.Equal(3, board.Manager.Pieces.Count);
         Assert.All(oldObjects, o => Assert.True(o.IsDestroyed));
         Assert.Empty(board.Screen.GUIMoveHistory);
+
+        // The typed position is the game's set-up from now on: restart returns to it, a save starts from it.
+        board.Play("a1a7");
+        ChessEventManager.InvokeRestartGameEvent();
+        Assert.Equal(fen, board.Game.ChessPosition.FEN());
+        board.Play("a1a7");
+        Assert.True(board.Screen.SaveGame());
+        Assert.Equal(fen, board.Screen.GetLoadGameData(ChessBaseGUI.persistentDataFile).startingFEN);
     }
 
     [Theory]

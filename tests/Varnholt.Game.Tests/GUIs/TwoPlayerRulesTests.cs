@@ -139,6 +139,44 @@ public class TwoPlayerRulesTests
     }
 
     [Fact]
+    public void A_restart_while_the_choice_is_open_closes_it_and_releases_the_board()
+    {
+        using var board = new TwoPlayerFixture("4k3/P7/8/8/8/8/8/4K3 w - - 0 1");
+        var closed = new List<ChessColor>();
+        ChessEventManager.OnFinishPromotingPieceDelegate close = closed.Add;
+        ChessEventManager.OnFinishPromotingPieceEvent += close;
+        try
+        {
+            board.Drag("a7", "a8");
+            ChessEventManager.InvokeRestartGameEvent();
+        }
+        finally
+        {
+            ChessEventManager.OnFinishPromotingPieceEvent -= close;
+        }
+
+        Assert.Single(closed);
+        Assert.True(board.Controller.Enabled);
+        Assert.Null(board.Screen.PendingPromotion);
+        ChessEventManager.InvokePromoteWhiteQueenEvent();
+        Assert.Equal("4k3/P7/8/8/8/8/8/4K3 w - - 0 1", board.Game.ChessPosition.FEN());
+    }
+
+    [Fact]
+    public void A_choice_made_after_the_game_changed_under_it_plays_nothing()
+    {
+        using var board = new TwoPlayerFixture("4k3/P7/8/8/8/8/8/4K3 w - - 0 1");
+        board.Play("e1d1", "e8d8");
+        board.Drag("a7", "a8");
+
+        ChessEventManager.InvokeUndoMoveEvent();
+        ChessEventManager.InvokePromoteWhiteQueenEvent();
+
+        Assert.Equal("4k3/P7/8/8/8/8/8/3K4 b - - 1 1", board.Game.ChessPosition.FEN());
+        Assert.Single(board.Screen.GUIMoveHistory);
+    }
+
+    [Fact]
     public void A_check_plays_the_check_sound_instead_of_the_move_sound()
     {
         using var board = new TwoPlayerFixture();
