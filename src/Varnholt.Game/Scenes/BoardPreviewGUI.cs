@@ -59,7 +59,7 @@ public class BoardPreviewGUI : PlaygroundGUI
             : hasGraveyard ? (manager.camPosition3DGrave, manager.camRotation3DGrave)
             : (manager.camPosition3D, manager.camRotation3D);
         if (closeUp)
-            (position, rotation) = (new Vector3(-0.5f, 0.38f, 1.5f), new Vector3(20, 190, 0));
+            (position, rotation) = (new Vector3(0.45f, 0.75f, 1.75f), new Vector3(30, 180, 0));
         PlaceCamera(position, rotation);
         if (flipped && Camera.Main is { } camera)
         {

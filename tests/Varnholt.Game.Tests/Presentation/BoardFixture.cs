@@ -26,6 +26,7 @@ public sealed class BoardFixture : IDisposable
             var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
             Camera = cameraObject.AddComponent<Camera>();
             Camera.FieldOfView = 45;
+            BoardFrame.Build();
             Board = new GameObject("Board");
             Manager = Board.AddComponent<ChessObjectManager>();
             PieceModels.Assign(Manager, is3D);

@@ -30,6 +30,8 @@ public class BoardSceneKitTests
             sounds.CheckingSoundEffect, sounds.gameFinishedSoundEffect, sounds.start, sounds.bgmusic }, Assert.NotNull);
         Assert.True(sounds.bgmusic!.Loop);
         Assert.Equal(32, board.GetComponent<ChessObjectManager>()!.Pieces.Count);
+        Assert.Equal(32, engine.LiveObjects.Count(o => o.Name == "shape"));
+        Assert.DoesNotContain(engine.LiveObjects, o => o.Transform.Parent?.GameObject.IsTemplate == true);
     }
 
     [Fact]

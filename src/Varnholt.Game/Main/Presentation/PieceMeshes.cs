@@ -14,7 +14,7 @@ public static class PieceMeshes
     /// <summary>The three meshes of a flat piece: outlines, fills and detail marks.</summary>
     public sealed record FlatMeshes(Mesh Outline, Mesh Fill, Mesh Detail);
 
-    private const int segments = 30;
+    private const int segments = 28;
     private const float flatScale = 0.25f * 0.92f;
     private const float outlineWidth = 0.028f;
     private const float layer = 0.0015f;
@@ -106,7 +106,7 @@ public static class PieceMeshes
 
     private static Vector2[] EllipseArc(float centre, float rx, float ry, float from, float to)
     {
-        const int steps = 10;
+        const int steps = 8;
         var points = new Vector2[steps + 1];
         for (var i = 0; i <= steps; i++)
         {
@@ -119,7 +119,7 @@ public static class PieceMeshes
     // The head: the flat knight's side view, extruded with chamfered edges, its muzzle towards -x.
     private static void AppendKnightHead(MeshBuilder builder)
     {
-        const float scale = 0.24f, halfThickness = 0.036f, chamfer = 0.008f;
+        const float scale = 0.25f, halfThickness = 0.046f, chamfer = 0.016f;
         var side = FlatPieceShapes.For(ChessPieceType.Knight).Parts[1]
             .Select(p => new Vector2(p.X * scale, (p.Y + 0.29f) * scale + 0.045f)).ToArray();
         var outer = Polygon2D.CounterClockwise(side);
