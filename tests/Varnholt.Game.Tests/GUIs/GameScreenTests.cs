@@ -117,6 +117,8 @@ public sealed class GameScreenTests : IDisposable
         Assert.False(board.Controller.Enabled);
         Assert.Equal(32, board.Manager.Graveyard.Count);
         Assert.Equal(Square("h8"), board.Manager.GetTileRenderer(Square("h8")).GameObject.GetComponent<ChessTile>()!.index);
+        Assert.False(board.Screen.RestartGame());
+        Assert.Empty(board.Manager.Pieces);
     }
 
     [Fact]

@@ -193,7 +193,6 @@ public sealed class SavedGameTests : IDisposable
     [MemberData(nameof(DamagedFiles))]
     public void A_damaged_or_foreign_file_is_refused_with_a_message_and_the_game_is_untouched(string what, byte[] content)
     {
-        Assert.NotNull(what);
         File.WriteAllBytes(SavePath, content);
         using var board = NewBoard();
         board.Play("e2e4", "e7e5");
@@ -208,6 +207,7 @@ public sealed class SavedGameTests : IDisposable
         Assert.Equal(objects, board.Manager.Pieces.Values.Select(p => p.PieceObject).ToList());
         Assert.Equal(2, board.Screen.GUIMoveHistory.Count);
         Assert.DoesNotContain("ContinueGame True", board.Events.Raised);
+        Assert.True(File.Exists(SavePath), $"the {what} save is left in place");
     }
 
     [Fact]

@@ -225,7 +225,8 @@ public class ChessGameBaseGUI : ChessBaseGUI
     /// <summary>A fresh game from the same set-up, with the pieces laid out as at its start.</summary>
     public override bool RestartGame()
     {
-        if (gameInitInfo is null)
+        // After quitting there is no game to restart (its pieces are gone too).
+        if (gameInitInfo is null || game is null)
             return false;
         InitializeChessGameInstance(gameInitInfo);
         ResetStates();
