@@ -15,10 +15,10 @@ public sealed class SavedGameTests : IDisposable
 
     private string SavePath => Path.Combine(dataFolder, ChessBaseGUI.persistentDataFile);
 
-    private TwoPlayerFixture NewBoard(string? fen = null) => new(fen, dataFolder: dataFolder);
+    private GameBoardFixture NewBoard(string? fen = null) => new(fen, dataFolder: dataFolder);
 
     /// <summary>Plays the moves on one board, saves, and continues on a fresh board (as after leaving the scene).</summary>
-    private TwoPlayerFixture SaveAndContinue(string? fen, params string[] moves)
+    private GameBoardFixture SaveAndContinue(string? fen, params string[] moves)
     {
         using (var first = NewBoard(fen))
         {
@@ -75,13 +75,13 @@ public sealed class SavedGameTests : IDisposable
         using var board = SaveAndContinue(fen, "a7a8n");
 
         Assert.Equal(ChessPiece.ChessPieceType.Knight, board.Game.GetChessPiece(new ChessSquare("a8"))?.PieceType);
-        Assert.Equal(ChessPiece.ChessPieceType.Knight, board.Manager.GetPieceObject(TwoPlayerFixture.Square("a8")).Piece.PieceType);
+        Assert.Equal(ChessPiece.ChessPieceType.Knight, board.Manager.GetPieceObject(GameBoardFixture.Square("a8")).Piece.PieceType);
         Assert.Equal(fen, board.Screen.GameInitInfo?.StartingFEN);
         Assert.True(board.Screen.GameInitInfo?.IsStartWithFEN);
 
         ChessEventManager.InvokeRestartGameEvent();
         Assert.Equal(fen, board.Game.ChessPosition.FEN());
-        Assert.Equal(ChessPiece.ChessPieceType.Pawn, board.Manager.GetPieceObject(TwoPlayerFixture.Square("a7")).Piece.PieceType);
+        Assert.Equal(ChessPiece.ChessPieceType.Pawn, board.Manager.GetPieceObject(GameBoardFixture.Square("a7")).Piece.PieceType);
     }
 
     [Fact]

@@ -1,14 +1,14 @@
 using Varnholt.Mechanism;
 using Varnholt.Platform;
 using Varnholt.Tests.Communicators;
-using static Varnholt.Game.Tests.GUIs.TwoPlayerFixture;
+using static Varnholt.Game.Tests.GUIs.GameBoardFixture;
 
 namespace Varnholt.Game.Tests.GUIs;
 
 [Collection(EventBusCollection.Name)]
 public class TwoPlayerGestureTests : IDisposable
 {
-    private readonly TwoPlayerFixture board = new();
+    private readonly GameBoardFixture board = new();
 
     public void Dispose() => board.Dispose();
 
