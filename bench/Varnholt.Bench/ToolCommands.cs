@@ -5,6 +5,10 @@ public static class ToolCommands
 {
     public static readonly IReadOnlyList<ToolCommand> All =
     [
+        PerftCommand.Command,
+        MovesCommand.Command,
+        PlayCommand.Command,
+        PgnCommand.Command,
         FenCommand.Command,
         BenchCommand.Command,
     ];
