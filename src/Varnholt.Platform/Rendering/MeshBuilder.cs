@@ -47,8 +47,14 @@ public sealed class MeshBuilder
             var (sin, cos) = MathF.SinCos(2 * MathF.PI * s / segments);
             Vertex(new Vector3(radius * cos, y, radius * sin), normal);
         }
+        // Counter-clockwise seen from the side the disc faces.
         for (var s = 0; s < segments; s++)
-            Triangle(centre, centre + 1 + s, centre + 2 + s);
+        {
+            if (up)
+                Triangle(centre, centre + 2 + s, centre + 1 + s);
+            else
+                Triangle(centre, centre + 1 + s, centre + 2 + s);
+        }
     }
 
     public Mesh Build() => new([.. vertices], [.. normals], [.. indices]);
