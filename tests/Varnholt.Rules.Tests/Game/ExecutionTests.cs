@@ -119,6 +119,21 @@ public class ExecutionTests
     }
 
     [Fact]
+    public void Base_game_places_removes_and_tells_promotions()
+    {
+        var game = new ChessGameBase(new ChessPosition("4k3/1P6/8/8/8/8/8/4K3 w - - 0 1"));
+        Assert.True(game.IsPromotion(Mv("b7b8")));
+        Assert.False(game.IsPromotion(Mv("e1e2")));
+        var error = Assert.ThrowsAny<Exception>(() => game.IsPromotion(Mv("c3c4")));
+        Assert.Equal("Attempting to make a move on ChessSquare C3 with empty piece.", error.Message);
+        game.AddPiece(Sq("b7"), new ChessPiece('q'));
+        Assert.Equal(new ChessPiece('q'), game.GetChessPiece(Sq("b7")));
+        game.RemovePiece(Sq("b7"));
+        Assert.Null(game.GetChessPiece(Sq("b7")));
+        Assert.Equal("4k3/8/8/8/8/8/8/4K3", game.Board.FEN());
+    }
+
+    [Fact]
     public void Undo_with_no_moves_returns_nothing()
     {
         var game = Start();
@@ -252,6 +267,28 @@ public class ExecutionTests
         Assert.Single(game.WhiteEPDHistory);
         Assert.Equal(game.MoveCount, game.DisambiguationMoveCount);
         Assert.Equal(game.Board.AttackersToKing(game.PlayerTurn), game.AttackersToKing);
+    }
+
+    [Theory]
+    [InlineData("4k3/8/8/8/8/8/8/4K3 w KQkq - 0 1", "4k3/8/8/8/8/8/8/4K3 w - - 0 1")] // no rooks
+    [InlineData("r3k2r/8/8/8/8/8/8/RN2K1NR w KQkq - 0 1", "r3k2r/8/8/8/8/8/8/RN2K1NR w KQkq - 0 1")]
+    [InlineData("r3k2r/8/8/8/8/8/8/1R2K2R w KQkq - 0 1", "r3k2r/8/8/8/8/8/8/1R2K2R w Kkq - 0 1")] // rook left a1
+    [InlineData("r3k2r/8/8/8/8/8/8/R2K3R w KQkq - 0 1", "r3k2r/8/8/8/8/8/8/R2K3R w kq - 0 1")] // king left e1
+    [InlineData("4k3/8/8/3pP3/8/8/8/4K3 w - d6 0 1", "4k3/8/8/3pP3/8/8/8/4K3 w - d6 0 1")]
+    [InlineData("4k3/8/8/4P3/8/8/8/4K3 w - d6 0 1", "4k3/8/8/4P3/8/8/8/4K3 w - - 0 1")] // no pawn passed d6
+    [InlineData("4k3/3p4/8/3pP3/8/8/8/4K3 w - d6 0 1", "4k3/3p4/8/3pP3/8/8/8/4K3 w - - 0 1")] // d7 still occupied
+    [InlineData("4k3/8/8/3pP3/8/8/8/4K3 b - d6 0 1", "4k3/8/8/3pP3/8/8/8/4K3 b - - 0 1")] // wrong side to move
+    public void Rights_and_targets_no_position_could_have_are_dropped_when_a_game_is_built(string fen, string kept)
+    {
+        var game = FromFen(fen);
+        Assert.Equal(kept, game.Fen());
+        // Nothing is ever conjured onto the board: every move and its take-back leave the board as it was.
+        foreach (var (move, promotion) in Expanded(game, game.AllAvailableMoves(true)))
+        {
+            game.ExecuteMove(move, promotion);
+            game.UndoMove();
+            Assert.Equal(kept, game.Fen());
+        }
     }
 
     [Collection(LogCollection.Name)]
