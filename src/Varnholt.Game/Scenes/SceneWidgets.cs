@@ -44,4 +44,33 @@ public static class SceneWidgets
         camera.FieldOfView = fieldOfView;
         return camera;
     }
+
+    /// <summary>Gives a button the accent colours of a main action.</summary>
+    public static Button Accent(Button button)
+    {
+        button.NormalColor = UITheme.Accent;
+        button.HoverColor = UITheme.AccentHover;
+        button.PressedColor = UITheme.AccentPressed;
+        button.BorderColor = null;
+        return button;
+    }
+
+    /// <summary>A rounded, bordered surface for a group of controls.</summary>
+    public static Panel Card(GameObject o, Color? color = null, float cornerRadius = 14)
+    {
+        var panel = o.AddComponent<Panel>();
+        panel.Color = color ?? UITheme.Surface;
+        panel.BorderColor = UITheme.Border;
+        panel.CornerRadius = cornerRadius;
+        return panel;
+    }
+
+    /// <summary>A button object carrying the widget <typeparamref name="T"/> (whose taps it raises).</summary>
+    public static T Widget<T>(Transform parent, string text, Action<RectTransform> place) where T : Component, new()
+    {
+        var o = Element(typeof(T).Name, parent, place);
+        var button = o.AddComponent<Button>();
+        button.Text = text;
+        return o.AddComponent<T>();
+    }
 }
