@@ -18,7 +18,8 @@ public static class GameScenes
         ChessEventManager.FindSelectedButton = ResponsiveButton.FindSelected;
         var registry = new SceneRegistry()
             .Register(SceneCatalog.MainMenu, MainMenuScene.Build)
-            .Register(SceneCatalog.Home, HomeScene.Build);
+            .Register(SceneCatalog.Home, HomeScene.Build)
+            .Register(nameof(SceneName.TwoPlayer), TwoPlayerScene.Build);
         foreach (var entry in SceneCatalog.Entries)
             if (!registry.Contains(entry.Name))
                 registry.Register(entry.Name, PlaceholderScene.For(entry.Name));

@@ -25,11 +25,13 @@ public static class SceneWidgets
         return label;
     }
 
-    public static Button Button(Transform parent, string name, string text, Action<RectTransform> place, Action onClick)
+    /// <summary>A button; <paramref name="onClick"/> is its tap listener (none for a widget that wires its own).</summary>
+    public static Button Button(Transform parent, string name, string text, Action<RectTransform> place, Action? onClick = null)
     {
         var button = Element(name, parent, place).AddComponent<Button>();
         button.Text = text;
-        button.OnClick.AddListener(onClick);
+        if (onClick is not null)
+            button.OnClick.AddListener(onClick);
         return button;
     }
 
