@@ -10,6 +10,8 @@ public static class ToolCommands
         PlayCommand.Command,
         PgnCommand.Command,
         FenCommand.Command,
+        AiCommand.Command,
+        MatchCommand.Command,
         BenchCommand.Command,
     ];
 }

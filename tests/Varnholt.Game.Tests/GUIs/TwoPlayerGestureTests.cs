@@ -143,7 +143,10 @@ public class TwoPlayerGestureTests : IDisposable
         board.Tap("d7");
 
         Assert.Null(board.Screen.PlayerMoveQueue);
-        Assert.NotEqual(ChessQueueableGameGUI.queuedMoveColor, board.TileColor("e5"));
+        Assert.NotEqual(ChessQueueableGameGUI.queuedMoveColor, board.TileColor("e7"));
+        // The new pick's moves show in the waiting player's colour.
+        Assert.Equal(TilesEffectManager.illegalMoveColor, board.TileColor("d5"));
+        Assert.Equal(TilesEffectManager.illegalMoveColor, board.TileColor("d6"));
     }
 
     [Fact]
@@ -161,7 +164,7 @@ public class TwoPlayerGestureTests : IDisposable
     {
         board.Touch(board.Finger(0, "e2", TouchPhase.Began), board.Finger(1, "e7", TouchPhase.Began));
         Assert.Equal(Square("e2"), board.Controller.SelectedPiece?.tileIndex);
-        Assert.Equal(Square("e7"), board.Controller.TempSelectedPiece?.tileIndex);
+        Assert.Equal(Square("e7"), board.MultiController.TempSelectedPiece?.tileIndex);
 
         board.Touch(board.Finger(0, "e4", TouchPhase.Moved), board.Finger(1, "e5", TouchPhase.Moved));
         board.Touch(board.Finger(0, "e4", TouchPhase.Ended), board.Finger(1, "e5", TouchPhase.Ended));

@@ -126,9 +126,12 @@ public class ChessAITypeIITests
         Assert.Equal(fen, game.ChessPosition.FEN());
         Assert.Equal(score, game.PosScore);
         Assert.Equal(2, game.MoveCount);
-        var entries = opponent.ai.scores.Count;
-        Assert.True(entries > 0);
+        var firstNodes = opponent.ai.NodeCount;
+        Assert.True(opponent.ai.scores.Count > 0);
+
+        // The second search of the same position starts from the stored bounds and cut moves.
         Assert.Equal(first, opponent.SearchMove(game));
+        Assert.True(opponent.ai.NodeCount - firstNodes < firstNodes);
     }
 
     [Fact]
