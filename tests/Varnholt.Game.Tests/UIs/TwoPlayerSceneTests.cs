@@ -120,6 +120,27 @@ public sealed class TwoPlayerSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_threefold_repetition_opens_the_draw_panel_and_playing_on_closes_it()
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            TapTap("g1", "f3");
+            TapTap("g8", "f6");
+            TapTap("f3", "g1");
+            TapTap("f6", "g8");
+        }
+        // The position after 1.Nf3 stands for the third time (the start position is not counted).
+        TapTap("g1", "f3");
+        var draw = Widget<ChessDrawOptionUI>();
+        Assert.True(draw.GameObject.ActiveSelf);
+        Assert.Equal("ThreeFoldsRepetition Detected", draw.textArea!.Text);
+
+        Click(draw.noBtn!);
+        Assert.False(draw.GameObject.ActiveSelf);
+        Assert.False(Game.HasGameFinished());
+    }
+
+    [Fact]
     public void The_PGN_panel_shows_the_game_and_closes()
     {
         TapTap("d2", "d4");
