@@ -81,6 +81,31 @@ public sealed class TwoPlayerSceneTests : IDisposable
     }
 
     [Fact]
+    public void Continue_without_a_saved_game_says_so_and_keeps_the_game()
+    {
+        TapTap("e2", "e4");
+        Click(Button<ChessContinueGameButton>());
+        Assert.Contains("No saved game", engine.Toasts.Messages);
+        Assert.Equal(1, Game.MoveCount);
+    }
+
+    [Theory]
+    [InlineData("not a position")]
+    [InlineData("8/8/8/8/8/8/8/8 w - - 0 1")]
+    [InlineData("")]
+    public void A_bad_FEN_in_the_field_gives_a_message_and_keeps_the_game(string typed)
+    {
+        TapTap("d2", "d4");
+        var field = Widget<ChessFENStringInputFieldUI>().GetComponent<TextInput>()!;
+        Click(field);
+        engine.ScriptedInput().Type(typed);
+        engine.Step();
+        Click(Button<ChessStartFENButton>());
+        Assert.NotEmpty(engine.Toasts.Messages);
+        Assert.Equal(1, Game.MoveCount);
+    }
+
+    [Fact]
     public void The_shortcuts_undo_redo_and_flip_through_their_buttons()
     {
         TapTap("e2", "e4");
