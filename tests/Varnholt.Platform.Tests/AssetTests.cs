@@ -22,19 +22,15 @@ public class AssetTests : IDisposable
         Directory.Delete(root, recursive: true);
     }
 
-    private sealed class Comments
-    {
-        public List<string> comments = [];
-        public int level;
-    }
+    private sealed record DrawComments(List<string> Comments, int Level);
 
     [Fact]
     public void Data_assets_and_text_load_by_path_with_or_without_extension()
     {
-        var data = AssetStore.LoadData<Comments>("ChessAI/DrawComments/calm");
+        var data = AssetStore.LoadData<DrawComments>("ChessAI/DrawComments/calm");
         Assert.NotNull(data);
-        Assert.Equal(["Draw?"], data.comments);
-        Assert.Equal(3, data.level);
+        Assert.Equal(["Draw?"], data.Comments);
+        Assert.Equal(3, data.Level);
         Assert.Equal("1. e4 e5", AssetStore.LoadText("game.txt"));
         Assert.Equal("1. e4 e5", AssetStore.LoadText("game"));
         Assert.Null(AssetStore.LoadText("missing"));
