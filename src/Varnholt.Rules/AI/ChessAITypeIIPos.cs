@@ -5,7 +5,8 @@ namespace Varnholt;
 /// <summary>
 /// What the type II search knows of a position: the placement, the side to move, the castling rights, the
 /// en-passant square and the score from the side to move's point of view. Two values are equal only when all
-/// five agree, so positions that share a hash code never share a table entry.
+/// five agree. The search's tables are keyed by <see cref="Key"/>, a 64-bit mix of the five fields, so that
+/// positions sharing a 32-bit hash code do not share an entry and an entry costs no copy of the board.
 /// </summary>
 public readonly struct ChessAITypeIIPos : IEquatable<ChessAITypeIIPos>
 {
@@ -15,8 +16,8 @@ public readonly struct ChessAITypeIIPos : IEquatable<ChessAITypeIIPos>
     public readonly ChessSquare? enPassantTarget;
     public readonly int score;
 
-    // Computed once: the value is a table key, looked up several times per searched position.
-    private readonly int hashCode;
+    /// <summary>The 64-bit table key of the position, computed once from the five fields.</summary>
+    public readonly ulong Key;
 
     /// <summary>A position of the search; the board and rights must not change afterwards (pass clones).</summary>
     public ChessAITypeIIPos(ChessBoard board, ChessColor playerTurn, ChessCastling castlingRights, ChessSquare? enPassantTarget, int score)
@@ -26,12 +27,26 @@ public readonly struct ChessAITypeIIPos : IEquatable<ChessAITypeIIPos>
         this.castlingRights = castlingRights;
         this.enPassantTarget = enPassantTarget;
         this.score = score;
-        hashCode = HashCode.Combine(PlacementHash(board), playerTurn.GetHashCode(), castlingRights.GetHashCode(),
-            enPassantTarget?.GetHashCode() ?? 0, score);
+        var key = 0UL;
+        foreach (var piece in ChessPiece.all)
+            key = Mix(key ^ board.Bitboard(piece).RawValue);
+        var rights = (castlingRights.ContainWhiteKingSide ? 1UL : 0) | (castlingRights.ContainWhiteQueenSide ? 2UL : 0)
+            | (castlingRights.ContainBlackKingSide ? 4UL : 0) | (castlingRights.ContainBlackQueenSide ? 8UL : 0);
+        var enPassant = enPassantTarget is ChessSquare square ? (ulong)square.RawValue + 1 : 0;
+        var state = (uint)score | (ulong)(playerTurn.IsWhite ? 0 : 1) << 32 | rights << 33 | enPassant << 37;
+        Key = Mix(key ^ state);
+    }
+
+    /// <summary>The splitmix64 finaliser: every input bit affects every output bit.</summary>
+    public static ulong Mix(ulong value)
+    {
+        value = (value ^ (value >> 30)) * 0xBF58476D1CE4E5B9UL;
+        value = (value ^ (value >> 27)) * 0x94D049BB133111EBUL;
+        return value ^ (value >> 31);
     }
 
     public bool Equals(ChessAITypeIIPos other)
-        => hashCode == other.hashCode
+        => Key == other.Key
            && score == other.score
            && playerTurn == other.playerTurn
            && Nullable.Equals(enPassantTarget, other.enPassantTarget)
@@ -40,16 +55,7 @@ public readonly struct ChessAITypeIIPos : IEquatable<ChessAITypeIIPos>
 
     public override bool Equals(object? obj) => obj is ChessAITypeIIPos other && Equals(other);
 
-    public override int GetHashCode() => hashCode;
-
-    /// <summary>A hash of the placement mixed from the twelve piece bitboards (cheaper than walking the 64 spaces).</summary>
-    private static int PlacementHash(ChessBoard board)
-    {
-        ulong hash = 0;
-        foreach (var piece in ChessPiece.all)
-            hash = (hash ^ board.Bitboard(piece).RawValue) * 0x9E3779B97F4A7C15UL;
-        return (int)(hash ^ (hash >> 32));
-    }
+    public override int GetHashCode() => (int)(Key ^ (Key >> 32));
 
     private static bool SamePlacement(ChessBoard a, ChessBoard b)
     {

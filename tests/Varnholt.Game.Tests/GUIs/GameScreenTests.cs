@@ -1,6 +1,6 @@
 using Varnholt.Mechanism;
 using Varnholt.Tests.Communicators;
-using static Varnholt.Game.Tests.GUIs.TwoPlayerFixture;
+using static Varnholt.Game.Tests.GUIs.GameBoardFixture;
 
 namespace Varnholt.Game.Tests.GUIs;
 
@@ -8,7 +8,7 @@ namespace Varnholt.Game.Tests.GUIs;
 [Collection(EventBusCollection.Name)]
 public sealed class GameScreenTests : IDisposable
 {
-    private readonly TwoPlayerFixture board = SinglePointer();
+    private readonly GameBoardFixture board = SinglePointer();
 
     public void Dispose() => board.Dispose();
 
@@ -117,6 +117,8 @@ public sealed class GameScreenTests : IDisposable
         Assert.False(board.Controller.Enabled);
         Assert.Equal(32, board.Manager.Graveyard.Count);
         Assert.Equal(Square("h8"), board.Manager.GetTileRenderer(Square("h8")).GameObject.GetComponent<ChessTile>()!.index);
+        Assert.False(board.Screen.RestartGame());
+        Assert.Empty(board.Manager.Pieces);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ namespace Varnholt.Game.Tests.GUIs;
 /// library's log captured, and a record of the bus events the screen raises. <see cref="SinglePointer"/>
 /// builds a game board with the single-pointer controller instead, as the one-player scenes do.
 /// </summary>
-public sealed class TwoPlayerFixture : IDisposable
+public sealed class GameBoardFixture : IDisposable
 {
     public const string SceneName = "TwoPlayerTest";
 
@@ -21,12 +21,12 @@ public sealed class TwoPlayerFixture : IDisposable
     /// <param name="fen">A start position for the scene's games (the scene setting <c>startWithFen</c>); the standard one when null.</param>
     /// <param name="is3D">Start with the solid models.</param>
     /// <param name="dataFolder">The data folder to use; a fresh temporary one when null (and removed afterwards).</param>
-    public TwoPlayerFixture(string? fen = null, bool is3D = false, string? dataFolder = null)
+    public GameBoardFixture(string? fen = null, bool is3D = false, string? dataFolder = null)
         : this(camera => TwoPlayerBoard.Build(camera, is3D), fen, dataFolder)
     {
     }
 
-    private TwoPlayerFixture(Func<Camera, GameObject> buildBoard, string? fen, string? dataFolder)
+    private GameBoardFixture(Func<Camera, GameObject> buildBoard, string? fen, string? dataFolder)
     {
         ChessLog.Sink = (level, message) => log.Add((level, message));
         OwnsDataFolder = dataFolder is null;
@@ -55,7 +55,7 @@ public sealed class TwoPlayerFixture : IDisposable
     /// A game board (graveyard, move queue) on the single-pointer controller, with plain tile effects
     /// and the sounds; its board stays locked until a game starts.
     /// </summary>
-    public static TwoPlayerFixture SinglePointer() => new(camera =>
+    public static GameBoardFixture SinglePointer() => new(camera =>
     {
         var board = new GameObject("Board");
         PieceModels.Assign(board.AddComponent<ChessObjectManager>(), is3D: false);
