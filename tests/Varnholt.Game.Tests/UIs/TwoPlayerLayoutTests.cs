@@ -16,31 +16,21 @@ public sealed class TwoPlayerLayoutTests
     [InlineData(2560, 1440)]
     public void The_cards_do_not_cover_the_board(int width, int height)
     {
-        var previousLookup = ChessEventManager.FindSelectedButton;
-        using var engine = new Engine(new HeadlessBackend(width, height), GameScenes.CreateRegistry());
-        try
+        using var program = new ProgramStage(nameof(SceneName.TwoPlayer), width, height);
+        foreach (var solid in new[] { false, true })
         {
-            engine.Scenes.LoadSceneNow(nameof(SceneName.TwoPlayer));
-            engine.Step();
-            foreach (var solid in new[] { false, true })
+            if (solid)
             {
-                if (solid)
-                {
-                    ChessEventManager.InvokeChangePieceModelEvent();
-                    engine.Step();
-                }
-                var board = BoardRect();
-                foreach (var card in new[] { "Status", "Commands", "FEN" })
-                {
-                    var rect = engine.Scenes.ActiveScene.AllObjects.First(o => o.Name == card).GetComponent<Panel>()!.Rect;
-                    Assert.True(rect.Right <= board.X || rect.X >= board.Right || rect.Bottom <= board.Y || rect.Y >= board.Bottom,
-                        $"{card} {rect} overlaps the board {board} at {width}x{height} ({(solid ? "3D" : "2D")})");
-                }
+                ChessEventManager.InvokeChangePieceModelEvent();
+                program.Engine.Step();
             }
-        }
-        finally
-        {
-            ChessEventManager.FindSelectedButton = previousLookup;
+            var board = BoardRect();
+            foreach (var card in new[] { "Status", "Commands", "FEN" })
+            {
+                var rect = program.Named(card).GetComponent<Panel>()!.Rect;
+                Assert.True(rect.Right <= board.X || rect.X >= board.Right || rect.Bottom <= board.Y || rect.Y >= board.Bottom,
+                    $"{card} {rect} overlaps the board {board} at {width}x{height} ({(solid ? "3D" : "2D")})");
+            }
         }
     }
 

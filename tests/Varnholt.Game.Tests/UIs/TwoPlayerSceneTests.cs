@@ -12,16 +12,12 @@ namespace Varnholt.Tests.UIs;
 [Collection(EventBusCollection.Name)]
 public sealed class TwoPlayerSceneTests : IDisposable
 {
-    private readonly string dataPath = Directory.CreateTempSubdirectory("varnholt-widgets-").FullName;
-    private readonly Func<IButtonRespondent?> previousLookup = ChessEventManager.FindSelectedButton;
+    private readonly ProgramStage program = new(SceneCatalog.MainMenu);
     private readonly Engine engine;
 
     public TwoPlayerSceneTests()
     {
-        DataFolder.Override(dataPath);
-        engine = new Engine(new HeadlessBackend(1280, 800), GameScenes.CreateRegistry());
-        engine.Scenes.LoadSceneNow(SceneCatalog.MainMenu);
-        engine.Step();
+        engine = program.Engine;
         OpenTwoPlayerFromMenu();
     }
 
@@ -187,13 +183,7 @@ public sealed class TwoPlayerSceneTests : IDisposable
         Assert.Equal("2D", change.Text);
     }
 
-    public void Dispose()
-    {
-        engine.Dispose();
-        ChessEventManager.FindSelectedButton = previousLookup;
-        DataFolder.Override(null);
-        Directory.Delete(dataPath, recursive: true);
-    }
+    public void Dispose() => program.Dispose();
 
     private void OpenTwoPlayerFromMenu()
     {
