@@ -162,7 +162,7 @@ public sealed class TwoPlayerSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_PGN_panel_shows_the_game_and_closes()
+    public void The_PGN_panel_shows_the_game_copies_it_and_closes()
     {
         TapTap("d2", "d4");
         Click(Button<ChessShowPGNButton>());
@@ -170,6 +170,9 @@ public sealed class TwoPlayerSceneTests : IDisposable
         Assert.True(viewer.pgnCanvas!.ActiveSelf);
         Assert.Contains(viewer.Lines, l => l.GetComponent<Label>()!.Text.Contains("d4"));
         engine.Step();
+        Click(program.Named("Copy").GetComponent<Button>()!);
+        Assert.Contains("[Result \"Not Finished\"]", engine.UI.Clipboard);
+        Assert.Contains("1.d4", engine.UI.Clipboard);
         Click(Button<RemovePGNDisplayButton>(viewer.pgnCanvas));
         Assert.False(viewer.pgnCanvas.ActiveSelf);
     }
