@@ -19,7 +19,8 @@ public static class GameScenes
         var registry = new SceneRegistry()
             .Register(SceneCatalog.MainMenu, MainMenuScene.Build)
             .Register(SceneCatalog.Home, HomeScene.Build)
-            .Register(nameof(SceneName.TwoPlayer), TwoPlayerScene.Build);
+            .Register(nameof(SceneName.TwoPlayer), TwoPlayerScene.Build)
+            .Register(nameof(SceneName.ChessPuzzleEditor), ChessPuzzleEditorScene.Build);
         foreach (var entry in SceneCatalog.Entries)
             if (!registry.Contains(entry.Name))
                 registry.Register(entry.Name, PlaceholderScene.For(entry.Name));

@@ -20,7 +20,7 @@ public static class SceneCatalog
         new(nameof(SceneName.ChessWithStockfish), "Play Stockfish", "The native engine at your chosen skill", false, m => m.ToChessWithStockfishScene()),
         new(nameof(SceneName.ChessPGN), "Recorded games", "Replay PGN games and their variants", false, m => m.ToPGNPlayerScene()),
         new(nameof(SceneName.ChessPuzzle), "Puzzles", "Find the winning line", false, m => m.ToChessPuzzleScene()),
-        new(nameof(SceneName.ChessPuzzleEditor), "Puzzle editor", "Compose puzzle levels", false, m => m.ToChessPuzzleEditorScene()),
+        new(nameof(SceneName.ChessPuzzleEditor), "Puzzle editor", "Compose puzzle levels", true, m => m.ToChessPuzzleEditorScene()),
         new(Home, "Home screen", "The title screen with its figures", true, m => m.ToChessGameHome()),
     ];
 

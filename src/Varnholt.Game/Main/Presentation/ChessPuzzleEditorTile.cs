@@ -39,8 +39,10 @@ public class ChessPuzzleEditorTile : Component
     public void SpawnEditorPiece(bool is3D, BoardViewRotation boardViewRotation)
     {
         var template = fixedPieceObject ?? throw new InvalidOperationException("The palette tile " + index + " has no piece template");
+        // The copy keeps the template's own rotation (flat models lie face up).
+        var copy = GameObject.Instantiate(template);
         var tile = Transform.Position;
-        var copy = GameObject.Instantiate(template, new Vector3(tile.X, 0, tile.Z), Quaternion.Identity);
+        copy.Transform.Position = new Vector3(tile.X, 0, tile.Z);
         fixedPieceObject = copy;
         if (boardViewRotation == BoardViewRotation.ZFlipped)
             RotateEditorPiece(is3D, boardViewRotation);

@@ -1,0 +1,301 @@
+using System.Numerics;
+using Varnholt.Mechanism;
+using Varnholt.Platform;
+using PieceType = Varnholt.Mechanism.ChessPiece.ChessPieceType;
+
+namespace Varnholt;
+
+/// <summary>
+/// The puzzle editor scene: the board with the piece palette on both sides, the set-up controls (side
+/// to move, castling rights, clear, a FEN) or, while editing, the answer commands on the left, the move
+/// lists and saved answers on the right, the level's name with save and load, and the promotion and
+/// cut-warning panels over the board.
+/// </summary>
+public static class ChessPuzzleEditorScene
+{
+    /// <summary>The width of the side columns, reference units.</summary>
+    public const float ColumnWidth = 212;
+
+    /// <summary>The margin of the side columns from the window's edges, reference units.</summary>
+    public const float Margin = 16;
+
+    private const float inner = ColumnWidth - 36;
+    private const float half = (inner - 8) / 2;
+    private const float row = 40;
+
+    private static readonly Color backdrop = new(10, 11, 14, 150);
+    private static readonly Color whitePiecesTile = new(74, 80, 92);
+    private static readonly Color blackPiecesTile = new(214, 206, 192);
+
+    public static void Build(Scene scene)
+    {
+        var camera = BoardSceneKit.CreateCamera();
+        BoardSceneKit.CreateLight();
+        BoardFrame.Build();
+        BoardSceneKit.CreateHitWind();
+        var board = BuildBoard(camera);
+        var screen = board.GetComponent<ChessPuzzleEditorGUI>()!;
+
+        var controls = new GameObject("Editor controls").AddComponent<PuzzleEditorControls>();
+        controls.screen = screen;
+        BuildStatus();
+        var setUp = BuildSetUp(controls);
+        var (editing, undo, redo) = BuildEditing();
+        BuildLevel(controls);
+        BuildLines();
+        var flip = BuildView();
+        var shortcuts = new GameObject("Shortcuts").AddComponent<GameShortcuts>();
+        (shortcuts.undo, shortcuts.redo, shortcuts.flip) = (undo, redo, flip);
+        BuildPromotion();
+        BuildCutWarning();
+
+        // Created last, so every widget has started (and subscribed) before the editing card hides.
+        var layout = new GameObject("Layout").AddComponent<ChessUIManager>();
+        layout.hideOnStart.Add(setUp);
+        layout.showOnStart.Add(editing);
+    }
+
+    /// <summary>
+    /// The board object: the editor screen, its controller, the object manager with the board's and the
+    /// palette's templates, the tile effects with the palette highlight, and the sounds. The views stand
+    /// back far enough to show the palette beside the board.
+    /// </summary>
+    public static GameObject BuildBoard(Camera camera, bool is3D = false)
+    {
+        var board = new GameObject("Board");
+        var manager = board.AddComponent<ChessPuzzleEditorObjManager>();
+        PieceModels.Assign(manager, is3D);
+        manager.blackPuzzleEditorTile = PaletteTile("blackPuzzleEditorTile", whitePiecesTile);
+        manager.whitePuzzleEditorTile = PaletteTile("whitePuzzleEditorTile", blackPiecesTile);
+        // The palette stands clear of the frame, level with the board's middle ranks.
+        manager.puzzleEditorTileColumnStart = -1.62f;
+        manager.puzzleEditorTileRowStart = 0.25f;
+        manager.camPosition2D = new Vector3(0, 4.5f, 0);
+        manager.camPosition3D = new Vector3(0, 3.35f, 3.55f);
+        manager.camRotation3D = new Vector3(43, 180, 0);
+        board.AddComponent<ChessPuzzleEditorController>().mainCamera = camera;
+        board.AddComponent<PuzzleEditorTilesEffectManager>();
+        BoardSceneKit.AddSounds(board);
+        board.AddComponent<ChessPuzzleEditorGUI>();
+        return board;
+    }
+
+    /// <summary>A palette tile template: a thin slab whose top is at y = 0, with a collider and a tintable surface.</summary>
+    public static GameObject PaletteTile(string name, Color color)
+    {
+        const float size = PieceModels.TileSize * 0.92f, thickness = 0.02f;
+        var tile = GameObject.CreateTemplate(name);
+        var box = Mesh.Box(new Vector3(size, thickness, size));
+        var renderer = tile.AddComponent<MeshRenderer>();
+        renderer.Mesh = new Mesh([.. box.Vertices.Select(v => v - new Vector3(0, thickness / 2, 0))], box.Normals, box.Indices);
+        renderer.Material = new Material { Color = color, Shininess = 0.1f };
+        var collider = tile.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(size, thickness, size);
+        collider.Center = new Vector3(0, -thickness / 2, 0);
+        tile.AddComponent<ChessTileRenderer>().baseColor = color;
+        tile.AddComponent<ChessPuzzleEditorTile>();
+        return tile;
+    }
+
+    // The title and the side to move.
+    private static void BuildStatus()
+    {
+        var card = Card("Status", UIAnchor.TopLeft, Margin, Margin, 104);
+        SceneWidgets.Label(card.Transform, "Puzzle editor", 24, r => r.Place(UIAnchor.TopLeft, 18, 14, inner, 32));
+        var turn = SceneWidgets.Element("Turn", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 58, inner, 30));
+        var colorUI = turn.AddComponent<ChessColorUI>();
+        colorUI.colorImage = SceneWidgets.Element("Swatch", turn.Transform, r => r.Place(UIAnchor.Left, 0, 0, 26, 26)).AddComponent<Panel>();
+        colorUI.colorImage.Color = Color.White;
+        colorUI.colorImage.CornerRadius = 13;
+        colorUI.colorImage.BorderColor = UITheme.TextMuted;
+        colorUI.colorImage.BlocksPointer = false;
+        SceneWidgets.Label(turn.Transform, "to move", 18, r => r.Place(UIAnchor.Left, 38, 0, 140, 30), UITheme.TextMuted);
+    }
+
+    // Set-up mode: side to move, castling rights, clearing, a FEN, and the start of editing.
+    private static ControlGroup BuildSetUp(PuzzleEditorControls controls)
+    {
+        var card = Card("Set up", UIAnchor.TopLeft, Margin, 132, 426);
+        var y = 12f;
+        SceneWidgets.Label(card.Transform, "Set up the position", 18, r => r.Place(UIAnchor.TopLeft, 18, y, inner, 26));
+        y += 30;
+        SceneWidgets.Label(card.Transform, "Pick a piece beside the board, then tap squares.", 13,
+            r => r.Place(UIAnchor.TopLeft, 18, y, inner, 34), UITheme.TextMuted).WordWrap = true;
+        y += 42;
+        Command<ChessInvertTurnColorButton>(card, "Switch side to move", 18, y, inner);
+        y += row + 10;
+        SceneWidgets.Label(card.Transform, "Castling rights", 15, r => r.Place(UIAnchor.TopLeft, 18, y, inner, 22), UITheme.TextMuted);
+        y += 26;
+        var castling = SceneWidgets.Element("Castling", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, y, inner, 64))
+            .AddComponent<ChessCastleSettingUI>();
+        SceneWidgets.Label(castling.Transform, "White", 14, r => r.Place(UIAnchor.TopLeft, 0, 2, 50, 24));
+        SceneWidgets.Label(castling.Transform, "Black", 14, r => r.Place(UIAnchor.TopLeft, 0, 34, 50, 24));
+        castling.whiteKingSideToggle = CastlingToggle(castling, "O-O", 0, 0);
+        castling.whiteQueenSideToggle = CastlingToggle(castling, "O-O-O", 1, 0);
+        castling.blackKingSideToggle = CastlingToggle(castling, "O-O", 0, 1);
+        castling.blackQueenSideToggle = CastlingToggle(castling, "O-O-O", 1, 1);
+        y += 74;
+        Command<ChessClearPuzzleEditorButton>(card, "Clear board", 18, y, inner);
+        y += row + 10;
+        controls.fenField = SceneWidgets.Element("FEN field", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, y, inner, 36)).AddComponent<TextInput>();
+        controls.fenField.Placeholder = "Paste a FEN here";
+        controls.fenField.FontSize = 14;
+        y += 42;
+        SceneWidgets.Button(card.Transform, "FEN", "Set up from FEN", r => r.Place(UIAnchor.TopLeft, 18, y, inner, 36), controls.FillBoardFromField).FontSize = 15;
+        y += 48;
+        SceneWidgets.Accent(Command<ChessStartGameButton>(card, "Start editing", 18, y, inner));
+        return card.AddComponent<ControlGroup>();
+    }
+
+    // Editing mode: the answer commands and the way back to set-up.
+    private static (ControlGroup Group, Button Undo, Button Redo) BuildEditing()
+    {
+        var card = Card("Editing", UIAnchor.TopLeft, Margin, 132, 426);
+        var y = 12f;
+        SceneWidgets.Label(card.Transform, "Record the answers", 18, r => r.Place(UIAnchor.TopLeft, 18, y, inner, 26));
+        y += 30;
+        SceneWidgets.Label(card.Transform, "Play a line, then save it as an answer. Cut moves moves between the fixed moves and the line.", 13,
+            r => r.Place(UIAnchor.TopLeft, 18, y, inner, 52), UITheme.TextMuted).WordWrap = true;
+        y += 62;
+        Command<ChessSaveGameButton>(card, "Save answer", 18, y, half);
+        Command<ChessDeleteMoveVariantButton>(card, "Delete", 26 + half, y, half);
+        y += row + 8;
+        Command<ChessCutMovesVariantButton>(card, "Cut", 18, y, half);
+        Command<ChessRestartGameButton>(card, "To start", 26 + half, y, half);
+        y += row + 8;
+        var undo = Command<ChessUndoMoveButton>(card, "Undo", 18, y, half);
+        var redo = Command<ChessRedoMoveButton>(card, "Redo", 26 + half, y, half);
+        y += row + 20;
+        Command<ChessQuitGameButton>(card, "Back to set-up", 18, y, inner);
+        return (card.AddComponent<ControlGroup>(), undo, redo);
+    }
+
+    // The level's name, and saving or loading it.
+    private static void BuildLevel(PuzzleEditorControls controls)
+    {
+        var card = Card("Level", UIAnchor.BottomLeft, Margin, -Margin, 150);
+        SceneWidgets.Label(card.Transform, "Level", 18, r => r.Place(UIAnchor.TopLeft, 18, 12, inner, 26));
+        controls.levelNameField = SceneWidgets.Element("Level name", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 44, inner, 36))
+            .AddComponent<TextInput>();
+        controls.levelNameField.Placeholder = "Level name";
+        controls.levelNameField.FontSize = 15;
+        SceneWidgets.Button(card.Transform, "Save level", "Save level", r => r.Place(UIAnchor.TopLeft, 18, 92, half, row), controls.SaveLevel).FontSize = 15;
+        SceneWidgets.Button(card.Transform, "Load level", "Load level", r => r.Place(UIAnchor.TopLeft, 26 + half, 92, half, row), controls.LoadLevel).FontSize = 15;
+    }
+
+    // The fixed moves, the line being recorded and the saved answers.
+    private static void BuildLines()
+    {
+        var card = Card("Lines", UIAnchor.TopRight, -Margin, Margin, 520);
+        SceneWidgets.Label(card.Transform, "Fixed moves", 16, r => r.Place(UIAnchor.TopLeft, 18, 12, inner, 24), UITheme.TextMuted);
+        MoveList<ChessPuzzleEditorMovesScrollViewUI>(card, "Fixed move list", 40);
+        SceneWidgets.Label(card.Transform, "Answer line", 16, r => r.Place(UIAnchor.TopLeft, 18, 218, inner, 24), UITheme.TextMuted);
+        MoveList<ChessPuzzleEditorMoveVariantScrollViewUI>(card, "Answer list", 246);
+        SceneWidgets.Label(card.Transform, "Saved answers", 16, r => r.Place(UIAnchor.TopLeft, 18, 426, inner, 24), UITheme.TextMuted);
+        var dropdown = SceneWidgets.Element("Answers", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 454, inner, 38));
+        dropdown.AddComponent<Dropdown>().FontSize = 15;
+        dropdown.AddComponent<ChessPGNMoveVariantsDropdownUI>();
+    }
+
+    // Flip, model set and the way back to the menu.
+    private static Button BuildView()
+    {
+        var card = Card("View", UIAnchor.BottomRight, -Margin, -Margin, 126);
+        var flip = Command<ChessFlipBoardButton>(card, "Flip", 18, 14, half);
+        Command<ChessChangeModelButton>(card, "3D", 26 + half, 14, half);
+        SceneWidgets.Button(card.Transform, "Menu", "Back to menu", r => r.Place(UIAnchor.TopLeft, 18, 66, inner, row), MainMenu.ToMainMenu).FontSize = 15;
+        return flip;
+    }
+
+    // A dimmed backdrop over the board with the panel of the promoting colour: four piece buttons.
+    private static void BuildPromotion()
+    {
+        var holder = new GameObject("Promotion");
+        var promotion = holder.AddComponent<ChessPromotionUI>();
+        var canvas = Backdrop("Promotion canvas", holder.Transform);
+        promotion.promotionCanvas = canvas;
+        promotion.whitePromotionPanel = PromotionPanel(canvas.Transform, "White promotes to", "\u2655\u2656\u2657\u2658",
+            () => new ChessWQueenPromoButton(), () => new ChessWRookPromoButton(), () => new ChessWBishopPromoButton(), () => new ChessWKnightPromoButton());
+        promotion.blackPromotionPanel = PromotionPanel(canvas.Transform, "Black promotes to", "\u265B\u265C\u265D\u265E",
+            () => new ChessBQueenPromoButton(), () => new ChessBRookPromoButton(), () => new ChessBBishopPromoButton(), () => new ChessBKnightPromoButton());
+    }
+
+    private static GameObject PromotionPanel(Transform canvas, string title, string glyphs, params Func<ChessPromotionButton>[] buttons)
+    {
+        var panel = SceneWidgets.Element(title, canvas, r => r.Place(UIAnchor.Center, 0, 0, 420, 190));
+        SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
+        SceneWidgets.Label(panel.Transform, title, 22, r => r.Place(UIAnchor.Top, 0, 18, 380, 30), align: TextAlign.Center);
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var x = 26 + i * 94;
+            var o = SceneWidgets.Element(title + " " + glyphs[i], panel.Transform, r => r.Place(UIAnchor.TopLeft, x, 70, 82, 90));
+            var button = o.AddComponent<Button>();
+            button.Text = glyphs[i].ToString();
+            button.FontSize = 52;
+            button.CornerRadius = 12;
+            o.AddComponent(buttons[i]());
+        }
+        panel.SetActive(false);
+        return panel;
+    }
+
+    // The question before a cut deletes saved answers that disagree with it.
+    private static void BuildCutWarning()
+    {
+        var canvas = Backdrop("Cut warning", null);
+        var warning = canvas.AddComponent<ChessCutDeleteWarningOptionUI>();
+        var panel = SceneWidgets.Element("Cut warning card", canvas.Transform, r => r.Place(UIAnchor.Center, 0, 0, 460, 210));
+        SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
+        SceneWidgets.Label(panel.Transform, "Cut the moves?", 22, r => r.Place(UIAnchor.Top, 0, 20, 420, 30), align: TextAlign.Center);
+        warning.textArea = SceneWidgets.Label(panel.Transform, "", 16, r => r.Place(UIAnchor.Top, 0, 60, 410, 64), UITheme.TextMuted, TextAlign.Center);
+        warning.textArea.WordWrap = true;
+        warning.yesBtn = SceneWidgets.Accent(SceneWidgets.Button(panel.Transform, "Yes", "Delete and cut", r => r.Place(UIAnchor.Bottom, -100, -24, 184, 44)));
+        warning.noBtn = SceneWidgets.Button(panel.Transform, "No", "Keep the answers", r => r.Place(UIAnchor.Bottom, 100, -24, 184, 44));
+    }
+
+    private static Toggle CastlingToggle(ChessCastleSettingUI castling, string label, int column, int line)
+    {
+        var toggle = SceneWidgets.Element(label, castling.Transform, r => r.Place(UIAnchor.TopLeft, 52 + column * 62, line * 32, 62, 28))
+            .AddComponent<Toggle>();
+        toggle.Text = label;
+        toggle.FontSize = 14;
+        return toggle;
+    }
+
+    private static T MoveList<T>(GameObject card, string name, float top) where T : ChessPGNMovesScrollViewUI, new()
+    {
+        var list = SceneWidgets.Element(name, card.Transform, r => r.Place(UIAnchor.TopLeft, 18, top, inner, 166)).AddComponent<ScrollView>();
+        list.Spacing = 3;
+        var entry = GameObject.CreateTemplate("Move");
+        entry.AddComponent<RectTransform>().Place(UIAnchor.TopLeft, 0, 0, inner - 16, 30);
+        entry.AddComponent<Button>().FontSize = 15;
+        var widget = list.GameObject.AddComponent<T>();
+        widget.scrollView = list.GameObject;
+        widget.scrollViewContent = list.Content;
+        widget.scrollViewInnerButton = entry;
+        return widget;
+    }
+
+    private static Button Command<T>(GameObject card, string label, float x, float y, float width) where T : ResponsiveButton, new()
+    {
+        var button = SceneWidgets.Widget<T>(card.Transform, label, r => r.Place(UIAnchor.TopLeft, x, y, width, row)).GetComponent<Button>()!;
+        button.FontSize = 15;
+        return button;
+    }
+
+    private static GameObject Card(string name, UIAnchor anchor, float x, float y, float height)
+    {
+        var card = SceneWidgets.Element(name, null, r => r.Place(anchor, x, y, ColumnWidth, height));
+        SceneWidgets.Card(card);
+        return card;
+    }
+
+    private static GameObject Backdrop(string name, Transform? parent)
+    {
+        var canvas = SceneWidgets.Element(name, parent, r => r.Stretch());
+        var dim = canvas.AddComponent<Panel>();
+        dim.Color = backdrop;
+        dim.CornerRadius = 0;
+        return canvas;
+    }
+}
