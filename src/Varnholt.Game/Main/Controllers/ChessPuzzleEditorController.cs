@@ -16,6 +16,9 @@ public class ChessPuzzleEditorController : ChessController
     protected Action<int, SelectedEditorPiece>? OnReleasePuzzleEditorPiece;
     protected Action<SelectedEditorPiece?>? OnReturnEditorPieceToOriginalPosition;
 
+    /// <summary>Takes a board piece dropped on the palette off the board; when empty, the piece goes back to its square.</summary>
+    public Action<SelectedPiece>? OnRemovePieceFromBoard;
+
     /// <summary>The picked palette piece, or null.</summary>
     public SelectedEditorPiece? SelectedPuzzleEditorPiece => selectedPuzzleEditorPiece;
 
@@ -39,7 +42,8 @@ public class ChessPuzzleEditorController : ChessController
 
     /// <summary>
     /// A release: a picked palette piece is dropped on the board square under the pointer, or goes back
-    /// to its tile when released off the board; without one, the board's release handling runs.
+    /// to its tile when released off the board; without one, the board's release handling runs. A board
+    /// piece dragged onto the palette is taken off the board.
     /// </summary>
     public override void DoAction()
     {
@@ -51,6 +55,8 @@ public class ChessPuzzleEditorController : ChessController
             {
                 if (palettePiece is not null)
                     OnReturnEditorPieceToOriginalPosition?.Invoke(palettePiece);
+                else if (SelectedPiece is { } boardPiece && OnRemovePieceFromBoard is { } remove && HitPuzzleEditorTile() is not null)
+                    remove(boardPiece);
                 else
                     OnReturnPieceToOriginalPosition?.Invoke(SelectedPiece);
             }

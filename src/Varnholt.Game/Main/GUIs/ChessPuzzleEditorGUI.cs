@@ -69,6 +69,7 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
         controller = editorController;
         editorController.RegisterMouseEvents(ReturnPieceToOriginalPosition, OnSelectedPiece, OnReleasingPiece, OnReleasingDraggedPiece,
             ReturnEditorPieceToOriginalPosition, OnSelectedPuzzleEditorPiece, OnReleasePuzzleEditorPiece);
+        editorController.OnRemovePieceFromBoard = RemovePieceFromBoard;
     }
 
     /// <summary>The board tiles and the palette beside them; pieces come from the set-up.</summary>
@@ -235,6 +236,22 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
         manager.DestroyPiece(tileIndex);
         manager.InstantiateAndRecordPiece(square, chessPiece, boardViewRotation);
         ReturnEditorPieceToOriginalPosition(piece);
+    }
+
+    /// <summary>
+    /// A board piece dropped on the palette: in set-up mode it leaves the board (the game's square is
+    /// emptied and its object destroyed); in editing mode it goes back to its square.
+    /// </summary>
+    public void RemovePieceFromBoard(SelectedPiece piece)
+    {
+        if (isEditingPuzzleMode)
+        {
+            ReturnPieceToOriginalPosition(piece);
+            return;
+        }
+        ResetSelectedTarget();
+        RequiredEditor.RemovePiece(new ChessSquare(piece.tileIndex));
+        RequiredObjectManager.DestroyPiece(piece.tileIndex);
     }
 
     /// <summary>Puts a palette piece's object back on its palette tile.</summary>
