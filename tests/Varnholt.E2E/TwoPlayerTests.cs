@@ -64,12 +64,14 @@ public class TwoPlayerTests : IDisposable
 
         var a = PngImage.Load(played);
         var b = PngImage.Load(continued);
+        // The moves were played: e2 is as empty as e6 (a square of the same colour), e4 is not.
+        AssertColor(Pixel(a, "e6"), Pixel(a, "e2"), "the emptied e2");
+        Assert.False(Close(Pixel(a, "e6"), Pixel(a, "e4")), "the pawn on e4");
         foreach (var file in "abcdefgh")
             for (var rank = 1; rank <= 8; rank++)
             {
                 var square = $"{file}{rank}";
-                var p = layout.Value.Square(square);
-                AssertColor(a[(int)p.X, (int)p.Y], b[(int)p.X, (int)p.Y], $"square {square}");
+                AssertColor(Pixel(a, square), Pixel(b, square), $"square {square}");
             }
     }
 
@@ -120,12 +122,18 @@ public class TwoPlayerTests : IDisposable
         return n;
     }
 
+    private static (byte R, byte G, byte B) Pixel(PngImage image, string square)
+    {
+        var p = layout.Value.Square(square);
+        return image[(int)p.X, (int)p.Y];
+    }
+
     private static void AssertColor(Platform.Color expected, (byte R, byte G, byte B) actual, string where) =>
         AssertColor((expected.R, expected.G, expected.B), actual, where);
 
-    private static void AssertColor((byte R, byte G, byte B) expected, (byte R, byte G, byte B) actual, string where)
-    {
-        var close = Math.Abs(expected.R - actual.R) <= 8 && Math.Abs(expected.G - actual.G) <= 8 && Math.Abs(expected.B - actual.B) <= 8;
-        Assert.True(close, $"{where}: expected {expected}, found {actual}");
-    }
+    private static void AssertColor((byte R, byte G, byte B) expected, (byte R, byte G, byte B) actual, string where) =>
+        Assert.True(Close(expected, actual), $"{where}: expected {expected}, found {actual}");
+
+    private static bool Close((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
+        Math.Abs(a.R - b.R) <= 8 && Math.Abs(a.G - b.G) <= 8 && Math.Abs(a.B - b.B) <= 8;
 }

@@ -12,16 +12,12 @@ namespace Varnholt.Tests.UIs;
 [Collection(EventBusCollection.Name)]
 public sealed class TwoPlayerSceneTests : IDisposable
 {
-    private readonly string dataPath = Directory.CreateTempSubdirectory("varnholt-widgets-").FullName;
-    private readonly Func<IButtonRespondent?> previousLookup = ChessEventManager.FindSelectedButton;
+    private readonly ProgramStage program = new(SceneCatalog.MainMenu);
     private readonly Engine engine;
 
     public TwoPlayerSceneTests()
     {
-        DataFolder.Override(dataPath);
-        engine = new Engine(new HeadlessBackend(1280, 800), GameScenes.CreateRegistry());
-        engine.Scenes.LoadSceneNow(SceneCatalog.MainMenu);
-        engine.Step();
+        engine = program.Engine;
         OpenTwoPlayerFromMenu();
     }
 
@@ -78,6 +74,31 @@ public sealed class TwoPlayerSceneTests : IDisposable
         engine.StepFrames(3);
         Assert.Equal(fen, Game.ChessPosition.FEN());
         Assert.Equal(3, Game.MoveCount);
+    }
+
+    [Fact]
+    public void Continue_without_a_saved_game_says_so_and_keeps_the_game()
+    {
+        TapTap("e2", "e4");
+        Click(Button<ChessContinueGameButton>());
+        Assert.Contains("No saved game", engine.Toasts.Messages);
+        Assert.Equal(1, Game.MoveCount);
+    }
+
+    [Theory]
+    [InlineData("not a position")]
+    [InlineData("8/8/8/8/8/8/8/8 w - - 0 1")]
+    [InlineData("")]
+    public void A_bad_FEN_in_the_field_gives_a_message_and_keeps_the_game(string typed)
+    {
+        TapTap("d2", "d4");
+        var field = Widget<ChessFENStringInputFieldUI>().GetComponent<TextInput>()!;
+        Click(field);
+        engine.ScriptedInput().Type(typed);
+        engine.Step();
+        Click(Button<ChessStartFENButton>());
+        Assert.NotEmpty(engine.Toasts.Messages);
+        Assert.Equal(1, Game.MoveCount);
     }
 
     [Fact]
@@ -141,7 +162,7 @@ public sealed class TwoPlayerSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_PGN_panel_shows_the_game_and_closes()
+    public void The_PGN_panel_shows_the_game_copies_it_and_closes()
     {
         TapTap("d2", "d4");
         Click(Button<ChessShowPGNButton>());
@@ -149,6 +170,9 @@ public sealed class TwoPlayerSceneTests : IDisposable
         Assert.True(viewer.pgnCanvas!.ActiveSelf);
         Assert.Contains(viewer.Lines, l => l.GetComponent<Label>()!.Text.Contains("d4"));
         engine.Step();
+        Click(program.Named("Copy").GetComponent<Button>()!);
+        Assert.Contains("[Result \"Not Finished\"]", engine.UI.Clipboard);
+        Assert.Contains("1.d4", engine.UI.Clipboard);
         Click(Button<RemovePGNDisplayButton>(viewer.pgnCanvas));
         Assert.False(viewer.pgnCanvas.ActiveSelf);
     }
@@ -162,13 +186,7 @@ public sealed class TwoPlayerSceneTests : IDisposable
         Assert.Equal("2D", change.Text);
     }
 
-    public void Dispose()
-    {
-        engine.Dispose();
-        ChessEventManager.FindSelectedButton = previousLookup;
-        DataFolder.Override(null);
-        Directory.Delete(dataPath, recursive: true);
-    }
+    public void Dispose() => program.Dispose();
 
     private void OpenTwoPlayerFromMenu()
     {
