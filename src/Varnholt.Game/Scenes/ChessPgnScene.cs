@@ -50,8 +50,10 @@ public static class ChessPgnScene
         choice.pgnFilesNameSO = files;
 
         SceneWidgets.Accent(StudyBoard.Command<ChessStartGameButton>(card, "Load", 16, 230, Inner, 40));
-        StudyBoard.Caption(card, "Game of the collection", 284);
-        StudyBoard.Dropdown(card, "Game", 16, 306, Inner).GameObject.AddComponent<ChessPGNMatchesDropdownUI>();
+        // The caption belongs to the dropdown, so it hides with it while a pasted game is shown.
+        var matches = StudyBoard.Dropdown(card, "Game", 16, 306, Inner);
+        matches.GameObject.AddComponent<ChessPGNMatchesDropdownUI>();
+        SceneWidgets.Label(matches.Transform, "Game of the collection", 14, r => r.Place(UIAnchor.TopLeft, 0, -22, Inner, 20), UITheme.TextMuted);
     }
 
     // The side to move and the position score.

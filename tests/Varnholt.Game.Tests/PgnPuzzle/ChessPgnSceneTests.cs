@@ -87,9 +87,12 @@ public sealed class ChessPgnSceneTests : IDisposable
         Assert.Equal(3, stage.Find<ChessObjectManager>().Pieces.Count);
     }
 
-    // A move that cannot be read stops the replay there; text that cannot be split loads nothing (the game shown stays).
+    // A move that cannot be read (or is not legal) ends the game there; text that cannot be split loads
+    // nothing and the game shown stays. Either way the move list shows the game on the board.
     [Theory]
-    [InlineData("1.e4 e5 2.Zz9", 2, "This game could not be read: ")]
+    [InlineData("1.e4 e5 2.Zz9 Nc6", 2, "This game could not be read: ")]
+    [InlineData("1.e4 e5 2.e6", 2, "This game could not be read: ")]
+    [InlineData("1.Nf6", 0, "This game could not be read: ")]
     [InlineData("1.e4 {unclosed comment", 89, "This game could not be read: ")]
     [InlineData("[Event \"Headers only\"]", 89, "This game could not be read: ")]
     [InlineData("", 89, "Paste the moves of a game first")]
@@ -98,6 +101,7 @@ public sealed class ChessPgnSceneTests : IDisposable
         Paste(text);
         Assert.Contains(stage.Toasts, t => t.StartsWith(message, StringComparison.Ordinal));
         Assert.Equal(movesOnBoard, Game.MoveCount);
+        Assert.Equal(Game.GetMoveAlgebraicNotations(), MoveList.Buttons.Select(b => b.Text));
         Assert.Equal(Game.Board.Count(space => space.piece is not null), stage.Find<ChessObjectManager>().Pieces.Values.Count(p => p.PieceObject.ActiveSelf));
         stage.Engine.StepFrames(3);
         Assert.Equal(nameof(SceneName.ChessPGN), stage.Engine.Scenes.ActiveScene.Name);
