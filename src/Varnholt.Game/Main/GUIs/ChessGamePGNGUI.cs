@@ -209,10 +209,26 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
         OnFirstLoadMatch(ans);
     }
 
-    /// <summary>Replays the whole game, then fills the move list, empties the variant list and dropdown, and marks the last move.</summary>
+    /// <summary>
+    /// Replays the whole game, then fills the move list, empties the variant list and dropdown, and marks
+    /// the last move. A move that cannot be read ends the game there: the moves before it stay on the
+    /// board and become the game's main line, so the lists match the board, and the player is told.
+    /// </summary>
     public void OnFirstLoadMatch(List<string> ans)
     {
-        MoveToLastAlgebraicNotation(ans);
+        try
+        {
+            MoveToLastAlgebraicNotation(ans);
+        }
+        catch (Exception e) when (e is ArgumentException or FormatException or InvalidOperationException)
+        {
+            ChessLog.Error(e.Message);
+            Toast.Show(UnreadableMessage(e), 6f);
+            var mainLine = RequiredVariantGame.GetMoveAlgebraicNotations();
+            var played = GetAlgebraicNotationIndex(false) + 1;
+            mainLine.RemoveRange(played, mainLine.Count - played);
+            ans = mainLine;
+        }
         ChessEventManager.InvokeClearPGNMoveVariantContentEvent();
         ChessEventManager.InvokeClearPGNMoveContentEvent();
         ChessEventManager.InvokeInstantiatePGNMoveContentEvent(RequiredVariantGame.GetMoveAlgebraicNotations());
