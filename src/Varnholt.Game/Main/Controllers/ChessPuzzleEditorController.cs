@@ -95,7 +95,7 @@ public class ChessPuzzleEditorController : ChessController
             base.AssignSelectedPiece();
     }
 
-    /// <summary>A held pointer carries the picked palette piece (or, with none, the board's picked piece); over a control nothing moves.</summary>
+    /// <summary>A held pointer carries the picked palette piece, or else the board's picked piece, on or off the board; over a control nothing moves.</summary>
     public override void DragPiece()
     {
         if (Input.IsPointerOverUI)
@@ -104,6 +104,12 @@ public class ChessPuzzleEditorController : ChessController
         {
             if (isDragging)
                 palettePiece.target.PieceObject.Transform.Position = PointerWorldPoint(Input.PointerPosition);
+        }
+        else if (isDragging && SelectedPiece is { } boardPiece && HitTileIndex() is null)
+        {
+            // A board piece carried off the board follows the pointer (towards the palette, which takes
+            // it off the board) instead of the press handling picking a palette piece on the way.
+            boardPiece.target.PieceObject.Transform.Position = PointerWorldPoint(Input.PointerPosition);
         }
         else
             base.DragPiece();
