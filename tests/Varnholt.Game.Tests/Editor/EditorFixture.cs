@@ -93,6 +93,33 @@ public sealed class EditorFixture : IDisposable
         Engine.Step();
     }
 
+    /// <summary>Sets the board up from a FEN through the scene's FEN field and starts editing.</summary>
+    public void StartFrom(string fen)
+    {
+        Controls.fenField!.Text = fen;
+        Press("Set up from FEN");
+        Press("Start editing");
+    }
+
+    /// <summary>Plays moves given as "e2e4" by tapping their squares.</summary>
+    public void Play(params string[] moves)
+    {
+        foreach (var move in moves)
+        {
+            Tap(move[..2]);
+            Tap(move[2..4]);
+            Engine.Step();
+        }
+    }
+
+    public ChessPuzzleEditorMovesScrollViewUI MoveList => GameObject.FindFirstObjectOfType<ChessPuzzleEditorMovesScrollViewUI>()!;
+
+    public ChessPuzzleEditorMoveVariantScrollViewUI VariantList => GameObject.FindFirstObjectOfType<ChessPuzzleEditorMoveVariantScrollViewUI>()!;
+
+    public ChessPGNMoveVariantsDropdownUI Answers => GameObject.FindFirstObjectOfType<ChessPGNMoveVariantsDropdownUI>()!;
+
+    public static IEnumerable<string> Labels(ChessPGNMovesScrollViewUI list) => list.Buttons.Select(b => b.Text);
+
     public void Dispose()
     {
         Engine.Dispose();
