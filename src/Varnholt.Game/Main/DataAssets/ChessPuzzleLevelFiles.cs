@@ -110,12 +110,12 @@ public static class ChessPuzzleLevelFiles
     {
         if (level.CheckIfDataEmpty())
             throw new InvalidDataException("the level has no starting position");
-        var position = ReadPosition(level.startingFEN!);
         var fixedMoves = level.fixedAlgebraicNotations ?? [];
-        Replay(new ChessGame(position, null), fixedMoves, "fixed move");
+        // Each replay reads the position afresh: a game plays on the board of the position it is given.
+        Replay(new ChessGame(ReadPosition(level.startingFEN!), null), fixedMoves, "fixed move");
         foreach (var (answer, number) in (level.puzzleData ?? []).Select((a, i) => (a, i + 1)))
         {
-            var game = new ChessGame(position, null);
+            var game = new ChessGame(ReadPosition(level.startingFEN!), null);
             Replay(game, fixedMoves, "fixed move");
             Replay(game, answer.AlgebraicNotations, "move of answer " + number);
         }
