@@ -154,9 +154,9 @@ public static class ChessPuzzleEditorScene
         var y = 12f;
         SceneWidgets.Label(card.Transform, "Record the answers", 18, r => r.Place(UIAnchor.TopLeft, 18, y, inner, 26));
         y += 30;
-        SceneWidgets.Label(card.Transform, "Play a line, then save it as an answer. Cut moves moves between the fixed moves and the line.", 13,
-            r => r.Place(UIAnchor.TopLeft, 18, y, inner, 52), UITheme.TextMuted).WordWrap = true;
-        y += 62;
+        SceneWidgets.Label(card.Transform, "Play a line, then save it as an answer.", 13,
+            r => r.Place(UIAnchor.TopLeft, 18, y, inner, 34), UITheme.TextMuted).WordWrap = true;
+        y += 44;
         Command<ChessSaveGameButton>(card, "Save answer", 18, y, half);
         Command<ChessDeleteMoveVariantButton>(card, "Delete", 26 + half, y, half);
         y += row + 8;
@@ -268,7 +268,13 @@ public static class ChessPuzzleEditorScene
         list.Spacing = 3;
         var entry = GameObject.CreateTemplate("Move");
         entry.AddComponent<RectTransform>().Place(UIAnchor.TopLeft, 0, 0, inner - 16, 30);
-        entry.AddComponent<Button>().FontSize = 15;
+        // The lists paint a button white, or green while it marks the board's move: dark labels read on both.
+        var button = entry.AddComponent<Button>();
+        button.FontSize = 15;
+        button.NormalColor = ChessPGNMovesScrollViewUI.normalColor;
+        button.HoverColor = new Color(222, 226, 234);
+        button.PressedColor = new Color(196, 202, 214);
+        button.TextColor = UITheme.Background;
         var widget = list.GameObject.AddComponent<T>();
         widget.scrollView = list.GameObject;
         widget.scrollViewContent = list.Content;
