@@ -150,6 +150,19 @@ public class SetUpTests : IDisposable
     }
 
     [Fact]
+    public void The_editor_starts_in_set_up_mode_on_an_empty_board_and_takes_only_puzzle_records()
+    {
+        Assert.False(editor.Screen.IsEditingPuzzleMode);
+        Assert.True(editor.Controller.Enabled, "set-up takes input from the start");
+        Assert.Equal(64, editor.Game.Board.Count(space => space.piece is null));
+        Assert.False(editor.Screen.HasGraveyard);
+
+        var refused = Assert.Throws<ArgumentException>(() => editor.Screen.InitializeChessGameInstance(new ChessGameInitializeInfo(false, "")));
+
+        Assert.Equal("Attempt to initialize chess game instance without using class ChessGamePuzzleInitInfo", refused.Message);
+    }
+
+    [Fact]
     public void Setting_the_castling_widget_from_the_editor_does_not_notify_its_toggles()
     {
         var changes = 0;
