@@ -5,6 +5,9 @@ public static class ToolCommands
 {
     public static readonly IReadOnlyList<ToolCommand> All =
     [
+        PerftCommand.Command,
+        MovesCommand.Command,
+        PlayCommand.Command,
         FenCommand.Command,
         BenchCommand.Command,
     ];

@@ -1,0 +1,25 @@
+using System.Diagnostics;
+using System.Globalization;
+using Varnholt.Mechanism;
+
+namespace Varnholt.Bench;
+
+/// <summary><c>perft FEN DEPTH</c>: the number of leaf nodes to that depth and the nodes per second.</summary>
+public static class PerftCommand
+{
+    public static readonly ToolCommand Command = new("perft", "perft FEN DEPTH", "count move-tree leaves", Run);
+
+    private static int Run(string[] args)
+    {
+        if (args.Length != 2 || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int depth))
+            throw new ToolUsageException("expected a FEN text and a depth");
+        if (!RulesTool.TryCreateGame(args[0], out var game))
+            return 2;
+        var clock = Stopwatch.StartNew();
+        ulong nodes = game.Perft(depth);
+        double seconds = clock.Elapsed.TotalSeconds;
+        Console.WriteLine($"nodes {nodes}");
+        Console.WriteLine($"nps {(seconds > 0 ? (long)(nodes / seconds) : 0)}");
+        return 0;
+    }
+}

@@ -1,0 +1,150 @@
+using Varnholt.Mechanism;
+
+namespace Varnholt;
+
+/// <summary>
+/// The type II search: negamax with a zero-window test (<see cref="Bound"/>) driven by a bisection on the score
+/// (MTD-bi), iterative deepening up to the level's depth, a quiescence step at the horizon that follows only
+/// moves of large value, moves ordered by their gain, and two tables of score bounds and cut moves that live
+/// as long as the opponent. The evaluation is the incremental score of <see cref="ChessGameScoring"/>.
+/// </summary>
+public partial class ChessAITypeIIMechanism : ChessAIMechanism
+{
+    /// <summary>The known bounds of a position's value.</summary>
+    public struct MinMax(int lower, int upper)
+    {
+        public int lower = lower;
+        public int upper = upper;
+    }
+
+    /// <summary>The outcome of a search: the depth searched, the move chosen and its score.</summary>
+    public struct SearchResult(int depth, ChessMove? bestMove, int score)
+    {
+        public int depth = depth;
+        public ChessMove? bestMove = bestMove;
+        public int score = score;
+    }
+
+    /// <summary>The bisection stops once the window is narrower than this.</summary>
+    public const int evaluation = 13;
+
+    /// <summary>At the horizon, only moves whose gain is at most this or at least its negation are followed.</summary>
+    public const int qSearchLimit = -219;
+
+    private static readonly int mateMin = ChessBoardScoring.mateMin;
+    private static readonly int mateMax = ChessBoardScoring.mateMax;
+
+    public readonly TypeIIDifficultyLevel difficulty;
+
+    /// <summary>Score bounds per position, depth and root flag.</summary>
+    public readonly Dictionary<ChessTranspositionTable, MinMax> scores = [];
+
+    /// <summary>Per position, the move that last produced a cut (null when standing pat did).</summary>
+    public readonly Dictionary<ChessAITypeIIPos, ChessMove?> chessPositions = [];
+
+    public ChessAITypeIIMechanism(TypeIIDifficultyLevel difficulty)
+    {
+        this.difficulty = difficulty;
+    }
+
+    /// <summary>The search's view of <paramref name="game"/>, its score taken from the side to move's point of view.</summary>
+    public static ChessAITypeIIPos GetChessAITypeIIPos(ChessGameScoring game)
+        => new(game.Board.Clone(), game.PlayerTurn, game.CastlingRights.Clone(), game.EnPassantTarget, game.WhitePerspectiveScore);
+
+    /// <summary>
+    /// Searches <paramref name="game"/> for its side to move, deepening from 1 to the level's depth. Every test
+    /// runs on a fresh copy, so <paramref name="game"/> is not changed. The best move returned is always legal
+    /// in <paramref name="game"/>; it is null only when there is no legal move.
+    /// </summary>
+    public SearchResult MTDBiSearch(ChessGameScoring game)
+    {
+        var depth = (int)difficulty.searchDepth;
+        var root = GetChessAITypeIIPos(game);
+        for (var i = 1; i <= depth; i++)
+        {
+            int lower = -mateMax, upper = mateMin, gamma = 0;
+            while (lower < upper - evaluation)
+            {
+                var copy = SearchCopy(game);
+                gamma = (lower + upper + 1) / 2;
+                var value = Bound(copy, GetChessAITypeIIPos(copy), gamma, i, true);
+                if (value >= gamma)
+                    lower = value;
+                else
+                    upper = value;
+            }
+            // Refresh the root's entries with the final window.
+            var last = SearchCopy(game);
+            Bound(last, GetChessAITypeIIPos(last), gamma, i, true);
+        }
+        var score = scores.TryGetValue(new ChessTranspositionTable(root, depth, true), out var entry) ? entry.lower : 0;
+        return new SearchResult(depth, LegalBestMove(game, root), score);
+    }
+
+    /// <summary>
+    /// The value of <paramref name="pos"/> for its side to move if it lies below <paramref name="mid"/>, or a value
+    /// of at least <paramref name="mid"/> otherwise. <paramref name="game"/> stands in that position and is left so.
+    /// </summary>
+    public virtual int Bound(ChessGameScoring game, ChessAITypeIIPos pos, int mid, int d, bool isRoot)
+    {
+        if (pos.score < -mateMin)
+            return -mateMax;
+        var depth = Math.Max(d, 0);
+        var best = -mateMax;
+        var key = new ChessTranspositionTable(pos, depth, isRoot);
+        if (!scores.TryGetValue(key, out var entry))
+            entry = new MinMax(-mateMax, mateMax);
+        if (entry.lower >= mid && (!isRoot || chessPositions.ContainsKey(pos)))
+            return entry.lower;
+        if (entry.upper < mid)
+            return entry.upper;
+
+        if (depth == 0)
+        {
+            // Standing pat: the side to move may decline every capture.
+            best = Math.Max(best, pos.score);
+            if (best >= mid)
+                chessPositions[pos] = null;
+        }
+        if (best < mid)
+        {
+            var moves = game.SortedAvailableMoves();
+            // No legal move: mated keeps the lost king's score, stalemated is a draw.
+            if (depth > 0 && moves.Count == 0 && !game.KingIsChecked)
+                best = 0;
+            foreach (var scored in moves)
+            {
+                if (depth == 0 && scored.score > qSearchLimit && scored.score < -qSearchLimit)
+                    continue;
+                game.ExecuteMove(scored.move, ChessPiece.ChessPieceType.Queen);
+                var reply = Bound(game, GetChessAITypeIIPos(game), 1 - mid, depth - 1, false);
+                game.UndoMove();
+                best = Math.Max(best, -reply);
+                if (best >= mid)
+                {
+                    chessPositions[pos] = scored.move;
+                    break;
+                }
+            }
+        }
+
+        scores[key] = best >= mid ? new MinMax(best, entry.upper) : new MinMax(entry.lower, best);
+        return best;
+    }
+
+    /// <summary>A new scoring game with the score, position and finish of <paramref name="game"/>.</summary>
+    private static ChessGameScoring SearchCopy(ChessGameScoring game) => new(game.PosScore, game.ChessPosition, game.ChessGameFinish);
+
+    /// <summary>
+    /// The root's cut move when it is legal in <paramref name="game"/>; otherwise the legal move of best gain,
+    /// so that a stale or missing entry can never make the opponent play an illegal move.
+    /// </summary>
+    private ChessMove? LegalBestMove(ChessGameScoring game, ChessAITypeIIPos root)
+    {
+        var legal = SearchCopy(game).SortedAvailableMoves();
+        if (chessPositions.TryGetValue(root, out var stored) && stored is ChessMove move
+            && legal.Exists(scored => scored.move == move))
+            return move;
+        return legal.Count > 0 ? legal[0].move : null;
+    }
+}

@@ -1,0 +1,379 @@
+using System.Text;
+using PieceType = Varnholt.Mechanism.ChessPiece.ChessPieceType;
+
+namespace Varnholt.Mechanism;
+
+public partial class ChessGame
+{
+    /// <summary>The SAN of a recorded move; see <see cref="AlgebraicNotation(ChessMoveHistory, DisambiguatingMove, ChessBitBoard, bool, bool)"/>.</summary>
+    public virtual string GetAlgebraicNotation(ChessMoveHistory history, DisambiguatingMove disambiguaty,
+        ChessBitBoard attackersToKing, bool isCheckmate, bool considerFinishCheck) =>
+        AlgebraicNotation(history, disambiguaty, attackersToKing, isCheckmate, considerFinishCheck);
+
+    /// <summary>The SAN of the move with that index, 0 being the first move of the game.</summary>
+    public virtual string GetAlgebraicNotation(int atMoveIndex, bool considerFinishCheck) =>
+        AlgebraicNotation(atMoveIndex, considerFinishCheck);
+
+    /// <summary>
+    /// The whole game as numbered move text, such as "1.e4 e5 2.Nf3 ", followed by the result once the
+    /// game has finished. Numbering starts at 1 on the game's first move.
+    /// </summary>
+    public virtual string GetFullGameAlgebraicNotation()
+    {
+        var text = new StringBuilder();
+        int moveNumber = 1;
+        bool finished = HasGameFinished();
+        for (int i = 0; i < MoveCount; i++)
+        {
+            if (i % 2 == 0)
+                text.Append(moveNumber++).Append('.');
+            bool isCheckmate = finished && i == MoveCount - 1 && AllAvailableMoves(true).Count == 0 && KingIsChecked;
+            text.Append(AlgebraicNotation(_moveHistory[i], _disambiguatingMoves[i], AttackersAfterMove(i), isCheckmate, true));
+            text.Append(' ');
+        }
+        if (!finished)
+            return text.ToString();
+        text.Append(WinningColor() switch
+        {
+            { IsWhite: true } => " 1-0",
+            { IsBlack: true } => " 0-1",
+            _ => " 1/2-1/2",
+        });
+        return text.ToString();
+    }
+
+    /// <summary>Reads a SAN text into a move of <paramref name="playerTurn"/> in the current position.</summary>
+    public virtual ChessMoveWithPromotion GetAlgebraicNotationMove(string algebraicNotation, ChessColor playerTurn,
+        bool considerFinishCheck) =>
+        AlgebraicNotationToMove(algebraicNotation, playerTurn, considerFinishCheck);
+
+    /// <summary>The move that leads from the current position to the position of a FEN or EPD text.</summary>
+    public virtual ChessMoveWithPromotion GetMoveFromFENorEPD(string FENorEPDString) =>
+        CompareAndGetMoveFromFENorEPD(FENorEPDString);
+
+    /// <summary>The SAN writer.</summary>
+    private string AlgebraicNotation(ChessMoveHistory history, DisambiguatingMove disambiguity,
+        ChessBitBoard attackersToKing, bool isCheckmate, bool considerFinishCheck)
+    {
+        var piece = history.piece;
+        var start = history.move.Start;
+        var end = history.move.End;
+        var text = new StringBuilder(piece.AlgebraicNotationChar);
+        if (!piece.IsPawn)
+        {
+            switch (disambiguity)
+            {
+                case DisambiguatingMove.None:
+                    break;
+                case DisambiguatingMove.Column:
+                    text.Append(start.Row.RawValue);
+                    break;
+                case DisambiguatingMove.Row:
+                    text.Append(start.Column.Character);
+                    break;
+                case DisambiguatingMove.Both:
+                    text.Append(start.Description.ToLowerInvariant());
+                    break;
+                default:
+                    throw new InvalidOperationException("Undefined DisambiguatingMove " + disambiguity);
+            }
+        }
+
+        if (history.capture is not null)
+        {
+            if (piece.IsPawn)
+                text.Append(start.Column.Character);
+            text.Append('x');
+        }
+        else if (piece.IsKing && history.move.CastleSide() is { } side)
+        {
+            // Castling is written without check or mate marks.
+            return side == ChessCastleSide.KingSide ? "O-O" : "O-O-O";
+        }
+
+        text.Append(end.Description.ToLowerInvariant());
+        if (piece.IsPawn && end.Row == new ChessRow(false, piece.Color))
+        {
+            var promoted = new ChessPiece(history.promotionType, piece.Color);
+            if (!promoted.CanPromote)
+                throw new InvalidOperationException(new ChessMoveException(
+                    ChessMoveException.MoveException.InvalidPromotion, promoted.Description).message);
+            text.Append('=').Append(promoted.AlgebraicNotationChar);
+        }
+
+        if (isCheckmate && considerFinishCheck)
+            return text.Append('#').ToString();
+        // One mark per checking piece: a double check is written "++".
+        return text.Append('+', attackersToKing.Count).ToString();
+    }
+
+    private string AlgebraicNotation(int atMoveIndex, bool considerFinishCheck)
+    {
+        if (atMoveIndex < 0 || atMoveIndex >= MoveCount)
+            throw new ArgumentOutOfRangeException(nameof(atMoveIndex), "Move index has exceeded total move count");
+        var history = _moveHistory[atMoveIndex];
+        var marker = _disambiguatingMoves[atMoveIndex];
+        // Judged on the current position whatever the index: callers ask for the last move.
+        bool isCheckmate = HasGameFinished() && AllAvailableMoves(considerFinishCheck).Count == 0 && KingIsChecked;
+        return GetAlgebraicNotation(history, marker, AttackersAfterMove(atMoveIndex), isCheckmate, considerFinishCheck);
+    }
+
+    /// <summary>The pieces that gave check after the move with that index.</summary>
+    private ChessBitBoard AttackersAfterMove(int index) =>
+        index + 1 < MoveCount ? _moveHistory[index + 1].kingAttackers : _attackersToKing;
+
+    /// <summary>
+    /// The SAN reader. Capture, check and mate marks may stand anywhere and are ignored; an upper-case first
+    /// letter names a piece; a file or rank hint is used when present; a start square given in full is
+    /// returned unchecked (so coordinates such as e2e4 read too). Among several candidates without a hint
+    /// the piece on the lowest-numbered square wins.
+    /// </summary>
+    private ChessMoveWithPromotion AlgebraicNotationToMove(string algebraicNotation, ChessColor playerTurn, bool considerFinishCheck)
+    {
+        string original = algebraicNotation ?? "";
+        if (original.Length == 0)
+            throw new ArgumentException("Empty algebraic notation provided");
+
+        if (original.Contains('O'))
+        {
+            bool whiteMoves = playerTurn.IsWhite;
+            return original.Count(c => c == 'O') switch
+            {
+                2 => new ChessMoveWithPromotion(CastlingMoveOf(whiteMoves, kingSide: true), PieceType.Queen),
+                3 => new ChessMoveWithPromotion(CastlingMoveOf(whiteMoves, kingSide: false), PieceType.Queen),
+                _ => throw new ArgumentException("False castle algebraic notation provided : " + original + " original : " + original),
+            };
+        }
+
+        string rest = original;
+        var pieceType = PieceType.Pawn;
+        if (char.IsUpper(rest[0]))
+        {
+            pieceType = rest[0] switch
+            {
+                'B' => PieceType.Bishop,
+                'K' => PieceType.King,
+                'N' => PieceType.Knight,
+                'Q' => PieceType.Queen,
+                'R' => PieceType.Rook,
+                _ => throw new ArgumentException("Unknown piece letter in algebraic notation : " + original),
+            };
+            rest = rest[1..];
+        }
+        rest = new string(rest.Where(c => c is not ('x' or '+' or '#')).ToArray());
+
+        var promotion = PieceType.Queen;
+        if (rest.Contains('='))
+        {
+            promotion = rest[^1] switch
+            {
+                'B' => PieceType.Bishop,
+                'N' => PieceType.Knight,
+                'R' => PieceType.Rook,
+                _ => PieceType.Queen,
+            };
+            rest = rest[..^1].Replace("=", "");
+        }
+
+        if (rest.Length < 2)
+            throw new ArgumentException("Algebraic notation too short to name a square : " + original);
+        var destination = new ChessSquare(rest[^2..]);
+        string depart = rest[..^2];
+        var piece = new ChessPiece(pieceType, playerTurn);
+
+        switch (depart.Length)
+        {
+            case 0:
+                if (FirstCandidate(piece, destination, considerFinishCheck, _ => true) is { } only)
+                    return new ChessMoveWithPromotion(new ChessMove(only, destination), promotion);
+                break;
+            case 1:
+                char hint = depart[0];
+                Func<ChessSquare, bool> matches;
+                if (char.IsAsciiDigit(hint))
+                    matches = square => square.Row.RawValue == hint - '0';
+                else
+                {
+                    var column = new ChessColumn(hint);
+                    matches = square => square.Column == column;
+                }
+                if (FirstCandidate(piece, destination, considerFinishCheck, matches) is { } hinted)
+                    return new ChessMoveWithPromotion(new ChessMove(hinted, destination), promotion);
+                break;
+            case 2:
+                return new ChessMoveWithPromotion(new ChessMove(new ChessSquare(depart), destination), promotion);
+            default:
+                throw new ArgumentException("depart length error, case not handled, remaining algebraic notation : "
+                    + rest + " original : " + original);
+        }
+        throw new ArgumentException("Case not handled, high chance of chess game finish of imported pgn not same as our chess game, remaining algebraic notation : "
+            + rest + " original : " + original);
+    }
+
+    /// <summary>The lowest-numbered square of <paramref name="piece"/> that passes the filter and can move to <paramref name="destination"/>.</summary>
+    private ChessSquare? FirstCandidate(ChessPiece piece, ChessSquare destination, bool considerFinishCheck, Func<ChessSquare, bool> filter)
+    {
+        for (ulong squares = _board.Bitboard(piece).RawValue; squares != 0; squares &= squares - 1)
+        {
+            var square = new ChessSquare(System.Numerics.BitOperations.TrailingZeroCount(squares));
+            if (filter(square) && MovableForPiece(square, considerFinishCheck).Contains(destination))
+                return square;
+        }
+        return null;
+    }
+
+    private static ChessMove CastlingMoveOf(bool white, bool kingSide)
+    {
+        var rank = white ? 0 : 56;
+        return new ChessMove(new ChessSquare(rank + 4), new ChessSquare(rank + (kingSide ? 6 : 2)));
+    }
+
+    /// <summary>
+    /// Plays <paramref name="testMove"/> on trial and tells whether it leads to the placement, side to move,
+    /// castling and en-passant fields of <paramref name="EPDString"/>. The game, its finish and its undo list
+    /// are left as they were.
+    /// </summary>
+    private bool CheckTestIfMoveMatchEPD(ChessMove testMove, string EPDString)
+    {
+        if (!IsMoveLegal(testMove))
+            return false;
+        var finish = _chessGameFinish;
+        _trialDepth++;
+        try
+        {
+            ExecuteMove(testMove, PieceType.Queen);
+            var reached = LivePosition.EPD();
+            if (UndoMove() is not null)
+                RemoveLastUndoHistory();
+            return reached == string.Join(' ', EPDString.Split(' ').Take(4));
+        }
+        finally
+        {
+            _trialDepth--;
+            _chessGameFinish = finish;
+        }
+    }
+
+    /// <summary>The eight rank texts of a placement field, rank 8 first.</summary>
+    private static string[] GetBoardArrayList(string epdPart)
+    {
+        var ranks = epdPart.Split('/');
+        if (epdPart.Contains(' ') || ranks.Length != 8)
+            throw new ArgumentException("Invalid board part of EPD string provided for executing a move " + epdPart);
+        return ranks;
+    }
+
+    private ChessMoveWithPromotion CompareAndGetMoveFromFENorEPD(string text)
+    {
+        var current = LivePosition.EPD();
+        var failure = new ChessMoveException(ChessMoveException.MoveException.IllegalMove,
+            "current EPD " + current + " vs " + text).message;
+        var fields = text.Split(' ');
+        if (fields.Length is not (4 or 6) || fields[1].Length != 1)
+            throw new ArgumentException("Invalid epd or fen provided for move execution " + text);
+        var currentFields = current.Split(' ');
+        var currentRanks = GetBoardArrayList(currentFields[0]);
+        var targetRanks = GetBoardArrayList(fields[0]);
+        var currentRights = new ChessCastling(currentFields[2]);
+        var targetRights = new ChessCastling(fields[2]);
+        ChessSquare? currentEnPassant = currentFields[3] switch
+        {
+            "-" => null,
+            { Length: 2 } square => new ChessSquare(square),
+            var other => throw new ArgumentException("Invalid enpassant part of fen for ChessPosition initialization " + other),
+        };
+
+        // Squares whose contents differ, scanned a1 to h8, and the target's piece on each square.
+        var target = new ChessPiece?[64];
+        var differing = new List<ChessSquare>();
+        for (int rank = 1; rank <= 8; rank++)
+        {
+            var now = ChessBoard.Pieces(currentRanks[8 - rank]);
+            var then = ChessBoard.Pieces(targetRanks[8 - rank]);
+            if (then.Count != 8)
+                throw new ArgumentException("Board part of FEN string error, make sure the FEN string provided is valid");
+            for (int file = 0; file < 8; file++)
+            {
+                int number = 8 * (rank - 1) + file;
+                target[number] = then[file];
+                if (now[file] != then[file])
+                    differing.Add(new ChessSquare(number));
+            }
+        }
+
+        if (currentEnPassant is { } passed && target[passed.RawValue] is { IsPawn: true } && differing.Count == 3)
+        {
+            foreach (var from in EnPassantCaptureSquares(passed))
+            {
+                var move = new ChessMove(from, passed);
+                if (CheckTestIfMoveMatchEPD(move, text))
+                {
+                    ChessLog.Information("epd is enpassant move " + move.Description);
+                    return new ChessMoveWithPromotion(move, PieceType.Queen);
+                }
+            }
+        }
+
+        if (differing.Count == 4 && !SameRights(currentRights, targetRights))
+        {
+            foreach (var right in currentRights)
+            {
+                if (right.Color != _playerTurn)
+                    continue;
+                var move = right.CastlingMove;
+                if (CheckTestIfMoveMatchEPD(move, text))
+                {
+                    ChessLog.Information("epd is castle move " + move.Description);
+                    return new ChessMoveWithPromotion(move, PieceType.Queen);
+                }
+            }
+        }
+
+        if (differing.Count == 2)
+        {
+            ChessSquare? start = null, end = null;
+            foreach (var square in differing)
+            {
+                if (target[square.RawValue] is null)
+                    start = square;
+                else
+                    end = square;
+            }
+            if (start is { } from && end is { } to && IsMoveLegal(new ChessMove(from, to)))
+            {
+                var move = new ChessMove(from, to);
+                if (_board[from] is { IsPawn: true } && to.Row == new ChessRow(false, _playerTurn))
+                {
+                    var promoted = target[to.RawValue]!.Value;
+                    if (!promoted.CanPromote)
+                        throw new InvalidOperationException(new ChessMoveException(
+                            ChessMoveException.MoveException.InvalidPromotion, promoted.Description).message);
+                    ChessLog.Information("epd is promotion move " + move.Description);
+                    return new ChessMoveWithPromotion(move, promoted.PieceType);
+                }
+                ChessLog.Information("epd is normal move " + move.Description);
+                return new ChessMoveWithPromotion(move, PieceType.Queen);
+            }
+        }
+
+        throw new InvalidOperationException(failure);
+    }
+
+    /// <summary>The squares from which a pawn of the side to move could take onto the en-passant target, in trial order.</summary>
+    private IEnumerable<ChessSquare> EnPassantCaptureSquares(ChessSquare passed)
+    {
+        var target = new ChessBitBoard(passed);
+        var directions = _playerTurn.IsWhite
+            ? new[] { ChessBitBoard.ShiftDirection.SouthEast, ChessBitBoard.ShiftDirection.SouthWest }
+            : [ChessBitBoard.ShiftDirection.NorthWest, ChessBitBoard.ShiftDirection.NorthEast];
+        foreach (var direction in directions)
+        {
+            if (target.Shifted(direction).LsbSquare is { } square)
+                yield return square;
+        }
+    }
+
+    private static bool SameRights(ChessCastling left, ChessCastling right) =>
+        left.ContainWhiteKingSide == right.ContainWhiteKingSide && left.ContainWhiteQueenSide == right.ContainWhiteQueenSide
+        && left.ContainBlackKingSide == right.ContainBlackKingSide && left.ContainBlackQueenSide == right.ContainBlackQueenSide;
+}

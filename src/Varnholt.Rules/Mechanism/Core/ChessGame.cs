@@ -1,0 +1,353 @@
+using System.Numerics;
+using PieceType = Varnholt.Mechanism.ChessPiece.ChessPieceType;
+
+namespace Varnholt.Mechanism;
+
+/// <summary>
+/// The rules engine of one game: the board, the side to move, castling rights, the en-passant target, the
+/// move counters, the executed moves with what is needed to take them back, and the game's finish.
+/// </summary>
+/// <remarks>
+/// Derived games extend it through its virtual operations; calls between operations that are virtual go
+/// through the virtual slot. A game is used by one thread at a time: even its queries execute and take
+/// back moves for a moment.
+/// </remarks>
+/// <example>
+/// <code>
+/// var game = new ChessGame();
+/// game.ExecuteLegalAndFinishCheckingMove(new ChessMove(new ChessSquare("e2"), new ChessSquare("e4")), ChessPiece.ChessPieceType.Queen);
+/// </code>
+/// </example>
+public partial class ChessGame : ChessGameBase
+{
+    private static readonly ChessBitBoard whitePawnStart = new(0x000000000000FF00UL);
+    private static readonly ChessBitBoard blackPawnStart = new(0x00FF000000000000UL);
+    private static readonly ChessSquare whiteKingStart = new(ChessSquare.ChessSquareEnum.E1);
+    private static readonly ChessSquare blackKingStart = new(ChessSquare.ChessSquareEnum.E8);
+
+    /// <summary>The EPD of the position after each White move, oldest first.</summary>
+    protected List<string> _wEPDHistory;
+
+    /// <summary>The EPD of the position after each Black move, oldest first.</summary>
+    protected List<string> _bEPDHistory;
+
+    /// <summary>Set once a claimable draw was declined; never reset.</summary>
+    protected bool _declinedOptionalDraw;
+
+    protected List<ChessMoveHistory> _moveHistory;
+
+    /// <summary>One marker per executed move, parallel to <see cref="_moveHistory"/>.</summary>
+    protected List<DisambiguatingMove> _disambiguatingMoves;
+
+    /// <summary>Moves taken back and not yet replayed, most recent last.</summary>
+    protected List<ChessUndoHistory> undoHistories;
+
+    protected ChessCastling _castlingRights;
+
+    /// <summary>The squares of the pieces attacking the king of the side to move.</summary>
+    protected ChessBitBoard _attackersToKing;
+
+    protected ChessSquare? _enPassantTarget;
+
+    /// <summary>The full-move number as written in FEN.</summary>
+    protected uint fullMoves;
+
+    /// <summary>Half-moves since the last capture or pawn move.</summary>
+    protected uint _movesRule;
+
+    protected ChessGameFinish? _chessGameFinish;
+
+    // The full-move number is counted from the start of the move list: the number the first recorded
+    // move had, and whether Black made it (then the number goes up one ply earlier).
+    private readonly long _firstFullMove;
+    private readonly bool _blackMovedFirst;
+
+    /// <summary>The initial position, White to move.</summary>
+    public ChessGame()
+    {
+        _wEPDHistory = [];
+        _bEPDHistory = [];
+        _moveHistory = [];
+        _disambiguatingMoves = [];
+        undoHistories = [];
+        _castlingRights = new ChessCastling("KQkq");
+        _attackersToKing = new ChessBitBoard(0UL);
+        _enPassantTarget = null;
+        fullMoves = 1;
+        _movesRule = 0;
+        _chessGameFinish = null;
+        _firstFullMove = 1;
+    }
+
+    /// <summary>
+    /// A game from a position. The position's board and castling rights are adopted as they are (not
+    /// copied): pass a copy if the position is used again.
+    /// </summary>
+    public ChessGame(ChessPosition chessPosition, ChessGameFinish? chessGameFinish)
+        : this(chessPosition, chessGameFinish, [], [], [], [])
+    {
+    }
+
+    /// <summary>
+    /// A game from a position that continues the given move records; the four lists are adopted as they
+    /// are. The undo list starts empty.
+    /// </summary>
+    public ChessGame(ChessPosition chessPosition, ChessGameFinish? chessGameFinish, List<ChessMoveHistory> history,
+        List<string> wEPDHistory, List<string> bEPDHistory, List<DisambiguatingMove> disambiguatingMoves)
+        : base(chessPosition)
+    {
+        _wEPDHistory = wEPDHistory;
+        _bEPDHistory = bEPDHistory;
+        _moveHistory = history;
+        _disambiguatingMoves = disambiguatingMoves;
+        undoHistories = [];
+        _castlingRights = chessPosition.castlingRights;
+        _enPassantTarget = chessPosition.enPassantTarget;
+        _movesRule = chessPosition.fiftyMovesRule;
+        fullMoves = chessPosition.fullMoves;
+        _chessGameFinish = chessGameFinish;
+        _attackersToKing = _board.AttackersToKing(_playerTurn);
+
+        // Work back from the position's number to the number of the first recorded move.
+        _blackMovedFirst = history.Count % 2 == 0 ? _playerTurn.IsBlack : _playerTurn.IsWhite;
+        _firstFullMove = fullMoves - (history.Count + (_blackMovedFirst ? 1 : 0)) / 2;
+    }
+
+    public ChessBitBoard AttackersToKing => _attackersToKing;
+
+    public ChessCastling CastlingRights => _castlingRights;
+
+    public ChessSquare? EnPassantTarget => _enPassantTarget;
+
+    public uint MovesRule => _movesRule;
+
+    public List<string> WhiteEPDHistory => _wEPDHistory;
+
+    public List<string> BlackEPDHistory => _bEPDHistory;
+
+    public List<ChessMoveHistory> MoveHistory => _moveHistory;
+
+    public List<DisambiguatingMove> DisambiguatingMoves => _disambiguatingMoves;
+
+    public int MoveCount => _moveHistory.Count;
+
+    public int DisambiguationMoveCount => _disambiguatingMoves.Count;
+
+    /// <summary>A copy of the current position: the board and the castling rights are cloned.</summary>
+    public ChessPosition ChessPosition =>
+        new(_board.Clone(), _playerTurn, _castlingRights.Clone(), _enPassantTarget, _movesRule, fullMoves);
+
+    /// <summary>The current position over the game's own board and rights, for reading only; never handed out.</summary>
+    private ChessPosition LivePosition =>
+        new(_board, _playerTurn, _castlingRights, _enPassantTarget, _movesRule, fullMoves);
+
+    /// <summary>The finish, or an open draw option; empty while the game goes on.</summary>
+    public ChessGameFinish? ChessGameFinish => _chessGameFinish;
+
+    public bool KingIsChecked => !_attackersToKing.IsEmpty;
+
+    public bool KingIsDoubleChecked => _attackersToKing.Count >= 2;
+
+    /// <summary>Destinations of the piece on <paramref name="fromSquare"/>; none once the game has finished when <paramref name="considerFinishCheck"/> is set.</summary>
+    public virtual ChessBitBoard MovesBitboardForPiece(ChessSquare fromSquare, bool considerFinishCheck) =>
+        considerFinishCheck && HasGameFinished()
+            ? new ChessBitBoard(0UL)
+            : _MovesBitboardForPiece(fromSquare, _playerTurn, true);
+
+    /// <summary>The legal moves of the piece on <paramref name="fromSquare"/>, by ascending destination.</summary>
+    public virtual List<ChessMove> MovesForPiece(ChessSquare fromSquare, bool considerFinishCheck) =>
+        MovesBitboardForPiece(fromSquare, considerFinishCheck).Moves(fromSquare);
+
+    public virtual List<ChessSquare> MovableForPiece(ChessSquare fromSquare, bool considerFinishCheck) =>
+        MovesBitboardForPiece(fromSquare, considerFinishCheck).Destinations(fromSquare);
+
+    /// <summary>
+    /// Destinations of a piece of the side not to move, for showing the opponent's moves: no legality test
+    /// and no en passant.
+    /// </summary>
+    public virtual ChessBitBoard MovesBitboardForNonCurrentTurnPiece(ChessSquare fromSquare, bool considerFinishCheck) =>
+        considerFinishCheck && HasGameFinished()
+            ? new ChessBitBoard(0UL)
+            : _MovesBitboardForPiece(fromSquare, _playerTurn.Inverse(), true);
+
+    public virtual List<ChessMove> MovesForNonCurrentTurnPiece(ChessSquare fromSquare, bool considerFinishCheck) =>
+        MovesBitboardForNonCurrentTurnPiece(fromSquare, considerFinishCheck).Moves(fromSquare);
+
+    public virtual List<ChessSquare> MovableForNonCurrentTurnPiece(ChessSquare fromSquare, bool considerFinishCheck) =>
+        MovesBitboardForNonCurrentTurnPiece(fromSquare, considerFinishCheck).Destinations(fromSquare);
+
+    /// <summary>Whether the move is legal for the side to move; the finish is not looked at.</summary>
+    public virtual bool IsMoveLegal(ChessMove move) =>
+        _MovesBitboardForPiece(move.Start, _playerTurn, true)[move.End];
+
+    /// <summary>
+    /// Every legal move of the side to move, grouped by piece in the board's slot order and, within a piece,
+    /// by ascending destination. Empty once the game has finished when <paramref name="considerFinishCheck"/> is set.
+    /// </summary>
+    public virtual List<ChessMove> AllAvailableMoves(bool considerFinishCheck)
+    {
+        // The legality test changes the board for a moment, so walk a snapshot of the occupied squares.
+        Span<int> squares = stackalloc int[64];
+        int count = 0;
+        foreach (var entry in _board.OccupiedPieces)
+            squares[count++] = entry.Key;
+        var moves = new List<ChessMove>();
+        for (int i = 0; i < count; i++)
+            moves.AddRange(MovesForPiece(new ChessSquare(squares[i]), considerFinishCheck));
+        return moves;
+    }
+
+    /// <summary>The moves that checkmate at once, in the order of <see cref="AllAvailableMoves"/>.</summary>
+    public virtual List<ChessMove> GetAllPotentialCheckmateMoves() => PotentialCheckmateMoves(stopAtFirst: false);
+
+    public virtual bool CheckIfHasPotentialCheckmateMoves() => HasPotentialCheckmateMove();
+
+    public ChessSquare? GetKingSquare(ChessColor color) => _board.SquareForKing(color);
+
+    /// <summary>Changes the side to move and nothing else.</summary>
+    public virtual void SwapPlayerTurn() => _playerTurn = _playerTurn.Inverse();
+
+    /// <summary>Whether a computer plays in this game.</summary>
+    public virtual bool HasAI() => false;
+
+    /// <summary>The computer's move, for games that have a computer opponent.</summary>
+    public virtual ChessMove? AITurnToMove() => null;
+
+    /// <summary>
+    /// The heart of move generation: the destinations of the piece on <paramref name="square"/> for
+    /// <paramref name="playerTurn"/>. With <paramref name="checkTest"/>, and only for the side to move, each
+    /// destination is tried on the board and dropped when it leaves the own king attacked.
+    /// </summary>
+    private ChessBitBoard _MovesBitboardForPiece(ChessSquare square, ChessColor playerTurn, bool checkTest)
+    {
+        if (_board[square] is not { } piece || piece.Color != playerTurn || (KingIsDoubleChecked && !piece.IsKing))
+            return new ChessBitBoard(0UL);
+
+        var own = _board.Bitboard(playerTurn);
+        var opp = _board.Bitboard(playerTurn.Inverse());
+        var occupied = own | opp;
+        var from = new ChessBitBoard(square);
+        var attacks = square.Attacks(piece, occupied);
+        ChessBitBoard result;
+        if (piece.IsPawn)
+        {
+            bool sideToMove = playerTurn == _playerTurn;
+            var enPassant = _enPassantTarget is { } target && sideToMove ? new ChessBitBoard(target) : new ChessBitBoard(0UL);
+            var empty = ~occupied;
+            var single = from.PawnPushes(playerTurn, empty);
+            var onStart = from & (playerTurn.IsWhite ? whitePawnStart : blackPawnStart);
+            var twoSteps = onStart.PawnPushes(playerTurn, empty).PawnPushes(playerTurn, empty);
+            result = single | (opp & attacks) | twoSteps | (attacks & enPassant);
+        }
+        else
+        {
+            result = attacks & ~own;
+        }
+
+        if (piece.IsKing && !KingIsChecked && square == (playerTurn.IsWhite ? whiteKingStart : blackKingStart))
+            result |= CastlingDestinations(playerTurn, occupied);
+
+        if (checkTest && playerTurn == _playerTurn)
+            result = LegalDestinations(square, result);
+        return result;
+    }
+
+    /// <summary>
+    /// The castling squares open to the king of <paramref name="color"/> on its start square: the squares
+    /// between king and rook are empty, and none that the king crosses or lands on is attacked.
+    /// </summary>
+    private ChessBitBoard CastlingDestinations(ChessColor color, ChessBitBoard occupied)
+    {
+        var result = new ChessBitBoard(0UL);
+        var enemy = color.Inverse();
+        foreach (var right in CastlingRightsOf(color))
+        {
+            if (!_castlingRights.CastlingRights.Contains(right) || right.EmptySquares.Intersects(occupied))
+                continue;
+            ulong crossed = (right.EmptySquares & ~right.AttackableSquare).RawValue;
+            bool attacked = false;
+            for (; crossed != 0 && !attacked; crossed &= crossed - 1)
+                attacked = !_board.Attackers(new ChessSquare(BitOperations.TrailingZeroCount(crossed)), enemy).IsEmpty;
+            if (!attacked)
+                result |= new ChessBitBoard(right.CastlingSquare);
+        }
+        return result;
+    }
+
+    /// <summary>Keeps the destinations after which the own king is not attacked, trying each on the board.</summary>
+    private ChessBitBoard LegalDestinations(ChessSquare square, ChessBitBoard destinations)
+    {
+        var mover = _playerTurn;
+        ulong legal = destinations.RawValue;
+        for (ulong rest = legal; rest != 0; rest &= rest - 1)
+        {
+            int end = BitOperations.TrailingZeroCount(rest);
+            _Execute(new ChessMove(square, new ChessSquare(end)), PieceType.Queen);
+            if (!_board.AttackersToKing(mover).IsEmpty)
+                legal &= ~(1UL << end);
+            if (_UndoMove(true) is not null)
+                RemoveLastUndoHistory();
+        }
+        return new ChessBitBoard(legal);
+    }
+
+    /// <summary>
+    /// The marker that tells the notation writer how to tell this move from moves of other pieces of the
+    /// same type and colour to the same square; computed before the move is made.
+    /// </summary>
+    private DisambiguatingMove CheckIfMoveDisambiguate(ChessPiece chessPiece, ChessMove move, bool considerFinishCheck)
+    {
+        bool sameRow = false, sameColumn = false, found = false;
+        ulong others = _board.Bitboard(chessPiece).RawValue;
+        for (; others != 0 && !(sameRow && sameColumn); others &= others - 1)
+        {
+            var square = new ChessSquare(BitOperations.TrailingZeroCount(others));
+            if (square == move.Start || !MovableForPiece(square, considerFinishCheck).Contains(move.End))
+                continue;
+            found = true;
+            sameRow |= square.Row == move.Start.Row;
+            sameColumn |= square.Column == move.Start.Column;
+        }
+        if (!found)
+            return DisambiguatingMove.None;
+        if (!sameColumn)
+            return DisambiguatingMove.Row;
+        return sameRow ? DisambiguatingMove.Both : DisambiguatingMove.Column;
+    }
+
+    private List<ChessMove> PotentialCheckmateMoves(bool stopAtFirst)
+    {
+        // A scratch game on a copy of the position, so this game is not touched.
+        var scratch = new ChessGame(ChessPosition, _chessGameFinish);
+        var mates = new List<ChessMove>();
+        foreach (var move in scratch.AllAvailableMoves(true))
+        {
+            scratch.ExecuteMove(move);
+            if (scratch.AllAvailableMoves(false).Count == 0 && scratch.KingIsChecked)
+            {
+                mates.Add(move);
+                if (stopAtFirst)
+                    return mates;
+            }
+            scratch.UndoMove();
+        }
+        return mates;
+    }
+
+    private bool HasPotentialCheckmateMove() => PotentialCheckmateMoves(stopAtFirst: true).Count > 0;
+
+    private static ChessCastling.ChessCastlingRight[] CastlingRightsOf(ChessColor color) =>
+        color.IsWhite ? whiteRights : blackRights;
+
+    private static readonly ChessCastling.ChessCastlingRight[] whiteRights =
+    [
+        new(ChessCastling.ChessCastlingRight.CastlingRight.WhiteKingSide),
+        new(ChessCastling.ChessCastlingRight.CastlingRight.WhiteQueenSide),
+    ];
+
+    private static readonly ChessCastling.ChessCastlingRight[] blackRights =
+    [
+        new(ChessCastling.ChessCastlingRight.CastlingRight.BlackKingSide),
+        new(ChessCastling.ChessCastlingRight.CastlingRight.BlackQueenSide),
+    ];
+}

@@ -1,0 +1,19 @@
+using Varnholt.Mechanism;
+
+namespace Varnholt;
+
+/// <summary>The Giuoco Piano book line: e2–e4, e7–e5, g1–f3, b8–c6, f1–c4, f8–c5.</summary>
+public class GiuocoPianoOpening : ChessOpenGameOpeningMoves
+{
+    /// <inheritdoc />
+    public override Dictionary<string, ChessMove> UniqueOpeningMoves()
+    {
+        return new Dictionary<string, ChessMove>
+        {
+            ["rnbqkbnr/pppp1ppp/8/4p3/4P3/8/PPPP1PPP/RNBQKBNR w KQkq e6 0 2"] = Move("g1", "f3"),
+            ["rnbqkbnr/pppp1ppp/8/4p3/4P3/5N2/PPPP1PPP/RNBQKB1R b KQkq - 1 2"] = Move("b8", "c6"),
+            ["r1bqkbnr/pppp1ppp/2n5/4p3/4P3/5N2/PPPP1PPP/RNBQKB1R w KQkq - 2 3"] = Move("f1", "c4"),
+            ["r1bqkbnr/pppp1ppp/2n5/4p3/2B1P3/5N2/PPPP1PPP/RNBQK2R b KQkq - 3 3"] = Move("f8", "c5"),
+        };
+    }
+}

@@ -1,0 +1,16 @@
+using Varnholt.Mechanism;
+
+namespace Varnholt;
+
+/// <summary>The Modern Defense book line: e2–e4, g7–g6.</summary>
+public class ModernDefenseOpening : ChessSemiOpening
+{
+    /// <inheritdoc />
+    public override Dictionary<string, ChessMove> UniqueOpeningMoves()
+    {
+        return new Dictionary<string, ChessMove>
+        {
+            ["rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 1"] = Move("g7", "g6"),
+        };
+    }
+}

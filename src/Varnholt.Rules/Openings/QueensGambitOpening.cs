@@ -1,0 +1,16 @@
+using Varnholt.Mechanism;
+
+namespace Varnholt;
+
+/// <summary>The Queen's Gambit book line: d2–d4, d7–d5, c2–c4.</summary>
+public class QueensGambitOpening : ChessClosedGameOpening
+{
+    /// <inheritdoc />
+    public override Dictionary<string, ChessMove> UniqueOpeningMoves()
+    {
+        return new Dictionary<string, ChessMove>
+        {
+            ["rnbqkbnr/ppp1pppp/8/3p4/3P4/8/PPP1PPPP/RNBQKBNR w KQkq d6 0 2"] = Move("c2", "c4"),
+        };
+    }
+}

@@ -1,0 +1,18 @@
+using Varnholt.Mechanism;
+
+namespace Varnholt;
+
+/// <summary>The Scotch Game book line: e2–e4, e7–e5, g1–f3, b8–c6, d2–d4.</summary>
+public class ScotchGameOpening : ChessOpenGameOpeningMoves
+{
+    /// <inheritdoc />
+    public override Dictionary<string, ChessMove> UniqueOpeningMoves()
+    {
+        return new Dictionary<string, ChessMove>
+        {
+            ["rnbqkbnr/pppp1ppp/8/4p3/4P3/8/PPPP1PPP/RNBQKBNR w KQkq e6 0 2"] = Move("g1", "f3"),
+            ["rnbqkbnr/pppp1ppp/8/4p3/4P3/5N2/PPPP1PPP/RNBQKB1R b KQkq - 1 2"] = Move("b8", "c6"),
+            ["r1bqkbnr/pppp1ppp/2n5/4p3/4P3/5N2/PPPP1PPP/RNBQKB1R w KQkq - 2 3"] = Move("d2", "d4"),
+        };
+    }
+}
