@@ -1,0 +1,340 @@
+using System.Globalization;
+using Varnholt.Mechanism;
+
+namespace Varnholt;
+
+/// <summary>
+/// Our implementation of the engine library behind <see cref="StockfishBridge"/>: it keeps the engine's game
+/// (starting position, moves played, skill and thinking time) and drives a UCI engine process with it.
+/// </summary>
+/// <remarks>
+/// Forwarded moves are checked against a rules-library game that tracks the engine's board, because an
+/// engine silently drops a move it cannot play and would be out of step from then on; they are only
+/// recorded, and the engine hears the whole game as <c>position … moves …</c> before each search, so an
+/// engine that died or was restarted is back in step on the next call. The engine's reply is checked
+/// against the same game's legal moves. The process is started on first use and stopped when the game is
+/// replaced, on <see cref="ReleaseResource"/>, after a failure and when the program exits. Calls are
+/// serialised by a lock.
+/// </remarks>
+internal sealed class StockfishLib
+{
+    /// <summary>Thinking time bounds in seconds: typed-in values outside them are clamped.</summary>
+    public const double MinTime = 0.05, MaxTime = 60;
+
+    /// <summary>The thinking time used when the given one is not a number.</summary>
+    public const double DefaultTime = 1.0;
+
+    private const string SkillOption = "Skill Level";
+
+    private readonly Func<string?> _locateEngine;
+    private readonly object _gate = new();
+    private readonly List<UciMove> _moves = [];
+    private UciEngine? _engine;
+    private string? _startFen; // null: the standard starting position
+    private ChessGame _game = new();
+    private double _skill = double.NaN; // NaN: the engine's own default
+    private double _time = DefaultTime;
+
+    static StockfishLib()
+    {
+        // The tracked games generate moves, which needs the attack tables; they must exist before the first game.
+        ChessAttackTable.SetupPiecesAttackTable();
+        Shared = new StockfishLib();
+    }
+
+    /// <param name="locateEngine">Finds the engine executable (null when there is none); by default <see cref="UciEngineLocator.Find"/>.</param>
+    public StockfishLib(Func<string?>? locateEngine = null)
+    {
+        _locateEngine = locateEngine ?? UciEngineLocator.Find;
+    }
+
+    /// <summary>The engine game of the process, used by the bridge.</summary>
+    public static StockfishLib Shared { get; }
+
+    /// <summary>Time allowed for starting the engine and for answers other than a search.</summary>
+    public TimeSpan AnswerTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>Time allowed beyond the thinking time before a search counts as unanswered.</summary>
+    public TimeSpan SearchMargin { get; init; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>The running engine's process id, or null when none runs.</summary>
+    public int? EngineProcessId
+    {
+        get
+        {
+            lock (_gate)
+                return _engine is { HasExited: false } ? _engine.ProcessId : null;
+        }
+    }
+
+    /// <summary>The moves of the engine's game, oldest first.</summary>
+    public IReadOnlyList<UciMove> Moves
+    {
+        get
+        {
+            lock (_gate)
+                return [.. _moves];
+        }
+    }
+
+    /// <summary>Replaces the game with a new one from the standard starting position and starts the engine.</summary>
+    public void InitStockfish(double skill, double time) => Init(skill, time, null, new ChessGame());
+
+    /// <summary>Replaces the game with a new one from <paramref name="fen"/> and starts the engine.</summary>
+    /// <exception cref="ArgumentException">The FEN cannot be read or has not one king of each colour; the earlier game is kept.</exception>
+    public void InitCustomStockfish(double skill, double time, string fen)
+    {
+        var position = ReadFen(fen);
+        // The engine hears the rules library's own writing of the position, never the caller's text.
+        Init(skill, time, position.FEN(), new ChessGame(position, null));
+    }
+
+    public void CallMove(int from, int to) => Play(Checked(from, to));
+
+    /// <summary>Castles on <paramref name="castleSide"/> (0 king side, 1 queen side) for the side to move.</summary>
+    public void CastleMove(int castleSide)
+    {
+        lock (_gate)
+        {
+            var move = UciMove.Castling(_game.PlayerTurn.IsWhite, castleSide);
+            if (_game.GetChessPiece(new ChessSquare(move.From)) is not { IsKing: true })
+                throw NotPossible(move.ToString(), "there is no king to castle with");
+            Play(move);
+        }
+    }
+
+    /// <summary>Captures en passant with the pawn on <paramref name="from"/>.</summary>
+    public void EnPassantMove(int from)
+    {
+        CheckSquare(from, nameof(from));
+        lock (_gate)
+        {
+            if (_game.EnPassantTarget is not { } target)
+                throw NotPossible($"en passant from {UciMove.SquareName(from)}", "there is no en-passant square");
+            var move = new UciMove(from, target.RawValue);
+            if (_game.GetChessPiece(new ChessSquare(from)) is not { IsPawn: true } || Math.Abs(from % 8 - target.RawValue % 8) != 1)
+                throw NotPossible(move.ToString(), "it is not an en-passant capture");
+            Play(move);
+        }
+    }
+
+    /// <summary>Plays a pawn move that promotes to <paramref name="promoType"/> (knight 2, bishop 3, rook 4, queen 5).</summary>
+    public void PromotionMove(int from, int to, int promoType) =>
+        Play(Checked(from, to) with { Promotion = UciMove.PromotionLetter(promoType) });
+
+    /// <summary>Takes back the last move; nothing happens when no move was played.</summary>
+    public void UndoMove()
+    {
+        lock (_gate)
+        {
+            if (_moves.Count == 0)
+                return;
+            _game.UndoMove();
+            _moves.RemoveAt(_moves.Count - 1);
+        }
+    }
+
+    /// <summary>Lets the engine choose a move for the side to move within the thinking time.</summary>
+    /// <returns>The move as (from &lt;&lt; 6) | to.</returns>
+    /// <exception cref="UciEngineException">No engine, a dead or silent engine, no move, or a move that is not legal.</exception>
+    public int SearchMove()
+    {
+        lock (_gate)
+        {
+            var movetime = (int)Math.Round(ClampTime(_time) * 1000);
+            var reply = Talk(engine =>
+            {
+                engine.Send(PositionCommand());
+                engine.Send("go movetime " + movetime.ToString(CultureInfo.InvariantCulture));
+                return engine.ReadUntil("bestmove", TimeSpan.FromMilliseconds(movetime) + SearchMargin)[^1];
+            });
+            var answer = reply.Split(' ', StringSplitOptions.RemoveEmptyEntries).ElementAtOrDefault(1) ?? "";
+            if (answer is "(none)" or "0000")
+                throw new UciEngineException("the UCI engine has no move in this position");
+            if (!UciMove.TryParse(answer, out var move) || Refusal(move) is not null)
+                throw new UciEngineException($"the UCI engine answered with a move that is not legal here: {answer}");
+            return move.Encoded;
+        }
+    }
+
+    /// <summary>Starts a new game from the standard starting position, keeping skill and time.</summary>
+    public void NewGame()
+    {
+        lock (_gate)
+        {
+            ResetGame(null, new ChessGame());
+            if (_engine is { HasExited: false })
+                Talk(engine =>
+                {
+                    engine.Send("ucinewgame");
+                    return engine.WaitReady(AnswerTimeout);
+                });
+        }
+    }
+
+    /// <summary>Stops the engine process; the game is kept and the next search starts the engine again.</summary>
+    public void ReleaseResource()
+    {
+        lock (_gate)
+            StopEngine();
+    }
+
+    /// <summary>The FEN of the engine's own board as it reports it (Stockfish's <c>d</c> command).</summary>
+    internal string QueryEngineFen()
+    {
+        lock (_gate)
+        {
+            var lines = Talk(engine =>
+            {
+                engine.Send(PositionCommand());
+                engine.Send("d");
+                return engine.WaitReady(AnswerTimeout);
+            });
+            const string prefix = "Fen: ";
+            return lines.FirstOrDefault(line => line.StartsWith(prefix, StringComparison.Ordinal))?[prefix.Length..]
+                   ?? throw new UciEngineException("the UCI engine does not report its position");
+        }
+    }
+
+    /// <summary>The thinking time in seconds that is actually used for a typed-in one.</summary>
+    internal static double ClampTime(double time) => double.IsNaN(time) ? DefaultTime : Math.Clamp(time, MinTime, MaxTime);
+
+    /// <summary>
+    /// Reads a full FEN for the engine. Control characters are refused before anything else, since a line
+    /// break would end the engine command; a position without exactly one king of each colour is refused
+    /// because Stockfish crashes on it.
+    /// </summary>
+    internal static ChessPosition ReadFen(string fen)
+    {
+        ArgumentNullException.ThrowIfNull(fen);
+        if (fen.Any(char.IsControl))
+            throw InvalidFen("it contains control characters");
+        ChessPosition position;
+        try
+        {
+            position = new ChessPosition(fen);
+        }
+        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+        {
+            throw InvalidFen(e.Message);
+        }
+        foreach (var color in ChessColor.all)
+            if (position.board.Count(new ChessPiece(ChessPiece.ChessPieceType.King, color)) != 1)
+                throw InvalidFen($"the position needs exactly one king of each colour: {fen}");
+        return position;
+    }
+
+    private void Init(double skill, double time, string? startFen, ChessGame game)
+    {
+        lock (_gate)
+        {
+            StopEngine();
+            _skill = skill;
+            _time = time;
+            ResetGame(startFen, game);
+            Talk(engine => engine.WaitReady(AnswerTimeout));
+        }
+    }
+
+    private void ResetGame(string? startFen, ChessGame game)
+    {
+        _startFen = startFen;
+        _game = game;
+        _moves.Clear();
+    }
+
+    private void Play(UciMove move)
+    {
+        lock (_gate)
+        {
+            if (Refusal(move) is { } reason)
+                throw NotPossible(move.ToString(), reason);
+            _game.ExecuteMove(ToChessMove(move), PromotionType(move));
+            _moves.Add(move);
+        }
+    }
+
+    /// <summary>Why the move is not legal in the tracked game, or null when it is.</summary>
+    private string? Refusal(UciMove move)
+    {
+        var chessMove = ToChessMove(move);
+        if (!_game.IsMoveLegal(chessMove))
+            return "it is not a legal move";
+        var promotes = _game.IsPromotion(chessMove);
+        if (promotes != move.Promotion.HasValue)
+            return promotes ? "a pawn reaching the last rank needs a promotion piece" : "only a pawn reaching the last rank promotes";
+        return null;
+    }
+
+    private string PositionCommand()
+    {
+        var start = _startFen is null ? "position startpos" : "position fen " + _startFen;
+        return _moves.Count == 0 ? start : start + " moves " + string.Join(' ', _moves);
+    }
+
+    /// <summary>
+    /// Runs one exchange with the engine, starting it first when none runs. Any engine failure stops the
+    /// process, so the next call starts a fresh one and replays the game.
+    /// </summary>
+    private T Talk<T>(Func<UciEngine, T> exchange)
+    {
+        try
+        {
+            return exchange(RunningEngine());
+        }
+        catch (UciEngineException)
+        {
+            StopEngine();
+            throw;
+        }
+    }
+
+    private UciEngine RunningEngine()
+    {
+        if (_engine is { HasExited: false })
+            return _engine;
+        StopEngine();
+
+        var path = _locateEngine() ?? throw new UciEngineException(UciEngineException.NoEngineMessage);
+        var engine = UciEngine.Start(path, AnswerTimeout);
+        _engine = engine;
+        if (engine.SpinOptions.TryGetValue(SkillOption, out var skillOption))
+            engine.Send($"setoption name {SkillOption} value {skillOption.Clamp(_skill).ToString(CultureInfo.InvariantCulture)}");
+        engine.Send("ucinewgame");
+        return engine;
+    }
+
+    private void StopEngine()
+    {
+        _engine?.Dispose();
+        _engine = null;
+    }
+
+    private static UciMove Checked(int from, int to)
+    {
+        CheckSquare(from, nameof(from));
+        CheckSquare(to, nameof(to));
+        return new UciMove(from, to);
+    }
+
+    private static void CheckSquare(int square, string name)
+    {
+        if (square is < 0 or > 63)
+            throw new ArgumentOutOfRangeException(name, square, "square numbers run from 0 (a1) to 63 (h8)");
+    }
+
+    private static ChessMove ToChessMove(UciMove move) => new(new ChessSquare(move.From), new ChessSquare(move.To));
+
+    private static ChessPiece.ChessPieceType PromotionType(UciMove move) => move.Promotion switch
+    {
+        'n' => ChessPiece.ChessPieceType.Knight,
+        'b' => ChessPiece.ChessPieceType.Bishop,
+        'r' => ChessPiece.ChessPieceType.Rook,
+        _ => ChessPiece.ChessPieceType.Queen,
+    };
+
+    private static ArgumentException InvalidFen(string reason) => new($"invalid FEN for the UCI engine: {reason}");
+
+    private static InvalidOperationException NotPossible(string move, string reason) =>
+        new($"move not possible in the engine's position: {move}: {reason}");
+}

@@ -1,0 +1,60 @@
+namespace Varnholt;
+
+/// <summary>
+/// Finds the UCI engine executable: the setting <see cref="SettingName"/> (a path, or a name looked up like
+/// a command), else <c>stockfish</c> on the search path, else Debian's <c>/usr/games/stockfish</c>
+/// (<c>/usr/games</c> is on ordinary users' search path but not on root's).
+/// </summary>
+internal static class UciEngineLocator
+{
+    public const string SettingName = "VARNHOLT_UCI_ENGINE";
+
+    private const string DefaultEngine = "stockfish";
+
+    private static readonly string[] FallbackDirectories = ["/usr/games"];
+
+    /// <summary>The engine named by the process environment, or null when there is none.</summary>
+    public static string? Find() =>
+        Locate(Environment.GetEnvironmentVariable(SettingName), Environment.GetEnvironmentVariable("PATH"), FallbackDirectories);
+
+    /// <summary>The engine for the given setting and search path, or null when there is none.</summary>
+    /// <param name="setting">The value of the setting; null or blank means "use stockfish".</param>
+    /// <param name="searchPath">The search path, directories separated by the platform's separator.</param>
+    /// <param name="fallbackDirectories">Directories tried after the search path.</param>
+    public static string? Locate(string? setting, string? searchPath, IEnumerable<string> fallbackDirectories)
+    {
+        var name = string.IsNullOrWhiteSpace(setting) ? DefaultEngine : setting.Trim();
+        if (name.Contains(Path.DirectorySeparatorChar) || name.Contains(Path.AltDirectorySeparatorChar))
+            return IsExecutable(name) ? Path.GetFullPath(name) : null;
+
+        var directories = (searchPath ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Concat(fallbackDirectories);
+        foreach (var directory in directories)
+        {
+            foreach (var candidate in CandidateNames(name))
+            {
+                var path = Path.Combine(directory, candidate);
+                if (IsExecutable(path))
+                    return Path.GetFullPath(path);
+            }
+        }
+        return null;
+    }
+
+    private static IEnumerable<string> CandidateNames(string name)
+    {
+        yield return name;
+        if (OperatingSystem.IsWindows() && !name.EndsWith(".exe", StringComparison.OrdinalIgnoreCase))
+            yield return name + ".exe";
+    }
+
+    private static bool IsExecutable(string path)
+    {
+        if (!File.Exists(path))
+            return false;
+        if (OperatingSystem.IsWindows())
+            return true;
+        const UnixFileMode anyExecute = UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
+        return (File.GetUnixFileMode(path) & anyExecute) != 0;
+    }
+}

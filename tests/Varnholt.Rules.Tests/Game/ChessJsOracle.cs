@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Varnholt.Rules.Tests.Game;
+
+/// <summary>
+/// Runs the chess.js replay script of tests/oracle: one JSON line per game in, one JSON line per game out
+/// with the legal moves, SAN and FEN of every ply.
+/// </summary>
+internal static class ChessJsOracle
+{
+    private const string Node = "/usr/bin/node";
+
+    public static List<JsonElement> Replay(IEnumerable<(string Fen, List<string> Moves)> games)
+    {
+        string oracle = FindOracleFolder();
+        string node = File.Exists(Node) ? Node : "node";
+        if (!Directory.Exists(Path.Combine(oracle, "node_modules", "chess.js")))
+            Assert.Fail($"chess.js is not installed in {oracle}: run 'npm ci' there (scripts/setup.sh does it).");
+
+        var start = new ProcessStartInfo(node, ["oracle.mjs"])
+        {
+            WorkingDirectory = oracle,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        Process process;
+        try
+        {
+            process = Process.Start(start)!;
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            Assert.Fail($"node could not be started ({e.Message}): install nodejs (scripts/setup.sh does it).");
+            throw;
+        }
+        using (process)
+        {
+            var errors = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEndAsync();
+            foreach (var (fen, moves) in games)
+                process.StandardInput.WriteLine(JsonSerializer.Serialize(new { fen, moves }));
+            process.StandardInput.Close();
+            Assert.True(process.WaitForExit(60_000), "the chess.js oracle did not finish within a minute");
+            Assert.True(process.ExitCode == 0, $"the chess.js oracle failed: {errors.Result}");
+            return [.. output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => JsonDocument.Parse(line).RootElement)];
+        }
+    }
+
+    /// <summary>tests/oracle of the repository this test was built from.</summary>
+    private static string FindOracleFolder()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Varnholt.sln")))
+                return Path.Combine(folder.FullName, "tests", "oracle");
+        }
+        Assert.Fail("the repository root (Varnholt.sln) was not found above " + AppContext.BaseDirectory);
+        return "";
+    }
+}

@@ -1,0 +1,183 @@
+using Varnholt.Mechanism;
+using static Varnholt.Rules.Tests.Board.Squares;
+using static Varnholt.Rules.Tests.Game.Games;
+
+namespace Varnholt.Rules.Tests.Game;
+
+public class NotationTests
+{
+    private const string CaseNotHandled =
+        "Case not handled, high chance of chess game finish of imported pgn not same as our chess game, remaining algebraic notation : ";
+
+    [Theory]
+    [InlineData("4k3/8/8/3pP3/8/8/8/4K3 w - d6 0 1", "e5d6", Queen, "exd6")]
+    [InlineData("3rk3/4P3/8/8/8/8/8/4K3 w - - 0 1", "e7d8", Queen, "exd8=Q+")]
+    [InlineData("5k2/4P3/8/8/8/8/8/4K3 w - - 0 1", "e7e8", ChessPiece.ChessPieceType.Queen, "e8=Q+")]
+    [InlineData("3k4/4P3/5K2/8/8/8/8/8 w - - 0 1", "e7e8", ChessPiece.ChessPieceType.Knight, "e8=N")]
+    [InlineData("8/4P3/8/8/8/8/8/k1K5 w - - 0 1", "e7e8", ChessPiece.ChessPieceType.Rook, "e8=R")]
+    [InlineData("6k1/8/8/8/8/8/8/4K2R w K - 0 1", "e1g1", Queen, "O-O")]
+    [InlineData("5k2/8/8/8/8/8/8/4K2R w K - 0 1", "e1g1", Queen, "O-O")] // gives check, still no mark
+    [InlineData("r3k3/8/8/8/8/8/8/4K3 b q - 0 1", "e8c8", Queen, "O-O-O")]
+    [InlineData("4k3/8/8/8/8/8/4Q3/1B2K3 w - - 0 1", "e2e7", Queen, "Qe7+")]
+    public void Writer_cases(string fen, string move, ChessPiece.ChessPieceType promotion, string san)
+    {
+        var game = FromFen(fen);
+        game.ExecuteFinishCheckingMove(Mv(move), promotion);
+        Assert.Equal(san, game.LastSan());
+    }
+
+    [Fact]
+    public void Knight_promotion_that_checks_and_discovered_double_check()
+    {
+        var promotion = FromFen("3k4/p3P3/8/8/8/8/8/4K3 w - - 0 1");
+        promotion.ExecuteFinishCheckingMove(Mv("e7e8"), ChessPiece.ChessPieceType.Knight);
+        Assert.Equal("e8=N", promotion.LastSan()); // e8 knight does not attack d8
+        var knightCheck = FromFen("8/p3P3/5k2/8/8/8/8/4K3 w - - 0 1");
+        knightCheck.ExecuteFinishCheckingMove(Mv("e7e8"), ChessPiece.ChessPieceType.Knight);
+        Assert.Equal("e8=N+", knightCheck.LastSan());
+
+        // The knight moves off the e-file with check, uncovering the rook on e1: two checking pieces.
+        var doubleCheck = FromFen("4k3/8/8/8/4N3/8/8/4R1K1 w - - 0 1");
+        doubleCheck.ExecuteFinishCheckingMove(Mv("e4f6"), Queen);
+        Assert.True(doubleCheck.KingIsDoubleChecked);
+        Assert.Equal("Nf6++", doubleCheck.LastSan());
+    }
+
+    [Fact]
+    public void Whole_game_text_numbers_pairs_and_appends_the_result()
+    {
+        Assert.Equal("1.e4 e5 2.Nf3 ", Start().Play("e4", "e5", "Nf3").GetFullGameAlgebraicNotation());
+        var mate = Start().Play("f3", "e5", "g4", "Qh4");
+        Assert.Equal("Qh4#", mate.LastSan());
+        Assert.Equal("1.f3 e5 2.g4 Qh4#  0-1", mate.GetFullGameAlgebraicNotation());
+        var drawn = Start().Play("e4");
+        drawn.ClaimMutualDrawAgreement();
+        Assert.Equal("1.e4  1/2-1/2", drawn.GetFullGameAlgebraicNotation());
+    }
+
+    [Fact]
+    public void A_resignation_in_check_shows_a_mate_mark_in_the_whole_game_text()
+    {
+        var game = Start().Play("e4", "f5", "Qh5");
+        game.ClaimResign(Black);
+        Assert.Equal("1.e4 f5 2.Qh5#  1-0", game.GetFullGameAlgebraicNotation());
+    }
+
+    [Fact]
+    public void Numbering_starts_at_one_whatever_the_starting_position()
+    {
+        var game = FromFen("4k3/8/8/8/8/8/4P3/4K3 b - - 0 30").Play("Kd7", "e4", "Kc6");
+        Assert.Equal("1.Kd7 e4 2.Kc6 ", game.GetFullGameAlgebraicNotation());
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void Index_outside_the_moves_raises(int index)
+    {
+        var game = Start().Play("e4");
+        var error = Assert.ThrowsAny<Exception>(() => game.GetAlgebraicNotation(index, true));
+        Assert.Equal("Move index has exceeded total move count", error.Message.Split(" (Parameter")[0]);
+    }
+
+    [Theory]
+    [InlineData("4k3/8/8/8/8/8/8/1N2KN2 w - - 0 1", "Nbd2", "b1d2", ChessPiece.ChessPieceType.Queen)]
+    [InlineData("4k3/8/8/8/8/8/8/1N2KN2 w - - 0 1", "Nd2", "b1d2", ChessPiece.ChessPieceType.Queen)] // lowest square wins
+    [InlineData("4k3/8/8/8/8/8/8/1N2KN2 w - - 0 1", "Nfd2", "f1d2", ChessPiece.ChessPieceType.Queen)]
+    [InlineData("4k3/8/8/8/8/8/8/4K1N1 w - - 0 1", "N1f3", "g1f3", ChessPiece.ChessPieceType.Queen)]
+    [InlineData("4k3/8/8/8/8/8/8/4K1N1 w - - 0 1", "Ng1f3", "g1f3", ChessPiece.ChessPieceType.Queen)]
+    [InlineData("4k3/8/8/8/8/8/8/4K1N1 w - - 0 1", "Nxf3+", "g1f3", ChessPiece.ChessPieceType.Queen)]
+    [InlineData("4k3/8/8/8/8/8/8/4K1N1 w - - 0 1", "N+f3##", "g1f3", ChessPiece.ChessPieceType.Queen)]
+    [InlineData("4k3/8/8/3p4/4P3/8/8/4K3 w - - 0 1", "exd5", "e4d5", ChessPiece.ChessPieceType.Queen)]
+    [InlineData("4k3/8/8/8/8/8/8/4K3 w - - 0 1", "e2e4", "e2e4", ChessPiece.ChessPieceType.Queen)] // unchecked
+    [InlineData("7k/4P3/8/8/8/8/8/4K3 w - - 0 1", "e8=Q", "e7e8", ChessPiece.ChessPieceType.Queen)]
+    [InlineData("7k/4P3/8/8/8/8/8/4K3 w - - 0 1", "e8=N", "e7e8", ChessPiece.ChessPieceType.Knight)]
+    [InlineData("7k/4P3/8/8/8/8/8/4K3 w - - 0 1", "e8=R+", "e7e8", ChessPiece.ChessPieceType.Rook)]
+    [InlineData("7k/4P3/8/8/8/8/8/4K3 w - - 0 1", "e8=B", "e7e8", ChessPiece.ChessPieceType.Bishop)]
+    [InlineData("r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1", "O-O", "e1g1", ChessPiece.ChessPieceType.Queen)]
+    [InlineData("r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1", "O-O-O+", "e1c1", ChessPiece.ChessPieceType.Queen)]
+    [InlineData("r3k2r/8/8/8/8/8/8/R3K2R b KQkq - 0 1", "O-O-O", "e8c8", ChessPiece.ChessPieceType.Queen)]
+    public void Reader_accepts_the_dialect(string fen, string san, string move, ChessPiece.ChessPieceType promotion)
+    {
+        var game = FromFen(fen);
+        Assert.Equal(new ChessMoveWithPromotion(Mv(move), promotion), game.GetAlgebraicNotationMove(san, game.PlayerTurn, true));
+    }
+
+    [Theory]
+    [InlineData("0-0", "Invalid character provided for column initialization")]
+    [InlineData("e8Q", "Invalid character provided for column initialization")]
+    [InlineData("O-O-O-O", "False castle algebraic notation provided : O-O-O-O original : O-O-O-O")]
+    [InlineData("Nf3!", "Invalid character provided for column initialization")]
+    [InlineData("Nc6", CaseNotHandled + "c6 original : Nc6")]
+    [InlineData("Nhf3", CaseNotHandled + "hf3 original : Nhf3")]
+    [InlineData("Ng2h3f3", "depart length error, case not handled, remaining algebraic notation : g2h3f3 original : Ng2h3f3")]
+    [InlineData("Nif3", "Invalid character provided for column initialization")]
+    public void Reader_errors(string san, string message)
+    {
+        var game = FromFen("4k3/8/8/8/8/8/8/4K1N1 w - - 0 1");
+        var error = Assert.ThrowsAny<Exception>(() => game.GetAlgebraicNotationMove(san, game.PlayerTurn, true));
+        Assert.StartsWith(message, error.Message);
+        Assert.Equal("4k3/8/8/8/8/8/8/4K1N1 w - - 0 1", game.Fen());
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("N")]
+    [InlineData("x+")]
+    [InlineData("Zf3")]
+    public void Reader_rejects_empty_short_and_unknown_piece_texts(string san)
+    {
+        var game = Start();
+        Assert.ThrowsAny<ArgumentException>(() => game.GetAlgebraicNotationMove(san, game.PlayerTurn, true));
+    }
+
+    [Theory]
+    [InlineData("rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3")]
+    [InlineData("rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 1")]
+    public void Matcher_finds_an_ordinary_move_from_epd_or_fen(string target)
+    {
+        var game = Start();
+        Assert.Equal(new ChessMoveWithPromotion(Mv("e2e4"), Queen), game.GetMoveFromFENorEPD(target));
+        Assert.Equal(StartFen, game.Fen());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Matcher_finds_castling(bool asEpd)
+    {
+        var game = FromFen("r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1");
+        var after = FromFen("r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1").Play("O-O").Fen();
+        string target = asEpd ? string.Join(' ', after.Split(' ').Take(4)) : after;
+        Assert.Equal(Mv("e1g1"), game.GetMoveFromFENorEPD(target).move);
+    }
+
+    [Fact]
+    public void Matcher_finds_en_passant_and_promotion()
+    {
+        var game = Start().Play("e4", "a6", "e5", "d5");
+        var target = Start().Play("e4", "a6", "e5", "d5", "exd6").Fen();
+        Assert.Equal(new ChessMoveWithPromotion(Mv("e5d6"), Queen), game.GetMoveFromFENorEPD(target));
+
+        var promoting = FromFen("7k/1P6/8/8/8/8/8/4K3 w - - 0 1");
+        Assert.Equal(new ChessMoveWithPromotion(Mv("b7b8"), ChessPiece.ChessPieceType.Knight),
+            promoting.GetMoveFromFENorEPD("1N5k/8/8/8/8/8/8/4K3 b - - 0 1"));
+        var error = Assert.ThrowsAny<Exception>(() => promoting.GetMoveFromFENorEPD("1K5k/8/8/8/8/8/8/4K3 b - - 0 1"));
+        Assert.Equal("Attempting to make an invalid promotion for piece King(w)", error.Message);
+    }
+
+    [Theory]
+    [InlineData("rnbqkbnr/pppp1ppp/8/4p3/4P3/8/PPPP1PPP/RNBQKBNR w KQkq e6 0 2", null)] // two moves away
+    [InlineData("rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq -", null)] // no move at all
+    [InlineData("rnbqkbnr/pppppppp/8/8/8/4P3/PPPP1PPP/RNBQKBNR", "Invalid epd or fen provided for move execution ")]
+    [InlineData("rnbqkbnr/pppppppp/8/8/8/4P3/PPPP1PPP w KQkq -", "Invalid board part of EPD string provided for executing a move ")]
+    [InlineData("rnbqkbnr/pppppppp/8/8/8/4P3/PPPP1PPP/RNBQKBNRR w KQkq -", "Board part of FEN string error, make sure the FEN string provided is valid")]
+    [InlineData("rnbqkbnr/pppppppp/8/8/8/4P3/PPPP1PPP/RNBQKBNR w KQkx -", "Invalid string for ChessCastling initialization provided KQkx")]
+    public void Matcher_errors(string target, string? message)
+    {
+        var game = Start();
+        var error = Assert.ThrowsAny<Exception>(() => game.GetMoveFromFENorEPD(target));
+        Assert.StartsWith(message ?? "Attempting to make an illegal move current EPD rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - vs ", error.Message);
+        Assert.Equal(StartFen, game.Fen());
+    }
+}
