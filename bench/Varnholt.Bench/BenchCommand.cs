@@ -15,6 +15,7 @@ public static class BenchCommand
         ChessLog.Sink = ChessLog.Discard;
         ChessAttackTable.SetupPiecesAttackTable();
         BenchmarkSuites.Build().Run(Console.Out, args.FirstOrDefault() ?? "");
+        OpponentBenchmarks.Run(Console.Out, args.FirstOrDefault() ?? "");
         return 0;
     }
 }

@@ -9,6 +9,8 @@ public static class ToolCommands
         MovesCommand.Command,
         PlayCommand.Command,
         FenCommand.Command,
+        AiCommand.Command,
+        MatchCommand.Command,
         BenchCommand.Command,
     ];
 }

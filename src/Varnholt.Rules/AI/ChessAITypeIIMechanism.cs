@@ -42,6 +42,9 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
     /// <summary>Per position, the move that last produced a cut (null when standing pat did).</summary>
     public readonly Dictionary<ChessAITypeIIPos, ChessMove?> chessPositions = [];
 
+    /// <summary>The number of positions <see cref="Bound"/> has visited, for measuring the search's speed.</summary>
+    public long NodeCount { get; private set; }
+
     public ChessAITypeIIMechanism(TypeIIDifficultyLevel difficulty)
     {
         this.difficulty = difficulty;
@@ -87,6 +90,7 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
     /// </summary>
     public virtual int Bound(ChessGameScoring game, ChessAITypeIIPos pos, int mid, int d, bool isRoot)
     {
+        NodeCount++;
         if (pos.score < -mateMin)
             return -mateMax;
         var depth = Math.Max(d, 0);
