@@ -1,0 +1,70 @@
+using System.Globalization;
+
+namespace Varnholt.App;
+
+/// <summary>The program's command-line options.</summary>
+internal sealed record AppOptions
+{
+    public const string Usage = """
+        Usage: Varnholt [options]
+          --scene NAME          open this scene instead of the main menu
+          --size WxH            window size in pixels (default 1280x800)
+          --frames N            run N frames, then exit
+          --screenshot PATH     save the last frame as a PNG file
+          --headless            run without a window
+          --bench-frames N      measure frame times over N frames (the benchmark scene unless --scene), then exit
+          --help                show this text
+        """;
+
+    public string? Scene { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 800;
+
+    public long? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int? BenchFrames { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <exception cref="FormatException">An option is unknown, lacks its value or has a malformed one.</exception>
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new AppOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            string Value() => i + 1 < args.Count ? args[++i] : throw new FormatException($"{args[i]} needs a value");
+            options = args[i] switch
+            {
+                "--scene" => options with { Scene = Value() },
+                "--size" => ParseSize(options, Value()),
+                "--frames" => options with { Frames = Positive(Value(), "--frames") },
+                "--screenshot" => options with { Screenshot = Value() },
+                "--headless" => options with { Headless = true },
+                "--bench-frames" => options with { BenchFrames = (int)Positive(Value(), "--bench-frames") },
+                "--help" or "-h" => options with { Help = true },
+                var other => throw new FormatException($"unknown option '{other}'"),
+            };
+        }
+        return options;
+    }
+
+    private static AppOptions ParseSize(AppOptions options, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w is >= 320 and <= 16384 && h is >= 240 and <= 16384)
+            return options with { Width = w, Height = h };
+        throw new FormatException($"--size wants WIDTHxHEIGHT (at least 320x240), not '{text}'");
+    }
+
+    private static long Positive(string text, string option) =>
+        long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new FormatException($"{option} wants a positive whole number, not '{text}'");
+}

@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using System.Globalization;
+using Varnholt.Platform;
+
+namespace Varnholt.App;
+
+/// <summary>Measures the start-up time to the first frame and the time of each frame, and prints a table.</summary>
+internal sealed class FrameBenchmark
+{
+    private const double MedianGoal = 8, P99Goal = 16, StartupGoal = 1500;
+
+    public static int Run(Engine engine, int frames)
+    {
+        var startup = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        // A few frames to upload meshes and rasterise fonts before measuring.
+        for (var i = 0; i < 30; i++)
+            engine.Step();
+        var times = new double[frames];
+        var watch = new Stopwatch();
+        for (var i = 0; i < frames; i++)
+        {
+            watch.Restart();
+            engine.Step();
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        var median = times[frames / 2];
+        var p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
+        var size = engine.ScreenSize;
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(c, $"frame benchmark at {size.X:0}x{size.Y:0}, {frames} frames, uncapped"));
+        Console.WriteLine($"{"measure",-24}{"value",12}{"goal",12}  result");
+        Row("frame median (ms)", median, MedianGoal);
+        Row("frame p99 (ms)", p99, P99Goal);
+        Row("frame mean (ms)", times.Average(), null);
+        Row("start-up to frame (ms)", startup, StartupGoal);
+        return 0;
+
+        void Row(string name, double value, double? goal) =>
+            Console.WriteLine(string.Create(c,
+                $"{name,-24}{value,12:0.00}{(goal is { } g ? g.ToString("0.##", c) : "-"),12}  {(goal is null ? "" : value <= goal ? "ok" : "over")}"));
+    }
+}

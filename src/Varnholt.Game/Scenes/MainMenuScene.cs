@@ -1,0 +1,89 @@
+using System.Numerics;
+using Varnholt.Platform;
+
+namespace Varnholt;
+
+/// <summary>
+/// The main menu: the title and one button per scene (its load name and what it is for), beside a
+/// slowly turning set of pieces.
+/// </summary>
+public static class MainMenuScene
+{
+    /// <summary>The menu column, anchored to the window's left edge and centred vertically (reference units).</summary>
+    public const float ColumnX = 64, ColumnWidth = 640, ColumnHeight = 640;
+
+    public const float ButtonWidth = 300, ButtonHeight = 80, ButtonGap = 16, ButtonsTop = 168;
+
+    public static void Build(Scene scene)
+    {
+        var background = Color.FromHex("#17191e");
+        SceneWidgets.Camera(new Vector3(0, 3.6f, -6.4f), new Vector3(0, 0.2f, 0.4f), background, 40);
+        var light = new GameObject("Light");
+        light.Transform.EulerAngles = new Vector3(50, 30, 0);
+        light.AddComponent<DirectionalLight>().Ambient = 0.3f;
+        BuildShowcase();
+
+        var column = SceneWidgets.Element("Menu", null, r => r.Place(UIAnchor.Left, ColumnX, 0, ColumnWidth, ColumnHeight));
+        SceneWidgets.Label(column.Transform, "Varnholt Chess", 52, r => r.Place(UIAnchor.TopLeft, 0, 20, ColumnWidth, 64));
+        SceneWidgets.Label(column.Transform, "Choose what to play", 20, r => r.Place(UIAnchor.TopLeft, 2, 96, ColumnWidth, 28), UITheme.TextMuted);
+        for (var i = 0; i < SceneCatalog.Entries.Count; i++)
+        {
+            var (name, description) = SceneCatalog.Entries[i];
+            var at = ButtonOffset(i);
+            var button = SceneWidgets.Button(column.Transform, name, "", r => r.Place(UIAnchor.TopLeft, at.X, at.Y, ButtonWidth, ButtonHeight),
+                () => SceneManager.LoadScene(name));
+            button.CornerRadius = 10;
+            SceneWidgets.Label(button.Transform, name, 22, r => r.Stretch(18, 14, 14, 40));
+            SceneWidgets.Label(button.Transform, description, 15, r => r.Stretch(18, 44, 14, 12), UITheme.TextMuted);
+        }
+        SceneWidgets.Label(column.Transform, "Esc returns to this menu from any scene.", 15,
+            r => r.Place(UIAnchor.BottomLeft, 2, -8, ColumnWidth, 24), UITheme.TextMuted);
+    }
+
+    /// <summary>Where a menu button's top-left corner sits inside the column (reference units).</summary>
+    public static Vector2 ButtonOffset(int index) =>
+        new((index % 2) * (ButtonWidth + ButtonGap), ButtonsTop + (index / 2) * (ButtonHeight + ButtonGap));
+
+    /// <summary>The window rectangle of the menu button at <paramref name="index"/> for a window size.</summary>
+    public static Rect ButtonRect(int index, Vector2 windowSize)
+    {
+        var scale = UISystem.ScaleFor(windowSize);
+        var anchor = RectTransform.Fraction(UIAnchor.Left);
+        var column = RectTransform.Resolve(new Rect(0, 0, windowSize.X, windowSize.Y), anchor, anchor,
+            new Vector2(ColumnX, -ColumnHeight / 2), new Vector2(ColumnX + ColumnWidth, ColumnHeight / 2), scale);
+        var at = ButtonOffset(index);
+        return RectTransform.Resolve(column, Vector2.Zero, Vector2.Zero, at, at + new Vector2(ButtonWidth, ButtonHeight), scale);
+    }
+
+    /// <summary>A few squares with a king, a queen and pawns on them, slowly turning.</summary>
+    private static void BuildShowcase()
+    {
+        var stand = new GameObject("Showcase");
+        stand.Transform.Position = new Vector3(2.0f, 0, 1.0f);
+        stand.Transform.LocalScale = new Vector3(0.72f);
+        stand.AddComponent<Turntable>().Speed = 10f;
+        var shapes = ShowcasePieces.Build();
+        var tile = Mesh.Box(new Vector3(1, 0.12f, 1));
+        Color light = Color.FromHex("#e9e4d4"), dark = Color.FromHex("#7a9a5c");
+        for (var x = -2; x < 2; x++)
+            for (var z = -2; z < 2; z++)
+                AddMesh(stand.Transform, tile, new Vector3(x + 0.5f, -0.06f, z + 0.5f), (x + z) % 2 == 0 ? dark : light, 0.1f);
+        Color white = Color.FromHex("#eeeae0"), black = Color.FromHex("#2b2b30");
+        AddMesh(stand.Transform, shapes[5], new Vector3(-0.5f, 0, 0.5f), white, 0.6f);
+        AddMesh(stand.Transform, shapes[4], new Vector3(0.5f, 0, -0.5f), black, 0.6f);
+        AddMesh(stand.Transform, shapes[0], new Vector3(-1.5f, 0, -0.5f), white, 0.6f);
+        AddMesh(stand.Transform, shapes[0], new Vector3(1.5f, 0, 0.5f), black, 0.6f);
+        AddMesh(stand.Transform, shapes[3], new Vector3(-0.5f, 0, -1.5f), black, 0.6f);
+        AddMesh(stand.Transform, shapes[2], new Vector3(0.5f, 0, 1.5f), white, 0.6f);
+    }
+
+    private static void AddMesh(Transform parent, Mesh mesh, Vector3 position, Color color, float shininess)
+    {
+        var o = new GameObject(mesh.TriangleCount.ToString());
+        o.Transform.SetParent(parent, keepWorldPosition: false);
+        o.Transform.LocalPosition = position;
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = new Material { Color = color, Shininess = shininess };
+    }
+}

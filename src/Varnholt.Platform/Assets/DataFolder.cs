@@ -1,0 +1,39 @@
+namespace Varnholt.Platform;
+
+/// <summary>
+/// The persistent data folder for saves, user content and the log file:
+/// <c>$XDG_DATA_HOME/VarnholtChess</c>, else <c>~/.local/share/VarnholtChess</c>.
+/// </summary>
+public static class DataFolder
+{
+    /// <summary>The folder's name under the data home.</summary>
+    public const string AppFolderName = "VarnholtChess";
+
+    private static string? overridePath;
+
+    /// <summary>The folder's full path (created on first use).</summary>
+    public static string Path
+    {
+        get
+        {
+            var path = overridePath ?? DefaultPath();
+            Directory.CreateDirectory(path);
+            return path;
+        }
+    }
+
+    /// <summary>Points the data folder somewhere else (tests use a temporary folder); null restores the default.</summary>
+    public static void Override(string? path) => overridePath = path;
+
+    /// <summary>The full path of a file in the data folder.</summary>
+    public static string File(string name) => System.IO.Path.Combine(Path, name);
+
+    private static string DefaultPath()
+    {
+        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrWhiteSpace(dataHome) || !System.IO.Path.IsPathRooted(dataHome))
+            dataHome = System.IO.Path.Combine(
+                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return System.IO.Path.Combine(dataHome, AppFolderName);
+    }
+}

@@ -1,0 +1,40 @@
+namespace Varnholt.Platform;
+
+/// <summary>The engine's side of audio: the global mute, and the voices of looping sources.</summary>
+public sealed class AudioMixer
+{
+    private readonly IAudioDevice device;
+    private readonly List<AudioSource> looping = [];
+
+    internal AudioMixer(IAudioDevice device) => this.device = device;
+
+    /// <summary>Silences everything; sources keep their state and are heard again when unmuted.</summary>
+    public bool Muted { get; set; }
+
+    internal int? Play(AudioClip clip, float volume) => Muted ? null : device.Play(clip, volume);
+
+    internal void Stop(int voice) => device.Stop(voice);
+
+    internal bool IsPlaying(int voice) => device.IsPlaying(voice);
+
+    internal void KeepLooping(AudioSource source)
+    {
+        if (!looping.Contains(source))
+            looping.Add(source);
+    }
+
+    internal void StopLooping(AudioSource source) => looping.Remove(source);
+
+    internal void Update()
+    {
+        looping.RemoveAll(s => s.IsDestroyed);
+        foreach (var source in looping.ToList())
+            source.RestartIfEnded();
+    }
+
+    internal void StopAll()
+    {
+        foreach (var source in looping.ToList())
+            source.Stop();
+    }
+}

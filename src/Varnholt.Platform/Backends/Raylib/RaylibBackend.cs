@@ -1,0 +1,82 @@
+using System.Numerics;
+using RL = Raylib_cs;
+
+namespace Varnholt.Platform;
+
+/// <summary>A real window through raylib: resizable, anti-aliased, 60 frames per second; Esc does not close it.</summary>
+public sealed class RaylibBackend : IPlatformBackend
+{
+    private readonly RaylibPainter painter;
+    private readonly RaylibAudioDevice audio;
+
+    /// <param name="targetFps">Frame cap; 0 runs uncapped (benchmarks).</param>
+    public RaylibBackend(string title, int width = 1280, int height = 800, int targetFps = 60, bool antiAlias = true)
+    {
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
+        var flags = RL.ConfigFlags.ResizableWindow;
+        if (antiAlias)
+            flags |= RL.ConfigFlags.Msaa4xHint;
+        RL.Raylib.SetConfigFlags(flags);
+        RL.Raylib.InitWindow(width, height, title);
+        if (!RL.Raylib.IsWindowReady())
+            throw new InvalidOperationException("Could not open a window (is a display available?)");
+        RL.Raylib.SetWindowMinSize(640, 400);
+        RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
+        RL.Raylib.SetTargetFPS(targetFps);
+        painter = new RaylibPainter();
+        audio = new RaylibAudioDevice();
+    }
+
+    public Vector2 ScreenSize => new(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+
+    public bool CloseRequested => RL.Raylib.WindowShouldClose();
+
+    public float FrameDeltaSeconds => RL.Raylib.GetFrameTime();
+
+    public IPainter Painter => painter;
+
+    public IAudioDevice Audio => audio;
+
+    public string Clipboard
+    {
+        get => RL.Raylib.GetClipboardText_() ?? "";
+        set => RL.Raylib.SetClipboardText(value);
+    }
+
+    public InputFrame PollInput()
+    {
+        var frame = new InputFrame
+        {
+            PointerPosition = RL.Raylib.GetMousePosition(),
+            PointerPressed = RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left),
+            PointerHeld = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left),
+            PointerReleased = RL.Raylib.IsMouseButtonReleased(RL.MouseButton.Left),
+            Wheel = RL.Raylib.GetMouseWheelMove(),
+        };
+        var typed = new System.Text.StringBuilder();
+        for (var c = RL.Raylib.GetCharPressed(); c != 0; c = RL.Raylib.GetCharPressed())
+            typed.Append(char.ConvertFromUtf32(c));
+        frame.Text = typed.ToString();
+        foreach (var (key, raylib) in RaylibKeys.All)
+        {
+            if (RL.Raylib.IsKeyDown(raylib))
+                frame.KeysHeld.Add(key);
+            if (RL.Raylib.IsKeyPressed(raylib) || RL.Raylib.IsKeyPressedRepeat(raylib))
+                frame.KeysPressed.Add(key);
+        }
+        return frame;
+    }
+
+    public bool RequestScreenshot(string path)
+    {
+        painter.ScreenshotPath = path;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        audio.Dispose();
+        painter.Dispose();
+        RL.Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,56 @@
+namespace Varnholt.Platform;
+
+/// <summary>Plays an <see cref="AnimationClip"/> on its object at an adjustable <see cref="Speed"/>.</summary>
+public sealed class AnimationPlayer : Component
+{
+    public AnimationClip? Clip { get; set; }
+
+    /// <summary>Playback rate: 1 is normal, 2 twice as fast.</summary>
+    public float Speed { get; set; } = 1f;
+
+    public bool PlayOnStart { get; set; } = true;
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Seconds into the clip.</summary>
+    public float Time { get; private set; }
+
+    public void Play()
+    {
+        Time = 0;
+        IsPlaying = Clip is { Keyframes.Count: > 0 };
+    }
+
+    public void Stop() => IsPlaying = false;
+
+    protected override void OnStart()
+    {
+        if (PlayOnStart)
+            Play();
+    }
+
+    protected internal override void Update()
+    {
+        if (!IsPlaying || Clip is null)
+            return;
+        var previous = Time;
+        Time += Engine.Current.Clock.DeltaTime * Speed;
+        foreach (var (at, action) in Clip.Events)
+            if (at > previous && at <= Time)
+                Engine.Current.Guard(action, $"animation event of {this}");
+        if (Time >= Clip.Length)
+        {
+            if (Clip.Loop && Clip.Length > 0)
+                Time %= Clip.Length;
+            else
+            {
+                Time = Clip.Length;
+                IsPlaying = false;
+            }
+        }
+        var key = Clip.Sample(Time);
+        Transform.LocalPosition = key.Position;
+        Transform.LocalEulerAngles = key.EulerAngles;
+        Transform.LocalScale = key.Scale;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Varnholt.Platform;
+
+/// <summary>Draws one frame: the meshes through the main camera, particles and world text, then the interface and toasts.</summary>
+internal sealed class FrameRenderer(Engine engine)
+{
+    public void Render()
+    {
+        var painter = engine.Backend.Painter;
+        var camera = Camera.Main;
+        painter.BeginFrame(camera?.BackgroundColor ?? new Color(30, 32, 38));
+        if (camera is not null)
+            engine.Guard(() => DrawWorld(painter, camera), "drawing the scene");
+        engine.Guard(() => engine.UI.Draw(painter), "drawing the interface");
+        engine.Guard(() => engine.Toasts.Draw(painter), "drawing toasts");
+        painter.EndFrame();
+    }
+
+    private void DrawWorld(IPainter painter, Camera camera)
+    {
+        var screen = engine.ScreenSize;
+        var live = engine.LiveObjects.Where(o => o.ActiveInHierarchy).ToList();
+        var light = live.Select(o => o.GetComponent<DirectionalLight>()).FirstOrDefault(l => l is { Enabled: true });
+        var sceneLight = light is null ? SceneLight.Default : new SceneLight(light.Transform.Forward, light.Color, light.Ambient);
+        painter.Begin3D(camera.ViewMatrix, camera.ProjectionMatrix(screen.X / Math.Max(1, screen.Y)), camera.Transform.Position, sceneLight);
+        foreach (var o in live)
+            foreach (var r in o.GetComponents<MeshRenderer>())
+                if (r.Enabled && r.Mesh is not null)
+                    painter.DrawMesh(r.Mesh, o.Transform.LocalToWorld, r.Material);
+        painter.End3D();
+
+        foreach (var o in live)
+        {
+            foreach (var particles in o.GetComponents<ParticleSystem>())
+                if (particles.Enabled)
+                    foreach (var p in particles.Particles)
+                    {
+                        var (color, size) = particles.Look(p);
+                        var (at, pixels) = Project(camera, p.Position, size, screen);
+                        if (at.Z > 0)
+                            painter.FillCircle(new Vector2(at.X, at.Y), Math.Max(1, pixels / 2), color);
+                    }
+            foreach (var text in o.GetComponents<WorldText>())
+                if (text.Enabled && text.Text.Length > 0)
+                    DrawWorldText(painter, camera, text, screen);
+        }
+    }
+
+    private static void DrawWorldText(IPainter painter, Camera camera, WorldText text, Vector2 screen)
+    {
+        var (at, pixels) = Project(camera, text.Transform.Position, text.Size, screen);
+        if (at.Z <= 0 || pixels < 1)
+            return;
+        var size = painter.MeasureText(text.Text, pixels);
+        var origin = new Vector2(at.X - size.X / 2, at.Y - size.Y / 2);
+        if (text.Outline is { } outline)
+            foreach (var offset in new[] { new Vector2(-1, 0), new Vector2(1, 0), new Vector2(0, -1), new Vector2(0, 1) })
+                painter.Text(text.Text, origin + offset * Math.Max(1, pixels / 24), pixels, outline);
+        painter.Text(text.Text, origin, pixels, text.Color);
+    }
+
+    /// <summary>The screen point of a world point and the pixel height of a world length standing there.</summary>
+    private static (Vector3 At, float Pixels) Project(Camera camera, Vector3 world, float worldSize, Vector2 screen)
+    {
+        var at = camera.WorldToScreenPoint(world, screen);
+        var top = camera.WorldToScreenPoint(world + camera.Transform.Up * worldSize, screen);
+        return (at, Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(top.X, top.Y)));
+    }
+}

@@ -1,0 +1,302 @@
+using System.Numerics;
+
+namespace Varnholt.Platform;
+
+/// <summary>
+/// Our small game engine: it owns the scenes, runs the frame loop (input, user interface, starts,
+/// updates, routines, late updates, destruction, scene loads, drawing) and guards every callback so
+/// that an exception is logged with its stack and the frame goes on.
+/// The engine that was created or stepped last on a thread is that thread's <see cref="Current"/>.
+/// </summary>
+public sealed partial class Engine : IDisposable
+{
+    [ThreadStatic]
+    private static Engine? running;
+
+    private readonly List<GameObject> objects = [];
+    private readonly List<Component> components = [];
+    private readonly List<Component> pendingAwake = [];
+    private readonly List<Component> pendingStart = [];
+    private readonly List<GameObject> pendingDestroy = [];
+    private readonly FrameRenderer renderer;
+    private int deferAwake;
+
+    public Engine(IPlatformBackend backend, SceneRegistry registry)
+    {
+        Backend = backend;
+        running = this;
+        Clock = new GameClock();
+        Input = new InputState();
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneLoader(this, registry);
+        UI = new UISystem(this);
+        Toasts = new ToastOverlay(this);
+        Audio = new AudioMixer(backend.Audio);
+        renderer = new FrameRenderer(this);
+    }
+
+    /// <summary>The engine on this thread, or null when there is none.</summary>
+    public static Engine? Running => running;
+
+    /// <summary>The engine on this thread.</summary>
+    public static Engine Current => running ?? throw new InvalidOperationException("No engine is running on this thread");
+
+    public IPlatformBackend Backend { get; }
+
+    public GameClock Clock { get; }
+
+    public InputState Input { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public SceneLoader Scenes { get; }
+
+    public UISystem UI { get; }
+
+    public ToastOverlay Toasts { get; }
+
+    public AudioMixer Audio { get; }
+
+    /// <summary>Frames a background scene load takes before it can open.</summary>
+    public int BackgroundLoadFrames { get; set; } = 3;
+
+    /// <summary>The window (or the headless screen) size in pixels.</summary>
+    public Vector2 ScreenSize => Backend.ScreenSize;
+
+    /// <summary>Every live object of the loaded scenes, in creation order.</summary>
+    public IReadOnlyList<GameObject> LiveObjects => objects;
+
+    /// <summary>Raised at the end of every frame, after drawing.</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Runs frames until the window closes or <paramref name="maxFrames"/> have run.</summary>
+    public void Run(long? maxFrames = null)
+    {
+        for (long n = 0; (maxFrames is null || n < maxFrames) && !Backend.CloseRequested; n++)
+            Step();
+    }
+
+    /// <summary>Runs one whole frame.</summary>
+    public void Step()
+    {
+        running = this;
+        Clock.DeltaTime = Math.Clamp(Backend.FrameDeltaSeconds, 0f, 0.25f);
+        Clock.Time += Clock.DeltaTime;
+        Input.BeginFrame(Backend.PollInput(), Clock.FrameCount);
+        UI.ProcessInput();
+        RunStarts();
+        foreach (var c in components.ToList())
+            if (c.IsStarted && c.IsActiveAndEnabled)
+                Call(c, static x => x.Update(), "Update");
+        Routines.Tick();
+        foreach (var c in components.ToList())
+            if (c.IsStarted && c.IsActiveAndEnabled)
+                Call(c, static x => x.LateUpdate(), "LateUpdate");
+        Audio.Update();
+        Toasts.Update(Clock.DeltaTime);
+        DestroyPending();
+        Scenes.EndOfFrame();
+        renderer.Render();
+        Guard(() => FrameEnded?.Invoke(), "end of frame");
+        Clock.FrameCount++;
+    }
+
+    /// <summary>Runs <paramref name="action"/>, logging any exception with its stack; the caller goes on.</summary>
+    public void Guard(Action action, string where)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, where);
+        }
+    }
+
+    /// <summary>Runs <paramref name="function"/>; on an exception logs it and answers <paramref name="fallback"/>.</summary>
+    public T Guard<T>(Func<T> function, string where, T fallback)
+    {
+        try
+        {
+            return function();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, where);
+            return fallback;
+        }
+    }
+
+    internal void Call(Component c, Action<Component> callback, string name) =>
+        Guard(() => callback(c), $"{name} of {c}");
+
+    internal void Register(GameObject o) => objects.Add(o);
+
+    internal void Register(Component c)
+    {
+        components.Add(c);
+        pendingAwake.Add(c);
+        if (deferAwake == 0 && !Scenes.IsBuilding)
+            AwakePending();
+    }
+
+    /// <summary>Creates the components waiting for it whose objects are active, in creation order.</summary>
+    internal void AwakePending()
+    {
+        while (pendingAwake.Count > 0)
+        {
+            var batch = pendingAwake.ToList();
+            pendingAwake.Clear();
+            foreach (var c in batch)
+            {
+                if (c.IsDestroyed || c.IsAwake)
+                    continue;
+                if (c.GameObject.ActiveInHierarchy)
+                    AwakeNow(c);
+            }
+        }
+    }
+
+    private void AwakeNow(Component c)
+    {
+        c.IsAwake = true;
+        Call(c, static x => x.Awake(), "Awake");
+        if (c.IsActiveAndEnabled)
+            Call(c, static x => x.OnEnable(), "OnEnable");
+        pendingStart.Add(c);
+    }
+
+    private void RunStarts()
+    {
+        while (true)
+        {
+            var ready = pendingStart.Where(c => !c.IsDestroyed && c.IsActiveAndEnabled).ToList();
+            if (ready.Count == 0)
+                break;
+            foreach (var c in ready)
+            {
+                pendingStart.Remove(c);
+                c.IsStarted = true;
+                Call(c, static x => x.Start(), "Start");
+            }
+        }
+        pendingStart.RemoveAll(c => c.IsDestroyed);
+    }
+
+    internal void OnActivationChanged(GameObject target, bool wasActive)
+    {
+        if (target.ActiveInHierarchy == wasActive)
+            return;
+        Visit(target, wasActive);
+
+        void Visit(GameObject o, bool deactivate)
+        {
+            if (o != target && !o.ActiveSelf)
+                return;
+            foreach (var c in o.components.ToList())
+            {
+                if (c.IsDestroyed)
+                    continue;
+                if (!deactivate && !c.IsAwake)
+                    AwakeNow(c);
+                else if (c.IsAwake && c.Enabled)
+                    Call(c, deactivate ? static x => x.OnDisable() : static x => x.OnEnable(), deactivate ? "OnDisable" : "OnEnable");
+            }
+            foreach (var child in o.Transform.Children.ToList())
+                Visit(child.GameObject, deactivate);
+        }
+    }
+
+    internal void QueueDestroy(GameObject target)
+    {
+        if (!pendingDestroy.Contains(target))
+            pendingDestroy.Add(target);
+    }
+
+    private void DestroyPending()
+    {
+        while (pendingDestroy.Count > 0)
+        {
+            var batch = pendingDestroy.ToList();
+            pendingDestroy.Clear();
+            foreach (var o in batch)
+                DestroyNow(o);
+        }
+    }
+
+    internal void DestroyScene(Scene scene)
+    {
+        foreach (var root in objects.Where(o => o.Scene == scene && o.Transform.Parent is null).ToList())
+            DestroyNow(root);
+    }
+
+    private void DestroyNow(GameObject root)
+    {
+        if (root.IsDestroyed)
+            return;
+        var all = root.SelfAndDescendants().ToList();
+        foreach (var o in all)
+        {
+            var active = o.ActiveInHierarchy;
+            foreach (var c in o.components.ToList())
+            {
+                if (c.IsDestroyed)
+                    continue;
+                if (c.IsAwake && c.Enabled && active)
+                    Call(c, static x => x.OnDisable(), "OnDisable");
+                if (c.IsAwake)
+                    Call(c, static x => x.OnDestroy(), "OnDestroy");
+                c.IsDestroyed = true;
+                Routines.StopAll(c);
+            }
+        }
+        foreach (var o in all)
+        {
+            o.IsDestroyed = true;
+            objects.Remove(o);
+            components.RemoveAll(c => c.gameObject == o);
+        }
+        root.Transform.SetParent(null, keepWorldPosition: false);
+    }
+
+    internal GameObject Instantiate(GameObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? placement = null)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (original.IsDestroyed)
+            throw new InvalidOperationException($"Cannot spawn a copy of the destroyed object '{original.Name}'");
+        deferAwake++;
+        GameObject copy;
+        try
+        {
+            var scene = parent?.GameObject.Scene ?? Scenes.SceneForNewObjects;
+            copy = ObjectCloner.Clone(original, scene);
+            copy.Transform.SetParent(parent, keepWorldPosition: false);
+            if (placement is { } p)
+            {
+                copy.Transform.Position = p.Position;
+                copy.Transform.Rotation = p.Rotation;
+            }
+        }
+        finally
+        {
+            deferAwake--;
+        }
+        if (deferAwake == 0 && !Scenes.IsBuilding)
+            AwakePending();
+        return copy;
+    }
+
+    /// <summary>Destroys every scene, the kept-alive objects included, and releases the backend.</summary>
+    public void Dispose()
+    {
+        running = this;
+        DestroyPending();
+        DestroyScene(Scenes.ActiveScene);
+        DestroyScene(Scenes.Persistent);
+        Audio.StopAll();
+        Backend.Dispose();
+        if (running == this)
+            running = null;
+    }
+}

@@ -1,0 +1,229 @@
+using System.Numerics;
+
+namespace Varnholt.Platform;
+
+/// <summary>
+/// Lays out, hit-tests and draws the interface of one engine. Each frame, before any component
+/// updates, it lays the rectangles out for the window, finds the topmost control under the pointer
+/// and lets it take the press, the wheel and (for a focused text field) the keyboard; what it takes
+/// is hidden from the scene's <see cref="Input"/>. Controls are drawn after the 3D scene, in
+/// hierarchy order (later objects on top); an open dropdown list is drawn above everything.
+/// </summary>
+public sealed class UISystem
+{
+    /// <summary>The window size the reference units are measured in.</summary>
+    public static readonly Vector2 ReferenceSize = new(1280, 800);
+
+    private readonly Engine engine;
+    private readonly List<(UIGraphic Graphic, Rect Clip)> targets = [];
+
+    internal UISystem(Engine engine) => this.engine = engine;
+
+    /// <summary>Pixels per reference unit: the window scaled to fit the reference size.</summary>
+    public float Scale => ScaleFor(engine.ScreenSize);
+
+    public UIGraphic? Hovered { get; private set; }
+
+    public UIGraphic? Pressed { get; private set; }
+
+    public TextInput? Focused { get; private set; }
+
+    public Dropdown? OpenDropdown { get; internal set; }
+
+    /// <summary>The system clipboard (the headless backend keeps its own).</summary>
+    public string Clipboard
+    {
+        get => engine.Backend.Clipboard;
+        set => engine.Backend.Clipboard = value;
+    }
+
+    public static float ScaleFor(Vector2 screen) => Math.Min(screen.X / ReferenceSize.X, screen.Y / ReferenceSize.Y);
+
+    /// <summary>Gives the keyboard to a field (null: to nobody).</summary>
+    public void Focus(TextInput? field)
+    {
+        if (field == Focused)
+            return;
+        var previous = Focused;
+        Focused = field;
+        if (previous is not null)
+            engine.Guard(() => previous.FocusChanged(false), "leaving a text field");
+        if (field is not null)
+            engine.Guard(() => field.FocusChanged(true), "entering a text field");
+    }
+
+    /// <summary>The topmost control that takes the pointer at a window point, or null.</summary>
+    public UIGraphic? HitTest(Vector2 point)
+    {
+        Layout();
+        return TopmostAt(point);
+    }
+
+    internal void ProcessInput()
+    {
+        var input = engine.Input;
+        var frame = input.Frame;
+        var pointer = frame.PointerPosition;
+        Layout();
+        DropVanished();
+        var overList = OpenDropdown is { } open && open.ListRect.Contains(pointer);
+        var hover = overList ? OpenDropdown : TopmostAt(pointer);
+        Hovered = hover;
+        input.PointerOverUI = hover is not null;
+
+        if (frame.PointerPressed)
+        {
+            if (OpenDropdown is { } dropdown && !overList && hover != dropdown)
+            {
+                dropdown.Close();
+                input.PointerCaptured = true;
+            }
+            else if (hover is not null)
+            {
+                Pressed = hover;
+                input.PointerCaptured = true;
+                if (!overList)
+                    engine.Guard(() => hover.OnPointerDown(pointer), $"pointer down on {hover}");
+            }
+            Focus(hover as TextInput is { Interactable: true } field ? field : null);
+        }
+        else if (frame.PointerHeld && Pressed is { } held)
+            engine.Guard(() => held.OnPointerDrag(pointer), $"pointer drag on {held}");
+
+        if (frame.PointerReleased)
+        {
+            if (Pressed is { } target)
+            {
+                Pressed = null;
+                if (target is Dropdown list && list.IsOpen && list.ListRect.Contains(pointer))
+                    engine.Guard(() => list.ListPointerUp(pointer), $"choosing in {list}");
+                else
+                    engine.Guard(() => target.OnPointerUp(pointer, hover == target), $"pointer up on {target}");
+            }
+            if (input.PointerCaptured)
+                input.ReleaseCaptureAfterFrame = true;
+        }
+
+        if (frame.Wheel != 0)
+        {
+            if (overList)
+            {
+                OpenDropdown!.ListWheel(frame.Wheel);
+                input.WheelCaptured = true;
+            }
+            else
+                input.WheelCaptured = WheelTargets(pointer).Any(g => engine.Guard(() => g.OnWheel(frame.Wheel), $"wheel on {g}", false));
+        }
+
+        if (Focused is { } focused)
+            engine.Guard(() => focused.HandleKeyboard(frame), $"typing into {focused}");
+        input.KeyboardCaptured = Focused is not null;
+        input.BuildTouches();
+    }
+
+    internal void Draw(IPainter painter)
+    {
+        Layout();
+        var pointer = engine.Input.Frame.PointerPosition;
+        Walk((graphic, clip, entering) =>
+        {
+            if (entering)
+            {
+                painter.PushClip(clip);
+                engine.Guard(() => graphic.Draw(painter), $"drawing {graphic}");
+                painter.PopClip();
+            }
+        });
+        if (OpenDropdown is { IsActiveAndEnabled: true } open)
+            open.DrawList(painter, pointer);
+    }
+
+    /// <summary>Computes every control's rectangle for the current window size.</summary>
+    internal void Layout()
+    {
+        var scale = Scale;
+        var screen = new Rect(0, 0, engine.ScreenSize.X, engine.ScreenSize.Y);
+        foreach (var root in engine.LiveObjects)
+            if (root.Transform.Parent is null && root.ActiveSelf)
+                LayoutObject(root, screen, scale);
+    }
+
+    private static void LayoutObject(GameObject o, Rect parentRect, float scale)
+    {
+        var rect = parentRect;
+        if (o.GetComponent<RectTransform>() is { } rt)
+        {
+            if (!rt.PlacedByParent)
+                rt.ScreenRect = rt.Resolve(parentRect, scale);
+            rt.PlacedByParent = false;
+            rect = rt.ScreenRect;
+        }
+        foreach (var c in o.components)
+            if (c is UIGraphic g)
+                g.Rect = rect;
+        if (o.GetComponent<ScrollView>() is { } scroll)
+            scroll.LayoutEntries(scale);
+        foreach (var child in o.Transform.Children)
+            if (child.GameObject.ActiveSelf)
+                LayoutObject(child.GameObject, rect, scale);
+    }
+
+    private UIGraphic? TopmostAt(Vector2 point)
+    {
+        targets.Clear();
+        Walk((graphic, clip, entering) =>
+        {
+            if (entering && graphic.BlocksPointer && graphic.Rect.Contains(point) && clip.Contains(point))
+                targets.Add((graphic, clip));
+        });
+        return targets.Count == 0 ? null : targets[^1].Graphic;
+    }
+
+    /// <summary>Controls under the point that may take the wheel, topmost first.</summary>
+    private IEnumerable<UIGraphic> WheelTargets(Vector2 point)
+    {
+        var found = new List<UIGraphic>();
+        Walk((graphic, clip, entering) =>
+        {
+            if (entering && graphic.Rect.Contains(point) && clip.Contains(point) && graphic is ScrollView or TextInput)
+                found.Add(graphic);
+        });
+        found.Reverse();
+        return found;
+    }
+
+    /// <summary>Visits the active, enabled controls in drawing order with the clip each is drawn under.</summary>
+    private void Walk(Action<UIGraphic, Rect, bool> visit)
+    {
+        var screen = new Rect(0, 0, engine.ScreenSize.X, engine.ScreenSize.Y);
+        foreach (var root in engine.LiveObjects.ToList())
+            if (root.Transform.Parent is null && root.ActiveSelf && !root.IsDestroyed)
+                WalkObject(root, screen, visit);
+    }
+
+    private static void WalkObject(GameObject o, Rect clip, Action<UIGraphic, Rect, bool> visit)
+    {
+        ScrollView? scroll = null;
+        foreach (var c in o.components)
+        {
+            if (c is not UIGraphic { IsAwake: true, Enabled: true, IsDestroyed: false } g)
+                continue;
+            visit(g, clip, true);
+            scroll ??= g as ScrollView;
+        }
+        var childClip = scroll is null ? clip : clip.Intersect(scroll.Rect);
+        foreach (var child in o.Transform.Children)
+            if (child.GameObject.ActiveSelf)
+                WalkObject(child.GameObject, childClip, visit);
+    }
+
+    private void DropVanished()
+    {
+        if (Pressed is { IsActiveAndEnabled: false })
+            Pressed = null;
+        if (Focused is { IsActiveAndEnabled: false })
+            Focus(null);
+        if (OpenDropdown is { IsActiveAndEnabled: false })
+            OpenDropdown = null;
+    }
+}
