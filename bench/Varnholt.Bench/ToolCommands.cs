@@ -8,6 +8,7 @@ public static class ToolCommands
         PerftCommand.Command,
         MovesCommand.Command,
         PlayCommand.Command,
+        PgnCommand.Command,
         FenCommand.Command,
         AiCommand.Command,
         MatchCommand.Command,
