@@ -17,6 +17,8 @@ public static class GameScenes
         foreach (var (name, _) in SceneCatalog.Entries)
             registry.Register(name, PlaceholderScene.For(name));
         registry.Register(Benchmark, BenchmarkScene.Build);
+        foreach (var (name, build) in BoardPreviewScene.Scenes)
+            registry.Register(name, build);
         return registry;
     }
 }

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Varnholt.Mechanism;
+using Varnholt.Platform;
+
+namespace Varnholt;
+
+/// <summary>
+/// Reads the pointer every frame, finds the board tile under it, drags the picked piece's object and
+/// calls the screen back through four handler slots. It never looks at the position on the board:
+/// the screen decides what each press, drag and release means. Disabling the component locks the board.
+/// </summary>
+public class ChessController : Component
+{
+    /// <summary>The camera through which the board is seen; the scene's main camera when not assigned.</summary>
+    public Camera? mainCamera;
+
+    protected Action<SelectedPiece?>? OnReturnPieceToOriginalPosition;
+    protected Func<int, SelectedPiece?, SelectedPieceInfo?>? OnSelectedPiece;
+    protected Func<int, SelectedPiece?, ControllerActionType>? OnReleasingDraggedPiece;
+    protected Func<int, SelectedPiece?, ControllerActionType>? OnReleasingPiece;
+
+    private SelectedPiece? selectedPiece;
+
+    protected bool isDragging;
+
+    /// <summary>The picked piece, or null.</summary>
+    public SelectedPiece? SelectedPiece => selectedPiece;
+
+    /// <summary>Whether the picked piece is being dragged.</summary>
+    public bool IsDragging => isDragging;
+
+    protected Camera ViewCamera => mainCamera ?? Camera.Main ?? throw new InvalidOperationException("The scene has no camera");
+
+    protected override void Update() => OnUpdate();
+
+    /// <summary>The frame step: drag, then release, then press.</summary>
+    public virtual void OnUpdate()
+    {
+        if (HasMouseMoved() && IsMouseDownedContinously())
+        {
+            isDragging = true;
+            DragPiece();
+        }
+        if (IsMouseReleased())
+        {
+            DoAction();
+            isDragging = false;
+        }
+        if (IsMouseDowned())
+            AssignSelectedPiece();
+    }
+
+    /// <summary>Hands a release to the screen: a drop while dragging, otherwise a tap.</summary>
+    public virtual void DoAction()
+    {
+        var hit = HitTileIndex();
+        if (isDragging)
+        {
+            if (hit is { } tile)
+                OnReleasingDraggedPiece?.Invoke(tile, selectedPiece);
+            else
+                OnReturnPieceToOriginalPosition?.Invoke(selectedPiece);
+        }
+        else if (hit is { } tile)
+            OnReleasingPiece?.Invoke(tile, selectedPiece);
+    }
+
+    /// <summary>Asks the screen what a press on the tile under the pointer picks.</summary>
+    public virtual void AssignSelectedPiece()
+    {
+        if (HitTileIndex() is not { } hit)
+            return;
+        var info = OnSelectedPiece?.Invoke(hit, selectedPiece);
+        if (info is { clickAction: ControllerActionType.Deselect or ControllerActionType.Select or ControllerActionType.SwitchSelect })
+            selectedPiece = info.selectedPiece;
+    }
+
+    /// <summary>Keeps the picked piece under the pointer; off the board or with nothing picked, tries to pick instead.</summary>
+    public virtual void DragPiece()
+    {
+        if (HitTileIndex() is not null && isDragging && selectedPiece is not null)
+            selectedPiece.target.PieceObject.Transform.Position = PointerWorldPoint(Input.PointerPosition);
+        else
+            AssignSelectedPiece();
+    }
+
+    /// <summary>The index of the board tile under the pointer, if any.</summary>
+    public virtual int? HitTileIndex() => TileUnder(Input.PointerPosition);
+
+    public virtual void SetSelectedPiece(SelectedPiece? selectedPiece) => this.selectedPiece = selectedPiece;
+
+    public virtual void SetSelectedPieceNull() => selectedPiece = null;
+
+    /// <summary>Binds the four handler slots to the screen's operations.</summary>
+    public void RegisterMouseEvents(Action<SelectedPiece?> onReturnPieceToOriginalPosition,
+        Func<int, SelectedPiece?, SelectedPieceInfo?> onSelectedPiece,
+        Func<int, SelectedPiece?, ControllerActionType> onReleasingPiece,
+        Func<int, SelectedPiece?, ControllerActionType> onReleasingDraggedPiece)
+    {
+        OnReturnPieceToOriginalPosition = onReturnPieceToOriginalPosition;
+        OnSelectedPiece = onSelectedPiece;
+        OnReleasingPiece = onReleasingPiece;
+        OnReleasingDraggedPiece = onReleasingDraggedPiece;
+    }
+
+    /// <summary>The primary pointer button went down this frame.</summary>
+    public bool IsMouseDowned() => Input.PointerPressed;
+
+    /// <summary>The primary pointer button is held.</summary>
+    public bool IsMouseDownedContinously() => Input.PointerHeld;
+
+    /// <summary>The primary pointer button went up this frame.</summary>
+    public bool IsMouseReleased() => Input.PointerReleased;
+
+    /// <summary>At least one touch is down and the first one moved.</summary>
+    public bool HasMouseMoved() => Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Moved;
+
+    /// <summary>The tile whose collider a ray from the camera through a screen point hits first.</summary>
+    protected int? TileUnder(Vector2 screenPoint) =>
+        Physics.Raycast(ViewCamera.ScreenPointToRay(screenPoint), out var hit) && hit.GameObject.GetComponent<ChessTile>() is { } tile
+            ? tile.index
+            : null;
+
+    /// <summary>The world point under a screen point, one unit in front of the camera: where a dragged piece floats.</summary>
+    protected Vector3 PointerWorldPoint(Vector2 screenPoint) => ViewCamera.ScreenToWorldPoint(new Vector3(screenPoint, 1f));
+}

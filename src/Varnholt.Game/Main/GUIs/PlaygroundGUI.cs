@@ -1,0 +1,224 @@
+using Varnholt.Mechanism;
+using Varnholt.Platform;
+
+namespace Varnholt;
+
+/// <summary>
+/// The base of every game screen. It owns the game instance, turns pointer activity on the board
+/// tiles into selections and moves, and defines the operations that each screen refines. It sits on
+/// the same scene object as its <see cref="ChessController"/> and <see cref="ChessObjectManager"/>.
+/// </summary>
+public class PlaygroundGUI : Component
+{
+    protected BoardViewRotation boardViewRotation = BoardViewRotation.Normal;
+    protected ChessGameBase? game;
+    protected ChessObjectManager? chessObjectManager;
+    protected ChessController? controller;
+
+    /// <summary>Makes sure the main-thread runner exists.</summary>
+    protected override void OnAwake() => MainThreadRunner.InitMainThreadRunner(false);
+
+    /// <summary>Starts a plain game from the initial position and lays out the board.</summary>
+    protected override void OnStart()
+    {
+        game = new ChessGameBase();
+        InitializeController();
+        InitializeChessObjectManager();
+        SetCameraAngle();
+    }
+
+    /// <summary>Finds the controller on this scene object and binds its handler slots to this screen.</summary>
+    public virtual void InitializeController()
+    {
+        controller = GetComponent<ChessController>()
+            ?? throw new NullReferenceException("No script component " + nameof(ChessController) + " found, please add one.");
+        controller.RegisterMouseEvents(ReturnPieceToOriginalPosition, OnSelectedPiece, OnReleasingPiece, OnReleasingDraggedPiece);
+    }
+
+    /// <summary>Finds the object manager on this scene object, if any, and lays out tiles and pieces.</summary>
+    public virtual void InitializeChessObjectManager()
+    {
+        chessObjectManager = GetComponent<ChessObjectManager>();
+        if (chessObjectManager is null)
+            return;
+        chessObjectManager.InstantiateTiles();
+        chessObjectManager.InstantiatePieces(RequiredGame.Board, boardViewRotation);
+    }
+
+    /// <summary>Places the scene's camera for the model set now shown.</summary>
+    public virtual void SetCameraAngle()
+    {
+        if (chessObjectManager is null)
+            return;
+        var is3D = chessObjectManager.Is3D();
+        PlaceCamera(is3D ? chessObjectManager.camPosition3D : chessObjectManager.camPosition2D,
+            is3D ? chessObjectManager.camRotation3D : chessObjectManager.camRotation2D);
+    }
+
+    /// <summary>Locks the board: the controller runs no frame step.</summary>
+    public virtual void DisableUserActions() => RequiredController.Enabled = false;
+
+    /// <summary>Releases the board.</summary>
+    public virtual void EnableUserActions() => RequiredController.Enabled = true;
+
+    /// <summary>Release handler of a tap: moves or captures when the rule says so; a refused move puts the piece back.</summary>
+    public virtual ControllerActionType OnReleasingPiece(int tileIndex, SelectedPiece? selectedPiece)
+    {
+        var action = GetReleaseClickAction(tileIndex, selectedPiece);
+        RunMoveAction(action, tileIndex, selectedPiece);
+        return action;
+    }
+
+    /// <summary>Drop handler of a drag: as a tap, and a drop that means nothing puts the piece back.</summary>
+    public virtual ControllerActionType OnReleasingDraggedPiece(int tileIndex, SelectedPiece? selectedPiece)
+    {
+        var action = GetDragAction(tileIndex, selectedPiece);
+        if (action == ControllerActionType.None)
+            ReturnPieceToOriginalPosition(selectedPiece);
+        else
+            RunMoveAction(action, tileIndex, selectedPiece);
+        return action;
+    }
+
+    /// <summary>Press handler: answers what the press picked (null when it picked nothing).</summary>
+    public virtual SelectedPieceInfo? OnSelectedPiece(int tileIndex, SelectedPiece? previousSelectedPiece)
+    {
+        switch (GetClickAction(tileIndex, previousSelectedPiece))
+        {
+            case ControllerActionType.Deselect:
+                if (previousSelectedPiece is not null)
+                    Deselect(previousSelectedPiece.tileIndex);
+                return new SelectedPieceInfo(null, null, ControllerActionType.Deselect);
+            case ControllerActionType.SwitchSelect:
+                var switchedColor = GetPieceColor(tileIndex);
+                ReturnPieceToOriginalPosition(previousSelectedPiece);
+                SwitchSelect(tileIndex);
+                return new SelectedPieceInfo(switchedColor, PickAt(tileIndex), ControllerActionType.SwitchSelect);
+            case ControllerActionType.Select:
+                Select(tileIndex);
+                return new SelectedPieceInfo(GetPieceColor(tileIndex), PickAt(tileIndex), ControllerActionType.Select);
+            default:
+                return null;
+        }
+    }
+
+    public virtual void ResetSelectedTarget() => RequiredController.SetSelectedPieceNull();
+
+    /// <summary>Puts a picked piece's object back on its square.</summary>
+    public virtual void ReturnPieceToOriginalPosition(SelectedPiece? selectedPiece)
+    {
+        if (selectedPiece is not null)
+            selectedPiece.target.PieceObject.Transform.Position = RequiredObjectManager.GetTilePosition(selectedPiece.tileIndex);
+    }
+
+    /// <summary>Executes the move unchecked and moves the piece object.</summary>
+    public virtual bool ControllerMovePiece(int targetTileIndex, SelectedPiece selectedPiece)
+    {
+        ExecuteMove(new ChessMove(new ChessSquare(selectedPiece.tileIndex), new ChessSquare(targetTileIndex)));
+        RequiredObjectManager.MakeMove(targetTileIndex, selectedPiece);
+        ResetSelectedTarget();
+        return true;
+    }
+
+    /// <summary>Executes the capture unchecked, hides the captured object and moves the piece object.</summary>
+    public virtual bool ControllerAttackPiece(int targetTileIndex, SelectedPiece selectedPiece)
+    {
+        ExecuteMove(new ChessMove(new ChessSquare(selectedPiece.tileIndex), new ChessSquare(targetTileIndex)));
+        RequiredObjectManager.MakeMoveWithCapture(targetTileIndex, selectedPiece);
+        ResetSelectedTarget();
+        return true;
+    }
+
+    public virtual void SwitchSelect(int tileIndex)
+    {
+    }
+
+    public virtual void Select(int tileIndex)
+    {
+    }
+
+    public virtual void Deselect(int tileIndex)
+    {
+    }
+
+    /// <summary>None without a selection or on the selected piece's own tile; else Attack onto a piece, Move onto an empty square.</summary>
+    public virtual ControllerActionType GetDragAction(int tileIndex, SelectedPiece? selectedPiece)
+    {
+        if (selectedPiece is null || selectedPiece.tileIndex == tileIndex)
+            return ControllerActionType.None;
+        return IsSelectingPiece(tileIndex) ? ControllerActionType.Attack : ControllerActionType.Move;
+    }
+
+    /// <summary>Select a piece when nothing is picked; switch to a piece of the same colour; deselect on the picked tile.</summary>
+    public virtual ControllerActionType GetClickAction(int tileIndex, SelectedPiece? previousSelectedPiece)
+    {
+        var hasObject = RequiredObjectManager.HasPiece(tileIndex);
+        if (previousSelectedPiece is null)
+            return IsSelectingPiece(tileIndex) && hasObject ? ControllerActionType.Select : ControllerActionType.None;
+        if (previousSelectedPiece.tileIndex != tileIndex)
+            return GetPieceColor(tileIndex) == GetPieceColor(previousSelectedPiece.tileIndex) && hasObject
+                ? ControllerActionType.SwitchSelect
+                : ControllerActionType.None;
+        return ControllerActionType.Deselect;
+    }
+
+    public virtual ControllerActionType GetReleaseClickAction(int tileIndex, SelectedPiece? selectedPiece) =>
+        GetDragAction(tileIndex, selectedPiece);
+
+    /// <summary>The unchecked execution of the game.</summary>
+    public virtual void ExecuteMove(ChessMove move) => RequiredGame.ExecuteMove(move);
+
+    /// <summary>Colour of the piece the game holds on a square; empty for an empty square.</summary>
+    public ChessColor? GetPieceColor(int tileIndex) => RequiredGame.GetChessPiece(new ChessSquare(tileIndex))?.Color;
+
+    public bool IsSelectingPiece(int tileIndex) => GetPieceColor(tileIndex) is not null;
+
+    public bool IsSelectingCurrentTurnPiece(int tileIndex) => GetPieceColor(tileIndex) is { } color && color == RequiredGame.PlayerTurn;
+
+    public bool IsSelectingNonCurrentTurnPiece(int tileIndex) => GetPieceColor(tileIndex) is { } color && color != RequiredGame.PlayerTurn;
+
+    public bool IsSelectingWhitePiece(int tileIndex) => GetPieceColor(tileIndex) is { IsWhite: true };
+
+    public bool IsSelectingBlackPiece(int tileIndex) => GetPieceColor(tileIndex) is { IsBlack: true };
+
+    /// <summary>Attack when the game holds a piece on the move's target square, otherwise Move.</summary>
+    public ControllerActionType GetControllerActionType(ChessMove move) =>
+        RequiredGame.GetChessPiece(move.End) is null ? ControllerActionType.Move : ControllerActionType.Attack;
+
+    /// <summary>The board view now used.</summary>
+    public BoardViewRotation BoardViewRotation => boardViewRotation;
+
+    /// <summary>The game instance; fails when there is none.</summary>
+    protected ChessGameBase RequiredGame => game ?? throw new InvalidOperationException("The screen has no game");
+
+    protected ChessObjectManager RequiredObjectManager =>
+        chessObjectManager ?? throw new InvalidOperationException("Missing " + nameof(ChessObjectManager) + " component");
+
+    protected ChessController RequiredController =>
+        controller ?? throw new InvalidOperationException("No script component " + nameof(ChessController) + " found, please add one.");
+
+    /// <summary>Puts the scene's camera at a position with a rotation given as Euler angles in degrees.</summary>
+    protected static void PlaceCamera(System.Numerics.Vector3 position, System.Numerics.Vector3 eulerDegrees)
+    {
+        if (Camera.Main is not { } camera)
+            return;
+        camera.Transform.Position = position;
+        camera.Transform.Rotation = Ext.EulerToQuaternion(eulerDegrees);
+    }
+
+    private SelectedPiece PickAt(int tileIndex) => new(tileIndex, RequiredObjectManager.GetPieceObject(tileIndex));
+
+    private void RunMoveAction(ControllerActionType action, int tileIndex, SelectedPiece? selectedPiece)
+    {
+        if (selectedPiece is null)
+            return;
+        var ok = action switch
+        {
+            ControllerActionType.Move => ControllerMovePiece(tileIndex, selectedPiece),
+            ControllerActionType.Attack => ControllerAttackPiece(tileIndex, selectedPiece),
+            _ => true,
+        };
+        if (!ok)
+            ReturnPieceToOriginalPosition(selectedPiece);
+    }
+}

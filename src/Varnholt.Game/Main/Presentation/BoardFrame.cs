@@ -1,0 +1,52 @@
+using System.Numerics;
+using Varnholt.Platform;
+
+namespace Varnholt;
+
+/// <summary>The wooden frame under the tiles, with the files and ranks written on all four sides of its border.</summary>
+public static class BoardFrame
+{
+    private static readonly Color frameColor = new(92, 64, 45);
+    private static readonly Color labelColor = new(236, 222, 200);
+
+    /// <summary>
+    /// Builds the frame around a board of 8 × 8 tiles centred on (<paramref name="centreX"/>, <paramref name="centreZ"/>),
+    /// with file a on the +x side and rank 1 on the +z side, as the object manager lays them out.
+    /// </summary>
+    public static GameObject Build(float centreX = 0, float centreZ = 0, float tileSize = PieceModels.TileSize)
+    {
+        var half = 4 * tileSize;
+        var border = tileSize * 0.55f;
+        var frame = new GameObject("Board frame");
+        frame.Transform.Position = new Vector3(centreX, 0, centreZ);
+        var slab = new GameObject("Frame");
+        slab.Transform.SetParent(frame.Transform, keepWorldPosition: false);
+        slab.Transform.LocalPosition = new Vector3(0, -0.045f, 0);
+        var renderer = slab.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Box(new Vector3(2 * (half + border), 0.08f, 2 * (half + border)));
+        renderer.Material = new Material { Color = frameColor, Shininess = 0.25f };
+        var edge = half + border / 2;
+        for (var i = 0; i < 8; i++)
+        {
+            var along = half - tileSize / 2 - i * tileSize;
+            // Both edges carry the coordinates, so they read from either side of the board.
+            foreach (var side in new[] { 1, -1 })
+            {
+                Label(frame, ((char)('a' + i)).ToString(), new Vector3(along, 0.001f, side * edge));
+                Label(frame, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(side * edge, 0.001f, along));
+            }
+        }
+        return frame;
+    }
+
+    private static void Label(GameObject frame, string text, Vector3 at)
+    {
+        var label = new GameObject("Coordinate " + text);
+        label.Transform.SetParent(frame.Transform, keepWorldPosition: false);
+        label.Transform.LocalPosition = at;
+        var worldText = label.AddComponent<WorldText>();
+        worldText.Text = text;
+        worldText.Size = 0.085f;
+        worldText.Color = labelColor;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Varnholt.Platform;
+
+namespace Varnholt;
+
+/// <summary>
+/// Makes a piece glide instead of jumping: the object's own position changes at once (that is what
+/// the board logic reads), while its model child follows smoothly. Small steps, as when the piece
+/// is dragged, are followed at once.
+/// </summary>
+public class PieceGlide : Component
+{
+    /// <summary>Jumps shorter than this (world units) are followed without gliding.</summary>
+    public float jumpDistance = 0.09f;
+
+    /// <summary>How fast the model catches up; the remaining distance shrinks by e every this many seconds.</summary>
+    public float timeConstant = 0.055f;
+
+    /// <summary>The child that shows the piece.</summary>
+    public Transform? model;
+
+    private Vector3 lastPosition;
+    private Vector3 offset;
+
+    /// <summary>Whether the model is still on its way.</summary>
+    public bool IsGliding => offset.LengthSquared() > 1e-8f;
+
+    protected override void OnStart() => lastPosition = Transform.Position;
+
+    protected override void LateUpdate()
+    {
+        if (model is null)
+            return;
+        var position = Transform.Position;
+        var jump = lastPosition - position;
+        if (jump.Length() > jumpDistance)
+            offset += jump;
+        lastPosition = position;
+        offset *= MathF.Exp(-Engine.Current.Clock.DeltaTime / timeConstant);
+        if (!IsGliding)
+            offset = Vector3.Zero;
+        // A gliding piece rises a little on the way, so it passes over the pieces it crosses.
+        var lift = MathF.Min(offset.Length(), 0.25f) * 0.35f;
+        model.Position = position + offset + new Vector3(0, lift, 0);
+    }
+}

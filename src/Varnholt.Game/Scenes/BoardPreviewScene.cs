@@ -1,0 +1,68 @@
+using System.Numerics;
+using Varnholt.Mechanism;
+using Varnholt.Platform;
+
+namespace Varnholt;
+
+/// <summary>
+/// Scenes that lay out the board with either model set, for looking at the presentation and for
+/// the frame-time benchmark: the start position in 2D and 3D, flipped, a picked piece with its
+/// targets, a check, and a game in progress with a graveyard.
+/// </summary>
+public static class BoardPreviewScene
+{
+    /// <summary>The preview scenes by name.</summary>
+    public static readonly IReadOnlyList<(string Name, Action<Scene> Build)> Scenes =
+    [
+        ("BoardPreview2D", For(is3D: false)),
+        ("BoardPreview3D", For(is3D: true)),
+        ("BoardPreview2DFlipped", For(is3D: false, setup: gui => gui.flipped = true)),
+        ("BoardPreview3DFlipped", For(is3D: true, setup: gui => gui.flipped = true)),
+        ("BoardPreviewSelection", For(is3D: true, setup: gui =>
+        {
+            gui.fen = "r1bqkbnr/pppp1ppp/2n5/4p3/4P3/5N2/PPPP1PPP/RNBQKB1R w KQkq - 2 3";
+            gui.selectTile = new ChessSquare("f1").RawValue;
+            gui.lastMove = new ChessMove(new ChessSquare("b8"), new ChessSquare("c6"));
+        })),
+        ("BoardPreviewSelection2D", For(is3D: false, setup: gui =>
+        {
+            gui.fen = "r1bqkbnr/pppp1ppp/2n5/4p3/4P3/5N2/PPPP1PPP/RNBQKB1R w KQkq - 2 3";
+            gui.selectTile = new ChessSquare("f3").RawValue;
+            gui.lastMove = new ChessMove(new ChessSquare("b8"), new ChessSquare("c6"));
+        })),
+        ("BoardPreviewCheck", For(is3D: false, setup: gui =>
+        {
+            gui.fen = "rnbqkbnr/ppppp2p/8/5ppQ/4P3/8/PPPP1PPP/RNB1KBNR b KQkq - 1 3";
+            gui.showCheck = true;
+            gui.lastMove = new ChessMove(new ChessSquare("d1"), new ChessSquare("h5"));
+        })),
+        ("BoardPreviewGraveyard", For(is3D: true, setup: gui =>
+        {
+            gui.fen = "r2qk2r/ppp2ppp/2n5/3pP3/1b1P2b1/2N2N2/PP3PPP/R1BQKB1R w KQkq - 1 8";
+            gui.hasGraveyard = true;
+            gui.capturedPieces = "PPnp";
+        })),
+    ];
+
+    /// <summary>A builder for a preview scene with the given model set and set-up.</summary>
+    public static Action<Scene> For(bool is3D, Action<BoardPreviewGUI>? setup = null) => _ =>
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = new Color(34, 37, 43);
+        camera.FieldOfView = 45;
+        var light = new GameObject("Light");
+        light.Transform.EulerAngles = new Vector3(58, 28, 0);
+        light.AddComponent<DirectionalLight>().Ambient = 0.38f;
+        BoardFrame.Build();
+
+        var board = new GameObject("Board");
+        var manager = board.AddComponent<ChessObjectManager>();
+        PieceModels.Assign(manager, is3D);
+        board.AddComponent<ChessController>().mainCamera = camera;
+        board.AddComponent<TilesEffectManager>();
+        board.AddComponent<SoundEffectManager>();
+        var gui = board.AddComponent<BoardPreviewGUI>();
+        setup?.Invoke(gui);
+    };
+}
