@@ -6,6 +6,7 @@ public static class BenchmarkSuites
     public static readonly IReadOnlyList<Action<BenchmarkTable>> All =
     [
         BoardBenchmarks.AddTo,
+        PerftBenchmarks.AddTo,
     ];
 
     /// <summary>A table holding the rows of every suite.</summary>

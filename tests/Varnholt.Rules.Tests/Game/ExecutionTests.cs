@@ -254,6 +254,28 @@ public class ExecutionTests
         Assert.Equal(game.Board.AttackersToKing(game.PlayerTurn), game.AttackersToKing);
     }
 
+    [Theory]
+    [InlineData("4k3/8/8/8/8/8/8/4K3 w KQkq - 0 1", "4k3/8/8/8/8/8/8/4K3 w - - 0 1")] // no rooks
+    [InlineData("r3k2r/8/8/8/8/8/8/RN2K1NR w KQkq - 0 1", "r3k2r/8/8/8/8/8/8/RN2K1NR w KQkq - 0 1")]
+    [InlineData("r3k2r/8/8/8/8/8/8/1R2K2R w KQkq - 0 1", "r3k2r/8/8/8/8/8/8/1R2K2R w Kkq - 0 1")] // rook left a1
+    [InlineData("r3k2r/8/8/8/8/8/8/R2K3R w KQkq - 0 1", "r3k2r/8/8/8/8/8/8/R2K3R w kq - 0 1")] // king left e1
+    [InlineData("4k3/8/8/3pP3/8/8/8/4K3 w - d6 0 1", "4k3/8/8/3pP3/8/8/8/4K3 w - d6 0 1")]
+    [InlineData("4k3/8/8/4P3/8/8/8/4K3 w - d6 0 1", "4k3/8/8/4P3/8/8/8/4K3 w - - 0 1")] // no pawn passed d6
+    [InlineData("4k3/3p4/8/3pP3/8/8/8/4K3 w - d6 0 1", "4k3/3p4/8/3pP3/8/8/8/4K3 w - - 0 1")] // d7 still occupied
+    [InlineData("4k3/8/8/3pP3/8/8/8/4K3 b - d6 0 1", "4k3/8/8/3pP3/8/8/8/4K3 b - - 0 1")] // wrong side to move
+    public void Rights_and_targets_no_position_could_have_are_dropped_when_a_game_is_built(string fen, string kept)
+    {
+        var game = FromFen(fen);
+        Assert.Equal(kept, game.Fen());
+        // Nothing is ever conjured onto the board: every move and its take-back leave the board as it was.
+        foreach (var (move, promotion) in Expanded(game, game.AllAvailableMoves(true)))
+        {
+            game.ExecuteMove(move, promotion);
+            game.UndoMove();
+            Assert.Equal(kept, game.Fen());
+        }
+    }
+
     [Collection(LogCollection.Name)]
     public class Logged
     {

@@ -10,6 +10,9 @@ public partial class ChessGame
     // replay and keeps the rest of the undo list.
     private ChessUndoHistory? _replayedUndo;
 
+    // The set that removing a right from a set gave before; see RemoveCastlingRight.
+    private Dictionary<(ChessCastlingRightSet Set, CastlingRight Right), ChessCastling>? _rightsAfterRemoval;
+
     // Above zero while a query plays moves on trial; such moves leave the undo list as they found it.
     private int _trialDepth;
 
@@ -47,13 +50,8 @@ public partial class ChessGame
     }
 
     /// <summary>Executes the move without checking it, then runs the finish check.</summary>
-    public virtual ChessMove.ChessMoveType ExecuteFinishCheckingMove(ChessMove move, PieceType promotion)
-    {
-        AddDisambiguatingMove(move, true);
-        var type = ExecuteMarked(move, promotion);
-        _CheckIfGameHasFinished(_chessGameFinish);
-        return type;
-    }
+    public virtual ChessMove.ChessMoveType ExecuteFinishCheckingMove(ChessMove move, PieceType promotion) =>
+        ExecuteAndCheckFinish(move, promotion);
 
     /// <summary>
     /// Executes the move if the game goes on and the move is legal, then runs the finish check; otherwise
@@ -71,7 +69,9 @@ public partial class ChessGame
             LogIllegalMove(move);
             return null;
         }
-        var type = ExecuteFinishCheckingMove(move, promotion);
+        // The steps of ExecuteFinishCheckingMove, called directly: a derived game that extends both
+        // operations sees this move once.
+        var type = ExecuteAndCheckFinish(move, promotion);
         ChessLog.Information(ChessPosition.FEN() + "\n" + _board.Ascii);
         if (MoveCount > 0)
             ChessLog.Information(GetAlgebraicNotation(_moveHistory[^1], _disambiguatingMoves[^1], _attackersToKing,
@@ -129,6 +129,14 @@ public partial class ChessGame
     {
         var piece = _board[move.Start];
         _disambiguatingMoves.Add(CheckIfMoveDisambiguate(piece!.Value, move, considerFinishCheck));
+    }
+
+    private ChessMove.ChessMoveType ExecuteAndCheckFinish(ChessMove move, PieceType promotion)
+    {
+        AddDisambiguatingMove(move, true);
+        var type = ExecuteMarked(move, promotion);
+        _CheckIfGameHasFinished(_chessGameFinish);
+        return type;
     }
 
     /// <summary>Runs <see cref="Execute"/> for a move whose marker was just added; the marker goes again if the move is refused.</summary>
@@ -230,9 +238,9 @@ public partial class ChessGame
             }
             if (uncheckedMove.IsCastle(turn))
             {
-                var rook = uncheckedMove.CastleSquares();
-                _board[rook.New] = new ChessPiece(PieceType.Rook, turn);
-                _board[rook.Old] = null;
+                var (rookFrom, rookTo) = CastlingRookSquares(uncheckedMove);
+                _board[rookTo] = new ChessPiece(PieceType.Rook, turn);
+                _board[rookFrom] = null;
                 type = ChessMove.ChessMoveType.Castle;
             }
         }
@@ -283,16 +291,45 @@ public partial class ChessGame
 
     /// <summary>
     /// Removes a right by replacing the game's set with a changed copy. A set, once in the game, is never
-    /// changed in place, so each move record can hold the set as it was before the move without copying it.
+    /// changed in place, so each move record can hold the set as it was before the move without copying it,
+    /// and the copy made for a (set, right) pair can be reused whenever the same change comes again, as it
+    /// does all the time in a search.
     /// </summary>
     private void RemoveCastlingRight(CastlingRight right)
     {
         var value = new ChessCastling.ChessCastlingRight(right);
-        if (!_castlingRights.CastlingRights.Contains(value))
+        var rights = _castlingRights.CastlingRights;
+        if (!rights.Contains(value))
             return;
-        var changed = _castlingRights.Clone();
-        changed.Remove(value);
+        _rightsAfterRemoval ??= new(RightsChangeComparer.Instance);
+        if (!_rightsAfterRemoval.TryGetValue((rights, right), out var changed))
+        {
+            changed = _castlingRights.Clone();
+            changed.Remove(value);
+            _rightsAfterRemoval.Add((rights, right), changed);
+        }
         _castlingRights = changed;
+    }
+
+    /// <summary>The rook's squares of a castling king move: from the corner to beside the king's destination.</summary>
+    private static (ChessSquare From, ChessSquare To) CastlingRookSquares(ChessMove kingMove)
+    {
+        int rank = kingMove.Start.RawValue & ~7;
+        return kingMove.IsWest
+            ? (new ChessSquare(rank), new ChessSquare(rank + 3))
+            : (new ChessSquare(rank + 7), new ChessSquare(rank + 5));
+    }
+
+    /// <summary>Compares (set, right) keys by the identity of the set.</summary>
+    private sealed class RightsChangeComparer : IEqualityComparer<(ChessCastlingRightSet Set, CastlingRight Right)>
+    {
+        public static readonly RightsChangeComparer Instance = new();
+
+        public bool Equals((ChessCastlingRightSet Set, CastlingRight Right) x, (ChessCastlingRightSet Set, CastlingRight Right) y) =>
+            ReferenceEquals(x.Set, y.Set) && x.Right == y.Right;
+
+        public int GetHashCode((ChessCastlingRightSet Set, CastlingRight Right) key) =>
+            System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(key.Set) * 4 + (int)key.Right;
     }
 
     /// <summary>Raw undo: takes the last move back and records it in the undo list.</summary>
@@ -322,9 +359,9 @@ public partial class ChessGame
         }
         else if (history.piece.IsKing && Math.Abs(history.move.ColumnChanged) == 2)
         {
-            var rook = history.move.CastleSquares();
-            _board[rook.Old] = new ChessPiece(PieceType.Rook, mover);
-            _board[rook.New] = null;
+            var (rookFrom, rookTo) = CastlingRookSquares(history.move);
+            _board[rookFrom] = new ChessPiece(PieceType.Rook, mover);
+            _board[rookTo] = null;
         }
 
         undoHistories.Add(new ChessUndoHistory(history.move, promoted, history.kingAttackers));

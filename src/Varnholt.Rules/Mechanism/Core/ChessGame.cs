@@ -107,10 +107,44 @@ public partial class ChessGame : ChessGameBase
         fullMoves = chessPosition.fullMoves;
         _chessGameFinish = chessGameFinish;
         _attackersToKing = _board.AttackersToKing(_playerTurn);
+        DropInconsistentRightsAndTarget();
 
         // Work back from the position's number to the number of the first recorded move.
         _blackMovedFirst = history.Count % 2 == 0 ? _playerTurn.IsBlack : _playerTurn.IsWhite;
         _firstFullMove = fullMoves - (history.Count + (_blackMovedFirst ? 1 : 0)) / 2;
+    }
+
+    /// <summary>
+    /// A position read from outside may name castling rights whose king or rook is not on its square, or an
+    /// en-passant target that no double step can have made. Playing such a right or target would conjure a
+    /// rook or a pawn onto the board (and take-backs would then leave a different board), so they are
+    /// dropped, as the position could not have arisen with them.
+    /// </summary>
+    private void DropInconsistentRightsAndTarget()
+    {
+        foreach (var right in ChessCastling.all)
+        {
+            var color = right.Color;
+            int rank = color.IsWhite ? 0 : 56;
+            int corner = rank + (right.CastleSide == ChessCastleSide.KingSide ? 7 : 0);
+            bool inPlace = _board[new ChessSquare(rank + 4)] == new ChessPiece(ChessPiece.ChessPieceType.King, color)
+                && _board[new ChessSquare(corner)] == new ChessPiece(ChessPiece.ChessPieceType.Rook, color);
+            if (!inPlace)
+                RemoveCastlingRight(right.Right);
+        }
+
+        if (_enPassantTarget is not { } target)
+            return;
+        // The pawn that moved two squares belongs to the side not to move and stands just past the target.
+        var mover = _playerTurn.Inverse();
+        int forward = mover.IsWhite ? 8 : -8;
+        int number = target.RawValue;
+        bool madeByDoubleStep = target.Row == new ChessRow(true, mover.IsWhite ? 3 : 6)
+            && _board[target] is null
+            && _board[new ChessSquare(number - forward)] is null
+            && _board[new ChessSquare(number + forward)] == new ChessPiece(ChessPiece.ChessPieceType.Pawn, mover);
+        if (!madeByDoubleStep)
+            _enPassantTarget = null;
     }
 
     public ChessBitBoard AttackersToKing => _attackersToKing;
