@@ -9,7 +9,7 @@ namespace Varnholt.Platform;
 /// is hidden from the scene's <see cref="Input"/>. Controls are drawn after the 3D scene, in
 /// hierarchy order (later objects on top); an open dropdown list is drawn above everything.
 /// </summary>
-public sealed class UISystem
+public sealed partial class UISystem
 {
     /// <summary>The window size the reference units are measured in.</summary>
     public static readonly Vector2 ReferenceSize = new(1280, 800);
@@ -86,6 +86,7 @@ public sealed class UISystem
                     engine.Guard(() => hover.OnPointerDown(pointer), $"pointer down on {hover}");
             }
             Focus(hover as TextInput is { Interactable: true } field ? field : null);
+            Selected = hover;
         }
         else if (frame.PointerHeld && Pressed is { } held)
             engine.Guard(() => held.OnPointerDrag(pointer), $"pointer drag on {held}");

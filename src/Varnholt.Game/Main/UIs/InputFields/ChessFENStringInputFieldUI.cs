@@ -1,0 +1,9 @@
+namespace Varnholt;
+
+/// <summary>The FEN field: it answers the screen's question for the typed position, unchanged.</summary>
+public class ChessFENStringInputFieldUI : InputFieldUI
+{
+    protected override void Subscribes() => ChessEnquiryManager.EnquiryInputFieldFENString += GetInputFieldValue;
+
+    protected override void Unsubscribes() => ChessEnquiryManager.EnquiryInputFieldFENString -= GetInputFieldValue;
+}
