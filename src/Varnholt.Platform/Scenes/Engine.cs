@@ -66,6 +66,12 @@ public sealed partial class Engine : IDisposable
     /// <summary>Every live object of the loaded scenes, in creation order.</summary>
     public IReadOnlyList<GameObject> LiveObjects => objects;
 
+    /// <summary>True while <see cref="Step"/> runs a frame.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>The frame a wait for the next frame ends in: the next one during a frame, the coming one between frames.</summary>
+    internal long NextFrame => InFrame ? Clock.FrameCount + 1 : Clock.FrameCount;
+
     /// <summary>Raised at the end of every frame, after drawing.</summary>
     public event Action? FrameEnded;
 
@@ -80,6 +86,7 @@ public sealed partial class Engine : IDisposable
     public void Step()
     {
         running = this;
+        InFrame = true;
         Clock.DeltaTime = Math.Clamp(Backend.FrameDeltaSeconds, 0f, 0.25f);
         Clock.Time += Clock.DeltaTime;
         Input.BeginFrame(Backend.PollInput(), Clock.FrameCount);
@@ -99,6 +106,7 @@ public sealed partial class Engine : IDisposable
         renderer.Render();
         Guard(() => FrameEnded?.Invoke(), "end of frame");
         Clock.FrameCount++;
+        InFrame = false;
     }
 
     /// <summary>Runs <paramref name="action"/>, logging any exception with its stack; the caller goes on.</summary>

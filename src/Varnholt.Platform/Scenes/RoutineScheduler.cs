@@ -69,7 +69,7 @@ public sealed class RoutineScheduler
         routine.Awaiting = null;
         routine.ResumeWhen = null;
         routine.ResumeAtTime = double.NegativeInfinity;
-        routine.ResumeAtFrame = engine.Clock.FrameCount + 1;
+        routine.ResumeAtFrame = engine.NextFrame;
         object? yielded = null;
         var running = engine.Guard(() => routine.Step(out yielded), $"routine of {routine.Owner?.ToString() ?? "the engine"}", fallback: false);
         if (!running)
@@ -84,7 +84,7 @@ public sealed class RoutineScheduler
                 routine.ResumeAtFrame = 0;
                 break;
             case WaitForFrames frames:
-                routine.ResumeAtFrame = engine.Clock.FrameCount + Math.Max(1, frames.Frames);
+                routine.ResumeAtFrame = engine.NextFrame + Math.Max(1, frames.Frames) - 1;
                 break;
             case WaitUntil until:
                 routine.ResumeWhen = until.Condition;

@@ -119,6 +119,21 @@ public class ExecutionTests
     }
 
     [Fact]
+    public void Base_game_places_removes_and_tells_promotions()
+    {
+        var game = new ChessGameBase(new ChessPosition("4k3/1P6/8/8/8/8/8/4K3 w - - 0 1"));
+        Assert.True(game.IsPromotion(Mv("b7b8")));
+        Assert.False(game.IsPromotion(Mv("e1e2")));
+        var error = Assert.ThrowsAny<Exception>(() => game.IsPromotion(Mv("c3c4")));
+        Assert.Equal("Attempting to make a move on ChessSquare C3 with empty piece.", error.Message);
+        game.AddPiece(Sq("b7"), new ChessPiece('q'));
+        Assert.Equal(new ChessPiece('q'), game.GetChessPiece(Sq("b7")));
+        game.RemovePiece(Sq("b7"));
+        Assert.Null(game.GetChessPiece(Sq("b7")));
+        Assert.Equal("4k3/8/8/8/8/8/8/4K3", game.Board.FEN());
+    }
+
+    [Fact]
     public void Undo_with_no_moves_returns_nothing()
     {
         var game = Start();
