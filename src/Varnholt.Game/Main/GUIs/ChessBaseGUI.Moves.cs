@@ -1,0 +1,479 @@
+using System.Numerics;
+using Varnholt.Mechanism;
+using Varnholt.Platform;
+using MoveType = Varnholt.Mechanism.ChessMove.ChessMoveType;
+using PieceType = Varnholt.Mechanism.ChessPiece.ChessPieceType;
+
+namespace Varnholt;
+
+// The turn flow: the player's moves, moves by the other side or by replay, the finish steps with their
+// events and sounds, promotion, check, the end of the game, claimable draws, undo and redo.
+public partial class ChessBaseGUI
+{
+    /// <summary>The player's non-capturing move: refused (false) when illegal or the game is over; a promotion opens the choice first.</summary>
+    public override bool ControllerMovePiece(int targetTileIndex, SelectedPiece selectedPiece) =>
+        ControllerPlayPiece(targetTileIndex, selectedPiece, ControllerActionType.Move);
+
+    /// <summary>The player's capture; as <see cref="ControllerMovePiece(int, SelectedPiece)"/>.</summary>
+    public override bool ControllerAttackPiece(int targetTileIndex, SelectedPiece selectedPiece) =>
+        ControllerPlayPiece(targetTileIndex, selectedPiece, ControllerActionType.Attack);
+
+    /// <summary>Plays a non-capturing move as if the player had picked the piece on its start square.</summary>
+    public bool ControllerMovePiece(ChessMove move) =>
+        RequiredObjectManager.HasPiece(move.Start.RawValue) && ControllerMovePiece(move.End.RawValue, PickedAt(move.Start));
+
+    /// <summary>Plays a capture as if the player had picked the piece on its start square.</summary>
+    public bool ControllerAttackPiece(ChessMove move) =>
+        RequiredObjectManager.HasPiece(move.Start.RawValue) && ControllerAttackPiece(move.End.RawValue, PickedAt(move.Start));
+
+    /// <summary>The playground's unchecked move, for subclasses that want it.</summary>
+    public bool ControllerMovePieceBase(int targetTileIndex, SelectedPiece selectedPiece) =>
+        base.ControllerMovePiece(targetTileIndex, selectedPiece);
+
+    /// <summary>The playground's unchecked capture, for subclasses that want it.</summary>
+    public bool ControllerAttackPieceBase(int targetTileIndex, SelectedPiece selectedPiece) =>
+        base.ControllerAttackPiece(targetTileIndex, selectedPiece);
+
+    /// <summary>Whether the move is legal and the game still goes on.</summary>
+    public virtual bool CheckIfMoveLegal(int fromTileIndex, int toTileIndex) =>
+        RequiredChessGame.IsMoveLegal(new ChessMove(new ChessSquare(fromTileIndex), new ChessSquare(toTileIndex))) && !HasGameFinished();
+
+    public virtual MoveType ControllerExecuteMoveLogic(ChessMove move, PieceType promotionType) =>
+        RequiredChessGame.ExecuteFinishCheckingMove(move, promotionType);
+
+    public virtual MoveType OpponentExecuteMoveLogic(ChessMove uncheckMove, PieceType promotionType) =>
+        RequiredChessGame.ExecuteFinishCheckingMove(uncheckMove, promotionType);
+
+    /// <summary>Moves the piece objects for a non-capturing move type (en passant included) and runs the finish step.</summary>
+    public virtual void MovePiece(int targetTileIndex, SelectedPiece selectedPiece, ChessMove move, MoveType moveType, bool isMoveContinueGame)
+    {
+        var manager = RequiredObjectManager;
+        switch (moveType)
+        {
+            case MoveType.Normal:
+                AddHistory(null, null, null, MoveType.Normal);
+                manager.MakeMove(targetTileIndex, selectedPiece);
+                OnPieceFinishMoving(move, selectedPiece.target, isMoveContinueGame);
+                break;
+            case MoveType.Castle:
+                var rookMove = move.CastleSquares();
+                var rook = manager.GetPieceObject(rookMove.Old.RawValue);
+                AddHistory(null, null, null, MoveType.Castle);
+                manager.MakeCastleMove(targetTileIndex, selectedPiece, rookMove);
+                OnPieceFinishMoving(move, selectedPiece.target, isMoveContinueGame);
+                ResetSelectedTarget(rook);
+                break;
+            case MoveType.EnPassant:
+                var captureSquare = new ChessSquare(new ChessSquare(targetTileIndex).Column, move.Start.Row);
+                var captured = manager.GetPieceObject(captureSquare.RawValue);
+                AddHistory(null, null, captured, MoveType.EnPassant);
+                manager.MakeEnPassantMove(targetTileIndex, selectedPiece, captureSquare);
+                OnPieceFinishAttacking(move, selectedPiece.target, captured, isMoveContinueGame);
+                ResetSelectedTarget(captured);
+                break;
+        }
+    }
+
+    /// <summary>Moves the piece objects for a capture (a normal move only) and runs the finish step.</summary>
+    public virtual void AttackPiece(int targetTileIndex, SelectedPiece selectedPiece, MoveType moveType, bool isMoveContinueGame)
+    {
+        if (moveType != MoveType.Normal)
+            return;
+        var manager = RequiredObjectManager;
+        var captured = manager.GetPieceObject(targetTileIndex);
+        AddHistory(null, null, captured, MoveType.Normal);
+        manager.MakeMoveWithCapture(targetTileIndex, selectedPiece);
+        var move = new ChessMove(new ChessSquare(selectedPiece.tileIndex), new ChessSquare(targetTileIndex));
+        OnPieceFinishAttacking(move, selectedPiece.target, captured, isMoveContinueGame);
+        ResetSelectedTarget(captured);
+    }
+
+    /// <summary>Plays a finished move of the other side (or of a replay): a capture when the target holds a piece.</summary>
+    public virtual void InstantMove(ChessMove move, PieceType promotionType, bool isMoveContinueGame)
+    {
+        if (GetControllerActionType(move) == ControllerActionType.Attack)
+            OpponentAttackPiece(move, promotionType, isMoveContinueGame);
+        else
+            OpponentMovePiece(move, promotionType, isMoveContinueGame);
+    }
+
+    public virtual void OpponentMovePiece(ChessMove move, PieceType promotionType, bool isMoveContinueGame)
+    {
+        if (RequiredChessGame.IsPromotion(move))
+        {
+            OpponentPromotePiece(new ControllerPromotionInfo(ControllerActionType.Move, new ChessMoveWithPromotion(move, promotionType)), isMoveContinueGame);
+            return;
+        }
+        var moveType = OpponentExecuteMoveLogic(move, PieceType.Queen);
+        var mover = RequiredObjectManager.GetPieceObject(move.Start.RawValue);
+        ResetSelectedTarget(mover);
+        MovePiece(move.End.RawValue, new SelectedPiece(move.Start.RawValue, mover), move, moveType, isMoveContinueGame);
+    }
+
+    public virtual void OpponentAttackPiece(ChessMove move, PieceType promotionType, bool isMoveContinueGame)
+    {
+        if (RequiredChessGame.IsPromotion(move))
+        {
+            OpponentPromotePiece(new ControllerPromotionInfo(ControllerActionType.Attack, new ChessMoveWithPromotion(move, promotionType)), isMoveContinueGame);
+            return;
+        }
+        var moveType = OpponentExecuteMoveLogic(move, PieceType.Queen);
+        var mover = RequiredObjectManager.GetPieceObject(move.Start.RawValue);
+        ResetSelectedTarget(mover);
+        AttackPiece(move.End.RawValue, new SelectedPiece(move.Start.RawValue, mover), moveType, isMoveContinueGame);
+    }
+
+    /// <summary>
+    /// Completes a promotion by the other side or by replay. The finish step runs before the objects are
+    /// swapped, so a captured piece already lies in the graveyard when the object manager takes it off
+    /// the board (it leaves a buried piece shown).
+    /// </summary>
+    public virtual void OpponentPromotePiece(ControllerPromotionInfo promotionInfo, bool isMoveContinueGame)
+    {
+        var (move, promotionType) = (promotionInfo.moveWithPromotionInfo.move, promotionInfo.moveWithPromotionInfo.promotionType);
+        var manager = RequiredObjectManager;
+        OpponentExecuteMoveLogic(move, promotionType);
+        var pawn = manager.GetPieceObject(move.Start.RawValue);
+        ChessPieceObject? captured = null;
+        var hasCapture = promotionInfo.action == ControllerActionType.Attack;
+        if (hasCapture)
+        {
+            captured = manager.GetPieceObject(move.End.RawValue);
+            ResetSelectedTarget(captured);
+        }
+        OnPromotePiece(promotionInfo, pawn, captured, isMoveContinueGame);
+        ResetSelectedTarget(pawn);
+        var promoted = manager.MakePromotionalMove(RequiredChessGame.PlayerTurn.Inverse(), move, promotionType, hasCapture, boardViewRotation);
+        AddHistory(pawn, promoted, captured, MoveType.Promotion);
+    }
+
+    /// <summary>Plays a move through the whole player path, legality check included.</summary>
+    public virtual void ControllerInstantMove(ChessMove move)
+    {
+        if (GetControllerActionType(move) == ControllerActionType.Attack)
+            ControllerAttackPiece(move);
+        else
+            ControllerMovePiece(move);
+    }
+
+    /// <summary>As <see cref="ControllerInstantMove"/>, with the promotion piece given (no choice panel).</summary>
+    public virtual void ControllerAutoPromoInstantMove(ChessMoveWithPromotion moveWithPromotion)
+    {
+        if (!RequiredChessGame.IsPromotion(moveWithPromotion.move))
+        {
+            ControllerInstantMove(moveWithPromotion.move);
+            return;
+        }
+        SetPromotion(RequiredChessGame.PlayerTurn, new ControllerPromotionInfo(GetControllerActionType(moveWithPromotion.move), moveWithPromotion));
+    }
+
+    /// <summary>Tells subclasses the player's action is complete; answers whether it is (no dialog holds it open).</summary>
+    public virtual bool OnControllerActionEnded() => hasControllerActionEnded;
+
+    // Finish steps.
+
+    /// <summary>After a non-capturing move: events, check or move sound, then the end of the game or a draw offer.</summary>
+    public virtual void OnPieceFinishMoving(ChessMove move, ChessPieceObject selectedTarget, bool isMoveContinueGame)
+    {
+        ChessEventManager.InvokePieceMoveEvent();
+        ChessEventManager.InvokeTurnColorChangedEvent(RequiredChessGame.PlayerTurn);
+        if (!SendIfKingCheckedSignal())
+        {
+            if (selectedTarget.PieceObject.Tag == BlackPieceTag)
+                soundEffectManager?.PlayChessPieceMoveSoundB();
+            else
+                soundEffectManager?.PlayChessPieceMoveSoundW();
+        }
+        FinishOrOfferDraw(isMoveContinueGame);
+    }
+
+    /// <summary>After a capture: events, check or capture sound with the capture flash, then the end of the game or a draw offer.</summary>
+    public virtual void OnPieceFinishAttacking(ChessMove move, ChessPieceObject selectedTarget, ChessPieceObject? capturedTarget, bool isMoveContinueGame)
+    {
+        ChessEventManager.InvokePieceAttackEvent();
+        ChessEventManager.InvokeTurnColorChangedEvent(RequiredChessGame.PlayerTurn);
+        if (!SendIfKingCheckedSignal())
+        {
+            soundEffectManager?.PlayChessPieceAttackSound();
+            FlashCapture(selectedTarget);
+        }
+        FinishOrOfferDraw(isMoveContinueGame);
+    }
+
+    /// <summary>After a promotion: the promotion event, then the finish step of a capture or a move.</summary>
+    public virtual void OnPromotePiece(ControllerPromotionInfo promotionInfo, ChessPieceObject selectedTarget, ChessPieceObject? capturedTarget, bool isMoveContinueGame)
+    {
+        ChessEventManager.InvokePromotePieceEvent();
+        var move = promotionInfo.moveWithPromotionInfo.move;
+        if (promotionInfo.action == ControllerActionType.Attack)
+            OnPieceFinishAttacking(move, selectedTarget, capturedTarget, isMoveContinueGame);
+        else if (promotionInfo.action == ControllerActionType.Move)
+            OnPieceFinishMoving(move, selectedTarget, isMoveContinueGame);
+    }
+
+    private void FinishOrOfferDraw(bool isMoveContinueGame)
+    {
+        if (HasGameFinished())
+            OnChessGameFinished(RequiredChessGame.ChessGameFinish!.Value);
+        else if (!isMoveContinueGame)
+            CheckGameFinishOptionAvailability(forceOptionalDraw);
+    }
+
+    // Puts the capture flash on the capturing piece and plays it.
+    private static void FlashCapture(ChessPieceObject capturer)
+    {
+        if (GameObject.Find(CaptureEffectObjectName) is not { } flash)
+            return;
+        flash.Transform.Position = capturer.PieceObject.Transform.Position + new Vector3(0, 0.2f, 0);
+        flash.GetComponent<MyParticleAction>()?.PlayParticle();
+    }
+
+    // Promotion by the player.
+
+    /// <summary>Locks the board and opens the promotion choice of the mover's colour.</summary>
+    public virtual void ShowPromotionOption(ChessMove move, ControllerActionType action)
+    {
+        DisableUserActions();
+        ResetSelectedTarget();
+        promotionInfo = new ControllerPromotionInfo(action, new ChessMoveWithPromotion(move, PieceType.Queen));
+        ChessEventManager.InvokePromotingPieceEvent(RequiredChessGame.PlayerTurn);
+    }
+
+    public virtual void SetPromotion(ChessColor promotionColor, ControllerPromotionInfo promotionInfo) =>
+        ControllerPromotePiece(promotionInfo);
+
+    /// <summary>Completes the player's promotion with the chosen piece and releases the board.</summary>
+    public virtual void ControllerPromotePiece(ControllerPromotionInfo promotionInfo)
+    {
+        this.promotionInfo = null;
+        var (move, promotionType) = (promotionInfo.moveWithPromotionInfo.move, promotionInfo.moveWithPromotionInfo.promotionType);
+        var manager = RequiredObjectManager;
+        var hasCapture = promotionInfo.action == ControllerActionType.Attack;
+        ControllerExecuteMoveLogic(move, promotionType);
+        var pawn = manager.GetPieceObject(move.Start.RawValue);
+        var captured = hasCapture ? manager.GetPieceObject(move.End.RawValue) : null;
+        var promoted = manager.MakePromotionalMove(RequiredChessGame.PlayerTurn.Inverse(), move, promotionType, hasCapture, boardViewRotation);
+        AddHistory(pawn, promoted, captured, MoveType.Promotion);
+        OnPromotePiece(promotionInfo, pawn, captured, false);
+        EnableUserActions();
+        OnControllerActionEnded();
+    }
+
+    /// <summary>
+    /// A copy of the pending promotion with another piece type; empty when no promotion is pending
+    /// (a stray choice then changes nothing).
+    /// </summary>
+    public ControllerPromotionInfo? GetChangedPromotionInfoType(PieceType promotionType) =>
+        promotionInfo is { } pending
+            ? new ControllerPromotionInfo(pending.action, new ChessMoveWithPromotion(pending.moveWithPromotionInfo.move, promotionType))
+            : null;
+
+    public void PromoteAsWhiteKnight() => PromoteAs(ChessColor.ChessColorEnum.White, PieceType.Knight);
+    public void PromoteAsWhiteBishop() => PromoteAs(ChessColor.ChessColorEnum.White, PieceType.Bishop);
+    public void PromoteAsWhiteRook() => PromoteAs(ChessColor.ChessColorEnum.White, PieceType.Rook);
+    public void PromoteAsWhiteQueen() => PromoteAs(ChessColor.ChessColorEnum.White, PieceType.Queen);
+    public void PromoteAsBlackKnight() => PromoteAs(ChessColor.ChessColorEnum.Black, PieceType.Knight);
+    public void PromoteAsBlackBishop() => PromoteAs(ChessColor.ChessColorEnum.Black, PieceType.Bishop);
+    public void PromoteAsBlackRook() => PromoteAs(ChessColor.ChessColorEnum.Black, PieceType.Rook);
+    public void PromoteAsBlackQueen() => PromoteAs(ChessColor.ChessColorEnum.Black, PieceType.Queen);
+
+    private void PromoteAs(ChessColor.ChessColorEnum color, PieceType type)
+    {
+        if (GetChangedPromotionInfoType(type) is { } chosen)
+            SetPromotion(new ChessColor(color), chosen);
+    }
+
+    // Check.
+
+    public virtual bool IfKingChecked() => RequiredChessGame.KingIsChecked;
+
+    /// <summary>Announces a check (sound and event); answers whether the king of the side to move is in check.</summary>
+    public virtual bool SendIfKingCheckedSignal()
+    {
+        var isChecked = IfKingChecked();
+        if (isChecked)
+            OnCheckingKing();
+        return isChecked;
+    }
+
+    /// <summary>The squares of the pieces checking the king of the side to move; empty without a check.</summary>
+    public virtual ChessSquare[] GetCheckingKingSquares() =>
+        IfKingChecked() ? [.. RequiredChessGame.AttackersToKing.ToChessSquares()] : [];
+
+    public virtual ChessSquare? GetKingSquare(ChessColor color) => RequiredChessGame.GetKingSquare(color);
+
+    public virtual void OnCheckingKing()
+    {
+        soundEffectManager?.PlayChessCheckingSound();
+        ChessEventManager.InvokeCheckingKingEvent();
+    }
+
+    // The end of the game and claimable draws.
+
+    public virtual bool HasGameFinished() => RequiredChessGame.HasGameFinished();
+
+    /// <summary>Plays the finish sound, announces the winner or the draw, then the finish itself.</summary>
+    public virtual void OnChessGameFinished(ChessGameFinish finish)
+    {
+        if (finish.gameResult is { } result)
+        {
+            if (result.winColor is { } winner)
+            {
+                soundEffectManager?.StopAllSound();
+                soundEffectManager?.PlayChessFinishSound();
+                OnGameFinishedByEnding(winner);
+            }
+            else
+            {
+                soundEffectManager?.PlayChessFinishSound();
+                OnGameFinishedByDrawing();
+            }
+        }
+        ChessEventManager.InvokeChessGameFinishedEvent(finish);
+    }
+
+    public virtual void OnGameFinishedByEnding(ChessColor winningColor) => ChessEventManager.InvokeGameFinishedByEndingEvent(winningColor);
+
+    public virtual void OnGameFinishedByDrawing() => ChessEventManager.InvokeGameFinishedByDrawingEvent();
+
+    /// <summary>
+    /// Offers (or, with <paramref name="forceOptionalDraw"/>, claims) a claimable draw; answers whether
+    /// one is open. A draw the player declined is not offered again.
+    /// </summary>
+    public virtual bool CheckGameFinishOptionAvailability(bool forceOptionalDraw)
+    {
+        var chessGame = RequiredChessGame;
+        if (!chessGame.HasGameFinishOptionForPlayer())
+            return false;
+        if (chessGame.CheckIfDidDeclineOptionalDraw())
+            return true;
+        if (forceOptionalDraw)
+            AcceptDrawGameFinishOption();
+        else
+            ChessEventManager.InvokeDrawOptionAvailableEvent(chessGame.ChessGameFinish!.Value);
+        return true;
+    }
+
+    /// <summary>The draw dialog's answer.</summary>
+    public virtual void GameDrawFinishOptionRespond(bool accept)
+    {
+        if (accept)
+            AcceptDrawGameFinishOption();
+        else
+            DeclineDrawGameFinishOption();
+    }
+
+    public virtual void AcceptDrawGameFinishOption()
+    {
+        PreventControllerActionFromEnding(false);
+        var chessGame = RequiredChessGame;
+        OnChessGameFinished(chessGame.CheckIfGameFinishedByOption().HasValue
+            ? chessGame.ClaimOptionalDraw()
+            : chessGame.ClaimMutualDrawAgreement());
+    }
+
+    public virtual void DeclineDrawGameFinishOption() => PreventControllerActionFromEnding(false);
+
+    /// <summary>Locks the board and holds the player's action open (true), or releases both (false).</summary>
+    public virtual void PreventControllerActionFromEnding(bool prevent)
+    {
+        if (prevent)
+            DisableUserActions();
+        else
+            EnableUserActions();
+        hasControllerActionEnded = !prevent;
+    }
+
+    // Undo and redo.
+
+    /// <summary>Takes one move back in the game and on the board; empty when there was none.</summary>
+    public virtual ChessMove? UndoMove()
+    {
+        var undone = RequiredChessGame.UndoMove();
+        if (undone is { } move)
+            UndoGUI(move);
+        return undone;
+    }
+
+    /// <summary>Takes the piece objects of the last move back, by the kind of move it was.</summary>
+    public virtual void UndoGUI(ChessMove undoneMove)
+    {
+        ResetSelectedTarget();
+        var manager = RequiredObjectManager;
+        var last = moveHistory[^1];
+        switch (last.moveType)
+        {
+            case MoveType.Normal when last.capture is null:
+                manager.RevertMove(undoneMove);
+                OnFinishUndoneMove(last);
+                break;
+            case MoveType.Normal:
+                manager.RevertMoveWithCapture(undoneMove, last.capture);
+                OnFinishUndoneAttack(last);
+                break;
+            case MoveType.Castle:
+                manager.RevertCastleMove(undoneMove);
+                OnFinishUndoneMove(last);
+                break;
+            case MoveType.EnPassant:
+                manager.RevertEnPassantMove(undoneMove, last.capture!);
+                OnFinishUndoneAttack(last);
+                break;
+            case MoveType.Promotion:
+                manager.RevertPromotionalMove(undoneMove, last.promotionPawn!, last.promotionPiece!, last.capture);
+                if (last.capture is null)
+                    OnFinishUndoneMove(last);
+                else
+                    OnFinishUndoneAttack(last);
+                break;
+        }
+        moveHistory.RemoveAt(moveHistory.Count - 1);
+        ChessEventManager.InvokeHideGameFinishedUIEvent();
+        ChessEventManager.InvokeTurnColorChangedEvent(RequiredChessGame.PlayerTurn);
+    }
+
+    public virtual void OnFinishUndoneMove(ChessGUIMoveHistory undoneHistory)
+    {
+    }
+
+    public virtual void OnFinishUndoneAttack(ChessGUIMoveHistory undoneHistory)
+    {
+    }
+
+    /// <summary>Replays the last undone move (its promotion piece, or a queen); empty when there is none.</summary>
+    public virtual ChessUndoHistory? RedoMove()
+    {
+        var redo = RequiredChessGame.ReturnAndRemoveLastUndoneMove();
+        if (redo is { } history)
+        {
+            ResetSelectedTarget();
+            InstantMove(history.move, history.promotion ?? PieceType.Queen, false);
+        }
+        return redo;
+    }
+
+    private bool ControllerPlayPiece(int targetTileIndex, SelectedPiece selectedPiece, ControllerActionType action)
+    {
+        var move = new ChessMove(new ChessSquare(selectedPiece.tileIndex), new ChessSquare(targetTileIndex));
+        if (!CheckIfMoveLegal(move.Start.RawValue, move.End.RawValue))
+            return false;
+        if (RequiredChessGame.IsPromotion(move))
+        {
+            ShowPromotionOption(move, action);
+            return true;
+        }
+        var moveType = ControllerExecuteMoveLogic(move, PieceType.Queen);
+        if (action == ControllerActionType.Attack)
+            AttackPiece(targetTileIndex, selectedPiece, moveType, false);
+        else
+            MovePiece(targetTileIndex, selectedPiece, move, moveType, false);
+        ResetSelectedTarget();
+        OnControllerActionEnded();
+        return true;
+    }
+
+    private SelectedPiece PickedAt(ChessSquare square) => new(square.RawValue, RequiredObjectManager.GetPieceObject(square.RawValue));
+
+    private void AddHistory(ChessPieceObject? promotionPawn, ChessPieceObject? promotionPiece, ChessPieceObject? capture, MoveType moveType) =>
+        moveHistory.Add(new ChessGUIMoveHistory(promotionPawn, promotionPiece, capture, moveType));
+}

@@ -1,0 +1,258 @@
+using System.Globalization;
+using System.Text;
+using Varnholt.Mechanism;
+using Varnholt.Platform;
+using PieceType = Varnholt.Mechanism.ChessPiece.ChessPieceType;
+
+namespace Varnholt;
+
+// The saved-game file and the PGN text of the current game.
+//
+// The file is a sequence of typed records, each a kind byte followed by its value: the starting FEN
+// (text), the number of moves n (32-bit integer), then n times the start square, the end square and
+// the promotion piece type (three 32-bit integers). Reading checks every value and replays the moves
+// on a scratch game, so a damaged or foreign file is refused before anything on screen changes.
+public partial class ChessBaseGUI
+{
+    /// <summary>What the player is told when the saved game cannot be read.</summary>
+    public const string SavedGameUnreadableMessage = "Saved game could not be read";
+
+    /// <summary>The most moves a saved game may hold; no real game comes near it.</summary>
+    public const int MaxSavedMoves = 10_000;
+
+    private const byte TextRecord = 1;
+    private const byte IntegerRecord = 2;
+    private const int MaxFENBytes = 128;
+
+    /// <summary>
+    /// Saves the game's moves after <paramref name="startingFEN"/> to <paramref name="fileName"/> in the
+    /// data folder. The file is written beside the old save and then replaces it in one step, so a
+    /// failure part way leaves the old save whole. Errors of the file system are passed on.
+    /// </summary>
+    public virtual bool SaveGame(string startingFEN, string fileName)
+    {
+        var moves = RequiredChessGame.MoveHistory.Select(h => new ChessMoveWithPromotion(h.move, h.promotionType)).ToArray();
+        WriteSavedGame(fileName, startingFEN, moves);
+        return true;
+    }
+
+    /// <summary>
+    /// Saves the game, finding its start position by taking every move back; the moves are then played
+    /// again, the last one with the finish check, so that the game ends in the state it had.
+    /// </summary>
+    public virtual bool SaveGame(string fileName)
+    {
+        var chessGame = RequiredChessGame;
+        var moves = chessGame.MoveHistory.Select(h => new ChessMoveWithPromotion(h.move, h.promotionType)).ToArray();
+        while (chessGame.UndoMove() is not null)
+        {
+        }
+        var startingFEN = chessGame.ChessPosition.FEN();
+        for (var i = 0; i < moves.Length; i++)
+        {
+            if (i == moves.Length - 1)
+                chessGame.ExecuteFinishCheckingMove(moves[i].move, moves[i].promotionType);
+            else
+                chessGame.ExecuteMove(moves[i].move, moves[i].promotionType);
+        }
+        WriteSavedGame(fileName, startingFEN, moves);
+        return true;
+    }
+
+    /// <summary>
+    /// Reads a saved game from the data folder.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">There is no saved game: "no saved game found on file " and the name.</exception>
+    /// <exception cref="InvalidDataException">The file is damaged or not a saved game; the message starts with <see cref="SavedGameUnreadableMessage"/>.</exception>
+    public virtual LoadGameInfo GetLoadGameData(string fileName)
+    {
+        var path = DataFolder.File(fileName);
+        if (!File.Exists(path))
+            throw new FileNotFoundException("no saved game found on file " + fileName, fileName);
+        try
+        {
+            using var reader = new BinaryReader(File.OpenRead(path), Encoding.UTF8);
+            var info = ReadSavedGame(reader);
+            CheckReplayable(info);
+            return info;
+        }
+        catch (EndOfStreamException)
+        {
+            throw Unreadable("the file ends too early");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw Unreadable(e.Message);
+        }
+    }
+
+    /// <summary>The PGN header lines and the move text of the current game.</summary>
+    public virtual List<string> GeneratePGN()
+    {
+        var chessGame = RequiredChessGame;
+        var moveText = chessGame.GetFullGameAlgebraicNotation();
+        ChessLog.Information(moveText);
+        var result = chessGame.HasGameFinished() ? chessGame.ChessGameFinish!.Value.Description : "Not Finished";
+        return
+        [
+            "[Event \"Varnholt\"]",
+            "[Site \"Android phone\"]",
+            "[Date \"" + DateTime.Now.ToString("M/d/yy  hh:mm tt", CultureInfo.CurrentCulture) + "\"]",
+            "[Result \"" + result + "\"]",
+            "[Current FEN \"" + chessGame.ChessPosition.FEN() + "\"]",
+            "[White Elo \"???\"]",
+            "[Black Elo \"???\"]",
+            "\n",
+            moveText,
+            "\n",
+        ];
+    }
+
+    /// <summary>Shows the game as PGN text.</summary>
+    public virtual bool ShowPGN()
+    {
+        DisplayGameAsPGN(GeneratePGN());
+        return true;
+    }
+
+    /// <summary>Hands the lines to the PGN viewer; the board is locked while a viewer shows them.</summary>
+    public virtual void DisplayGameAsPGN(List<string> pgnContents)
+    {
+        if (ChessEventManager.InvokeDisplayPGNEvent(pgnContents))
+            DisableUserActions();
+    }
+
+    private static void WriteSavedGame(string fileName, string startingFEN, IReadOnlyList<ChessMoveWithPromotion> moves)
+    {
+        var path = DataFolder.File(fileName);
+        var temporary = path + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+            {
+                WriteText(writer, startingFEN);
+                WriteInteger(writer, moves.Count);
+                foreach (var move in moves)
+                {
+                    WriteInteger(writer, move.move.Start.RawValue);
+                    WriteInteger(writer, move.move.End.RawValue);
+                    WriteInteger(writer, (int)move.promotionType);
+                }
+                writer.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ChessLog.Warning("Could not remove " + path + ": " + e.Message);
+        }
+    }
+
+    private static void WriteText(BinaryWriter writer, string text)
+    {
+        writer.Write(TextRecord);
+        writer.Write(text);
+    }
+
+    private static void WriteInteger(BinaryWriter writer, int value)
+    {
+        writer.Write(IntegerRecord);
+        writer.Write(value);
+    }
+
+    private static LoadGameInfo ReadSavedGame(BinaryReader reader)
+    {
+        var fen = ReadText(reader);
+        if (!TryReadPosition(fen, out _, out var problem))
+            throw Unreadable(problem);
+        var count = ReadInteger(reader);
+        if (count < 0 || count > MaxSavedMoves)
+            throw Unreadable($"a move count of {count}");
+        var moves = new List<ChessMoveWithPromotion>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var start = ReadSquare(reader);
+            var end = ReadSquare(reader);
+            var type = ReadInteger(reader);
+            if (type < (int)PieceType.Knight || type > (int)PieceType.Queen)
+                throw Unreadable($"a promotion piece type of {type}");
+            moves.Add(new ChessMoveWithPromotion(new ChessMove(start, end), (PieceType)type));
+        }
+        if (reader.BaseStream.Position != reader.BaseStream.Length)
+            throw Unreadable("data after the last move");
+        return new LoadGameInfo(fen.Trim(), moves);
+    }
+
+    private static string ReadText(BinaryReader reader)
+    {
+        ExpectRecord(reader, TextRecord);
+        var length = reader.Read7BitEncodedInt();
+        if (length <= 0 || length > MaxFENBytes)
+            throw Unreadable($"a text of {length} bytes");
+        var bytes = reader.ReadBytes(length);
+        if (bytes.Length != length)
+            throw new EndOfStreamException();
+        try
+        {
+            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            throw Unreadable("a text that is not UTF-8");
+        }
+    }
+
+    private static int ReadInteger(BinaryReader reader)
+    {
+        ExpectRecord(reader, IntegerRecord);
+        return reader.ReadInt32();
+    }
+
+    private static ChessSquare ReadSquare(BinaryReader reader)
+    {
+        var square = ReadInteger(reader);
+        if (square < 0 || square > 63)
+            throw Unreadable($"a square number of {square}");
+        return new ChessSquare(square);
+    }
+
+    private static void ExpectRecord(BinaryReader reader, byte kind)
+    {
+        var found = reader.ReadByte();
+        if (found != kind)
+            throw Unreadable($"a record of kind {found} where kind {kind} belongs");
+    }
+
+    // Replays the moves on a scratch game: each must be legal in the position it is played from, and
+    // none may follow the end of the game.
+    private static void CheckReplayable(LoadGameInfo info)
+    {
+        var scratch = new ChessGame(new ChessPosition(info.startingFEN), null);
+        for (var i = 0; i < info.movesWithPromotionInfo.Count; i++)
+        {
+            var (move, type) = (info.movesWithPromotionInfo[i].move, info.movesWithPromotionInfo[i].promotionType);
+            if (scratch.HasGameFinished())
+                throw Unreadable($"move {i + 1} follows the end of the game");
+            if (!scratch.IsMoveLegal(move))
+                throw Unreadable($"move {i + 1} ({move.Description}) is not legal");
+            scratch.ExecuteFinishCheckingMove(move, type);
+        }
+    }
+
+    private static InvalidDataException Unreadable(string detail) => new(SavedGameUnreadableMessage + ": " + detail);
+}

@@ -1,0 +1,311 @@
+using Varnholt.Mechanism;
+using Varnholt.Platform;
+
+namespace Varnholt;
+
+/// <summary>
+/// A board that plays whole games: it waits for the start, continue and quit commands, builds the
+/// graveyard on scenes that have one, shows the position score, colours the checking pieces on
+/// request, records a declined draw claim, and saves and continues games through the one save slot.
+/// </summary>
+public class ChessGameBaseGUI : ChessBaseGUI
+{
+    /// <summary>What the player is told when there is no saved game to continue.</summary>
+    public const string NoSavedGameMessage = "No saved game";
+
+    /// <summary>What the player is told when the game could not be written.</summary>
+    public const string SaveFailedMessage = "Game could not be saved";
+
+    /// <summary>The scene shows captured pieces beside the board; a scene setting.</summary>
+    protected bool hasGraveyard;
+
+    /// <summary>New games start from <see cref="fenString"/>; a scene setting.</summary>
+    protected bool startWithFen;
+
+    /// <summary>The start position used when <see cref="startWithFen"/>; a scene setting.</summary>
+    protected string fenString = "";
+
+    /// <summary>Scene setting: captured pieces are laid beside the board.</summary>
+    public bool HasGraveyard
+    {
+        get => hasGraveyard;
+        set => hasGraveyard = value;
+    }
+
+    /// <summary>Scene setting: new games start from <see cref="FenString"/>.</summary>
+    public bool StartWithFen
+    {
+        get => startWithFen;
+        set => startWithFen = value;
+    }
+
+    /// <summary>Scene setting: the start position of new games when <see cref="StartWithFen"/>.</summary>
+    public string FenString
+    {
+        get => fenString;
+        set => fenString = value;
+    }
+
+    /// <summary>The board ignores input until a game starts.</summary>
+    protected override void OnStart()
+    {
+        base.OnStart();
+        DisableUserActions();
+        if (hasGraveyard)
+            RequiredObjectManager.InstantiateGraveyard();
+    }
+
+    /// <summary>Only the tiles: pieces appear when a game starts or continues.</summary>
+    public override void InitializeChessObjectManager()
+    {
+        chessObjectManager = GetComponent<ChessObjectManager>();
+        chessObjectManager?.InstantiateTiles();
+    }
+
+    /// <summary>Flat models, solid models, or solid models beside a graveyard, each with its own camera placement.</summary>
+    public override void SetCameraAngle()
+    {
+        if (chessObjectManager is not { } manager)
+            return;
+        var (position, rotation) = !manager.Is3D() ? (manager.camPosition2D, manager.camRotation2D)
+            : hasGraveyard ? (manager.camPosition3DGrave, manager.camRotation3DGrave)
+            : (manager.camPosition3D, manager.camRotation3D);
+        PlaceCamera(position, rotation);
+    }
+
+    public override void SubscribeChessEvents()
+    {
+        base.SubscribeChessEvents();
+        ChessEventManager.OnIndicateCheckingKingEvent += IndicateCheckingKingSquares;
+        ChessEventManager.OnStartGameEvent += StartGame;
+        ChessEventManager.OnQuitGameEvent += QuitGame;
+        ChessEventManager.OnSaveGameEvent += SaveGame;
+        ChessEventManager.OnContinueGameEvent += ContinueGame;
+        ChessEventManager.OnDrawRequestEvent += DrawRequest;
+    }
+
+    public override void UnsubscribeChessEvents()
+    {
+        base.UnsubscribeChessEvents();
+        ChessEventManager.OnIndicateCheckingKingEvent -= IndicateCheckingKingSquares;
+        ChessEventManager.OnStartGameEvent -= StartGame;
+        ChessEventManager.OnQuitGameEvent -= QuitGame;
+        ChessEventManager.OnSaveGameEvent -= SaveGame;
+        ChessEventManager.OnContinueGameEvent -= ContinueGame;
+        ChessEventManager.OnDrawRequestEvent -= DrawRequest;
+    }
+
+    /// <summary>Colours the king in check red and its attackers black; false (nothing coloured) without a check.</summary>
+    public virtual bool IndicateCheckingKingSquares()
+    {
+        ResetSelectedTarget();
+        var squares = GetCheckingKingSquares();
+        if (squares.Length == 0)
+            return false;
+        if (GetKingSquare(RequiredChessGame.PlayerTurn) is not { } king)
+            return false;
+        ColorCheckingSquares(squares, king);
+        return true;
+    }
+
+    // Start, quit and continue. The commands carry isUI: the screen acts on false; the raise with true
+    // is for the user-interface widgets.
+
+    /// <summary>Starts a new game from this screen's set-up.</summary>
+    public virtual void StartGame(bool isUI)
+    {
+        if (isUI)
+            return;
+        SetStartGameState();
+        ClearPreviousGame();
+        InitializeChessGameInstance(new ChessGameInitializeInfo(startWithFen, fenString));
+        RequiredObjectManager.InstantiatePieces(RequiredChessGame.Board, boardViewRotation);
+        ChessEventManager.InvokeTurnColorChangedEvent(RequiredChessGame.PlayerTurn);
+    }
+
+    public virtual void SetStartGameState() => EnableUserActions();
+
+    /// <summary>Leaves the game: the board is locked, the game dropped and every piece object destroyed.</summary>
+    public virtual void QuitGame(bool isUI)
+    {
+        if (isUI)
+            return;
+        SetQuitGameState();
+        ClearBoard();
+        ChessEventManager.InvokeQuitGameEvent(true);
+    }
+
+    public virtual void SetQuitGameState() => DisableUserActions();
+
+    /// <summary>
+    /// Continues the saved game, then tells the widgets to switch to play mode. Without a saved game,
+    /// or with one that cannot be read, the player is told so and nothing changes.
+    /// </summary>
+    public virtual void ContinueGame(bool isUI)
+    {
+        if (isUI)
+            return;
+        try
+        {
+            LoadGame();
+        }
+        catch (FileNotFoundException e)
+        {
+            Refuse(e, NoSavedGameMessage);
+            return;
+        }
+        catch (InvalidDataException e)
+        {
+            Refuse(e, SavedGameUnreadableMessage);
+            return;
+        }
+        SetStartGameState();
+        ChessEventManager.InvokeContinueGameEvent(true);
+    }
+
+    /// <summary>
+    /// Reads the saved game and replays its moves through the normal move path, silently, without
+    /// offering claimable draws on the way. The sound setting the player had is restored afterwards.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">There is no saved game; nothing has changed.</exception>
+    /// <exception cref="InvalidDataException">The saved game cannot be read; nothing has changed.</exception>
+    public virtual void LoadGame()
+    {
+        var data = GetLoadGameData(persistentDataFile);
+        ContinueGame(data.startingFEN);
+        var soundWasEnabled = soundEffectManager?.enable ?? false;
+        SetSoundEnabled(false);
+        try
+        {
+            foreach (var move in data.movesWithPromotionInfo)
+                InstantMove(move.move, move.promotionType, true);
+        }
+        finally
+        {
+            SetSoundEnabled(soundWasEnabled);
+        }
+    }
+
+    /// <summary>Sets up a game from <paramref name="fenString"/> (remembered as its set-up) and lays out its pieces.</summary>
+    public virtual void ContinueGame(string fenString)
+    {
+        ClearPreviousGame();
+        InitializeChessGameInstance(new ChessGameInitializeInfo(true, fenString));
+        RequiredObjectManager.InstantiatePieces(RequiredChessGame.Board, boardViewRotation);
+    }
+
+    /// <summary>Saves the game to the save slot with its starting position; false (and a message) when it could not be written.</summary>
+    public virtual bool SaveGame()
+    {
+        try
+        {
+            return SaveGame(StartingFEN(), persistentDataFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Refuse(e, SaveFailedMessage);
+            return false;
+        }
+    }
+
+    /// <summary>The player asks for a draw: only a screen with a computer opponent can answer.</summary>
+    public virtual bool DrawRequest() => throw new NotImplementedException("A draw can only be requested from a computer opponent");
+
+    public virtual void BackToMainMenu() => SceneManager.LoadScene(SceneCatalog.MainMenu);
+
+    /// <summary>Shows the position score in the next late frame, for games that keep one.</summary>
+    public virtual void AdjustPositionScoreUI() => MainThreadRunner.ExecuteInLateFrame(() =>
+    {
+        if (game is ChessGameScoring scoring)
+            SetPositionScore(scoring.PosScore, ChessBoardScoring.maxScore);
+    });
+
+    public virtual void SetPositionScore(float score, float maxScore) => ChessEventManager.InvokeSetPositionScoreEvent(score, maxScore);
+
+    /// <summary>A fresh game from the same set-up, with the pieces laid out as at its start.</summary>
+    public override bool RestartGame()
+    {
+        if (gameInitInfo is null)
+            return false;
+        InitializeChessGameInstance(gameInitInfo);
+        ResetStates();
+        RequiredObjectManager.RepositionPieces();
+        return true;
+    }
+
+    public override ChessMove? UndoMove()
+    {
+        var undone = base.UndoMove();
+        if (undone is not null)
+            AdjustPositionScoreUI();
+        return undone;
+    }
+
+    public override void ResetStates()
+    {
+        base.ResetStates();
+        SetPositionScore(0, 1);
+    }
+
+    /// <summary>Releases the board and records the refusal, so the same draw is not offered again.</summary>
+    public override void DeclineDrawGameFinishOption()
+    {
+        PreventControllerActionFromEnding(false);
+        RequiredChessGame.RegisterDeclinedOptionalDraw();
+        OnControllerActionEnded();
+    }
+
+    public override void OnPieceFinishMoving(ChessMove move, ChessPieceObject selectedTarget, bool isMoveContinueGame)
+    {
+        base.OnPieceFinishMoving(move, selectedTarget, isMoveContinueGame);
+        AdjustPositionScoreUI();
+    }
+
+    /// <summary>Lays the captured piece in the graveyard (its colour is now on move), then the base finish step.</summary>
+    public override void OnPieceFinishAttacking(ChessMove move, ChessPieceObject selectedTarget, ChessPieceObject? capturedTarget, bool isMoveContinueGame)
+    {
+        if (hasGraveyard && capturedTarget is not null)
+            RequiredObjectManager.InsertPieceToGraveyard(RequiredChessGame.PlayerTurn, capturedTarget);
+        base.OnPieceFinishAttacking(move, selectedTarget, capturedTarget, isMoveContinueGame);
+        AdjustPositionScoreUI();
+    }
+
+    /// <summary>Frees the captured piece's graveyard slot (the revert already put the piece back on its square).</summary>
+    public override void OnFinishUndoneAttack(ChessGUIMoveHistory undoneHistory)
+    {
+        if (hasGraveyard)
+            RequiredObjectManager.RetrievePieceFromGrave(RequiredChessGame.PlayerTurn.Inverse());
+    }
+
+    /// <summary>The base PGN lines with the starting position before the move text.</summary>
+    public override List<string> GeneratePGN()
+    {
+        var lines = base.GeneratePGN();
+        lines.Insert(7, "[Starting FEN \"" + StartingFEN() + "\"]");
+        return lines;
+    }
+
+    /// <summary>The position this game started from.</summary>
+    protected string StartingFEN() =>
+        gameInitInfo is { IsStartWithFEN: true } info ? info.StartingFEN : fullChessStartFEN;
+
+    // A game set up over one in progress (the two-player board is playing from the start) first drops
+    // the old game's piece objects, captured and promoted ones included.
+    private void ClearPreviousGame()
+    {
+        if (game is not null)
+            ClearBoard();
+    }
+
+    private void SetSoundEnabled(bool enabled)
+    {
+        if (soundEffectManager is not null)
+            soundEffectManager.enable = enabled;
+    }
+
+    private static void Refuse(Exception e, string message)
+    {
+        ChessLog.Error(e.Message);
+        Toast.Show(message);
+    }
+}

@@ -1,0 +1,138 @@
+using Varnholt.Mechanism;
+using Varnholt.Platform;
+
+namespace Varnholt;
+
+/// <summary>
+/// A game board on which the player who is not on move can prepare one move by dragging one of their
+/// pieces. The move waits in a one-move queue, shown in yellow on its two squares, and is played as
+/// soon as the turn comes back to that player, if it is still legal then.
+/// </summary>
+public class ChessQueueableGameGUI : ChessGameBaseGUI
+{
+    /// <summary>The colour of a prepared move's squares.</summary>
+    public static readonly Color queuedMoveColor = Color.FromFloats(1, 235f / 255f, 4f / 255f, 1);
+
+    /// <summary>The prepared move, or empty.</summary>
+    protected ChessMove? playerMoveQueue;
+
+    /// <summary>The prepared move, or empty.</summary>
+    public ChessMove? PlayerMoveQueue => playerMoveQueue;
+
+    /// <summary>Dropping a piece of the side not to move prepares the move instead of playing it.</summary>
+    public override ControllerActionType GetDragAction(int tileIndex, SelectedPiece? selectedPiece) =>
+        selectedPiece is not null && IsSelectingNonCurrentTurnPiece(selectedPiece.tileIndex)
+            ? ControllerActionType.InsertQueue
+            : base.GetDragAction(tileIndex, selectedPiece);
+
+    /// <summary>A queued drop puts the piece back: only the squares show the prepared move.</summary>
+    public override ControllerActionType OnReleasingDraggedPiece(int tileIndex, SelectedPiece? selectedPiece)
+    {
+        var action = base.OnReleasingDraggedPiece(tileIndex, selectedPiece);
+        if (action == ControllerActionType.InsertQueue && selectedPiece is not null)
+        {
+            InsertPlayerMoveToQueue(new ChessMove(new ChessSquare(selectedPiece.tileIndex), new ChessSquare(tileIndex)), selectedPiece);
+            ReturnPieceToOriginalPosition(selectedPiece);
+        }
+        return action;
+    }
+
+    /// <summary>Remembers the move (replacing an earlier one) and shows it; a drop on the start square queues nothing.</summary>
+    public virtual void InsertPlayerMoveToQueue(ChessMove move, SelectedPiece selectedPiece)
+    {
+        if (move.Start == move.End)
+            return;
+        playerMoveQueue = move;
+        DisplayPieceMoveQueue(move);
+    }
+
+    public virtual void DisplayPieceMoveQueue(ChessMove move) => ChangeTileColor(move, queuedMoveColor);
+
+    public virtual void ResetMoveQueue()
+    {
+        ClearMoveQueueDisplay();
+        playerMoveQueue = null;
+    }
+
+    public virtual void ClearMoveQueueDisplay()
+    {
+        if (playerMoveQueue is not null)
+            tilesEffectManager?.ResetTilesColor();
+    }
+
+    public override void Select(int tileIndex)
+    {
+        ResetMoveQueue();
+        base.Select(tileIndex);
+    }
+
+    public override void SwitchSelect(int tileIndex)
+    {
+        ResetMoveQueue();
+        base.SwitchSelect(tileIndex);
+    }
+
+    public override void Deselect(int tileIndex)
+    {
+        ResetMoveQueue();
+        tilesEffectManager?.ResetTilesColor();
+    }
+
+    public override void ResetSelectedTarget()
+    {
+        base.ResetSelectedTarget();
+        ResetMoveQueue();
+    }
+
+    public override ChessMove? UndoMove()
+    {
+        ResetMoveQueue();
+        return base.UndoMove();
+    }
+
+    public override ChessUndoHistory? RedoMove()
+    {
+        ResetMoveQueue();
+        return base.RedoMove();
+    }
+
+    public override void ResetStates()
+    {
+        base.ResetStates();
+        ResetMoveQueue();
+    }
+
+    /// <summary>A completed move plays the other player's prepared move next; refused once the game is over.</summary>
+    public override bool ControllerMovePiece(int targetTileIndex, SelectedPiece selectedPiece)
+    {
+        if (HasGameFinished() || !base.ControllerMovePiece(targetTileIndex, selectedPiece))
+            return false;
+        ExecutePlayerMoveQueue();
+        return true;
+    }
+
+    /// <summary>As <see cref="ControllerMovePiece(int, SelectedPiece)"/> for a capture.</summary>
+    public override bool ControllerAttackPiece(int targetTileIndex, SelectedPiece selectedPiece)
+    {
+        if (HasGameFinished() || !base.ControllerAttackPiece(targetTileIndex, selectedPiece))
+            return false;
+        ExecutePlayerMoveQueue();
+        return true;
+    }
+
+    /// <summary>
+    /// Plays the prepared move in the next late frame through the whole player path, so an illegal one
+    /// is dropped silently; a move whose piece was captured meanwhile is dropped too.
+    /// </summary>
+    public void ExecutePlayerMoveQueue()
+    {
+        if (playerMoveQueue is not { } move)
+            return;
+        ResetMoveQueue();
+        var manager = RequiredObjectManager;
+        if (!manager.HasPiece(move.Start.RawValue))
+            return;
+        ReturnPieceToOriginalPosition(new SelectedPiece(move.Start.RawValue, manager.GetPieceObject(move.Start.RawValue)));
+        MainThreadRunner.ExecuteInLateFrame(() => ControllerInstantMove(move));
+    }
+}
