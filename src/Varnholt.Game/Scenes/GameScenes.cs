@@ -16,6 +16,7 @@ public static class GameScenes
         var registry = new SceneRegistry().Register(SceneCatalog.MainMenu, MainMenuScene.Build);
         foreach (var (name, _) in SceneCatalog.Entries)
             registry.Register(name, PlaceholderScene.For(name));
+        ComputerOpponentScene.Register(registry);
         registry.Register(Benchmark, BenchmarkScene.Build);
         foreach (var (name, build) in BoardPreviewScene.Scenes)
             registry.Register(name, build);

@@ -1,0 +1,80 @@
+using Varnholt.Mechanism;
+using Varnholt.Platform;
+
+namespace Varnholt;
+
+/// <summary>
+/// Plays against the native engine with the skill level and thinking time typed in by the player. The
+/// engine makes no offers and the player can only claim draws the rules allow. When the engine cannot be
+/// started the board is still laid out, and the player is told plainly what is missing and how to fix it.
+/// </summary>
+public class ChessGameStrongAIGUI : ChessGameAIGUI
+{
+    /// <summary>How to get an engine, said whenever the engine cannot be started or fails.</summary>
+    public const string EngineHelp =
+        "Install Stockfish (sudo apt install stockfish) or set VARNHOLT_UCI_ENGINE to a UCI engine, then start a new game.";
+
+    /// <summary>Said, with the reason, when the engine cannot be started.</summary>
+    public const string EngineMissingMessage = "The chess engine could not be started";
+
+    /// <summary>How long the engine messages stay, in seconds.</summary>
+    public const float EngineMessageSeconds = 10;
+
+    // Why the engine could not be started for the current game; null when it runs.
+    private string? engineProblem;
+
+    /// <summary>Creates the game against the native engine with the typed-in skill and time.</summary>
+    public override void InitializeChessGameInstance(ChessGameInitializeInfo initInfo)
+    {
+        int skill = ChessEnquiryManager.GetInputFieldStockfishSkillLevel();
+        double time = ChessEnquiryManager.GetInputFieldStockfishTimeSpend();
+        ChessPosition? position = initInfo.IsStartWithFEN ? new ChessPosition(initInfo.StartingFEN) : null;
+        engineProblem = null;
+        try
+        {
+            game = position is { } start
+                ? new ChessGameAITypeStockfish(true, new ChessAITypeStockfish(skill, time, start.FEN()), start, null)
+                : new ChessGameAITypeStockfish(true, new ChessAITypeStockfish(skill, time));
+        }
+        catch (UciEngineException e)
+        {
+            // Without an engine the board still works; the computer's turn explains what is missing.
+            engineProblem = e.Message;
+            game = position is { } start ? new ChessGameAI(true, start, null) : new ChessGameAI(true);
+            TellEngineProblem();
+        }
+        AskForControllerColor(initInfo);
+    }
+
+    /// <summary>The native engine never offers a draw or resigns.</summary>
+    public override bool ShouldAIMakeOffer() => false;
+
+    /// <summary>Only a draw the rules allow to be claimed is granted.</summary>
+    public override bool DrawRequest()
+    {
+        if (isAIMoving || game is null || HasGameFinished() || RequiredAIGame.CheckIfGameFinishedByOption() is null)
+            return false;
+        OnChessGameFinished(RequiredAIGame.ClaimOptionalDraw());
+        return true;
+    }
+
+    /// <summary>An engine that is missing or failed is explained with the way to fix it.</summary>
+    protected override void ReportAIFailure(Exception? failure)
+    {
+        if (failure is UciEngineException e)
+            engineProblem = e.Message;
+        else if (failure is not null || engineProblem is null)
+        {
+            base.ReportAIFailure(failure);
+            return;
+        }
+        TellEngineProblem();
+    }
+
+    private void TellEngineProblem()
+    {
+        var message = EngineMissingMessage + " (" + engineProblem + "). " + EngineHelp;
+        Log.Error(message);
+        Toast.Show(message, EngineMessageSeconds);
+    }
+}
