@@ -52,14 +52,16 @@ public static partial class ComputerOpponentScene
     }
 
     /// <summary>Builds the scene being loaded.</summary>
-    public static void Build(Kind kind)
+    /// <param name="kind">Which screen and which opponent settings the scene has.</param>
+    /// <param name="addScreen">Adds the screen to the board object instead of the kind's own screen class.</param>
+    public static void Build(Kind kind, Func<GameObject, ChessGameAIGUI>? addScreen = null)
     {
         var camera = SceneWidgets.Camera(new Vector3(0, 3.05f, 0), Vector3.Zero, Color.FromHex("#1b1d22"));
         var light = new GameObject("Light");
         light.Transform.EulerAngles = new Vector3(58, 28, 0);
         light.AddComponent<DirectionalLight>().Ambient = 0.38f;
         BoardFrame.Build();
-        var screen = BuildBoard(camera, kind);
+        var screen = BuildBoard(camera, kind, addScreen);
 
         var left = Column("Opponent", UIAnchor.TopLeft, 16);
         var right = Column("Commands", UIAnchor.TopRight, -16);
@@ -82,7 +84,7 @@ public static partial class ComputerOpponentScene
     /// The board object: the screen of the scene's kind with the single-pointer controller, the object
     /// manager, the tile effects and the sounds, starting from the standard position with a graveyard.
     /// </summary>
-    private static ChessGameAIGUI BuildBoard(Camera camera, Kind kind)
+    private static ChessGameAIGUI BuildBoard(Camera camera, Kind kind, Func<GameObject, ChessGameAIGUI>? addScreen)
     {
         var board = new GameObject(BoardObjectName);
         var manager = board.AddComponent<ChessObjectManager>();
@@ -90,11 +92,11 @@ public static partial class ComputerOpponentScene
         board.AddComponent<ChessController>().mainCamera = camera;
         board.AddComponent<TilesEffectManager>();
         BoardSounds.Add(board);
-        ChessGameAIGUI screen = kind switch
+        var screen = addScreen?.Invoke(board) ?? kind switch
         {
             Kind.MultiOpponent => board.AddComponent<ChessGameMultiAIGUI>(),
             Kind.NativeEngine => board.AddComponent<ChessGameStrongAIGUI>(),
-            _ => board.AddComponent<ChessGameAIGUI>(),
+            _ => (ChessGameAIGUI)board.AddComponent<ChessGameAIGUI>(),
         };
         screen.ForceOptionalDraw = false;
         screen.HasGraveyard = false;

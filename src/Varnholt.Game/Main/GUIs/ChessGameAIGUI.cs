@@ -51,6 +51,14 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
         chessOpening = new ChessGameOpening();
     }
 
+    /// <summary>A reply still being searched when the screen goes away is dropped when it arrives.</summary>
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        searchGeneration++;
+        isAIMoving = false;
+    }
+
     /// <summary>No game exists before the first start or continue.</summary>
     public override void InitializeChessGameInstance()
     {
@@ -86,11 +94,13 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     /// <summary>The player's turn, or any turn while the opponent is switched off (the player moves both sides).</summary>
     public override bool IsPlayerTurn() => base.IsPlayerTurn() || !IsAIActive();
 
+    /// <summary>Refused while the computer thinks, with the out-of-turn notice, so the player sees why.</summary>
     public override bool ControllerMovePiece(int targetTileIndex, SelectedPiece selectedPiece) =>
-        !isAIMoving && base.ControllerMovePiece(targetTileIndex, selectedPiece);
+        !RefuseWhileThinking() && base.ControllerMovePiece(targetTileIndex, selectedPiece);
 
+    /// <summary>Refused while the computer thinks, with the out-of-turn notice, so the player sees why.</summary>
     public override bool ControllerAttackPiece(int targetTileIndex, SelectedPiece selectedPiece) =>
-        !isAIMoving && base.ControllerAttackPiece(targetTileIndex, selectedPiece);
+        !RefuseWhileThinking() && base.ControllerAttackPiece(targetTileIndex, selectedPiece);
 
     /// <summary>Nothing: the opponent's turn starts again only when asked.</summary>
     public override void OnFinishUndoneMove(ChessGUIMoveHistory undoneHistory)
@@ -330,6 +340,13 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
         if (controller?.SelectedPiece is { } selected)
             DisplayPieceLegalMoves(selected.tileIndex);
         ExecutePlayerMoveQueue();
+    }
+
+    private bool RefuseWhileThinking()
+    {
+        if (isAIMoving)
+            NotYourTurnWarning();
+        return isAIMoving;
     }
 
     private void StopThinking()
