@@ -5,11 +5,11 @@ public static class ToolCommands
 {
     public static readonly IReadOnlyList<ToolCommand> All =
     [
+        FenCommand.Command,
         PerftCommand.Command,
         MovesCommand.Command,
         PlayCommand.Command,
         PgnCommand.Command,
-        FenCommand.Command,
         AiCommand.Command,
         MatchCommand.Command,
         BenchCommand.Command,

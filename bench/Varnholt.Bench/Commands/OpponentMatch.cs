@@ -3,14 +3,15 @@ using Varnholt.Mechanism;
 namespace Varnholt.Bench;
 
 /// <summary>
-/// Games between two built-in opponents from varied openings. Game i starts from the first plies of book line
-/// i / 2 (so every opening is played once with each colour), and the first opponent has White in the even games.
-/// A game ends at a finish, at a claimable draw (taken at once) or, undecided, after a ply limit (a draw).
+/// Games between two built-in opponents from varied openings. Game i starts where book line (i / 2) × 7 ends
+/// (mod 34; the stride spreads the games over the families and reaches all 34 lines), so every opening is
+/// played once with each colour; the first opponent has White in the even games. A game ends at a finish, at
+/// a claimable draw (taken at once) or, undecided, after a ply limit (a draw).
 /// </summary>
 public static class OpponentMatch
 {
-    /// <summary>How many plies of the book line a game starts from.</summary>
-    public const int OpeningPlies = 4;
+    /// <summary>Steps between the book lines of successive pairs of games; coprime with 34.</summary>
+    public const int LineStride = 7;
 
     /// <summary>Plies after which an undecided game is scored as a draw.</summary>
     public const int PlyLimit = 300;
@@ -39,8 +40,8 @@ public static class OpponentMatch
     {
         var firstIsWhite = index % 2 == 0;
         var game = new ChessGameScoring(true);
-        var line = book.openings[index / 2 % book.openings.Count];
-        for (var ply = 0; ply < OpeningPlies && line.moves.TryGetValue(game.ChessPosition.FEN(), out var bookMove); ply++)
+        var line = book.openings[index / 2 * LineStride % book.openings.Count];
+        while (line.moves.TryGetValue(game.ChessPosition.FEN(), out var bookMove))
             game.ExecuteFinishCheckingMove(bookMove, ChessPiece.ChessPieceType.Queen);
 
         while (!game.HasGameFinished() && !game.HasGameFinishOptionForPlayer() && game.MoveCount < PlyLimit)

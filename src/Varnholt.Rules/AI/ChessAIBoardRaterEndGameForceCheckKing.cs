@@ -11,12 +11,11 @@ public class ChessAIBoardRaterEndGameForceCheckKing(double lowerBound, double up
 {
     public override double RatingFor(ChessGame game, ChessMove[] avaiMoves)
     {
-        if (game.LastMoveHistory is null)
-            return 0;
-        var copy = ChessAITypeI.PrivateCopy(game);
         var opponent = game.PlayerTurn;
-        if (PieceCount(copy.Board, opponent) > 6 || copy.GetKingSquare(opponent) is not ChessSquare king)
+        if (game.LastMoveHistory is null || PieceCount(game.Board, opponent) > 6 || game.GetKingSquare(opponent) is not ChessSquare king)
             return 0;
+        // A copy that can take the last move back without touching the game.
+        var copy = ChessAITypeI.PrivateCopy(game);
         var afterMove = copy.MovesForPiece(king, true).Count;
         copy.UndoMove();
         var beforeMove = copy.MovesForPiece(king, true).Count;

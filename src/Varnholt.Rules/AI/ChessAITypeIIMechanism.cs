@@ -36,11 +36,11 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
 
     public readonly TypeIIDifficultyLevel difficulty;
 
-    /// <summary>Score bounds per position, depth and root flag.</summary>
-    public readonly Dictionary<ChessTranspositionTable, MinMax> scores = [];
+    /// <summary>Score bounds per position, depth and root flag, by <see cref="ChessTranspositionTable.Key"/>.</summary>
+    public readonly Dictionary<ulong, MinMax> scores = [];
 
-    /// <summary>Per position, the move that last produced a cut (null when standing pat did).</summary>
-    public readonly Dictionary<ChessAITypeIIPos, ChessMove?> chessPositions = [];
+    /// <summary>Per position (<see cref="ChessAITypeIIPos.Key"/>), the move that last produced a cut (null when standing pat did).</summary>
+    public readonly Dictionary<ulong, ChessMove?> chessPositions = [];
 
     /// <summary>The number of positions <see cref="Bound"/> has visited, for measuring the search's speed.</summary>
     public long NodeCount { get; private set; }
@@ -80,7 +80,7 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
             var last = SearchCopy(game);
             Bound(last, GetChessAITypeIIPos(last), gamma, i, true);
         }
-        var score = scores.TryGetValue(new ChessTranspositionTable(root, depth, true), out var entry) ? entry.lower : 0;
+        var score = scores.TryGetValue(new ChessTranspositionTable(root, depth, true).Key, out var entry) ? entry.lower : 0;
         return new SearchResult(depth, LegalBestMove(game, root), score);
     }
 
@@ -95,10 +95,10 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
             return -mateMax;
         var depth = Math.Max(d, 0);
         var best = -mateMax;
-        var key = new ChessTranspositionTable(pos, depth, isRoot);
+        var key = new ChessTranspositionTable(pos, depth, isRoot).Key;
         if (!scores.TryGetValue(key, out var entry))
             entry = new MinMax(-mateMax, mateMax);
-        if (entry.lower >= mid && (!isRoot || chessPositions.ContainsKey(pos)))
+        if (entry.lower >= mid && (!isRoot || chessPositions.ContainsKey(pos.Key)))
             return entry.lower;
         if (entry.upper < mid)
             return entry.upper;
@@ -108,7 +108,7 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
             // Standing pat: the side to move may decline every capture.
             best = Math.Max(best, pos.score);
             if (best >= mid)
-                chessPositions[pos] = null;
+                chessPositions[pos.Key] = null;
         }
         if (best < mid)
         {
@@ -126,7 +126,7 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
                 best = Math.Max(best, -reply);
                 if (best >= mid)
                 {
-                    chessPositions[pos] = scored.move;
+                    chessPositions[pos.Key] = scored.move;
                     break;
                 }
             }
@@ -141,12 +141,13 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
 
     /// <summary>
     /// The root's cut move when it is legal in <paramref name="game"/>; otherwise the legal move of best gain,
-    /// so that a stale or missing entry can never make the opponent play an illegal move.
+    /// so that a missing entry, or one another position left under the same key, can never make the opponent
+    /// play an illegal move.
     /// </summary>
     private ChessMove? LegalBestMove(ChessGameScoring game, ChessAITypeIIPos root)
     {
         var legal = SearchCopy(game).SortedAvailableMoves();
-        if (chessPositions.TryGetValue(root, out var stored) && stored is ChessMove move
+        if (chessPositions.TryGetValue(root.Key, out var stored) && stored is ChessMove move
             && legal.Exists(scored => scored.move == move))
             return move;
         return legal.Count > 0 ? legal[0].move : null;

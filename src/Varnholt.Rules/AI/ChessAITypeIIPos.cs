@@ -5,16 +5,21 @@ namespace Varnholt;
 /// <summary>
 /// What the type II search knows of a position: the placement, the side to move, the castling rights, the
 /// en-passant square and the score from the side to move's point of view. Two values are equal only when all
-/// five agree, so positions that share a hash code never share a table entry.
+/// five agree. The search's tables are keyed by <see cref="Key"/>, a 64-bit mix of the five fields, so that
+/// positions sharing a 32-bit hash code do not share an entry and an entry costs no copy of the board.
 /// </summary>
-public struct ChessAITypeIIPos : IEquatable<ChessAITypeIIPos>
+public readonly struct ChessAITypeIIPos : IEquatable<ChessAITypeIIPos>
 {
-    public ChessBoard board;
-    public ChessColor playerTurn;
-    public ChessCastling castlingRights;
-    public ChessSquare? enPassantTarget;
-    public int score;
+    public readonly ChessBoard board;
+    public readonly ChessColor playerTurn;
+    public readonly ChessCastling castlingRights;
+    public readonly ChessSquare? enPassantTarget;
+    public readonly int score;
 
+    /// <summary>The 64-bit table key of the position, computed once from the five fields.</summary>
+    public readonly ulong Key;
+
+    /// <summary>A position of the search; the board and rights must not change afterwards (pass clones).</summary>
     public ChessAITypeIIPos(ChessBoard board, ChessColor playerTurn, ChessCastling castlingRights, ChessSquare? enPassantTarget, int score)
     {
         this.board = board;
@@ -22,20 +27,35 @@ public struct ChessAITypeIIPos : IEquatable<ChessAITypeIIPos>
         this.castlingRights = castlingRights;
         this.enPassantTarget = enPassantTarget;
         this.score = score;
+        var key = 0UL;
+        foreach (var piece in ChessPiece.all)
+            key = Mix(key ^ board.Bitboard(piece).RawValue);
+        var rights = (castlingRights.ContainWhiteKingSide ? 1UL : 0) | (castlingRights.ContainWhiteQueenSide ? 2UL : 0)
+            | (castlingRights.ContainBlackKingSide ? 4UL : 0) | (castlingRights.ContainBlackQueenSide ? 8UL : 0);
+        var enPassant = enPassantTarget is ChessSquare square ? (ulong)square.RawValue + 1 : 0;
+        var state = (uint)score | (ulong)(playerTurn.IsWhite ? 0 : 1) << 32 | rights << 33 | enPassant << 37;
+        Key = Mix(key ^ state);
     }
 
-    public readonly bool Equals(ChessAITypeIIPos other)
-        => score == other.score
+    /// <summary>The splitmix64 finaliser: every input bit affects every output bit.</summary>
+    public static ulong Mix(ulong value)
+    {
+        value = (value ^ (value >> 30)) * 0xBF58476D1CE4E5B9UL;
+        value = (value ^ (value >> 27)) * 0x94D049BB133111EBUL;
+        return value ^ (value >> 31);
+    }
+
+    public bool Equals(ChessAITypeIIPos other)
+        => Key == other.Key
+           && score == other.score
            && playerTurn == other.playerTurn
            && Nullable.Equals(enPassantTarget, other.enPassantTarget)
-           && SameRights(castlingRights, other.castlingRights)
+           && castlingRights.Equals(other.castlingRights)
            && SamePlacement(board, other.board);
 
-    public override readonly bool Equals(object? obj) => obj is ChessAITypeIIPos other && Equals(other);
+    public override bool Equals(object? obj) => obj is ChessAITypeIIPos other && Equals(other);
 
-    public override readonly int GetHashCode()
-        => HashCode.Combine(board.GetHashCode(), playerTurn.GetHashCode(), castlingRights.GetHashCode(),
-            enPassantTarget?.GetHashCode() ?? 0, score);
+    public override int GetHashCode() => (int)(Key ^ (Key >> 32));
 
     private static bool SamePlacement(ChessBoard a, ChessBoard b)
     {
@@ -46,8 +66,4 @@ public struct ChessAITypeIIPos : IEquatable<ChessAITypeIIPos>
                 return false;
         return true;
     }
-
-    private static bool SameRights(ChessCastling a, ChessCastling b)
-        => a.ContainWhiteKingSide == b.ContainWhiteKingSide && a.ContainWhiteQueenSide == b.ContainWhiteQueenSide
-           && a.ContainBlackKingSide == b.ContainBlackKingSide && a.ContainBlackQueenSide == b.ContainBlackQueenSide;
 }

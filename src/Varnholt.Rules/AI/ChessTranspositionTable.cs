@@ -15,5 +15,8 @@ public struct ChessTranspositionTable(ChessAITypeIIPos typeIIPos, int depth, boo
 
     public override readonly bool Equals(object? obj) => obj is ChessTranspositionTable other && Equals(other);
 
-    public override readonly int GetHashCode() => HashCode.Combine(typeIIPos.GetHashCode(), depth, root);
+    public override readonly int GetHashCode() => (int)(Key ^ (Key >> 32));
+
+    /// <summary>The 64-bit table key: the position's key mixed with the depth and the root flag.</summary>
+    public readonly ulong Key => ChessAITypeIIPos.Mix(typeIIPos.Key ^ ((ulong)(uint)depth << 1 | (root ? 1UL : 0)));
 }

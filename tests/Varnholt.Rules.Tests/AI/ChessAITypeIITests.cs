@@ -94,8 +94,8 @@ public class ChessAITypeIITests
         var game = ScoringGame(Start);
         var root = ChessAITypeIIMechanism.GetChessAITypeIIPos(game);
         for (var depth = 1; depth <= 2; depth++)
-            opponent.ai.scores[new ChessTranspositionTable(root, depth, true)] = new ChessAITypeIIMechanism.MinMax(100, 100);
-        opponent.ai.chessPositions[root] = Move("e1e5");
+            opponent.ai.scores[new ChessTranspositionTable(root, depth, true).Key] = new ChessAITypeIIMechanism.MinMax(100, 100);
+        opponent.ai.chessPositions[root.Key] = Move("e1e5");
 
         var move = opponent.SearchMove(game);
         Assert.Contains(move!.Value, game.AllAvailableMoves(true));
@@ -110,6 +110,7 @@ public class ChessAITypeIITests
         var none = ChessAITypeIIMechanism.GetChessAITypeIIPos(ScoringGame("r3k2r/8/8/8/8/8/8/R3K2R w - - 0 1"));
         Assert.NotEqual(all, one);
         Assert.NotEqual(one, none);
+        Assert.Equal(3, new[] { all.Key, one.Key, none.Key }.Distinct().Count());
         var table = new Dictionary<ChessAITypeIIPos, int> { [all] = 1, [one] = 2, [none] = 3 };
         Assert.Equal(3, table.Count);
         Assert.Equal(all, ChessAITypeIIMechanism.GetChessAITypeIIPos(ScoringGame("r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1")));
@@ -126,9 +127,12 @@ public class ChessAITypeIITests
         Assert.Equal(fen, game.ChessPosition.FEN());
         Assert.Equal(score, game.PosScore);
         Assert.Equal(2, game.MoveCount);
-        var entries = opponent.ai.scores.Count;
-        Assert.True(entries > 0);
+        var firstNodes = opponent.ai.NodeCount;
+        Assert.True(opponent.ai.scores.Count > 0);
+
+        // The second search of the same position starts from the stored bounds and cut moves.
         Assert.Equal(first, opponent.SearchMove(game));
+        Assert.True(opponent.ai.NodeCount - firstNodes < firstNodes);
     }
 
     [Fact]

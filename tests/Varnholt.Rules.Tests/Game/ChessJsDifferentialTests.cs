@@ -43,7 +43,7 @@ public class ChessJsDifferentialTests
             string at = $"{where}, ply {i + 1} ({ours.Moves[i]})";
             Assert.True(ours.Legal[i].SetEquals(Strings(plies[i].GetProperty("legal"))), $"{at}: legal moves differ");
             Assert.Equal(Normalised.San(plies[i].GetProperty("san").GetString()!, ours.Sans[i], ours.FinishedWithoutMate && i == plies.Count - 1), ours.Sans[i]);
-            Assert.Equal(Normalised.Fen(plies[i].GetProperty("fen").GetString()!, ours.Fens[i]), ours.Fens[i]);
+            Assert.Equal(Normalised.Fen(plies[i].GetProperty("fen").GetString()!, ours.Fens[i], ours.Moves[i], ours.Sans[i]), ours.Fens[i]);
         }
         Assert.True(ours.FinalLegal.SetEquals(Strings(theirs.GetProperty("legal"))), $"{where}: legal moves after the last move differ");
     }
@@ -72,14 +72,16 @@ public class ChessJsDifferentialTests
 
         /// <summary>
         /// FEN: (4) the en-passant field is written here after every double step; chess.js writes it only
-        /// when a pawn stands beside the moved pawn. Their "-" is taken as our square when ours names the
-        /// square a double step just passed over.
+        /// when a pawn stands beside the moved pawn. Their "-" is taken as our square when the move was a
+        /// pawn's double step (its SAN names no piece) and our square is the one it passed over.
         /// </summary>
-        public static string Fen(string theirs, string ours)
+        public static string Fen(string theirs, string ours, string move, string san)
         {
             var their = theirs.Split(' ');
             var our = ours.Split(' ');
-            if (their[3] == "-" && our[3] != "-" && our[3][1] is '3' or '6')
+            bool doubleStep = char.IsLower(san[0]) && move[0] == move[2] && Math.Abs(move[3] - move[1]) == 2;
+            string passed = $"{move[0]}{(char)((move[1] + move[3]) / 2)}";
+            if (their[3] == "-" && doubleStep && our[3] == passed)
                 their[3] = our[3];
             return string.Join(' ', their);
         }

@@ -98,6 +98,18 @@ public class ExecutionTests
     }
 
     [Fact]
+    public void Rights_changed_in_place_by_a_derived_game_are_honoured_by_later_moves()
+    {
+        var game = new RightsEditingGame("r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1");
+        game.Play("Kf1");
+        Assert.Equal("kq", game.CastlingRights.Description);
+        game.UndoMove();
+        game.RemoveRightInPlace(new ChessCastling.ChessCastlingRight('k'));
+        game.Play("Kf1");
+        Assert.Equal("q", game.CastlingRights.Description);
+    }
+
+    [Fact]
     public void Executing_from_an_empty_square_raises_and_changes_nothing()
     {
         var game = Start();
@@ -326,6 +338,12 @@ public class ExecutionTests
             Assert.Contains(info, line => line.StartsWith("rnbqkbnr/pppppppp/8/8/8/5N2/PPPPPPPP/RNBQKB1R b KQkq - 1 1\n"));
             Assert.Contains("Nf3", info);
         }
+    }
+
+    /// <summary>A game that changes its castling rights in place, as a position editor may.</summary>
+    private sealed class RightsEditingGame(string fen) : ChessGame(new ChessPosition(fen), null)
+    {
+        public void RemoveRightInPlace(ChessCastling.ChessCastlingRight right) => _castlingRights.Remove(right);
     }
 
     /// <summary>A game that shows how many undone moves it holds.</summary>

@@ -55,8 +55,9 @@ public class MoveGenerationTests
     }
 
     [Theory]
+    [InlineData("4k3/8/8/8/8/8/8/4K2R w K - 0 1", "e1g1", true)]
     [InlineData("4k3/8/8/8/8/8/6b1/4K2R w K - 0 1", "e1g1", false)] // bishop on g2 attacks f1
-    [InlineData("4k3/8/8/8/8/8/8/R3K2r w KQ - 0 1", "e1g1", false)] // king in check
+    [InlineData("4r1k1/8/8/8/8/8/8/R3K2R w KQ - 0 1", "e1g1", false)] // king in check
     [InlineData("4k3/8/8/8/8/8/2b5/R3K3 w Q - 0 1", "e1c1", false)] // bishop c2 attacks d1
     [InlineData("4k3/8/8/8/8/8/b7/R3K3 w Q - 0 1", "e1c1", true)] // bishop a2 attacks b1 only
     [InlineData("4k3/8/8/8/8/8/8/RN2K3 w Q - 0 1", "e1c1", false)] // b1 occupied
@@ -74,8 +75,6 @@ public class MoveGenerationTests
         Assert.DoesNotContain(Mv("e1c1"), attackedD.AllAvailableMoves(true));
         var attackedB = FromFen("4k3/8/8/8/8/2n5/8/R3K3 w Q - 0 1"); // c3 knight attacks b1 (and d1)
         Assert.DoesNotContain(Mv("e1c1"), attackedB.AllAvailableMoves(true));
-        var onlyB = FromFen("4k3/8/8/8/8/8/8/Rr2K3 w Q - 0 1"); // rook b1 blocks, nothing to do with attacks
-        Assert.DoesNotContain(Mv("e1c1"), onlyB.AllAvailableMoves(true));
         var attackOnB = FromFen("1r2k3/8/8/8/8/8/8/R3K3 w Q - 0 1"); // rook b8 attacks b1 only
         Assert.Contains(Mv("e1c1"), attackOnB.AllAvailableMoves(true));
     }

@@ -290,10 +290,10 @@ public partial class ChessGame
     }
 
     /// <summary>
-    /// Removes a right by replacing the game's set with a changed copy. A set, once in the game, is never
-    /// changed in place, so each move record can hold the set as it was before the move without copying it,
-    /// and the copy made for a (set, right) pair can be reused whenever the same change comes again, as it
-    /// does all the time in a search.
+    /// Removes a right by replacing the game's set with a changed copy. The game never changes a set in
+    /// place, so each move record can hold the set as it was before the move without copying it, and the
+    /// copy made for a (set, right) pair can be reused whenever the same change comes again, as it does all
+    /// the time in a search.
     /// </summary>
     private void RemoveCastlingRight(CastlingRight right)
     {
@@ -302,13 +302,28 @@ public partial class ChessGame
         if (!rights.Contains(value))
             return;
         _rightsAfterRemoval ??= new(RightsChangeComparer.Instance);
-        if (!_rightsAfterRemoval.TryGetValue((rights, right), out var changed))
+        // A set changed in place since (a derived game may do so) is not reused.
+        if (!_rightsAfterRemoval.TryGetValue((rights, right), out var changed) || !IsWithout(changed.CastlingRights, rights, value))
         {
             changed = _castlingRights.Clone();
             changed.Remove(value);
-            _rightsAfterRemoval.Add((rights, right), changed);
+            _rightsAfterRemoval[(rights, right)] = changed;
         }
         _castlingRights = changed;
+    }
+
+    /// <summary>Whether <paramref name="changed"/> holds exactly the rights of <paramref name="rights"/> but <paramref name="removed"/>, in order.</summary>
+    private static bool IsWithout(ChessCastlingRightSet changed, ChessCastlingRightSet rights, ChessCastling.ChessCastlingRight removed)
+    {
+        if (changed.Count != rights.Count - 1)
+            return false;
+        int at = 0;
+        foreach (var right in rights)
+        {
+            if (right != removed && changed[at++] != right)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>The rook's squares of a castling king move: from the corner to beside the king's destination.</summary>

@@ -24,10 +24,10 @@ public class ChessGameScoring : ChessGame
     public readonly List<int> posScoreHistory = [];
 
     /// <summary>White's table set, installed when the game keeps a score.</summary>
-    public readonly Dictionary<char, int[]> pointSetWhite = [];
+    public readonly Dictionary<char, int[]> pointSetWhite;
 
     /// <summary>Black's table set (the white set turned by half a turn), installed when the game keeps a score.</summary>
-    public readonly Dictionary<char, int[]> pointSetInversed = [];
+    public readonly Dictionary<char, int[]> pointSetInversed;
 
     /// <summary>The table set of the side whose move was valued last.</summary>
     public Dictionary<char, int[]> pointSet = [];
@@ -73,29 +73,31 @@ public class ChessGameScoring : ChessGame
     public int SetChessPositionValue(ChessMove move)
     {
         var white = PlayerTurn.IsWhite;
-        var table = white ? pointSetWhite : pointSetInversed;
-        pointSet = table;
+        pointSet = white ? pointSetWhite : pointSetInversed;
+        // The same tables indexed by piece type, so valuing a move is array look-ups only.
+        var table = white ? whiteByType : inversedByType;
         var start = move.Start.RawValue;
         var end = move.End.RawValue;
         var gain = 0;
         if (Board[move.Start] is ChessPiece mover)
         {
-            var moverTable = table[char.ToUpperInvariant(mover.Character)];
+            var moverTable = table[(int)mover.PieceType];
             if (mover.IsPawn)
             {
                 if (end >= 56 || end <= 7)
-                    gain = table['Q'][end] - moverTable[end];
+                    gain = table[(int)ChessPiece.ChessPieceType.Queen][end] - moverTable[end];
                 if (EnPassantTarget is ChessSquare target && target.RawValue == end)
                     gain += moverTable[white ? 71 - end : 55 - end];
             }
             gain += moverTable[end] - moverTable[start];
         }
         if (Board[move.End] is ChessPiece captured)
-            gain += table[char.ToUpperInvariant(captured.Character)][63 - end];
+            gain += table[(int)captured.PieceType][63 - end];
         if (move.IsCastle(null))
         {
             var rook = move.CastleSquares();
-            gain += table['R'][rook.New.RawValue] - table['R'][rook.Old.RawValue];
+            var rookTable = table[(int)ChessPiece.ChessPieceType.Rook];
+            gain += rookTable[rook.New.RawValue] - rookTable[rook.Old.RawValue];
         }
         return white ? gain : -gain;
     }
@@ -199,8 +201,10 @@ public class ChessGameScoring : ChessGame
         foreach (var move in AllAvailableMoves(true))
         {
             var gain = SetChessPositionValue(move);
-            var at = sorted.FindIndex(entry => white ? entry.score <= gain : entry.score >= gain);
-            sorted.Insert(at < 0 ? sorted.Count : at, new ScoredMove(gain, move));
+            var at = 0;
+            while (at < sorted.Count && (white ? sorted[at].score > gain : sorted[at].score < gain))
+                at++;
+            sorted.Insert(at, new ScoredMove(gain, move));
         }
         return sorted;
     }
@@ -237,4 +241,11 @@ public class ChessGameScoring : ChessGame
 
     private static (Dictionary<char, int[]> white, Dictionary<char, int[]> inversed) InstallTables(bool hasScore)
         => hasScore ? (scoringBoard.PointSetWhite, scoringBoard.PointSetInversed) : ([], []);
+
+    private static readonly int[][] whiteByType = ByType(scoringBoard.PointSetWhite);
+    private static readonly int[][] inversedByType = ByType(scoringBoard.PointSetInversed);
+
+    /// <summary>The six tables of a set, indexed by piece type (pawn 0 … king 5).</summary>
+    private static int[][] ByType(Dictionary<char, int[]> set)
+        => [.. ChessPiece.allType.Select(type => set[char.ToUpperInvariant(new ChessPiece(type, new ChessColor(ChessColor.ChessColorEnum.White)).Character)])];
 }
