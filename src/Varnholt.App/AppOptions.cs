@@ -46,7 +46,7 @@ internal sealed record AppOptions
                 "--frames" => options with { Frames = Positive(Value(), "--frames") },
                 "--screenshot" => options with { Screenshot = Value() },
                 "--headless" => options with { Headless = true },
-                "--bench-frames" => options with { BenchFrames = (int)Positive(Value(), "--bench-frames") },
+                "--bench-frames" => options with { BenchFrames = (int)Math.Min(Positive(Value(), "--bench-frames"), 1_000_000) },
                 "--help" or "-h" => options with { Help = true },
                 var other => throw new FormatException($"unknown option '{other}'"),
             };

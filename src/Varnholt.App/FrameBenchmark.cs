@@ -11,8 +11,9 @@ internal sealed class FrameBenchmark
 
     public static int Run(Engine engine, int frames)
     {
+        engine.Step();
         var startup = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        // A few frames to upload meshes and rasterise fonts before measuring.
+        // A few more frames to upload meshes and rasterise fonts before measuring.
         for (var i = 0; i < 30; i++)
             engine.Step();
         var times = new double[frames];

@@ -44,4 +44,14 @@ public class TransformTests
         parent.Transform.Position = new Vector3(0, 0, 0);
         Assert.True(Vector3.Distance(child.Transform.Position, new Vector3(0, 0, 1)) < 1e-5f);
     }
+
+    [Fact]
+    public void A_scene_object_cannot_be_the_child_of_a_template()
+    {
+        using var t = new TestEngine();
+        var template = GameObject.CreateTemplate("template");
+        var live = new GameObject("live");
+        Assert.Throws<InvalidOperationException>(() => live.Transform.SetParent(template.Transform));
+        Assert.Throws<InvalidOperationException>(() => template.Transform.SetParent(live.Transform));
+    }
 }

@@ -5,10 +5,10 @@ namespace Varnholt;
 /// <summary>Small builders for the interface objects the scene builders make.</summary>
 public static class SceneWidgets
 {
-    /// <summary>An object with a rectangle under <paramref name="parent"/> (top level when null).</summary>
+    /// <summary>An object with a rectangle under <paramref name="parent"/> (top level when null; a template under a template).</summary>
     public static GameObject Element(string name, Transform? parent, Action<RectTransform> place)
     {
-        var o = new GameObject(name);
+        var o = parent is { GameObject.IsTemplate: true } ? GameObject.CreateTemplate(name) : new GameObject(name);
         place(o.AddComponent<RectTransform>());
         if (parent is not null)
             o.Transform.SetParent(parent, keepWorldPosition: false);

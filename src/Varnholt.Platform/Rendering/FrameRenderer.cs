@@ -5,6 +5,8 @@ namespace Varnholt.Platform;
 /// <summary>Draws one frame: the meshes through the main camera, particles and world text, then the interface and toasts.</summary>
 internal sealed class FrameRenderer(Engine engine)
 {
+    private readonly List<(float Distance, MeshRenderer Renderer, Matrix4x4 World)> draws = [];
+
     public void Render()
     {
         var painter = engine.Backend.Painter;
@@ -24,10 +26,19 @@ internal sealed class FrameRenderer(Engine engine)
         var light = live.Select(o => o.GetComponent<DirectionalLight>()).FirstOrDefault(l => l is { Enabled: true });
         var sceneLight = light is null ? SceneLight.Default : new SceneLight(light.Transform.Forward, light.Color, light.Ambient);
         painter.Begin3D(camera.ViewMatrix, camera.ProjectionMatrix(screen.X / Math.Max(1, screen.Y)), camera.Transform.Position, sceneLight);
+        // Nearest first, so that the depth test skips what is hidden behind (all meshes are opaque).
+        var eye = camera.Transform.Position;
+        draws.Clear();
         foreach (var o in live)
             foreach (var r in o.GetComponents<MeshRenderer>())
                 if (r.Enabled && r.Mesh is not null)
-                    painter.DrawMesh(r.Mesh, o.Transform.LocalToWorld, r.Material);
+                {
+                    var world = o.Transform.LocalToWorld;
+                    draws.Add((Vector3.DistanceSquared(eye, Vector3.Transform(r.Mesh.Bounds.Center, world)), r, world));
+                }
+        draws.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (_, r, world) in draws)
+            painter.DrawMesh(r.Mesh!, world, r.Material);
         painter.End3D();
 
         foreach (var o in live)

@@ -8,7 +8,7 @@ namespace Varnholt.Platform;
 /// that an exception is logged with its stack and the frame goes on.
 /// The engine that was created or stepped last on a thread is that thread's <see cref="Current"/>.
 /// </summary>
-public sealed partial class Engine : IDisposable
+public sealed class Engine : IDisposable
 {
     [ThreadStatic]
     private static Engine? running;

@@ -131,6 +131,10 @@ public sealed class GameObject
         Engine.Current.LiveObjects.Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<T>())
             .FirstOrDefault(c => c is not null);
 
+    /// <summary>Every active component of that type in the loaded scenes, in creation order.</summary>
+    public static IEnumerable<T> FindObjectsOfType<T>() where T : class =>
+        Engine.Current.LiveObjects.Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponents<T>()).ToList();
+
     /// <summary>Spawns a copy of <paramref name="original"/> (and its children) under <paramref name="parent"/>.</summary>
     public static GameObject Instantiate(GameObject original, Transform? parent = null) =>
         Engine.Current.Instantiate(original, parent);

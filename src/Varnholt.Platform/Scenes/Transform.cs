@@ -85,6 +85,9 @@ public sealed class Transform
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this)
                 throw new InvalidOperationException("A transform cannot become a child of itself or of its descendants");
+        if (parent is not null && parent.GameObject.IsTemplate != GameObject.IsTemplate)
+            throw new InvalidOperationException(
+                $"'{GameObject.Name}' and '{parent.GameObject.Name}' cannot be child and parent: one is a template and the other a scene object (make a template's children with GameObject.CreateTemplate)");
         var position = Position;
         var rotation = Rotation;
         Parent?.children.Remove(this);

@@ -128,7 +128,9 @@ public sealed partial class UISystem
         var pointer = engine.Input.Frame.PointerPosition;
         Walk((graphic, clip, entering) =>
         {
-            if (entering)
+            // Controls scrolled out of their view are not drawn at all.
+            var visible = graphic.Rect.Intersect(clip);
+            if (entering && visible.Width > 0 && visible.Height > 0)
             {
                 painter.PushClip(clip);
                 engine.Guard(() => graphic.Draw(painter), $"drawing {graphic}");

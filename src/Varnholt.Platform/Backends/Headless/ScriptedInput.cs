@@ -11,6 +11,7 @@ public sealed class ScriptedInput
 {
     private readonly HashSet<Key> held = [];
     private readonly HashSet<Key> pressed = [];
+    private readonly HashSet<Key> modifiersForOneFrame = [];
     private Vector2 position;
     private bool pointerHeld;
     private bool pointerPressed;
@@ -86,8 +87,6 @@ public sealed class ScriptedInput
         touches = [.. next];
         return this;
     }
-
-    private readonly HashSet<Key> modifiersForOneFrame = [];
 
     internal InputFrame Next()
     {

@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Varnholt.E2E;
+
+/// <summary>The real program in a real window: the menu opens scenes, and Esc never closes the window.</summary>
+public class MenuTests : IDisposable
+{
+    private static readonly Vector2 WindowSize = new(1280, 800);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly string folder = Directory.CreateTempSubdirectory("varnholt-e2e").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private static (byte R, byte G, byte B) Rgb(string hex)
+    {
+        var c = Platform.Color.FromHex(hex);
+        return (c.R, c.G, c.B);
+    }
+
+    private static void AssertColor((byte R, byte G, byte B) expected, (byte R, byte G, byte B) actual, string where)
+    {
+        var close = Math.Abs(expected.R - actual.R) <= 6 && Math.Abs(expected.G - actual.G) <= 6 && Math.Abs(expected.B - actual.B) <= 6;
+        Assert.True(close, $"{where}: expected {expected}, found {actual}");
+    }
+
+    [DesktopFact]
+    public void Clicking_a_menu_button_opens_its_scene()
+    {
+        var shot = Path.Combine(folder, "after-click.png");
+        using var app = AppProcess.Start("--size", "1280x800", "--frames", "420", "--screenshot", shot);
+        var window = app.WaitForWindow();
+        app.WaitForOutput("Scene loaded: MainMenu", Patience);
+        var index = SceneCatalog.Entries.ToList().FindIndex(e => e.Name == "ChessPGN");
+        var button = MainMenuScene.ButtonRect(index, WindowSize);
+        Thread.Sleep(500);
+        Desktop.Click(window, button.Center.X, button.Center.Y);
+        app.WaitForOutput("Scene loaded: ChessPGN", Patience);
+        Assert.Equal(0, app.WaitForExit(Patience));
+
+        var image = PngImage.Load(shot);
+        Assert.Equal((1280, 800), (image.Width, image.Height));
+        // The placeholder card fills the middle; the menu had its buttons there.
+        AssertColor(Rgb("#262931"), image[390, 400], "inside the scene's card");
+        AssertColor(Rgb("#17191e"), image[100, 100], "the scene's background");
+    }
+
+    [DesktopFact]
+    public void The_menu_shows_its_buttons_and_Esc_leaves_the_window_open()
+    {
+        var shot = Path.Combine(folder, "menu.png");
+        using var app = AppProcess.Start("--size", "1280x800", "--frames", "300", "--screenshot", shot);
+        var window = app.WaitForWindow();
+        app.WaitForOutput("Scene loaded: MainMenu", Patience);
+        Thread.Sleep(500);
+        Desktop.Key(window, "Escape");
+        Assert.Equal(0, app.WaitForExit(Patience));
+        Assert.Contains("Screenshot saved", app.Output);
+
+        var image = PngImage.Load(shot);
+        var first = MainMenuScene.ButtonRect(0, WindowSize);
+        var last = MainMenuScene.ButtonRect(SceneCatalog.Entries.Count - 1, WindowSize);
+        // Button faces (between their two text lines' margins) and the background around them.
+        AssertColor(Rgb("#383d48"), image[(int)first.Right - 12, (int)first.Y + 10], "first menu button");
+        AssertColor(Rgb("#383d48"), image[(int)last.Right - 12, (int)last.Y + 10], "last menu button");
+        AssertColor(Rgb("#17191e"), image[20, 20], "menu background");
+    }
+
+    [DesktopFact]
+    public void Back_to_menu_returns_from_a_scene_that_is_not_built_yet()
+    {
+        using var app = AppProcess.Start("--scene", "TwoPlayer", "--size", "1280x800", "--frames", "360");
+        var window = app.WaitForWindow();
+        app.WaitForOutput("Scene loaded: TwoPlayer", Patience);
+        Thread.Sleep(500);
+        // The card is centred, 560 x 300; its button sits 32 above the card's bottom edge, 52 high.
+        Desktop.Click(window, 640, 400 + 150 - 32 - 26);
+        app.WaitForOutput("Scene loaded: MainMenu", Patience);
+        Assert.Equal(0, app.WaitForExit(Patience));
+    }
+}
