@@ -27,9 +27,18 @@ public class BoardPreviewGUI : PlaygroundGUI
     /// <summary>Shows the king in check and its attackers.</summary>
     public bool showCheck;
 
+    /// <summary>Looks closely at White's back rank instead of the whole board.</summary>
+    public bool closeUp;
+
     private bool decorated;
 
     private ChessGame ChessGame => (ChessGame)RequiredGame;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        ChessAttackTable.SetupPiecesAttackTable();
+    }
 
     protected override void OnStart()
     {
@@ -49,6 +58,8 @@ public class BoardPreviewGUI : PlaygroundGUI
         var (position, rotation) = !manager.Is3D() ? (manager.camPosition2D, manager.camRotation2D)
             : hasGraveyard ? (manager.camPosition3DGrave, manager.camRotation3DGrave)
             : (manager.camPosition3D, manager.camRotation3D);
+        if (closeUp)
+            (position, rotation) = (new Vector3(0.45f, 0.75f, 1.75f), new Vector3(30, 180, 0));
         PlaceCamera(position, rotation);
         if (flipped && Camera.Main is { } camera)
         {

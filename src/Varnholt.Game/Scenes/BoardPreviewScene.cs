@@ -1,4 +1,3 @@
-using System.Numerics;
 using Varnholt.Mechanism;
 using Varnholt.Platform;
 
@@ -16,6 +15,7 @@ public static class BoardPreviewScene
     [
         ("BoardPreview2D", For(is3D: false)),
         ("BoardPreview3D", For(is3D: true)),
+        ("BoardPreviewCloseUp", For(is3D: true, setup: gui => gui.closeUp = true)),
         ("BoardPreview2DFlipped", For(is3D: false, setup: gui => gui.flipped = true)),
         ("BoardPreview3DFlipped", For(is3D: true, setup: gui => gui.flipped = true)),
         ("BoardPreviewSelection", For(is3D: true, setup: gui =>
@@ -47,22 +47,7 @@ public static class BoardPreviewScene
     /// <summary>A builder for a preview scene with the given model set and set-up.</summary>
     public static Action<Scene> For(bool is3D, Action<BoardPreviewGUI>? setup = null) => _ =>
     {
-        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = new Color(34, 37, 43);
-        camera.FieldOfView = 45;
-        var light = new GameObject("Light");
-        light.Transform.EulerAngles = new Vector3(58, 28, 0);
-        light.AddComponent<DirectionalLight>().Ambient = 0.38f;
-        BoardFrame.Build();
-
-        var board = new GameObject("Board");
-        var manager = board.AddComponent<ChessObjectManager>();
-        PieceModels.Assign(manager, is3D);
-        board.AddComponent<ChessController>().mainCamera = camera;
-        board.AddComponent<TilesEffectManager>();
-        board.AddComponent<SoundEffectManager>();
-        var gui = board.AddComponent<BoardPreviewGUI>();
+        var gui = BoardSceneKit.Build(is3D, twoPlayers: false).AddComponent<BoardPreviewGUI>();
         setup?.Invoke(gui);
     };
 }

@@ -14,6 +14,7 @@ public sealed class BoardFixture : IDisposable
     public const string SceneName = "Board";
 
     private readonly List<(LogLevel Level, string Text)> log = [];
+    private readonly int thread = Environment.CurrentManagedThreadId;
 
     /// <summary>Builds the scene; <paramref name="configure"/> adds the screen and controller to the board object.</summary>
     public BoardFixture(Action<GameObject> configure, bool is3D = false, bool multiControl = false)
@@ -25,6 +26,7 @@ public sealed class BoardFixture : IDisposable
             var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
             Camera = cameraObject.AddComponent<Camera>();
             Camera.FieldOfView = 45;
+            BoardFrame.Build();
             Board = new GameObject("Board");
             Manager = Board.AddComponent<ChessObjectManager>();
             PieceModels.Assign(Manager, is3D);
@@ -61,8 +63,15 @@ public sealed class BoardFixture : IDisposable
 
     public ScriptedInput Input => Backend.Input;
 
-    /// <summary>Errors and warnings logged while the fixture ran.</summary>
-    public IEnumerable<string> Problems => log.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Text);
+    /// <summary>Errors and warnings logged by this fixture's thread while it ran (tests run in parallel).</summary>
+    public IReadOnlyList<string> Problems
+    {
+        get
+        {
+            lock (log)
+                return [.. log.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Text)];
+        }
+    }
 
     public T Screen<T>() where T : class => Board.GetComponent<T>()!;
 
@@ -99,6 +108,8 @@ public sealed class BoardFixture : IDisposable
 
     private void OnLog(LogLevel level, string text)
     {
+        if (Environment.CurrentManagedThreadId != thread)
+            return;
         lock (log)
             log.Add((level, text));
     }

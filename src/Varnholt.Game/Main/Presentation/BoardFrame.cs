@@ -3,7 +3,7 @@ using Varnholt.Platform;
 
 namespace Varnholt;
 
-/// <summary>The wooden frame under the tiles, with the files and ranks written on all four sides of its border.</summary>
+/// <summary>The wooden frame under the tiles, with the files and ranks written on the border sides nearest the viewer.</summary>
 public static class BoardFrame
 {
     private static readonly Color frameColor = new(92, 64, 45);
@@ -26,20 +26,21 @@ public static class BoardFrame
         renderer.Mesh = Mesh.Box(new Vector3(2 * (half + border), 0.08f, 2 * (half + border)));
         renderer.Material = new Material { Color = frameColor, Shininess = 0.25f };
         var edge = half + border / 2;
+        var coordinates = frame.AddComponent<BoardCoordinates>();
         for (var i = 0; i < 8; i++)
         {
             var along = half - tileSize / 2 - i * tileSize;
-            // Both edges carry the coordinates, so they read from either side of the board.
-            foreach (var side in new[] { 1, -1 })
-            {
-                Label(frame, ((char)('a' + i)).ToString(), new Vector3(along, 0.001f, side * edge));
-                Label(frame, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(side * edge, 0.001f, along));
-            }
+            var file = ((char)('a' + i)).ToString();
+            var rank = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            coordinates.filesNear.Add(Label(frame, file, new Vector3(along, 0.001f, edge)));
+            coordinates.filesFar.Add(Label(frame, file, new Vector3(along, 0.001f, -edge)));
+            coordinates.ranksOnA.Add(Label(frame, rank, new Vector3(edge, 0.001f, along)));
+            coordinates.ranksOnH.Add(Label(frame, rank, new Vector3(-edge, 0.001f, along)));
         }
         return frame;
     }
 
-    private static void Label(GameObject frame, string text, Vector3 at)
+    private static GameObject Label(GameObject frame, string text, Vector3 at)
     {
         var label = new GameObject("Coordinate " + text);
         label.Transform.SetParent(frame.Transform, keepWorldPosition: false);
@@ -48,5 +49,6 @@ public static class BoardFrame
         worldText.Text = text;
         worldText.Size = 0.085f;
         worldText.Color = labelColor;
+        return label;
     }
 }

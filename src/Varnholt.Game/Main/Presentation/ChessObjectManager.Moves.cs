@@ -95,6 +95,13 @@ public partial class ChessObjectManager
             Restore(capture, move.End.RawValue);
     }
 
+    /// <summary>Destroys the piece object on a square, if any, and forgets it.</summary>
+    public virtual void DestroyPiece(int tileIndex)
+    {
+        if (pieces.Remove(tileIndex, out var piece))
+            GameObject.Destroy(piece.PieceObject);
+    }
+
     /// <summary>Lays a captured piece in the next graveyard slot of its colour and shows it there.</summary>
     public virtual void InsertPieceToGraveyard(ChessColor pieceColor, ChessPieceObject target)
     {
@@ -115,13 +122,6 @@ public partial class ChessObjectManager
             dead.RemoveAt(dead.Count - 1);
         if (buried.Count > 0)
             buried.RemoveAt(buried.Count - 1);
-    }
-
-    /// <summary>Destroys the piece object on a square, if any, and forgets it.</summary>
-    public virtual void DestroyPiece(int tileIndex)
-    {
-        if (pieces.Remove(tileIndex, out var piece))
-            GameObject.Destroy(piece.PieceObject);
     }
 
     /// <summary>Destroys every piece object on the board and of the initial layout, each once, and forgets them all.</summary>

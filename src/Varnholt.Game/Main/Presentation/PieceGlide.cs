@@ -21,11 +21,16 @@ public class PieceGlide : Component
 
     private Vector3 lastPosition;
     private Vector3 offset;
+    private Vector3 rest;
 
     /// <summary>Whether the model is still on its way.</summary>
     public bool IsGliding => offset.LengthSquared() > 1e-8f;
 
-    protected override void OnStart() => lastPosition = Transform.Position;
+    protected override void OnStart()
+    {
+        lastPosition = Transform.Position;
+        rest = model?.LocalPosition ?? Vector3.Zero;
+    }
 
     protected override void LateUpdate()
     {
@@ -41,6 +46,7 @@ public class PieceGlide : Component
             offset = Vector3.Zero;
         // A gliding piece rises a little on the way, so it passes over the pieces it crosses.
         var lift = MathF.Min(offset.Length(), 0.25f) * 0.35f;
-        model.Position = position + offset + new Vector3(0, lift, 0);
+        model.LocalPosition = rest;
+        model.Position += offset + new Vector3(0, lift, 0);
     }
 }

@@ -14,7 +14,7 @@ public static class PieceMeshes
     /// <summary>The three meshes of a flat piece: outlines, fills and detail marks.</summary>
     public sealed record FlatMeshes(Mesh Outline, Mesh Fill, Mesh Detail);
 
-    private const int segments = 36;
+    private const int segments = 28;
     private const float flatScale = 0.25f * 0.92f;
     private const float outlineWidth = 0.028f;
     private const float layer = 0.0015f;
@@ -74,7 +74,7 @@ public static class PieceMeshes
                 for (var i = 0; i < 8; i++)
                 {
                     var angle = i * MathF.PI / 4;
-                    Append(builder, Mesh.Revolve(Sphere(0, 0.011f, -90), 12),
+                    Append(builder, Mesh.Revolve(Sphere(0, 0.011f, -90), 8),
                         Matrix4x4.CreateTranslation(0.068f * MathF.Cos(angle), 0.283f, 0.068f * MathF.Sin(angle)));
                 }
                 break;
@@ -106,7 +106,7 @@ public static class PieceMeshes
 
     private static Vector2[] EllipseArc(float centre, float rx, float ry, float from, float to)
     {
-        const int steps = 10;
+        const int steps = 8;
         var points = new Vector2[steps + 1];
         for (var i = 0; i <= steps; i++)
         {
@@ -119,7 +119,7 @@ public static class PieceMeshes
     // The head: the flat knight's side view, extruded with chamfered edges, its muzzle towards -x.
     private static void AppendKnightHead(MeshBuilder builder)
     {
-        const float scale = 0.24f, halfThickness = 0.036f, chamfer = 0.008f;
+        const float scale = 0.25f, halfThickness = 0.046f, chamfer = 0.016f;
         var side = FlatPieceShapes.For(ChessPieceType.Knight).Parts[1]
             .Select(p => new Vector2(p.X * scale, (p.Y + 0.29f) * scale + 0.045f)).ToArray();
         var outer = Polygon2D.CounterClockwise(side);
@@ -134,11 +134,12 @@ public static class PieceMeshes
             var start = builder.VertexCount;
             foreach (var p in inner)
                 builder.Vertex(new Vector3(p, z), normal);
+            // Counter-clockwise seen from outside is front-facing.
             for (var t = 0; t < capTriangles.Count; t += 3)
                 if (front)
-                    builder.Triangle(start + capTriangles[t], start + capTriangles[t + 2], start + capTriangles[t + 1]);
-                else
                     builder.Triangle(start + capTriangles[t], start + capTriangles[t + 1], start + capTriangles[t + 2]);
+                else
+                    builder.Triangle(start + capTriangles[t], start + capTriangles[t + 2], start + capTriangles[t + 1]);
             for (var i = 0; i < outer.Length; i++)
             {
                 var j = (i + 1) % outer.Length;
@@ -146,9 +147,9 @@ public static class PieceMeshes
                 var n = Vector3.Normalize(new Vector3(edge, 0) + normal);
                 Vector3 a = new(outer[i], zEdge), b = new(outer[j], zEdge), c = new(inner[j], z), d = new(inner[i], z);
                 if (front)
-                    builder.Quad(a, d, c, b, n);
-                else
                     builder.Quad(a, b, c, d, n);
+                else
+                    builder.Quad(a, d, c, b, n);
             }
         }
     }

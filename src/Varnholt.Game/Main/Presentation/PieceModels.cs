@@ -106,10 +106,10 @@ public static class PieceModels
     public static GameObject Solid(ChessPieceType type, ChessColor color)
     {
         var (root, model) = PieceRoot(type, color, "3D");
-        var shape = new GameObject("shape");
+        var shape = GameObject.CreateTemplate("shape");
         shape.Transform.SetParent(model.Transform, keepWorldPosition: false);
         if (type == ChessPieceType.Knight)
-            shape.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (color.IsWhite ? -35 : 145) * MathF.PI / 180);
+            shape.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (color.IsWhite ? -25 : 155) * MathF.PI / 180);
         AddMesh(shape, "mesh", PieceMeshes.Solid(type),
             new Material { Color = color.IsWhite ? whiteSolid : blackSolid, Shininess = color.IsWhite ? 0.35f : 0.6f });
         return root;

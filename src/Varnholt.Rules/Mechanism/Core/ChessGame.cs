@@ -317,13 +317,51 @@ public partial class ChessGame : ChessGameBase
         {
             int end = BitOperations.TrailingZeroCount(rest);
             _Execute(new ChessMove(square, new ChessSquare(end)), PieceType.Queen);
-            if (!_board.AttackersToKing(mover).IsEmpty)
+            if (IsKingAttacked(mover))
                 legal &= ~(1UL << end);
             if (_UndoMove(true) is not null)
                 RemoveLastUndoHistory();
         }
         return new ChessBitBoard(legal);
     }
+
+    /// <summary>
+    /// Whether the board's <c>AttackersToKing</c> of <paramref name="color"/> is non-empty, the question the
+    /// legality test asks after every trial move. Most trial moves leave the king far from any attacker, so
+    /// the table look-ups come first and the sliding attacks are cast only when an enemy rook, bishop or
+    /// queen stands on one of the king's lines at all.
+    /// </summary>
+    private bool IsKingAttacked(ChessColor color)
+    {
+        ulong king = _board.Bitboard(new ChessPiece(PieceType.King, color)).RawValue;
+        if (king == 0)
+            return false;
+        int square = BitOperations.TrailingZeroCount(king);
+        var enemy = color.Inverse();
+        ulong EnemyPieces(PieceType type) => _board.Bitboard(new ChessPiece(type, enemy)).RawValue;
+
+        if ((ChessSquare.knightAttackTable[square].RawValue & EnemyPieces(PieceType.Knight)) != 0
+            || (ChessSquare.PawnAttackTable(color)[square].RawValue & EnemyPieces(PieceType.Pawn)) != 0
+            || (ChessSquare.kingAttackTable[square].RawValue & EnemyPieces(PieceType.King)) != 0)
+            return true;
+        ulong queens = EnemyPieces(PieceType.Queen);
+        ulong straight = (EnemyPieces(PieceType.Rook) | queens) & rookLines[square];
+        ulong diagonal = (EnemyPieces(PieceType.Bishop) | queens) & bishopLines[square];
+        if ((straight | diagonal) == 0)
+            return false;
+        var from = new ChessBitBoard(king & (0 - king));
+        var occupied = _board.OccupiedSpaces;
+        return (straight != 0 && (from.RookAttacks(occupied).RawValue & straight) != 0)
+            || (diagonal != 0 && (from.BishopAttacks(occupied).RawValue & diagonal) != 0);
+    }
+
+    /// <summary>The squares a rook or a bishop on each square would reach on an empty board.</summary>
+    private static readonly ulong[] rookLines = LinesFromEachSquare(from => from.RookAttacks(new ChessBitBoard(0UL)));
+
+    private static readonly ulong[] bishopLines = LinesFromEachSquare(from => from.BishopAttacks(new ChessBitBoard(0UL)));
+
+    private static ulong[] LinesFromEachSquare(Func<ChessBitBoard, ChessBitBoard> attacks) =>
+        [.. Enumerable.Range(0, 64).Select(square => attacks(new ChessBitBoard(1UL << square)).RawValue)];
 
     /// <summary>
     /// The marker that tells the notation writer how to tell this move from moves of other pieces of the
