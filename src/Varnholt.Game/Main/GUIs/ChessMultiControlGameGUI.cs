@@ -107,14 +107,17 @@ public class ChessMultiControlGameGUI : ChessQueueableGameGUI
         MController?.SetTempSelectedPieceNull();
     }
 
+    // The waiting player's earlier prepared move is dropped before the new pick's moves are shown:
+    // clearing the queue repaints the waiting player's whole layer, so done afterwards it would wipe
+    // the new highlights too.
     private void ShowPick(int tileIndex)
     {
         if (IsSelectingCurrentTurnPiece(tileIndex))
             DisplayPieceLegalMoves(tileIndex);
         else
         {
-            DisplayPieceLegalMovesForNextTurn(tileIndex);
             ResetMoveQueue();
+            DisplayPieceLegalMovesForNextTurn(tileIndex);
         }
     }
 }

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Varnholt.Mechanism;
+using Varnholt.Platform;
+using Varnholt.Tests.Communicators;
+
+namespace Varnholt.Game.Tests.GUIs;
+
+/// <summary>
+/// A headless engine with the two-player board scene as the scene builder assembles it (camera and
+/// <see cref="TwoPlayerBoard.Build"/>), a data folder of its own for the save slot, the rules
+/// library's log captured, and a record of the bus events the screen raises.
+/// </summary>
+public sealed class TwoPlayerFixture : IDisposable
+{
+    public const string SceneName = "TwoPlayerTest";
+
+    private readonly Action<ChessLogLevel, string> previousSink = ChessLog.Sink;
+    private readonly List<(ChessLogLevel Level, string Message)> log = [];
+
+    /// <param name="fen">A start position for the scene's games (the scene setting <c>startWithFen</c>); the standard one when null.</param>
+    /// <param name="is3D">Start with the solid models.</param>
+    /// <param name="dataFolder">The data folder to use; a fresh temporary one when null (and removed afterwards).</param>
+    public TwoPlayerFixture(string? fen = null, bool is3D = false, string? dataFolder = null)
+    {
+        ChessLog.Sink = (level, message) => log.Add((level, message));
+        OwnsDataFolder = dataFolder is null;
+        DataPath = dataFolder ?? Directory.CreateTempSubdirectory("varnholt-screens-").FullName;
+        DataFolder.Override(DataPath);
+        Backend = new HeadlessBackend(1280, 800);
+        var registry = new SceneRegistry().Register(SceneName, _ =>
+        {
+            var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+            Camera = cameraObject.AddComponent<Camera>();
+            Camera.FieldOfView = 45;
+            Board = TwoPlayerBoard.Build(Camera, is3D);
+            if (fen is not null)
+            {
+                Screen.StartWithFen = true;
+                Screen.FenString = fen;
+            }
+        });
+        Engine = new Engine(Backend, registry);
+        Engine.Scenes.LoadSceneNow(SceneName);
+        Events = new BusRecorder();
+        Engine.Step();
+    }
+
+    public HeadlessBackend Backend { get; }
+
+    public Engine Engine { get; }
+
+    public Camera Camera { get; private set; } = null!;
+
+    public GameObject Board { get; private set; } = null!;
+
+    public string DataPath { get; }
+
+    private bool OwnsDataFolder { get; }
+
+    /// <summary>The bus events raised since the fixture started (or since <see cref="BusRecorder.Clear"/>).</summary>
+    public BusRecorder Events { get; }
+
+    public ChessTwoPlayerGameGUI Screen => Board.GetComponent<ChessTwoPlayerGameGUI>()!;
+
+    public ChessGame Game => Screen.Game!;
+
+    public ChessObjectManager Manager => Board.GetComponent<ChessObjectManager>()!;
+
+    public MultiControlTilesEffectManager Effects => Board.GetComponent<MultiControlTilesEffectManager>()!;
+
+    public SoundEffectManager Sounds => Board.GetComponent<SoundEffectManager>()!;
+
+    public ChessMultiTouchController Controller => Board.GetComponent<ChessMultiTouchController>()!;
+
+    /// <summary>Names of the sound clips played so far.</summary>
+    public IReadOnlyList<string> Played => Backend.Sounds.Played;
+
+    public IReadOnlyList<string> Toasts => Engine.Toasts.Messages;
+
+    /// <summary>Error lines of the rules library's log.</summary>
+    public IEnumerable<string> Errors => log.Where(l => l.Level == ChessLogLevel.Error).Select(l => l.Message);
+
+    public static int Square(string name) => new ChessSquare(name).RawValue;
+
+    public static ChessMove Move(string from, string to) => new(new ChessSquare(from), new ChessSquare(to));
+
+    /// <summary>The window point over the centre of a square's tile.</summary>
+    public Vector2 PointOf(string square)
+    {
+        var p = Camera.WorldToScreenPoint(Manager.GetTilePosition(Square(square)));
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>A window point off the board.</summary>
+    public static Vector2 OffBoard => new(4, 4);
+
+    public void Tap(string square) => Engine.Click(PointOf(square));
+
+    /// <summary>Taps the piece on <paramref name="from"/> and then the square <paramref name="to"/>, then lets the late frame run.</summary>
+    public void TapTap(string from, string to)
+    {
+        Tap(from);
+        Tap(to);
+        Engine.Step();
+    }
+
+    public void Drag(string from, string to) => Engine.Drag(PointOf(from), PointOf(to));
+
+    public void DragOffBoard(string from) => Engine.Drag(PointOf(from), OffBoard);
+
+    /// <summary>Plays moves given as "e2e4" (with a promotion letter for promotions, e.g. "a7a8n") through the player path.</summary>
+    public void Play(params string[] moves)
+    {
+        foreach (var text in moves)
+        {
+            var move = Move(text[..2], text[2..4]);
+            if (text.Length == 5)
+                Screen.ControllerAutoPromoInstantMove(new ChessMoveWithPromotion(move, new ChessPiece(text[4]).PieceType));
+            else
+                Screen.ControllerInstantMove(move);
+        }
+    }
+
+    /// <summary>Runs one frame with the given touches.</summary>
+    public void Touch(params Touch[] touches)
+    {
+        Backend.Input.Touches(touches);
+        Engine.Step();
+    }
+
+    public Touch Finger(int id, string square, TouchPhase phase) => new(id, PointOf(square), phase);
+
+    /// <summary>The piece object's scene object on a square.</summary>
+    public GameObject PieceAt(string square) => Manager.GetPiece(Square(square));
+
+    public Vector3 TilePosition(string square) => Manager.GetTilePosition(Square(square));
+
+    public Color TileColor(string square) => Manager.GetTileRenderer(Square(square)).Color;
+
+    public void Dispose()
+    {
+        Events.Dispose();
+        Engine.Dispose();
+        DataFolder.Override(null);
+        ChessLog.Sink = previousSink;
+        if (OwnsDataFolder)
+            Directory.Delete(DataPath, recursive: true);
+    }
+}
