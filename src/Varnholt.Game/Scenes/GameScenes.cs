@@ -9,14 +9,21 @@ public static class GameScenes
     public const string Benchmark = "Benchmark";
 
     /// <summary>
-    /// The menu, every menu entry (a placeholder until its screen is built) and the benchmark scene.
+    /// The menu, the home screen, the two-player game, a placeholder for every scene not built yet,
+    /// the benchmark and the board previews. It also lets the bus find the button just tapped, so
+    /// commands can show their answer on it.
     /// </summary>
     public static SceneRegistry CreateRegistry()
     {
-        var registry = new SceneRegistry().Register(SceneCatalog.MainMenu, MainMenuScene.Build);
-        foreach (var (name, _) in SceneCatalog.Entries)
-            registry.Register(name, PlaceholderScene.For(name));
+        ChessEventManager.FindSelectedButton = ResponsiveButton.FindSelected;
+        var registry = new SceneRegistry()
+            .Register(SceneCatalog.MainMenu, MainMenuScene.Build)
+            .Register(SceneCatalog.Home, HomeScene.Build)
+            .Register(nameof(SceneName.TwoPlayer), TwoPlayerScene.Build);
         ComputerOpponentScene.Register(registry);
+        foreach (var entry in SceneCatalog.Entries)
+            if (!registry.Contains(entry.Name))
+                registry.Register(entry.Name, PlaceholderScene.For(entry.Name));
         registry.Register(Benchmark, BenchmarkScene.Build);
         foreach (var (name, build) in BoardPreviewScene.Scenes)
             registry.Register(name, build);

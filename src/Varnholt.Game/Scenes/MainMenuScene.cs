@@ -4,8 +4,9 @@ using Varnholt.Platform;
 namespace Varnholt;
 
 /// <summary>
-/// The main menu: the title and one button per scene (its load name and what it is for), beside a
-/// slowly turning set of pieces.
+/// The main menu: the title and one button per scene (its title and what it is for; scenes not built
+/// yet say they are coming), beside a slowly turning set of pieces. The buttons call the
+/// <see cref="MainMenu"/> operations.
 /// </summary>
 public static class MainMenuScene
 {
@@ -17,27 +18,49 @@ public static class MainMenuScene
     public static void Build(Scene scene)
     {
         var background = Color.FromHex("#17191e");
-        SceneWidgets.Camera(new Vector3(0, 3.6f, -6.4f), new Vector3(0, 0.2f, 0.4f), background, 40);
+        SceneWidgets.Camera(new Vector3(-1.6f, 3.2f, -5.2f), new Vector3(-1.9f, 0.35f, 0), background, 40);
         var light = new GameObject("Light");
         light.Transform.EulerAngles = new Vector3(50, 30, 0);
         light.AddComponent<DirectionalLight>().Ambient = 0.3f;
         BuildShowcase();
 
         var column = SceneWidgets.Element("Menu", null, r => r.Place(UIAnchor.Left, ColumnX, 0, ColumnWidth, ColumnHeight));
+        var menu = column.AddComponent<MainMenu>();
         SceneWidgets.Label(column.Transform, "Varnholt Chess", 52, r => r.Place(UIAnchor.TopLeft, 0, 20, ColumnWidth, 64));
         SceneWidgets.Label(column.Transform, "Choose what to play", 20, r => r.Place(UIAnchor.TopLeft, 2, 96, ColumnWidth, 28), UITheme.TextMuted);
         for (var i = 0; i < SceneCatalog.Entries.Count; i++)
-        {
-            var (name, description) = SceneCatalog.Entries[i];
-            var at = ButtonOffset(i);
-            var button = SceneWidgets.Button(column.Transform, name, "", r => r.Place(UIAnchor.TopLeft, at.X, at.Y, ButtonWidth, ButtonHeight),
-                () => SceneManager.LoadScene(name));
-            button.CornerRadius = 10;
-            SceneWidgets.Label(button.Transform, name, 22, r => r.Stretch(18, 14, 14, 40));
-            SceneWidgets.Label(button.Transform, description, 15, r => r.Stretch(18, 44, 14, 12), UITheme.TextMuted);
-        }
+            MenuButton(column.Transform, menu, SceneCatalog.Entries[i], ButtonOffset(i));
         SceneWidgets.Label(column.Transform, "Esc returns to this menu from any scene.", 15,
             r => r.Place(UIAnchor.BottomLeft, 2, -8, ColumnWidth, 24), UITheme.TextMuted);
+    }
+
+    /// <summary>The index of the menu button that opens <paramref name="sceneName"/>.</summary>
+    public static int IndexOf(string sceneName)
+    {
+        for (var i = 0; i < SceneCatalog.Entries.Count; i++)
+            if (SceneCatalog.Entries[i].Name == sceneName)
+                return i;
+        throw new ArgumentException($"The menu has no button for '{sceneName}'", nameof(sceneName));
+    }
+
+    // A button with the entry's title and purpose; a scene not built yet says so on a badge.
+    private static void MenuButton(Transform column, MainMenu menu, SceneCatalog.Entry entry, Vector2 at)
+    {
+        var button = SceneWidgets.Button(column, entry.Name, "", r => r.Place(UIAnchor.TopLeft, at.X, at.Y, ButtonWidth, ButtonHeight),
+            () => entry.Open(menu));
+        button.CornerRadius = 10;
+        if (entry.IsBuilt)
+            button.BorderColor = UITheme.Accent.WithAlpha(150);
+        SceneWidgets.Label(button.Transform, entry.Title, 22, r => r.Stretch(18, 14, 14, 40), entry.IsBuilt ? UITheme.Text : UITheme.TextMuted);
+        SceneWidgets.Label(button.Transform, entry.Description, 15, r => r.Stretch(18, 44, 14, 12), UITheme.TextMuted);
+        if (entry.IsBuilt)
+            return;
+        var badge = SceneWidgets.Element("Coming", button.Transform, r => r.Place(UIAnchor.TopRight, -12, 14, 104, 24));
+        var pill = badge.AddComponent<Panel>();
+        pill.Color = UITheme.SurfaceRaised;
+        pill.BorderColor = UITheme.Border;
+        pill.CornerRadius = 12;
+        SceneWidgets.Label(badge.Transform, SceneCatalog.ComingText, 13, r => r.Stretch(), UITheme.TextMuted, TextAlign.Center);
     }
 
     /// <summary>Where a menu button's top-left corner sits inside the column (reference units).</summary>

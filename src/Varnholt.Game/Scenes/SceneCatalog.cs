@@ -1,26 +1,33 @@
 namespace Varnholt;
 
-/// <summary>The scenes the main menu opens, by their load names, with a line saying what each is for.</summary>
+/// <summary>The scenes the main menu opens, in menu order: load name, title, what each is for, and whether it is built yet.</summary>
 public static class SceneCatalog
 {
-    public const string MainMenu = "MainMenu";
+    public const string MainMenu = nameof(SceneName.MainMenu);
 
     /// <summary>The home screen's scene (reached from the menu, not one of the numbered scenes).</summary>
-    public const string Home = "home";
+    public const string Home = Varnholt.MainMenu.HomeSceneName;
+
+    /// <summary>Shown on the menu button and the placeholder of a scene that is not built yet.</summary>
+    public const string ComingText = "Coming soon";
 
     /// <summary>The menu's entries in menu order.</summary>
-    public static readonly IReadOnlyList<(string Name, string Description)> Entries =
+    public static readonly IReadOnlyList<Entry> Entries =
     [
-        ("ChessAI", "Play against the computer"),
-        ("ChessMultiAI", "Computer opponents of every kind"),
-        ("ChessPGN", "Replay recorded games and variants"),
-        ("ChessPuzzle", "Find the winning line"),
-        ("ChessPuzzleEditor", "Compose puzzle levels"),
-        ("TwoPlayer", "Two players on one board"),
-        ("ChessWithStockfish", "Play the native engine"),
-        (Home, "The home screen"),
+        new(nameof(SceneName.TwoPlayer), "Two players", "Both players at one board", true, m => m.ToTwoPlayerScene()),
+        new(nameof(SceneName.ChessAI), "Play the computer", "Eleven levels and a searching opponent", false, m => m.ToChessGameScene()),
+        new(nameof(SceneName.ChessMultiAI), "Computer opponents", "Pick any opponent and level", false, _ => Platform.SceneManager.LoadScene(nameof(SceneName.ChessMultiAI))),
+        new(nameof(SceneName.ChessWithStockfish), "Play Stockfish", "The native engine at your chosen skill", false, m => m.ToChessWithStockfishScene()),
+        new(nameof(SceneName.ChessPGN), "Recorded games", "Replay PGN games and their variants", false, m => m.ToPGNPlayerScene()),
+        new(nameof(SceneName.ChessPuzzle), "Puzzles", "Find the winning line", false, m => m.ToChessPuzzleScene()),
+        new(nameof(SceneName.ChessPuzzleEditor), "Puzzle editor", "Compose puzzle levels", false, m => m.ToChessPuzzleEditorScene()),
+        new(Home, "Home screen", "The title screen with its figures", true, m => m.ToChessGameHome()),
     ];
 
-    public static string DescriptionOf(string name) =>
-        Entries.FirstOrDefault(e => e.Name == name).Description ?? "";
+    public static Entry? Find(string name) => Entries.FirstOrDefault(e => e.Name == name);
+
+    public static string DescriptionOf(string name) => Find(name)?.Description ?? "";
+
+    /// <summary>A menu entry: <paramref name="Open"/> is the menu operation that loads it.</summary>
+    public sealed record Entry(string Name, string Title, string Description, bool IsBuilt, Action<MainMenu> Open);
 }

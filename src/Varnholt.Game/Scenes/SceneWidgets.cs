@@ -25,11 +25,13 @@ public static class SceneWidgets
         return label;
     }
 
-    public static Button Button(Transform parent, string name, string text, Action<RectTransform> place, Action onClick)
+    /// <summary>A button; <paramref name="onClick"/> is its tap listener (none for a widget that wires its own).</summary>
+    public static Button Button(Transform parent, string name, string text, Action<RectTransform> place, Action? onClick = null)
     {
         var button = Element(name, parent, place).AddComponent<Button>();
         button.Text = text;
-        button.OnClick.AddListener(onClick);
+        if (onClick is not null)
+            button.OnClick.AddListener(onClick);
         return button;
     }
 
@@ -43,5 +45,34 @@ public static class SceneWidgets
         camera.BackgroundColor = background;
         camera.FieldOfView = fieldOfView;
         return camera;
+    }
+
+    /// <summary>Gives a button the accent colours of a main action.</summary>
+    public static Button Accent(Button button)
+    {
+        button.NormalColor = UITheme.Accent;
+        button.HoverColor = UITheme.AccentHover;
+        button.PressedColor = UITheme.AccentPressed;
+        button.BorderColor = null;
+        return button;
+    }
+
+    /// <summary>A rounded, bordered surface for a group of controls.</summary>
+    public static Panel Card(GameObject o, Color? color = null, float cornerRadius = 14)
+    {
+        var panel = o.AddComponent<Panel>();
+        panel.Color = color ?? UITheme.Surface;
+        panel.BorderColor = UITheme.Border;
+        panel.CornerRadius = cornerRadius;
+        return panel;
+    }
+
+    /// <summary>A button object carrying the widget <typeparamref name="T"/> (whose taps it raises).</summary>
+    public static T Widget<T>(Transform parent, string text, Action<RectTransform> place) where T : Component, new()
+    {
+        var o = Element(typeof(T).Name, parent, place);
+        var button = o.AddComponent<Button>();
+        button.Text = text;
+        return o.AddComponent<T>();
     }
 }

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Varnholt.Platform;
+
+namespace Varnholt;
+
+/// <summary>
+/// The two-player scene: the board object with its screen, and around it the side to move and the
+/// score bar (top left), the game's commands (top right), the FEN field (bottom left), and the
+/// promotion, result, draw and PGN panels over the board.
+/// </summary>
+public static class TwoPlayerScene
+{
+    /// <summary>The width of the side columns, reference units.</summary>
+    public const float ColumnWidth = 212;
+
+    /// <summary>The margin of the side columns from the window's edges, reference units.</summary>
+    public const float Margin = 16;
+
+    private static readonly Color backdrop = new(10, 11, 14, 150);
+
+    public static void Build(Scene scene)
+    {
+        var camera = SceneWidgets.Camera(Vector3.Zero, -Vector3.UnitZ, new Color(30, 32, 38), 45);
+        var light = new GameObject("Light");
+        light.Transform.EulerAngles = new Vector3(58, 28, 0);
+        light.AddComponent<DirectionalLight>().Ambient = 0.38f;
+        BoardFrame.Build();
+        var board = TwoPlayerBoard.Build(camera, is3D: false);
+        // Both views stand back a little, so the board and its graveyard leave the side columns free.
+        var manager = board.GetComponent<ChessObjectManager>()!;
+        manager.camPosition2D = new Vector3(0, 3.8f, 0);
+        manager.camPosition3DGrave = new Vector3(0, 2.75f, 3.25f);
+        manager.camRotation3DGrave = new Vector3(42, 180, 0);
+
+        BuildStatus();
+        var commands = BuildCommands();
+        BuildFenField();
+        BuildPromotion();
+        BuildResult();
+        BuildDrawOption();
+        BuildPGNViewer();
+        var shortcuts = new GameObject("Shortcuts").AddComponent<GameShortcuts>();
+        (shortcuts.undo, shortcuts.redo, shortcuts.flip) = commands;
+    }
+
+    // The title, the side to move and the score bar.
+    private static void BuildStatus()
+    {
+        var card = SceneWidgets.Element("Status", null, r => r.Place(UIAnchor.TopLeft, Margin, Margin, ColumnWidth, 176));
+        SceneWidgets.Card(card);
+        SceneWidgets.Label(card.Transform, "Two players", 24, r => r.Place(UIAnchor.TopLeft, 18, 14, 180, 32));
+
+        var turn = SceneWidgets.Element("Turn", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 58, 176, 30));
+        var colorUI = turn.AddComponent<ChessColorUI>();
+        colorUI.colorImage = SceneWidgets.Element("Swatch", turn.Transform, r => r.Place(UIAnchor.Left, 0, 0, 26, 26)).AddComponent<Panel>();
+        colorUI.colorImage.Color = Color.White;
+        colorUI.colorImage.CornerRadius = 13;
+        colorUI.colorImage.BorderColor = UITheme.TextMuted;
+        colorUI.colorImage.BlocksPointer = false;
+        SceneWidgets.Label(turn.Transform, "to move", 18, r => r.Place(UIAnchor.Left, 38, 0, 160, 30), UITheme.TextMuted);
+
+        var score = SceneWidgets.Element("Score", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 102, 176, 60));
+        var scoreUI = score.AddComponent<ChessPositionScoreUI>();
+        SceneWidgets.Label(score.Transform, "Position score", 15, r => r.Place(UIAnchor.TopLeft, 0, 0, 140, 22), UITheme.TextMuted);
+        scoreUI.positionScoreText = SceneWidgets.Label(score.Transform, "0", 15, r => r.Place(UIAnchor.TopRight, 0, 0, 60, 22), align: TextAlign.End);
+        var bar = SceneWidgets.Element("Bar", score.Transform, r => r.Place(UIAnchor.TopLeft, 0, 30, 176, 14)).AddComponent<Slider>();
+        bar.Value = 0.5f;
+        bar.FillColor = Color.FromHex("#f1efe9");
+        bar.BackgroundColor = Color.FromHex("#111216");
+        bar.CornerRadius = 7;
+        scoreUI.positionScoreView = bar;
+    }
+
+    // The game's commands in two columns; answers the undo, redo and flip buttons for the shortcuts.
+    private static (Button Undo, Button Redo, Button Flip) BuildCommands()
+    {
+        const float buttonWidth = 84, buttonHeight = 40, gap = 8, top = 54;
+        var card = SceneWidgets.Element("Commands", null, r => r.Place(UIAnchor.TopRight, -Margin, Margin, ColumnWidth, 392));
+        SceneWidgets.Card(card);
+        SceneWidgets.Label(card.Transform, "Game", 24, r => r.Place(UIAnchor.TopLeft, 18, 14, 200, 32));
+        var slot = 0;
+        Button Command<T>(string label, bool wide = false) where T : ResponsiveButton, new()
+        {
+            var (column, row) = (slot % 2, slot / 2);
+            slot += wide ? 2 : 1;
+            var width = wide ? 2 * buttonWidth + gap : buttonWidth;
+            var button = SceneWidgets.Widget<T>(card.Transform, label,
+                r => r.Place(UIAnchor.TopLeft, 18 + column * (buttonWidth + gap), top + row * (buttonHeight + gap), width, buttonHeight))
+                .GetComponent<Button>()!;
+            button.FontSize = 16;
+            return button;
+        }
+        var undo = Command<ChessUndoMoveButton>("Undo");
+        var redo = Command<ChessRedoMoveButton>("Redo");
+        Command<ChessRestartGameButton>("Restart");
+        var flip = Command<ChessFlipBoardButton>("Flip");
+        Command<ChessChangeModelButton>("3D");
+        Command<ChessCheckKingButton>("Check");
+        Command<ChessSaveGameButton>("Save");
+        Command<ChessContinueGameButton>("Continue");
+        Command<ChessShowPGNButton>("Show PGN", wide: true);
+        var row = (slot + 1) / 2;
+        SceneWidgets.Button(card.Transform, "Menu", "Back to menu",
+            r => r.Place(UIAnchor.TopLeft, 18, top + row * (buttonHeight + gap) + 4, 2 * buttonWidth + gap, buttonHeight), MainMenu.ToMainMenu);
+        SceneWidgets.Label(card.Transform, "Ctrl+Z undo · Ctrl+Y redo\nF flip · Esc menu", 13,
+            r => r.Place(UIAnchor.BottomLeft, 18, -12, 180, 36), UITheme.TextMuted);
+        return (undo, redo, flip);
+    }
+
+    // A position typed or pasted as FEN, and the button that starts a game from it.
+    private static void BuildFenField()
+    {
+        var card = SceneWidgets.Element("FEN", null, r => r.Place(UIAnchor.BottomLeft, Margin, -Margin, ColumnWidth, 160));
+        SceneWidgets.Card(card);
+        SceneWidgets.Label(card.Transform, "Start from a position", 18, r => r.Place(UIAnchor.TopLeft, 18, 12, 176, 26));
+        var field = SceneWidgets.Element("FEN field", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 46, 176, 40)).AddComponent<TextInput>();
+        field.Placeholder = "Paste a FEN here";
+        field.FontSize = 15;
+        field.GameObject.AddComponent<ChessFENStringInputFieldUI>();
+        SceneWidgets.Widget<ChessStartFENButton>(card.Transform, "Start from FEN", r => r.Place(UIAnchor.TopLeft, 18, 100, 176, 40));
+    }
+
+    // A dimmed backdrop over the board with the panel of the promoting colour: four piece buttons.
+    private static void BuildPromotion()
+    {
+        var holder = new GameObject("Promotion");
+        var promotion = holder.AddComponent<ChessPromotionUI>();
+        var canvas = Backdrop("Promotion canvas", holder.Transform);
+        promotion.promotionCanvas = canvas;
+        promotion.whitePromotionPanel = PromotionPanel<ChessWQueenPromoButton, ChessWRookPromoButton, ChessWBishopPromoButton, ChessWKnightPromoButton>(
+            canvas.Transform, "White promotes to", "\u2655\u2656\u2657\u2658");
+        promotion.blackPromotionPanel = PromotionPanel<ChessBQueenPromoButton, ChessBRookPromoButton, ChessBBishopPromoButton, ChessBKnightPromoButton>(
+            canvas.Transform, "Black promotes to", "\u265B\u265C\u265D\u265E");
+    }
+
+    private static GameObject PromotionPanel<TQueen, TRook, TBishop, TKnight>(Transform canvas, string title, string glyphs)
+        where TQueen : ChessPromotionButton, new()
+        where TRook : ChessPromotionButton, new()
+        where TBishop : ChessPromotionButton, new()
+        where TKnight : ChessPromotionButton, new()
+    {
+        var panel = SceneWidgets.Element(title, canvas, r => r.Place(UIAnchor.Center, 0, 0, 420, 190));
+        SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
+        SceneWidgets.Label(panel.Transform, title, 22, r => r.Place(UIAnchor.Top, 0, 18, 380, 30), align: TextAlign.Center);
+        void Piece<T>(int i) where T : ChessPromotionButton, new()
+        {
+            var button = SceneWidgets.Widget<T>(panel.Transform, glyphs[i].ToString(), r => r.Place(UIAnchor.TopLeft, 26 + i * 94, 70, 82, 90))
+                .GetComponent<Button>()!;
+            button.FontSize = 52;
+            button.CornerRadius = 12;
+        }
+        Piece<TQueen>(0);
+        Piece<TRook>(1);
+        Piece<TBishop>(2);
+        Piece<TKnight>(3);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    // How the game ended, with a new game and a way to look at the final position.
+    private static void BuildResult()
+    {
+        var holder = new GameObject("Result");
+        var result = holder.AddComponent<ChessResultUI>();
+        var panel = SceneWidgets.Element("Result panel", holder.Transform, r => r.Place(UIAnchor.Center, 0, 0, 400, 210));
+        SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
+        SceneWidgets.Label(panel.Transform, "Game over", 18, r => r.Place(UIAnchor.Top, 0, 20, 360, 26), UITheme.TextMuted, TextAlign.Center);
+        result.gameFinishedDescription = SceneWidgets.Label(panel.Transform, "", 34, r => r.Place(UIAnchor.Top, 0, 54, 380, 48), align: TextAlign.Center);
+        SceneWidgets.Accent(SceneWidgets.Widget<ChessRestartGameButton>(panel.Transform, "New game",
+            r => r.Place(UIAnchor.Bottom, -84, -24, 156, 44)).GetComponent<Button>()!);
+        SceneWidgets.Button(panel.Transform, "Close", "See the board", r => r.Place(UIAnchor.Bottom, 84, -24, 156, 44), result.HideGameResultUI);
+        result.gameFinishedPanel = panel;
+    }
+
+    // A claimable draw: claim it or play on.
+    private static void BuildDrawOption()
+    {
+        var panel = SceneWidgets.Element("Draw option", null, r => r.Place(UIAnchor.Center, 0, 0, 420, 200));
+        SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
+        var draw = panel.AddComponent<ChessDrawOptionUI>();
+        draw.textArea = SceneWidgets.Label(panel.Transform, "", 24, r => r.Place(UIAnchor.Top, 0, 24, 380, 34), align: TextAlign.Center);
+        SceneWidgets.Label(panel.Transform, "The player to move may claim a draw.", 16, r => r.Place(UIAnchor.Top, 0, 66, 380, 24),
+            UITheme.TextMuted, TextAlign.Center);
+        // The panel wires its buttons itself when it starts.
+        draw.yesBtn = SceneWidgets.Accent(SceneWidgets.Button(panel.Transform, "Yes", "Claim the draw", r => r.Place(UIAnchor.Bottom, -92, -26, 168, 44)));
+        draw.noBtn = SceneWidgets.Button(panel.Transform, "No", "Play on", r => r.Place(UIAnchor.Bottom, 92, -26, 168, 44));
+    }
+
+    // The game as PGN text in a scrolling list, with copy and close buttons.
+    private static void BuildPGNViewer()
+    {
+        var holder = new GameObject("PGN");
+        var viewer = holder.AddComponent<ChessFullPGNViewerUI>();
+        var canvas = Backdrop("PGN canvas", holder.Transform);
+        var panel = SceneWidgets.Element("PGN panel", canvas.Transform, r => r.Place(UIAnchor.Center, 0, 0, 600, 560));
+        SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
+        SceneWidgets.Label(panel.Transform, "This game in PGN", 24, r => r.Place(UIAnchor.TopLeft, 24, 18, 400, 32));
+        var list = SceneWidgets.Element("Lines", panel.Transform, r => r.Stretch(20, 64, 20, 84)).AddComponent<ScrollView>();
+        list.Spacing = 2;
+        var line = GameObject.CreateTemplate("PGN line");
+        line.AddComponent<RectTransform>().Place(UIAnchor.TopLeft, 0, 0, 540, 26);
+        var text = line.AddComponent<Label>();
+        text.FontSize = 16;
+        text.WordWrap = true;
+        text.VerticalAlignment = TextAlign.Start;
+        line.AddComponent<TextLineFit>();
+        viewer.pgnCanvas = canvas;
+        viewer.pgnTextObject = line;
+        viewer.pgnContentWindow = list.Content;
+
+        SceneWidgets.Button(panel.Transform, "Copy", "Copy text", r => r.Place(UIAnchor.BottomLeft, 20, -22, 160, 44),
+            () => Engine.Current.UI.Clipboard = string.Join("\n", viewer.Lines.Select(l => l.GetComponent<Label>()?.Text)));
+        SceneWidgets.Accent(SceneWidgets.Widget<RemovePGNDisplayButton>(panel.Transform, "Close",
+            r => r.Place(UIAnchor.BottomRight, -20, -22, 160, 44)).GetComponent<Button>()!);
+        canvas.SetActive(false);
+    }
+
+    /// <summary>A window-filling dim layer that keeps the pointer off the board while a panel is open.</summary>
+    private static GameObject Backdrop(string name, Transform parent)
+    {
+        var canvas = SceneWidgets.Element(name, parent, r => r.Stretch());
+        var dim = canvas.AddComponent<Panel>();
+        dim.Color = backdrop;
+        dim.CornerRadius = 0;
+        return canvas;
+    }
+}

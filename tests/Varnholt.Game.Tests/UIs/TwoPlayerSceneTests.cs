@@ -1,0 +1,189 @@
+using System.Numerics;
+using Varnholt.Mechanism;
+using Varnholt.Platform;
+using Varnholt.Tests.Communicators;
+
+namespace Varnholt.Tests.UIs;
+
+/// <summary>
+/// The real program's scenes, headless: the menu opens the two-player scene by a click, and the
+/// widgets around the board follow the game played with the pointer.
+/// </summary>
+[Collection(EventBusCollection.Name)]
+public sealed class TwoPlayerSceneTests : IDisposable
+{
+    private readonly string dataPath = Directory.CreateTempSubdirectory("varnholt-widgets-").FullName;
+    private readonly Func<IButtonRespondent?> previousLookup = ChessEventManager.FindSelectedButton;
+    private readonly Engine engine;
+
+    public TwoPlayerSceneTests()
+    {
+        DataFolder.Override(dataPath);
+        engine = new Engine(new HeadlessBackend(1280, 800), GameScenes.CreateRegistry());
+        engine.Scenes.LoadSceneNow(SceneCatalog.MainMenu);
+        engine.Step();
+        OpenTwoPlayerFromMenu();
+    }
+
+    private ChessTwoPlayerGameGUI Screen => GameObject.FindFirstObjectOfType<ChessTwoPlayerGameGUI>()!;
+
+    private ChessGame Game => Screen.Game!;
+
+    [Fact]
+    public void The_menu_opens_the_two_player_scene_with_the_board_and_its_widgets()
+    {
+        Assert.Equal(nameof(SceneName.TwoPlayer), engine.Scenes.ActiveScene.Name);
+        Assert.Equal(32, Screen.GetComponent<ChessObjectManager>()!.Pieces.Count);
+        Assert.Equal(Color.White, Widget<ChessColorUI>().colorImage!.Color);
+        Assert.False(Widget<ChessResultUI>().gameFinishedPanel!.ActiveSelf);
+        Assert.False(Widget<ChessPromotionUI>().promotionCanvas!.ActiveSelf);
+        Assert.False(Widget<ChessDrawOptionUI>().GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Fools_mate_played_with_the_pointer_shows_won_by_black_and_a_new_game_clears_it()
+    {
+        TapTap("f2", "f3");
+        Assert.Equal(Color.Black, Widget<ChessColorUI>().colorImage!.Color);
+        TapTap("e7", "e5");
+        TapTap("g2", "g4");
+        TapTap("d8", "h4");
+
+        var result = Widget<ChessResultUI>();
+        Assert.True(result.gameFinishedPanel!.ActiveSelf);
+        Assert.Equal("Won by black", result.gameFinishedDescription!.Text);
+
+        Click(Button<ChessRestartGameButton>(result.gameFinishedPanel));
+        Assert.False(result.gameFinishedPanel.ActiveSelf);
+        Assert.Equal(0, Game.MoveCount);
+    }
+
+    [Fact]
+    public void Save_then_menu_then_continue_shows_the_same_position()
+    {
+        TapTap("e2", "e4");
+        TapTap("c7", "c5");
+        TapTap("g1", "f3");
+        var fen = Game.ChessPosition.FEN();
+        var save = Button<ChessSaveGameButton>();
+        Click(save);
+        Assert.Equal(ResponsiveButton.SuccessMark, save.Text);
+
+        PressKey(Key.Escape);
+        Assert.Equal(SceneCatalog.MainMenu, engine.Scenes.ActiveScene.Name);
+        OpenTwoPlayerFromMenu();
+        Assert.NotEqual(fen, Game.ChessPosition.FEN());
+
+        Click(Button<ChessContinueGameButton>());
+        engine.StepFrames(3);
+        Assert.Equal(fen, Game.ChessPosition.FEN());
+        Assert.Equal(3, Game.MoveCount);
+    }
+
+    [Fact]
+    public void The_shortcuts_undo_redo_and_flip_through_their_buttons()
+    {
+        TapTap("e2", "e4");
+        PressKey(Key.Z, Key.LeftControl);
+        Assert.Equal(0, Game.MoveCount);
+        Assert.Equal(ResponsiveButton.SuccessMark, Button<ChessUndoMoveButton>().Text);
+        PressKey(Key.Y, Key.LeftControl);
+        Assert.Equal(1, Game.MoveCount);
+
+        var view = Camera.Main!.Transform.Forward;
+        var up = Camera.Main.Transform.Up;
+        PressKey(Key.F);
+        Assert.True(Vector3.Dot(up, Camera.Main.Transform.Up) < -0.99f, "the flipped view looks from Black's side");
+        PressKey(Key.F);
+        Assert.True(Vector3.Dot(up, Camera.Main.Transform.Up) > 0.99f);
+        Assert.True(Vector3.Dot(view, Camera.Main.Transform.Forward) > 0.99f);
+    }
+
+    [Fact]
+    public void A_FEN_from_the_field_starts_a_game_whose_promotion_opens_the_panel_and_the_choice_closes_it()
+    {
+        var field = Widget<ChessFENStringInputFieldUI>().GetComponent<TextInput>()!;
+        Click(field);
+        engine.ScriptedInput().Type("4k3/P7/8/8/8/8/8/4K3 w - - 0 1");
+        engine.Step();
+        Click(Button<ChessStartFENButton>());
+        Assert.Equal("4k3/P7/8/8/8/8/8/4K3 w - - 0 1", Game.ChessPosition.FEN());
+
+        TapTap("a7", "a8");
+        var promotion = Widget<ChessPromotionUI>();
+        Assert.True(promotion.promotionCanvas!.ActiveSelf);
+        Assert.True(promotion.whitePromotionPanel!.ActiveSelf);
+        engine.Step();
+        Click(Button<ChessWKnightPromoButton>(promotion.whitePromotionPanel));
+        Assert.False(promotion.promotionCanvas.ActiveSelf);
+        Assert.Equal("N3k3/8/8/8/8/8/8/4K3 b - - 0 1", Game.ChessPosition.FEN());
+    }
+
+    [Fact]
+    public void The_PGN_panel_shows_the_game_and_closes()
+    {
+        TapTap("d2", "d4");
+        Click(Button<ChessShowPGNButton>());
+        var viewer = Widget<ChessFullPGNViewerUI>();
+        Assert.True(viewer.pgnCanvas!.ActiveSelf);
+        Assert.Contains(viewer.Lines, l => l.GetComponent<Label>()!.Text.Contains("d4"));
+        engine.Step();
+        Click(Button<RemovePGNDisplayButton>(viewer.pgnCanvas));
+        Assert.False(viewer.pgnCanvas.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_model_button_switches_to_solid_pieces_and_names_the_flat_set()
+    {
+        var change = Button<ChessChangeModelButton>();
+        Click(change);
+        Assert.True(Screen.GetComponent<ChessObjectManager>()!.Is3D());
+        Assert.Equal("2D", change.Text);
+    }
+
+    public void Dispose()
+    {
+        engine.Dispose();
+        ChessEventManager.FindSelectedButton = previousLookup;
+        DataFolder.Override(null);
+        Directory.Delete(dataPath, recursive: true);
+    }
+
+    private void OpenTwoPlayerFromMenu()
+    {
+        var rect = MainMenuScene.ButtonRect(MainMenuScene.IndexOf(nameof(SceneName.TwoPlayer)), engine.ScreenSize);
+        engine.Click(rect.Center);
+        engine.StepFrames(2);
+    }
+
+    private T Widget<T>() where T : class => GameObject.FindFirstObjectOfType<T>() ??
+        engine.Scenes.ActiveScene.AllObjects.Select(o => o.GetComponent<T>()).First(c => c is not null)!;
+
+    private static Button Button<T>(GameObject? within = null) where T : ResponsiveButton
+    {
+        var widget = within?.GetComponentInChildren<T>(includeInactive: true) ?? GameObject.FindFirstObjectOfType<T>();
+        return widget!.GetComponent<Button>()!;
+    }
+
+    private void Click(UIGraphic control) => engine.Click(control);
+
+    private void PressKey(Key key, params Key[] modifiers)
+    {
+        engine.ScriptedInput().PressKey(key, modifiers);
+        engine.StepFrames(2);
+    }
+
+    private void TapTap(string from, string to)
+    {
+        engine.Click(PointOf(from));
+        engine.Click(PointOf(to));
+        engine.Step();
+    }
+
+    private Vector2 PointOf(string square)
+    {
+        var manager = Screen.GetComponent<ChessObjectManager>()!;
+        var p = Camera.Main!.WorldToScreenPoint(manager.GetTilePosition(new ChessSquare(square).RawValue));
+        return new Vector2(p.X, p.Y);
+    }
+}
