@@ -169,11 +169,12 @@ public static partial class ComputerOpponentScene
         var continueGame = Command<ChessContinueGameButton>(column, "Continue saved game", ref y);
         manager.hideOnStart.Add(continueGame);
         y += Gap;
+        var shortcuts = new GameObject("Shortcuts").AddComponent<GameShortcuts>();
         foreach (var playing in new BaseUI[]
         {
             Command<ChessAIMoveButton>(column, "Computer moves now", ref y),
-            Command<ChessUndoMoveButton>(column, "Undo", ref y),
-            Command<ChessRedoMoveButton>(column, "Redo", ref y),
+            ShortcutFor(Command<ChessUndoMoveButton>(column, "Undo", ref y), b => shortcuts.undo = b),
+            ShortcutFor(Command<ChessRedoMoveButton>(column, "Redo", ref y), b => shortcuts.redo = b),
             Command<ChessRestartGameButton>(column, "Restart", ref y),
             Command<ChessDrawRequestButton>(column, "Offer a draw", ref y),
             Command<ChessCheckKingButton>(column, "Show check", ref y),
@@ -182,7 +183,7 @@ public static partial class ComputerOpponentScene
         })
             manager.showOnStart.Add(playing);
         y += Gap;
-        Command<ChessFlipBoardButton>(column, "Flip board", ref y);
+        ShortcutFor(Command<ChessFlipBoardButton>(column, "Flip board", ref y), b => shortcuts.flip = b);
         Command<ChessChangeModelButton>(column, "3D", ref y);
         SceneWidgets.Button(column, "Back to menu", "Back to menu", Row(ref y), screen.BackToMainMenu);
     }
@@ -192,6 +193,12 @@ public static partial class ComputerOpponentScene
         var button = SceneWidgets.Button(column, label, label, Row(ref y), () => { });
         button.OnClick.RemoveAllListeners();
         return button.GameObject.AddComponent<T>();
+    }
+
+    private static T ShortcutFor<T>(T widget, Action<Button> assign) where T : Component
+    {
+        assign(widget.GetComponent<Button>()!);
+        return widget;
     }
 
     private static Button Accent(Button button)

@@ -69,7 +69,6 @@ public static partial class ComputerOpponentScene
         BuildOpponentSettings(left, kind, manager);
         BuildCommands(right, kind, manager, screen);
         BuildPanels();
-        new GameObject("Shortcuts").AddComponent<BackToMenuShortcut>();
     }
 
     private static string TypeILevelNote(int level) => level switch

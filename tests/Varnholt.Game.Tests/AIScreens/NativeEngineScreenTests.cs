@@ -32,9 +32,9 @@ public sealed class NativeEngineScreenTests
         Assert.IsType<ChessGameAITypeStockfish>(stage.Game);
 
         stage.Drag("e7", "e6");
-        Assert.Equal(2, stage.Game.MoveCount);
         stage.WaitForComputer(seconds: 10);
         Assert.Equal(3, stage.Game.MoveCount);
+        Assert.Equal(new ChessSquare("e6"), stage.Game.MoveHistory[1].move.End);
         Assert.Empty(stage.Engine.Toasts.Messages);
     }
 
