@@ -68,7 +68,9 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     /// <exception cref="InvalidOperationException">The selected opponent kind is neither 0 nor 1 ("No such AI").</exception>
     public override void InitializeChessGameInstance(ChessGameInitializeInfo initInfo)
     {
-        var ai = CreateAI(ChessEnquiryManager.GetCurrentGameAI());
+        var info = ChessEnquiryManager.GetCurrentGameAI();
+        var ai = CreateAI(info);
+        Log.Info($"New game against opponent type {info.aiType} level {info.aiLevel}");
         game = initInfo.IsStartWithFEN
             ? new ChessGameAI(true, ai, new ChessPosition(initInfo.StartingFEN), null)
             : new ChessGameAI(true, ai);
@@ -337,6 +339,7 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
             return;
         }
         AIMakeMove(reply, PieceType.Queen);
+        Log.Info("Computer played " + reply);
         if (controller?.SelectedPiece is { } selected)
             DisplayPieceLegalMoves(selected.tileIndex);
         ExecutePlayerMoveQueue();
