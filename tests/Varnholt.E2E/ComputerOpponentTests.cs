@@ -120,11 +120,13 @@ public partial class ComputerOpponentTests : IDisposable
         Thread.Sleep(500);
         Desktop.Click(window, StartButton.X, StartButton.Y);
         Thread.Sleep(300);
+        Desktop.Click(window, WhiteButton.X, WhiteButton.Y);
+        Thread.Sleep(300);
+        // No opening line starts with h4, so the engine itself answers, with the scene's 1 s a move.
+        Drag(window, "h2", "h4");
         var clock = Stopwatch.StartNew();
-        Desktop.Click(window, BlackButton.X, BlackButton.Y);
-        // The scene's thinking time is 1 s; the engine may take a little longer to start and answer.
         WaitForReplies(app, 1, TimeSpan.FromSeconds(1 + 5));
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1 + 5), $"the reply took {clock.Elapsed.TotalSeconds:0.0} s");
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.5, 1 + 5);
         Assert.DoesNotContain("could not be started", app.Output);
     }
 }

@@ -13,6 +13,17 @@ internal sealed class AISceneStage : IDisposable
 {
     public const string GatedScene = "Gated";
 
+    /// <summary>A position no opening line knows (White has no a-pawn), so the computer searches from the first move.</summary>
+    public const string OutOfBook = "rnbqkbnr/pppppppp/8/8/8/8/1PPPPPPP/RNBQKBNR w KQkq - 0 1";
+
+    /// <summary>Makes the scene's screen start its games from <paramref name="fen"/>; run it before the scene starts.</summary>
+    public static Action StartFrom(string fen) => () =>
+    {
+        var screen = GameObject.Find(ComputerOpponentScene.BoardObjectName)!.GetComponent<ChessGameAIGUI>()!;
+        screen.StartWithFen = true;
+        screen.FenString = fen;
+    };
+
     private readonly List<bool> thinking = [];
     private readonly List<string> log = [];
 

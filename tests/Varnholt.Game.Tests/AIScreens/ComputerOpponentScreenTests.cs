@@ -9,19 +9,11 @@ public sealed class ComputerOpponentScreenTests
 {
     private const string ChessAI = nameof(SceneName.ChessAI);
 
-    // A position no opening line knows (White has no a-pawn), so the computer searches from the first move.
-    private const string OutOfBook = "rnbqkbnr/pppppppp/8/8/8/8/1PPPPPPP/RNBQKBNR w KQkq - 0 1";
+        private const string OutOfBook = AISceneStage.OutOfBook;
 
     private static readonly ChessGameOpening Book = new();
 
     private static ChessMove Move(string from, string to) => new(new ChessSquare(from), new ChessSquare(to));
-
-    private static Action StartFrom(string fen) => () =>
-    {
-        var screen = GameObject.Find(ComputerOpponentScene.BoardObjectName)!.GetComponent<ChessGameAIGUI>()!;
-        screen.StartWithFen = true;
-        screen.FenString = fen;
-    };
 
     [Theory]
     [InlineData(false)]
@@ -93,7 +85,7 @@ public sealed class ComputerOpponentScreenTests
     [Fact]
     public void A_move_out_of_turn_is_refused_with_the_notice_and_a_prepared_move_follows_the_reply()
     {
-        using var stage = new AISceneStage(AISceneStage.GatedScene, StartFrom(OutOfBook));
+        using var stage = new AISceneStage(AISceneStage.GatedScene, AISceneStage.StartFrom(OutOfBook));
         var screen = (GatedAIGUI)stage.Screen;
         screen.Reply = Move("e7", "e5");
         stage.Start(asWhite: true);
@@ -121,7 +113,7 @@ public sealed class ComputerOpponentScreenTests
     [Fact]
     public void While_the_computer_thinks_undo_restart_and_quit_do_nothing_and_the_buttons_say_so()
     {
-        using var stage = new AISceneStage(AISceneStage.GatedScene, StartFrom(OutOfBook));
+        using var stage = new AISceneStage(AISceneStage.GatedScene, AISceneStage.StartFrom(OutOfBook));
         stage.Start(asWhite: true);
         stage.Drag("e2", "e4");
         foreach (var name in new[] { "Undo", "Restart" })
@@ -205,7 +197,7 @@ public sealed class ComputerOpponentScreenTests
     [InlineData("6k1/p4rn1/8/8/8/8/5PPP/R2Q2K1 w - - 30 1", ChessAIOfferUI.DrawText, false)]
     public void The_computers_offer_before_its_move_opens_the_panel_and_the_answer_decides(string fen, string text, bool accept)
     {
-        using var stage = new AISceneStage(ChessAI, StartFrom(fen));
+        using var stage = new AISceneStage(ChessAI, AISceneStage.StartFrom(fen));
         stage.Select(0, 0);
         var toggle = stage.Widget<ChessAIToggleUI>().GetComponent<Toggle>()!;
         stage.Tap(toggle);
@@ -236,7 +228,7 @@ public sealed class ComputerOpponentScreenTests
     [Fact]
     public void The_search_gets_a_private_copy_taken_before_it_starts()
     {
-        using var stage = new AISceneStage(AISceneStage.GatedScene, StartFrom(OutOfBook));
+        using var stage = new AISceneStage(AISceneStage.GatedScene, AISceneStage.StartFrom(OutOfBook));
         var screen = (GatedAIGUI)stage.Screen;
         stage.Start(asWhite: true);
         stage.Drag("e2", "e4");
@@ -260,7 +252,7 @@ public sealed class ComputerOpponentScreenTests
     [InlineData(true)]
     public void A_search_without_a_move_or_with_an_error_ends_the_thinking_and_lets_the_player_go_on(bool throws)
     {
-        using var stage = new AISceneStage(AISceneStage.GatedScene, StartFrom(OutOfBook));
+        using var stage = new AISceneStage(AISceneStage.GatedScene, AISceneStage.StartFrom(OutOfBook));
         var screen = (GatedAIGUI)stage.Screen;
         if (throws)
             screen.Failure = new InvalidOperationException("search broke");
@@ -282,7 +274,7 @@ public sealed class ComputerOpponentScreenTests
     [Fact]
     public void A_pawn_that_captures_while_promoting_hides_the_captured_piece_and_undo_brings_it_back()
     {
-        using var stage = new AISceneStage(AISceneStage.GatedScene, StartFrom("4k3/8/8/8/8/8/1p6/R3K3 b - - 0 1"));
+        using var stage = new AISceneStage(AISceneStage.GatedScene, AISceneStage.StartFrom("4k3/8/8/8/8/8/1p6/R3K3 b - - 0 1"));
         var screen = (GatedAIGUI)stage.Screen;
         screen.Reply = Move("b2", "a1");
         var a1 = new ChessSquare("a1").RawValue;

@@ -21,18 +21,20 @@ public sealed class NativeEngineScreenTests
     [Fact]
     public void The_engine_replies_within_its_thinking_time()
     {
-        using var stage = new AISceneStage(Scene);
+        using var stage = new AISceneStage(Scene, AISceneStage.StartFrom(AISceneStage.OutOfBook));
         Type(stage, "Skill level (0-20)", "3");
-        Type(stage, "Thinking time (seconds)", "0,3");
+        Type(stage, "Thinking time (seconds)", "0,5");
         var clock = Stopwatch.StartNew();
         stage.Start(asWhite: false);
         stage.WaitForComputer(seconds: 10);
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 0.3 + 3);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.4, 0.5 + 3);
         Assert.Equal(1, stage.Game.MoveCount);
         Assert.IsType<ChessGameAITypeStockfish>(stage.Game);
 
+        var secondReply = Stopwatch.StartNew();
         stage.Drag("e7", "e6");
         stage.WaitForComputer(seconds: 10);
+        Assert.InRange(secondReply.Elapsed.TotalSeconds, 0.4, 0.5 + 3);
         Assert.Equal(3, stage.Game.MoveCount);
         Assert.Equal(new ChessSquare("e6"), stage.Game.MoveHistory[1].move.End);
         Assert.Empty(stage.Engine.Toasts.Messages);

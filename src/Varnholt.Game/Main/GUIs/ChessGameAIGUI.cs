@@ -340,9 +340,22 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
         }
         AIMakeMove(reply, PieceType.Queen);
         Log.Info("Computer played " + reply);
-        if (controller?.SelectedPiece is { } selected)
-            DisplayPieceLegalMoves(selected.tileIndex);
+        ShowHeldPieceAgain();
         ExecutePlayerMoveQueue();
+    }
+
+    // The position changed under a piece the player holds: show its moves again. A held piece that the reply
+    // moved or captured is no longer on its square, so the selection is dropped instead.
+    private void ShowHeldPieceAgain()
+    {
+        if (controller?.SelectedPiece is not { } selected)
+            return;
+        var stillThere = chessObjectManager is { } objects && objects.HasPiece(selected.tileIndex)
+            && objects.GetPieceObject(selected.tileIndex) == selected.target;
+        if (stillThere)
+            DisplayPieceLegalMoves(selected.tileIndex);
+        else
+            controller.SetSelectedPieceNull();
     }
 
     private bool RefuseWhileThinking()

@@ -30,6 +30,7 @@ public class ChessGameStrongAIGUI : ChessGameAIGUI
         double time = ChessEnquiryManager.GetInputFieldStockfishTimeSpend();
         ChessPosition? position = initInfo.IsStartWithFEN ? new ChessPosition(initInfo.StartingFEN) : null;
         engineProblem = null;
+        Log.Info($"New game against the native engine, skill {skill}, {time.ToString(System.Globalization.CultureInfo.InvariantCulture)} s a move");
         try
         {
             game = position is { } start
