@@ -11,8 +11,11 @@ namespace Varnholt;
 public class ChessGameStrongAIGUI : ChessGameAIGUI
 {
     /// <summary>How to get an engine, said whenever the engine cannot be started or fails.</summary>
-    public const string EngineHelp =
-        "Install Stockfish (sudo apt install stockfish) or set VARNHOLT_UCI_ENGINE to a UCI engine, then start a new game.";
+    public const string EngineHelp = "Install it with: sudo apt install stockfish";
+
+    /// <summary>The longer advice written to the log.</summary>
+    public const string EngineLogHelp =
+        "Install Stockfish (sudo apt install stockfish) or set VARNHOLT_UCI_ENGINE to the path of a UCI engine, then start a new game.";
 
     /// <summary>Said, with the reason, when the engine cannot be started.</summary>
     public const string EngineMissingMessage = "The chess engine could not be started";
@@ -72,10 +75,15 @@ public class ChessGameStrongAIGUI : ChessGameAIGUI
         TellEngineProblem();
     }
 
+    // One short line on screen (the reason up to its own advice), the whole story in the log; a message
+    // still on screen is not shown a second time.
     private void TellEngineProblem()
     {
-        var message = EngineMissingMessage + " (" + engineProblem + "). " + EngineHelp;
-        Log.Error(message);
-        Toast.Show(message, EngineMessageSeconds);
+        var reason = engineProblem ?? "";
+        var colon = reason.IndexOf(':');
+        var message = EngineMissingMessage + ": " + (colon > 0 ? reason[..colon] : reason) + ". " + EngineHelp;
+        Log.Error(EngineMissingMessage + " (" + reason + "). " + EngineLogHelp);
+        if (!Engine.Current.Toasts.Messages.Contains(message))
+            Toast.Show(message, EngineMessageSeconds);
     }
 }
