@@ -43,12 +43,28 @@ public static partial class ComputerOpponentScene
     /// <summary>The board object's name.</summary>
     public const string BoardObjectName = "Board";
 
-    /// <summary>Registers the three scenes.</summary>
+    /// <summary>
+    /// The benchmark scenes (not on the menu): the built-in opponent's scene driven by an
+    /// <see cref="OpponentBenchmarkDriver"/>.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Name, Action<Scene> Build)> BenchmarkScenes =
+    [
+        ("ChessAISearchBenchmark", _ => BuildDriven(OpponentBenchmarkDriver.Mode.KeepSearching)),
+        ("ChessAIReplyBenchmark", _ => BuildDriven(OpponentBenchmarkDriver.Mode.ReplyTimes)),
+    ];
+
+    /// <summary>Registers the three scenes and the benchmark scenes.</summary>
     public static SceneRegistry Register(SceneRegistry registry)
     {
-        foreach (var (name, build) in Scenes)
+        foreach (var (name, build) in Scenes.Concat(BenchmarkScenes))
             registry.Register(name, build);
         return registry;
+    }
+
+    private static void BuildDriven(OpponentBenchmarkDriver.Mode mode)
+    {
+        Build(Kind.BuiltIn);
+        new GameObject("Benchmark driver").AddComponent<OpponentBenchmarkDriver>().mode = mode;
     }
 
     /// <summary>Builds the scene being loaded.</summary>
