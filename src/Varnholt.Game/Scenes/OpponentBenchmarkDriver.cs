@@ -9,7 +9,7 @@ namespace Varnholt;
 /// Drives a computer-opponent scene for the benchmarks, as a player would. In <see cref="Mode.KeepSearching"/>
 /// the type II opponent of depth 5 searches without pause (after each reply a new game starts), so
 /// that the frame times can be measured while a search runs. In <see cref="Mode.ReplyTimes"/> it plays one
-/// move against every level in turn and prints, per level, the time from the player's move to the computer's
+/// move against every level in turn (a new game for each timed reply) and prints, per level, the time from the player's move to the computer's
 /// move on screen.
 /// </summary>
 public class OpponentBenchmarkDriver : Component
@@ -90,23 +90,26 @@ public class OpponentBenchmarkDriver : Component
             StartGame(1, 4, ChessColor.ChessColorEnum.Black);
     }
 
+    // Each reply is timed against a new game, so that no search profits from the tables of the one before.
     private void TimeReplies()
     {
         var game = screen!.Game!;
-        if (game.MoveCount == 2)
+        if (game.MoveCount == 0)
         {
-            times.Add(clock.Elapsed.TotalMilliseconds);
-            screen.UndoMove();
-            screen.UndoMove();
-        }
-        if (times.Count == RepliesPerLevel)
-        {
-            Report();
-            NextLevel();
+            clock.Restart();
+            screen.ControllerInstantMove(PlayerMove);
             return;
         }
-        clock.Restart();
-        screen.ControllerInstantMove(PlayerMove);
+        if (game.MoveCount < 2)
+            return;
+        times.Add(clock.Elapsed.TotalMilliseconds);
+        if (times.Count < RepliesPerLevel)
+        {
+            StartGame(levels[level].Kind, levels[level].Index, ChessColor.ChessColorEnum.White);
+            return;
+        }
+        Report();
+        NextLevel();
     }
 
     private void NextLevel()

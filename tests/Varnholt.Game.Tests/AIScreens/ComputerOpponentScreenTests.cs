@@ -36,6 +36,20 @@ public sealed class ComputerOpponentScreenTests
         Assert.True(stage.Manager.HasPiece(stage.LastMove.End.RawValue));
     }
 
+    [Theory]
+    [InlineData(true, "Player", "AI")]
+    [InlineData(false, "AI", "Player")]
+    public void The_PGN_text_names_the_player_and_the_computer_on_their_colours(bool asWhite, string white, string black)
+    {
+        using var stage = new AISceneStage(ChessAI);
+        stage.Start(asWhite);
+        stage.WaitForComputer();
+        var lines = stage.Screen.GeneratePGN();
+        Assert.Equal("[White \"" + white + "\"]", lines[4]);
+        Assert.Equal("[Black \"" + black + "\"]", lines[5]);
+        Assert.StartsWith("[Current FEN", lines[6]);
+    }
+
     [Fact]
     public void The_computer_plays_book_moves_while_the_game_stays_in_the_opening_lines()
     {
