@@ -90,7 +90,6 @@ public static partial class ComputerOpponentScene
     private static string TypeILevelNote(int level) => level switch
     {
         0 => " (weakest)",
-        4 => " (random)",
         10 => " (strongest)",
         _ => "",
     };
