@@ -1,5 +1,6 @@
 using Varnholt;
 using Varnholt.App;
+using Varnholt.Mechanism;
 using Varnholt.Platform;
 
 // The program: reads the options, opens the window (or runs headless) on the main menu or the
@@ -33,6 +34,17 @@ catch (UnauthorizedAccessException e)
 {
     Console.Error.WriteLine($"The log file could not be opened ({e.Message}); logging to the console only.");
 }
+
+// The rules library logs through its own small facade; send its lines to the program's log.
+ChessLog.Sink = (level, message) =>
+{
+    switch (level)
+    {
+        case ChessLogLevel.Error: Log.Error(message); break;
+        case ChessLogLevel.Warning: Log.Warning(message); break;
+        default: Log.Info(message); break;
+    }
+};
 
 var registry = GameScenes.CreateRegistry();
 var sceneName = options.BenchFrames is null ? options.Scene ?? SceneCatalog.MainMenu : options.Scene ?? GameScenes.Benchmark;

@@ -69,9 +69,9 @@ public class MenuTests : IDisposable
     [DesktopFact]
     public void Back_to_menu_returns_from_a_scene_that_is_not_built_yet()
     {
-        using var app = AppProcess.Start("--scene", "TwoPlayer", "--size", "1280x800", "--frames", "360");
+        using var app = AppProcess.Start("--scene", "ChessPuzzle", "--size", "1280x800", "--frames", "360");
         var window = app.WaitForWindow();
-        app.WaitForOutput("Scene loaded: TwoPlayer", Patience);
+        app.WaitForOutput("Scene loaded: ChessPuzzle", Patience);
         Thread.Sleep(500);
         // The card is centred, 560 x 300; its button sits 32 above the card's bottom edge, 52 high.
         Desktop.Click(window, 640, 400 + 150 - 32 - 26);

@@ -106,11 +106,13 @@ public static class OpponentBenchmarks
         return $"{name,-40} {median,10:F1} {times[^1],10:F1} {nodesPerSecond,12}";
     }
 
-    /// <summary>Runs both opponent kinds once so the timed decisions do not pay for compilation.</summary>
+    /// <summary>
+    /// Runs the suite untimed with both opponent kinds, so that the timed rows do not pay for compiling and
+    /// optimising the raters and the search.
+    /// </summary>
     private static void WarmUp()
     {
-        var game = new ChessGameAI(true, new ChessAITypeI(new ChessAITypeIMechanism.TypeIDifficultyLevel(10)), new ChessPosition(Positions[5]), null);
-        game.AITurnToMove();
-        new ChessAITypeII(new ChessAITypeIIMechanism.TypeIIDifficultyLevel(3)).SearchMove(game);
+        Decisions("warm-up", () => new ChessAITypeI(new ChessAITypeIMechanism.TypeIDifficultyLevel(10)));
+        Decisions("warm-up", () => new ChessAITypeII(new ChessAITypeIIMechanism.TypeIIDifficultyLevel(3)));
     }
 }

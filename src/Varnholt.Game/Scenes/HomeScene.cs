@@ -48,7 +48,11 @@ public static class HomeScene
         manager.playerObjs = figures;
         manager.isColor = true;
 
-        BuildInterface(manager);
+        // The side, view and music controls appear once the intro flight has landed, so the camera
+        // placement they remember is the main camera's.
+        var controls = BuildInterface(manager);
+        controls.SetActive(false);
+        intro.GetComponent<AnimationPlayer>()!.Clip!.Events.Add((IntroSeconds, () => controls.SetActive(true)));
         new GameObject("Shortcuts").AddComponent<BackToMenuShortcut>();
     }
 
@@ -159,7 +163,8 @@ public static class HomeScene
         return source;
     }
 
-    private static void BuildInterface(MyGameManager manager)
+    /// <summary>Builds the title, the controls card (returned) and the start button.</summary>
+    private static GameObject BuildInterface(MyGameManager manager)
     {
         var title = SceneWidgets.Element("Title", null, r => r.Place(UIAnchor.TopLeft, 48, 36, 620, 120));
         SceneWidgets.Label(title.Transform, "Varnholt Chess", 52, r => r.Place(UIAnchor.TopLeft, 0, 0, 620, 64));
@@ -194,5 +199,6 @@ public static class HomeScene
         startButton.CornerRadius = 14;
         startButton.OnClick.AddListener(home.OnClickBtnStartGame);
         home.startGo = start;
+        return controls;
     }
 }

@@ -11,9 +11,9 @@ namespace Varnholt;
 public static class MainMenuScene
 {
     /// <summary>The menu column, anchored to the window's left edge and centred vertically (reference units).</summary>
-    public const float ColumnX = 64, ColumnWidth = 640, ColumnHeight = 640;
+    public const float ColumnX = 64, ColumnWidth = 740, ColumnHeight = 640;
 
-    public const float ButtonWidth = 300, ButtonHeight = 80, ButtonGap = 16, ButtonsTop = 168;
+    public const float ButtonWidth = 360, ButtonHeight = 80, ButtonGap = 16, ButtonsTop = 168;
 
     public static void Build(Scene scene)
     {
@@ -55,7 +55,7 @@ public static class MainMenuScene
         SceneWidgets.Label(button.Transform, entry.Description, 15, r => r.Stretch(18, 44, 14, 12), UITheme.TextMuted);
         if (entry.IsBuilt)
             return;
-        var badge = SceneWidgets.Element("Coming", button.Transform, r => r.Place(UIAnchor.TopRight, -12, 14, 104, 24));
+        var badge = SceneWidgets.Element("Coming", button.Transform, r => r.Place(UIAnchor.TopRight, -12, 14, 100, 24));
         var pill = badge.AddComponent<Panel>();
         pill.Color = UITheme.SurfaceRaised;
         pill.BorderColor = UITheme.Border;
@@ -82,8 +82,8 @@ public static class MainMenuScene
     private static void BuildShowcase()
     {
         var stand = new GameObject("Showcase");
-        stand.Transform.Position = new Vector3(2.0f, 0, 1.0f);
-        stand.Transform.LocalScale = new Vector3(0.72f);
+        stand.Transform.Position = new Vector3(0.45f, 0, 2.2f);
+        stand.Transform.LocalScale = new Vector3(0.62f);
         stand.AddComponent<Turntable>().Speed = 10f;
         var shapes = ShowcasePieces.Build();
         var tile = Mesh.Box(new Vector3(1, 0.12f, 1));

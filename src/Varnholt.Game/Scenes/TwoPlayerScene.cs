@@ -172,12 +172,13 @@ public static class TwoPlayerScene
         result.gameFinishedPanel = panel;
     }
 
-    // A claimable draw: claim it or play on.
+    // A claimable draw: claim it or play on. The whole backdrop is the panel, so the board waits.
     private static void BuildDrawOption()
     {
-        var panel = SceneWidgets.Element("Draw option", null, r => r.Place(UIAnchor.Center, 0, 0, 420, 200));
+        var canvas = Backdrop("Draw option", null);
+        var draw = canvas.AddComponent<ChessDrawOptionUI>();
+        var panel = SceneWidgets.Element("Draw card", canvas.Transform, r => r.Place(UIAnchor.Center, 0, 0, 420, 200));
         SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
-        var draw = panel.AddComponent<ChessDrawOptionUI>();
         draw.textArea = SceneWidgets.Label(panel.Transform, "", 24, r => r.Place(UIAnchor.Top, 0, 24, 380, 34), align: TextAlign.Center);
         SceneWidgets.Label(panel.Transform, "The player to move may claim a draw.", 16, r => r.Place(UIAnchor.Top, 0, 66, 380, 24),
             UITheme.TextMuted, TextAlign.Center);
@@ -216,7 +217,7 @@ public static class TwoPlayerScene
     }
 
     /// <summary>A window-filling dim layer that keeps the pointer off the board while a panel is open.</summary>
-    private static GameObject Backdrop(string name, Transform parent)
+    private static GameObject Backdrop(string name, Transform? parent)
     {
         var canvas = SceneWidgets.Element(name, parent, r => r.Stretch());
         var dim = canvas.AddComponent<Panel>();

@@ -27,7 +27,8 @@ public readonly struct ChessAITypeIIPos : IEquatable<ChessAITypeIIPos>
         this.castlingRights = castlingRights;
         this.enPassantTarget = enPassantTarget;
         this.score = score;
-        var key = 0UL;
+        // Each piece's bitboard is mixed in turn, so the same squares under another piece give another key.
+        var key = 0x9E3779B97F4A7C15UL;
         foreach (var piece in ChessPiece.all)
             key = Mix(key ^ board.Bitboard(piece).RawValue);
         var rights = (castlingRights.ContainWhiteKingSide ? 1UL : 0) | (castlingRights.ContainWhiteQueenSide ? 2UL : 0)

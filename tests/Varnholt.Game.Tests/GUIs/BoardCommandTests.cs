@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 using Varnholt.Mechanism;
 using Varnholt.Platform;
 using Varnholt.Tests.Communicators;
-using static Varnholt.Game.Tests.GUIs.TwoPlayerFixture;
+using static Varnholt.Game.Tests.GUIs.GameBoardFixture;
 
 namespace Varnholt.Game.Tests.GUIs;
 
@@ -13,7 +13,7 @@ public class BoardCommandTests
     [Fact]
     public void Restart_lays_out_the_start_position_again_and_empties_the_graveyard()
     {
-        using var board = new TwoPlayerFixture();
+        using var board = new GameBoardFixture();
         var queen = board.PieceAt("d8");
         board.Play("e2e4", "d7d5", "e4d5", "d8d5", "b1c3");
 
@@ -32,7 +32,7 @@ public class BoardCommandTests
     [Fact]
     public void Restart_after_a_promotion_destroys_the_promoted_piece_and_brings_the_pawn_back()
     {
-        using var board = new TwoPlayerFixture("4k3/P7/8/8/8/8/8/4K3 w - - 0 1");
+        using var board = new GameBoardFixture("4k3/P7/8/8/8/8/8/4K3 w - - 0 1");
         var pawn = board.PieceAt("a7");
         board.Play("a7a8q");
         var queen = board.PieceAt("a8");
@@ -48,7 +48,7 @@ public class BoardCommandTests
     [Fact]
     public void A_FEN_typed_into_the_field_starts_a_new_game_from_it()
     {
-        using var board = new TwoPlayerFixture();
+        using var board = new GameBoardFixture();
         board.Play("e2e4");
         var oldObjects = board.Manager.Pieces.Values.Select(p => p.PieceObject).ToList();
         const string fen = "4k3/8/8/8/8/8/8/R3K3 w Q - 0 1";
@@ -68,6 +68,14 @@ public class BoardCommandTests
         Assert.Equal(3, board.Manager.Pieces.Count);
         Assert.All(oldObjects, o => Assert.True(o.IsDestroyed));
         Assert.Empty(board.Screen.GUIMoveHistory);
+
+        // The typed position is the game's set-up from now on: restart returns to it, a save starts from it.
+        board.Play("a1a7");
+        ChessEventManager.InvokeRestartGameEvent();
+        Assert.Equal(fen, board.Game.ChessPosition.FEN());
+        board.Play("a1a7");
+        Assert.True(board.Screen.SaveGame());
+        Assert.Equal(fen, board.Screen.GetLoadGameData(ChessBaseGUI.persistentDataFile).startingFEN);
     }
 
     [Theory]
@@ -80,7 +88,7 @@ public class BoardCommandTests
     [InlineData("4K3/8/8/8/8/8/8/8 w - - 0 1", "Invalid FEN: the position needs exactly one black king")]
     public void A_FEN_that_does_not_parse_names_the_problem_and_leaves_the_game_untouched(string fen, string message)
     {
-        using var board = new TwoPlayerFixture();
+        using var board = new GameBoardFixture();
         board.Play("e2e4");
         var before = board.Game.ChessPosition.FEN();
         var objects = board.Manager.Pieces.Values.Select(p => p.PieceObject).ToList();
@@ -107,7 +115,7 @@ public class BoardCommandTests
     [InlineData(true)]
     public void Flipping_twice_returns_camera_and_pieces_to_where_they_were(bool is3D)
     {
-        using var board = new TwoPlayerFixture(is3D: is3D);
+        using var board = new GameBoardFixture(is3D: is3D);
         board.Play("e2e4", "d7d5", "e4d5");
         var camera = board.Camera.Transform;
         var (position, rotation) = (camera.Position, camera.Rotation);
@@ -133,7 +141,7 @@ public class BoardCommandTests
     [Fact]
     public void A_flipped_board_is_seen_from_black_s_side_so_taps_still_find_their_squares()
     {
-        using var board = new TwoPlayerFixture();
+        using var board = new GameBoardFixture();
         ChessEventManager.InvokeFlipBoardEvent();
 
         board.TapTap("e2", "e4");
@@ -145,7 +153,7 @@ public class BoardCommandTests
     [Fact]
     public void Switching_models_rebuilds_board_and_captured_pieces_and_answers_the_set_shown()
     {
-        using var board = new TwoPlayerFixture();
+        using var board = new GameBoardFixture();
         board.Play("e2e4", "d7d5", "e4d5");
         var entry = board.Screen.GUIMoveHistory[2].capture!;
         var oldCaptured = entry.PieceObject;
@@ -170,7 +178,7 @@ public class BoardCommandTests
     [Fact]
     public void Showing_the_check_colours_the_checking_pieces_black_and_the_king_red()
     {
-        using var board = new TwoPlayerFixture();
+        using var board = new GameBoardFixture();
         board.Play("e2e4", "f7f6", "d1h5");
 
         ChessEventManager.InvokeIndicateCheckingKingEvent();
@@ -182,7 +190,7 @@ public class BoardCommandTests
     [Fact]
     public void Showing_the_check_without_one_colours_nothing()
     {
-        using var board = new TwoPlayerFixture();
+        using var board = new GameBoardFixture();
         var before = Enumerable.Range(0, 64).Select(i => board.Manager.GetTileRenderer(i).Color).ToList();
 
         Assert.False(board.Screen.IndicateCheckingKingSquares());
@@ -193,7 +201,7 @@ public class BoardCommandTests
     [Fact]
     public void The_PGN_text_has_its_lines_in_order_and_locks_the_board_while_shown()
     {
-        using var board = new TwoPlayerFixture();
+        using var board = new GameBoardFixture();
         board.Play("e2e4", "e7e5", "g1f3");
 
         ChessEventManager.InvokeShowPGNEvent();
@@ -222,7 +230,7 @@ public class BoardCommandTests
     public void The_PGN_result_line_of_a_finished_game_holds_its_description_and_its_starting_FEN()
     {
         const string fen = "7k/8/6K1/8/8/8/8/Q7 w - - 0 1";
-        using var board = new TwoPlayerFixture(fen);
+        using var board = new GameBoardFixture(fen);
         board.Play("a1a8");
 
         var lines = board.Screen.GeneratePGN();

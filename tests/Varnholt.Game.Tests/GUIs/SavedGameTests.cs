@@ -15,10 +15,10 @@ public sealed class SavedGameTests : IDisposable
 
     private string SavePath => Path.Combine(dataFolder, ChessBaseGUI.persistentDataFile);
 
-    private TwoPlayerFixture NewBoard(string? fen = null) => new(fen, dataFolder: dataFolder);
+    private GameBoardFixture NewBoard(string? fen = null) => new(fen, dataFolder: dataFolder);
 
     /// <summary>Plays the moves on one board, saves, and continues on a fresh board (as after leaving the scene).</summary>
-    private TwoPlayerFixture SaveAndContinue(string? fen, params string[] moves)
+    private GameBoardFixture SaveAndContinue(string? fen, params string[] moves)
     {
         using (var first = NewBoard(fen))
         {
@@ -75,13 +75,13 @@ public sealed class SavedGameTests : IDisposable
         using var board = SaveAndContinue(fen, "a7a8n");
 
         Assert.Equal(ChessPiece.ChessPieceType.Knight, board.Game.GetChessPiece(new ChessSquare("a8"))?.PieceType);
-        Assert.Equal(ChessPiece.ChessPieceType.Knight, board.Manager.GetPieceObject(TwoPlayerFixture.Square("a8")).Piece.PieceType);
+        Assert.Equal(ChessPiece.ChessPieceType.Knight, board.Manager.GetPieceObject(GameBoardFixture.Square("a8")).Piece.PieceType);
         Assert.Equal(fen, board.Screen.GameInitInfo?.StartingFEN);
         Assert.True(board.Screen.GameInitInfo?.IsStartWithFEN);
 
         ChessEventManager.InvokeRestartGameEvent();
         Assert.Equal(fen, board.Game.ChessPosition.FEN());
-        Assert.Equal(ChessPiece.ChessPieceType.Pawn, board.Manager.GetPieceObject(TwoPlayerFixture.Square("a7")).Piece.PieceType);
+        Assert.Equal(ChessPiece.ChessPieceType.Pawn, board.Manager.GetPieceObject(GameBoardFixture.Square("a7")).Piece.PieceType);
     }
 
     [Fact]
@@ -193,7 +193,6 @@ public sealed class SavedGameTests : IDisposable
     [MemberData(nameof(DamagedFiles))]
     public void A_damaged_or_foreign_file_is_refused_with_a_message_and_the_game_is_untouched(string what, byte[] content)
     {
-        Assert.NotNull(what);
         File.WriteAllBytes(SavePath, content);
         using var board = NewBoard();
         board.Play("e2e4", "e7e5");
@@ -208,6 +207,7 @@ public sealed class SavedGameTests : IDisposable
         Assert.Equal(objects, board.Manager.Pieces.Values.Select(p => p.PieceObject).ToList());
         Assert.Equal(2, board.Screen.GUIMoveHistory.Count);
         Assert.DoesNotContain("ContinueGame True", board.Events.Raised);
+        Assert.True(File.Exists(SavePath), $"the {what} save is left in place");
     }
 
     [Fact]

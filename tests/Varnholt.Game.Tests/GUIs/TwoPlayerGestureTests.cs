@@ -1,14 +1,14 @@
 using Varnholt.Mechanism;
 using Varnholt.Platform;
 using Varnholt.Tests.Communicators;
-using static Varnholt.Game.Tests.GUIs.TwoPlayerFixture;
+using static Varnholt.Game.Tests.GUIs.GameBoardFixture;
 
 namespace Varnholt.Game.Tests.GUIs;
 
 [Collection(EventBusCollection.Name)]
 public class TwoPlayerGestureTests : IDisposable
 {
-    private readonly TwoPlayerFixture board = new();
+    private readonly GameBoardFixture board = new();
 
     public void Dispose() => board.Dispose();
 
@@ -164,7 +164,7 @@ public class TwoPlayerGestureTests : IDisposable
     {
         board.Touch(board.Finger(0, "e2", TouchPhase.Began), board.Finger(1, "e7", TouchPhase.Began));
         Assert.Equal(Square("e2"), board.Controller.SelectedPiece?.tileIndex);
-        Assert.Equal(Square("e7"), board.Controller.TempSelectedPiece?.tileIndex);
+        Assert.Equal(Square("e7"), board.MultiController.TempSelectedPiece?.tileIndex);
 
         board.Touch(board.Finger(0, "e4", TouchPhase.Moved), board.Finger(1, "e5", TouchPhase.Moved));
         board.Touch(board.Finger(0, "e4", TouchPhase.Ended), board.Finger(1, "e5", TouchPhase.Ended));
@@ -172,6 +172,8 @@ public class TwoPlayerGestureTests : IDisposable
 
         Assert.Equal("rnbqkbnr/pppp1ppp/8/4p3/4P3/8/PPPP1PPP/RNBQKBNR w KQkq e6 0 2", board.Game.ChessPosition.FEN());
         Assert.Equal(board.TilePosition("e5"), board.PieceAt("e5").Transform.Position);
+        // A piece tagged "black" plays the source named for White.
+        Assert.Equal([board.Sounds.chessMoveSoundEffectB!.Clip!.Name, board.Sounds.chessMoveSoundEffectW!.Clip!.Name], board.Played);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Varnholt.Mechanism;
 using Varnholt.Tests.Communicators;
-using static Varnholt.Game.Tests.GUIs.TwoPlayerFixture;
+using static Varnholt.Game.Tests.GUIs.GameBoardFixture;
 
 namespace Varnholt.Game.Tests.GUIs;
 
@@ -8,12 +8,12 @@ namespace Varnholt.Game.Tests.GUIs;
 [Collection(EventBusCollection.Name)]
 public class TwoPlayerRulesTests
 {
-    private static ChessPiece? PieceOn(TwoPlayerFixture board, string square) => board.Game.GetChessPiece(new ChessSquare(square));
+    private static ChessPiece? PieceOn(GameBoardFixture board, string square) => board.Game.GetChessPiece(new ChessSquare(square));
 
     [Fact]
     public void Castling_by_drag_moves_king_and_rook_and_undo_and_redo_follow()
     {
-        using var board = new TwoPlayerFixture("r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1");
+        using var board = new GameBoardFixture("r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1");
         var king = board.PieceAt("e1");
         var rook = board.PieceAt("h1");
 
@@ -37,7 +37,7 @@ public class TwoPlayerRulesTests
     [Fact]
     public void En_passant_hides_the_passed_pawn_into_the_graveyard_and_undo_and_redo_follow()
     {
-        using var board = new TwoPlayerFixture("4k3/8/8/3pP3/8/8/8/4K3 w - d6 0 2");
+        using var board = new GameBoardFixture("4k3/8/8/3pP3/8/8/8/4K3 w - d6 0 2");
         var passed = board.PieceAt("d5");
 
         board.TapTap("e5", "d6");
@@ -65,7 +65,7 @@ public class TwoPlayerRulesTests
     [InlineData(ChessPiece.ChessPieceType.Queen)]
     public void A_promotion_waits_for_the_choice_with_the_board_locked_and_undo_and_redo_keep_the_piece(ChessPiece.ChessPieceType choice)
     {
-        using var board = new TwoPlayerFixture("4k3/P7/8/8/8/8/8/4K3 w - - 0 1");
+        using var board = new GameBoardFixture("4k3/P7/8/8/8/8/8/4K3 w - - 0 1");
         var pawn = board.PieceAt("a7");
 
         board.Drag("a7", "a8");
@@ -97,7 +97,7 @@ public class TwoPlayerRulesTests
     [Fact]
     public void A_capturing_promotion_lays_the_captured_piece_in_the_graveyard_and_undo_brings_it_back()
     {
-        using var board = new TwoPlayerFixture("1r2k3/P7/8/8/8/8/8/4K3 w - - 0 1");
+        using var board = new GameBoardFixture("1r2k3/P7/8/8/8/8/8/4K3 w - - 0 1");
         var rook = board.PieceAt("b8");
 
         board.TapTap("a7", "b8");
@@ -117,7 +117,7 @@ public class TwoPlayerRulesTests
     [Fact]
     public void A_replayed_capturing_promotion_keeps_the_captured_piece_shown_in_the_graveyard()
     {
-        using var board = new TwoPlayerFixture("1r2k3/P7/8/8/8/8/8/4K3 w - - 0 1");
+        using var board = new GameBoardFixture("1r2k3/P7/8/8/8/8/8/4K3 w - - 0 1");
         var rook = board.PieceAt("b8");
 
         board.Screen.InstantMove(Move("a7", "b8"), ChessPiece.ChessPieceType.Rook, false);
@@ -130,7 +130,7 @@ public class TwoPlayerRulesTests
     [Fact]
     public void A_stray_promotion_choice_without_a_pending_promotion_changes_nothing()
     {
-        using var board = new TwoPlayerFixture("4k3/P7/8/8/8/8/8/4K3 w - - 0 1");
+        using var board = new GameBoardFixture("4k3/P7/8/8/8/8/8/4K3 w - - 0 1");
 
         ChessEventManager.InvokePromoteWhiteQueenEvent();
 
@@ -139,9 +139,47 @@ public class TwoPlayerRulesTests
     }
 
     [Fact]
+    public void A_restart_while_the_choice_is_open_closes_it_and_releases_the_board()
+    {
+        using var board = new GameBoardFixture("4k3/P7/8/8/8/8/8/4K3 w - - 0 1");
+        var closed = new List<ChessColor>();
+        ChessEventManager.OnFinishPromotingPieceDelegate close = closed.Add;
+        ChessEventManager.OnFinishPromotingPieceEvent += close;
+        try
+        {
+            board.Drag("a7", "a8");
+            ChessEventManager.InvokeRestartGameEvent();
+        }
+        finally
+        {
+            ChessEventManager.OnFinishPromotingPieceEvent -= close;
+        }
+
+        Assert.Single(closed);
+        Assert.True(board.Controller.Enabled);
+        Assert.Null(board.Screen.PendingPromotion);
+        ChessEventManager.InvokePromoteWhiteQueenEvent();
+        Assert.Equal("4k3/P7/8/8/8/8/8/4K3 w - - 0 1", board.Game.ChessPosition.FEN());
+    }
+
+    [Fact]
+    public void A_choice_made_after_the_game_changed_under_it_plays_nothing()
+    {
+        using var board = new GameBoardFixture("4k3/P7/8/8/8/8/8/4K3 w - - 0 1");
+        board.Play("e1d1", "e8d8");
+        board.Drag("a7", "a8");
+
+        ChessEventManager.InvokeUndoMoveEvent();
+        ChessEventManager.InvokePromoteWhiteQueenEvent();
+
+        Assert.Equal("4k3/P7/8/8/8/8/8/3K4 b - - 1 1", board.Game.ChessPosition.FEN());
+        Assert.Single(board.Screen.GUIMoveHistory);
+    }
+
+    [Fact]
     public void A_check_plays_the_check_sound_instead_of_the_move_sound()
     {
-        using var board = new TwoPlayerFixture();
+        using var board = new GameBoardFixture();
         board.Play("e2e4", "f7f6");
         board.Backend.Sounds.Clear();
         board.Events.Clear();
@@ -156,7 +194,7 @@ public class TwoPlayerRulesTests
     [Fact]
     public void Checkmate_announces_the_winner_then_the_finish_and_plays_the_end_sound()
     {
-        using var board = new TwoPlayerFixture();
+        using var board = new GameBoardFixture();
         board.TapTap("f2", "f3");
         board.TapTap("e7", "e5");
         board.TapTap("g2", "g4");
@@ -177,7 +215,7 @@ public class TwoPlayerRulesTests
     [Fact]
     public void Undo_after_the_end_hides_the_result_and_the_game_goes_on()
     {
-        using var board = new TwoPlayerFixture();
+        using var board = new GameBoardFixture();
         board.Play("f2f3", "e7e5", "g2g4", "d8h4");
         var hidden = 0;
         ChessEventManager.OnHideGameFinishedUIEvent += Hidden;
@@ -205,7 +243,7 @@ public class TwoPlayerRulesTests
     [Fact]
     public void A_claimable_draw_is_offered_and_after_a_decline_not_offered_again()
     {
-        using var board = new TwoPlayerFixture();
+        using var board = new GameBoardFixture();
         board.Play(repetition);
 
         Assert.Equal(["DrawOptionAvailable ThreeFoldsRepetition"], board.Events.Raised.Where(e => e.StartsWith("DrawOption", StringComparison.Ordinal)));
@@ -224,7 +262,7 @@ public class TwoPlayerRulesTests
     [Fact]
     public void Accepting_the_claimable_draw_ends_the_game_as_a_draw()
     {
-        using var board = new TwoPlayerFixture();
+        using var board = new GameBoardFixture();
         board.Play(repetition);
         board.Events.Clear();
 
@@ -238,7 +276,7 @@ public class TwoPlayerRulesTests
     [Fact]
     public void With_forced_draws_a_claimable_draw_ends_the_game_at_once()
     {
-        using var board = new TwoPlayerFixture();
+        using var board = new GameBoardFixture();
         board.Screen.ForceOptionalDraw = true;
 
         board.Play(repetition);

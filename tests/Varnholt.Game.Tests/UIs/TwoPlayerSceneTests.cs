@@ -12,16 +12,12 @@ namespace Varnholt.Tests.UIs;
 [Collection(EventBusCollection.Name)]
 public sealed class TwoPlayerSceneTests : IDisposable
 {
-    private readonly string dataPath = Directory.CreateTempSubdirectory("varnholt-widgets-").FullName;
-    private readonly Func<IButtonRespondent?> previousLookup = ChessEventManager.FindSelectedButton;
+    private readonly ProgramStage program = new(SceneCatalog.MainMenu);
     private readonly Engine engine;
 
     public TwoPlayerSceneTests()
     {
-        DataFolder.Override(dataPath);
-        engine = new Engine(new HeadlessBackend(1280, 800), GameScenes.CreateRegistry());
-        engine.Scenes.LoadSceneNow(SceneCatalog.MainMenu);
-        engine.Step();
+        engine = program.Engine;
         OpenTwoPlayerFromMenu();
     }
 
@@ -81,6 +77,31 @@ public sealed class TwoPlayerSceneTests : IDisposable
     }
 
     [Fact]
+    public void Continue_without_a_saved_game_says_so_and_keeps_the_game()
+    {
+        TapTap("e2", "e4");
+        Click(Button<ChessContinueGameButton>());
+        Assert.Contains("No saved game", engine.Toasts.Messages);
+        Assert.Equal(1, Game.MoveCount);
+    }
+
+    [Theory]
+    [InlineData("not a position")]
+    [InlineData("8/8/8/8/8/8/8/8 w - - 0 1")]
+    [InlineData("")]
+    public void A_bad_FEN_in_the_field_gives_a_message_and_keeps_the_game(string typed)
+    {
+        TapTap("d2", "d4");
+        var field = Widget<ChessFENStringInputFieldUI>().GetComponent<TextInput>()!;
+        Click(field);
+        engine.ScriptedInput().Type(typed);
+        engine.Step();
+        Click(Button<ChessStartFENButton>());
+        Assert.NotEmpty(engine.Toasts.Messages);
+        Assert.Equal(1, Game.MoveCount);
+    }
+
+    [Fact]
     public void The_shortcuts_undo_redo_and_flip_through_their_buttons()
     {
         TapTap("e2", "e4");
@@ -120,7 +141,28 @@ public sealed class TwoPlayerSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_PGN_panel_shows_the_game_and_closes()
+    public void A_threefold_repetition_opens_the_draw_panel_and_playing_on_closes_it()
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            TapTap("g1", "f3");
+            TapTap("g8", "f6");
+            TapTap("f3", "g1");
+            TapTap("f6", "g8");
+        }
+        // The position after 1.Nf3 stands for the third time (the start position is not counted).
+        TapTap("g1", "f3");
+        var draw = Widget<ChessDrawOptionUI>();
+        Assert.True(draw.GameObject.ActiveSelf);
+        Assert.Equal("ThreeFoldsRepetition Detected", draw.textArea!.Text);
+
+        Click(draw.noBtn!);
+        Assert.False(draw.GameObject.ActiveSelf);
+        Assert.False(Game.HasGameFinished());
+    }
+
+    [Fact]
+    public void The_PGN_panel_shows_the_game_copies_it_and_closes()
     {
         TapTap("d2", "d4");
         Click(Button<ChessShowPGNButton>());
@@ -128,6 +170,9 @@ public sealed class TwoPlayerSceneTests : IDisposable
         Assert.True(viewer.pgnCanvas!.ActiveSelf);
         Assert.Contains(viewer.Lines, l => l.GetComponent<Label>()!.Text.Contains("d4"));
         engine.Step();
+        Click(program.Named("Copy").GetComponent<Button>()!);
+        Assert.Contains("[Result \"Not Finished\"]", engine.UI.Clipboard);
+        Assert.Contains("1.d4", engine.UI.Clipboard);
         Click(Button<RemovePGNDisplayButton>(viewer.pgnCanvas));
         Assert.False(viewer.pgnCanvas.ActiveSelf);
     }
@@ -141,13 +186,7 @@ public sealed class TwoPlayerSceneTests : IDisposable
         Assert.Equal("2D", change.Text);
     }
 
-    public void Dispose()
-    {
-        engine.Dispose();
-        ChessEventManager.FindSelectedButton = previousLookup;
-        DataFolder.Override(null);
-        Directory.Delete(dataPath, recursive: true);
-    }
+    public void Dispose() => program.Dispose();
 
     private void OpenTwoPlayerFromMenu()
     {

@@ -74,15 +74,18 @@ public class ChessAITypeIITests
         Assert.Equal(-ChessBoardScoring.mateMax, mechanism.Bound(mated, ChessAITypeIIMechanism.GetChessAITypeIIPos(mated), 0, 1, false));
     }
 
-    [Fact]
-    public void AWinningSideDoesNotChooseStalemate()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AWinningSideDoesNotChooseStalemate(int depth)
     {
-        // Qg6 stalemates; Qg7 mates. A search that counted stalemate as a win could take either.
-        var game = ScoringGame("7k/5K2/8/6Q1/8/8/8/8 w - - 0 1");
-        var move = Opponent(2).SearchMove(game);
-        Assert.NotEqual(Move("g5g6"), move);
+        // Taking the knight (Rxa1, the largest gain) leaves Black nothing that moves: stalemate. Rc8 mates, and
+        // Bxa3 keeps the game. A search that counted stalemate as a win would take the knight.
+        var game = ScoringGame("7k/5K1p/7P/8/1B6/p7/P7/n1R5 w - - 0 1");
+        var move = Opponent(depth).SearchMove(game);
+        Assert.NotEqual(Move("c1a1"), move);
         game.ExecuteFinishCheckingMove(move!.Value, ChessPiece.ChessPieceType.Queen);
-        Assert.Equal(ChessGameFinish.ChessGameFinishType.Checkmate, game.ChessGameFinish?.gameFinishType);
+        Assert.NotEqual(ChessGameFinish.ChessGameFinishType.Stalemate, game.ChessGameFinish?.gameFinishType);
     }
 
     [Fact]

@@ -37,6 +37,18 @@ public class ExecutionTests
     }
 
     [Fact]
+    public void Castling_with_a_foreign_rook_on_the_corner_keeps_the_right_and_undo_restores_the_board()
+    {
+        // A set-up position (the puzzle editor allows it) with a black rook where White's would stand.
+        var game = FromFen("4k3/8/8/8/8/8/8/4K2r w K - 0 1");
+        Assert.Equal("K", game.CastlingRights.Description);
+        Assert.Equal(ChessMove.ChessMoveType.Castle, game.ExecuteMove(Mv("e1g1"), Queen));
+        Assert.Equal("4k3/8/8/8/8/8/8/5rK1 b - - 1 1", game.Fen());
+        game.UndoMove();
+        Assert.Equal("4k3/8/8/8/8/8/8/4K2r w K - 0 1", game.Fen());
+    }
+
+    [Fact]
     public void En_passant_removes_the_pawn_beside_the_end_and_undo_puts_it_back()
     {
         var game = Start().Play("e4", "a6", "e5", "d5");

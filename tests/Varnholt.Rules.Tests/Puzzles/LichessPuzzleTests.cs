@@ -106,4 +106,20 @@ public class LichessPuzzleTests
         Assert.False(copy.CheckIfDataEmpty());
         Assert.True(ChessPuzzleLevelSO.FromJson("{}").CheckIfDataEmpty());
     }
+
+    [Fact]
+    public void ALevelLoadsThroughTheDataAssetDoor()
+    {
+        var level = Levels.Value[1];
+
+        var loaded = DataAssets.Load<ChessPuzzleLevelSO>(new SingleAsset("Puzzles/Level1", level.ToJson()), "Puzzles/Level1")!;
+
+        Assert.Equal(level.startingFEN, loaded.startingFEN);
+        Assert.Equal(level.puzzleData, loaded.puzzleData);
+    }
+
+    private sealed class SingleAsset(string path, string text) : IDataAssetSource
+    {
+        public string? ReadText(string asked) => asked == path ? text : null;
+    }
 }

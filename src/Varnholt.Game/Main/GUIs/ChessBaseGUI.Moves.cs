@@ -260,13 +260,19 @@ public partial class ChessBaseGUI
     }
 
     /// <summary>
-    /// A copy of the pending promotion with another piece type; empty when no promotion is pending
-    /// (a stray choice then changes nothing).
+    /// A copy of the pending promotion with another piece type; empty when no promotion is pending, or
+    /// when its move is no longer a legal promotion (the game changed under the open choice), so that
+    /// a stray choice changes nothing.
     /// </summary>
-    public ControllerPromotionInfo? GetChangedPromotionInfoType(PieceType promotionType) =>
-        promotionInfo is { } pending
-            ? new ControllerPromotionInfo(pending.action, new ChessMoveWithPromotion(pending.moveWithPromotionInfo.move, promotionType))
-            : null;
+    public ControllerPromotionInfo? GetChangedPromotionInfoType(PieceType promotionType)
+    {
+        if (promotionInfo is not { } pending || Game is not { } chessGame)
+            return null;
+        var move = pending.moveWithPromotionInfo.move;
+        if (chessGame.GetChessPiece(move.Start) is null || !chessGame.IsPromotion(move) || !CheckIfMoveLegal(move.Start.RawValue, move.End.RawValue))
+            return null;
+        return new ControllerPromotionInfo(pending.action, new ChessMoveWithPromotion(move, promotionType));
+    }
 
     public void PromoteAsWhiteKnight() => PromoteAs(ChessColor.ChessColorEnum.White, PieceType.Knight);
     public void PromoteAsWhiteBishop() => PromoteAs(ChessColor.ChessColorEnum.White, PieceType.Bishop);

@@ -34,6 +34,8 @@ public partial class ChessBaseGUI
             return;
         }
         game = new ChessGame(position, null);
+        // The typed position is this game's set-up: restarting returns to it and saving writes it first.
+        gameInitInfo = new ChessGameInitializeInfo(true, fen!.Trim());
         ResetStates();
         var manager = RequiredObjectManager;
         manager.DestroyAllPieces();
@@ -47,10 +49,23 @@ public partial class ChessBaseGUI
         ClearPromotionSceneObject();
         tilesEffectManager?.Clear();
         moveHistory.Clear();
-        promotionInfo = null;
+        DropPendingPromotion();
         ChessEventManager.InvokeHideGameFinishedUIEvent();
         if (Game is { } chessGame)
             ChessEventManager.InvokeTurnColorChangedEvent(chessGame.PlayerTurn);
+    }
+
+    // A promotion still waiting for its choice belongs to the game being reset: its panel is closed
+    // and the board it locked is released (unless the game is being dropped altogether).
+    private void DropPendingPromotion()
+    {
+        if (promotionInfo is null)
+            return;
+        promotionInfo = null;
+        if (Game is not { } chessGame)
+            return;
+        ChessEventManager.InvokeFinishPromotingPieceEvent(chessGame.PlayerTurn);
+        EnableUserActions();
     }
 
     /// <summary>Destroys the piece objects that promotions created.</summary>

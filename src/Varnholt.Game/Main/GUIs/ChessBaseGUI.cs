@@ -28,9 +28,6 @@ public partial class ChessBaseGUI : PlaygroundGUI
     /// <summary>The scene object whose particle effect flashes on a capture.</summary>
     public const string CaptureEffectObjectName = "Hit_wind";
 
-    private static readonly Color checkingPieceColor = Color.FromFloats(0, 0, 0, 1);
-    private static readonly Color checkedKingColor = Color.FromFloats(1, 0, 0, 1);
-
     /// <summary>Claim a claimable draw at once instead of offering it; a scene setting.</summary>
     protected bool forceOptionalDraw;
 
@@ -256,12 +253,5 @@ public partial class ChessBaseGUI : PlaygroundGUI
             DisplayPieceLegalMoves(tileIndex);
         else
             DisplayPieceLegalMovesForNextTurn(tileIndex);
-    }
-
-    /// <summary>Colours each checking piece's tile black and then the king's tile red.</summary>
-    protected void ColorCheckingSquares(ChessSquare[] checkingSquares, ChessSquare king)
-    {
-        var pairs = checkingSquares.Select(square => (square, checkingPieceColor)).Append((king, checkedKingColor)).ToArray();
-        tilesEffectManager?.ChangeTileColor(pairs);
     }
 }

@@ -16,6 +16,9 @@ public class ChessGameBaseGUI : ChessBaseGUI
     /// <summary>What the player is told when the game could not be written.</summary>
     public const string SaveFailedMessage = "Game could not be saved";
 
+    private static readonly Color checkingPieceColor = Color.FromFloats(0, 0, 0, 1);
+    private static readonly Color checkedKingColor = Color.FromFloats(1, 0, 0, 1);
+
     /// <summary>The scene shows captured pieces beside the board; a scene setting.</summary>
     protected bool hasGraveyard;
 
@@ -104,7 +107,9 @@ public class ChessGameBaseGUI : ChessBaseGUI
             return false;
         if (GetKingSquare(RequiredChessGame.PlayerTurn) is not { } king)
             return false;
-        ColorCheckingSquares(squares, king);
+        // Each checking piece's tile black, then the king's tile red, in one go.
+        var pairs = squares.Select(square => (square, checkingPieceColor)).Append((king, checkedKingColor)).ToArray();
+        tilesEffectManager?.ChangeTileColor(pairs);
         return true;
     }
 
@@ -225,7 +230,8 @@ public class ChessGameBaseGUI : ChessBaseGUI
     /// <summary>A fresh game from the same set-up, with the pieces laid out as at its start.</summary>
     public override bool RestartGame()
     {
-        if (gameInitInfo is null)
+        // After quitting there is no game to restart (its pieces are gone too).
+        if (gameInitInfo is null || game is null)
             return false;
         InitializeChessGameInstance(gameInitInfo);
         ResetStates();

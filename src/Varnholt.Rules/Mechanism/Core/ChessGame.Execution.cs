@@ -239,7 +239,8 @@ public partial class ChessGame
             if (uncheckedMove.IsCastle(turn))
             {
                 var (rookFrom, rookTo) = CastlingRookSquares(uncheckedMove);
-                _board[rookTo] = new ChessPiece(PieceType.Rook, turn);
+                // The corner's own piece moves, so a take-back restores exactly the board it found.
+                _board[rookTo] = _board[rookFrom];
                 _board[rookFrom] = null;
                 type = ChessMove.ChessMoveType.Castle;
             }
@@ -375,7 +376,7 @@ public partial class ChessGame
         else if (history.piece.IsKing && Math.Abs(history.move.ColumnChanged) == 2)
         {
             var (rookFrom, rookTo) = CastlingRookSquares(history.move);
-            _board[rookFrom] = new ChessPiece(PieceType.Rook, mover);
+            _board[rookFrom] = _board[rookTo];
             _board[rookTo] = null;
         }
 

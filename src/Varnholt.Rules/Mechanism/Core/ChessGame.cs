@@ -118,7 +118,8 @@ public partial class ChessGame : ChessGameBase
     /// A position read from outside may name castling rights whose king or rook is not on its square, or an
     /// en-passant target that no double step can have made. Playing such a right or target would conjure a
     /// rook or a pawn onto the board (and take-backs would then leave a different board), so they are
-    /// dropped, as the position could not have arisen with them.
+    /// dropped, as the position could not have arisen with them. As everywhere else for castling rights, a
+    /// rook of either colour on the corner counts as the corner's rook.
     /// </summary>
     private void DropInconsistentRightsAndTarget()
     {
@@ -128,7 +129,7 @@ public partial class ChessGame : ChessGameBase
             int rank = color.IsWhite ? 0 : 56;
             int corner = rank + (right.CastleSide == ChessCastleSide.KingSide ? 7 : 0);
             bool inPlace = _board[new ChessSquare(rank + 4)] == new ChessPiece(ChessPiece.ChessPieceType.King, color)
-                && _board[new ChessSquare(corner)] == new ChessPiece(ChessPiece.ChessPieceType.Rook, color);
+                && _board[new ChessSquare(corner)] is { IsRook: true };
             if (!inPlace)
                 RemoveCastlingRight(right.Right);
         }

@@ -30,6 +30,7 @@ public class ChessResultUI : BaseUI
         if (gameFinishedDescription is not null)
             gameFinishedDescription.Text = finish.Description;
         gameFinishedPanel?.SetActive(true);
+        Log.Info("Result shown: " + finish.Description);
     }
 
     public void HideGameResultUI() => gameFinishedPanel?.SetActive(false);

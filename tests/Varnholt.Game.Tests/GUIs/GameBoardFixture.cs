@@ -8,9 +8,10 @@ namespace Varnholt.Game.Tests.GUIs;
 /// <summary>
 /// A headless engine with the two-player board scene as the scene builder assembles it (camera and
 /// <see cref="TwoPlayerBoard.Build"/>), a data folder of its own for the save slot, the rules
-/// library's log captured, and a record of the bus events the screen raises.
+/// library's log captured, and a record of the bus events the screen raises. <see cref="SinglePointer"/>
+/// builds a game board with the single-pointer controller instead, as the one-player scenes do.
 /// </summary>
-public sealed class TwoPlayerFixture : IDisposable
+public sealed class GameBoardFixture : IDisposable
 {
     public const string SceneName = "TwoPlayerTest";
 
@@ -20,7 +21,12 @@ public sealed class TwoPlayerFixture : IDisposable
     /// <param name="fen">A start position for the scene's games (the scene setting <c>startWithFen</c>); the standard one when null.</param>
     /// <param name="is3D">Start with the solid models.</param>
     /// <param name="dataFolder">The data folder to use; a fresh temporary one when null (and removed afterwards).</param>
-    public TwoPlayerFixture(string? fen = null, bool is3D = false, string? dataFolder = null)
+    public GameBoardFixture(string? fen = null, bool is3D = false, string? dataFolder = null)
+        : this(camera => TwoPlayerBoard.Build(camera, is3D), fen, dataFolder)
+    {
+    }
+
+    private GameBoardFixture(Func<Camera, GameObject> buildBoard, string? fen, string? dataFolder)
     {
         ChessLog.Sink = (level, message) => log.Add((level, message));
         OwnsDataFolder = dataFolder is null;
@@ -32,7 +38,7 @@ public sealed class TwoPlayerFixture : IDisposable
             var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
             Camera = cameraObject.AddComponent<Camera>();
             Camera.FieldOfView = 45;
-            Board = TwoPlayerBoard.Build(Camera, is3D);
+            Board = buildBoard(Camera);
             if (fen is not null)
             {
                 Screen.StartWithFen = true;
@@ -44,6 +50,23 @@ public sealed class TwoPlayerFixture : IDisposable
         Events = new BusRecorder();
         Engine.Step();
     }
+
+    /// <summary>
+    /// A game board (graveyard, move queue) on the single-pointer controller, with plain tile effects
+    /// and the sounds; its board stays locked until a game starts.
+    /// </summary>
+    public static GameBoardFixture SinglePointer() => new(camera =>
+    {
+        var board = new GameObject("Board");
+        PieceModels.Assign(board.AddComponent<ChessObjectManager>(), is3D: false);
+        board.AddComponent<ChessController>().mainCamera = camera;
+        board.AddComponent<TilesEffectManager>();
+        var sounds = board.AddComponent<SoundEffectManager>();
+        sounds.chessMoveSoundEffectB = board.AddComponent<AudioSource>();
+        sounds.chessMoveSoundEffectB.Clip = SoundSynth.BlackMove;
+        board.AddComponent<ChessQueueableGameGUI>().HasGraveyard = true;
+        return board;
+    }, null, null);
 
     public HeadlessBackend Backend { get; }
 
@@ -60,17 +83,17 @@ public sealed class TwoPlayerFixture : IDisposable
     /// <summary>The bus events raised since the fixture started (or since <see cref="BusRecorder.Clear"/>).</summary>
     public BusRecorder Events { get; }
 
-    public ChessTwoPlayerGameGUI Screen => Board.GetComponent<ChessTwoPlayerGameGUI>()!;
+    public ChessQueueableGameGUI Screen => Board.GetComponent<ChessQueueableGameGUI>()!;
 
     public ChessGame Game => Screen.Game!;
 
     public ChessObjectManager Manager => Board.GetComponent<ChessObjectManager>()!;
 
-    public MultiControlTilesEffectManager Effects => Board.GetComponent<MultiControlTilesEffectManager>()!;
-
     public SoundEffectManager Sounds => Board.GetComponent<SoundEffectManager>()!;
 
-    public ChessMultiTouchController Controller => Board.GetComponent<ChessMultiTouchController>()!;
+    public ChessController Controller => Board.GetComponent<ChessController>()!;
+
+    public ChessMultiTouchController MultiController => Board.GetComponent<ChessMultiTouchController>()!;
 
     /// <summary>Names of the sound clips played so far.</summary>
     public IReadOnlyList<string> Played => Backend.Sounds.Played;
