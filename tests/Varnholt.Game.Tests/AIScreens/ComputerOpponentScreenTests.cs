@@ -96,8 +96,10 @@ public sealed class ComputerOpponentScreenTests
         Assert.True(firstMoves.Count > 1, "sixteen games all opened with " + string.Join(", ", firstMoves));
     }
 
-    [Fact]
-    public void A_move_out_of_turn_is_refused_with_the_notice_and_a_prepared_move_follows_the_reply()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_move_out_of_turn_is_refused_with_the_notice_and_a_prepared_move_follows_the_reply(bool byDrag)
     {
         using var stage = new AISceneStage(AISceneStage.GatedScene, AISceneStage.StartFrom(OutOfBook));
         var screen = (GatedAIGUI)stage.Screen;
@@ -113,7 +115,13 @@ public sealed class ComputerOpponentScreenTests
         Assert.Equal(1, stage.Game.MoveCount);
         stage.TapSquare("d7");
 
-        stage.Drag("d2", "d4");
+        if (byDrag)
+            stage.Drag("d2", "d4");
+        else
+        {
+            stage.TapSquare("d2");
+            stage.TapSquare("d4");
+        }
         Assert.Equal(Move("d2", "d4"), screen.PlayerMoveQueue);
         Assert.Equal(ChessQueueableGameGUI.queuedMoveColor, stage.TileColor(new ChessSquare("d4")));
         Assert.True(stage.Manager.HasPiece(new ChessSquare("d2").RawValue), "the prepared piece goes back to its square");
