@@ -190,9 +190,15 @@ public static partial class ComputerOpponentScene
 
     private static T Command<T>(Transform column, string label, ref float y) where T : ResponsiveButton, new()
     {
-        var button = SceneWidgets.Button(column, label, label, Row(ref y), () => { });
-        button.OnClick.RemoveAllListeners();
-        return button.GameObject.AddComponent<T>();
+        return WidgetButton(column, label, Row(ref y)).GameObject.AddComponent<T>();
+    }
+
+    /// <summary>A button control without a listener of its own: the widget on it, or its panel, listens.</summary>
+    private static Button WidgetButton(Transform parent, string label, Action<RectTransform> place)
+    {
+        var button = SceneWidgets.Element(label, parent, place).AddComponent<Button>();
+        button.Text = label;
+        return button;
     }
 
     private static T ShortcutFor<T>(T widget, Action<Button> assign) where T : Component

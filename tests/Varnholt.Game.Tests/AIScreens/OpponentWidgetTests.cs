@@ -102,6 +102,15 @@ public sealed class OpponentWidgetTests
     }
 
     [Fact]
+    public void An_offer_with_a_comment_shows_the_comment_under_the_offer()
+    {
+        ChessAIOfferUI? offer = null;
+        using var stage = WidgetStage.Build(() => offer = OptionPanel<ChessAIOfferUI>());
+        E.InvokeAIMakeOfferEvent(new Request("Let us call it a day.", ChessAI.AIRequestType.Draw, ChessAI.AIRejectRequestReason.None));
+        Assert.Equal(ChessAIOfferUI.DrawText + "\nLet us call it a day.", offer!.textArea!.Text);
+    }
+
+    [Fact]
     public void A_refusal_does_not_open_the_offer_panel()
     {
         ChessAIOfferUI? offer = null;

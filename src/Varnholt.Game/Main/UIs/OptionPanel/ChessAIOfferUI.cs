@@ -16,16 +16,19 @@ public class ChessAIOfferUI : ChessOptionPanelBaseUI
 
     protected override void Unsubscribes() => ChessEventManager.OnAIMakeOfferEvent -= DisplayAIOffer;
 
-    /// <summary>Opens the panel for a resignation or a draw offer; any other request leaves it closed.</summary>
+    /// <summary>
+    /// Opens the panel for a resignation or a draw offer, with the opponent's comment under the offer when it
+    /// made one; any other request leaves it closed.
+    /// </summary>
     public void DisplayAIOffer(ChessAI.AIDrawRequest drawRequest)
     {
         switch (drawRequest.requestType)
         {
             case ChessAI.AIRequestType.Surrender:
-                Rewire(ChessEventManager.InvokeRespondAIResignOfferEvent, ResignText);
+                Rewire(ChessEventManager.InvokeRespondAIResignOfferEvent, ResignText, drawRequest.rejectComment);
                 break;
             case ChessAI.AIRequestType.Draw:
-                Rewire(ChessEventManager.InvokeRespondAIDrawOfferEvent, DrawText);
+                Rewire(ChessEventManager.InvokeRespondAIDrawOfferEvent, DrawText, drawRequest.rejectComment);
                 break;
             default:
                 return;
@@ -33,10 +36,10 @@ public class ChessAIOfferUI : ChessOptionPanelBaseUI
         OnDisplayUI();
     }
 
-    private void Rewire(Action<bool> respond, string question)
+    private void Rewire(Action<bool> respond, string offer, string? comment)
     {
         StopListening();
         WireButtons(() => respond(true), () => respond(false));
-        SetText(question);
+        SetText(string.IsNullOrEmpty(comment) ? offer : offer + "\n" + comment);
     }
 }
