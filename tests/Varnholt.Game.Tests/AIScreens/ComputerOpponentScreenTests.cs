@@ -248,6 +248,23 @@ public sealed class ComputerOpponentScreenTests
     }
 
     [Fact]
+    public void The_players_promotion_goes_through_the_scenes_panel_and_the_computer_replies_after_it()
+    {
+        using var stage = new AISceneStage(ChessAI, AISceneStage.StartFrom("7k/4P2p/8/8/8/8/8/K7 w - - 0 1"));
+        stage.Start(asWhite: true);
+        stage.Drag("e7", "e8");
+        var promotion = stage.Widget<ChessPromotionUI>();
+        Assert.True(promotion.promotionCanvas!.ActiveSelf && promotion.whitePromotionPanel!.ActiveSelf);
+        Assert.Equal(0, stage.Game.MoveCount);
+
+        stage.Tap(promotion.whitePromotionPanel.GetComponentInChildren<ChessWKnightPromoButton>()!.GetComponent<Button>()!);
+        Assert.False(promotion.promotionCanvas.ActiveSelf);
+        Assert.Equal(ChessPiece.ChessPieceType.Knight, stage.Game.MoveHistory[0].promotionType);
+        stage.WaitForComputer();
+        Assert.Equal(2, stage.Game.MoveCount);
+    }
+
+    [Fact]
     public void The_search_gets_a_private_copy_taken_before_it_starts()
     {
         using var stage = new AISceneStage(AISceneStage.GatedScene, AISceneStage.StartFrom(OutOfBook));
