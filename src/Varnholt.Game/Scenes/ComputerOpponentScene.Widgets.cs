@@ -166,9 +166,10 @@ public static partial class ComputerOpponentScene
         visibility.showWhileIdle.Add(start.GameObject);
         visibility.showWhilePlaying.Add(quit.GameObject);
 
-        var continueGame = Command<ChessContinueGameButton>(column, "Continue saved game", ref y);
-        manager.hideOnStart.Add(continueGame);
-        y += Gap;
+        // The continue button shows only between games, so the commands of a game take its place.
+        var belowStart = y;
+        manager.hideOnStart.Add(Command<ChessContinueGameButton>(column, "Continue saved game", ref y));
+        y = belowStart;
         var shortcuts = new GameObject("Shortcuts").AddComponent<GameShortcuts>();
         foreach (var playing in new BaseUI[]
         {

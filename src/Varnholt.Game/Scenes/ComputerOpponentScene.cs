@@ -103,6 +103,8 @@ public static partial class ComputerOpponentScene
         var board = new GameObject(BoardObjectName);
         var manager = board.AddComponent<ChessObjectManager>();
         PieceModels.Assign(manager, is3D: false);
+        // The solid view stands a little further back, so the whole board fits between the side columns.
+        manager.camPosition3D = new Vector3(0, 2.45f, 3.0f);
         board.AddComponent<ChessController>().mainCamera = camera;
         board.AddComponent<TilesEffectManager>();
         BoardSounds.Add(board);
