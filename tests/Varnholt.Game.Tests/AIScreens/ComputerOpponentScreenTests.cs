@@ -265,6 +265,37 @@ public sealed class ComputerOpponentScreenTests
     }
 
     [Fact]
+    public void A_saved_game_continues_with_its_moves_and_the_computer_replies_on_its_turn()
+    {
+        var folder = Directory.CreateTempSubdirectory("varnholt-aiscreens").FullName;
+        DataFolder.Override(folder);
+        try
+        {
+            using var stage = new AISceneStage(ChessAI, AISceneStage.StartFrom(OutOfBook));
+            stage.Start(asWhite: true);
+            stage.Drag("e2", "e4");
+            stage.WaitForComputer();
+            var moves = stage.Game.MoveHistory.Select(h => h.move).ToList();
+            stage.Tap(stage.ButtonNamed("Save game"));
+            Assert.Equal(ResponsiveButton.SuccessMark, stage.ButtonNamed("Save game").Text);
+            stage.Tap(stage.ButtonNamed("Quit game"));
+            Assert.Null(stage.Screen.Game);
+
+            stage.Tap(stage.ButtonNamed("Continue saved game"));
+            Assert.Equal(moves, stage.Game.MoveHistory.Select(h => h.move));
+            // Taking Black hands the move to the computer, which is White and on move.
+            stage.Tap(stage.Widget<ChessColorPickerUI>().noBtn!);
+            stage.WaitForComputer();
+            Assert.Equal(moves.Count + 1, stage.Game.MoveCount);
+        }
+        finally
+        {
+            DataFolder.Override(null);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_search_gets_a_private_copy_taken_before_it_starts()
     {
         using var stage = new AISceneStage(AISceneStage.GatedScene, AISceneStage.StartFrom(OutOfBook));
