@@ -133,6 +133,18 @@ public sealed class ComputerOpponentScreenTests
     }
 
     [Fact]
+    public void Dragging_one_of_the_computers_pieces_on_the_players_turn_prepares_nothing()
+    {
+        using var stage = new AISceneStage(ChessAI);
+        stage.Start(asWhite: true);
+        stage.Drag("d7", "d5");
+        Assert.Null(stage.Screen.PlayerMoveQueue);
+        Assert.Equal(0, stage.Game.MoveCount);
+        Assert.Equal(stage.Manager.GetTilePosition(new ChessSquare("d7").RawValue),
+            stage.Manager.GetPieceObject(new ChessSquare("d7").RawValue).PieceObject.Transform.Position);
+    }
+
+    [Fact]
     public void While_the_computer_thinks_undo_restart_and_quit_do_nothing_and_the_buttons_say_so()
     {
         using var stage = new AISceneStage(AISceneStage.GatedScene, AISceneStage.StartFrom(OutOfBook));

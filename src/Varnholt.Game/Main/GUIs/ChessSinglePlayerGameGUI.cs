@@ -38,8 +38,18 @@ public class ChessSinglePlayerGameGUI : ChessQueueableGameGUI
         return action;
     }
 
-    public override ControllerActionType GetDragAction(int tileIndex, SelectedPiece? selectedPiece) =>
-        IsPreparingOwnMove(selectedPiece) ? ControllerActionType.InsertQueue : base.GetDragAction(tileIndex, selectedPiece);
+    /// <summary>
+    /// Dragging an own piece while the other side is on move prepares that move. Only the player's own moves
+    /// are prepared: the queue's rule would also queue a move for the other side's piece, which the player
+    /// can never play, so such a drop puts the piece back instead.
+    /// </summary>
+    public override ControllerActionType GetDragAction(int tileIndex, SelectedPiece? selectedPiece)
+    {
+        if (IsPreparingOwnMove(selectedPiece))
+            return ControllerActionType.InsertQueue;
+        var action = base.GetDragAction(tileIndex, selectedPiece);
+        return action == ControllerActionType.InsertQueue ? ControllerActionType.None : action;
+    }
 
     public override ControllerActionType GetReleaseClickAction(int tileIndex, SelectedPiece? selectedPiece) =>
         IsPreparingOwnMove(selectedPiece) ? ControllerActionType.InsertQueue : base.GetReleaseClickAction(tileIndex, selectedPiece);
