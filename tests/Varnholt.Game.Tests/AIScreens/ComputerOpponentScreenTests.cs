@@ -330,23 +330,31 @@ public sealed class ComputerOpponentScreenTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_search_without_a_move_or_with_an_error_ends_the_thinking_and_lets_the_player_go_on(bool throws)
+    [InlineData("nothing", ChessGameAIGUI.NoMoveMessage)]
+    [InlineData("error", ChessGameAIGUI.SearchFailedMessage + ": search broke")]
+    [InlineData("illegal", ChessGameAIGUI.SearchFailedMessage + ": its move A8A1 is not legal here")]
+    public void A_search_without_a_move_or_with_an_error_ends_the_thinking_and_lets_the_player_go_on(string answer, string expected)
     {
         using var stage = new AISceneStage(AISceneStage.GatedScene, AISceneStage.StartFrom(OutOfBook));
         var screen = (GatedAIGUI)stage.Screen;
-        if (throws)
-            screen.Failure = new InvalidOperationException("search broke");
-        else
-            screen.AnswerNothing = true;
+        switch (answer)
+        {
+            case "nothing":
+                screen.AnswerNothing = true;
+                break;
+            case "error":
+                screen.Failure = new InvalidOperationException("search broke");
+                break;
+            default:
+                screen.Reply = Move("a8", "a1");
+                break;
+        }
         stage.Start(asWhite: true);
         stage.Drag("e2", "e4");
         screen.Release();
         stage.WaitForComputer();
         Assert.False(screen.IsAIMoving);
         Assert.False(stage.Thinking[^1]);
-        var expected = throws ? ChessGameAIGUI.SearchFailedMessage + ": search broke" : ChessGameAIGUI.NoMoveMessage;
         Assert.Contains(expected, stage.Engine.Toasts.Messages);
 
         stage.Tap(stage.ButtonNamed("Undo"));

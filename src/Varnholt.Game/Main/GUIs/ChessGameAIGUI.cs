@@ -330,10 +330,12 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     // player's prepared move. A reply for a game or search that is no longer current is dropped.
     private void FinishAITurn(AISearch search, ChessMove? move, Exception? failure)
     {
-        if (search.Generation != searchGeneration || !ReferenceEquals(search.Screen, game) || !isAIMoving)
+        if (search.Generation != searchGeneration || !ReferenceEquals(search.ScreenGame, game) || !isAIMoving)
             return;
         StopThinking();
-        if (failure is not null || move is not { } reply || !RequiredChessGame.IsMoveLegal(reply))
+        if (failure is null && move is { } illegal && !RequiredChessGame.IsMoveLegal(illegal))
+            failure = new InvalidOperationException("its move " + illegal + " is not legal here");
+        if (failure is not null || move is not { } reply)
         {
             ReportAIFailure(failure);
             return;
@@ -374,5 +376,5 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     }
 
     /// <summary>What the worker gets: the private copy, the search's number and the screen's game it belongs to.</summary>
-    protected sealed record AISearch(ChessGameAI Game, int Generation, ChessGameBase Screen);
+    protected sealed record AISearch(ChessGameAI Game, int Generation, ChessGameBase ScreenGame);
 }
