@@ -1,3 +1,4 @@
+using System.Globalization;
 using Varnholt.Mechanism;
 using Varnholt.Platform;
 
@@ -33,7 +34,7 @@ public class ChessGameStrongAIGUI : ChessGameAIGUI
         double time = ChessEnquiryManager.GetInputFieldStockfishTimeSpend();
         ChessPosition? position = initInfo.IsStartWithFEN ? new ChessPosition(initInfo.StartingFEN) : null;
         engineProblem = null;
-        Log.Info($"New game against the native engine, skill {skill}, {time.ToString(System.Globalization.CultureInfo.InvariantCulture)} s a move");
+        Log.Info($"New game against the native engine, skill {skill}, {time.ToString(CultureInfo.InvariantCulture)} s a move");
         try
         {
             game = position is { } start
