@@ -26,6 +26,7 @@ internal sealed class AISceneStage : IDisposable
 
     private readonly List<bool> thinking = [];
     private readonly List<string> log = [];
+    private readonly Func<IButtonRespondent?> previousLookup = ChessEventManager.FindSelectedButton;
 
     public AISceneStage(string sceneName, Action? beforeStart = null)
     {
@@ -129,6 +130,7 @@ internal sealed class AISceneStage : IDisposable
         ChessEventManager.OnNotifyFalseControllerTurnEvent -= RecordNotice;
         Log.Written -= OnLog;
         Engine.Dispose();
+        ChessEventManager.FindSelectedButton = previousLookup;
     }
 
     private bool RecordThinking(bool isThinking)

@@ -75,6 +75,7 @@ public sealed class ComputerOpponentScreenTests
             bookReplies++;
         }
         Assert.True(bookReplies >= 3, $"only {bookReplies} book replies");
+        Assert.Empty(stage.Warnings);
     }
 
     [Fact]
