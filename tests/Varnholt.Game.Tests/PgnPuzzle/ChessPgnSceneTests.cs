@@ -166,6 +166,26 @@ public sealed class ChessPgnSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_game_that_ends_in_mate_shows_the_result_and_a_variant_can_branch_off_before_the_end()
+    {
+        var choice = stage.Find<ChessPGNGameDropdownUI>();
+        stage.Choose(choice.pgnSelector!, choice.pgnFilesNameSO!.pgnFilesName.IndexOf("Molinari-Bordais-1979") + 1);
+        stage.Click<ChessStartGameButton>();
+        Assert.Equal(10, Game.MoveCount);
+        Assert.True(Game.HasGameFinished());
+        var result = stage.Find<ChessResultUI>();
+        Assert.True(result.gameFinishedPanel!.ActiveSelf);
+        Assert.Equal("Won by black", result.gameFinishedDescription!.Text);
+
+        stage.ClickListButton(MoveList, 8);
+        Assert.False(Game.HasGameFinished());
+        Assert.False(result.gameFinishedPanel.ActiveSelf);
+        stage.TapTap("e7", "e6");
+        Assert.True(Game.IsAtMoveVariant());
+        Assert.Equal(["g3", "e6"], VariantList.Buttons.Select(b => b.Text));
+    }
+
+    [Fact]
     public void A_different_first_move_branches_from_Start()
     {
         Paste("1.e4 e5");
