@@ -45,6 +45,23 @@ public sealed class ChessPuzzleSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_level_solved_by_White_faces_White_and_lists_its_fixed_moves_with_the_last_marked()
+    {
+        Load(new ChessPuzzleLevelSO
+        {
+            startingFEN = ChessBaseGUI.fullChessStartFEN,
+            fixedAlgebraicNotations = ["e4", "e5"],
+            puzzleData = [new MoveVariantData(1, ["Nf3", "Nc6"])],
+        });
+        var moves = stage.Find<ChessPGNMovesScrollViewUI>();
+        Assert.Equal(["e4", "e5"], moves.Buttons.Select(b => b.Text));
+        Assert.Same(moves.Buttons[1], moves.FocusedButton);
+        Assert.Equal(BoardViewRotation.Normal, Screen.BoardViewRotation);
+        Assert.Equal([Color.White, Color.Black], AnswerList.Buttons.Select(b => b.DisabledColor));
+        Assert.Equal(2, Game.MoveCount);
+    }
+
+    [Fact]
     public void A_correct_move_is_marked_and_answered_at_once_and_take_back_removes_both()
     {
         Load(LichessPuzzleReader.ReadLevel(RookTrade));
