@@ -31,11 +31,11 @@ public class MenuTests : IDisposable
         using var app = AppProcess.Start("--size", "1280x800", "--frames", "420", "--screenshot", shot);
         var window = app.WaitForWindow();
         app.WaitForOutput("Scene loaded: MainMenu", Patience);
-        var index = SceneCatalog.Entries.ToList().FindIndex(e => e.Name == "ChessPGN");
+        var index = SceneCatalog.Entries.ToList().FindIndex(e => e.Name == "ChessPuzzleEditor");
         var button = MainMenuScene.ButtonRect(index, WindowSize);
         Thread.Sleep(500);
         Desktop.Click(window, button.Center.X, button.Center.Y);
-        app.WaitForOutput("Scene loaded: ChessPGN", Patience);
+        app.WaitForOutput("Scene loaded: ChessPuzzleEditor", Patience);
         Assert.Equal(0, app.WaitForExit(Patience));
 
         var image = PngImage.Load(shot);
@@ -69,9 +69,9 @@ public class MenuTests : IDisposable
     [DesktopFact]
     public void Back_to_menu_returns_from_a_scene_that_is_not_built_yet()
     {
-        using var app = AppProcess.Start("--scene", "ChessPuzzle", "--size", "1280x800", "--frames", "360");
+        using var app = AppProcess.Start("--scene", "ChessPuzzleEditor", "--size", "1280x800", "--frames", "360");
         var window = app.WaitForWindow();
-        app.WaitForOutput("Scene loaded: ChessPuzzle", Patience);
+        app.WaitForOutput("Scene loaded: ChessPuzzleEditor", Patience);
         Thread.Sleep(500);
         // The card is centred, 560 x 300; its button sits 32 above the card's bottom edge, 52 high.
         Desktop.Click(window, 640, 400 + 150 - 32 - 26);

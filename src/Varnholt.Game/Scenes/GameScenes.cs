@@ -21,6 +21,8 @@ public static class GameScenes
             .Register(SceneCatalog.Home, HomeScene.Build)
             .Register(nameof(SceneName.TwoPlayer), TwoPlayerScene.Build);
         ComputerOpponentScene.Register(registry);
+        registry.Register(nameof(SceneName.ChessPGN), ChessPgnScene.Build);
+        registry.Register(nameof(SceneName.ChessPuzzle), ChessPuzzleScene.Build);
         foreach (var entry in SceneCatalog.Entries)
             if (!registry.Contains(entry.Name))
                 registry.Register(entry.Name, PlaceholderScene.For(entry.Name));

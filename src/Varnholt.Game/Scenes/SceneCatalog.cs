@@ -18,8 +18,8 @@ public static class SceneCatalog
         new(nameof(SceneName.ChessAI), "Play the computer", "Eleven levels and a searching opponent", false, m => m.ToChessGameScene()),
         new(nameof(SceneName.ChessMultiAI), "Computer opponents", "Pick any opponent and level", false, _ => Platform.SceneManager.LoadScene(nameof(SceneName.ChessMultiAI))),
         new(nameof(SceneName.ChessWithStockfish), "Play Stockfish", "The native engine at your chosen skill", false, m => m.ToChessWithStockfishScene()),
-        new(nameof(SceneName.ChessPGN), "Recorded games", "Replay PGN games and their variants", false, m => m.ToPGNPlayerScene()),
-        new(nameof(SceneName.ChessPuzzle), "Puzzles", "Find the winning line", false, m => m.ToChessPuzzleScene()),
+        new(nameof(SceneName.ChessPGN), "Recorded games", "Replay PGN games and their variants", true, m => m.ToPGNPlayerScene()),
+        new(nameof(SceneName.ChessPuzzle), "Puzzles", "Find the winning line", true, m => m.ToChessPuzzleScene()),
         new(nameof(SceneName.ChessPuzzleEditor), "Puzzle editor", "Compose puzzle levels", false, m => m.ToChessPuzzleEditorScene()),
         new(Home, "Home screen", "The title screen with its figures", true, m => m.ToChessGameHome()),
     ];

@@ -121,7 +121,7 @@ public static class TwoPlayerScene
     }
 
     // A dimmed backdrop over the board with the panel of the promoting colour: four piece buttons.
-    private static void BuildPromotion()
+    internal static void BuildPromotion()
     {
         var holder = new GameObject("Promotion");
         var promotion = holder.AddComponent<ChessPromotionUI>();

@@ -1,0 +1,504 @@
+using Varnholt.Mechanism;
+using Varnholt.Platform;
+using MoveType = Varnholt.Mechanism.ChessMove.ChessMoveType;
+using PieceType = Varnholt.Mechanism.ChessPiece.ChessPieceType;
+
+namespace Varnholt;
+
+/// <summary>
+/// The PGN viewer: loads a stored collection of games or a pasted game, replays the chosen game onto
+/// the board, and lets the player jump along its main line, step back and forth, branch off into a move
+/// variant of their own, and keep, replay and delete the variants worth keeping. It owns a scoring
+/// <see cref="ChessGameMoveVariant"/> and talks to its lists and dropdowns over the event bus only.
+/// </summary>
+/// <remarks>
+/// Two paths put moves on the board. Loading, jumping, redo and replaying a saved variant use the
+/// instant move of the other side (the game only advances its cursors); a move the player makes on the
+/// board is recorded by the game's <see cref="ChessGameMoveVariant.ExecuteMoveVariant"/>.
+/// </remarks>
+public class ChessGamePGNGUI : ChessGameBaseGUI
+{
+    /// <summary>The resource folder of the stored PGN collections.</summary>
+    public const string PGNTextFilesFolder = "PGN/TextFiles/";
+
+    /// <summary>The failure of a start with nothing pasted.</summary>
+    public const string EmptyInputMessage = "Cannot accept empty input, please insert algebraic notations to the input area.";
+
+    /// <summary>The bridging button of a variant that branches off before the first move.</summary>
+    public const string StartBridgeText = "Start";
+
+    /// <summary>The games of the chosen collection in file order, or the single record of a pasted game.</summary>
+    protected List<ChessPGNRecord> pgnRecords = [];
+
+    /// <summary>The screen's game when it is a move-variant game, otherwise null.</summary>
+    public new ChessGameMoveVariant? Game => game as ChessGameMoveVariant;
+
+    /// <summary>The screen's set-up when it is a recorded game's, otherwise null.</summary>
+    public new ChessGamePGNInitInfo? GameInitInfo => gameInitInfo as ChessGamePGNInitInfo;
+
+    /// <summary>The move-variant game; fails when the screen has none.</summary>
+    protected ChessGameMoveVariant RequiredVariantGame =>
+        Game ?? throw new InvalidOperationException("The screen has no move-variant game");
+
+    public override void InitializeChessGameInstance() => InitializeChessGameInstance(new ChessGamePGNInitInfo([], false, ""));
+
+    /// <summary>A scoring move-variant game whose main line is the record's list, from its FEN or the standard position.</summary>
+    /// <exception cref="ArgumentException">The record is not a <see cref="ChessGamePGNInitInfo"/>; the previous game stays.</exception>
+    public override void InitializeChessGameInstance(ChessGameInitializeInfo initInfo)
+    {
+        if (initInfo is not ChessGamePGNInitInfo pgnInfo)
+            throw new ArgumentException("Attempt to initialize chess game instance without using class " + nameof(ChessGamePGNInitInfo));
+        game = pgnInfo.IsStartWithFEN
+            ? new ChessGameMoveVariant(pgnInfo.AlgebraicNotations, true, new ChessPosition(pgnInfo.StartingFEN), null)
+            : new ChessGameMoveVariant(pgnInfo.AlgebraicNotations, true);
+        gameInitInfo = initInfo;
+    }
+
+    public override void SubscribeChessEvents()
+    {
+        base.SubscribeChessEvents();
+        ChessEventManager.OnDeletePGNMovesVariantDataEvent += RemoveMoveVariant;
+        ChessEventManager.OnNavigateToPGNMoveEvent += OnNavigateToMove;
+        ChessEnquiryManager.EnquiryPGNMoveAndMoveVariantBridgeIndex += GetMoveAndMoveVariantBridgeIndex;
+        ChessEventManager.OnNavigateToPGNMoveVariantEvent += OnNavigateToMoveVariant;
+        ChessEventManager.OnSelectPGNMovesVariantDataEvent += PlayMovesVariant;
+        ChessEventManager.OnSelectPGNMatchEvent += PlayPGNMatch;
+    }
+
+    public override void UnsubscribeChessEvents()
+    {
+        base.UnsubscribeChessEvents();
+        ChessEventManager.OnDeletePGNMovesVariantDataEvent -= RemoveMoveVariant;
+        ChessEventManager.OnNavigateToPGNMoveEvent -= OnNavigateToMove;
+        ChessEnquiryManager.EnquiryPGNMoveAndMoveVariantBridgeIndex -= GetMoveAndMoveVariantBridgeIndex;
+        ChessEventManager.OnNavigateToPGNMoveVariantEvent -= OnNavigateToMoveVariant;
+        ChessEventManager.OnSelectPGNMovesVariantDataEvent -= PlayMovesVariant;
+        ChessEventManager.OnSelectPGNMatchEvent -= PlayPGNMatch;
+    }
+
+    // Starting: a stored collection or a pasted game.
+
+    /// <summary>
+    /// Loads the first game of the chosen collection, or the pasted game. Text that cannot be read is
+    /// refused with a message for the player; the moves read before the fault stay on the board.
+    /// </summary>
+    public override void StartGame(bool isUI)
+    {
+        if (isUI)
+            return;
+        var isCustom = ChessEnquiryManager.GetIsSelectingCustomPGNGame();
+        SetStartGameState();
+        try
+        {
+            if (isCustom)
+                StartPastedGame();
+            else
+                StartStoredGames();
+        }
+        catch (Exception e) when (e is ArgumentException or FormatException or InvalidOperationException)
+        {
+            ChessLog.Error(e.Message);
+            Toast.Show(UnreadableMessage(e), 6f);
+        }
+    }
+
+    /// <summary>What the player is told when a game could not be loaded.</summary>
+    public static string UnreadableMessage(Exception e) =>
+        e.Message == EmptyInputMessage ? "Paste the moves of a game first" : "This game could not be read: " + e.Message;
+
+    private void StartPastedGame()
+    {
+        var text = ChessEnquiryManager.GetInputAreaPGNGameString();
+        if (string.IsNullOrEmpty(text))
+            throw new ArgumentException(EmptyInputMessage);
+        ChessEventManager.InvokePGNMatchDropdownVisibilityEvent(false);
+        InstantiateCustomMatch(text);
+        ChessLog.Information("pgn " + text);
+    }
+
+    private void StartStoredGames()
+    {
+        var name = ChessEnquiryManager.GetPGNGameFileName();
+        // Loading again replaces the board of the game shown before instead of adding a second set of pieces.
+        ClearBoard();
+        InitializeChessGameInstance();
+        RequiredObjectManager.InstantiatePieces(RequiredChessGame.Board, boardViewRotation);
+        ChessEventManager.InvokeTurnColorChangedEvent(RequiredChessGame.PlayerTurn);
+        ChessEventManager.InvokePGNMatchDropdownVisibilityEvent(true);
+        InstantiatePGNMatches(name);
+        ChessLog.Information("PGN text filename " + name);
+    }
+
+    /// <summary>
+    /// Reads the stored collection <paramref name="GrandMaster"/>, lists one caption per game in the
+    /// matches dropdown and plays the first game. A missing file or one without a game lists nothing
+    /// and loads nothing.
+    /// </summary>
+    public void InstantiatePGNMatches(string GrandMaster)
+    {
+        var text = AssetStore.LoadText(PGNTextFilesFolder + GrandMaster);
+        if (text is null)
+            ChessLog.Error("No PGN text file " + PGNTextFilesFolder + GrandMaster);
+        pgnRecords = text is null ? [] : Helper.ConvertToPGNRecords(text);
+        ChessEventManager.InvokeAddingPGNMatchesDataEvent([.. pgnRecords.Select(MatchCaption)]);
+        if (pgnRecords.Count > 0)
+            PlayPGNMatch(0);
+    }
+
+    /// <summary>The matches dropdown's caption of a game: event, site, date, result and both players with their Elo.</summary>
+    public static string MatchCaption(ChessPGNRecord record) =>
+        "Event : " + record.pgnEvent + " | Site : " + record.pgnSite + " | Date : " + record.pgnDate
+        + " | Result : " + record.pgnResult
+        + " | White : " + record.pgnWhitePlayer + " " + EloText(record.pgnWhiteElo)
+        + " | Black : " + record.pgnBlackPlayer + " " + EloText(record.pgnBlackElo);
+
+    private static string EloText(string? elo) => string.IsNullOrEmpty(elo) ? "" : elo + "Elo";
+
+    /// <summary>
+    /// Plays game <paramref name="matchIndex"/> of the collection from its start: the standard position,
+    /// or the position of its FEN tag (that game's pieces are laid out anew).
+    /// </summary>
+    public void PlayPGNMatch(int matchIndex)
+    {
+        if (matchIndex < 0 || matchIndex >= pgnRecords.Count)
+            return;
+        var record = pgnRecords[matchIndex];
+        var moves = Helper.SplitAlgebraicNotations(record.pgnMoves ?? "");
+        if (!string.IsNullOrWhiteSpace(record.pgnStartingFEN))
+        {
+            LoadMatch(moves, true, record.pgnStartingFEN.Trim());
+            return;
+        }
+        RestartGame();
+        InitializeChessGameInstance(new ChessGamePGNInitInfo(moves, false, ""));
+        OnFirstLoadMatch(moves);
+    }
+
+    /// <summary>
+    /// Plays pasted text: move text as it stands, or whole PGN with header lines (the first game is
+    /// taken, from the position of its FEN tag when it has one).
+    /// </summary>
+    public void InstantiateCustomMatch(string algebraicNotations)
+    {
+        if (algebraicNotations.TrimStart().StartsWith('['))
+        {
+            var records = Helper.ConvertToPGNRecords(algebraicNotations);
+            if (records.Count == 0)
+                throw new FormatException("the pasted text holds no moves");
+            pgnRecords = [records[0]];
+            var fen = records[0].pgnStartingFEN;
+            var moves = Helper.SplitAlgebraicNotations(records[0].pgnMoves ?? "");
+            if (string.IsNullOrWhiteSpace(fen))
+                PlayPGNMatch(moves);
+            else
+                LoadMatch(moves, true, fen.Trim());
+            return;
+        }
+        pgnRecords = [new ChessPGNRecord { pgnMoves = Helper.RemoveRedundantString(algebraicNotations) }];
+        PlayPGNMatch(Helper.SplitAlgebraicNotations(algebraicNotations));
+    }
+
+    /// <summary>Plays a list of moves from the screen's own starting position on a cleared board.</summary>
+    public void PlayPGNMatch(List<string> ans) => LoadMatch(ans, startWithFen, fenString);
+
+    private void LoadMatch(List<string> ans, bool fromFen, string fen)
+    {
+        ClearBoard();
+        InitializeChessGameInstance(new ChessGamePGNInitInfo(ans, fromFen, fen));
+        RequiredObjectManager.InstantiatePieces(RequiredChessGame.Board, boardViewRotation);
+        OnFirstLoadMatch(ans);
+    }
+
+    /// <summary>
+    /// Replays the whole game, then fills the move list, empties the variant list and dropdown, and marks
+    /// the last move. A move that cannot be read ends the game there: the moves before it stay on the
+    /// board and become the game's main line, so the lists match the board, and the player is told.
+    /// </summary>
+    public void OnFirstLoadMatch(List<string> ans)
+    {
+        try
+        {
+            MoveToLastAlgebraicNotation(ans);
+        }
+        catch (Exception e) when (e is ArgumentException or FormatException or InvalidOperationException)
+        {
+            ChessLog.Error(e.Message);
+            Toast.Show(UnreadableMessage(e), 6f);
+            var mainLine = RequiredVariantGame.GetMoveAlgebraicNotations();
+            var played = GetAlgebraicNotationIndex(false) + 1;
+            mainLine.RemoveRange(played, mainLine.Count - played);
+            ans = mainLine;
+        }
+        ChessEventManager.InvokeClearPGNMoveVariantContentEvent();
+        ChessEventManager.InvokeClearPGNMoveContentEvent();
+        ChessEventManager.InvokeInstantiatePGNMoveContentEvent(RequiredVariantGame.GetMoveAlgebraicNotations());
+        ChessEventManager.InvokeClearPGNMoveVariantDropdownEvent();
+        ChessEventManager.InvokeFocusPGNMoveScrollViewEvent(ans.Count - 1, false, false);
+    }
+
+    /// <summary>
+    /// Replays every move of <paramref name="ans"/> silently. The sound setting the player had before is
+    /// restored afterwards, also when a move cannot be read.
+    /// </summary>
+    public virtual void MoveToLastAlgebraicNotation(List<string> ans)
+    {
+        var soundWasEnabled = soundEffectManager?.enable;
+        SetSound(false);
+        try
+        {
+            foreach (var an in ans.ToList())
+                ExecuteAlgebraicNotationMove(an);
+        }
+        finally
+        {
+            if (soundWasEnabled is { } enabled)
+                SetSound(enabled);
+        }
+    }
+
+    /// <summary>Reads a SAN move in the current position and plays it on the replay path.</summary>
+    public void ExecuteAlgebraicNotationMove(string an)
+    {
+        var chessGame = RequiredChessGame;
+        var move = chessGame.GetAlgebraicNotationMove(an, chessGame.PlayerTurn, true);
+        InstantMove(move.move, move.promotionType, true);
+    }
+
+    /// <summary>Plays a move of a line on the replay path, with its promotion piece (the queen when it has none).</summary>
+    public void ExecuteNextMove(ChessUndoHistory moveInfo) => InstantMove(moveInfo.move, moveInfo.promotion ?? PieceType.Queen, true);
+
+    // Navigation.
+
+    /// <summary>Goes to main-line move <paramref name="buttonIndex"/> (-1: before the first move), leaving any variant first.</summary>
+    public virtual void OnNavigateToMove(int buttonIndex)
+    {
+        UndoAllMovesVariant();
+        var n = GetAlgebraicNotationIndex(false) - buttonIndex;
+        if (n > 0)
+        {
+            for (var i = 0; i < n; i++)
+                Undo();
+        }
+        else if (n < 0)
+        {
+            ResetSelectedTarget();
+            for (var i = 0; i < -n; i++)
+                ExecuteNextMove(GetNextMove(false) ?? throw new InvalidOperationException("No main-line move " + buttonIndex + " to go to"));
+        }
+    }
+
+    /// <summary>Goes to move <paramref name="index"/> of the current variant, from its branch point.</summary>
+    public virtual void OnNavigateToMoveVariant(int index)
+    {
+        OnNavigateToMove(GetMoveAndMoveVariantBridgeIndex());
+        for (var i = 0; i <= index; i++)
+            Redo(true, false);
+    }
+
+    /// <summary>Takes every move of the current variant off the board.</summary>
+    public virtual void UndoAllMovesVariant()
+    {
+        if (!IsViewingMoveVariant())
+            return;
+        for (var count = GetAlgebraicNotationIndex(true) + 1; count > 0; count--)
+            Undo();
+    }
+
+    // The player's own moves and the variant list.
+
+    /// <summary>Records the player's move along the main line or into the variant, and keeps the lists in step.</summary>
+    public override MoveType ControllerExecuteMoveLogic(ChessMove move, PieceType promotionType)
+    {
+        if (IsViewingMoveVariant())
+            RecycleReusableMoveVariantContent();
+        else
+            ChessEventManager.InvokeClearPGNMoveVariantContentEvent();
+        var info = RequiredVariantGame.ExecuteMoveVariant(move, promotionType);
+        if (info.isMoveVariant)
+        {
+            CreateMoveVariantUI();
+            ChessEventManager.InvokeSetLastPGNMoveVariantDropdownEvent();
+        }
+        else
+        {
+            ChessEventManager.InvokeFocusPGNMoveScrollViewEvent(GetAlgebraicNotationIndex(false), true, true);
+        }
+        return info.moveType;
+    }
+
+    /// <summary>The variant list gains the last move, after the bridging button when the variant has just begun.</summary>
+    public virtual void CreateMoveVariantUI()
+    {
+        if (IsFirstViewingMoveVariant())
+            FirstAddMoveVariantUI();
+        AddMoveVariantUI();
+    }
+
+    /// <summary>The bridging button: the main-line move the variant branches after, or "Start".</summary>
+    public virtual void FirstAddMoveVariantUI() =>
+        ChessEventManager.InvokeCreatePGNMoveVariantBridgingButtonEvent(GetAlgebraicNotationIndex(false) < 0
+            ? StartBridgeText
+            : GetAlgebraicNotations(false)[GetMoveAndMoveVariantBridgeIndex()]);
+
+    public virtual void AddMoveVariantUI()
+    {
+        var cursor = GetAlgebraicNotationIndex(true);
+        ChessEventManager.InvokeAddPGNMoveVariantButtonEvent(GetCurrentAlgebraicNotation(), cursor);
+        ChessEventManager.InvokeFocusPGNMoveVariantScrollViewEvent(cursor, true, true);
+    }
+
+    /// <summary>When the player branches inside the variant, the variant list drops the buttons after the board's move.</summary>
+    public void RecycleReusableMoveVariantContent()
+    {
+        var length = GetAlgebraicNotations(true).Count;
+        var cursor = GetAlgebraicNotationIndex(true);
+        if (length > cursor + 1)
+            ChessEventManager.InvokeRecyclePGNMoveVariantContentEvent(length, cursor);
+    }
+
+    /// <summary>Asks the variant list to empty itself.</summary>
+    public void ClearAllMoveVariantUI() => ChessEventManager.InvokeClearPGNMoveVariantContentEvent();
+
+    // Undo and redo.
+
+    /// <summary>Takes one move back and marks where the board now is in the lists.</summary>
+    public override ChessMove? UndoMove()
+    {
+        var wasAtVariant = IsViewingMoveVariant();
+        var undone = Undo();
+        if (undone is not null)
+            FocusAfterStepBack(wasAtVariant);
+        return undone;
+    }
+
+    /// <summary>Takes one move back in the game and on the board.</summary>
+    public virtual ChessMove? Undo() => BoardUndo();
+
+    /// <summary>The game screen's undo: the game's undo, the piece objects moved back and the score bar adjusted.</summary>
+    protected ChessMove? BoardUndo() => base.UndoMove();
+
+    /// <summary>Marks the board's move after a step back: in the variant list, or in the move list once the variant is left.</summary>
+    protected void FocusAfterStepBack(bool wasAtVariant)
+    {
+        if (wasAtVariant && IsViewingMoveVariant())
+        {
+            ChessEventManager.InvokeFocusPGNMoveVariantScrollViewEvent(GetAlgebraicNotationIndex(true), true, false);
+            return;
+        }
+        if (wasAtVariant)
+            ChessEventManager.InvokeClearPGNScrollViewButtonIndicatorEvent();
+        ChessEventManager.InvokeFocusPGNMoveScrollViewEvent(GetAlgebraicNotationIndex(false), true, false);
+    }
+
+    /// <summary>Replays the next move of the line the board is on; at a branch point the main line is followed.</summary>
+    public override ChessUndoHistory? RedoMove() => Redo(IsViewingMoveVariant(), true);
+
+    /// <summary>Replays the next move of the variant (true) or of the main line (false) and marks it in its list.</summary>
+    public virtual ChessUndoHistory? Redo(bool isMoveVariant, bool autoScroll)
+    {
+        var next = GetNextMove(isMoveVariant);
+        var cursor = GetAlgebraicNotationIndex(isMoveVariant);
+        if (next is not { } move)
+            return null;
+        ResetSelectedTarget();
+        ExecuteNextMove(move);
+        if (isMoveVariant)
+            ChessEventManager.InvokeFocusPGNMoveVariantScrollViewEvent(cursor + 1, autoScroll, false);
+        else
+            ChessEventManager.InvokeFocusPGNMoveScrollViewEvent(cursor + 1, autoScroll, false);
+        return next;
+    }
+
+    /// <summary>Pieces back on their starting squares and the states reset; the game itself is rebuilt by the load that follows.</summary>
+    public override bool RestartGame()
+    {
+        ResetStates();
+        RequiredObjectManager.RepositionPieces();
+        return true;
+    }
+
+    // Saved variants.
+
+    /// <summary>Replays saved variant <paramref name="variantIndex"/> from its branch point and lists its moves.</summary>
+    public void PlayMovesVariant(int variantIndex)
+    {
+        var record = GetMoveVariantData(variantIndex);
+        OnNavigateToMove(record.BridgeIndex);
+        ChessEventManager.InvokeClearPGNMoveVariantContentEvent();
+        SetMoveVariantData(variantIndex);
+        foreach (var an in record.AlgebraicNotations.ToList())
+        {
+            ExecuteAlgebraicNotationMove(an);
+            CreateMoveVariantUI();
+        }
+    }
+
+    /// <summary>The current variant becomes a copy of saved variant <paramref name="variantIndex"/> (cursor before its first move).</summary>
+    public virtual void SetMoveVariantData(int variantIndex) => RequiredVariantGame.SetMoveVariantData(variantIndex);
+
+    /// <summary>Keeps the current variant; false, with a warning, when it is empty or already kept.</summary>
+    public override bool SaveGame()
+    {
+        if (SaveMoveVariant())
+        {
+            ChessEventManager.InvokeSavePGNMovesVariantDataEvent();
+            return true;
+        }
+        ChessLog.Warning(GetAlgebraicNotations(true).Count > 0 ? "Move variant already exist" : "Attempt to save empty move variant");
+        return false;
+    }
+
+    /// <summary>Deletes the current variant when it is a saved one and tells the dropdown; the board stays.</summary>
+    public virtual bool RemoveMoveVariant()
+    {
+        var deleted = DeleteMoveVariant();
+        if (deleted == -1)
+            return false;
+        ChessEventManager.InvokePGNMovesVariantDataDeletedEvent(deleted);
+        return true;
+    }
+
+    /// <summary>Deletes the saved record equal to the current variant; its index, or -1 when it is not saved.</summary>
+    public int DeleteMoveVariant()
+    {
+        var index = RequiredVariantGame.GetCurrentSavedMoveVariantIndex();
+        return index != -1 && RequiredVariantGame.DeleteMoveVariant(index) ? index : -1;
+    }
+
+    public bool DeleteMoveVariant(MoveVariantData data) => RequiredVariantGame.DeleteMoveVariant(data);
+
+    public bool SaveMoveVariant() => RequiredVariantGame.SaveMoveVariant();
+
+    // Queries, forwarded to the game.
+
+    public MoveVariantData GetMoveVariantData(int variantIndex) => RequiredVariantGame.GetMoveVariantData(variantIndex);
+
+    public bool IsViewingMoveVariant() => RequiredVariantGame.IsAtMoveVariant();
+
+    /// <summary>Whether the board shows exactly the variant's first move.</summary>
+    public bool IsFirstViewingMoveVariant() => IsViewingMoveVariant() && GetAlgebraicNotationIndex(true) == 0;
+
+    public int GetMoveAndMoveVariantBridgeIndex() => RequiredVariantGame.GetMoveAndMoveVariantBridgeIndex();
+
+    public int GetAlgebraicNotationIndex(bool isMoveVariant) => RequiredVariantGame.GetAlgebraicNotationIndex(isMoveVariant);
+
+    /// <summary>The current variant's moves (true) or the main line (false).</summary>
+    public List<string> GetAlgebraicNotations(bool isMoveVariant) => isMoveVariant
+        ? RequiredVariantGame.GetMoveVariantAlgebraicNotations()
+        : RequiredVariantGame.GetMoveAlgebraicNotations();
+
+    public ChessUndoHistory? GetNextMove(bool isMoveVariant) => RequiredVariantGame.NextMove(isMoveVariant);
+
+    public string GetCurrentAlgebraicNotation() => RequiredVariantGame.GetCurrentAlgebraicNotation();
+
+    public ChessGameMoveVariant? GetGameInstance() => Game;
+
+    public List<ChessPGNRecord> GetPGNRecords() => pgnRecords;
+
+    /// <summary>Switches the sound component on or off, when the scene has one.</summary>
+    protected void SetSound(bool enabled)
+    {
+        if (soundEffectManager is not null)
+            soundEffectManager.enable = enabled;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Varnholt;
+
+/// <summary>Shows the puzzle's answers; it is itself shown only while they are hidden.</summary>
+public class ChessRevealPuzzleAnswerButton : ResponsiveButton
+{
+    protected override void StartListening() => ListenToTap(() => ChessEventManager.InvokePuzzleVariantScrollViewVisibilityEvent(true));
+
+    protected override void Subscribes() => ChessEventManager.OnPuzzleVariantScrollViewVisibilityEvent += ShowWhileHidden;
+
+    protected override void Unsubscribes() => ChessEventManager.OnPuzzleVariantScrollViewVisibilityEvent -= ShowWhileHidden;
+
+    private void ShowWhileHidden(bool answersVisible) => SetActive(!answersVisible);
+}

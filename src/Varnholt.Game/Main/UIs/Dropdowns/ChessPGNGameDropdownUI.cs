@@ -1,0 +1,78 @@
+using Varnholt.Platform;
+
+namespace Varnholt;
+
+/// <summary>
+/// The choice between pasted text and a stored PGN collection: the selector's entry 0 stands for the
+/// paste area (its input field), entry <c>k</c> for the <c>k</c>-th name of <see cref="pgnFilesNameSO"/>.
+/// The paste area can be typed in only while entry 0 is selected.
+/// </summary>
+public class ChessPGNGameDropdownUI : InputFieldUI
+{
+    /// <summary>The selector; set in the scene.</summary>
+    public Dropdown? pgnSelector;
+
+    /// <summary>The stored collections' names; set in the scene.</summary>
+    public ChessPGNGameFilesNameSO? pgnFilesNameSO;
+
+    protected override void StartListening() => pgnSelector?.OnValueChanged.AddListener(_ => OnPGNSelectorValueChanged());
+
+    protected override void StopListening() => pgnSelector?.OnValueChanged.RemoveAllListeners();
+
+    protected override void Subscribes()
+    {
+        ChessEventManager.OnChangePGNGameDropdownOptionEvent += OnChangingSelection;
+        ChessEnquiryManager.EnquiryIsSelectingCustomPGNGame += IsSelectingCustomPGNGame;
+        ChessEnquiryManager.EnquiryPGNGameFileName += GetSelectedPGNGameFileName;
+        ChessEnquiryManager.EnquiryInputAreaPGNGameString += GetInputFieldValue;
+        ChessEnquiryManager.EnquiryTotalPGNDropdownAsTextFile += GetTotalDropdownExcludingCustom;
+    }
+
+    protected override void Unsubscribes()
+    {
+        ChessEventManager.OnChangePGNGameDropdownOptionEvent -= OnChangingSelection;
+        ChessEnquiryManager.EnquiryIsSelectingCustomPGNGame -= IsSelectingCustomPGNGame;
+        ChessEnquiryManager.EnquiryPGNGameFileName -= GetSelectedPGNGameFileName;
+        ChessEnquiryManager.EnquiryInputAreaPGNGameString -= GetInputFieldValue;
+        ChessEnquiryManager.EnquiryTotalPGNDropdownAsTextFile -= GetTotalDropdownExcludingCustom;
+    }
+
+    /// <summary>The paste area and the selector both follow <paramref name="interactable"/>.</summary>
+    public override void SetInteractable(bool interactable)
+    {
+        if (inputField is not null)
+            inputField.Interactable = interactable;
+        if (pgnSelector is not null)
+            pgnSelector.Interactable = interactable;
+    }
+
+    /// <summary>The paste area is usable only while the pasted-text entry is selected.</summary>
+    public virtual void OnPGNSelectorValueChanged()
+    {
+        if (inputField is not null)
+            inputField.Interactable = IsSelectingCustomPGNGame();
+    }
+
+    /// <summary>The name of the stored collection selected.</summary>
+    /// <exception cref="InvalidOperationException">The pasted-text entry is selected.</exception>
+    /// <exception cref="NullReferenceException">The selection lies beyond the stored names.</exception>
+    public string GetSelectedPGNGameFileName()
+    {
+        var k = pgnSelector?.Value ?? 0;
+        if (k == 0)
+            throw new InvalidOperationException("Do not use this function if pgn game dropdown selection is custom.");
+        var names = pgnFilesNameSO?.pgnFilesName ?? [];
+        if (k > names.Count)
+            throw new NullReferenceException("The pgn game dropdown selected is at index " + k + " but the files name values in "
+                + nameof(ChessPGNGameFilesNameSO) + " scriptable object is less than " + k);
+        return names[k - 1];
+    }
+
+    public bool IsSelectingCustomPGNGame() => (pgnSelector?.Value ?? 0) == 0;
+
+    /// <summary>Selects entry <paramref name="index"/> without notification.</summary>
+    public void OnChangingSelection(int index) => pgnSelector?.SetValueWithoutNotify(index);
+
+    /// <summary>The number of stored collections offered.</summary>
+    public int GetTotalDropdownExcludingCustom() => (pgnSelector?.Options.Count ?? 0) - 1;
+}

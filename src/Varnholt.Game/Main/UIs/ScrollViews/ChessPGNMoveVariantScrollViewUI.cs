@@ -1,0 +1,89 @@
+using Varnholt.Platform;
+
+namespace Varnholt;
+
+/// <summary>
+/// The variant list: a bridging button naming the main-line move the variant branches after (or
+/// "Start"), then one button per variant move. Variant entry <c>i</c> is button <c>i + 1</c>.
+/// </summary>
+public class ChessPGNMoveVariantScrollViewUI : ChessPGNMovesScrollViewUI
+{
+    /// <summary>The label colour of the bridging button.</summary>
+    public static readonly Color bridgingLabelColor = Color.FromFloats(0.5f, 0.5f, 0.5f, 1);
+
+    protected override void Subscribes()
+    {
+        ChessEventManager.OnQuitGameEvent += OnQuitGame;
+        ChessEventManager.OnClearPGNScrollViewButtonIndicatorEvent += ClearFocusButtonIndicator;
+        ChessEventManager.OnFocusPGNMoveVariantScrollViewEvent += FocusAt;
+        ChessEventManager.OnClearPGNMoveVariantContentEvent += ClearContent;
+        ChessEventManager.OnRecyclePGNMoveVariantContentEvent += RecycleRecyclableContents;
+        ChessEventManager.OnCreatePGNMoveVariantBridgingButtonEvent += OnFirstAddButton;
+        ChessEventManager.OnAddPGNMoveVariantButtonEvent += OnAddButton;
+        ChessEventManager.OnRemoveLastPGNMoveVariantButtonEvent += RemoveLastButton;
+        ChessEventManager.OnTriggerPGNBridgingButtonEvent += OnClickedPGNBridgingButton;
+    }
+
+    protected override void Unsubscribes()
+    {
+        ChessEventManager.OnQuitGameEvent -= OnQuitGame;
+        ChessEventManager.OnClearPGNScrollViewButtonIndicatorEvent -= ClearFocusButtonIndicator;
+        ChessEventManager.OnFocusPGNMoveVariantScrollViewEvent -= FocusAt;
+        ChessEventManager.OnClearPGNMoveVariantContentEvent -= ClearContent;
+        ChessEventManager.OnRecyclePGNMoveVariantContentEvent -= RecycleRecyclableContents;
+        ChessEventManager.OnCreatePGNMoveVariantBridgingButtonEvent -= OnFirstAddButton;
+        ChessEventManager.OnAddPGNMoveVariantButtonEvent -= OnAddButton;
+        ChessEventManager.OnRemoveLastPGNMoveVariantButtonEvent -= RemoveLastButton;
+        ChessEventManager.OnTriggerPGNBridgingButtonEvent -= OnClickedPGNBridgingButton;
+    }
+
+    /// <summary>Highlights variant entry <paramref name="atIndex"/>; -1 is the bridging button.</summary>
+    public override void FocusAt(int atIndex, bool autoScroll, bool useCoroutine) => base.FocusAt(atIndex + 1, autoScroll, useCoroutine);
+
+    /// <summary>A tap on variant entry <paramref name="index"/>: the move list marks the branch point and the board goes to the entry.</summary>
+    public override void OnClickedButton(int index)
+    {
+        var bridge = ChessEnquiryManager.GetPGNMoveAndMoveVariantBridgeIndex();
+        ChessEventManager.InvokeClearPGNScrollViewButtonIndicatorEvent();
+        ChessEventManager.InvokeFocusPGNMoveScrollViewEvent(bridge, true, false);
+        ChessEventManager.InvokeNavigateToPGNMoveVariantEvent(index);
+    }
+
+    /// <summary>A tap on the bridging button: the board goes back to the branch point.</summary>
+    public virtual void OnClickedPGNBridgingButton()
+    {
+        var bridge = ChessEnquiryManager.GetPGNMoveAndMoveVariantBridgeIndex();
+        ChessEventManager.InvokeClearPGNScrollViewButtonIndicatorEvent();
+        ChessEventManager.InvokeFocusPGNMoveScrollViewEvent(bridge, true, false);
+        ChessEventManager.InvokeNavigateToPGNMoveEvent(bridge);
+    }
+
+    /// <summary>Starts the list with the bridging button.</summary>
+    public void OnFirstAddButton(string algebraicNotation)
+    {
+        var button = SpawnButton(algebraicNotation, OnClickedPGNBridgingButton);
+        button.TextColor = bridgingLabelColor;
+        scrollViewContents.Add(button);
+    }
+
+    /// <summary>Keeps the bridging button and the entries up to <paramref name="currentIndex"/>; the later ones go.</summary>
+    public void RecycleRecyclableContents(int moveVariantsCount, int currentIndex)
+    {
+        if (scrollViewContents.Count == 0)
+            return;
+        var kept = new List<Button> { scrollViewContents[0] };
+        for (var i = 0; i < moveVariantsCount && i + 1 < scrollViewContents.Count; i++)
+        {
+            var button = scrollViewContents[i + 1];
+            if (i <= currentIndex)
+            {
+                kept.Add(button);
+                continue;
+            }
+            if (button == lastFocusButton)
+                lastFocusButton = null;
+            DestroyButton(button);
+        }
+        scrollViewContents = kept;
+    }
+}

@@ -1,0 +1,222 @@
+using System.Collections;
+using Varnholt.Platform;
+
+namespace Varnholt;
+
+/// <summary>
+/// The move list: one button per main-line move. A tap jumps the board to that move; the move the
+/// board is at is highlighted, and the list scrolls to keep it in view.
+/// </summary>
+public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
+{
+    /// <summary>The face of the highlighted button.</summary>
+    public static readonly Color focusColor = Color.FromFloats(0, 1, 0, 1);
+
+    /// <summary>The face of a button that is not highlighted.</summary>
+    public static readonly Color normalColor = Color.FromFloats(1, 1, 1, 1);
+
+    /// <summary>How long the scrolling routines wait, so buttons made in the same step are laid out first.</summary>
+    public const float ScrollDelaySeconds = 0.1f;
+
+    /// <summary>The button template; set in the scene.</summary>
+    public GameObject? scrollViewInnerButton;
+
+    /// <summary>The list's buttons, in list order.</summary>
+    protected List<Button> scrollViewContents = [];
+
+    /// <summary>The height one button takes in the list.</summary>
+    protected float scrollViewButtonHeight;
+
+    protected Button? lastFocusButton;
+
+    /// <summary>The list's buttons, in list order.</summary>
+    public IReadOnlyList<Button> Buttons => scrollViewContents;
+
+    /// <summary>The highlighted button, or null.</summary>
+    public Button? FocusedButton => lastFocusButton;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        var height = scrollViewInnerButton?.GetComponent<RectTransform>()?.Height ?? 0;
+        scrollViewButtonHeight = height + (scrollViewScroller?.Spacing ?? 0);
+    }
+
+    protected override void Subscribes()
+    {
+        ChessEventManager.OnQuitGameEvent += OnQuitGame;
+        ChessEventManager.OnClearPGNScrollViewButtonIndicatorEvent += ClearFocusButtonIndicator;
+        ChessEventManager.OnFocusPGNMoveScrollViewEvent += FocusAt;
+        ChessEventManager.OnClearPGNMoveContentEvent += ClearContent;
+        ChessEventManager.OnInstantiatePGNMoveContentEvent += InstantiateContent;
+    }
+
+    protected override void Unsubscribes()
+    {
+        ChessEventManager.OnQuitGameEvent -= OnQuitGame;
+        ChessEventManager.OnClearPGNScrollViewButtonIndicatorEvent -= ClearFocusButtonIndicator;
+        ChessEventManager.OnFocusPGNMoveScrollViewEvent -= FocusAt;
+        ChessEventManager.OnClearPGNMoveContentEvent -= ClearContent;
+        ChessEventManager.OnInstantiatePGNMoveContentEvent -= InstantiateContent;
+    }
+
+    /// <summary>Appends one button per move (callers clear first) and scrolls to the bottom shortly after.</summary>
+    public virtual void InstantiateContent(List<string> algebraicNotations)
+    {
+        foreach (var an in algebraicNotations)
+        {
+            var index = scrollViewContents.Count;
+            scrollViewContents.Add(SpawnButton(an, () => OnClickedButton(index)));
+        }
+        StartRoutine(ScrollToBottomCoroutine());
+        scrollViewContentHeight = scrollViewButtonHeight * algebraicNotations.Count;
+        scrollViewMaxAnchorY = scrollViewContentHeight - ViewHeight;
+    }
+
+    /// <summary>Highlights <paramref name="button"/>.</summary>
+    public virtual void SetCurrentFocusButtonColor(Button button)
+    {
+        lastFocusButton = button;
+        button.NormalColor = focusColor;
+    }
+
+    public virtual void SetCurrentFocusButtonColor(int index) => SetCurrentFocusButtonColor(scrollViewContents[index]);
+
+    /// <summary>Drops the highlight.</summary>
+    public virtual void ClearFocusButtonIndicator()
+    {
+        if (lastFocusButton is not null)
+            lastFocusButton.NormalColor = normalColor;
+        lastFocusButton = null;
+    }
+
+    /// <summary>Destroys every button.</summary>
+    public virtual void ClearContent()
+    {
+        foreach (var button in scrollViewContents)
+            DestroyButton(button);
+        lastFocusButton = null;
+        scrollViewContents.Clear();
+    }
+
+    /// <summary>Appends a highlighted button whose tap reports <paramref name="index"/>; every list drops its highlight first.</summary>
+    public virtual void OnAddButton(string algebraicNotation, int index)
+    {
+        var button = SpawnButton(algebraicNotation, () => OnClickedButton(index));
+        ChessEventManager.InvokeClearPGNScrollViewButtonIndicatorEvent();
+        SetCurrentFocusButtonColor(button);
+        scrollViewContents.Add(button);
+        RecalculatescrollViewSize();
+    }
+
+    /// <summary>A tap on move <paramref name="index"/>: the board jumps there.</summary>
+    public virtual void OnClickedButton(int index)
+    {
+        ChessEventManager.InvokeClearPGNScrollViewButtonIndicatorEvent();
+        ChessEventManager.InvokeNavigateToPGNMoveEvent(index);
+        SetCurrentFocusButtonColor(index);
+    }
+
+    public virtual void RemoveLastButton()
+    {
+        if (scrollViewContents.Count == 0)
+            return;
+        var last = scrollViewContents[^1];
+        if (last == lastFocusButton)
+            lastFocusButton = null;
+        DestroyButton(last);
+        scrollViewContents.RemoveAt(scrollViewContents.Count - 1);
+        RecalculatescrollViewSize();
+    }
+
+    /// <summary>Highlights button <paramref name="atIndex"/>, scrolling to it first when asked; an index outside the list only clears the highlight.</summary>
+    public virtual void FocusAt(int atIndex, bool autoScroll, bool useCoroutine)
+    {
+        ClearFocusButtonIndicator();
+        if (atIndex < 0 || atIndex >= scrollViewContents.Count)
+            return;
+        if (autoScroll)
+        {
+            if (useCoroutine)
+                AutoScrollContent(atIndex);
+            else
+                ScrollToAnchorPosition(atIndex);
+        }
+        SetCurrentFocusButtonColor(atIndex);
+    }
+
+    /// <summary>Waits a moment, then scrolls to the bottom.</summary>
+    public IEnumerator ScrollToBottomCoroutine()
+    {
+        yield return new WaitForSeconds(ScrollDelaySeconds);
+        if (scrollViewScroller is not null)
+            scrollViewScroller.NormalizedPosition = 0;
+    }
+
+    /// <summary>
+    /// Brings button <paramref name="atIndex"/> to the top edge; a button in the first screenful scrolls
+    /// the list to the top, one past the farthest scroll to the bottom.
+    /// </summary>
+    public void ScrollToAnchorPosition(int atIndex)
+    {
+        if (scrollViewScroller is not { } scroller)
+            return;
+        var y = scrollViewButtonHeight * atIndex;
+        if (ViewHeight > y)
+        {
+            if (scroller.NormalizedPosition != 1)
+                scroller.NormalizedPosition = 1;
+        }
+        else if (y > scrollViewMaxAnchorY)
+        {
+            scroller.NormalizedPosition = 0;
+        }
+        else
+        {
+            scroller.ScrollOffset = y;
+        }
+    }
+
+    /// <summary>Content height from the buttons now listed.</summary>
+    public void RecalculatescrollViewSize()
+    {
+        scrollViewContentHeight = scrollViewButtonHeight * scrollViewContents.Count;
+        scrollViewMaxAnchorY = scrollViewContentHeight - ViewHeight;
+    }
+
+    /// <summary>Empties the list when the widgets leave the game.</summary>
+    public void OnQuitGame(bool isUI)
+    {
+        if (isUI)
+            ClearContent();
+    }
+
+    public IEnumerator AutoScrollContentCoroutine(int atIndex)
+    {
+        yield return new WaitForSeconds(ScrollDelaySeconds);
+        ScrollToAnchorPosition(atIndex);
+    }
+
+    /// <summary>Scrolls to button <paramref name="atIndex"/> shortly, once a button made in the same step is laid out.</summary>
+    public void AutoScrollContent(int atIndex) => StartRoutine(AutoScrollContentCoroutine(atIndex));
+
+    /// <summary>A copy of the button template under the content, labelled, with <paramref name="onTap"/> as its tap (none when null).</summary>
+    protected Button SpawnButton(string label, Action? onTap)
+    {
+        var template = scrollViewInnerButton ?? throw new InvalidOperationException("The list has no button template");
+        var parent = scrollViewContent ?? throw new InvalidOperationException("The list has no content object");
+        var button = GameObject.Instantiate(template, parent.Transform).GetComponent<Button>()
+            ?? throw new InvalidOperationException("The list's button template has no button");
+        button.Text = label;
+        if (onTap is not null)
+            button.OnClick.AddListener(onTap);
+        return button;
+    }
+
+    /// <summary>Removes a button's tap listeners and destroys it.</summary>
+    protected static void DestroyButton(Button button)
+    {
+        button.OnClick.RemoveAllListeners();
+        GameObject.Destroy(button.GameObject);
+    }
+}

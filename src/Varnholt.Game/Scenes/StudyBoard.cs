@@ -1,0 +1,135 @@
+using System.Numerics;
+using Varnholt.Platform;
+
+namespace Varnholt;
+
+/// <summary>
+/// The board and the shared pieces of the study scenes (the PGN viewer and the puzzles): the camera,
+/// the light and frame, the board object with its screen, the single-pointer controller, tile effects
+/// and sounds, and the promotion and result panels over the board.
+/// </summary>
+public static class StudyBoard
+{
+    /// <summary>The name of the board object.</summary>
+    public const string BoardObjectName = "Board";
+
+    /// <summary>The width of the side columns, reference units.</summary>
+    public const float ColumnWidth = 300;
+
+    /// <summary>The margin of the side columns from the window's edges, reference units.</summary>
+    public const float Margin = 16;
+
+    /// <summary>Builds the board with the screen <typeparamref name="T"/>: flat pieces, no graveyard, the standard start.</summary>
+    public static T Build<T>() where T : ChessGameBaseGUI, new()
+    {
+        var camera = SceneWidgets.Camera(new Vector3(0, 3.3f, 0), Vector3.Zero, UITheme.Background);
+        var light = new GameObject("Light");
+        light.Transform.EulerAngles = new Vector3(58, 28, 0);
+        light.AddComponent<DirectionalLight>().Ambient = 0.38f;
+        BoardFrame.Build();
+
+        var board = new GameObject(BoardObjectName);
+        var manager = board.AddComponent<ChessObjectManager>();
+        PieceModels.Assign(manager, is3D: false);
+        // Both views stand back far enough for the side columns to leave the whole board free.
+        manager.camPosition2D = new Vector3(0, 3.3f, 0);
+        manager.camPosition3D = new Vector3(0, 2.7f, 2.75f);
+        manager.camRotation3D = new Vector3(46, 180, 0);
+        board.AddComponent<ChessController>().mainCamera = camera;
+        board.AddComponent<TilesEffectManager>();
+        BoardSounds.Add(board);
+        var screen = board.AddComponent<T>();
+        screen.ForceOptionalDraw = false;
+        screen.HasGraveyard = false;
+        screen.StartWithFen = false;
+        BoardSounds.AddCaptureFlash();
+        TwoPlayerScene.BuildPromotion();
+        BuildResult();
+        return screen;
+    }
+
+    /// <summary>A column of cards at one side of the board.</summary>
+    public static Transform Column(string name, bool left) =>
+        SceneWidgets.Element(name, null, r => r.Place(left ? UIAnchor.TopLeft : UIAnchor.TopRight, left ? Margin : -Margin, Margin, ColumnWidth, 768)).Transform;
+
+    /// <summary>A card in a column at <paramref name="top"/>, with a title.</summary>
+    public static GameObject Card(Transform column, string title, float top, float height)
+    {
+        var card = SceneWidgets.Element(title, column, r => r.Place(UIAnchor.TopLeft, 0, top, ColumnWidth, height));
+        SceneWidgets.Card(card);
+        SceneWidgets.Label(card.Transform, title, 20, r => r.Place(UIAnchor.TopLeft, 16, 12, ColumnWidth - 32, 28));
+        return card;
+    }
+
+    /// <summary>A muted caption inside a card.</summary>
+    public static Label Caption(Transform card, string text, float top) =>
+        SceneWidgets.Label(card, text, 14, r => r.Place(UIAnchor.TopLeft, 16, top, ColumnWidth - 32, 20), UITheme.TextMuted);
+
+    /// <summary>A command button of the widget <typeparamref name="T"/> in a card.</summary>
+    public static Button Command<T>(Transform card, string label, float x, float top, float width, float height = 38) where T : Component, new()
+    {
+        var button = SceneWidgets.Widget<T>(card, label, r => r.Place(UIAnchor.TopLeft, x, top, width, height)).GetComponent<Button>()!;
+        button.FontSize = 15;
+        return button;
+    }
+
+    /// <summary>A dropdown control carrying the widget <typeparamref name="T"/>, or a bare one when no widget is wanted.</summary>
+    public static Dropdown Dropdown(Transform card, string name, float x, float top, float width)
+    {
+        var dropdown = SceneWidgets.Element(name, card, r => r.Place(UIAnchor.TopLeft, x, top, width, 36)).AddComponent<Dropdown>();
+        dropdown.FontSize = 14;
+        return dropdown;
+    }
+
+    /// <summary>
+    /// A scrolling list with its widget <typeparamref name="T"/> and a move-button template: a white face
+    /// with a dark label, as the move lists colour their buttons.
+    /// </summary>
+    public static T MoveList<T>(Transform card, string name, float top, float height) where T : ChessPGNMovesScrollViewUI, new()
+    {
+        var holder = SceneWidgets.Element(name, card, r => r.Place(UIAnchor.TopLeft, 12, top, ColumnWidth - 24, height));
+        var view = holder.AddComponent<ScrollView>();
+        view.Spacing = 3;
+        view.Background = UITheme.Background;
+        var template = GameObject.CreateTemplate(name + " button");
+        template.AddComponent<RectTransform>().Place(UIAnchor.TopLeft, 0, 0, ColumnWidth - 40, 30);
+        var button = template.AddComponent<Button>();
+        button.FontSize = 15;
+        button.NormalColor = ChessPGNMovesScrollViewUI.normalColor;
+        button.HoverColor = Color.FromHex("#d9dde6");
+        button.PressedColor = Color.FromHex("#b9bfcc");
+        button.TextColor = Color.FromHex("#16181d");
+        button.BorderColor = null;
+        button.CornerRadius = 6;
+        var list = holder.AddComponent<T>();
+        list.scrollView = holder;
+        list.scrollViewContent = view.Content;
+        list.scrollViewInnerButton = template;
+        return list;
+    }
+
+    /// <summary>The side to move, with a swatch, in a card.</summary>
+    public static void TurnIndicator(Transform card, float top, string text)
+    {
+        var turn = SceneWidgets.Element("Turn", card, r => r.Place(UIAnchor.TopLeft, 16, top, ColumnWidth - 32, 28));
+        var colorUI = turn.AddComponent<ChessColorUI>();
+        colorUI.colorImage = SceneWidgets.Element("Swatch", turn.Transform, r => r.Place(UIAnchor.Left, 0, 0, 24, 24)).AddComponent<Panel>();
+        colorUI.colorImage.Color = Color.White;
+        colorUI.colorImage.CornerRadius = 12;
+        colorUI.colorImage.BorderColor = UITheme.TextMuted;
+        colorUI.colorImage.BlocksPointer = false;
+        SceneWidgets.Label(turn.Transform, text, 16, r => r.Place(UIAnchor.Left, 36, 0, ColumnWidth - 70, 28), UITheme.TextMuted);
+    }
+
+    // How the game or the puzzle ended, with a way to look at the board.
+    private static void BuildResult()
+    {
+        var holder = new GameObject("Result");
+        var result = holder.AddComponent<ChessResultUI>();
+        var panel = SceneWidgets.Element("Result panel", holder.Transform, r => r.Place(UIAnchor.Center, 0, 0, 380, 180));
+        SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
+        result.gameFinishedDescription = SceneWidgets.Label(panel.Transform, "", 32, r => r.Place(UIAnchor.Top, 0, 36, 360, 48), align: TextAlign.Center);
+        SceneWidgets.Accent(SceneWidgets.Button(panel.Transform, "Close", "See the board", r => r.Place(UIAnchor.Bottom, 0, -24, 180, 44), result.HideGameResultUI));
+        result.gameFinishedPanel = panel;
+    }
+}

@@ -1,0 +1,322 @@
+using Varnholt.Mechanism;
+using Varnholt.Platform;
+using Varnholt.Tests.Communicators;
+
+namespace Varnholt.Tests.PgnPuzzle;
+
+/// <summary>The PGN viewer scene: stored collections, pasted games, jumping and stepping, and variants.</summary>
+[Collection(EventBusCollection.Name)]
+public sealed class ChessPgnSceneTests : IDisposable
+{
+    private readonly StudySceneStage stage = new(nameof(SceneName.ChessPGN));
+
+    private ChessGamePGNGUI Screen => stage.Find<ChessGamePGNGUI>();
+
+    private ChessGameMoveVariant Game => Screen.Game!;
+
+    private ChessPGNMovesScrollViewUI MoveList => stage.Find<ChessPGNMovesScrollViewUI>();
+
+    private ChessPGNMoveVariantScrollViewUI VariantList => stage.Find<ChessPGNMoveVariantScrollViewUI>();
+
+    private Dropdown VariantsDropdown => stage.Find<ChessPGNMoveVariantsDropdownUI>().GetComponent<Dropdown>()!;
+
+    private Dropdown MatchesDropdown => stage.Find<ChessPGNMatchesDropdownUI>().GetComponent<Dropdown>()!;
+
+    [Fact]
+    public void The_scene_opens_with_the_first_collection_and_its_first_game_played_to_the_end()
+    {
+        var records = Screen.GetPGNRecords();
+        Assert.Equal(6, records.Count);
+        Assert.Equal(records.Select(ChessGamePGNGUI.MatchCaption), MatchesDropdown.Options);
+        Assert.EndsWith("| Site : 01 | Date : 1997.??.?? | Result : 1-0 | White : Garry Kasparov ?Elo | Black : Deep Blue (Computer) ?Elo", MatchesDropdown.Options[0]);
+
+        var moves = Game.GetMoveAlgebraicNotations();
+        Assert.Equal(89, moves.Count);
+        Assert.Equal(89, Game.MoveCount);
+        Assert.Equal(88, Game.GetAlgebraicNotationIndex(false));
+        Assert.Equal(moves, MoveList.Buttons.Select(b => b.Text));
+        Assert.Same(MoveList.Buttons[^1], MoveList.FocusedButton);
+        Assert.Equal(ChessPGNMovesScrollViewUI.focusColor, MoveList.Buttons[^1].NormalColor);
+    }
+
+    [Fact]
+    public void Choosing_another_game_of_the_collection_loads_it_from_the_start_position()
+    {
+        stage.Choose(MatchesDropdown, 5);
+        var expected = Helper.SplitAlgebraicNotations(Screen.GetPGNRecords()[5].pgnMoves!);
+        Assert.Equal(expected, Game.GetMoveAlgebraicNotations());
+        Assert.Equal(expected.Count, Game.MoveCount);
+        Assert.Equal(expected.Count, MoveList.Buttons.Count);
+        Assert.Equal(Game.Board.Count(space => space.piece is not null), stage.Find<ChessObjectManager>().Pieces.Count);
+    }
+
+    [Fact]
+    public void A_stored_game_with_a_FEN_tag_is_played_from_that_position_and_a_missing_file_lists_nothing()
+    {
+        var root = Directory.CreateTempSubdirectory("varnholt-pgn-").FullName;
+        Directory.CreateDirectory(Path.Combine(root, "PGN", "TextFiles"));
+        File.WriteAllText(Path.Combine(root, "PGN", "TextFiles", "Studies.txt"),
+            "[Event \"One\"]\n\n1.d4 d5 *\n\n[Event \"Two\"]\n[FEN \"7k/8/8/8/8/8/6PP/7K w - - 0 1\"]\n\n1.g4 Kg7 *\n");
+        AssetStore.OverrideRoot(root);
+        try
+        {
+            Screen.InstantiatePGNMatches("Studies");
+            Assert.Equal(2, MatchesDropdown.Options.Count);
+            Assert.Equal(2, Game.MoveCount);
+
+            stage.Choose(MatchesDropdown, 1);
+            Assert.Equal("8/6k1/8/8/6P1/8/7P/7K w - - 1 2", Game.ChessPosition.FEN());
+            Assert.Equal(4, stage.Find<ChessObjectManager>().Pieces.Count);
+
+            Screen.InstantiatePGNMatches("Not shipped");
+            Assert.Empty(MatchesDropdown.Options);
+            Assert.Contains(stage.Log, l => l.Level == ChessLogLevel.Error && l.Message == "No PGN text file PGN/TextFiles/Not shipped");
+        }
+        finally
+        {
+            AssetStore.OverrideRoot(null);
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("2500", null, "White : A 2500Elo | Black : B ")]
+    [InlineData("", "2400", "White : A  | Black : B 2400Elo")]
+    public void A_caption_names_the_Elo_only_when_the_record_has_one(string? whiteElo, string? blackElo, string players)
+    {
+        var record = new ChessPGNRecord
+        {
+            pgnEvent = "X", pgnSite = "Y", pgnDate = "Z", pgnResult = "1-0",
+            pgnWhitePlayer = "A", pgnWhiteElo = whiteElo, pgnBlackPlayer = "B", pgnBlackElo = blackElo,
+        };
+        Assert.Equal("Event : X | Site : Y | Date : Z | Result : 1-0 | " + players, ChessGamePGNGUI.MatchCaption(record));
+    }
+
+    [Fact]
+    public void A_pasted_game_hides_the_matches_dropdown_and_keeps_its_text_without_tabs_and_line_breaks()
+    {
+        Paste("1.e4 e5\n2.Nf3 Nc6");
+        Assert.False(MatchesDropdown.GameObject.ActiveSelf);
+        Assert.Equal(["e4", "e5", "Nf3", "Nc6"], Game.GetMoveAlgebraicNotations());
+        Assert.Equal(4, Game.MoveCount);
+        Assert.Contains(stage.Log, l => l.Message == "pgn 1.e4 e5\n2.Nf3 Nc6");
+
+        // A text field turns tabs into spaces, so the record's clean-up is shown on the screen itself.
+        Screen.InstantiateCustomMatch("1.e4 e5\n2.Nf3\tNc6");
+        Assert.Equal("1.e4 e52.Nf3Nc6", Assert.Single(Screen.GetPGNRecords()).pgnMoves);
+        Assert.Equal(4, Game.MoveCount);
+    }
+
+    [Fact]
+    public void Pasted_PGN_with_a_FEN_tag_is_played_from_that_position()
+    {
+        Paste("[Event \"Endgame\"]\n[FEN \"4k3/8/8/8/8/8/4P3/4K3 w - - 0 1\"]\n\n1.e4 Kd7 2.e5 *\n");
+        Assert.Equal(3, Game.MoveCount);
+        Assert.Equal("8/3k4/8/4P3/8/8/8/4K3 b - - 0 2", Game.ChessPosition.FEN());
+        Assert.Equal(3, stage.Find<ChessObjectManager>().Pieces.Count);
+    }
+
+    // A move that cannot be read (or is not legal) ends the game there; text that cannot be split loads
+    // nothing and the game shown stays. Either way the move list shows the game on the board.
+    [Theory]
+    [InlineData("1.e4 e5 2.Zz9 Nc6", 2, "This game could not be read: ")]
+    [InlineData("1.e4 e5 2.e6", 2, "This game could not be read: ")]
+    [InlineData("1.Nf6", 0, "This game could not be read: ")]
+    [InlineData("1.e4 {unclosed comment", 89, "This game could not be read: ")]
+    [InlineData("[Event \"Headers only\"]", 89, "This game could not be read: ")]
+    [InlineData("", 89, "Paste the moves of a game first")]
+    public void Unreadable_pasted_text_is_told_on_screen_and_the_scene_goes_on(string text, int movesOnBoard, string message)
+    {
+        Paste(text);
+        Assert.Contains(stage.Toasts, t => t.StartsWith(message, StringComparison.Ordinal));
+        Assert.Equal(movesOnBoard, Game.MoveCount);
+        Assert.Equal(Game.GetMoveAlgebraicNotations(), MoveList.Buttons.Select(b => b.Text));
+        Assert.Equal(Game.Board.Count(space => space.piece is not null), stage.Find<ChessObjectManager>().Pieces.Values.Count(p => p.PieceObject.ActiveSelf));
+        stage.Engine.StepFrames(3);
+        Assert.Equal(nameof(SceneName.ChessPGN), stage.Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void An_empty_paste_fails_with_the_screen_error_in_the_log()
+    {
+        Paste("");
+        Assert.Contains(stage.Log, l => l.Level == ChessLogLevel.Error && l.Message == ChessGamePGNGUI.EmptyInputMessage);
+    }
+
+    [Fact]
+    public void Jumping_before_the_first_move_and_back_to_the_last_replays_the_whole_main_line()
+    {
+        var finalFen = Game.ChessPosition.FEN();
+        ChessEventManager.InvokeNavigateToPGNMoveEvent(-1);
+        Assert.Equal(0, Game.MoveCount);
+        Assert.Equal(ChessBaseGUI.fullChessStartFEN, Game.ChessPosition.FEN());
+        Assert.Equal(32, stage.Find<ChessObjectManager>().Pieces.Count);
+
+        stage.ClickListButton(MoveList, MoveList.Buttons.Count - 1);
+        Assert.Equal(finalFen, Game.ChessPosition.FEN());
+        Assert.Same(MoveList.Buttons[^1], MoveList.FocusedButton);
+    }
+
+    [Fact]
+    public void Tapping_a_move_jumps_there_and_the_step_buttons_go_back_and_forth_along_the_list()
+    {
+        stage.ClickListButton(MoveList, 9);
+        Assert.Equal(10, Game.MoveCount);
+        Assert.Same(MoveList.Buttons[9], MoveList.FocusedButton);
+
+        stage.Click<ChessUndoMoveButton>();
+        Assert.Equal(9, Game.MoveCount);
+        Assert.Same(MoveList.Buttons[8], MoveList.FocusedButton);
+        stage.Click<ChessRedoMoveButton>();
+        stage.Click<ChessRedoMoveButton>();
+        Assert.Equal(11, Game.MoveCount);
+        Assert.Same(MoveList.Buttons[10], MoveList.FocusedButton);
+        Assert.Equal(ResponsiveButton.SuccessMark, stage.Button<ChessRedoMoveButton>().Text);
+    }
+
+    [Fact]
+    public void Playing_the_next_main_line_move_advances_it_and_another_move_opens_a_variant_after_the_bridge()
+    {
+        Paste("1.e4 e5 2.Nf3");
+        ChessEventManager.InvokeNavigateToPGNMoveEvent(1);
+
+        stage.TapTap("g1", "f3");
+        Assert.Equal(2, Game.GetAlgebraicNotationIndex(false));
+        Assert.False(Game.IsAtMoveVariant());
+        Assert.Empty(VariantList.Buttons);
+
+        stage.Click<ChessUndoMoveButton>();
+        stage.TapTap("b1", "c3");
+        Assert.True(Game.IsAtMoveVariant());
+        Assert.Equal(["e5", "Nc3"], VariantList.Buttons.Select(b => b.Text));
+        Assert.Equal(ChessPGNMoveVariantScrollViewUI.bridgingLabelColor, VariantList.Buttons[0].TextColor);
+        Assert.Same(VariantList.Buttons[1], VariantList.FocusedButton);
+        Assert.Empty(VariantsDropdown.Options);
+    }
+
+    [Fact]
+    public void A_game_that_ends_in_mate_shows_the_result_and_a_variant_can_branch_off_before_the_end()
+    {
+        var choice = stage.Find<ChessPGNGameDropdownUI>();
+        stage.Choose(choice.pgnSelector!, choice.pgnFilesNameSO!.pgnFilesName.IndexOf("Molinari-Bordais-1979") + 1);
+        stage.Click<ChessStartGameButton>();
+        Assert.Equal(10, Game.MoveCount);
+        Assert.True(Game.HasGameFinished());
+        var result = stage.Find<ChessResultUI>();
+        Assert.True(result.gameFinishedPanel!.ActiveSelf);
+        Assert.Equal("Won by black", result.gameFinishedDescription!.Text);
+
+        stage.ClickListButton(MoveList, 8);
+        Assert.False(Game.HasGameFinished());
+        Assert.False(result.gameFinishedPanel.ActiveSelf);
+        stage.TapTap("e7", "e6");
+        Assert.True(Game.IsAtMoveVariant());
+        Assert.Equal(["g3", "e6"], VariantList.Buttons.Select(b => b.Text));
+    }
+
+    [Fact]
+    public void A_different_first_move_branches_from_Start()
+    {
+        Paste("1.e4 e5");
+        ChessEventManager.InvokeNavigateToPGNMoveEvent(-1);
+        stage.TapTap("d2", "d4");
+        Assert.Equal([ChessGamePGNGUI.StartBridgeText, "d4"], VariantList.Buttons.Select(b => b.Text));
+        Assert.Equal(-1, Game.GetMoveAndMoveVariantBridgeIndex());
+    }
+
+    [Fact]
+    public void A_kept_variant_is_listed_once_replayed_from_the_dropdown_and_deleted_with_the_board_left_as_it_is()
+    {
+        Paste("1.e4 e5 2.Nf3 Nc6");
+        ChessEventManager.InvokeNavigateToPGNMoveEvent(1);
+        stage.TapTap("b1", "c3");
+        stage.TapTap("g8", "f6");
+
+        stage.Click<ChessSaveGameButton>();
+        Assert.Equal(ResponsiveButton.SuccessMark, stage.Button<ChessSaveGameButton>().Text);
+        Assert.Equal(["Variant 1", "Unsaved"], VariantsDropdown.Options);
+        stage.Engine.StepSeconds(0.6f);
+        stage.Click<ChessSaveGameButton>();
+        Assert.Equal(ResponsiveButton.FailureMark, stage.Button<ChessSaveGameButton>().Text);
+        Assert.Contains(stage.Log, l => l.Level == ChessLogLevel.Warning && l.Message == "Move variant already exist");
+
+        // Back on the main line, then the kept variant from the dropdown.
+        stage.ClickListButton(MoveList, 3);
+        Assert.False(Game.IsAtMoveVariant());
+        Assert.Equal(4, Game.MoveCount);
+        // "Unsaved" raises nothing; then the kept variant.
+        stage.Choose(VariantsDropdown, 1);
+        Assert.False(Game.IsAtMoveVariant());
+        stage.Choose(VariantsDropdown, 0);
+        Assert.True(Game.IsAtMoveVariant());
+        Assert.Equal(["e4", "e5", "Nc3", "Nf6"], Enumerable.Range(0, Game.MoveCount).Select(i => Game.GetAlgebraicNotation(i, true)));
+        Assert.Equal(["e5", "Nc3", "Nf6"], VariantList.Buttons.Select(b => b.Text));
+
+        var fen = Game.ChessPosition.FEN();
+        stage.Click<ChessDeleteMoveVariantButton>();
+        Assert.Equal(["Unsaved"], VariantsDropdown.Options);
+        Assert.Equal(0, VariantsDropdown.Value);
+        Assert.Empty(Game.GetSavedMoveVariantDatas());
+        Assert.Equal(fen, Game.ChessPosition.FEN());
+
+        stage.Engine.StepSeconds(0.6f);
+        stage.Click<ChessDeleteMoveVariantButton>();
+        Assert.Equal(ResponsiveButton.FailureMark, stage.Button<ChessDeleteMoveVariantButton>().Text);
+    }
+
+    [Fact]
+    public void Keeping_an_empty_variant_is_refused_with_a_warning()
+    {
+        stage.Click<ChessSaveGameButton>();
+        Assert.Equal(ResponsiveButton.FailureMark, stage.Button<ChessSaveGameButton>().Text);
+        Assert.Contains(stage.Log, l => l.Level == ChessLogLevel.Warning && l.Message == "Attempt to save empty move variant");
+        Assert.Empty(VariantsDropdown.Options);
+    }
+
+    [Fact]
+    public void Undo_from_the_first_variant_move_returns_to_the_main_line_and_marks_the_branch_point()
+    {
+        Paste("1.e4 e5 2.Nf3");
+        ChessEventManager.InvokeNavigateToPGNMoveEvent(0);
+        stage.TapTap("g8", "f6");
+        Assert.True(Game.IsAtMoveVariant());
+
+        stage.Click<ChessUndoMoveButton>();
+        Assert.False(Game.IsAtMoveVariant());
+        Assert.Null(VariantList.FocusedButton);
+        Assert.Same(MoveList.Buttons[0], MoveList.FocusedButton);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Replaying_a_game_leaves_the_sound_as_the_player_had_it(bool soundOn)
+    {
+        var sounds = stage.Find<SoundEffectManager>();
+        sounds.enable = soundOn;
+        stage.Backend.Sounds.Clear();
+        Paste("1.e4 e5 2.Nf3 Nc6 3.Bb5");
+        Assert.Equal(soundOn, sounds.enable);
+        Assert.Empty(stage.Backend.Sounds.Played);
+    }
+
+    [Fact]
+    public void A_set_up_of_another_kind_is_refused_and_the_game_stays()
+    {
+        var before = Game;
+        var e = Assert.Throws<ArgumentException>(() => Screen.InitializeChessGameInstance(new ChessGameInitializeInfo(false, "")));
+        Assert.Equal("Attempt to initialize chess game instance without using class ChessGamePGNInitInfo", e.Message);
+        Assert.Same(before, Game);
+    }
+
+    public void Dispose() => stage.Dispose();
+
+    // Chooses the paste entry, puts the text into the paste area and taps Load.
+    private void Paste(string text)
+    {
+        var choice = stage.Find<ChessPGNGameDropdownUI>();
+        stage.Choose(choice.pgnSelector!, 0);
+        stage.Type(choice.GetComponent<TextInput>()!, text);
+        stage.Click<ChessStartGameButton>();
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Varnholt.Mechanism;
+using Varnholt.Platform;
+
+namespace Varnholt.Tests.PgnPuzzle;
+
+/// <summary>
+/// One of the program's study scenes (the PGN viewer or the puzzles) running headless: the real scene
+/// builder, taps on controls and squares through the pointer, and what the bus and the log carry.
+/// Disposing it tears the scene down, which unsubscribes every widget and the screen from the bus.
+/// </summary>
+internal sealed class StudySceneStage : IDisposable
+{
+    private readonly Func<IButtonRespondent?> previousLookup = ChessEventManager.FindSelectedButton;
+    private readonly Action<ChessLogLevel, string> previousSink = ChessLog.Sink;
+    private readonly List<(ChessLogLevel Level, string Message)> log = [];
+
+    public StudySceneStage(string scene)
+    {
+        ChessLog.Sink = (level, message) => log.Add((level, message));
+        Backend = new HeadlessBackend(1280, 800);
+        Engine = new Engine(Backend, GameScenes.CreateRegistry());
+        Engine.Scenes.LoadSceneNow(scene);
+        // The lists scroll a moment after they are filled.
+        Engine.StepSeconds(0.3f);
+    }
+
+    public HeadlessBackend Backend { get; }
+
+    public Engine Engine { get; }
+
+    /// <summary>The lines the rules library and the screens logged.</summary>
+    public IReadOnlyList<(ChessLogLevel Level, string Message)> Log => log;
+
+    /// <summary>The messages shown to the player.</summary>
+    public IReadOnlyList<string> Toasts => Engine.Toasts.Messages;
+
+    /// <summary>The first component of type <typeparamref name="T"/> in the scene, shown or hidden.</summary>
+    public T Find<T>() where T : class =>
+        Engine.Scenes.ActiveScene.AllObjects.Select(o => o.GetComponent<T>()).FirstOrDefault(c => c is not null)
+        ?? throw new InvalidOperationException("No " + typeof(T).Name + " in the scene");
+
+    /// <summary>The button control of the command widget <typeparamref name="T"/>.</summary>
+    public Button Button<T>() where T : ResponsiveButton => Find<T>().GetComponent<Button>()!;
+
+    public void Click(UIGraphic control)
+    {
+        Engine.Click(control);
+        Engine.Step();
+    }
+
+    public void Click<T>() where T : ResponsiveButton => Click(Button<T>());
+
+    /// <summary>Scrolls a move list to its button <paramref name="index"/>, as the wheel would, and taps it.</summary>
+    public void ClickListButton(ChessPGNMovesScrollViewUI list, int index)
+    {
+        Engine.Step();
+        list.scrollView!.GetComponent<ScrollView>()!.ScrollToEntry(index);
+        Click(list.Buttons[index]);
+    }
+
+    /// <summary>Taps the piece on <paramref name="from"/>, then the square <paramref name="to"/>.</summary>
+    public void TapTap(string from, string to)
+    {
+        Engine.Click(PointOf(from));
+        Engine.Click(PointOf(to));
+        Engine.Step();
+    }
+
+    /// <summary>Chooses option <paramref name="index"/> of a dropdown as a user would: the change notification fires.</summary>
+    public void Choose(Dropdown dropdown, int index)
+    {
+        dropdown.Value = index;
+        Engine.Step();
+    }
+
+    /// <summary>Types into a text field after tapping it.</summary>
+    public void Type(TextInput field, string text)
+    {
+        Click(field);
+        field.SetTextWithoutNotify(text);
+        Engine.Step();
+    }
+
+    /// <summary>The colour of a board square's tile.</summary>
+    public Color TileColor(ChessObjectManager manager, string square) => manager.GetTileRenderer(new ChessSquare(square).RawValue).Color;
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        ChessEventManager.FindSelectedButton = previousLookup;
+        ChessLog.Sink = previousSink;
+    }
+
+    private Vector2 PointOf(string square)
+    {
+        var manager = Find<ChessObjectManager>();
+        var p = Camera.Main!.WorldToScreenPoint(manager.GetTilePosition(new ChessSquare(square).RawValue));
+        return new Vector2(p.X, p.Y);
+    }
+}
