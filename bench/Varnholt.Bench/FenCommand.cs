@@ -33,7 +33,7 @@ public static class FenCommand
             Console.WriteLine(board.Ascii);
             return 0;
         }
-        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+        catch (Exception e) when (e is ArgumentException or FormatException)
         {
             Console.WriteLine("error: " + e.Message);
             return 2;

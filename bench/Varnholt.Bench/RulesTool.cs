@@ -30,7 +30,7 @@ public static class RulesTool
             game = new ChessGame(new ChessPosition(fen), null);
             return true;
         }
-        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+        catch (Exception e) when (e is ArgumentException or FormatException)
         {
             Console.WriteLine($"error: {e.Message}");
             game = null!;

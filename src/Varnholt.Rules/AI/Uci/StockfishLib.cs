@@ -214,7 +214,7 @@ internal sealed class StockfishLib
         {
             position = new ChessPosition(fen);
         }
-        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+        catch (Exception e) when (e is ArgumentException or FormatException)
         {
             throw InvalidFen(e.Message);
         }
