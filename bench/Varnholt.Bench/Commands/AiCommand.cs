@@ -18,7 +18,7 @@ public static partial class AiCommand
     /// </summary>
     static partial void RunNativeEngine(string skill, string fen, ref int? exitCode);
 
-    private static int Run(string[] args)
+    private static int Run(string[] args, TextWriter output)
     {
         if (args.Length != 3)
             throw new ToolUsageException("expected an opponent type, a level and a FEN text");
@@ -29,10 +29,10 @@ public static partial class AiCommand
             RunNativeEngine(level, fen, ref exitCode);
             if (exitCode is int code)
                 return code;
-            Console.WriteLine("error: native engine not available in this build");
+            output.WriteLine("error: native engine not available in this build");
             return 2;
         }
-        if (!RulesTool.TryCreateGame(fen, out var plain))
+        if (!RulesTool.TryCreateGame(output, fen, out var plain))
             return 2;
         try
         {
@@ -40,13 +40,13 @@ public static partial class AiCommand
             var clock = Stopwatch.StartNew();
             var move = game.AITurnToMove();
             var elapsed = clock.ElapsedMilliseconds;
-            Console.WriteLine($"move {(move is ChessMove chosen ? Opponents.Coordinates(game, chosen) : "none")}");
-            Console.WriteLine($"ms {elapsed}");
+            output.WriteLine($"move {(move is ChessMove chosen ? Opponents.Coordinates(game, chosen) : "none")}");
+            output.WriteLine($"ms {elapsed}");
             return 0;
         }
         catch (ChessAIException e)
         {
-            Console.WriteLine($"error: {e.Message}");
+            output.WriteLine($"error: {e.Message}");
             return 2;
         }
     }

@@ -13,17 +13,9 @@ public static class RulesTool
         (ChessPiece.ChessPieceType.Knight, 'n'),
     ];
 
-    /// <summary>
-    /// A game from a full FEN text, with the rules library's log reduced to warnings and errors on stderr.
-    /// An unreadable FEN prints <c>error: reason</c>.
-    /// </summary>
-    public static bool TryCreateGame(string fen, out ChessGame game)
+    /// <summary>A game from a full FEN text. An unreadable FEN prints <c>error: reason</c> to <paramref name="output"/>.</summary>
+    public static bool TryCreateGame(TextWriter output, string fen, out ChessGame game)
     {
-        ChessLog.Sink = (level, message) =>
-        {
-            if (level != ChessLogLevel.Information)
-                ChessLog.WriteToStandardError(level, message);
-        };
         ChessAttackTable.SetupPiecesAttackTable();
         try
         {
@@ -32,7 +24,7 @@ public static class RulesTool
         }
         catch (Exception e) when (e is ArgumentException or FormatException)
         {
-            Console.WriteLine($"error: {e.Message}");
+            output.WriteLine($"error: {e.Message}");
             game = null!;
             return false;
         }
