@@ -8,15 +8,9 @@ namespace Varnholt.Bench;
 /// TYPE is 1 (level 0–10), 2 (depth 1–5) or sf (the native engine, LEVEL its skill). The opening book is not
 /// consulted: this asks the opponent itself.
 /// </summary>
-public static partial class AiCommand
+public static class AiCommand
 {
     public static readonly ToolCommand Command = new("ai", "ai TYPE LEVEL FEN", "the opponent's move (TYPE 1, 2 or sf)", Run);
-
-    /// <summary>
-    /// The native engine's answer, supplied by the engine command's own file as the other half of this partial
-    /// method; it prints the same lines and sets <paramref name="exitCode"/>. Without it the build has no engine.
-    /// </summary>
-    static partial void RunNativeEngine(string skill, string fen, ref int? exitCode);
 
     private static int Run(string[] args, TextWriter output)
     {
@@ -24,14 +18,7 @@ public static partial class AiCommand
             throw new ToolUsageException("expected an opponent type, a level and a FEN text");
         var (type, level, fen) = (args[0], args[1], args[2]);
         if (type == "sf")
-        {
-            int? exitCode = null;
-            RunNativeEngine(level, fen, ref exitCode);
-            if (exitCode is int code)
-                return code;
-            output.WriteLine("error: native engine not available in this build");
-            return 2;
-        }
+            return StockfishAiCommand.Run([level, fen], output);
         if (!RulesTool.TryCreateGame(output, fen, out var plain))
             return 2;
         try

@@ -1,4 +1,5 @@
 using Varnholt.Bench;
+using Varnholt.Rules.Tests.Engine;
 using Varnholt.Rules.Tests.Fixtures;
 
 namespace Varnholt.Rules.Tests.Tool;
@@ -153,6 +154,16 @@ public class ToolCommandTests
         var (code, output) = Run(["pgn", missing]);
         Assert.Equal(2, code);
         Assert.StartsWith("error: ", Assert.Single(output));
+    }
+
+    [EngineFact]
+    public void Ai_sf_asks_the_native_engine()
+    {
+        var (code, output) = Run(["ai", "sf", "3", Start]);
+        Assert.Equal(0, code);
+        Assert.Equal(2, output.Length);
+        Assert.Matches("^move [a-h][1-8][a-h][1-8]$", output[0]);
+        Assert.Matches(@"^ms \d+$", output[1]);
     }
 
     [Theory]
