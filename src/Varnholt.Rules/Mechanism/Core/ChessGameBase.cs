@@ -53,6 +53,11 @@ public class ChessGameBase
         new InvalidOperationException(
             new ChessMoveException(ChessMoveException.MoveException.MissingPiece, square.Description).message);
 
+    /// <summary>The error raised for a promotion to a piece a pawn cannot become.</summary>
+    protected static Exception InvalidPromotion(ChessPiece piece) =>
+        new InvalidOperationException(
+            new ChessMoveException(ChessMoveException.MoveException.InvalidPromotion, piece.Description).message);
+
     private void Execute(ChessMove uncheckedMove)
     {
         var piece = _board[uncheckedMove.Start] ?? throw MissingPiece(uncheckedMove.Start);
