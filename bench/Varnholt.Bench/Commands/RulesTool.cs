@@ -5,13 +5,8 @@ namespace Varnholt.Bench;
 /// <summary>What the commands on the rules library share: reading a game from FEN and writing moves as coordinates.</summary>
 public static class RulesTool
 {
-    private static readonly (ChessPiece.ChessPieceType Type, char Letter)[] promotions =
-    [
-        (ChessPiece.ChessPieceType.Queen, 'q'),
-        (ChessPiece.ChessPieceType.Rook, 'r'),
-        (ChessPiece.ChessPieceType.Bishop, 'b'),
-        (ChessPiece.ChessPieceType.Knight, 'n'),
-    ];
+    // The promotion letters in the order the moves command lists a promotion's four moves.
+    private const string PromotionLetters = "qrbn";
 
     /// <summary>A game from a full FEN text. An unreadable FEN prints <c>error: reason</c> to <paramref name="output"/>.</summary>
     public static bool TryCreateGame(TextWriter output, string fen, out ChessGame game)
@@ -36,26 +31,14 @@ public static class RulesTool
         string text = move.Description.ToLowerInvariant();
         if (!game.IsPromotion(move))
             return [text];
-        return promotions.Select(promotion => text + promotion.Letter);
+        return PromotionLetters.Select(letter => text + letter);
     }
 
     /// <summary>Reads a move written as coordinates, e2e4, with a promotion letter for promotions, e7e8q.</summary>
     public static bool TryReadCoordinates(string text, out ChessMoveWithPromotion move)
     {
-        move = default;
-        if (text.Length is not (4 or 5) || !IsSquare(text, 0) || !IsSquare(text, 2))
-            return false;
-        var type = ChessPiece.ChessPieceType.Queen;
-        if (text.Length == 5)
-        {
-            int index = Array.FindIndex(promotions, promotion => promotion.Letter == text[4]);
-            if (index < 0)
-                return false;
-            type = promotions[index].Type;
-        }
-        move = new ChessMoveWithPromotion(new ChessMove(new ChessSquare(text[..2]), new ChessSquare(text[2..4])), type);
-        return true;
+        bool read = UciMove.TryParse(text, out var coordinates);
+        move = read ? new ChessMoveWithPromotion(coordinates.ChessMove, coordinates.PromotionType) : default;
+        return read;
     }
-
-    private static bool IsSquare(string text, int at) => text[at] is >= 'a' and <= 'h' && text[at + 1] is >= '1' and <= '8';
 }
