@@ -39,7 +39,7 @@ public static class StockfishAiCommand
                 output.WriteLine("error: the game has finished");
                 return 2;
             }
-            output.WriteLine($"move {chosen.Description.ToLowerInvariant()}{(game.IsPromotion(chosen) ? "q" : "")}");
+            output.WriteLine($"move {Opponents.Coordinates(game, chosen)}");
             output.WriteLine($"ms {clock.ElapsedMilliseconds}");
             return 0;
         }
