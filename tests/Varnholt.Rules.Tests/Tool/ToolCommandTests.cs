@@ -127,7 +127,7 @@ public class ToolCommandTests
     [InlineData("fen-start.pgn", 0, new[] { "game 1\tmoves 9\trnbqkb1r/1p2pppp/p2p1n2/8/3NP3/2N5/PPP2PPP/R1BQKB1R w KQkq - 0 6" })]
     [InlineData("promotion-en-passant.pgn", 0, new[] { "game 1\tmoves 20\t2q2k2/1ppbp2p/2n5/3p4/7P/1P6/2PP1PP1/rNBQKBNR w K - 0 11" })]
     public void Pgn_replays_each_game_of_a_fixture(string fixture, int exitCode, string[] lines) =>
-        AssertRun(["pgn", FixtureFiles.InRepository(Path.Combine("tests", "Varnholt.Rules.Tests", "Fixtures", "Pgn", fixture))], exitCode, lines);
+        AssertRun(["pgn", FixtureFiles.PgnPath(fixture)], exitCode, lines);
 
     [Theory]
     [InlineData("[Event \"A\"]\n\n1. e4 e5 2. Ke3 *\n", new[] { "game 1\terror: move 2. Ke3: Case not handled, high chance of chess game finish of imported pgn not same as our chess game, remaining algebraic notation : e3 original : Ke3" })]
