@@ -125,10 +125,11 @@ public partial class ChessGame
         return last;
     }
 
+    /// <summary>Adds the marker of a move about to be made; a move from an empty square is refused before anything changes.</summary>
     private void AddDisambiguatingMove(ChessMove move, bool considerFinishCheck)
     {
-        var piece = _board[move.Start];
-        _disambiguatingMoves.Add(CheckIfMoveDisambiguate(piece!.Value, move, considerFinishCheck));
+        var piece = _board[move.Start] ?? throw MissingPiece(move.Start);
+        _disambiguatingMoves.Add(CheckIfMoveDisambiguate(piece, move, considerFinishCheck));
     }
 
     private ChessMove.ChessMoveType ExecuteAndCheckFinish(ChessMove move, PieceType promotion)
