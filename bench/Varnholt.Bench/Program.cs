@@ -14,26 +14,36 @@ public static class Program
             if (level != Mechanism.ChessLogLevel.Information)
                 Mechanism.ChessLog.WriteToStandardError(level, message);
         };
+        return Run(args, Console.Out, Console.Error);
+    }
+
+    /// <summary>
+    /// Runs the subcommand named by the first argument: its lines go to <paramref name="output"/>, the help
+    /// and usage messages of a call that is not understood to <paramref name="error"/>.
+    /// </summary>
+    /// <returns>The exit code.</returns>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
         if (args.Length == 0 || args[0] is "--help" or "-h" or "help")
         {
-            PrintHelp(Console.Out);
+            PrintHelp(output);
             return args.Length == 0 ? 1 : 0;
         }
         var command = ToolCommands.All.FirstOrDefault(c => c.Name == args[0]);
         if (command is null)
         {
-            Console.Error.WriteLine($"unknown command '{args[0]}'");
-            PrintHelp(Console.Error);
+            error.WriteLine($"unknown command '{args[0]}'");
+            PrintHelp(error);
             return 1;
         }
         try
         {
-            return command.Run(args[1..]);
+            return command.Run(args[1..], output);
         }
         catch (ToolUsageException e)
         {
-            Console.Error.WriteLine($"usage: varnholt-tool {command.Usage}");
-            Console.Error.WriteLine(e.Message);
+            error.WriteLine($"usage: varnholt-tool {command.Usage}");
+            error.WriteLine(e.Message);
             return 1;
         }
     }

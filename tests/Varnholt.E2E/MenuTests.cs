@@ -31,18 +31,18 @@ public class MenuTests : IDisposable
         using var app = AppProcess.Start("--size", "1280x800", "--frames", "420", "--screenshot", shot);
         var window = app.WaitForWindow();
         app.WaitForOutput("Scene loaded: MainMenu", Patience);
-        var index = SceneCatalog.Entries.ToList().FindIndex(e => e.Name == "ChessMultiAI");
+        var index = SceneCatalog.Entries.ToList().FindIndex(e => e.Name == "ChessPuzzleEditor");
         var button = MainMenuScene.ButtonRect(index, WindowSize);
         Thread.Sleep(500);
         Desktop.Click(window, button.Center.X, button.Center.Y);
-        app.WaitForOutput("Scene loaded: ChessMultiAI", Patience);
+        app.WaitForOutput("Scene loaded: ChessPuzzleEditor", Patience);
         Assert.Equal(0, app.WaitForExit(Patience));
 
         var image = PngImage.Load(shot);
         Assert.Equal((1280, 800), (image.Width, image.Height));
-        // The placeholder card fills the middle; the menu had its buttons there.
-        AssertColor(Rgb("#262931"), image[390, 400], "inside the scene's card");
-        AssertColor(Rgb("#17191e"), image[100, 100], "the scene's background");
+        // The editor's set-up card stands on the left, below its title card; the menu had its buttons in the middle.
+        AssertColor(Rgb("#262931"), image[120, 552], "inside the editor's set-up card");
+        AssertColor(Rgb("#22252b"), image[300, 150], "the scene's background");
     }
 
     [DesktopFact]
@@ -67,14 +67,14 @@ public class MenuTests : IDisposable
     }
 
     [DesktopFact]
-    public void Back_to_menu_returns_from_a_scene_that_is_not_built_yet()
+    public void Back_to_menu_returns_from_the_puzzle_editor()
     {
-        using var app = AppProcess.Start("--scene", "ChessMultiAI", "--size", "1280x800", "--frames", "360");
+        using var app = AppProcess.Start("--scene", "ChessPuzzleEditor", "--size", "1280x800", "--frames", "360");
         var window = app.WaitForWindow();
-        app.WaitForOutput("Scene loaded: ChessMultiAI", Patience);
+        app.WaitForOutput("Scene loaded: ChessPuzzleEditor", Patience);
         Thread.Sleep(500);
-        // The card is centred, 560 x 300; its button sits 32 above the card's bottom edge, 52 high.
-        Desktop.Click(window, 640, 400 + 150 - 32 - 26);
+        // The view card stands in the bottom-right corner; its last button leads back to the menu.
+        Desktop.Click(window, 1158, 744);
         app.WaitForOutput("Scene loaded: MainMenu", Patience);
         Assert.Equal(0, app.WaitForExit(Patience));
     }

@@ -12,14 +12,14 @@ public static class AiCommand
 {
     public static readonly ToolCommand Command = new("ai", "ai TYPE LEVEL FEN", "the opponent's move (TYPE 1, 2 or sf)", Run);
 
-    private static int Run(string[] args)
+    private static int Run(string[] args, TextWriter output)
     {
         if (args.Length != 3)
             throw new ToolUsageException("expected an opponent type, a level and a FEN text");
         var (type, level, fen) = (args[0], args[1], args[2]);
         if (type == "sf")
-            return StockfishAiCommand.Run([level, fen]);
-        if (!RulesTool.TryCreateGame(fen, out var plain))
+            return StockfishAiCommand.Run([level, fen], output);
+        if (!RulesTool.TryCreateGame(output, fen, out var plain))
             return 2;
         try
         {
@@ -27,13 +27,13 @@ public static class AiCommand
             var clock = Stopwatch.StartNew();
             var move = game.AITurnToMove();
             var elapsed = clock.ElapsedMilliseconds;
-            Console.WriteLine($"move {(move is ChessMove chosen ? Opponents.Coordinates(game, chosen) : "none")}");
-            Console.WriteLine($"ms {elapsed}");
+            output.WriteLine($"move {(move is ChessMove chosen ? Opponents.Coordinates(game, chosen) : "none")}");
+            output.WriteLine($"ms {elapsed}");
             return 0;
         }
         catch (ChessAIException e)
         {
-            Console.WriteLine($"error: {e.Message}");
+            output.WriteLine($"error: {e.Message}");
             return 2;
         }
     }

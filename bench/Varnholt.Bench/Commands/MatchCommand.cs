@@ -11,7 +11,7 @@ public static class MatchCommand
 {
     public static readonly ToolCommand Command = new("match", "match A B N", "N games between two opponents (TYPE:LEVEL)", Run);
 
-    private static int Run(string[] args)
+    private static int Run(string[] args, TextWriter output)
     {
         if (args.Length != 3 || !int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out var games) || games < 1)
             throw new ToolUsageException("expected two opponents written TYPE:LEVEL and a number of games");
@@ -29,11 +29,11 @@ public static class MatchCommand
                 OpponentMatch.Outcome.SecondWins => "B wins",
                 _ => "draw",
             };
-            Console.WriteLine($"game {record.Index + 1}\tA {(record.FirstIsWhite ? "white" : "black")}\t{result}\t{record.Ending}\tplies {record.Plies}");
+            output.WriteLine($"game {record.Index + 1}\tA {(record.FirstIsWhite ? "white" : "black")}\t{result}\t{record.Ending}\tplies {record.Plies}");
         }
-        Console.WriteLine($"wins {records.Count(r => r.Outcome == OpponentMatch.Outcome.FirstWins)}");
-        Console.WriteLine($"draws {records.Count(r => r.Outcome == OpponentMatch.Outcome.Draw)}");
-        Console.WriteLine($"losses {records.Count(r => r.Outcome == OpponentMatch.Outcome.SecondWins)}");
+        output.WriteLine($"wins {records.Count(r => r.Outcome == OpponentMatch.Outcome.FirstWins)}");
+        output.WriteLine($"draws {records.Count(r => r.Outcome == OpponentMatch.Outcome.Draw)}");
+        output.WriteLine($"losses {records.Count(r => r.Outcome == OpponentMatch.Outcome.SecondWins)}");
         return 0;
     }
 

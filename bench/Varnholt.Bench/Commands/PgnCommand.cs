@@ -13,7 +13,7 @@ public static class PgnCommand
 
     private const string StandardStartFen = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1";
 
-    private static int Run(string[] args)
+    private static int Run(string[] args, TextWriter output)
     {
         if (args.Length != 1)
             throw new ToolUsageException("expected one PGN file");
@@ -24,7 +24,7 @@ public static class PgnCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
-            Console.WriteLine($"error: {e.Message}");
+            output.WriteLine($"error: {e.Message}");
             return 2;
         }
 
@@ -32,15 +32,15 @@ public static class PgnCommand
         for (var i = 0; i < records.Count; i++)
         {
             // An unreadable start position completes this line with "error: reason".
-            Console.Write($"game {i + 1}\t");
-            if (!RulesTool.TryCreateGame(records[i].pgnStartingFEN ?? StandardStartFen, out var game))
+            output.Write($"game {i + 1}\t");
+            if (!RulesTool.TryCreateGame(output, records[i].pgnStartingFEN ?? StandardStartFen, out var game))
             {
                 failed = true;
                 continue;
             }
             var error = Replay(game, records[i].pgnMoves ?? "");
             failed |= error is not null;
-            Console.WriteLine(error is null ? $"moves {game.MoveCount}\t{game.ChessPosition.FEN()}" : $"error: {error}");
+            output.WriteLine(error is null ? $"moves {game.MoveCount}\t{game.ChessPosition.FEN()}" : $"error: {error}");
         }
         return failed ? 2 : 0;
     }

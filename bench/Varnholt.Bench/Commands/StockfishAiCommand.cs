@@ -18,13 +18,13 @@ public static class StockfishAiCommand
     /// <summary>Runs the command for the arguments SKILL FEN (the FEN may come as one argument or as its six fields).</summary>
     /// <returns>0 on success, 2 when the position cannot be read, the game has finished or the engine fails.</returns>
     /// <exception cref="ToolUsageException">The arguments are missing or the skill is not a number.</exception>
-    public static int Run(string[] args)
+    public static int Run(string[] args, TextWriter output)
     {
         if (args.Length < 2)
             throw new ToolUsageException("expected a skill and a FEN");
         if (!double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var skill))
             throw new ToolUsageException($"the skill must be a number: {args[0]}");
-        if (!RulesTool.TryCreateGame(string.Join(' ', args[1..]), out var position))
+        if (!RulesTool.TryCreateGame(output, string.Join(' ', args[1..]), out var position))
             return 2;
 
         try
@@ -36,16 +36,16 @@ public static class StockfishAiCommand
             clock.Stop();
             if (move is not { } chosen)
             {
-                Console.WriteLine("error: the game has finished");
+                output.WriteLine("error: the game has finished");
                 return 2;
             }
-            Console.WriteLine($"move {chosen.Description.ToLowerInvariant()}{(game.IsPromotion(chosen) ? "q" : "")}");
-            Console.WriteLine($"ms {clock.ElapsedMilliseconds}");
+            output.WriteLine($"move {Opponents.Coordinates(game, chosen)}");
+            output.WriteLine($"ms {clock.ElapsedMilliseconds}");
             return 0;
         }
         catch (Exception e) when (e is UciEngineException or ChessAIException or ArgumentException)
         {
-            Console.WriteLine($"error: {e.Message}");
+            output.WriteLine($"error: {e.Message}");
             return 2;
         }
         finally

@@ -87,8 +87,9 @@ public static class ChessPuzzleScene
         StudyBoard.Command<ChessHidePuzzleAnswerButton>(t, "Hide the answer", 16, 48, Inner);
         StudyBoard.Dropdown(t, "Answers", 16, 96, Inner).GameObject.AddComponent<ChessPuzzleVariantDropdownUI>();
         var list = StudyBoard.MoveList<ChessPuzzleVariantScrollViewUI>(t, "Answer list", 144, 360);
-        var face = list.scrollViewInnerButton!.GetComponent<Button>()!;
-        face.BorderColor = UITheme.Border;
+        var template = list.scrollViewInnerButton!;
+        template.GetComponent<Button>()!.BorderColor = UITheme.Border;
+        SceneWidgets.Label(template.Transform, "", 15, r => r.Stretch(), align: TextAlign.Center);
         return card;
     }
 

@@ -21,6 +21,7 @@ public static class GameScenes
             .Register(SceneCatalog.Home, HomeScene.Build)
             .Register(nameof(SceneName.TwoPlayer), TwoPlayerScene.Build)
             .Register(nameof(SceneName.ChessPuzzleEditor), ChessPuzzleEditorScene.Build);
+        ComputerOpponentScene.Register(registry);
         registry.Register(nameof(SceneName.ChessPGN), ChessPgnScene.Build);
         registry.Register(nameof(SceneName.ChessPuzzle), ChessPuzzleScene.Build);
         foreach (var entry in SceneCatalog.Entries)

@@ -33,8 +33,8 @@ public static class StudyBoard
         PieceModels.Assign(manager, is3D: false);
         // Both views stand back far enough for the side columns to leave the whole board free.
         manager.camPosition2D = new Vector3(0, 3.3f, 0);
-        manager.camPosition3D = new Vector3(0, 2.85f, 3.3f);
-        manager.camRotation3D = new Vector3(42, 180, 0);
+        manager.camPosition3D = new Vector3(0, 2.7f, 2.75f);
+        manager.camRotation3D = new Vector3(46, 180, 0);
         board.AddComponent<ChessController>().mainCamera = camera;
         board.AddComponent<TilesEffectManager>();
         BoardSounds.Add(board);

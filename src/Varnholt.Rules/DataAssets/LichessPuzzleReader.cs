@@ -91,18 +91,9 @@ public static class LichessPuzzleReader
     /// <summary>Reads a UCI move such as e2e4 or e7e8q.</summary>
     private static ChessMoveWithPromotion ReadUciMove(string uci)
     {
-        if (uci.Length is not (4 or 5))
-            throw new FormatException("Not a UCI move: " + uci);
-        var promotion = uci.Length == 5
-            ? uci[4] switch
-            {
-                'q' => PieceType.Queen,
-                'r' => PieceType.Rook,
-                'b' => PieceType.Bishop,
-                'n' => PieceType.Knight,
-                _ => throw new FormatException("Not a UCI promotion letter: " + uci),
-            }
-            : PieceType.Queen;
-        return new ChessMoveWithPromotion(new ChessMove(new ChessSquare(uci[..2]), new ChessSquare(uci[2..4])), promotion);
+        if (UciMove.TryParse(uci, out var move))
+            return new ChessMoveWithPromotion(move.ChessMove, move.PromotionType);
+        bool badLetter = uci.Length == 5 && UciMove.TryParse(uci[..4], out _);
+        throw new FormatException((badLetter ? "Not a UCI promotion letter: " : "Not a UCI move: ") + uci);
     }
 }

@@ -50,6 +50,35 @@ public sealed class ChessPgnSceneTests : IDisposable
         Assert.Equal(Game.Board.Count(space => space.piece is not null), stage.Find<ChessObjectManager>().Pieces.Count);
     }
 
+    [Fact]
+    public void A_stored_game_with_a_FEN_tag_is_played_from_that_position_and_a_missing_file_lists_nothing()
+    {
+        var root = Directory.CreateTempSubdirectory("varnholt-pgn-").FullName;
+        Directory.CreateDirectory(Path.Combine(root, "PGN", "TextFiles"));
+        File.WriteAllText(Path.Combine(root, "PGN", "TextFiles", "Studies.txt"),
+            "[Event \"One\"]\n\n1.d4 d5 *\n\n[Event \"Two\"]\n[FEN \"7k/8/8/8/8/8/6PP/7K w - - 0 1\"]\n\n1.g4 Kg7 *\n");
+        AssetStore.OverrideRoot(root);
+        try
+        {
+            Screen.InstantiatePGNMatches("Studies");
+            Assert.Equal(2, MatchesDropdown.Options.Count);
+            Assert.Equal(2, Game.MoveCount);
+
+            stage.Choose(MatchesDropdown, 1);
+            Assert.Equal("8/6k1/8/8/6P1/8/7P/7K w - - 1 2", Game.ChessPosition.FEN());
+            Assert.Equal(4, stage.Find<ChessObjectManager>().Pieces.Count);
+
+            Screen.InstantiatePGNMatches("Not shipped");
+            Assert.Empty(MatchesDropdown.Options);
+            Assert.Contains(stage.Log, l => l.Level == ChessLogLevel.Error && l.Message == "No PGN text file PGN/TextFiles/Not shipped");
+        }
+        finally
+        {
+            AssetStore.OverrideRoot(null);
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("2500", null, "White : A 2500Elo | Black : B ")]
     [InlineData("", "2400", "White : A  | Black : B 2400Elo")]
@@ -163,6 +192,26 @@ public sealed class ChessPgnSceneTests : IDisposable
         Assert.Equal(ChessPGNMoveVariantScrollViewUI.bridgingLabelColor, VariantList.Buttons[0].TextColor);
         Assert.Same(VariantList.Buttons[1], VariantList.FocusedButton);
         Assert.Empty(VariantsDropdown.Options);
+    }
+
+    [Fact]
+    public void A_game_that_ends_in_mate_shows_the_result_and_a_variant_can_branch_off_before_the_end()
+    {
+        var choice = stage.Find<ChessPGNGameDropdownUI>();
+        stage.Choose(choice.pgnSelector!, choice.pgnFilesNameSO!.pgnFilesName.IndexOf("Molinari-Bordais-1979") + 1);
+        stage.Click<ChessStartGameButton>();
+        Assert.Equal(10, Game.MoveCount);
+        Assert.True(Game.HasGameFinished());
+        var result = stage.Find<ChessResultUI>();
+        Assert.True(result.gameFinishedPanel!.ActiveSelf);
+        Assert.Equal("Won by black", result.gameFinishedDescription!.Text);
+
+        stage.ClickListButton(MoveList, 8);
+        Assert.False(Game.HasGameFinished());
+        Assert.False(result.gameFinishedPanel.ActiveSelf);
+        stage.TapTap("e7", "e6");
+        Assert.True(Game.IsAtMoveVariant());
+        Assert.Equal(["g3", "e6"], VariantList.Buttons.Select(b => b.Text));
     }
 
     [Fact]

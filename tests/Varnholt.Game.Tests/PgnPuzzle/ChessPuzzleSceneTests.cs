@@ -36,12 +36,29 @@ public sealed class ChessPuzzleSceneTests : IDisposable
         var moves = stage.Find<ChessPGNMovesScrollViewUI>();
         Assert.Equal(["Qd6"], moves.Buttons.Select(b => b.Text));
         Assert.Same(moves.Buttons[0], moves.FocusedButton);
-        Assert.Equal(["Rd8", "Qxd8+", "Bxd8"], AnswerList.Buttons.Select(b => b.Text));
+        Assert.Equal(["Rd8", "Qxd8+", "Bxd8"], AnswerList.Moves);
         Assert.Equal([Color.Black, Color.White, Color.Black], AnswerList.Buttons.Select(b => b.DisabledColor));
         Assert.All(AnswerList.Buttons, b => Assert.False(b.Interactable));
         Assert.Equal(["Answer 1"], stage.Find<ChessPuzzleVariantDropdownUI>().Options);
         Assert.All(LevelButtons(), b => Assert.False(b.GameObject.ActiveSelf));
         Assert.False(AnswerList.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_level_solved_by_White_faces_White_and_lists_its_fixed_moves_with_the_last_marked()
+    {
+        Load(new ChessPuzzleLevelSO
+        {
+            startingFEN = ChessBaseGUI.fullChessStartFEN,
+            fixedAlgebraicNotations = ["e4", "e5"],
+            puzzleData = [new MoveVariantData(1, ["Nf3", "Nc6"])],
+        });
+        var moves = stage.Find<ChessPGNMovesScrollViewUI>();
+        Assert.Equal(["e4", "e5"], moves.Buttons.Select(b => b.Text));
+        Assert.Same(moves.Buttons[1], moves.FocusedButton);
+        Assert.Equal(BoardViewRotation.Normal, Screen.BoardViewRotation);
+        Assert.Equal([Color.White, Color.Black], AnswerList.Buttons.Select(b => b.DisabledColor));
+        Assert.Equal(2, Game.MoveCount);
     }
 
     [Fact]
@@ -148,7 +165,7 @@ public sealed class ChessPuzzleSceneTests : IDisposable
         Assert.Equal(["Answer 1", "Answer 2"], dropdown.Options);
 
         stage.Choose(dropdown.GetComponent<Dropdown>()!, 1);
-        Assert.Equal(["d4", "d5", "c4"], AnswerList.Buttons.Select(b => b.Text));
+        Assert.Equal(["d4", "d5", "c4"], AnswerList.Moves);
         Assert.Equal([Color.White, Color.Black, Color.White], AnswerList.Buttons.Select(b => b.DisabledColor));
         stage.TapTap("d2", "d4");
         Assert.Equal("rnbqkbnr/ppp1pppp/8/3p4/3P4/8/PPP1PPPP/RNBQKBNR w KQkq d6 0 2", Game.ChessPosition.FEN());

@@ -25,10 +25,3 @@ public sealed class LogCapture : IDisposable
 
     public void Dispose() => ChessLog.Sink = _previous;
 }
-
-/// <summary>Tests that swap the process-wide log sink run alone, so no other test's lines interleave.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class LogCollection
-{
-    public const string Name = "Rules log";
-}

@@ -66,8 +66,25 @@ public class ReaderErrorTests
     [InlineData("8/8/8/8/8/8/8/8 w - - 0 -1")]
     [InlineData("8/8/8/8/8/8/8/8 w - - 0 +1")]
     [InlineData("8/8/8/8/8/8/8/8 w - - 0 99999999999")]
+    [InlineData("8/8/8/8/8/8/8/8 w - - 4294967296 1")]
+    [InlineData("8/8/8/8/8/8/8/8 w - - 0 4294967296")]
     public void Move_counters_must_be_unsigned_decimal_numbers(string fen) =>
-        Assert.ThrowsAny<Exception>(() => new ChessPosition(fen));
+        Assert.IsType<FormatException>(Assert.ThrowsAny<Exception>(() => new ChessPosition(fen)));
+
+    [Fact]
+    public void A_move_counter_too_large_for_its_field_names_the_field()
+    {
+        var error = Assert.Throws<FormatException>(() => new ChessPosition("8/8/8/8/8/8/8/8 w - - 0 99999999999"));
+        Assert.Equal("The move counter '99999999999' of the FEN is too large", error.Message);
+    }
+
+    [Fact]
+    public void Move_counters_read_up_to_the_largest_unsigned_32_bit_number()
+    {
+        var position = new ChessPosition("8/8/8/8/8/8/8/8 w - - 4294967295 4294967295");
+        Assert.Equal(uint.MaxValue, position.fiftyMovesRule);
+        Assert.Equal(uint.MaxValue, position.fullMoves);
+    }
 
     [Fact]
     public void Castling_right_members_refuse_an_invalid_right()

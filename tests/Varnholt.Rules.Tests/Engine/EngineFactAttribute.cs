@@ -1,25 +1,7 @@
 namespace Varnholt.Rules.Tests.Engine;
 
-/// <summary>
-/// Decides whether the tests that talk to a real UCI engine run. They are skipped only on a developer
-/// machine without an engine; under CI (the CI variable set) a missing engine fails them instead.
-/// </summary>
-internal static class EngineAvailability
-{
-    public static readonly string? SkipReason =
-        UciEngineLocator.Find() is null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))
-            ? "no UCI engine installed (install the stockfish package or set VARNHOLT_UCI_ENGINE)"
-            : null;
-}
-
 /// <summary>A fact that needs a real UCI engine.</summary>
 public sealed class EngineFactAttribute : FactAttribute
 {
     public EngineFactAttribute() => Skip = EngineAvailability.SkipReason;
-}
-
-/// <summary>A theory that needs a real UCI engine.</summary>
-public sealed class EngineTheoryAttribute : TheoryAttribute
-{
-    public EngineTheoryAttribute() => Skip = EngineAvailability.SkipReason;
 }

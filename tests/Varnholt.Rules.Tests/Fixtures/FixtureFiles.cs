@@ -14,7 +14,10 @@ public static class FixtureFiles
     /// <summary>The full path of a file given relative to the repository root.</summary>
     public static string InRepository(string relativePath) => Path.Combine(RepositoryRoot.Value, relativePath);
 
+    /// <summary>The full path of a PGN fixture of this test project.</summary>
+    public static string PgnPath(string name) =>
+        InRepository(Path.Combine("tests", "Varnholt.Rules.Tests", "Fixtures", "Pgn", name));
+
     /// <summary>The text of a PGN fixture of this test project.</summary>
-    public static string Pgn(string name) =>
-        File.ReadAllText(InRepository(Path.Combine("tests", "Varnholt.Rules.Tests", "Fixtures", "Pgn", name)));
+    public static string Pgn(string name) => File.ReadAllText(PgnPath(name));
 }

@@ -121,14 +121,22 @@ public class ExecutionTests
         Assert.Equal("q", game.CastlingRights.Description);
     }
 
-    [Fact]
-    public void Executing_from_an_empty_square_raises_and_changes_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Executing_from_an_empty_square_raises_and_changes_nothing(bool finishChecking)
     {
         var game = Start();
-        var error = Assert.ThrowsAny<Exception>(() => game.ExecuteFinishCheckingMove(Mv("e4e5"), Queen));
+        var error = Assert.Throws<InvalidOperationException>(() =>
+        {
+            if (finishChecking)
+                game.ExecuteFinishCheckingMove(Mv("e4e5"), Queen);
+            else
+                game.ExecuteMove(Mv("e4e5"), Queen);
+        });
+        Assert.Equal("Attempting to make a move on ChessSquare E4 with empty piece.", error.Message);
         Assert.Equal(StartFen, game.Fen());
         Assert.Equal(0, game.DisambiguationMoveCount);
-        Assert.NotNull(error);
     }
 
     [Fact]

@@ -86,6 +86,8 @@ public class LichessPuzzleTests
     [Theory]
     [InlineData("t1,8/8/8/8/8/8/8/K1k5 w - - 0 1,a1a2,600,0,0,0,short,u,", "A lichess puzzle needs the opponent's move and a solution")]
     [InlineData("t1,8/8/8/8/8/8/8/K1k5 w - - 0 1,a1a2 c1,600,0,0,0,short,u,", "Not a UCI move: c1")]
+    [InlineData("t1,8/8/8/8/8/8/8/K1k5 w - - 0 1,a1a2 c1e9,600,0,0,0,short,u,", "Not a UCI move: c1e9")]
+    [InlineData("t1,8/8/8/8/8/8/8/K1k5 w - - 0 1,a1a2 c1c2x,600,0,0,0,short,u,", "Not a UCI promotion letter: c1c2x")]
     [InlineData("t1,8/8/8/8/8/8/8/K1k5 w - - 0 1,a1a2 c1e5,600,0,0,0,short,u,", "The puzzle move C1E5 is not legal")]
     [InlineData("t1,8/8/8/8/8/8/8/K1k5 w - - 0 1", "A lichess puzzle row needs at least 8 fields")]
     public void RejectsRowsThatAreNotPuzzles(string row, string message)

@@ -214,7 +214,7 @@ internal sealed class StockfishLib
         {
             position = new ChessPosition(fen);
         }
-        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+        catch (Exception e) when (e is ArgumentException or FormatException)
         {
             throw InvalidFen(e.Message);
         }
@@ -249,7 +249,7 @@ internal sealed class StockfishLib
         {
             if (Refusal(move) is { } reason)
                 throw NotPossible(move.ToString(), reason);
-            _game.ExecuteMove(ToChessMove(move), PromotionType(move));
+            _game.ExecuteMove(move.ChessMove, move.PromotionType);
             _moves.Add(move);
         }
     }
@@ -257,7 +257,7 @@ internal sealed class StockfishLib
     /// <summary>Why the move is not legal in the tracked game, or null when it is.</summary>
     private string? Refusal(UciMove move)
     {
-        var chessMove = ToChessMove(move);
+        var chessMove = move.ChessMove;
         if (!_game.IsMoveLegal(chessMove))
             return "it is not a legal move";
         var promotes = _game.IsPromotion(chessMove);
@@ -322,16 +322,6 @@ internal sealed class StockfishLib
         if (square is < 0 or > 63)
             throw new ArgumentOutOfRangeException(name, square, "square numbers run from 0 (a1) to 63 (h8)");
     }
-
-    private static ChessMove ToChessMove(UciMove move) => new(new ChessSquare(move.From), new ChessSquare(move.To));
-
-    private static ChessPiece.ChessPieceType PromotionType(UciMove move) => move.Promotion switch
-    {
-        'n' => ChessPiece.ChessPieceType.Knight,
-        'b' => ChessPiece.ChessPieceType.Bishop,
-        'r' => ChessPiece.ChessPieceType.Rook,
-        _ => ChessPiece.ChessPieceType.Queen,
-    };
 
     private static ArgumentException InvalidFen(string reason) => new($"invalid FEN for the UCI engine: {reason}");
 

@@ -1,3 +1,5 @@
+using Varnholt.Mechanism;
+
 namespace Varnholt;
 
 /// <summary>
@@ -10,6 +12,18 @@ internal readonly record struct UciMove(int From, int To, char? Promotion = null
 
     /// <summary>The move as the bridge returns it: (from &lt;&lt; 6) | to; the promotion piece is not encoded.</summary>
     public int Encoded => (From << 6) | To;
+
+    /// <summary>The move on the rules library's board, without its promotion piece.</summary>
+    public ChessMove ChessMove => new(new ChessSquare(From), new ChessSquare(To));
+
+    /// <summary>The piece a promotion becomes: the one its letter names, the queen when it names none.</summary>
+    public ChessPiece.ChessPieceType PromotionType => Promotion switch
+    {
+        'n' => ChessPiece.ChessPieceType.Knight,
+        'b' => ChessPiece.ChessPieceType.Bishop,
+        'r' => ChessPiece.ChessPieceType.Rook,
+        _ => ChessPiece.ChessPieceType.Queen,
+    };
 
     public override string ToString() => SquareName(From) + SquareName(To) + Promotion;
 

@@ -45,7 +45,7 @@ public partial class ChessGame
         }
         AddDisambiguatingMove(move, true);
         var type = ExecuteMarked(move, promotion);
-        ChessLog.Information(ChessPosition.FEN() + "\n" + _board.Ascii);
+        ChessLog.Information(PositionText());
         return type;
     }
 
@@ -72,7 +72,7 @@ public partial class ChessGame
         // The steps of ExecuteFinishCheckingMove, called directly: a derived game that extends both
         // operations sees this move once.
         var type = ExecuteAndCheckFinish(move, promotion);
-        ChessLog.Information(ChessPosition.FEN() + "\n" + _board.Ascii);
+        ChessLog.Information(PositionText());
         if (MoveCount > 0)
             ChessLog.Information(GetAlgebraicNotation(_moveHistory[^1], _disambiguatingMoves[^1], _attackersToKing,
                 HasGameFinished(), true));
@@ -125,10 +125,11 @@ public partial class ChessGame
         return last;
     }
 
+    /// <summary>Adds the marker of a move about to be made; a move from an empty square is refused before anything changes.</summary>
     private void AddDisambiguatingMove(ChessMove move, bool considerFinishCheck)
     {
-        var piece = _board[move.Start];
-        _disambiguatingMoves.Add(CheckIfMoveDisambiguate(piece!.Value, move, considerFinishCheck));
+        var piece = _board[move.Start] ?? throw MissingPiece(move.Start);
+        _disambiguatingMoves.Add(CheckIfMoveDisambiguate(piece, move, considerFinishCheck));
     }
 
     private ChessMove.ChessMoveType ExecuteAndCheckFinish(ChessMove move, PieceType promotion)
@@ -155,7 +156,10 @@ public partial class ChessGame
 
     private void LogIllegalMove(ChessMove move) =>
         ChessLog.Error(new ChessMoveException(ChessMoveException.MoveException.IllegalMove, move.Description).message
-            + "\n" + ChessPosition.FEN() + "\n" + _board.Ascii);
+            + "\n" + PositionText());
+
+    /// <summary>The FEN and, on the lines below it, the board drawing: what the move logs show.</summary>
+    private string PositionText() => LivePosition.FEN() + "\n" + _board.Ascii;
 
     /// <summary>
     /// The full layer: the raw move plus the en-passant target, the check, the full-move number, the undo
@@ -209,8 +213,7 @@ public partial class ChessGame
             {
                 placed = new ChessPiece(promotion, turn);
                 if (!placed.CanPromote)
-                    throw new InvalidOperationException(new ChessMoveException(
-                        ChessMoveException.MoveException.InvalidPromotion, placed.Description).message);
+                    throw InvalidPromotion(placed);
                 type = ChessMove.ChessMoveType.Promotion;
             }
             else if (_enPassantTarget is { } target && end == target)
@@ -346,6 +349,13 @@ public partial class ChessGame
 
         public int GetHashCode((ChessCastlingRightSet Set, CastlingRight Right) key) =>
             System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(key.Set) * 4 + (int)key.Right;
+    }
+
+    /// <summary>Takes back a move the raw layer played on trial, leaving no entry in the undo list.</summary>
+    private void TakeBackTrialMove()
+    {
+        if (_UndoMove(true) is not null)
+            RemoveLastUndoHistory();
     }
 
     /// <summary>Raw undo: takes the last move back and records it in the undo list.</summary>

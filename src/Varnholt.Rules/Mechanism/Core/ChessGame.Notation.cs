@@ -27,7 +27,7 @@ public partial class ChessGame
         {
             if (i % 2 == 0)
                 text.Append(moveNumber++).Append('.');
-            bool isCheckmate = finished && i == MoveCount - 1 && AllAvailableMoves(true).Count == 0 && KingIsChecked;
+            bool isCheckmate = i == MoveCount - 1 && IsCheckmateOnBoard(true);
             text.Append(AlgebraicNotation(_moveHistory[i], _disambiguatingMoves[i], AttackersAfterMove(i), isCheckmate, true));
             text.Append(' ');
         }
@@ -96,8 +96,7 @@ public partial class ChessGame
         {
             var promoted = new ChessPiece(history.promotionType, piece.Color);
             if (!promoted.CanPromote)
-                throw new InvalidOperationException(new ChessMoveException(
-                    ChessMoveException.MoveException.InvalidPromotion, promoted.Description).message);
+                throw InvalidPromotion(promoted);
             text.Append('=').Append(promoted.AlgebraicNotationChar);
         }
 
@@ -114,9 +113,13 @@ public partial class ChessGame
         var history = _moveHistory[atMoveIndex];
         var marker = _disambiguatingMoves[atMoveIndex];
         // Judged on the current position whatever the index: callers ask for the last move.
-        bool isCheckmate = HasGameFinished() && AllAvailableMoves(considerFinishCheck).Count == 0 && KingIsChecked;
+        bool isCheckmate = IsCheckmateOnBoard(considerFinishCheck);
         return GetAlgebraicNotation(history, marker, AttackersAfterMove(atMoveIndex), isCheckmate, considerFinishCheck);
     }
+
+    /// <summary>Whether the game has finished with the side to move checked and without a move: the mate the last move gave.</summary>
+    private bool IsCheckmateOnBoard(bool considerFinishCheck) =>
+        HasGameFinished() && AllAvailableMoves(considerFinishCheck).Count == 0 && KingIsChecked;
 
     /// <summary>The pieces that gave check after the move with that index.</summary>
     private ChessBitBoard AttackersAfterMove(int index) =>
@@ -346,8 +349,7 @@ public partial class ChessGame
                 {
                     var promoted = target[to.RawValue]!.Value;
                     if (!promoted.CanPromote)
-                        throw new InvalidOperationException(new ChessMoveException(
-                            ChessMoveException.MoveException.InvalidPromotion, promoted.Description).message);
+                        throw InvalidPromotion(promoted);
                     ChessLog.Information("epd is promotion move " + move.Description);
                     return new ChessMoveWithPromotion(move, promoted.PieceType);
                 }

@@ -39,8 +39,7 @@ public partial class ChessGame
                 {
                     SearchExecute(move, promotionTypes[kind]);
                     nodes += Perft(depth - 1);
-                    if (_UndoMove(true) is not null)
-                        RemoveLastUndoHistory();
+                    TakeBackTrialMove();
                 }
             }
         }

@@ -320,8 +320,7 @@ public partial class ChessGame : ChessGameBase
             _Execute(new ChessMove(square, new ChessSquare(end)), PieceType.Queen);
             if (IsKingAttacked(mover))
                 legal &= ~(1UL << end);
-            if (_UndoMove(true) is not null)
-                RemoveLastUndoHistory();
+            TakeBackTrialMove();
         }
         return new ChessBitBoard(legal);
     }

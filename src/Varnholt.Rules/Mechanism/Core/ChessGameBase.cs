@@ -53,7 +53,17 @@ public class ChessGameBase
         new InvalidOperationException(
             new ChessMoveException(ChessMoveException.MoveException.MissingPiece, square.Description).message);
 
-    private void Execute(ChessMove uncheckedMove)
+    /// <summary>The error raised for a promotion to a piece a pawn cannot become.</summary>
+    protected static Exception InvalidPromotion(ChessPiece piece) =>
+        new InvalidOperationException(
+            new ChessMoveException(ChessMoveException.MoveException.InvalidPromotion, piece.Description).message);
+
+    /// <summary>
+    /// The unchecked move itself: the piece leaves its start square, replaces whatever stood on the end
+    /// square, and the turn passes. Also the puzzle editor's free relocation of a piece.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The start square is empty; nothing changes.</exception>
+    protected void Execute(ChessMove uncheckedMove)
     {
         var piece = _board[uncheckedMove.Start] ?? throw MissingPiece(uncheckedMove.Start);
         // Board updates in this order fix how the board reuses its slots.

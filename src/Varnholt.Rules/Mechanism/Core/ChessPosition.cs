@@ -36,6 +36,8 @@ public struct ChessPosition : IEquatable<ChessPosition>
     }
 
     /// <summary>Reads a full six-field FEN text.</summary>
+    /// <exception cref="ArgumentException">A field is malformed; the message names it.</exception>
+    /// <exception cref="FormatException">A move counter is not an unsigned 32-bit decimal number.</exception>
     public ChessPosition(string fen)
     {
         string[] fields = fen.Split(' ');
@@ -44,8 +46,8 @@ public struct ChessPosition : IEquatable<ChessPosition>
         board = new ChessBoard(fields[0]);
         playerTurn = new ChessColor(fields[1][0]);
         castlingRights = new ChessCastling(fields[2]);
-        fiftyMovesRule = uint.Parse(fields[4], NumberStyles.None, CultureInfo.InvariantCulture);
-        fullMoves = uint.Parse(fields[5], NumberStyles.None, CultureInfo.InvariantCulture);
+        fiftyMovesRule = ReadMoveCounter(fields[4]);
+        fullMoves = ReadMoveCounter(fields[5]);
         if (fullMoves == 0)
             throw new ArgumentException("Invalid full moves on fen for ChessPosition initialization " + fullMoves);
         enPassantTarget = fields[3] switch
@@ -54,6 +56,23 @@ public struct ChessPosition : IEquatable<ChessPosition>
             { Length: 2 } square => new ChessSquare(square),
             _ => throw new ArgumentException("Invalid enpassant part of fen for ChessPosition initialization " + fields[3]),
         };
+    }
+
+    /// <summary>
+    /// Reads a move-counter field as an unsigned decimal number. Digits that do not fit in 32 bits raise
+    /// the same number-format error as any other text that is not a number, never an overflow.
+    /// </summary>
+    /// <exception cref="FormatException">The field is not an unsigned 32-bit decimal number.</exception>
+    private static uint ReadMoveCounter(string field)
+    {
+        try
+        {
+            return uint.Parse(field, NumberStyles.None, CultureInfo.InvariantCulture);
+        }
+        catch (OverflowException e)
+        {
+            throw new FormatException($"The move counter '{field}' of the FEN is too large", e);
+        }
     }
 
     /// <summary>The six-field FEN text.</summary>

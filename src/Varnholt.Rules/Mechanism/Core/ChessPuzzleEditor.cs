@@ -1,4 +1,3 @@
-
 namespace Varnholt.Mechanism;
 
 /// <summary>
@@ -53,16 +52,7 @@ public class ChessPuzzleEditor : ChessGameMoveVariant
     /// No history, counter, castling right or finish changes.
     /// </summary>
     /// <exception cref="InvalidOperationException">The start square is empty; nothing changes.</exception>
-    public virtual void ReallocatePiece(ChessMove allocation)
-    {
-        var piece = _board[allocation.Start] ?? throw MissingPiece(allocation.Start);
-        // The same order of board updates as an unchecked move, so the board reuses its slots alike.
-        if (_board[allocation.End].HasValue)
-            _board[allocation.End] = null;
-        _board[allocation.Start] = null;
-        _board[allocation.End] = piece;
-        _playerTurn = _playerTurn.Inverse();
-    }
+    public virtual void ReallocatePiece(ChessMove allocation) => Execute(allocation);
 
     /// <summary>
     /// Keeps a castling right only while the king of its colour stands on its starting square and a rook

@@ -53,9 +53,24 @@ public class ChessPuzzleVariantScrollViewUI : ChessPGNMovesScrollViewUI
             button.DisabledColor = isWhiteMove ? whiteFace : blackFace;
             button.TextColor = isWhiteMove ? blackFace : whiteFace;
             button.Interactable = false;
+            ShowOnLabel(button);
             scrollViewContents.Add(button);
         }
         RecalculatescrollViewSize();
+    }
+
+    /// <summary>The moves listed, in order.</summary>
+    public IEnumerable<string> Moves => scrollViewContents.Select(b => b.GameObject.GetComponentInChildren<Label>(includeInactive: true)?.Text ?? b.Text);
+
+    // A control that cannot be tapped draws its own text muted; a label on the button keeps the move in
+    // its side's colour, when the template has one.
+    private static void ShowOnLabel(Button button)
+    {
+        if (button.GameObject.GetComponentInChildren<Label>(includeInactive: true) is not { } label)
+            return;
+        label.Text = button.Text;
+        label.Color = button.TextColor;
+        button.Text = "";
     }
 
     /// <summary>Marks answer move <paramref name="atIndex"/> with <paramref name="focusColor"/>; an index outside the list only clears the mark.</summary>

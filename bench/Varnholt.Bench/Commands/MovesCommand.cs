@@ -7,16 +7,16 @@ public static class MovesCommand
 {
     public static readonly ToolCommand Command = new("moves", "moves FEN", "list the legal moves", Run);
 
-    private static int Run(string[] args)
+    private static int Run(string[] args, TextWriter output)
     {
         if (args.Length != 1)
             throw new ToolUsageException("expected one FEN text");
-        if (!RulesTool.TryCreateGame(args[0], out var game))
+        if (!RulesTool.TryCreateGame(output, args[0], out var game))
             return 2;
         foreach (var move in game.AllAvailableMoves(true))
         {
             foreach (var text in RulesTool.CoordinateTexts(game, move))
-                Console.WriteLine(text);
+                output.WriteLine(text);
         }
         return 0;
     }

@@ -11,21 +11,21 @@ public static class PlayCommand
 {
     public static readonly ToolCommand Command = new("play", "play FEN MOVE...", "play moves, print SAN and FEN", Run);
 
-    private static int Run(string[] args)
+    private static int Run(string[] args, TextWriter output)
     {
         if (args.Length < 1)
             throw new ToolUsageException("expected a FEN text and moves");
-        if (!RulesTool.TryCreateGame(args[0], out var game))
+        if (!RulesTool.TryCreateGame(output, args[0], out var game))
             return 2;
         foreach (var text in args[1..])
         {
             if (!TryReadMove(game, text, out var move, out string error))
             {
-                Console.WriteLine($"error: {error}");
+                output.WriteLine($"error: {error}");
                 return 2;
             }
             game.ExecuteLegalAndFinishCheckingMove(move.move, move.promotionType);
-            Console.WriteLine($"{game.GetAlgebraicNotation(game.MoveCount - 1, true)}\t{game.ChessPosition.FEN()}");
+            output.WriteLine($"{game.GetAlgebraicNotation(game.MoveCount - 1, true)}\t{game.ChessPosition.FEN()}");
         }
         return 0;
     }

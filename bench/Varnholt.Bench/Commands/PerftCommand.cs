@@ -9,17 +9,17 @@ public static class PerftCommand
 {
     public static readonly ToolCommand Command = new("perft", "perft FEN DEPTH", "count move-tree leaves", Run);
 
-    private static int Run(string[] args)
+    private static int Run(string[] args, TextWriter output)
     {
         if (args.Length != 2 || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int depth))
             throw new ToolUsageException("expected a FEN text and a depth");
-        if (!RulesTool.TryCreateGame(args[0], out var game))
+        if (!RulesTool.TryCreateGame(output, args[0], out var game))
             return 2;
         var clock = Stopwatch.StartNew();
         ulong nodes = game.Perft(depth);
         double seconds = clock.Elapsed.TotalSeconds;
-        Console.WriteLine($"nodes {nodes}");
-        Console.WriteLine($"nps {(seconds > 0 ? (long)(nodes / seconds) : 0)}");
+        output.WriteLine($"nodes {nodes}");
+        output.WriteLine($"nps {(seconds > 0 ? (long)(nodes / seconds) : 0)}");
         return 0;
     }
 }

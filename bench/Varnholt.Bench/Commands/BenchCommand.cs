@@ -8,14 +8,14 @@ public static class BenchCommand
 {
     public static readonly ToolCommand Command = new("bench", "bench [FILTER]", "print the benchmark table", Run);
 
-    private static int Run(string[] args)
+    private static int Run(string[] args, TextWriter output)
     {
         if (args.Length > 1)
             throw new ToolUsageException("bench takes at most one filter");
         ChessLog.Sink = ChessLog.Discard;
         ChessAttackTable.SetupPiecesAttackTable();
-        BenchmarkSuites.Build().Run(Console.Out, args.FirstOrDefault() ?? "");
-        OpponentBenchmarks.Run(Console.Out, args.FirstOrDefault() ?? "");
+        BenchmarkSuites.Build().Run(output, args.FirstOrDefault() ?? "");
+        OpponentBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         return 0;
     }
 }

@@ -10,7 +10,7 @@ public static class FenCommand
 {
     public static readonly ToolCommand Command = new("fen", "fen FEN", "read a FEN and print it back with the board", Run);
 
-    private static int Run(string[] args)
+    private static int Run(string[] args, TextWriter output)
     {
         if (args.Length == 0)
             throw new ToolUsageException("fen needs a FEN text");
@@ -22,20 +22,20 @@ public static class FenCommand
             if (fen.Contains(' '))
             {
                 var position = new ChessPosition(fen);
-                Console.WriteLine(position.FEN());
+                output.WriteLine(position.FEN());
                 board = position.board;
             }
             else
             {
                 board = new ChessBoard(fen);
-                Console.WriteLine(board.FEN());
+                output.WriteLine(board.FEN());
             }
-            Console.WriteLine(board.Ascii);
+            output.WriteLine(board.Ascii);
             return 0;
         }
-        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+        catch (Exception e) when (e is ArgumentException or FormatException)
         {
-            Console.WriteLine("error: " + e.Message);
+            output.WriteLine("error: " + e.Message);
             return 2;
         }
     }

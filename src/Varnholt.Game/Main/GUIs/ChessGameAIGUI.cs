@@ -1,0 +1,380 @@
+using Varnholt.Mechanism;
+using Varnholt.Platform;
+using PieceType = Varnholt.Mechanism.ChessPiece.ChessPieceType;
+
+namespace Varnholt;
+
+/// <summary>
+/// Plays the other side with a built-in opponent (type I or type II) chosen in the opponent selector. The
+/// opponent searches on a thread-pool worker, on a private copy of the game, and its reply is played in a
+/// later late frame; during the first 20 plies it plays book moves. Before its move it may offer a draw or
+/// resign, and it answers the player's draw offers.
+/// </summary>
+public class ChessGameAIGUI : ChessSinglePlayerGameGUI
+{
+    /// <summary>The plies from the start during which the computer plays book moves when it has one.</summary>
+    public const int BookMovePlies = 20;
+
+    /// <summary>The colour of the two squares of the computer's last move.</summary>
+    public static readonly Color aiMoveColor = Color.FromFloats(0, 1, 1, 1);
+
+    /// <summary>Said when the opponent's search ends without a move.</summary>
+    public const string NoMoveMessage = "The computer found no move. You can undo, restart or quit.";
+
+    /// <summary>Said, with the reason, when the opponent's search fails.</summary>
+    public const string SearchFailedMessage = "The computer could not move";
+
+    /// <summary>One generator for every book pick of the process, so that games do not all open alike.</summary>
+    private static readonly Random bookMoveRandom = new();
+
+    /// <summary>The opening lines the computer plays from.</summary>
+    protected ChessGameOpening? chessOpening;
+
+    /// <summary>The opponent's search is running and its reply not yet played.</summary>
+    protected bool isAIMoving;
+
+    // Counts the searches started; a reply whose search is no longer the current one (the screen was reset
+    // or the game replaced meanwhile) is dropped.
+    private int searchGeneration;
+
+    /// <summary>The game, as a game against the computer.</summary>
+    public new ChessGameAI? Game => game as ChessGameAI;
+
+    /// <summary>Whether the opponent's search is running.</summary>
+    public bool IsAIMoving => isAIMoving;
+
+    protected ChessGameAI RequiredAIGame => Game ?? throw new InvalidOperationException("The screen has no game against the computer");
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        chessOpening = new ChessGameOpening();
+    }
+
+    /// <summary>A reply still being searched when the screen goes away is dropped when it arrives.</summary>
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        searchGeneration++;
+        isAIMoving = false;
+    }
+
+    /// <summary>No game exists before the first start or continue.</summary>
+    public override void InitializeChessGameInstance()
+    {
+    }
+
+    /// <summary>Creates the game against the opponent now selected, then asks for the player's colour.</summary>
+    /// <exception cref="InvalidOperationException">The selected opponent kind is neither 0 nor 1 ("No such AI").</exception>
+    public override void InitializeChessGameInstance(ChessGameInitializeInfo initInfo)
+    {
+        var info = ChessEnquiryManager.GetCurrentGameAI();
+        var ai = CreateAI(info);
+        Log.Info($"New game against opponent type {info.aiType} level {info.aiLevel}");
+        game = initInfo.IsStartWithFEN
+            ? new ChessGameAI(true, ai, new ChessPosition(initInfo.StartingFEN), null)
+            : new ChessGameAI(true, ai);
+        AskForControllerColor(initInfo);
+    }
+
+    public override void SubscribeChessEvents()
+    {
+        base.SubscribeChessEvents();
+        ChessEventManager.OnRequestAIMoveEvent += RequestAIMove;
+        ChessEventManager.OnRespondAIDrawOfferEvent += AIDrawOfferRespond;
+        ChessEventManager.OnRespondAIResignOfferEvent += AIResignOfferRespond;
+    }
+
+    public override void UnsubscribeChessEvents()
+    {
+        base.UnsubscribeChessEvents();
+        ChessEventManager.OnRequestAIMoveEvent -= RequestAIMove;
+        ChessEventManager.OnRespondAIDrawOfferEvent -= AIDrawOfferRespond;
+        ChessEventManager.OnRespondAIResignOfferEvent -= AIResignOfferRespond;
+    }
+
+    /// <summary>The player's turn, or any turn while the opponent is switched off (the player moves both sides).</summary>
+    public override bool IsPlayerTurn() => base.IsPlayerTurn() || !IsAIActive();
+
+    /// <summary>Refused while the computer thinks, with the out-of-turn notice, so the player sees why.</summary>
+    public override bool ControllerMovePiece(int targetTileIndex, SelectedPiece selectedPiece) =>
+        !RefuseWhileThinking() && base.ControllerMovePiece(targetTileIndex, selectedPiece);
+
+    /// <summary>Refused while the computer thinks, with the out-of-turn notice, so the player sees why.</summary>
+    public override bool ControllerAttackPiece(int targetTileIndex, SelectedPiece selectedPiece) =>
+        !RefuseWhileThinking() && base.ControllerAttackPiece(targetTileIndex, selectedPiece);
+
+    /// <summary>Nothing: the opponent's turn starts again only when asked.</summary>
+    public override void OnFinishUndoneMove(ChessGUIMoveHistory undoneHistory)
+    {
+    }
+
+    /// <summary>Starts the opponent's turn once the player's action is complete and the player is not on move.</summary>
+    public override bool OnControllerActionEnded()
+    {
+        if (!hasControllerActionEnded)
+            return false;
+        if (!IsPlayerTurn())
+            RequestAIMove();
+        return true;
+    }
+
+    public override void QuitGame(bool isUI)
+    {
+        if (!isAIMoving)
+            base.QuitGame(isUI);
+    }
+
+    /// <summary>
+    /// The player offers a draw: a claimable draw is claimed; otherwise the opponent accepts (the game ends by
+    /// agreement) or refuses with a comment.
+    /// </summary>
+    public override bool DrawRequest()
+    {
+        if (isAIMoving || game is null || HasGameFinished())
+            return false;
+        var ai = RequiredAIGame;
+        if (ai.CheckIfGameFinishedByOption() is not null)
+        {
+            OnChessGameFinished(ai.ClaimOptionalDraw());
+            return true;
+        }
+        var answer = GetCurrentSelectedAI().ShouldAcceptDraw();
+        switch (answer.requestType)
+        {
+            case ChessAI.AIRequestType.Draw or ChessAI.AIRequestType.Surrender:
+                OnChessGameFinished(ai.ClaimMutualDrawAgreement());
+                break;
+            case ChessAI.AIRequestType.Reject:
+                ChessEventManager.InvokeAIRejectDrawOfferEvent(answer);
+                break;
+        }
+        return true;
+    }
+
+    public override bool RestartGame() => !isAIMoving && base.RestartGame();
+
+    public override ChessMove? UndoMove() => isAIMoving ? null : base.UndoMove();
+
+    public override ChessUndoHistory? RedoMove() => isAIMoving ? null : base.RedoMove();
+
+    public override void OnChessGameFinished(ChessGameFinish finish)
+    {
+        base.OnChessGameFinished(finish);
+        StopThinking();
+    }
+
+    public override void ResetStates()
+    {
+        base.ResetStates();
+        StopThinking();
+    }
+
+    /// <summary>After the colour choice the computer moves first when the player took the side not on move.</summary>
+    public override void SetControllerColor(ChessColor color)
+    {
+        base.SetControllerColor(color);
+        if (game is not null && color != RequiredChessGame.PlayerTurn)
+            OnControllerActionEnded();
+    }
+
+    /// <summary>The player's answer to the opponent's draw offer.</summary>
+    public virtual void AIDrawOfferRespond(bool accept)
+    {
+        if (accept)
+            AcceptAIDrawOffer();
+        else
+            DeclineAIDrawOffer();
+    }
+
+    public virtual void AcceptAIDrawOffer() => AcceptDrawGameFinishOption();
+
+    /// <summary>Tells the opponent, releases the board and lets the opponent move.</summary>
+    public virtual void DeclineAIDrawOffer()
+    {
+        GetCurrentSelectedAI().RejectAIOffer(ChessAI.AIRequestType.Draw);
+        PreventControllerActionFromEnding(false);
+        OnControllerActionEnded();
+    }
+
+    /// <summary>The player's answer to the opponent's resignation.</summary>
+    public virtual void AIResignOfferRespond(bool accept)
+    {
+        if (accept)
+            AcceptAIResignOffer();
+        else
+            DeclineAIResignOffer();
+    }
+
+    /// <summary>The side to move, the computer, resigns.</summary>
+    public virtual void AcceptAIResignOffer()
+    {
+        PreventControllerActionFromEnding(false);
+        OnChessGameFinished(RequiredAIGame.ClaimResign(RequiredAIGame.PlayerTurn));
+    }
+
+    /// <summary>Tells the opponent, releases the board and lets the opponent move.</summary>
+    public virtual void DeclineAIResignOffer()
+    {
+        GetCurrentSelectedAI().RejectAIOffer(ChessAI.AIRequestType.Surrender);
+        PreventControllerActionFromEnding(false);
+        OnControllerActionEnded();
+    }
+
+    /// <summary>Plays the opponent's move on screen and marks its two squares cyan.</summary>
+    public virtual void AIMakeMove(ChessMove move, PieceType promotionType)
+    {
+        InstantMove(move, promotionType, false);
+        ChangeTileColor(move, aiMoveColor);
+    }
+
+    /// <summary>
+    /// The worker's step: a book move during the first plies, else the opponent's search, on the private copy
+    /// handed over in <paramref name="stateInfo"/>. The result, or the failure, goes back to the main thread.
+    /// </summary>
+    public virtual void ThreadedSearch(object? stateInfo)
+    {
+        var search = (AISearch)stateInfo!;
+        ChessMove? move = null;
+        Exception? failure = null;
+        try
+        {
+            move = BookMove(search.Game) ?? RequestMove(search.Game);
+        }
+        catch (Exception e)
+        {
+            failure = e;
+        }
+        MainThreadRunner.ExecuteInLateFrame(() => FinishAITurn(search, move, failure));
+    }
+
+    /// <summary>The opponent game whose opponent plays, offers and answers.</summary>
+    public virtual ChessGameAI GetCurrentSelectedAI() => RequiredAIGame;
+
+    /// <summary>The opponent's move for <paramref name="searchGame"/>, a private copy of the opponent game.</summary>
+    public virtual ChessMove? RequestMove(ChessGameAI searchGame) => searchGame.AITurnToMove();
+
+    /// <summary>
+    /// Starts the opponent's turn: an offer first when the opponent has one (its move follows the answer),
+    /// otherwise the search on a worker. False when the opponent is off, already thinking, or the game is over.
+    /// </summary>
+    public virtual bool RequestAIMove()
+    {
+        if (!IsAIActive() || isAIMoving || game is null || HasGameFinished())
+            return false;
+        if (ShouldAIMakeOffer())
+            return true;
+        var opponent = GetCurrentSelectedAI();
+        if (!opponent.HasAI())
+        {
+            ReportAIFailure(null);
+            return false;
+        }
+        isAIMoving = true;
+        AITurnEffect(true);
+        var search = new AISearch(new ChessGameAISearchCopy(opponent), ++searchGeneration, game);
+        ThreadPool.QueueUserWorkItem(ThreadedSearch, search);
+        return true;
+    }
+
+    /// <summary>Opens the offer panel when the opponent offers a draw or resigns before its move.</summary>
+    public virtual bool ShouldAIMakeOffer()
+    {
+        if (GetCurrentSelectedAI().ShouldSendAIRequest() is not { } request || request.requestType >= ChessAI.AIRequestType.Reject)
+            return false;
+        ChessEventManager.InvokeAIMakeOfferEvent(request);
+        return true;
+    }
+
+    /// <summary>Shows or hides the thinking state.</summary>
+    public virtual void AITurnEffect(bool isAIThinking) => ChessEventManager.InvokeAIStartThinkingEvent(isAIThinking);
+
+    /// <summary>Whether the opponent is switched on; true when no switch is in the scene.</summary>
+    public virtual bool IsAIActive() => ChessEnquiryManager.GetAIActiveState();
+
+    /// <summary>
+    /// Tells the player that the computer could not move (no move found, or the search failed) and how to go
+    /// on. The thinking state has already been left.
+    /// </summary>
+    protected virtual void ReportAIFailure(Exception? failure)
+    {
+        var message = failure is null ? NoMoveMessage : SearchFailedMessage + ": " + failure.Message;
+        if (failure is null)
+            Log.Warning(message);
+        else
+            Log.Exception(failure, SearchFailedMessage);
+        Toast.Show(message, 6);
+    }
+
+    /// <summary>A type I opponent at the level, or a type II opponent searching that many plies.</summary>
+    protected static ChessAI CreateAI(AITypeInfo info) => info.aiType switch
+    {
+        0 => new ChessAITypeI(new ChessAITypeIMechanism.TypeIDifficultyLevel(info.aiLevel)),
+        1 => new ChessAITypeII(new ChessAITypeIIMechanism.TypeIIDifficultyLevel(info.aiLevel)),
+        _ => throw new InvalidOperationException("No such AI"),
+    };
+
+    // A book move for the copy's position, picked uniformly among the candidates, during the first plies.
+    private ChessMove? BookMove(ChessGameAI searchGame)
+    {
+        if (searchGame.MoveCount >= BookMovePlies || chessOpening is null)
+            return null;
+        var candidates = chessOpening.GetOpeningMove(searchGame.ChessPosition.FEN());
+        if (candidates.Length == 0)
+            return null;
+        lock (bookMoveRandom)
+            return candidates[bookMoveRandom.Next(candidates.Length)];
+    }
+
+    // The main thread's end of the opponent's turn: play the reply, leave the thinking state, then the
+    // player's prepared move. A reply for a game or search that is no longer current is dropped.
+    private void FinishAITurn(AISearch search, ChessMove? move, Exception? failure)
+    {
+        if (search.Generation != searchGeneration || !ReferenceEquals(search.ScreenGame, game) || !isAIMoving)
+            return;
+        StopThinking();
+        if (failure is null && move is { } illegal && !RequiredChessGame.IsMoveLegal(illegal))
+            failure = new InvalidOperationException("its move " + illegal + " is not legal here");
+        if (failure is not null || move is not { } reply)
+        {
+            ReportAIFailure(failure);
+            return;
+        }
+        AIMakeMove(reply, PieceType.Queen);
+        Log.Info("Computer played " + reply);
+        ShowHeldPieceAgain();
+        ExecutePlayerMoveQueue();
+    }
+
+    // The position changed under a piece the player holds: show its moves again. A held piece that the reply
+    // moved or captured is no longer on its square, so the selection is dropped instead.
+    private void ShowHeldPieceAgain()
+    {
+        if (controller?.SelectedPiece is not { } selected)
+            return;
+        var stillThere = chessObjectManager is { } objects && objects.HasPiece(selected.tileIndex)
+            && objects.GetPieceObject(selected.tileIndex) == selected.target;
+        if (stillThere)
+            DisplayPieceLegalMoves(selected.tileIndex);
+        else
+            controller.SetSelectedPieceNull();
+    }
+
+    private bool RefuseWhileThinking()
+    {
+        if (isAIMoving)
+            NotYourTurnWarning();
+        return isAIMoving;
+    }
+
+    private void StopThinking()
+    {
+        if (isAIMoving)
+            searchGeneration++;
+        isAIMoving = false;
+        AITurnEffect(false);
+    }
+
+    /// <summary>What the worker gets: the private copy, the search's number and the screen's game it belongs to.</summary>
+    protected sealed record AISearch(ChessGameAI Game, int Generation, ChessGameBase ScreenGame);
+}

@@ -1,0 +1,78 @@
+using Varnholt.Mechanism;
+using MoveType = Varnholt.Mechanism.ChessMove.ChessMoveType;
+using PieceType = Varnholt.Mechanism.ChessPiece.ChessPieceType;
+
+namespace Varnholt;
+
+/// <summary>
+/// A computer-opponent screen that keeps one opponent game for every kind and level on offer, each kept in
+/// step with the shown game, so that the player can switch opponents in the middle of a game and the new
+/// opponent replies in the same position.
+/// </summary>
+public class ChessGameMultiAIGUI : ChessGameAIGUI
+{
+    /// <summary>One opponent game per kind and level, keyed by that opponent's <see cref="AITypeInfo"/> hash.</summary>
+    private Dictionary<int, ChessGameAI> allAI = [];
+
+    /// <summary>The opponent games by key.</summary>
+    public IReadOnlyDictionary<int, ChessGameAI> AllAI => allAI;
+
+    /// <summary>
+    /// Creates an opponent game for every type I level and every type II depth the selector offers, and a shown
+    /// game without an opponent, all from the same start; then asks for the player's colour.
+    /// </summary>
+    public override void InitializeChessGameInstance(ChessGameInitializeInfo initInfo)
+    {
+        allAI = [];
+        for (var i = 0; i < ChessEnquiryManager.GetTotalTypeIAILevel(); i++)
+            allAI[ChessEnquiryManager.GetAIType(0, i).GetHashCode()] =
+                NewGame(initInfo, new ChessAITypeI(new ChessAITypeIMechanism.TypeIDifficultyLevel(i)));
+        for (var i = 0; i < ChessEnquiryManager.GetTotalTypeIIAILevel(); i++)
+        {
+            var info = ChessEnquiryManager.GetAIType(1, i);
+            allAI[info.GetHashCode()] = NewGame(initInfo, new ChessAITypeII(new ChessAITypeIIMechanism.TypeIIDifficultyLevel(info.aiLevel)));
+        }
+        game = NewGame(initInfo, null);
+        AskForControllerColor(initInfo);
+    }
+
+    /// <summary>The opponent game of the opponent now selected.</summary>
+    /// <exception cref="KeyNotFoundException">The selector names an opponent that has no game here.</exception>
+    public override ChessGameAI GetCurrentSelectedAI() => allAI[ChessEnquiryManager.GetCurrentGameAI().GetHashCode()];
+
+    /// <summary>Plays the player's move on the shown game, then on every opponent game (checked there).</summary>
+    public override MoveType ControllerExecuteMoveLogic(ChessMove move, PieceType promotionType)
+    {
+        var moveType = base.ControllerExecuteMoveLogic(move, promotionType);
+        foreach (var opponent in allAI.Values)
+            opponent.ExecuteLegalAndFinishCheckingMove(move, promotionType);
+        return moveType;
+    }
+
+    /// <summary>Plays a reply or replayed move on the shown game, then on every opponent game.</summary>
+    public override MoveType OpponentExecuteMoveLogic(ChessMove uncheckMove, PieceType promotionType)
+    {
+        var moveType = base.OpponentExecuteMoveLogic(uncheckMove, promotionType);
+        foreach (var opponent in allAI.Values)
+            opponent.ExecuteFinishCheckingMove(uncheckMove, promotionType);
+        return moveType;
+    }
+
+    /// <summary>Takes back the move on the shown game and, when one was taken back, on every opponent game.</summary>
+    public override ChessMove? UndoMove()
+    {
+        var undone = base.UndoMove();
+        if (undone is not null)
+            foreach (var opponent in allAI.Values)
+                opponent.UndoMove();
+        return undone;
+    }
+
+    private static ChessGameAI NewGame(ChessGameInitializeInfo initInfo, ChessAI? ai)
+    {
+        if (!initInfo.IsStartWithFEN)
+            return ai is null ? new ChessGameAI(true) : new ChessGameAI(true, ai);
+        var position = new ChessPosition(initInfo.StartingFEN);
+        return ai is null ? new ChessGameAI(true, position, null) : new ChessGameAI(true, ai, position, null);
+    }
+}

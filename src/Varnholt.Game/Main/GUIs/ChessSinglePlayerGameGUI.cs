@@ -1,0 +1,117 @@
+using Varnholt.Mechanism;
+
+namespace Varnholt;
+
+/// <summary>
+/// A game screen whose board has an owner: the player plays one colour, may move only on their own turn,
+/// and may prepare one move of their own (by drag or by tap-tap) while the other side is on move.
+/// </summary>
+public class ChessSinglePlayerGameGUI : ChessQueueableGameGUI
+{
+    /// <summary>The colour the player plays; White until the player chooses.</summary>
+    protected ChessColor controllerColor = new(ChessColor.ChessColorEnum.White);
+
+    /// <summary>The colour the player plays.</summary>
+    public ChessColor ControllerColor => controllerColor;
+
+    public override void SubscribeChessEvents()
+    {
+        base.SubscribeChessEvents();
+        ChessEventManager.OnSetControllerColorEvent += SetControllerColor;
+    }
+
+    public override void UnsubscribeChessEvents()
+    {
+        base.UnsubscribeChessEvents();
+        ChessEventManager.OnSetControllerColorEvent -= SetControllerColor;
+    }
+
+    /// <summary>A tap-tap on an own piece while the other side is on move prepares that move instead of playing it.</summary>
+    public override ControllerActionType OnReleasingPiece(int tileIndex, SelectedPiece? selectedPiece)
+    {
+        var action = base.OnReleasingPiece(tileIndex, selectedPiece);
+        if (action == ControllerActionType.InsertQueue && selectedPiece is not null)
+        {
+            InsertPlayerMoveToQueue(new ChessMove(new ChessSquare(selectedPiece.tileIndex), new ChessSquare(tileIndex)), selectedPiece);
+            ReturnPieceToOriginalPosition(selectedPiece);
+        }
+        return action;
+    }
+
+    /// <summary>
+    /// Dragging an own piece while the other side is on move prepares that move. Only the player's own moves
+    /// are prepared: the queue's rule would also queue a move for the other side's piece, which the player
+    /// can never play, so such a drop puts the piece back instead.
+    /// </summary>
+    public override ControllerActionType GetDragAction(int tileIndex, SelectedPiece? selectedPiece)
+    {
+        if (IsPreparingOwnMove(selectedPiece))
+            return ControllerActionType.InsertQueue;
+        var action = base.GetDragAction(tileIndex, selectedPiece);
+        return action == ControllerActionType.InsertQueue ? ControllerActionType.None : action;
+    }
+
+    public override ControllerActionType GetReleaseClickAction(int tileIndex, SelectedPiece? selectedPiece) =>
+        IsPreparingOwnMove(selectedPiece) ? ControllerActionType.InsertQueue : base.GetReleaseClickAction(tileIndex, selectedPiece);
+
+    public override bool ControllerMovePiece(int targetTileIndex, SelectedPiece selectedPiece)
+    {
+        if (IsPlayerTurn())
+            return base.ControllerMovePiece(targetTileIndex, selectedPiece);
+        NotYourTurnWarning();
+        return false;
+    }
+
+    public override bool ControllerAttackPiece(int targetTileIndex, SelectedPiece selectedPiece)
+    {
+        if (IsPlayerTurn())
+            return base.ControllerAttackPiece(targetTileIndex, selectedPiece);
+        NotYourTurnWarning();
+        return false;
+    }
+
+    /// <summary>Creates the game, then lets the player choose a colour; the board waits until then.</summary>
+    public override void InitializeChessGameInstance(ChessGameInitializeInfo initInfo)
+    {
+        base.InitializeChessGameInstance(initInfo);
+        AskForControllerColor(initInfo);
+    }
+
+    /// <summary>The PGN text with the player and the computer named on their colours.</summary>
+    public override List<string> GeneratePGN()
+    {
+        var lines = base.GeneratePGN();
+        var playerIsWhite = controllerColor.IsWhite;
+        lines.Insert(4, "[White \"" + (playerIsWhite ? "Player" : "AI") + "\"]");
+        lines.Insert(5, "[Black \"" + (playerIsWhite ? "AI" : "Player") + "\"]");
+        return lines;
+    }
+
+    /// <summary>The player takes <paramref name="color"/>: their side goes to the bottom and the board is released.</summary>
+    public virtual void SetControllerColor(ChessColor color)
+    {
+        controllerColor = color;
+        FlipBoardViewToSide(color);
+        PreventControllerActionFromEnding(false);
+    }
+
+    /// <summary>Tells the player that it is the other side's turn, unless the game is over.</summary>
+    public virtual void NotYourTurnWarning()
+    {
+        if (!HasGameFinished())
+            ChessEventManager.InvokeNotifyFalseControllerTurnEvent();
+    }
+
+    /// <summary>Whether the side to move is the player's.</summary>
+    public virtual bool IsPlayerTurn() => RequiredChessGame.PlayerTurn == controllerColor;
+
+    /// <summary>Remembers how the game was set up and opens the colour choice.</summary>
+    protected void AskForControllerColor(ChessGameInitializeInfo initInfo)
+    {
+        gameInitInfo = initInfo;
+        ChessEventManager.InvokePickingControllerColorEvent();
+    }
+
+    private bool IsPreparingOwnMove(SelectedPiece? selectedPiece) =>
+        selectedPiece is not null && GetPieceColor(selectedPiece.tileIndex) == controllerColor && !IsPlayerTurn();
+}

@@ -1,0 +1,15 @@
+namespace Varnholt;
+
+/// <summary>The native engine's skill level: a whole number from 0 (weakest) to 20 (strongest).</summary>
+public class ChessSFSkillInputFieldUI : ChessNumberInputFieldUI
+{
+    public const int DefaultSkill = 1, MinSkill = 0, MaxSkill = 20;
+
+    protected override void Subscribes() => ChessEnquiryManager.EnquiryInputFieldStockfishSkillLevel += GetInputFieldIntValue;
+
+    protected override void Unsubscribes() => ChessEnquiryManager.EnquiryInputFieldStockfishSkillLevel -= GetInputFieldIntValue;
+
+    /// <summary>The typed skill level; 1 when the text is no whole number or is negative; clamped to 0–20.</summary>
+    public int GetInputFieldIntValue() =>
+        (int)ReadNumber("Skill level", DefaultSkill, refuseBelow: 0, MinSkill, MaxSkill, wholeNumber: true);
+}

@@ -1,0 +1,108 @@
+using Varnholt.Platform;
+
+namespace Varnholt;
+
+/// <summary>
+/// The computer-opponent selector: a kind dropdown (type I or type II) and one level dropdown per kind. It
+/// answers the screens' questions for the selected opponent and for how many kinds and levels are on offer;
+/// those counts are the dropdowns' option counts.
+/// </summary>
+public class ChessAIUI : BaseUI
+{
+    public Label? aiTypeText;
+    public Label? aiLevelText;
+    public Dropdown? aiTypeDropDown;
+    public Dropdown? aiTypeILevelDropDown;
+    public Dropdown? aiTypeIILevelDropDown;
+
+    protected override void StartListening() => aiTypeDropDown?.OnValueChanged.AddListener(OnTypeChanged);
+
+    protected override void StopListening() => aiTypeDropDown?.OnValueChanged.RemoveAllListeners();
+
+    protected override void Subscribes()
+    {
+        ChessEnquiryManager.EnquiryTotalAIType += TotalAIType;
+        ChessEnquiryManager.EnquiryTotalTypeIAILevel += TotalTypeIAILevel;
+        ChessEnquiryManager.EnquiryTotalTypeIIAILevel += TotalTypeIIAILevel;
+        ChessEnquiryManager.EnquiryCurrentGameAI += GetCurrentSelectedAI;
+        ChessEnquiryManager.EnquiryAIType += GetAITypeInfo;
+    }
+
+    protected override void Unsubscribes()
+    {
+        ChessEnquiryManager.EnquiryTotalAIType -= TotalAIType;
+        ChessEnquiryManager.EnquiryTotalTypeIAILevel -= TotalTypeIAILevel;
+        ChessEnquiryManager.EnquiryTotalTypeIIAILevel -= TotalTypeIIAILevel;
+        ChessEnquiryManager.EnquiryCurrentGameAI -= GetCurrentSelectedAI;
+        ChessEnquiryManager.EnquiryAIType -= GetAITypeInfo;
+    }
+
+    /// <summary>
+    /// The opponent for a kind and a level index: kind 0 is type I at that difficulty, kind 1 is type II
+    /// searching one ply deeper than the index.
+    /// </summary>
+    /// <exception cref="NotImplementedException">The kind is neither 0 nor 1.</exception>
+    public AITypeInfo GetAITypeInfo(int aiTypeVal, int aiLevelVal) => aiTypeVal switch
+    {
+        0 => new AITypeInfo(0, aiLevelVal),
+        1 => new AITypeInfo(1, aiLevelVal + 1),
+        _ => throw NoSuchType(aiTypeVal),
+    };
+
+    /// <summary>The opponent the dropdowns now select.</summary>
+    /// <exception cref="NotImplementedException">The kind dropdown selects neither 0 nor 1.</exception>
+    public AITypeInfo GetCurrentSelectedAI()
+    {
+        var type = aiTypeDropDown?.Value ?? 0;
+        var levels = type switch
+        {
+            0 => aiTypeILevelDropDown,
+            1 => aiTypeIILevelDropDown,
+            _ => throw NoSuchType(type),
+        };
+        return GetAITypeInfo(type, levels?.Value ?? 0);
+    }
+
+    /// <summary>Shows the level dropdown of the selected kind (and hides the other), or hides both.</summary>
+    public void DisplayAILevelDropdown(bool visible)
+    {
+        if (!visible)
+        {
+            Show(aiTypeILevelDropDown, false);
+            Show(aiTypeIILevelDropDown, false);
+            return;
+        }
+        var type = aiTypeDropDown?.Value ?? 0;
+        if (type is not (0 or 1))
+            return;
+        Show(aiTypeILevelDropDown, type == 0);
+        Show(aiTypeIILevelDropDown, type == 1);
+    }
+
+    public override void SetInteractable(bool interactable)
+    {
+        foreach (var dropdown in new[] { aiTypeDropDown, aiTypeILevelDropDown, aiTypeIILevelDropDown })
+            if (dropdown is not null)
+                dropdown.Interactable = interactable;
+    }
+
+    public override void SetActive(bool setActive)
+    {
+        Show(aiTypeText, setActive);
+        Show(aiLevelText, setActive);
+        Show(aiTypeDropDown, setActive);
+        DisplayAILevelDropdown(setActive);
+    }
+
+    private int TotalAIType() => aiTypeDropDown?.Options.Count ?? 0;
+
+    private int TotalTypeIAILevel() => aiTypeILevelDropDown?.Options.Count ?? 0;
+
+    private int TotalTypeIIAILevel() => aiTypeIILevelDropDown?.Options.Count ?? 0;
+
+    private void OnTypeChanged(int _) => DisplayAILevelDropdown(true);
+
+    private static void Show(Component? control, bool visible) => control?.GameObject.SetActive(visible);
+
+    private static NotImplementedException NoSuchType(int type) => new("AI Type " + type + " does not exist");
+}

@@ -1,0 +1,201 @@
+using Varnholt.Bench;
+using Varnholt.Rules.Tests.Engine;
+using Varnholt.Rules.Tests.Fixtures;
+
+namespace Varnholt.Rules.Tests.Tool;
+
+/// <summary>
+/// The tool's commands on the rules library, run in-process: the lines each prints and its exit code
+/// (0 done, 1 a call the tool does not understand, 2 input it could not read or refused).
+/// </summary>
+public class ToolCommandTests
+{
+    private const string Start = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1";
+    private const string Kiwipete = "r3k2r/p1ppqpb1/bn2pnp1/3PN3/1p2P3/2N2Q1p/PPPBBPPP/R3K2R w KQkq - 0 1";
+    private const string Promotion = "7k/4P3/8/8/8/8/8/4K3 w - - 0 1";
+
+    public static TheoryData<string[], int, string[]> FenCases => new()
+    {
+        { [Start], 0, [Start, .. Drawing(Start)] },
+        // The six fields may also arrive as separate arguments.
+        { Start.Split(' '), 0, [Start, .. Drawing(Start)] },
+        // A placement field alone is written back as a placement.
+        { ["8/8/8/8/8/8/8/8"], 0, ["8/8/8/8/8/8/8/8", .. Drawing("8/8/8/8/8/8/8/8 w - - 0 1")] },
+        { ["8/8/8/8/8/8/8 w - - 0 1"], 2, ["error: Invalid board part of FEN string for ChessBoard initialization 8/8/8/8/8/8/8"] },
+        { ["8/8/8/8/8/8/8/8 w - - 0 99999999999"], 2, ["error: The move counter '99999999999' of the FEN is too large"] },
+        { ["8/8/8/8/8/8/8/8 w - e33 0 1"], 2, ["error: Invalid enpassant part of fen for ChessPosition initialization e33"] },
+        { [], 1, [] },
+    };
+
+    public static TheoryData<string[], int, string[]> PerftCases => new()
+    {
+        { [Start, "1"], 0, ["nodes 20"] },
+        { [Start, "3"], 0, ["nodes 8902"] },
+        { [Kiwipete, "2"], 0, ["nodes 2039"] },
+        // Each promotion counts once per piece: four promotions and five king moves.
+        { [Promotion, "1"], 0, ["nodes 9"] },
+        { ["8/8/8/8/8/8/8/8 x - - 0 1", "1"], 2, ["error: Invalid ChessColor character provided during initialization"] },
+        { [Start, "-1"], 1, [] },
+        { [Start], 1, [] },
+    };
+
+    public static TheoryData<string[], int, string[]> MovesCases => new()
+    {
+        { [Promotion], 0, ["e1d1", "e1f1", "e1d2", "e1e2", "e1f2", "e7e8q", "e7e8r", "e7e8b", "e7e8n"] },
+        // Checkmate (fool's mate): no moves, and that is no error.
+        { ["rnb1kbnr/pppp1ppp/8/4p3/6Pq/5P2/PPPPP2P/RNBQKBNR w KQkq - 1 3"], 0, [] },
+        { ["8/8/8/8/8/8/8/8 w KX - 0 1"], 2, ["error: Invalid string for ChessCastling initialization provided KX"] },
+        { [Start, Start], 1, [] },
+    };
+
+    public static TheoryData<string[], int, string[]> PlayCases => new()
+    {
+        {
+            [Start, "e4", "e7e5"], 0,
+            [
+                "e4\trnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 1",
+                "e5\trnbqkbnr/pppp1ppp/8/4p3/4P3/8/PPPP1PPP/RNBQKBNR w KQkq e6 0 2",
+            ]
+        },
+        { [Promotion, "e7e8n"], 0, ["e8=N\t4N2k/8/8/8/8/8/8/4K3 b - - 0 1"] },
+        { [Promotion, "e8=R+"], 0, ["e8=R+\t4R2k/8/8/8/8/8/8/4K3 b - - 0 1"] },
+        { [Promotion], 0, [] },
+        {
+            // The finish check is on: the mate is written "#", and no move follows it.
+            [Start, "f3", "e5", "g4", "Qh4", "a3"], 2,
+            [
+                "f3\trnbqkbnr/pppppppp/8/8/8/5P2/PPPPP1PP/RNBQKBNR b KQkq - 0 1",
+                "e5\trnbqkbnr/pppp1ppp/8/4p3/8/5P2/PPPPP1PP/RNBQKBNR w KQkq e6 0 2",
+                "g4\trnbqkbnr/pppp1ppp/8/4p3/6P1/5P2/PPPPP2P/RNBQKBNR b KQkq g3 0 2",
+                "Qh4#\trnb1kbnr/pppp1ppp/8/4p3/6Pq/5P2/PPPPP2P/RNBQKBNR w KQkq - 1 3",
+                "error: a3: the game has finished (Won by black)",
+            ]
+        },
+        // The moves before the one refused are printed; the refused one is not played.
+        { [Start, "e4", "e4e5"], 2, ["e4\trnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 1", "error: e4e5: illegal move e4e5"] },
+        { [Start, "e2e5"], 2, ["error: e2e5: illegal move e2e5"] },
+        { [Start, "e2e4q"], 2, ["error: e2e4q: the move does not promote"] },
+        { [Promotion, "e9"], 2, ["error: e9: Attempt to initialize invalid chess square with string e9"] },
+        { [Start, "Ke3"], 2, ["error: Ke3: Case not handled, high chance of chess game finish of imported pgn not same as our chess game, remaining algebraic notation : e3 original : Ke3"] },
+        { ["8/8/8/8/8/8/8/8 w - - 0 0", "e4"], 2, ["error: Invalid full moves on fen for ChessPosition initialization 0"] },
+        { [], 1, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FenCases))]
+    public void Fen_writes_the_text_back_with_the_board(string[] args, int exitCode, string[] lines) =>
+        AssertRun(["fen", .. args], exitCode, lines);
+
+    [Theory]
+    [MemberData(nameof(PerftCases))]
+    public void Perft_counts_the_leaves(string[] args, int exitCode, string[] lines)
+    {
+        var (code, output) = Run(["perft", .. args]);
+        Assert.Equal(exitCode, code);
+        if (exitCode == 0)
+        {
+            // The nodes per second depend on the machine; only their form is fixed.
+            Assert.Equal(2, output.Length);
+            Assert.Matches(@"^nps \d+$", output[1]);
+            output = output[..1];
+        }
+        Assert.Equal(lines, output);
+    }
+
+    [Theory]
+    [MemberData(nameof(MovesCases))]
+    public void Moves_lists_the_legal_moves_in_generation_order(string[] args, int exitCode, string[] lines) =>
+        AssertRun(["moves", .. args], exitCode, lines);
+
+    [Fact]
+    public void Moves_of_the_start_position_are_the_twenty_in_generation_order()
+    {
+        var (code, output) = Run(["moves", Start]);
+        Assert.Equal(0, code);
+        Assert.Equal(20, output.Length);
+        Assert.Equal(["a2a3", "a2a4", "b2b3", "b2b4"], output[..4]);
+        Assert.Equal(["b1a3", "b1c3", "g1f3", "g1h3"], output[^4..]);
+    }
+
+    [Theory]
+    [MemberData(nameof(PlayCases))]
+    public void Play_prints_san_and_fen_or_stops_with_an_error(string[] args, int exitCode, string[] lines) =>
+        AssertRun(["play", .. args], exitCode, lines);
+
+    [Theory]
+    [InlineData("no-final-newline.pgn", 0, new[] { "game 1\tmoves 7\tr1bqkb1r/pppp1Qpp/2n2n2/4p3/2B1P3/8/PPPP1PPP/RNB1K1NR b KQkq - 0 4" })]
+    [InlineData("fen-start.pgn", 0, new[] { "game 1\tmoves 9\trnbqkb1r/1p2pppp/p2p1n2/8/3NP3/2N5/PPP2PPP/R1BQKB1R w KQkq - 0 6" })]
+    [InlineData("promotion-en-passant.pgn", 0, new[] { "game 1\tmoves 20\t2q2k2/1ppbp2p/2n5/3p4/7P/1P6/2PP1PP1/rNBQKBNR w K - 0 11" })]
+    public void Pgn_replays_each_game_of_a_fixture(string fixture, int exitCode, string[] lines) =>
+        AssertRun(["pgn", FixtureFiles.PgnPath(fixture)], exitCode, lines);
+
+    [Theory]
+    [InlineData("[Event \"A\"]\n\n1. e4 e5 2. Ke3 *\n", new[] { "game 1\terror: move 2. Ke3: Case not handled, high chance of chess game finish of imported pgn not same as our chess game, remaining algebraic notation : e3 original : Ke3" })]
+    [InlineData("[Event \"A\"]\n\n1. e4 e5 *\n\n[Event \"B\"]\n[FEN \"8/8/8/8/8/8/8/8 w - - 0 0\"]\n\n1. e4 *\n", new[] { "game 1\tmoves 2\trnbqkbnr/pppp1ppp/8/4p3/4P3/8/PPPP1PPP/RNBQKBNR w KQkq e6 0 2", "game 2\terror: Invalid full moves on fen for ChessPosition initialization 0" })]
+    [InlineData("[Event \"A\"]\n[FEN \"4k3/8/8/8/8/8/8/4K2R w K - 0 1\"]\n\n1. O-O Kd7 2. Rf7+ *\n", new[] { "game 1\tmoves 3\t8/3k1R2/8/8/8/8/8/6K1 b - - 3 2" })]
+    public void Pgn_reports_games_it_cannot_replay_and_goes_on(string text, string[] lines)
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, text);
+            AssertRun(["pgn", file], lines.Any(line => line.Contains("\terror: ")) ? 2 : 0, lines);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void Pgn_of_a_missing_file_is_an_error()
+    {
+        string missing = Path.Combine(Path.GetTempPath(), Guid.NewGuid() + ".pgn");
+        var (code, output) = Run(["pgn", missing]);
+        Assert.Equal(2, code);
+        Assert.StartsWith("error: ", Assert.Single(output));
+    }
+
+    [EngineFact]
+    public void Ai_sf_asks_the_native_engine()
+    {
+        var (code, output) = Run(["ai", "sf", "3", Start]);
+        Assert.Equal(0, code);
+        Assert.Equal(2, output.Length);
+        Assert.Matches("^move [a-h][1-8][a-h][1-8]$", output[0]);
+        Assert.Matches(@"^ms \d+$", output[1]);
+    }
+
+    [Theory]
+    [InlineData(new[] { "nosuch" }, 1)]
+    [InlineData(new[] { "--help" }, 0)]
+    [InlineData(new string[0], 1)]
+    public void Help_and_unknown_commands(string[] args, int exitCode)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.Equal(exitCode, Program.Run(args, output, error));
+        // Help goes to the output when asked for, to the error stream after an unknown command.
+        string help = exitCode == 0 || args.Length == 0 ? output.ToString() : error.ToString();
+        foreach (var command in ToolCommands.All)
+            Assert.Contains(command.Usage, help);
+    }
+
+    private static void AssertRun(string[] args, int exitCode, string[] lines)
+    {
+        var (code, output) = Run(args);
+        Assert.Equal(exitCode, code);
+        Assert.Equal(lines, output);
+    }
+
+    /// <summary>Runs the tool in-process; the exit code and the lines it printed on its output.</summary>
+    private static (int Code, string[] Lines) Run(string[] args)
+    {
+        var output = new StringWriter();
+        int code = Program.Run(args, output, new StringWriter());
+        string text = output.ToString();
+        return (code, text.Length == 0 ? [] : text.TrimEnd('\n').Split('\n'));
+    }
+
+    private static string[] Drawing(string fen) => new Mechanism.ChessPosition(fen).board.Ascii.Split('\n');
+}
