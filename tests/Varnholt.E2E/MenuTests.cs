@@ -41,7 +41,7 @@ public class MenuTests : IDisposable
         var image = PngImage.Load(shot);
         Assert.Equal((1280, 800), (image.Width, image.Height));
         // The editor's set-up card stands on the left, below its title card; the menu had its buttons in the middle.
-        AssertColor(Rgb("#262931"), image[120, 552], "inside the editor's set-up card");
+        AssertColor(Rgb("#262931"), image[200, 292], "inside the editor's set-up card");
         AssertColor(Rgb("#22252b"), image[300, 150], "the scene's background");
     }
 

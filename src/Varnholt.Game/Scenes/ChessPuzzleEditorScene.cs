@@ -115,13 +115,13 @@ public static class ChessPuzzleEditorScene
     // Set-up mode: side to move, castling rights, clearing, a FEN, and the start of editing.
     private static ControlGroup BuildSetUp(PuzzleEditorControls controls)
     {
-        var card = Card("Set up", UIAnchor.TopLeft, Margin, 132, 426);
+        var card = Card("Set up", UIAnchor.TopLeft, Margin, 132, 440);
         var y = 12f;
         SceneWidgets.Label(card.Transform, "Set up the position", 18, r => r.Place(UIAnchor.TopLeft, 18, y, inner, 26));
         y += 30;
-        SceneWidgets.Label(card.Transform, "Pick a piece beside the board, then tap squares.", 13,
-            r => r.Place(UIAnchor.TopLeft, 18, y, inner, 34), UITheme.TextMuted).WordWrap = true;
-        y += 42;
+        SceneWidgets.Label(card.Transform, "Pick a piece beside the board, then tap squares; drop a piece there to take it off.", 13,
+            r => r.Place(UIAnchor.TopLeft, 18, y, inner, 50), UITheme.TextMuted).WordWrap = true;
+        y += 56;
         Command<ChessInvertTurnColorButton>(card, "Switch side to move", 18, y, inner);
         y += row + 10;
         SceneWidgets.Label(card.Transform, "Castling rights", 15, r => r.Place(UIAnchor.TopLeft, 18, y, inner, 22), UITheme.TextMuted);
@@ -173,14 +173,17 @@ public static class ChessPuzzleEditorScene
     // The level's name, and saving or loading it.
     private static void BuildLevel(PuzzleEditorControls controls)
     {
-        var card = Card("Level", UIAnchor.BottomLeft, Margin, -Margin, 150);
+        var card = Card("Level", UIAnchor.BottomLeft, Margin, -Margin, 196);
         SceneWidgets.Label(card.Transform, "Level", 18, r => r.Place(UIAnchor.TopLeft, 18, 12, inner, 26));
         controls.levelNameField = SceneWidgets.Element("Level name", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 44, inner, 36))
             .AddComponent<TextInput>();
         controls.levelNameField.Placeholder = "Level name";
         controls.levelNameField.FontSize = 15;
-        SceneWidgets.Button(card.Transform, "Save level", "Save level", r => r.Place(UIAnchor.TopLeft, 18, 92, half, row), controls.SaveLevel).FontSize = 15;
-        SceneWidgets.Button(card.Transform, "Load level", "Load level", r => r.Place(UIAnchor.TopLeft, 26 + half, 92, half, row), controls.LoadLevel).FontSize = 15;
+        controls.storedLevels = SceneWidgets.Element("Stored levels", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 88, inner, 36))
+            .AddComponent<Dropdown>();
+        controls.storedLevels.FontSize = 14;
+        SceneWidgets.Button(card.Transform, "Save level", "Save level", r => r.Place(UIAnchor.TopLeft, 18, 138, half, row), controls.SaveLevel).FontSize = 15;
+        SceneWidgets.Button(card.Transform, "Load level", "Load level", r => r.Place(UIAnchor.TopLeft, 26 + half, 138, half, row), controls.LoadLevel).FontSize = 15;
     }
 
     // The fixed moves, the line being recorded and the saved answers.

@@ -19,6 +19,32 @@ public sealed class PuzzleEditorControls : Component
     /// <summary>Where the author types the level's name.</summary>
     public TextInput? levelNameField;
 
+    /// <summary>The first option of <see cref="storedLevels"/>, before the stored levels' names.</summary>
+    public const string ChooseStoredLevel = "Stored levels";
+
+    /// <summary>The stored levels after a first caption; choosing one puts its name in <see cref="levelNameField"/>.</summary>
+    public Dropdown? storedLevels;
+
+    protected override void OnStart()
+    {
+        storedLevels?.OnValueChanged.AddListener(index =>
+        {
+            if (index > 0)
+                levelNameField?.SetTextWithoutNotify(storedLevels.SelectedText ?? "");
+        });
+        RefreshStoredLevels();
+    }
+
+    /// <summary>Lists the stored levels' names in <see cref="storedLevels"/>, the one in the name field chosen.</summary>
+    public void RefreshStoredLevels()
+    {
+        if (storedLevels is null)
+            return;
+        storedLevels.ClearOptions();
+        storedLevels.AddOptions([ChooseStoredLevel, .. ChessPuzzleLevelFiles.Names()]);
+        storedLevels.SetValueWithoutNotify(Math.Max(0, storedLevels.Options.IndexOf(levelNameField?.Text ?? "")));
+    }
+
     /// <summary>Sets the board up from the FEN typed in <see cref="fenField"/>.</summary>
     public void FillBoardFromField()
     {
@@ -54,6 +80,7 @@ public sealed class PuzzleEditorControls : Component
             screen.SaveAs();
             ChessPuzzleLevelFiles.Save(name, level);
             levelNameField?.SetTextWithoutNotify(name);
+            RefreshStoredLevels();
             Toast.Show("Saved the level \"" + name + "\"");
         }
         catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)

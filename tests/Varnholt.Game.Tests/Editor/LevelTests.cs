@@ -63,6 +63,13 @@ public class LevelTests : IDisposable
         editor.Press("Back to set-up");
         editor.Press("Clear board");
         Assert.Empty(editor.Manager.Pieces);
+        // The stored level is offered by name: choosing it fills the name field.
+        var stored = editor.Controls.storedLevels!;
+        Assert.Equal([PuzzleEditorControls.ChooseStoredLevel, "King walk"], stored.Options);
+        editor.Controls.levelNameField!.Text = "";
+        stored.Value = 0;
+        stored.Value = 1;
+        Assert.Equal("King walk", editor.Controls.levelNameField.Text);
         editor.Press("Load level");
 
         Assert.DoesNotContain(editor.Toasts, t => t.Contains("could not", StringComparison.Ordinal));
@@ -78,8 +85,8 @@ public class LevelTests : IDisposable
         Assert.Contains("Successfully loaded puzzle data King walk", editor.Logged(ChessLogLevel.Information));
 
         // The level the puzzle screen would play from the file.
-        var stored = ChessPuzzleLevelSO.FromJson(File.ReadAllText(Path.Combine(LevelFolder, "King walk.json")));
-        Assert.Equal("4k3/4p3/8/8/8/8/4P3/4K2R w K - 1 1", stored.startingFEN);
+        var file = ChessPuzzleLevelSO.FromJson(File.ReadAllText(Path.Combine(LevelFolder, "King walk.json")));
+        Assert.Equal("4k3/4p3/8/8/8/8/4P3/4K2R w K - 1 1", file.startingFEN);
     }
 
     [Theory]
