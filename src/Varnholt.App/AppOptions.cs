@@ -12,6 +12,7 @@ internal sealed record AppOptions
           --frames N            run N frames, then exit
           --screenshot PATH     save the last frame as a PNG file
           --headless            run without a window
+          --no-antialias        draw without multisampling (faster on software renderers)
           --bench-frames N      measure frame times over N frames (the benchmark scene unless --scene), then exit
           --help                show this text
         """;
@@ -27,6 +28,8 @@ internal sealed record AppOptions
     public string? Screenshot { get; init; }
 
     public bool Headless { get; init; }
+
+    public bool AntiAlias { get; init; } = true;
 
     public int? BenchFrames { get; init; }
 
@@ -46,6 +49,7 @@ internal sealed record AppOptions
                 "--frames" => options with { Frames = Positive(Value(), "--frames") },
                 "--screenshot" => options with { Screenshot = Value() },
                 "--headless" => options with { Headless = true },
+                "--no-antialias" => options with { AntiAlias = false },
                 "--bench-frames" => options with { BenchFrames = (int)Math.Min(Positive(Value(), "--bench-frames"), 1_000_000) },
                 "--help" or "-h" => options with { Help = true },
                 var other => throw new FormatException($"unknown option '{other}'"),

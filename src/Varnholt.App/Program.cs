@@ -64,7 +64,7 @@ try
 {
     backend = options.Headless
         ? new HeadlessBackend(options.Width, options.Height)
-        : new RaylibBackend("Varnholt Chess", options.Width, options.Height, targetFps: options.BenchFrames is null ? 60 : 0);
+        : new RaylibBackend("Varnholt Chess", options.Width, options.Height, targetFps: options.BenchFrames is null ? 60 : 0, antiAlias: options.AntiAlias);
 }
 catch (InvalidOperationException e)
 {

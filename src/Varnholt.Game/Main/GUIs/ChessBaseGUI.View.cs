@@ -161,7 +161,7 @@ public partial class ChessBaseGUI
         {
             position = new ChessPosition(fen.Trim());
         }
-        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException or IndexOutOfRangeException or InvalidOperationException)
+        catch (Exception e) when (e is ArgumentException or FormatException or InvalidOperationException)
         {
             problem = "Invalid FEN: " + e.Message;
             return false;
