@@ -91,8 +91,14 @@ public class AnswerTests : IDisposable
         Assert.Equal("Inconsistent or empty saved move variant Variant 1, Variant 2 will be deleted", panel.textArea!.Text);
         Assert.False(editor.Controller.Enabled, "the board waits for the answer");
 
+        var deleted = new List<int>();
+        ChessEventManager.OnPGNMovesVariantDataDeletedDelegate record = deleted.Add;
+        ChessEventManager.OnPGNMovesVariantDataDeletedEvent += record;
         editor.Press("Delete and cut");
+        ChessEventManager.OnPGNMovesVariantDataDeletedEvent -= record;
 
+        // Each deletion names the index the answer had just before it was deleted.
+        Assert.Equal([0, 0], deleted);
         Assert.True(editor.Controller.Enabled);
         Assert.Empty(editor.Game.GetSavedMoveVariantDatas());
         Assert.Equal(["Unsaved"], editor.Answers.Options);
