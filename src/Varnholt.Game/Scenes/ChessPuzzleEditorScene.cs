@@ -1,7 +1,5 @@
 using System.Numerics;
-using Varnholt.Mechanism;
 using Varnholt.Platform;
-using PieceType = Varnholt.Mechanism.ChessPiece.ChessPieceType;
 
 namespace Varnholt;
 
