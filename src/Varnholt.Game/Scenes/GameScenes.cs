@@ -9,9 +9,8 @@ public static class GameScenes
     public const string Benchmark = "Benchmark";
 
     /// <summary>
-    /// The menu, the home screen, the two-player game, a placeholder for every scene not built yet,
-    /// the benchmark and the board previews. It also lets the bus find the button just tapped, so
-    /// commands can show their answer on it.
+    /// The menu, the home screen, every play scene, the benchmark and the board previews. It also lets
+    /// the bus find the button just tapped, so commands can show their answer on it.
     /// </summary>
     public static SceneRegistry CreateRegistry()
     {
@@ -20,14 +19,11 @@ public static class GameScenes
             .Register(SceneCatalog.MainMenu, MainMenuScene.Build)
             .Register(SceneCatalog.Home, HomeScene.Build)
             .Register(nameof(SceneName.TwoPlayer), TwoPlayerScene.Build)
-            .Register(nameof(SceneName.ChessPuzzleEditor), ChessPuzzleEditorScene.Build);
+            .Register(nameof(SceneName.ChessPGN), ChessPgnScene.Build)
+            .Register(nameof(SceneName.ChessPuzzle), ChessPuzzleScene.Build)
+            .Register(nameof(SceneName.ChessPuzzleEditor), ChessPuzzleEditorScene.Build)
+            .Register(Benchmark, BenchmarkScene.Build);
         ComputerOpponentScene.Register(registry);
-        registry.Register(nameof(SceneName.ChessPGN), ChessPgnScene.Build);
-        registry.Register(nameof(SceneName.ChessPuzzle), ChessPuzzleScene.Build);
-        foreach (var entry in SceneCatalog.Entries)
-            if (!registry.Contains(entry.Name))
-                registry.Register(entry.Name, PlaceholderScene.For(entry.Name));
-        registry.Register(Benchmark, BenchmarkScene.Build);
         foreach (var (name, build) in BoardPreviewScene.Scenes)
             registry.Register(name, build);
         return registry;

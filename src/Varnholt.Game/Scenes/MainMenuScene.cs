@@ -4,9 +4,8 @@ using Varnholt.Platform;
 namespace Varnholt;
 
 /// <summary>
-/// The main menu: the title and one button per scene (its title and what it is for; scenes not built
-/// yet say they are coming), beside a slowly turning set of pieces. The buttons call the
-/// <see cref="MainMenu"/> operations.
+/// The main menu: the title and one button per scene (its title and what it is for), beside a slowly
+/// turning set of pieces. The buttons call the <see cref="MainMenu"/> operations.
 /// </summary>
 public static class MainMenuScene
 {
@@ -43,24 +42,15 @@ public static class MainMenuScene
         throw new ArgumentException($"The menu has no button for '{sceneName}'", nameof(sceneName));
     }
 
-    // A button with the entry's title and purpose; a scene not built yet says so on a badge.
+    // A button with the entry's title and purpose.
     private static void MenuButton(Transform column, MainMenu menu, SceneCatalog.Entry entry, Vector2 at)
     {
         var button = SceneWidgets.Button(column, entry.Name, "", r => r.Place(UIAnchor.TopLeft, at.X, at.Y, ButtonWidth, ButtonHeight),
             () => entry.Open(menu));
         button.CornerRadius = 10;
-        if (entry.IsBuilt)
-            button.BorderColor = UITheme.Accent.WithAlpha(150);
-        SceneWidgets.Label(button.Transform, entry.Title, 22, r => r.Stretch(18, 14, 14, 40), entry.IsBuilt ? UITheme.Text : UITheme.TextMuted);
+        button.BorderColor = UITheme.Accent.WithAlpha(150);
+        SceneWidgets.Label(button.Transform, entry.Title, 22, r => r.Stretch(18, 14, 14, 40), UITheme.Text);
         SceneWidgets.Label(button.Transform, entry.Description, 15, r => r.Stretch(18, 44, 14, 12), UITheme.TextMuted);
-        if (entry.IsBuilt)
-            return;
-        var badge = SceneWidgets.Element("Coming", button.Transform, r => r.Place(UIAnchor.TopRight, -12, 14, 100, 24));
-        var pill = badge.AddComponent<Panel>();
-        pill.Color = UITheme.SurfaceRaised;
-        pill.BorderColor = UITheme.Border;
-        pill.CornerRadius = 12;
-        SceneWidgets.Label(badge.Transform, SceneCatalog.ComingText, 13, r => r.Stretch(), UITheme.TextMuted, TextAlign.Center);
     }
 
     /// <summary>Where a menu button's top-left corner sits inside the column (reference units).</summary>

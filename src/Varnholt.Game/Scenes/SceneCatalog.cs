@@ -1,6 +1,6 @@
 namespace Varnholt;
 
-/// <summary>The scenes the main menu opens, in menu order: load name, title, what each is for, and whether it is built yet.</summary>
+/// <summary>The scenes the main menu opens, in menu order: load name, title and what each is for.</summary>
 public static class SceneCatalog
 {
     public const string MainMenu = nameof(SceneName.MainMenu);
@@ -8,20 +8,17 @@ public static class SceneCatalog
     /// <summary>The home screen's scene (reached from the menu, not one of the numbered scenes).</summary>
     public const string Home = Varnholt.MainMenu.HomeSceneName;
 
-    /// <summary>Shown on the menu button and the placeholder of a scene that is not built yet.</summary>
-    public const string ComingText = "Coming soon";
-
     /// <summary>The menu's entries in menu order.</summary>
     public static readonly IReadOnlyList<Entry> Entries =
     [
-        new(nameof(SceneName.TwoPlayer), "Two players", "Both players at one board", true, m => m.ToTwoPlayerScene()),
-        new(nameof(SceneName.ChessAI), "Play the computer", "Eleven levels and a searching opponent", false, m => m.ToChessGameScene()),
-        new(nameof(SceneName.ChessMultiAI), "Computer opponents", "Pick any opponent and level", false, _ => Platform.SceneManager.LoadScene(nameof(SceneName.ChessMultiAI))),
-        new(nameof(SceneName.ChessWithStockfish), "Play Stockfish", "The native engine at your chosen skill", false, m => m.ToChessWithStockfishScene()),
-        new(nameof(SceneName.ChessPGN), "Recorded games", "Replay PGN games and their variants", true, m => m.ToPGNPlayerScene()),
-        new(nameof(SceneName.ChessPuzzle), "Puzzles", "Find the winning line", true, m => m.ToChessPuzzleScene()),
-        new(nameof(SceneName.ChessPuzzleEditor), "Puzzle editor", "Compose puzzle levels", true, m => m.ToChessPuzzleEditorScene()),
-        new(Home, "Home screen", "The title screen with its figures", true, m => m.ToChessGameHome()),
+        new(nameof(SceneName.TwoPlayer), "Two players", "Both players at one board", m => m.ToTwoPlayerScene()),
+        new(nameof(SceneName.ChessAI), "Play the computer", "Eleven levels and a searching opponent", m => m.ToChessGameScene()),
+        new(nameof(SceneName.ChessMultiAI), "Computer opponents", "Pick any opponent and level", _ => Platform.SceneManager.LoadScene(nameof(SceneName.ChessMultiAI))),
+        new(nameof(SceneName.ChessWithStockfish), "Play Stockfish", "The native engine at your chosen skill", m => m.ToChessWithStockfishScene()),
+        new(nameof(SceneName.ChessPGN), "Recorded games", "Replay PGN games and their variants", m => m.ToPGNPlayerScene()),
+        new(nameof(SceneName.ChessPuzzle), "Puzzles", "Find the winning line", m => m.ToChessPuzzleScene()),
+        new(nameof(SceneName.ChessPuzzleEditor), "Puzzle editor", "Compose puzzle levels", m => m.ToChessPuzzleEditorScene()),
+        new(Home, "Home screen", "The title screen with its figures", m => m.ToChessGameHome()),
     ];
 
     public static Entry? Find(string name) => Entries.FirstOrDefault(e => e.Name == name);
@@ -29,5 +26,5 @@ public static class SceneCatalog
     public static string DescriptionOf(string name) => Find(name)?.Description ?? "";
 
     /// <summary>A menu entry: <paramref name="Open"/> is the menu operation that loads it.</summary>
-    public sealed record Entry(string Name, string Title, string Description, bool IsBuilt, Action<MainMenu> Open);
+    public sealed record Entry(string Name, string Title, string Description, Action<MainMenu> Open);
 }
