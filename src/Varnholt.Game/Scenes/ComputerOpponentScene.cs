@@ -107,7 +107,7 @@ public static partial class ComputerOpponentScene
         manager.camPosition3D = new Vector3(0, 2.45f, 3.0f);
         board.AddComponent<ChessController>().mainCamera = camera;
         board.AddComponent<TilesEffectManager>();
-        BoardSounds.Add(board);
+        BoardSceneKit.AddSounds(board);
         var screen = addScreen?.Invoke(board) ?? kind switch
         {
             Kind.MultiOpponent => board.AddComponent<ChessGameMultiAIGUI>(),
@@ -117,7 +117,7 @@ public static partial class ComputerOpponentScene
         screen.ForceOptionalDraw = false;
         screen.HasGraveyard = false;
         screen.StartWithFen = false;
-        BoardSounds.AddCaptureFlash();
+        BoardSceneKit.CreateHitWind();
         return screen;
     }
 

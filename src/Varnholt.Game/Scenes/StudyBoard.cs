@@ -37,12 +37,12 @@ public static class StudyBoard
         manager.camRotation3D = new Vector3(46, 180, 0);
         board.AddComponent<ChessController>().mainCamera = camera;
         board.AddComponent<TilesEffectManager>();
-        BoardSounds.Add(board);
+        BoardSceneKit.AddSounds(board);
         var screen = board.AddComponent<T>();
         screen.ForceOptionalDraw = false;
         screen.HasGraveyard = false;
         screen.StartWithFen = false;
-        BoardSounds.AddCaptureFlash();
+        BoardSceneKit.CreateHitWind();
         TwoPlayerScene.BuildPromotion();
         BuildResult();
         return screen;

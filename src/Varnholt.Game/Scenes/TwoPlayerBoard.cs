@@ -1,4 +1,3 @@
-using System.Numerics;
 using Varnholt.Platform;
 
 namespace Varnholt;
@@ -33,51 +32,12 @@ public static class TwoPlayerBoard
         PieceModels.Assign(manager, is3D);
         board.AddComponent<ChessMultiTouchController>().mainCamera = camera;
         board.AddComponent<MultiControlTilesEffectManager>();
-        AddSounds(board);
+        BoardSceneKit.AddSounds(board);
         var screen = board.AddComponent<ChessTwoPlayerGameGUI>();
         screen.ForceOptionalDraw = false;
         screen.HasGraveyard = true;
         screen.StartWithFen = false;
-        BuildCaptureFlash();
+        BoardSceneKit.CreateHitWind();
         return board;
-    }
-
-    /// <summary>The sound component with one source per sound, each on its own child object.</summary>
-    private static SoundEffectManager AddSounds(GameObject board)
-    {
-        var sounds = board.AddComponent<SoundEffectManager>();
-        sounds.chessMoveSoundEffectW = Source(board, "chessMoveSoundEffectW", SoundSynth.WhiteMove);
-        sounds.chessMoveSoundEffectB = Source(board, "chessMoveSoundEffectB", SoundSynth.BlackMove);
-        sounds.chessAttackSoundEffect = Source(board, "chessAttackSoundEffect", SoundSynth.Capture);
-        sounds.CheckingSoundEffect = Source(board, "CheckingSoundEffect", SoundSynth.Check);
-        sounds.gameFinishedSoundEffect = Source(board, "gameFinishedSoundEffect", SoundSynth.GameEnd);
-        sounds.start = Source(board, "start", SoundSynth.Start);
-        var music = Source(board, "bgmusic", SoundSynth.BackgroundMusic);
-        music.Loop = true;
-        music.Volume = 0.35f;
-        sounds.bgmusic = music;
-        return sounds;
-    }
-
-    private static AudioSource Source(GameObject board, string name, AudioClip clip)
-    {
-        var holder = new GameObject(name);
-        holder.Transform.SetParent(board.Transform);
-        var source = holder.AddComponent<AudioSource>();
-        source.Clip = clip;
-        return source;
-    }
-
-    /// <summary>The capture flash: a short burst of sparks that the screen moves onto the capturing piece.</summary>
-    private static void BuildCaptureFlash()
-    {
-        var flash = new GameObject(ChessBaseGUI.CaptureEffectObjectName);
-        flash.Transform.Position = new Vector3(0, -10, 0);
-        var particles = flash.AddComponent<ParticleSystem>();
-        particles.StartSize = 0.035f;
-        particles.Speed = 0.9f;
-        particles.Lifetime = 0.45f;
-        particles.BurstCount = 28;
-        flash.AddComponent<MyParticleAction>();
     }
 }
