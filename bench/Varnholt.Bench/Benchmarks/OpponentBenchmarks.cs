@@ -6,7 +6,8 @@ namespace Varnholt.Bench.Benchmarks;
 /// <summary>
 /// The computer opponents' benchmarks: milliseconds per decision over a fixed suite of 20 positions for every
 /// type I level and type II depth (each decision by a fresh opponent, so no table carries over), the type II
-/// nodes per second, and matches between neighbouring strengths.
+/// nodes per second, the bytes and garbage collections one type II decision costs, and matches between
+/// neighbouring strengths.
 /// </summary>
 public static class OpponentBenchmarks
 {
@@ -61,6 +62,16 @@ public static class OpponentBenchmarks
                 output.WriteLine(Decisions(name, create));
         }
 
+        var allocations = Enumerable.Range(3, 3).Select(depth => (Name: $"type II depth {depth} allocation", Depth: depth))
+            .Where(row => Selected(row.Name, filter)).ToList();
+        if (allocations.Count > 0)
+        {
+            WarmUp();
+            output.WriteLine($"{"type II decision (20 positions)",-40} {"mean MB",10} {"max MB",10} {"GCs/decision",12}");
+            foreach (var (name, depth) in allocations)
+                output.WriteLine(Allocations(name, depth));
+        }
+
         var matches = new List<(string Name, string First, string Second)>
         {
             ("match type II depth 2 vs depth 1", "2:2", "2:1"),
@@ -104,6 +115,26 @@ public static class OpponentBenchmarks
         var median = (times[(times.Count - 1) / 2] + times[times.Count / 2]) / 2;
         var nodesPerSecond = nodes > 0 ? $"{nodes / (times.Sum() / 1000):F0}" : "-";
         return $"{name,-40} {median,10:F1} {times[^1],10:F1} {nodesPerSecond,12}";
+    }
+
+    /// <summary>
+    /// One row: the bytes allocated on this thread and the collections of any generation (a gen-0 count covers
+    /// them all) during each decision of a fresh type II opponent.
+    /// </summary>
+    private static string Allocations(string name, int depth)
+    {
+        var megabytes = new List<double>();
+        var collections = 0;
+        foreach (var fen in Positions)
+        {
+            var game = new ChessGameAI(true, new ChessAITypeII(new ChessAITypeIIMechanism.TypeIIDifficultyLevel(depth)), new ChessPosition(fen), null);
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var collectionsBefore = GC.CollectionCount(0);
+            game.AITurnToMove();
+            megabytes.Add((GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / 1e6);
+            collections += GC.CollectionCount(0) - collectionsBefore;
+        }
+        return $"{name,-40} {megabytes.Average(),10:F1} {megabytes.Max(),10:F1} {(double)collections / Positions.Length,12:F1}";
     }
 
     /// <summary>

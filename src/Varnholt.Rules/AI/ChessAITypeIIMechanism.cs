@@ -45,6 +45,9 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
     /// <summary>The number of positions <see cref="Bound"/> has visited, for measuring the search's speed.</summary>
     public long NodeCount { get; private set; }
 
+    // The move lists of finished nodes, reused by later ones: a search needs one list per ply in use.
+    private readonly Stack<List<ScoredMove>> _freeMoveLists = new();
+
     public ChessAITypeIIMechanism(TypeIIDifficultyLevel difficulty)
     {
         this.difficulty = difficulty;
@@ -70,7 +73,7 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
             {
                 var copy = SearchCopy(game);
                 gamma = (lower + upper + 1) / 2;
-                var value = Bound(copy, GetChessAITypeIIPos(copy), gamma, i, true);
+                var value = Bound(copy, SearchPos(copy), gamma, i, true);
                 if (value >= gamma)
                     lower = value;
                 else
@@ -78,7 +81,7 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
             }
             // Refresh the root's entries with the final window.
             var last = SearchCopy(game);
-            Bound(last, GetChessAITypeIIPos(last), gamma, i, true);
+            Bound(last, SearchPos(last), gamma, i, true);
         }
         var score = scores.TryGetValue(new ChessTranspositionTable(root, depth, true).Key, out var entry) ? entry.lower : 0;
         return new SearchResult(depth, LegalBestMove(game, root), score);
@@ -112,7 +115,8 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
         }
         if (best < mid)
         {
-            var moves = game.SortedAvailableMoves();
+            var moves = RentMoveList();
+            game.SortAvailableMoves(moves);
             // No legal move: mated keeps the lost king's score, stalemated is a draw.
             if (depth > 0 && moves.Count == 0 && !game.KingIsChecked)
                 best = 0;
@@ -120,9 +124,9 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
             {
                 if (depth == 0 && scored.score > qSearchLimit && scored.score < -qSearchLimit)
                     continue;
-                game.ExecuteMove(scored.move, ChessPiece.ChessPieceType.Queen);
-                var reply = Bound(game, GetChessAITypeIIPos(game), 1 - mid, depth - 1, false);
-                game.UndoMove();
+                game.ExecuteSearchMove(scored.move, ChessPiece.ChessPieceType.Queen);
+                var reply = Bound(game, SearchPos(game), 1 - mid, depth - 1, false);
+                game.UndoSearchMove();
                 best = Math.Max(best, -reply);
                 if (best >= mid)
                 {
@@ -130,11 +134,23 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
                     break;
                 }
             }
+            _freeMoveLists.Push(moves);
         }
 
         scores[key] = best >= mid ? new MinMax(best, entry.upper) : new MinMax(entry.lower, best);
         return best;
     }
+
+    /// <summary>
+    /// The search's view of the position <paramref name="game"/> stands in, without copies: the board and the
+    /// castling rights are the game's own (the game replaces its rights rather than changing them, and puts its
+    /// board back after each move it searches), so the view shows its position while the game stands in it,
+    /// which covers the whole <see cref="Bound"/> call made on it. Its key is taken at once.
+    /// </summary>
+    private static ChessAITypeIIPos SearchPos(ChessGameScoring game)
+        => new(game.Board, game.PlayerTurn, game.CastlingRights, game.EnPassantTarget, game.WhitePerspectiveScore);
+
+    private List<ScoredMove> RentMoveList() => _freeMoveLists.TryPop(out var list) ? list : [];
 
     /// <summary>A new scoring game with the score, position and finish of <paramref name="game"/>.</summary>
     private static ChessGameScoring SearchCopy(ChessGameScoring game) => new(game.PosScore, game.ChessPosition, game.ChessGameFinish);

@@ -19,7 +19,10 @@ public readonly struct ChessAITypeIIPos : IEquatable<ChessAITypeIIPos>
     /// <summary>The 64-bit table key of the position, computed once from the five fields.</summary>
     public readonly ulong Key;
 
-    /// <summary>A position of the search; the board and rights must not change afterwards (pass clones).</summary>
+    /// <summary>
+    /// A position of the search. The key is taken from the fields at once; equality also compares the board and
+    /// the rights, so a position kept after its game moves on must be given clones.
+    /// </summary>
     public ChessAITypeIIPos(ChessBoard board, ChessColor playerTurn, ChessCastling castlingRights, ChessSquare? enPassantTarget, int score)
     {
         this.board = board;

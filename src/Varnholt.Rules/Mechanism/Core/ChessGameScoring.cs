@@ -183,6 +183,19 @@ public class ChessGameScoring : ChessGame
         return base.UndoMove();
     }
 
+    /// <summary>The search's move, valued like <see cref="ExecuteMove(ChessMove, ChessPiece.ChessPieceType)"/>.</summary>
+    public override void ExecuteSearchMove(ChessMove move, ChessPiece.ChessPieceType promotion)
+    {
+        SetScore(move);
+        base.ExecuteSearchMove(move, promotion);
+    }
+
+    public override void UndoSearchMove()
+    {
+        UndoPosScore();
+        base.UndoSearchMove();
+    }
+
     public override void SwapPlayerTurn()
     {
         if (hasScore)
@@ -197,16 +210,39 @@ public class ChessGameScoring : ChessGame
     public List<ScoredMove> SortedAvailableMoves()
     {
         var sorted = new List<ScoredMove>();
-        var white = PlayerTurn.IsWhite;
-        foreach (var move in AllAvailableMoves(true))
-        {
-            var gain = SetChessPositionValue(move);
-            var at = 0;
-            while (at < sorted.Count && (white ? sorted[at].score > gain : sorted[at].score < gain))
-                at++;
-            sorted.Insert(at, new ScoredMove(gain, move));
-        }
+        SortAvailableMoves(sorted);
         return sorted;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="sorted"/> (cleared first) with the moves of <see cref="SortedAvailableMoves"/>, in
+    /// the same order, without allocating once the list has grown to fit: the search keeps one list per ply.
+    /// The moves are taken piece by piece in the order of <see cref="ChessGame.AllAvailableMoves"/>.
+    /// </summary>
+    public void SortAvailableMoves(List<ScoredMove> sorted)
+    {
+        sorted.Clear();
+        // The legality test changes the board for a moment, so walk a snapshot of the occupied squares.
+        Span<int> squares = stackalloc int[64];
+        var count = 0;
+        foreach (var entry in Board.OccupiedPieces)
+            squares[count++] = entry.Key;
+        var white = PlayerTurn.IsWhite;
+        for (var i = 0; i < count; i++)
+        {
+            var from = new ChessSquare(squares[i]);
+            foreach (var to in MovesBitboardForPiece(from, true))
+            {
+                if (to == from)
+                    continue;
+                var move = new ChessMove(from, to);
+                var gain = SetChessPositionValue(move);
+                var at = 0;
+                while (at < sorted.Count && (white ? sorted[at].score > gain : sorted[at].score < gain))
+                    at++;
+                sorted.Insert(at, new ScoredMove(gain, move));
+            }
+        }
     }
 
     /// <summary>
