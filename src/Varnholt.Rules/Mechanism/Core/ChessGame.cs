@@ -221,15 +221,24 @@ public partial class ChessGame : ChessGameBase
     /// </summary>
     public virtual List<ChessMove> AllAvailableMoves(bool considerFinishCheck)
     {
-        // The legality test changes the board for a moment, so walk a snapshot of the occupied squares.
         Span<int> squares = stackalloc int[64];
-        int count = 0;
-        foreach (var entry in _board.OccupiedPieces)
-            squares[count++] = entry.Key;
+        var count = SnapshotOccupiedSquares(squares);
         var moves = new List<ChessMove>();
         for (int i = 0; i < count; i++)
             moves.AddRange(MovesForPiece(new ChessSquare(squares[i]), considerFinishCheck));
         return moves;
+    }
+
+    /// <summary>
+    /// Copies the occupied squares, in the board's slot order, into <paramref name="squares"/> and returns their
+    /// count. Move generation walks this snapshot because the legality test changes the board for a moment.
+    /// </summary>
+    protected int SnapshotOccupiedSquares(Span<int> squares)
+    {
+        int count = 0;
+        foreach (var entry in _board.OccupiedPieces)
+            squares[count++] = entry.Key;
+        return count;
     }
 
     /// <summary>The moves that checkmate at once, in the order of <see cref="AllAvailableMoves"/>.</summary>

@@ -222,11 +222,8 @@ public class ChessGameScoring : ChessGame
     public void SortAvailableMoves(List<ScoredMove> sorted)
     {
         sorted.Clear();
-        // The legality test changes the board for a moment, so walk a snapshot of the occupied squares.
         Span<int> squares = stackalloc int[64];
-        var count = 0;
-        foreach (var entry in Board.OccupiedPieces)
-            squares[count++] = entry.Key;
+        var count = SnapshotOccupiedSquares(squares);
         var white = PlayerTurn.IsWhite;
         for (var i = 0; i < count; i++)
         {
