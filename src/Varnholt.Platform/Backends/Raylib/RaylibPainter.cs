@@ -9,26 +9,20 @@ internal sealed unsafe class RaylibPainter : IPainter, IDisposable
     private readonly Dictionary<Mesh, RL.Mesh> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<Rect> clips = new();
     private readonly FontSet fonts = new();
-    private readonly RL.Shader shader;
-    private readonly int colorLocation;
-    private readonly int lightDirectionLocation, lightColorLocation, ambientLocation, shininessLocation, unlitLocation, viewLocation;
+    private readonly RL.Shader pixelLit, vertexLit;
     private const int CullFront = 0, CullBack = 1;
 
-    private RL.Material material;
+    private RL.Material pixelMaterial, vertexMaterial;
     private Rect? appliedClip;
 
     public RaylibPainter()
     {
-        shader = RL.Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        colorLocation = RL.Raylib.GetShaderLocation(shader, "colDiffuse");
-        lightDirectionLocation = RL.Raylib.GetShaderLocation(shader, "lightDirection");
-        lightColorLocation = RL.Raylib.GetShaderLocation(shader, "lightColor");
-        ambientLocation = RL.Raylib.GetShaderLocation(shader, "ambient");
-        shininessLocation = RL.Raylib.GetShaderLocation(shader, "shininess");
-        unlitLocation = RL.Raylib.GetShaderLocation(shader, "unlit");
-        viewLocation = RL.Raylib.GetShaderLocation(shader, "viewPosition");
-        material = RL.Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        pixelLit = RL.Raylib.LoadShaderFromMemory(LitShader.PixelVertex, LitShader.PixelFragment);
+        vertexLit = RL.Raylib.LoadShaderFromMemory(LitShader.VertexVertex, LitShader.VertexFragment);
+        pixelMaterial = RL.Raylib.LoadMaterialDefault();
+        pixelMaterial.Shader = pixelLit;
+        vertexMaterial = RL.Raylib.LoadMaterialDefault();
+        vertexMaterial.Shader = vertexLit;
     }
 
     /// <summary>Where to save the frame when it ends, or null.</summary>
@@ -70,21 +64,31 @@ internal sealed unsafe class RaylibPainter : IPainter, IDisposable
         // screen: cull the counter-clockwise ones.
         RL.Rlgl.EnableBackfaceCulling();
         RL.Rlgl.SetCullFace(CullFront);
+        SetLight(pixelLit, light, eye);
+        SetLight(vertexLit, light, eye);
+    }
+
+    private static void SetLight(RL.Shader shader, SceneLight light, Vector3 eye)
+    {
         var direction = Vector3.Normalize(light.Direction);
         var color = new Vector3(light.Color.R, light.Color.G, light.Color.B) / 255f;
-        RL.Raylib.SetShaderValue(shader, lightDirectionLocation, direction, RL.ShaderUniformDataType.Vec3);
-        RL.Raylib.SetShaderValue(shader, lightColorLocation, color, RL.ShaderUniformDataType.Vec3);
-        RL.Raylib.SetShaderValue(shader, ambientLocation, light.Ambient, RL.ShaderUniformDataType.Float);
-        RL.Raylib.SetShaderValue(shader, viewLocation, eye, RL.ShaderUniformDataType.Vec3);
+        SetUniform(shader, "lightDirection", direction, RL.ShaderUniformDataType.Vec3);
+        SetUniform(shader, "lightColor", color, RL.ShaderUniformDataType.Vec3);
+        SetUniform(shader, "ambient", light.Ambient, RL.ShaderUniformDataType.Float);
+        SetUniform(shader, "viewPosition", eye, RL.ShaderUniformDataType.Vec3);
     }
+
+    private static void SetUniform<T>(RL.Shader shader, string name, T value, RL.ShaderUniformDataType type) where T : unmanaged =>
+        RL.Raylib.SetShaderValue(shader, RL.Raylib.GetShaderLocation(shader, name), value, type);
 
     public void DrawMesh(Mesh mesh, Matrix4x4 world, Material look)
     {
         if (mesh.Indices.Length == 0)
             return;
+        ref var material = ref mesh.Vertices.Length >= LitShader.PerVertexFromVertices ? ref vertexMaterial : ref pixelMaterial;
         material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = ToRaylib(look.Color);
-        RL.Raylib.SetShaderValue(shader, shininessLocation, look.Shininess, RL.ShaderUniformDataType.Float);
-        RL.Raylib.SetShaderValue(shader, unlitLocation, look.Unlit ? 1f : 0f, RL.ShaderUniformDataType.Float);
+        SetUniform(material.Shader, "shininess", look.Shininess, RL.ShaderUniformDataType.Float);
+        SetUniform(material.Shader, "unlit", look.Unlit ? 1f : 0f, RL.ShaderUniformDataType.Float);
         RL.Raylib.DrawMesh(Upload(mesh), material, Matrix4x4.Transpose(world));
     }
 
@@ -196,6 +200,7 @@ internal sealed unsafe class RaylibPainter : IPainter, IDisposable
             RL.Raylib.UnloadMesh(mesh);
         uploaded.Clear();
         fonts.Dispose();
-        RL.Raylib.UnloadShader(shader);
+        RL.Raylib.UnloadShader(pixelLit);
+        RL.Raylib.UnloadShader(vertexLit);
     }
 }
