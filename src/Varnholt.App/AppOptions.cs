@@ -12,7 +12,7 @@ internal sealed record AppOptions
           --frames N            run N frames, then exit
           --screenshot PATH     save the last frame as a PNG file
           --headless            run without a window
-          --no-antialias        draw without multisampling (faster on software renderers)
+          --no-antialias        draw without multisampling (for slow machines)
           --bench-frames N      measure frame times over N frames (the benchmark scene unless --scene), then exit
           --help                show this text
         """;
