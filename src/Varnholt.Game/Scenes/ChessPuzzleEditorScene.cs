@@ -21,7 +21,6 @@ public static class ChessPuzzleEditorScene
     private const float half = (inner - 8) / 2;
     private const float row = 40;
 
-    private static readonly Color backdrop = new(10, 11, 14, 150);
     private static readonly Color whitePiecesTile = new(74, 80, 92);
     private static readonly Color blackPiecesTile = new(214, 206, 192);
 
@@ -44,7 +43,7 @@ public static class ChessPuzzleEditorScene
         var flip = BuildView();
         var shortcuts = new GameObject("Shortcuts").AddComponent<GameShortcuts>();
         (shortcuts.undo, shortcuts.redo, shortcuts.flip) = (undo, redo, flip);
-        BuildPromotion();
+        TwoPlayerScene.BuildPromotion();
         BuildCutWarning();
 
         // Created last, so every widget has started (and subscribed) before the editing card hides.
@@ -208,42 +207,10 @@ public static class ChessPuzzleEditorScene
         return flip;
     }
 
-    // A dimmed backdrop over the board with the panel of the promoting colour: four piece buttons.
-    private static void BuildPromotion()
-    {
-        var holder = new GameObject("Promotion");
-        var promotion = holder.AddComponent<ChessPromotionUI>();
-        var canvas = Backdrop("Promotion canvas", holder.Transform);
-        promotion.promotionCanvas = canvas;
-        promotion.whitePromotionPanel = PromotionPanel(canvas.Transform, "White promotes to", "\u2655\u2656\u2657\u2658",
-            () => new ChessWQueenPromoButton(), () => new ChessWRookPromoButton(), () => new ChessWBishopPromoButton(), () => new ChessWKnightPromoButton());
-        promotion.blackPromotionPanel = PromotionPanel(canvas.Transform, "Black promotes to", "\u265B\u265C\u265D\u265E",
-            () => new ChessBQueenPromoButton(), () => new ChessBRookPromoButton(), () => new ChessBBishopPromoButton(), () => new ChessBKnightPromoButton());
-    }
-
-    private static GameObject PromotionPanel(Transform canvas, string title, string glyphs, params Func<ChessPromotionButton>[] buttons)
-    {
-        var panel = SceneWidgets.Element(title, canvas, r => r.Place(UIAnchor.Center, 0, 0, 420, 190));
-        SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
-        SceneWidgets.Label(panel.Transform, title, 22, r => r.Place(UIAnchor.Top, 0, 18, 380, 30), align: TextAlign.Center);
-        for (var i = 0; i < buttons.Length; i++)
-        {
-            var x = 26 + i * 94;
-            var o = SceneWidgets.Element(title + " " + glyphs[i], panel.Transform, r => r.Place(UIAnchor.TopLeft, x, 70, 82, 90));
-            var button = o.AddComponent<Button>();
-            button.Text = glyphs[i].ToString();
-            button.FontSize = 52;
-            button.CornerRadius = 12;
-            o.AddComponent(buttons[i]());
-        }
-        panel.SetActive(false);
-        return panel;
-    }
-
     // The question before a cut deletes saved answers that disagree with it.
     private static void BuildCutWarning()
     {
-        var canvas = Backdrop("Cut warning", null);
+        var canvas = SceneWidgets.Backdrop("Cut warning", null);
         var warning = canvas.AddComponent<ChessCutDeleteWarningOptionUI>();
         var panel = SceneWidgets.Element("Cut warning card", canvas.Transform, r => r.Place(UIAnchor.Center, 0, 0, 460, 210));
         SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
@@ -295,14 +262,5 @@ public static class ChessPuzzleEditorScene
         var card = SceneWidgets.Element(name, null, r => r.Place(anchor, x, y, ColumnWidth, height));
         SceneWidgets.Card(card);
         return card;
-    }
-
-    private static GameObject Backdrop(string name, Transform? parent)
-    {
-        var canvas = SceneWidgets.Element(name, parent, r => r.Stretch());
-        var dim = canvas.AddComponent<Panel>();
-        dim.Color = backdrop;
-        dim.CornerRadius = 0;
-        return canvas;
     }
 }

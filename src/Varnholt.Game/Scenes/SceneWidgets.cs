@@ -67,6 +67,16 @@ public static class SceneWidgets
         return panel;
     }
 
+    /// <summary>A full-window, dimmed layer that holds a panel over the board and keeps the pointer off it.</summary>
+    public static GameObject Backdrop(string name, Transform? parent)
+    {
+        var canvas = Element(name, parent, r => r.Stretch());
+        var dim = canvas.AddComponent<Panel>();
+        dim.Color = new Color(10, 11, 14, 150);
+        dim.CornerRadius = 0;
+        return canvas;
+    }
+
     /// <summary>A button object carrying the widget <typeparamref name="T"/> (whose taps it raises).</summary>
     public static T Widget<T>(Transform parent, string text, Action<RectTransform> place) where T : Component, new()
     {

@@ -16,7 +16,6 @@ public static class TwoPlayerScene
     /// <summary>The margin of the side columns from the window's edges, reference units.</summary>
     public const float Margin = 16;
 
-    private static readonly Color backdrop = new(10, 11, 14, 150);
 
     public static void Build(Scene scene)
     {
@@ -125,7 +124,7 @@ public static class TwoPlayerScene
     {
         var holder = new GameObject("Promotion");
         var promotion = holder.AddComponent<ChessPromotionUI>();
-        var canvas = Backdrop("Promotion canvas", holder.Transform);
+        var canvas = SceneWidgets.Backdrop("Promotion canvas", holder.Transform);
         promotion.promotionCanvas = canvas;
         promotion.whitePromotionPanel = PromotionPanel<ChessWQueenPromoButton, ChessWRookPromoButton, ChessWBishopPromoButton, ChessWKnightPromoButton>(
             canvas.Transform, "White promotes to", "\u2655\u2656\u2657\u2658");
@@ -175,7 +174,7 @@ public static class TwoPlayerScene
     // A claimable draw: claim it or play on. The whole backdrop is the panel, so the board waits.
     private static void BuildDrawOption()
     {
-        var canvas = Backdrop("Draw option", null);
+        var canvas = SceneWidgets.Backdrop("Draw option", null);
         var draw = canvas.AddComponent<ChessDrawOptionUI>();
         var panel = SceneWidgets.Element("Draw card", canvas.Transform, r => r.Place(UIAnchor.Center, 0, 0, 420, 200));
         SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
@@ -192,7 +191,7 @@ public static class TwoPlayerScene
     {
         var holder = new GameObject("PGN");
         var viewer = holder.AddComponent<ChessFullPGNViewerUI>();
-        var canvas = Backdrop("PGN canvas", holder.Transform);
+        var canvas = SceneWidgets.Backdrop("PGN canvas", holder.Transform);
         var panel = SceneWidgets.Element("PGN panel", canvas.Transform, r => r.Place(UIAnchor.Center, 0, 0, 600, 560));
         SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
         SceneWidgets.Label(panel.Transform, "This game in PGN", 24, r => r.Place(UIAnchor.TopLeft, 24, 18, 400, 32));
@@ -214,15 +213,5 @@ public static class TwoPlayerScene
         SceneWidgets.Accent(SceneWidgets.Widget<RemovePGNDisplayButton>(panel.Transform, "Close",
             r => r.Place(UIAnchor.BottomRight, -20, -22, 160, 44)).GetComponent<Button>()!);
         canvas.SetActive(false);
-    }
-
-    /// <summary>A window-filling dim layer that keeps the pointer off the board while a panel is open.</summary>
-    private static GameObject Backdrop(string name, Transform? parent)
-    {
-        var canvas = SceneWidgets.Element(name, parent, r => r.Stretch());
-        var dim = canvas.AddComponent<Panel>();
-        dim.Color = backdrop;
-        dim.CornerRadius = 0;
-        return canvas;
     }
 }
