@@ -32,10 +32,10 @@ public static class ChessLog
     /// Writes <paramref name="message"/> to the error log and returns the error to raise with the same text,
     /// for the readers that log before they raise: <c>throw ChessLog.Failure(message);</c>
     /// </summary>
-    public static ArgumentException Failure(string message)
+    public static ChessReadException Failure(string message)
     {
         Error(message);
-        return new ArgumentException(message);
+        return new ChessReadException(message);
     }
 
     /// <summary>The default sink: one line per message on stderr, tagged with its level.</summary>
