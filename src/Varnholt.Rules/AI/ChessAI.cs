@@ -69,7 +69,13 @@ public abstract class ChessAI
     /// The move the opponent wants to play in <paramref name="game"/> for the side to move; null when it has none.
     /// The caller's game is not changed.
     /// </summary>
-    public abstract ChessMove? SearchMove(ChessGame game);
+    public ChessMove? SearchMove(ChessGame game) => SearchMove(game, CancellationToken.None);
+
+    /// <summary>
+    /// As <see cref="SearchMove(ChessGame)"/>, stopping as soon as <paramref name="cancel"/> is set.
+    /// </summary>
+    /// <exception cref="OperationCanceledException">The search was cancelled; the caller's game is unchanged.</exception>
+    public abstract ChessMove? SearchMove(ChessGame game, CancellationToken cancel);
 
     /// <summary>The comment that goes with a refusal for <paramref name="reason"/>.</summary>
     public abstract string GetDrawComment(AIRejectRequestReason reason);

@@ -23,7 +23,7 @@ public class ChessAITypeI : ChessAI
     }
 
     /// <summary>The chosen move, searched on a private copy of <paramref name="game"/>.</summary>
-    public override ChessMove? SearchMove(ChessGame game) => ai.SearchMove(PrivateCopy(game));
+    public override ChessMove? SearchMove(ChessGame game, CancellationToken cancel) => ai.SearchMove(PrivateCopy(game));
 
     public override string GetDrawComment(AIRejectRequestReason reason) => DrawCommentFrom(level.drawCommentSO, reason);
 

@@ -25,7 +25,7 @@ public class ChessAITypeII : ChessAI
 
     /// <summary>The searched move for the side to move of <paramref name="game"/>, which must keep a score.</summary>
     /// <exception cref="ArgumentException">The game is not a <see cref="ChessGameScoring"/>.</exception>
-    public override ChessMove? SearchMove(ChessGame game)
+    public override ChessMove? SearchMove(ChessGame game, CancellationToken cancel)
     {
         if (game is not ChessGameScoring scoring)
             throw new ArgumentException("The type II opponent can only search a game that keeps a score", nameof(game));

@@ -31,7 +31,7 @@ public class ChessAITypeStockfish : ChessAI
     /// The engine's move for its own board; <paramref name="game"/> is not used, since the game keeps the
     /// engine's board equal to its own. The result always has a value; a promotion is played as a queen.
     /// </summary>
-    public override ChessMove? SearchMove(ChessGame game)
+    public override ChessMove? SearchMove(ChessGame game, CancellationToken cancel)
     {
         var result = StockfishEnginePerformAnalysis();
         return new ChessMove(new ChessSquare(StockfishBridge.from_sq(result)), new ChessSquare(StockfishBridge.to_sq(result)));

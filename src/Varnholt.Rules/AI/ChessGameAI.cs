@@ -50,7 +50,7 @@ public partial class ChessGameAI : ChessGameScoring
     /// <exception cref="ChessAIException">
     /// The game has no opponent, or the opponent failed; the game is unchanged, since opponents search on copies.
     /// </exception>
-    public override ChessMove? AITurnToMove()
+    public override ChessMove? AITurnToMove(CancellationToken cancel)
     {
         if (HasGameFinished())
             return null;
@@ -58,9 +58,9 @@ public partial class ChessGameAI : ChessGameScoring
             throw new ChessAIException(new InvalidOperationException("this game has no computer opponent"));
         try
         {
-            return ai.SearchMove(this);
+            return ai.SearchMove(this, cancel);
         }
-        catch (Exception e) when (e is not ChessAIException)
+        catch (Exception e) when (e is not ChessAIException and not OperationCanceledException)
         {
             throw new ChessAIException(e);
         }

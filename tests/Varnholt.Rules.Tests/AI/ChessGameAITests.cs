@@ -40,7 +40,7 @@ public class ChessGameAITests
     /// <summary>Always fails, after looking at the game.</summary>
     private sealed class FailingOpponent() : ChessAI(DrawToleranceLevel.One)
     {
-        public override ChessMove? SearchMove(ChessGame game)
+        public override ChessMove? SearchMove(ChessGame game, CancellationToken cancel)
         {
             game.AllAvailableMoves(true);
             throw new InvalidOperationException("the search broke");

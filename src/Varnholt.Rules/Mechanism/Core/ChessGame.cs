@@ -255,7 +255,13 @@ public partial class ChessGame : ChessGameBase
     public virtual bool HasAI() => false;
 
     /// <summary>The computer's move, for games that have a computer opponent.</summary>
-    public virtual ChessMove? AITurnToMove() => null;
+    public ChessMove? AITurnToMove() => AITurnToMove(CancellationToken.None);
+
+    /// <summary>
+    /// The computer's move, stopping as soon as <paramref name="cancel"/> is set
+    /// (<see cref="OperationCanceledException"/>).
+    /// </summary>
+    public virtual ChessMove? AITurnToMove(CancellationToken cancel) => null;
 
     /// <summary>
     /// The heart of move generation: the destinations of the piece on <paramref name="square"/> for
