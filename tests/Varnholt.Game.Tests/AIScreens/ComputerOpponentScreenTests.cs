@@ -4,7 +4,6 @@ using Varnholt.Tests.Communicators;
 
 namespace Varnholt.Tests.AIScreens;
 
-[Collection(EventBusCollection.Name)]
 public sealed class ComputerOpponentScreenTests
 {
     private const string ChessAI = nameof(SceneName.ChessAI);
@@ -146,20 +145,44 @@ public sealed class ComputerOpponentScreenTests
     }
 
     [Fact]
-    public void While_the_computer_thinks_undo_restart_and_quit_do_nothing_and_the_buttons_say_so()
+    public void While_the_computer_thinks_undo_and_redo_do_nothing_and_the_buttons_say_so()
     {
         using var stage = new AISceneStage(AISceneStage.GatedScene, AISceneStage.StartFrom(OutOfBook));
         stage.Start(asWhite: true);
         stage.Drag("e2", "e4");
-        foreach (var name in new[] { "Undo", "Restart" })
+        foreach (var name in new[] { "Undo", "Redo" })
         {
             stage.Tap(stage.ButtonNamed(name));
             Assert.Equal(ResponsiveButton.FailureMark, stage.ButtonNamed(name).Text);
         }
-        stage.Tap(stage.ButtonNamed("Quit game"));
-        Assert.NotNull(stage.Screen.Game);
         Assert.Equal(1, stage.Game.MoveCount);
         Assert.True(stage.Screen.IsAIMoving);
+    }
+
+    [Theory]
+    [InlineData("Restart")]
+    [InlineData("Quit game")]
+    public void Restarting_or_quitting_while_the_computer_thinks_stops_the_search_at_once_and_drops_its_answer(string command)
+    {
+        using var stage = new AISceneStage(AISceneStage.GatedScene, AISceneStage.StartFrom(OutOfBook));
+        var screen = (GatedAIGUI)stage.Screen;
+        screen.Reply = Move("e7", "e5");
+        stage.Start(asWhite: true);
+        stage.Drag("e2", "e4");
+        Assert.True(screen.IsAIMoving);
+
+        stage.Tap(stage.ButtonNamed(command));
+
+        Assert.False(screen.IsAIMoving);
+        Assert.Equal([true, false], stage.Thinking.Take(2));
+        Assert.True(SpinWait.SpinUntil(() => screen.Cancelled == 1, TimeSpan.FromSeconds(30)), "the waiting search saw its cancellation");
+        screen.Release();
+        stage.Engine.StepFrames(5);
+        if (command == "Restart")
+            Assert.Equal(0, stage.Game.MoveCount);
+        else
+            Assert.Null(screen.Game);
+        Assert.Single(screen.Searches);
     }
 
     [Fact]

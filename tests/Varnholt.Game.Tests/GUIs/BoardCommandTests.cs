@@ -7,7 +7,6 @@ using static Varnholt.Game.Tests.GUIs.GameBoardFixture;
 namespace Varnholt.Game.Tests.GUIs;
 
 /// <summary>The commands the buttons send the board: restart, FEN start, flip, models, check, PGN.</summary>
-[Collection(EventBusCollection.Name)]
 public class BoardCommandTests
 {
     [Fact]

@@ -15,8 +15,7 @@ public sealed class GameBoardFixture : IDisposable
 {
     public const string SceneName = "TwoPlayerTest";
 
-    private readonly Action<ChessLogLevel, string> previousSink = ChessLog.Sink;
-    private readonly List<(ChessLogLevel Level, string Message)> log = [];
+    private readonly LogCapture log = new();
 
     /// <param name="fen">A start position for the scene's games (the scene setting <c>startWithFen</c>); the standard one when null.</param>
     /// <param name="is3D">Start with the solid models.</param>
@@ -28,7 +27,6 @@ public sealed class GameBoardFixture : IDisposable
 
     private GameBoardFixture(Func<Camera, GameObject> buildBoard, string? fen, string? dataFolder)
     {
-        ChessLog.Sink = (level, message) => log.Add((level, message));
         OwnsDataFolder = dataFolder is null;
         DataPath = dataFolder ?? Directory.CreateTempSubdirectory("varnholt-screens-").FullName;
         DataFolder.Override(DataPath);
@@ -101,7 +99,7 @@ public sealed class GameBoardFixture : IDisposable
     public IReadOnlyList<string> Toasts => Engine.Toasts.Messages;
 
     /// <summary>Error lines of the rules library's log.</summary>
-    public IEnumerable<string> Errors => log.Where(l => l.Level == ChessLogLevel.Error).Select(l => l.Message);
+    public IEnumerable<string> Errors => log.Lines.Where(l => l.Level == ChessLogLevel.Error).Select(l => l.Message);
 
     public static int Square(string name) => new ChessSquare(name).RawValue;
 
@@ -165,7 +163,7 @@ public sealed class GameBoardFixture : IDisposable
         Events.Dispose();
         Engine.Dispose();
         DataFolder.Override(null);
-        ChessLog.Sink = previousSink;
+        log.Dispose();
         if (OwnsDataFolder)
             Directory.Delete(DataPath, recursive: true);
     }

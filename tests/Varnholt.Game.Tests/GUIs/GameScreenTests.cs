@@ -5,7 +5,6 @@ using static Varnholt.Game.Tests.GUIs.GameBoardFixture;
 namespace Varnholt.Game.Tests.GUIs;
 
 /// <summary>A game board on the single-pointer controller: waiting for the start, gestures, the queue, quitting.</summary>
-[Collection(EventBusCollection.Name)]
 public sealed class GameScreenTests : IDisposable
 {
     private readonly GameBoardFixture board = SinglePointer();

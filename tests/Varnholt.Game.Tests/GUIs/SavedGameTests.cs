@@ -6,7 +6,6 @@ using Varnholt.Tests.Communicators;
 namespace Varnholt.Game.Tests.GUIs;
 
 /// <summary>Saving to the one save slot and continuing, on the two-player board.</summary>
-[Collection(EventBusCollection.Name)]
 public sealed class SavedGameTests : IDisposable
 {
     private readonly string dataFolder = Directory.CreateTempSubdirectory("varnholt-save-").FullName;

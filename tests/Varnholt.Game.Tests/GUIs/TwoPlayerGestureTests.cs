@@ -5,7 +5,6 @@ using static Varnholt.Game.Tests.GUIs.GameBoardFixture;
 
 namespace Varnholt.Game.Tests.GUIs;
 
-[Collection(EventBusCollection.Name)]
 public class TwoPlayerGestureTests : IDisposable
 {
     private readonly GameBoardFixture board = new();

@@ -5,7 +5,6 @@ using static Varnholt.Game.Tests.GUIs.GameBoardFixture;
 namespace Varnholt.Game.Tests.GUIs;
 
 /// <summary>Special moves, check, the end of the game and claimable draws on the two-player board.</summary>
-[Collection(EventBusCollection.Name)]
 public class TwoPlayerRulesTests
 {
     private static ChessPiece? PieceOn(GameBoardFixture board, string square) => board.Game.GetChessPiece(new ChessSquare(square));
