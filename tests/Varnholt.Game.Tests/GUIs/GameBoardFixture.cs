@@ -154,6 +154,9 @@ public sealed class GameBoardFixture : IDisposable
     /// <summary>The piece object's scene object on a square.</summary>
     public GameObject PieceAt(string square) => Manager.GetPiece(Square(square));
 
+    /// <summary>Checks that the board shows exactly the game's pieces, each shown on its own square.</summary>
+    public void AssertViewShowsGame() => Presentation.ViewCheck.AssertShows(Game.Board, Manager);
+
     public Vector3 TilePosition(string square) => Manager.GetTilePosition(Square(square));
 
     public Color TileColor(string square) => Manager.GetTileRenderer(Square(square)).Color;

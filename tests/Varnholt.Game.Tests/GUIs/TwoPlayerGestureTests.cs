@@ -73,7 +73,7 @@ public class TwoPlayerGestureTests : IDisposable
 
         Assert.Equal(board.TilePosition(from), piece.Transform.Position);
         Assert.Equal(ChessBaseGUI.fullChessStartFEN, board.Game.ChessPosition.FEN());
-        Assert.Empty(board.Screen.GUIMoveHistory);
+        Assert.Empty(board.Game.MoveHistory);
     }
 
     [Fact]

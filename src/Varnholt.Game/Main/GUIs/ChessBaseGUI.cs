@@ -1,5 +1,7 @@
 using Varnholt.Mechanism;
 using Varnholt.Platform;
+using MoveType = Varnholt.Mechanism.ChessMove.ChessMoveType;
+using PieceType = Varnholt.Mechanism.ChessPiece.ChessPieceType;
 
 namespace Varnholt;
 
@@ -37,11 +39,8 @@ public partial class ChessBaseGUI : PlaygroundGUI
     /// <summary>How the current game was set up.</summary>
     protected ChessGameInitializeInfo? gameInitInfo;
 
-    /// <summary>The promotion waiting for the player's choice of piece; empty when none is pending.</summary>
-    protected ControllerPromotionInfo? promotionInfo;
-
-    /// <summary>One entry per executed move, in the game's move order.</summary>
-    protected List<ChessGUIMoveHistory> moveHistory = [];
+    /// <summary>The promotion waiting for the player's choice of piece (kept by the board session); empty when none is pending.</summary>
+    protected ControllerPromotionInfo? promotionInfo => session.PendingPromotion;
 
     /// <summary>False while a dialog holds the player's action open (follow-up work waits for it).</summary>
     protected bool hasControllerActionEnded = true;
@@ -58,14 +57,20 @@ public partial class ChessBaseGUI : PlaygroundGUI
         set => forceOptionalDraw = value;
     }
 
-    /// <summary>The screen's piece-object history (read only), one entry per executed move.</summary>
-    public IReadOnlyList<ChessGUIMoveHistory> GUIMoveHistory => moveHistory;
-
     /// <summary>Whether the player's last action is complete (no dialog holds it open).</summary>
     public bool HasControllerActionEnded => hasControllerActionEnded;
 
     /// <summary>The promotion waiting for the player's choice, if any.</summary>
     public ControllerPromotionInfo? PendingPromotion => promotionInfo;
+
+    /// <summary>Chess screens read gestures by the rules of chess.</summary>
+    public override BoardPolicy Rules => BoardPolicy.Chess;
+
+    /// <summary>A player's move goes through <see cref="ControllerExecuteMoveLogic"/>.</summary>
+    public override MoveType ExecutePlayerMove(ChessMove move, PieceType promotionType) => ControllerExecuteMoveLogic(move, promotionType);
+
+    /// <summary>Another side's, a redo's or a replay's move goes through <see cref="OpponentExecuteMoveLogic"/>.</summary>
+    public override MoveType ExecuteOtherMove(ChessMove move, PieceType promotionType) => OpponentExecuteMoveLogic(move, promotionType);
 
     /// <summary>The chess game; fails when the screen has none.</summary>
     protected ChessGame RequiredChessGame => Game ?? throw new InvalidOperationException("The screen has no chess game");
@@ -160,54 +165,6 @@ public partial class ChessBaseGUI : PlaygroundGUI
         ChessEventManager.OnPromoteBlackQueenEvent -= PromoteAsBlackQueen;
     }
 
-    // Decision rules. A tile "has an object" when the object manager shows a piece on it; colours are
-    // those the game holds.
-
-    public override ControllerActionType GetClickAction(int tileIndex, SelectedPiece? previousSelectedPiece)
-    {
-        var hasObject = RequiredObjectManager.HasPiece(tileIndex);
-        if (previousSelectedPiece is null)
-            return hasObject && IsSelectingPiece(tileIndex) ? ControllerActionType.Select : ControllerActionType.None;
-        var previousTile = previousSelectedPiece.tileIndex;
-        var color = GetPieceColor(tileIndex);
-        var sameColor = color == GetPieceColor(previousTile);
-        if (hasObject && tileIndex != previousTile && sameColor)
-            return ControllerActionType.SwitchSelect;
-        // The player had picked an opponent's piece and now picks one of their own.
-        if (hasObject && tileIndex != previousTile && color is { } own && own == RequiredGame.PlayerTurn)
-            return ControllerActionType.SwitchSelect;
-        if (tileIndex == previousTile && hasObject)
-            return ControllerActionType.Deselect;
-        return ControllerActionType.None;
-    }
-
-    public override ControllerActionType GetDragAction(int tileIndex, SelectedPiece? selectedPiece)
-    {
-        if (selectedPiece is null)
-            return ControllerActionType.None;
-        var hasObject = RequiredObjectManager.HasPiece(tileIndex);
-        if (hasObject && IsSelectingNonCurrentTurnPiece(tileIndex))
-            return ControllerActionType.Attack;
-        if (!IsSelectingPiece(tileIndex) && !hasObject)
-            return ControllerActionType.Move;
-        return ControllerActionType.None;
-    }
-
-    public override ControllerActionType GetReleaseClickAction(int tileIndex, SelectedPiece? selectedPiece) =>
-        GetDragAction(tileIndex, selectedPiece);
-
-    /// <summary>The playground's click rule, for subclasses that want it.</summary>
-    public ControllerActionType GetClickActionBase(int tileIndex, SelectedPiece? previousSelectedPiece) =>
-        base.GetClickAction(tileIndex, previousSelectedPiece);
-
-    /// <summary>The playground's drag rule, for subclasses that want it.</summary>
-    public ControllerActionType GetDragActionBase(int tileIndex, SelectedPiece? selectedPiece) =>
-        base.GetDragAction(tileIndex, selectedPiece);
-
-    /// <summary>The playground's release rule, for subclasses that want it.</summary>
-    public ControllerActionType GetReleaseClickActionBase(int tileIndex, SelectedPiece? selectedPiece) =>
-        base.GetReleaseClickAction(tileIndex, selectedPiece);
-
     public override void Select(int tileIndex) => DisplayTargets(tileIndex);
 
     public override void SwitchSelect(int tileIndex) => DisplayTargets(tileIndex);
@@ -233,6 +190,23 @@ public partial class ChessBaseGUI : PlaygroundGUI
     {
         RequiredController.SetSelectedPieceNull();
         tilesEffectManager?.ResetTilesColor();
+    }
+
+    /// <summary>
+    /// Brings the piece objects (and, on a board with one, the graveyard) to the game and the last-move marker
+    /// to its last move.
+    /// </summary>
+    protected override void SyncView()
+    {
+        if (chessObjectManager is null || Game is not { } chessGame)
+        {
+            base.SyncView();
+            return;
+        }
+        var history = chessGame.MoveHistory;
+        chessObjectManager.SyncTo(chessGame.Board, boardViewRotation, history.Select(h => h.capture).OfType<ChessPiece>(),
+            history.Where(h => h.piece.IsPawn && h.move.End.RawValue is < 8 or >= 56).Select(h => h.piece));
+        chessObjectManager.MarkLastMove(chessGame.LastMoveHistory?.move);
     }
 
     /// <summary>Clears the selection when it is <paramref name="pieceObject"/>.</summary>

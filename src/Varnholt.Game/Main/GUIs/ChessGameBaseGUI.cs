@@ -234,8 +234,9 @@ public class ChessGameBaseGUI : ChessBaseGUI
         if (gameInitInfo is null || game is null)
             return false;
         InitializeChessGameInstance(gameInitInfo);
+        // The view follows first, so the objects of the pieces back on the board are the ones they had.
+        SyncView();
         ResetStates();
-        RequiredObjectManager.RepositionPieces();
         return true;
     }
 
@@ -267,20 +268,11 @@ public class ChessGameBaseGUI : ChessBaseGUI
         AdjustPositionScoreUI();
     }
 
-    /// <summary>Lays the captured piece in the graveyard (its colour is now on move), then the base finish step.</summary>
+    /// <summary>The base finish step, then the score (the captured piece is already in the graveyard, with the view).</summary>
     public override void OnPieceFinishAttacking(ChessMove move, ChessPieceObject selectedTarget, ChessPieceObject? capturedTarget, bool isMoveContinueGame)
     {
-        if (hasGraveyard && capturedTarget is not null)
-            RequiredObjectManager.InsertPieceToGraveyard(RequiredChessGame.PlayerTurn, capturedTarget);
         base.OnPieceFinishAttacking(move, selectedTarget, capturedTarget, isMoveContinueGame);
         AdjustPositionScoreUI();
-    }
-
-    /// <summary>Frees the captured piece's graveyard slot (the revert already put the piece back on its square).</summary>
-    public override void OnFinishUndoneAttack(ChessGUIMoveHistory undoneHistory)
-    {
-        if (hasGraveyard)
-            RequiredObjectManager.RetrievePieceFromGrave(RequiredChessGame.PlayerTurn.Inverse());
     }
 
     /// <summary>The base PGN lines with the starting position before the move text.</summary>

@@ -409,11 +409,15 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
         return next;
     }
 
-    /// <summary>Pieces back on their starting squares and the states reset; the game itself is rebuilt by the load that follows.</summary>
+    /// <summary>
+    /// Back before the first move (every move taken off the board, so the view stays the game's) and the states
+    /// reset; a load that follows builds its own game.
+    /// </summary>
     public override bool RestartGame()
     {
+        if (Game is not null)
+            OnNavigateToMove(-1);
         ResetStates();
-        RequiredObjectManager.RepositionPieces();
         return true;
     }
 
