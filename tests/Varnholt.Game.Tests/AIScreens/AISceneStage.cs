@@ -19,7 +19,7 @@ internal sealed class AISceneStage : IDisposable
     /// <summary>Makes the scene's screen start its games from <paramref name="fen"/>; run it before the scene starts.</summary>
     public static Action StartFrom(string fen) => () =>
     {
-        var screen = GameObject.Find(ComputerOpponentScene.BoardObjectName)!.GetComponent<ChessGameAIGUI>()!;
+        var screen = GameObject.Find(BoardAssembly.BoardObjectName)!.GetComponent<ChessGameAIGUI>()!;
         screen.StartWithFen = true;
         screen.FenString = fen;
     };
@@ -39,7 +39,7 @@ internal sealed class AISceneStage : IDisposable
         Engine.Scenes.LoadSceneNow(sceneName);
         beforeStart?.Invoke();
         Engine.Step();
-        Screen = GameObject.Find(ComputerOpponentScene.BoardObjectName)!.GetComponent<ChessGameAIGUI>()!;
+        Screen = GameObject.Find(BoardAssembly.BoardObjectName)!.GetComponent<ChessGameAIGUI>()!;
         Manager = Screen.GetComponent<ChessObjectManager>()!;
     }
 

@@ -21,7 +21,7 @@ public sealed class GameBoardFixture : IDisposable
     /// <param name="is3D">Start with the solid models.</param>
     /// <param name="dataFolder">The data folder to use; a fresh temporary one when null (and removed afterwards).</param>
     public GameBoardFixture(string? fen = null, bool is3D = false, string? dataFolder = null)
-        : this(camera => TwoPlayerBoard.Build(camera, is3D), fen, dataFolder)
+        : this(camera => TwoPlayerScene.BuildBoard(camera, is3D).GameObject, fen, dataFolder)
     {
     }
 
