@@ -42,6 +42,9 @@ public partial class ChessBaseGUI : PlaygroundGUI
     /// <summary>The promotion waiting for the player's choice of piece (kept by the board session); empty when none is pending.</summary>
     protected ControllerPromotionInfo? promotionInfo => session.PendingPromotion;
 
+    // The screen's bus subscriptions, taken back together.
+    private readonly Subscriptions bus = new();
+
     /// <summary>False while a dialog holds the player's action open (follow-up work waits for it).</summary>
     protected bool hasControllerActionEnded = true;
 
@@ -121,49 +124,34 @@ public partial class ChessBaseGUI : PlaygroundGUI
         return component;
     }
 
+    /// <summary>Subscribes the screen's handlers to the bus, each through <see cref="Listen"/>.</summary>
     public virtual void SubscribeChessEvents()
     {
-        ChessEventManager.OnRestartGameEvent += RestartGame;
-        ChessEventManager.OnRestartPositionedGameEvent += RestartPositionedGame;
-        ChessEventManager.OnUndoMoveEvent += UndoMove;
-        ChessEventManager.OnRedoMoveEvent += RedoMove;
-        ChessEventManager.OnShowPGNEvent += ShowPGN;
-        ChessEventManager.OnRemovePGNDisplayEvent += EnableUserActions;
-        ChessEventManager.OnFlipBoardEvent += FlipBoardView;
-        ChessEventManager.OnChangePieceModelEvent += ChangeModelView;
-        ChessEventManager.OnRespondDrawOptionEvent += GameDrawFinishOptionRespond;
-        ChessEventManager.OnPreventControllerActionEndingEvent += PreventControllerActionFromEnding;
-        ChessEventManager.OnPromoteWhiteKnightEvent += PromoteAsWhiteKnight;
-        ChessEventManager.OnPromoteWhiteBishopEvent += PromoteAsWhiteBishop;
-        ChessEventManager.OnPromoteWhiteRookEvent += PromoteAsWhiteRook;
-        ChessEventManager.OnPromoteWhiteQueenEvent += PromoteAsWhiteQueen;
-        ChessEventManager.OnPromoteBlackKnightEvent += PromoteAsBlackKnight;
-        ChessEventManager.OnPromoteBlackBishopEvent += PromoteAsBlackBishop;
-        ChessEventManager.OnPromoteBlackRookEvent += PromoteAsBlackRook;
-        ChessEventManager.OnPromoteBlackQueenEvent += PromoteAsBlackQueen;
+        Listen(() => ChessEventManager.OnRestartGameEvent += RestartGame, () => ChessEventManager.OnRestartGameEvent -= RestartGame);
+        Listen(() => ChessEventManager.OnRestartPositionedGameEvent += RestartPositionedGame, () => ChessEventManager.OnRestartPositionedGameEvent -= RestartPositionedGame);
+        Listen(() => ChessEventManager.OnUndoMoveEvent += UndoMove, () => ChessEventManager.OnUndoMoveEvent -= UndoMove);
+        Listen(() => ChessEventManager.OnRedoMoveEvent += RedoMove, () => ChessEventManager.OnRedoMoveEvent -= RedoMove);
+        Listen(() => ChessEventManager.OnShowPGNEvent += ShowPGN, () => ChessEventManager.OnShowPGNEvent -= ShowPGN);
+        Listen(() => ChessEventManager.OnRemovePGNDisplayEvent += EnableUserActions, () => ChessEventManager.OnRemovePGNDisplayEvent -= EnableUserActions);
+        Listen(() => ChessEventManager.OnFlipBoardEvent += FlipBoardView, () => ChessEventManager.OnFlipBoardEvent -= FlipBoardView);
+        Listen(() => ChessEventManager.OnChangePieceModelEvent += ChangeModelView, () => ChessEventManager.OnChangePieceModelEvent -= ChangeModelView);
+        Listen(() => ChessEventManager.OnRespondDrawOptionEvent += GameDrawFinishOptionRespond, () => ChessEventManager.OnRespondDrawOptionEvent -= GameDrawFinishOptionRespond);
+        Listen(() => ChessEventManager.OnPreventControllerActionEndingEvent += PreventControllerActionFromEnding, () => ChessEventManager.OnPreventControllerActionEndingEvent -= PreventControllerActionFromEnding);
+        Listen(() => ChessEventManager.OnPromoteWhiteKnightEvent += PromoteAsWhiteKnight, () => ChessEventManager.OnPromoteWhiteKnightEvent -= PromoteAsWhiteKnight);
+        Listen(() => ChessEventManager.OnPromoteWhiteBishopEvent += PromoteAsWhiteBishop, () => ChessEventManager.OnPromoteWhiteBishopEvent -= PromoteAsWhiteBishop);
+        Listen(() => ChessEventManager.OnPromoteWhiteRookEvent += PromoteAsWhiteRook, () => ChessEventManager.OnPromoteWhiteRookEvent -= PromoteAsWhiteRook);
+        Listen(() => ChessEventManager.OnPromoteWhiteQueenEvent += PromoteAsWhiteQueen, () => ChessEventManager.OnPromoteWhiteQueenEvent -= PromoteAsWhiteQueen);
+        Listen(() => ChessEventManager.OnPromoteBlackKnightEvent += PromoteAsBlackKnight, () => ChessEventManager.OnPromoteBlackKnightEvent -= PromoteAsBlackKnight);
+        Listen(() => ChessEventManager.OnPromoteBlackBishopEvent += PromoteAsBlackBishop, () => ChessEventManager.OnPromoteBlackBishopEvent -= PromoteAsBlackBishop);
+        Listen(() => ChessEventManager.OnPromoteBlackRookEvent += PromoteAsBlackRook, () => ChessEventManager.OnPromoteBlackRookEvent -= PromoteAsBlackRook);
+        Listen(() => ChessEventManager.OnPromoteBlackQueenEvent += PromoteAsBlackQueen, () => ChessEventManager.OnPromoteBlackQueenEvent -= PromoteAsBlackQueen);
     }
 
-    public virtual void UnsubscribeChessEvents()
-    {
-        ChessEventManager.OnRestartGameEvent -= RestartGame;
-        ChessEventManager.OnRestartPositionedGameEvent -= RestartPositionedGame;
-        ChessEventManager.OnUndoMoveEvent -= UndoMove;
-        ChessEventManager.OnRedoMoveEvent -= RedoMove;
-        ChessEventManager.OnShowPGNEvent -= ShowPGN;
-        ChessEventManager.OnRemovePGNDisplayEvent -= EnableUserActions;
-        ChessEventManager.OnFlipBoardEvent -= FlipBoardView;
-        ChessEventManager.OnChangePieceModelEvent -= ChangeModelView;
-        ChessEventManager.OnRespondDrawOptionEvent -= GameDrawFinishOptionRespond;
-        ChessEventManager.OnPreventControllerActionEndingEvent -= PreventControllerActionFromEnding;
-        ChessEventManager.OnPromoteWhiteKnightEvent -= PromoteAsWhiteKnight;
-        ChessEventManager.OnPromoteWhiteBishopEvent -= PromoteAsWhiteBishop;
-        ChessEventManager.OnPromoteWhiteRookEvent -= PromoteAsWhiteRook;
-        ChessEventManager.OnPromoteWhiteQueenEvent -= PromoteAsWhiteQueen;
-        ChessEventManager.OnPromoteBlackKnightEvent -= PromoteAsBlackKnight;
-        ChessEventManager.OnPromoteBlackBishopEvent -= PromoteAsBlackBishop;
-        ChessEventManager.OnPromoteBlackRookEvent -= PromoteAsBlackRook;
-        ChessEventManager.OnPromoteBlackQueenEvent -= PromoteAsBlackQueen;
-    }
+    /// <summary>Takes back every subscription <see cref="SubscribeChessEvents"/> made.</summary>
+    public virtual void UnsubscribeChessEvents() => bus.Dispose();
+
+    /// <summary>Makes one bus subscription, taken back by <see cref="UnsubscribeChessEvents"/>.</summary>
+    protected void Listen(Action subscribe, Action unsubscribe) => bus.Add(subscribe, unsubscribe);
 
     public override void Select(int tileIndex) => DisplayTargets(tileIndex);
 

@@ -83,17 +83,9 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     public override void SubscribeChessEvents()
     {
         base.SubscribeChessEvents();
-        ChessEventManager.OnRequestAIMoveEvent += RequestAIMove;
-        ChessEventManager.OnRespondAIDrawOfferEvent += AIDrawOfferRespond;
-        ChessEventManager.OnRespondAIResignOfferEvent += AIResignOfferRespond;
-    }
-
-    public override void UnsubscribeChessEvents()
-    {
-        base.UnsubscribeChessEvents();
-        ChessEventManager.OnRequestAIMoveEvent -= RequestAIMove;
-        ChessEventManager.OnRespondAIDrawOfferEvent -= AIDrawOfferRespond;
-        ChessEventManager.OnRespondAIResignOfferEvent -= AIResignOfferRespond;
+        Listen(() => ChessEventManager.OnRequestAIMoveEvent += RequestAIMove, () => ChessEventManager.OnRequestAIMoveEvent -= RequestAIMove);
+        Listen(() => ChessEventManager.OnRespondAIDrawOfferEvent += AIDrawOfferRespond, () => ChessEventManager.OnRespondAIDrawOfferEvent -= AIDrawOfferRespond);
+        Listen(() => ChessEventManager.OnRespondAIResignOfferEvent += AIResignOfferRespond, () => ChessEventManager.OnRespondAIResignOfferEvent -= AIResignOfferRespond);
     }
 
     /// <summary>The player's turn, or any turn while the opponent is switched off (the player moves both sides).</summary>

@@ -79,23 +79,12 @@ public class ChessGameBaseGUI : ChessBaseGUI
     public override void SubscribeChessEvents()
     {
         base.SubscribeChessEvents();
-        ChessEventManager.OnIndicateCheckingKingEvent += IndicateCheckingKingSquares;
-        ChessEventManager.OnStartGameEvent += StartGame;
-        ChessEventManager.OnQuitGameEvent += QuitGame;
-        ChessEventManager.OnSaveGameEvent += SaveGame;
-        ChessEventManager.OnContinueGameEvent += ContinueGame;
-        ChessEventManager.OnDrawRequestEvent += DrawRequest;
-    }
-
-    public override void UnsubscribeChessEvents()
-    {
-        base.UnsubscribeChessEvents();
-        ChessEventManager.OnIndicateCheckingKingEvent -= IndicateCheckingKingSquares;
-        ChessEventManager.OnStartGameEvent -= StartGame;
-        ChessEventManager.OnQuitGameEvent -= QuitGame;
-        ChessEventManager.OnSaveGameEvent -= SaveGame;
-        ChessEventManager.OnContinueGameEvent -= ContinueGame;
-        ChessEventManager.OnDrawRequestEvent -= DrawRequest;
+        Listen(() => ChessEventManager.OnIndicateCheckingKingEvent += IndicateCheckingKingSquares, () => ChessEventManager.OnIndicateCheckingKingEvent -= IndicateCheckingKingSquares);
+        Listen(() => ChessEventManager.OnStartGameEvent += StartGame, () => ChessEventManager.OnStartGameEvent -= StartGame);
+        Listen(() => ChessEventManager.OnQuitGameEvent += QuitGame, () => ChessEventManager.OnQuitGameEvent -= QuitGame);
+        Listen(() => ChessEventManager.OnSaveGameEvent += SaveGame, () => ChessEventManager.OnSaveGameEvent -= SaveGame);
+        Listen(() => ChessEventManager.OnContinueGameEvent += ContinueGame, () => ChessEventManager.OnContinueGameEvent -= ContinueGame);
+        Listen(() => ChessEventManager.OnDrawRequestEvent += DrawRequest, () => ChessEventManager.OnDrawRequestEvent -= DrawRequest);
     }
 
     /// <summary>Colours the king in check red and its attackers black; false (nothing coloured) without a check.</summary>

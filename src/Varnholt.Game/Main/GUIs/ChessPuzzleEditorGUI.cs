@@ -115,19 +115,10 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
     public override void SubscribeChessEvents()
     {
         base.SubscribeChessEvents();
-        ChessEventManager.OnCutMovesVariantEvent += CutMovesVariant;
-        ChessEventManager.OnInvertTurnColorEvent += InvertTurnColorSetting;
-        ChessEventManager.OnClearPuzzleEditorBoardEvent += ClearBoardEditor;
-        ChessEventManager.OnCutDeleteWarningEvent += ConfirmCutMoveVariant;
-    }
-
-    public override void UnsubscribeChessEvents()
-    {
-        base.UnsubscribeChessEvents();
-        ChessEventManager.OnCutMovesVariantEvent -= CutMovesVariant;
-        ChessEventManager.OnInvertTurnColorEvent -= InvertTurnColorSetting;
-        ChessEventManager.OnClearPuzzleEditorBoardEvent -= ClearBoardEditor;
-        ChessEventManager.OnCutDeleteWarningEvent -= ConfirmCutMoveVariant;
+        Listen(() => ChessEventManager.OnCutMovesVariantEvent += CutMovesVariant, () => ChessEventManager.OnCutMovesVariantEvent -= CutMovesVariant);
+        Listen(() => ChessEventManager.OnInvertTurnColorEvent += InvertTurnColorSetting, () => ChessEventManager.OnInvertTurnColorEvent -= InvertTurnColorSetting);
+        Listen(() => ChessEventManager.OnClearPuzzleEditorBoardEvent += ClearBoardEditor, () => ChessEventManager.OnClearPuzzleEditorBoardEvent -= ClearBoardEditor);
+        Listen(() => ChessEventManager.OnCutDeleteWarningEvent += ConfirmCutMoveVariant, () => ChessEventManager.OnCutDeleteWarningEvent -= ConfirmCutMoveVariant);
     }
 
     // Board input. In set-up mode pieces move anywhere without rules; in editing mode the game's rules hold.

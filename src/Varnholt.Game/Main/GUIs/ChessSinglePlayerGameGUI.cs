@@ -17,13 +17,7 @@ public class ChessSinglePlayerGameGUI : ChessQueueableGameGUI
     public override void SubscribeChessEvents()
     {
         base.SubscribeChessEvents();
-        ChessEventManager.OnSetControllerColorEvent += SetControllerColor;
-    }
-
-    public override void UnsubscribeChessEvents()
-    {
-        base.UnsubscribeChessEvents();
-        ChessEventManager.OnSetControllerColorEvent -= SetControllerColor;
+        Listen(() => ChessEventManager.OnSetControllerColorEvent += SetControllerColor, () => ChessEventManager.OnSetControllerColorEvent -= SetControllerColor);
     }
 
     /// <summary>A tap-tap on an own piece while the other side is on move prepares that move instead of playing it.</summary>
