@@ -120,32 +120,12 @@ public partial class ChessBaseGUI
     }
 
     /// <summary>After a non-capturing move: events, check or move sound, then the end of the game or a draw offer.</summary>
-    public virtual void OnPieceFinishMoving(ChessMove move, ChessPieceObject selectedTarget, bool isMoveContinueGame)
-    {
-        ChessEventManager.InvokePieceMoveEvent();
-        ChessEventManager.InvokeTurnColorChangedEvent(RequiredChessGame.PlayerTurn);
-        if (!SendIfKingCheckedSignal())
-        {
-            if (selectedTarget.PieceObject.Tag == BlackPieceTag)
-                soundEffectManager?.PlayChessPieceMoveSoundB();
-            else
-                soundEffectManager?.PlayChessPieceMoveSoundW();
-        }
-        FinishOrOfferDraw(isMoveContinueGame);
-    }
+    public virtual void OnPieceFinishMoving(ChessMove move, ChessPieceObject selectedTarget, bool isMoveContinueGame) =>
+        FinishStep(capture: false, selectedTarget, isMoveContinueGame);
 
     /// <summary>After a capture: events, check or capture sound with the capture flash, then the end of the game or a draw offer.</summary>
-    public virtual void OnPieceFinishAttacking(ChessMove move, ChessPieceObject selectedTarget, ChessPieceObject? capturedTarget, bool isMoveContinueGame)
-    {
-        ChessEventManager.InvokePieceAttackEvent();
-        ChessEventManager.InvokeTurnColorChangedEvent(RequiredChessGame.PlayerTurn);
-        if (!SendIfKingCheckedSignal())
-        {
-            soundEffectManager?.PlayChessPieceAttackSound();
-            FlashCapture(selectedTarget);
-        }
-        FinishOrOfferDraw(isMoveContinueGame);
-    }
+    public virtual void OnPieceFinishAttacking(ChessMove move, ChessPieceObject selectedTarget, ChessPieceObject? capturedTarget, bool isMoveContinueGame) =>
+        FinishStep(capture: true, selectedTarget, isMoveContinueGame);
 
     /// <summary>After a promotion: the promotion event, then the finish step of a capture or a move.</summary>
     public virtual void OnPromotePiece(ControllerPromotionInfo promotionInfo, ChessPieceObject selectedTarget, ChessPieceObject? capturedTarget, bool isMoveContinueGame)
@@ -158,8 +138,27 @@ public partial class ChessBaseGUI
             OnPieceFinishMoving(move, selectedTarget, isMoveContinueGame);
     }
 
-    private void FinishOrOfferDraw(bool isMoveContinueGame)
+    // The finish step of a move or a capture, in the bus's order: the move or capture event, the turn, the
+    // check (with its sound) or the move's own sound, then the end of the game or a draw offer.
+    private void FinishStep(bool capture, ChessPieceObject mover, bool isMoveContinueGame)
     {
+        if (capture)
+            ChessEventManager.InvokePieceAttackEvent();
+        else
+            ChessEventManager.InvokePieceMoveEvent();
+        ChessEventManager.InvokeTurnColorChangedEvent(RequiredChessGame.PlayerTurn);
+        if (!SendIfKingCheckedSignal())
+        {
+            if (capture)
+            {
+                soundEffectManager?.PlayChessPieceAttackSound();
+                FlashCapture(mover);
+            }
+            else if (mover.PieceObject.Tag == BlackPieceTag)
+                soundEffectManager?.PlayChessPieceMoveSoundB();
+            else
+                soundEffectManager?.PlayChessPieceMoveSoundW();
+        }
         if (HasGameFinished())
             OnChessGameFinished(RequiredChessGame.ChessGameFinish!.Value);
         else if (!isMoveContinueGame)
