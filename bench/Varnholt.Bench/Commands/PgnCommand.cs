@@ -39,7 +39,7 @@ public static class PgnCommand
         {
             index = PgnIndex.Build(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ChessReadException)
         {
             output.WriteLine($"error: {e.Message}");
             return 2;

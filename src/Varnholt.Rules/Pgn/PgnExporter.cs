@@ -29,6 +29,7 @@ public sealed class PgnExporter : PgnVisitor
     private readonly List<string> words = [];
     private readonly StringBuilder text = new();
     private bool openVariation;
+    private bool afterComment;
 
     private PgnExporter(PgnGame game) => this.game = game;
 
@@ -47,37 +48,45 @@ public sealed class PgnExporter : PgnVisitor
             tagOrder.Add(standard);
     }
 
+    /// <summary>
+    /// A brace comment, whose words wrap like the moves. It cannot hold a closing brace. Comments in a row
+    /// become one, as many readers (chess.js among them) take one comment per place only.
+    /// </summary>
     public override void VisitComment(string comment)
     {
-        // A brace comment cannot hold a closing brace; its words wrap like the moves.
         var commentWords = comment.Replace("}", "").Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        if (commentWords.Length == 0)
-        {
-            AddWord("{}");
-            return;
-        }
-        commentWords[0] = "{" + commentWords[0];
-        commentWords[^1] += "}";
+        if (afterComment)
+            words[^1] = words[^1][..^1];
+        else if (commentWords.Length > 0)
+            commentWords[0] = "{" + commentWords[0];
+        else
+            commentWords = ["{"];
         foreach (var word in commentWords)
             AddWord(word);
+        words[^1] += "}";
+        afterComment = true;
     }
 
     public override void VisitMove(string san, int moveNumber, bool isWhite, bool showNumber)
     {
-        if (showNumber)
-            AddWord(moveNumber.ToString(CultureInfo.InvariantCulture) + (isWhite ? "." : "..."));
-        AddWord(san);
+        // A move number stays on the line of its move.
+        AddWord(showNumber ? moveNumber.ToString(CultureInfo.InvariantCulture) + (isWhite ? ". " : "... ") + san : san);
     }
 
     public override void VisitNag(int nag) => AddWord("$" + nag.ToString(CultureInfo.InvariantCulture));
 
-    public override void BeginVariation() => openVariation = true;
+    public override void BeginVariation()
+    {
+        openVariation = true;
+        afterComment = false;
+    }
 
     public override void EndVariation()
     {
         if (openVariation)
             AddWord("");
         words[^1] += ")";
+        afterComment = false;
     }
 
     public override void VisitResult(string result)
@@ -91,6 +100,7 @@ public sealed class PgnExporter : PgnVisitor
 
     private void AddWord(string word)
     {
+        afterComment = false;
         if (openVariation)
         {
             word = "(" + word;

@@ -34,6 +34,7 @@ public sealed class PgnIndex
 
     /// <summary>Indexes a file; a byte order mark at its start is skipped.</summary>
     /// <exception cref="IOException">The file cannot be read.</exception>
+    /// <exception cref="ChessReadException">The file is binary data (a NUL byte in its first block).</exception>
     public static PgnIndex Build(string path)
     {
         var entries = new List<PgnIndexEntry>();
@@ -50,6 +51,8 @@ public sealed class PgnIndex
             // A byte order mark counts as space for the lexer, which sees its three bytes as three characters.
             if (length == 0 && bytes.StartsWith("\uFEFF"u8))
                 bytes[..3].Fill((byte)' ');
+            if (length == 0 && bytes.Contains((byte)0))
+                throw new ChessReadException(PgnReader.BinaryDataMessage);
             lexer.Feed(bytes);
             length += read;
         }

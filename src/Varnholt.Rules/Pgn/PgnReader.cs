@@ -10,6 +10,11 @@ namespace Varnholt.Mechanism;
 /// </code></example>
 public static class PgnReader
 {
+    public const string BinaryDataMessage = "no game found: this is binary data, not PGN text";
+
+    /// <summary>Whether text holds a NUL character, which no PGN text does and every binary file soon does.</summary>
+    public static bool IsBinary(ReadOnlySpan<char> text) => text.Contains('\0');
+
     /// <summary>Where each game of the text stands, in text order.</summary>
     public static List<PgnGameSpan> Spans(string text)
     {
@@ -30,8 +35,8 @@ public static class PgnReader
     /// <exception cref="ChessReadException">The text is binary data, or holds no game (empty, tags only).</exception>
     public static List<string> ReadCollection(string text)
     {
-        if (text.Contains('\0'))
-            throw new ChessReadException("no game found: this is binary data, not PGN text");
+        if (IsBinary(text))
+            throw new ChessReadException(BinaryDataMessage);
         var games = GameTexts(text);
         if (games.Count == 0)
             throw new ChessReadException("no game found: the text holds no move text");
