@@ -86,6 +86,6 @@ public static class PgnGameBuilder
         }
         var added = new PgnLine();
         added.Moves.AddRange(moves.Select(san => new PgnMoveNode(san)));
-        node.Variations.Add(added);
+        node.AddVariation(added);
     }
 }

@@ -72,13 +72,13 @@ internal sealed class PgnGameParser : IPgnTokenSink
                     break;
                 case PgnTokenKind.Nag:
                     if (last is not null && int.TryParse(text.AsSpan(token.Start + 1, token.End - token.Start - 1), out var nag))
-                        AddGlyph(last, nag);
+                        last.AddNag(nag);
                     break;
                 case PgnTokenKind.Comment:
-                    (last?.Comments ?? line.Comments).Add(text[(token.Start + 1)..(token.End - 1)].Trim());
+                    AddComment(line, last, text[(token.Start + 1)..(token.End - 1)].Trim());
                     break;
                 case PgnTokenKind.LineComment:
-                    (last?.Comments ?? line.Comments).Add(text[(token.Start + 1)..token.End].Trim());
+                    AddComment(line, last, text[(token.Start + 1)..token.End].Trim());
                     break;
                 case PgnTokenKind.Escape:
                     break;
@@ -90,7 +90,7 @@ internal sealed class PgnGameParser : IPgnTokenSink
                     ReadLine(variation, depth + 1);
                     if (next >= tokens.Count || tokens[next].Kind != PgnTokenKind.VariationClose)
                         throw new ChessReadException($"the variation after '{last.San}' is not closed");
-                    last.Variations.Add(variation);
+                    last.AddVariation(variation);
                     break;
                 case PgnTokenKind.VariationClose:
                     return;
@@ -132,15 +132,17 @@ internal sealed class PgnGameParser : IPgnTokenSink
             line.Moves.Add(last);
         }
         if (glyph is { } nag && last is not null)
-            AddGlyph(last, nag);
+            last.AddNag(nag);
         return last;
     }
 
-    /// <summary>Adds a glyph once: "?! $6" says the same thing twice.</summary>
-    private static void AddGlyph(PgnMoveNode move, int nag)
+    /// <summary>A comment follows the line's last move, or stands before its first.</summary>
+    private static void AddComment(PgnLine line, PgnMoveNode? last, string comment)
     {
-        if (!move.Nags.Contains(nag))
-            move.Nags.Add(nag);
+        if (last is null)
+            line.Comments.Add(comment);
+        else
+            last.AddComment(comment);
     }
 
     private string TextOf(Lexed token) => text[token.Start..token.End];
