@@ -5,6 +5,9 @@ namespace Varnholt.Mechanism;
 /// <summary>Reads the tokens of one game's text into a <see cref="PgnGame"/>: tag pairs, then the move text as a tree.</summary>
 internal sealed class PgnGameParser : IPgnTokenSink
 {
+    /// <summary>How deep variations may nest; deeper text is refused rather than read by ever deeper recursion.</summary>
+    public const int MaxVariationDepth = 64;
+
     private readonly record struct Lexed(PgnTokenKind Kind, int Start, int End);
 
     private readonly string text;
@@ -85,6 +88,8 @@ internal sealed class PgnGameParser : IPgnTokenSink
                 case PgnTokenKind.VariationOpen:
                     if (last is null)
                         throw new ChessReadException("a variation stands before any move of its line");
+                    if (depth >= MaxVariationDepth)
+                        throw new ChessReadException($"variations nest more than {MaxVariationDepth} deep");
                     var variation = new PgnLine();
                     next++;
                     ReadLine(variation, depth + 1);

@@ -61,6 +61,14 @@ public class PgnGameTests
         Assert.Equal(message, Assert.Throws<ChessReadException>(() => PgnGame.Parse(text)).Message);
     }
 
+    [Fact]
+    public void RefusesVariationsNestedDeeperThanItReads()
+    {
+        var deep = string.Concat(Enumerable.Repeat("1. e4 (", 100_000)) + "1. e4" + new string(')', 100_000);
+
+        Assert.Equal("variations nest more than 64 deep", Assert.Throws<ChessReadException>(() => PgnGame.Parse(deep)).Message);
+    }
+
     [Theory]
     [InlineData("Event", "E")]
     [InlineData("EventDate", "2024.01.02")]
