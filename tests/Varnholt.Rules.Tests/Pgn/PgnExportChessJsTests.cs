@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Varnholt.Bench;
 using Varnholt.Mechanism;
 using Varnholt.Rules.Tests.Fixtures;
@@ -13,8 +12,6 @@ namespace Varnholt.Rules.Tests.Pgn;
 /// </summary>
 public class PgnExportChessJsTests
 {
-    private static readonly string[] Roster = ["Event", "Site", "Date", "Round", "White", "Black", "Result"];
-
     [Theory]
     [InlineData("lichess-analysis.pgn")]
     [InlineData("chesscom-live.pgn")]
@@ -36,8 +33,8 @@ public class PgnExportChessJsTests
             Assert.False(answers[i].TryGetProperty("error", out var error), $"game {i + 1}: chess.js refused {error}");
             Assert.Equal(original[i].MainLine, answers[i].GetProperty("moves").EnumerateArray().Select(m => m.GetString()));
             Assert.Equal(WithoutEnPassant(original[i].Game.ChessPosition.FEN()), WithoutEnPassant(answers[i].GetProperty("fen").GetString()!));
-            var names = Regex.Matches(exported[i], "^\\[([^\"]*) \"", RegexOptions.Multiline).Select(m => m.Groups[1].Value).ToList();
-            Assert.Equal(Roster, names.Take(7));
+            var names = PgnExporterTests.TagNames(exported[i]);
+            Assert.Equal(PgnTagName.SevenTagRoster, names.Take(7));
             Assert.All(names, name => Assert.DoesNotContain(' ', name));
             Assert.Equal(PgnCounter.Of(original[i].Source).Variations, PgnCounter.Of(PgnGame.Parse(exported[i])).Variations);
             Assert.Equal(original[i].Variants.Count, PgnGame.Parse(exported[i]).Play().Variants.Count);

@@ -10,11 +10,12 @@ public class PgnExporterTests
 {
     public PgnExporterTests() => EnsureAttackTables();
 
-    private static readonly string[] Roster = ["Event", "Site", "Date", "Round", "White", "Black", "Result"];
+    private static readonly string[] Roster = PgnTagName.SevenTagRoster;
 
     private static string Export(string text) => PgnExporter.Export(PgnGame.Parse(text).Play().Source);
 
-    private static List<string> TagNames(string pgn) =>
+    /// <summary>The tag names of a PGN text, in order.</summary>
+    internal static List<string> TagNames(string pgn) =>
         [.. Regex.Matches(pgn, "^\\[([^\"]*) \"", RegexOptions.Multiline).Select(m => m.Groups[1].Value)];
 
     [Fact]
