@@ -13,6 +13,9 @@ namespace Varnholt.Mechanism;
 /// </code></example>
 public sealed class PgnLexer(IPgnTokenSink sink)
 {
+    // Stands for every byte of a multi-byte character: neither space nor a delimiter.
+    private const char MultiByte = '\u00FF';
+
     private enum State
     {
         Between,
@@ -40,11 +43,14 @@ public sealed class PgnLexer(IPgnTokenSink sink)
             Feed(c);
     }
 
-    /// <summary>Feeds bytes as characters of the same code; positions are then byte offsets.</summary>
+    /// <summary>
+    /// Feeds bytes; positions are then byte offsets. A byte of a multi-byte UTF-8 character reads as a plain
+    /// character (never as space), so it stays inside its symbol, string or comment as the decoded character does.
+    /// </summary>
     public void Feed(ReadOnlySpan<byte> bytes)
     {
         foreach (var b in bytes)
-            Feed((char)b);
+            Feed(b < 0x80 ? (char)b : MultiByte);
     }
 
     public void Feed(char c)

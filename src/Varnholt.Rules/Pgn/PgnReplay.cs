@@ -11,6 +11,7 @@ internal sealed class PgnReplay
     private readonly int firstMoveNumber;
     private readonly bool startsWithBlack;
     private readonly List<MoveVariantData> variants = [];
+    private readonly List<List<PgnMoveNode>> variantNodes = [];
 
     private PgnReplay(ChessGame game)
     {
@@ -33,18 +34,18 @@ internal sealed class PgnReplay
             throw new ChessReadException($"the start position '{fen}' cannot be read: {e.Message}", e);
         }
         var replay = new PgnReplay(game);
-        var mainLine = replay.PlayLine(source.MainLine, 0, null, -1);
-        return new PgnPlayedGame(source, fen, game, mainLine, replay.variants);
+        replay.PlayLine(source.MainLine, 0, null, -1);
+        return new PgnPlayedGame(source, fen, game, replay.variants, replay.variantNodes);
     }
 
     /// <summary>
-    /// Plays a line's moves and leaves them on the board; returns the moves of the line in SAN, prefixed by
+    /// Plays a line's moves and leaves them on the board; returns the moves of the line, prefixed by
     /// <paramref name="before"/> (the parent variant's moves before it; null for the main line).
     /// </summary>
-    private List<string> PlayLine(PgnLine line, int firstPly, List<string>? before, int bridgeIndex)
+    private List<PgnMoveNode> PlayLine(PgnLine line, int firstPly, List<PgnMoveNode>? before, int bridgeIndex)
     {
         var isMainLine = before is null;
-        var played = new List<string>(before ?? []);
+        var played = new List<PgnMoveNode>(before ?? []);
         for (var k = 0; k < line.Moves.Count; k++)
         {
             var node = line.Moves[k];
@@ -56,13 +57,15 @@ internal sealed class PgnReplay
                 var branch = isMainLine ? k - 1 : bridgeIndex;
                 var slot = variants.Count;
                 variants.Add(default);
+                variantNodes.Add([]);
                 var moves = PlayLine(variation, ply, isMainLine ? [] : played, branch);
-                variants[slot] = new MoveVariantData(branch, moves);
+                variants[slot] = new MoveVariantData(branch, [.. moves.Select(move => move.San)]);
+                variantNodes[slot] = moves;
                 for (var undo = 0; undo < variation.Moves.Count; undo++)
                     game.UndoMove();
             }
             node.San = PlayMove(node.San, ply, isMainLine);
-            played.Add(node.San);
+            played.Add(node);
         }
         return played;
     }

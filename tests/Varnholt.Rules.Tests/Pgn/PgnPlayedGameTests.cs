@@ -28,6 +28,21 @@ public class PgnPlayedGameTests
     }
 
     [Fact]
+    public void EachMoveOfEachLineKeepsItsCommentsAndGlyphs()
+    {
+        var played = Played("1. e4 {centre} e5 (1... c5!? {Sicilian} 2. Nf3 (2. c3 {Alapin} d5) d6) 2. Nf3 $1 *");
+
+        Assert.Equal(["centre"], played.MainLineMoves[0].Comments);
+        Assert.Equal("!", played.MainLineMoves[2].Glyphs);
+        Assert.Equal(["Sicilian"], played.VariantMoves(0)[0].Comments);
+        Assert.Equal("!?", played.VariantMoves(0)[0].Glyphs);
+        // The nested variant carries its parent's first move, with that move's comment.
+        Assert.Equal(["c5", "c3", "d5"], played.VariantMoves(1).Select(move => move.San));
+        Assert.Equal(["Sicilian"], played.VariantMoves(1)[0].Comments);
+        Assert.Equal(["Alapin"], played.VariantMoves(1)[1].Comments);
+    }
+
+    [Fact]
     public void AVariationOfTheFirstMoveBranchesFromTheStart()
     {
         Assert.Equal([new MoveVariantData(-1, ["d4", "d5"])], Played("1. e4 (1. d4 d5) e5 *").Variants);

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Varnholt.Rules.Tests.Fixtures;
 using Varnholt.Rules.Tests.Tool;
 
@@ -42,6 +43,30 @@ public sealed class PgnToolCommandTests : IDisposable
     public void CountsTheVariationsAndCommentsOfEachGame(string file, string[] lines)
     {
         AssertRun(["pgn", FixtureFiles.PgnPath(file)], 0, lines);
+    }
+
+    /// <summary>
+    /// The counts against the text itself: a comment is each brace or semicolon comment, a variation each
+    /// parenthesis that opens outside a comment.
+    /// </summary>
+    [Theory]
+    [InlineData("lichess-analysis.pgn")]
+    [InlineData("chesscom-live.pgn")]
+    [InlineData("opera-game-annotated.pgn")]
+    public void TheCountsMatchTheText(string file)
+    {
+        var games = Mechanism.PgnReader.GameTexts(FixtureFiles.Pgn(file));
+        var (code, lines) = ToolCommandTests.Run(["pgn", FixtureFiles.PgnPath(file)]);
+
+        Assert.Equal(0, code);
+        Assert.Equal(games.Count, lines.Length);
+        for (var i = 0; i < games.Count; i++)
+        {
+            var outsideComments = Regex.Replace(Regex.Replace(games[i], "\\{[^}]*\\}", "{}"), ";[^\n]*", ";");
+            var comments = outsideComments.Count(c => c is '{' or ';');
+            var variations = outsideComments.Count(c => c == '(');
+            Assert.EndsWith($"\tvariations {variations}\tcomments {comments}", lines[i]);
+        }
     }
 
     [Fact]
