@@ -26,6 +26,7 @@ public static class PgnToolGames
             return 2;
         }
 
+        ChessAttackTable.SetupPiecesAttackTable();
         var failed = false;
         for (var i = 0; i < games.Count; i++)
         {

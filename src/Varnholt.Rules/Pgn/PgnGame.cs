@@ -46,7 +46,10 @@ public sealed class PgnGame
     /// <summary>Reads the tag pairs of one game's text and stops where its move text starts.</summary>
     public static PgnGame ParseTags(string text) => PgnGameParser.Parse(text, tagsOnly: true);
 
-    /// <summary>Replays the main line and every variation from the start position, the moves checked for legality.</summary>
+    /// <summary>
+    /// Replays the main line and every variation from the start position, the moves checked for legality.
+    /// The attack tables must exist (<see cref="ChessAttackTable.SetupPiecesAttackTable"/>), as for every game.
+    /// </summary>
     /// <exception cref="ChessReadException">The start position or a move cannot be read, or a move is not legal.</exception>
     public PgnPlayedGame Play() => PgnReplay.Play(this);
 }

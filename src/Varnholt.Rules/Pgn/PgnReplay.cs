@@ -20,9 +20,9 @@ internal sealed class PgnReplay
         startsWithBlack = game.PlayerTurn.IsBlack;
     }
 
+    /// <summary>Replays a game; the attack tables must exist, as for every game.</summary>
     public static PgnPlayedGame Play(PgnGame source)
     {
-        ChessAttackTable.SetupPiecesAttackTable();
         var fen = source.StartingFen;
         ChessGame game;
         try

@@ -12,6 +12,8 @@ namespace Varnholt.Rules.Tests.Pgn;
 /// </summary>
 public class PgnExportChessJsTests
 {
+    public PgnExportChessJsTests() => Variants.LinePlay.EnsureAttackTables();
+
     [Theory]
     [InlineData("lichess-analysis.pgn")]
     [InlineData("chesscom-live.pgn")]
