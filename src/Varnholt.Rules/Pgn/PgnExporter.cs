@@ -7,7 +7,7 @@ namespace Varnholt.Mechanism;
 /// Writes a game as standard PGN that other programs read: the Seven Tag Roster in its order (missing values as
 /// "?"), <c>SetUp</c> and <c>FEN</c> when the game does not start from the standard position, the other tags
 /// under names without spaces, then the move text with comments, glyphs as <c>$n</c> and variations in
-/// parentheses, in lines of at most 80 characters, and the result (1-0, 0-1, 1/2-1/2 or *) in the Result tag
+/// parentheses, in lines of at most 80 characters (a tag pair keeps its one line, however long its value), and the result (1-0, 0-1, 1/2-1/2 or *) in the Result tag
 /// and at the end of the move text.
 /// </summary>
 /// <example><code>
@@ -25,7 +25,8 @@ public sealed class PgnExporter : PgnVisitor
     private static readonly string[] LegacyDateFormats = ["M/d/yy  hh:mm tt", "M/d/yy hh:mm tt", "M/d/yy", "yyyy-MM-dd", "yyyy/MM/dd"];
 
     private readonly PgnGame game;
-    private readonly List<string> tagOrder = [];
+    // The other tags in text order, each once: the name written and the name read.
+    private readonly List<(string Written, string Read)> tagOrder = [];
     private readonly List<string> words = [];
     private readonly StringBuilder text = new();
     private bool openVariation;
@@ -44,8 +45,8 @@ public sealed class PgnExporter : PgnVisitor
     public override void VisitTag(string name, string value)
     {
         var standard = PgnTagName.Standard(name);
-        if (standard.Length > 0 && !tagOrder.Any(seen => PgnTagName.Same(seen, standard)))
-            tagOrder.Add(standard);
+        if (standard.Length > 0 && !tagOrder.Any(seen => PgnTagName.Same(seen.Written, standard)))
+            tagOrder.Add((standard, name));
     }
 
     /// <summary>
@@ -136,10 +137,10 @@ public sealed class PgnExporter : PgnVisitor
             WriteTag("SetUp", "1");
             WriteTag("FEN", fen);
         }
-        foreach (var name in tagOrder)
+        foreach (var (written, read) in tagOrder)
         {
-            if (!PgnTagName.SevenTagRoster.Concat(WrittenApart).Any(apart => PgnTagName.Same(apart, name)))
-                WriteTag(name, game.Tag(name) ?? "");
+            if (!PgnTagName.SevenTagRoster.Concat(WrittenApart).Any(apart => PgnTagName.Same(apart, written)))
+                WriteTag(written, game.Tag(read) ?? "");
         }
     }
 

@@ -37,6 +37,14 @@ public class PgnExporterTests
     }
 
     [Fact]
+    public void WritesOtherTagNamesWithLettersDigitsAndUnderscoresOnly()
+    {
+        var pgn = Export("[Time-Control \"180\"]\n[White Title \"GM\"]\n[Opening_2 \"x\"]\n\n1. e4 *");
+
+        Assert.Contains("[TimeControl \"180\"]\n[WhiteTitle \"GM\"]\n[Opening_2 \"x\"]\n", pgn);
+    }
+
+    [Fact]
     public void RewritesThisSystemsOldExportAsStandardPgn()
     {
         var pgn = Export(FixtureFiles.Pgn("varnholt-export.pgn"));
