@@ -22,7 +22,7 @@ public sealed class PgnExporter : PgnVisitor
     // Tags the exporter writes itself, or leaves out because they describe this system's own old export.
     private static readonly string[] WrittenApart = ["SetUp", "FEN", "StartingFEN", "CurrentFEN"];
 
-    private static readonly string[] LegacyDateFormats = ["M/d/yy  hh:mm tt", "M/d/yy hh:mm tt", "M/d/yy", "yyyy-MM-dd", "yyyy/MM/dd"];
+    private static readonly string[] LegacyDateFormats = ["M/d/yy  hh:mm tt", "M/d/yy hh:mm tt", "M/d/yy", "yyyy-M-d", "yyyy/M/d", "yyyy.M.d"];
 
     private readonly PgnGame game;
     // The other tags in text order, each once: the name written and the name read.

@@ -57,6 +57,18 @@ public class PgnExporterTests
     }
 
     [Theory]
+    [InlineData("2024.03.15", "2024.03.15")]
+    [InlineData("2024.??.??", "2024.??.??")]
+    [InlineData("2024.3.5", "2024.03.05")]
+    [InlineData("2024-03-05", "2024.03.05")]
+    [InlineData("12/24/26  06:23 PM", "2026.12.24")]
+    [InlineData("yesterday", "????.??.??")]
+    public void WritesTheDateAsYearMonthDay(string date, string written)
+    {
+        Assert.Contains($"[Date \"{written}\"]\n", Export($"[Date \"{date}\"]\n\n1. e4 *"));
+    }
+
+    [Theory]
     [InlineData("1. e4 1-0", "1-0")]
     [InlineData("1. e4 0-1", "0-1")]
     [InlineData("1. e4 1/2-1/2", "1/2-1/2")]
