@@ -1,0 +1,71 @@
+using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
+using System.Text;
+using Microsoft.Win32.SafeHandles;
+
+namespace Varnholt.App;
+
+/// <summary>
+/// Standard input and output given over to the control protocol. Command lines are read on a
+/// background thread and picked up by the main loop; answers are the only lines on standard output:
+/// the process's own standard output (the console, and any native library printing to it) is turned
+/// to standard error before anything else is written.
+/// </summary>
+internal sealed partial class ControlChannel
+{
+    private const int StandardOutput = 1, StandardError = 2;
+
+    private readonly BlockingCollection<string?> lines = [];
+    private readonly TextWriter answers;
+
+    private ControlChannel(TextWriter answers) => this.answers = answers;
+
+    /// <summary>Takes standard output for the answers and starts reading standard input.</summary>
+    public static ControlChannel Open()
+    {
+        var channel = new ControlChannel(TakeStandardOutput());
+        new Thread(channel.ReadLines) { IsBackground = true, Name = "control input" }.Start();
+        return channel;
+    }
+
+    /// <summary>The next command line if one has come; <paramref name="line"/> is null once the input has ended.</summary>
+    public bool TryRead(out string? line) => lines.TryTake(out line);
+
+    public void Answer(string line) => answers.WriteLine(line);
+
+    private void ReadLines()
+    {
+        try
+        {
+            for (var line = Console.In.ReadLine(); line is not null; line = Console.In.ReadLine())
+                lines.Add(line);
+        }
+        catch (IOException)
+        {
+            // A broken input ends it like its end does.
+        }
+        lines.Add(null);
+    }
+
+    private static TextWriter TakeStandardOutput()
+    {
+        Stream stream;
+        if (OperatingSystem.IsWindows())
+            stream = Console.OpenStandardOutput();
+        else
+        {
+            var copy = Dup(StandardOutput);
+            if (copy < 0 || Dup2(StandardError, StandardOutput) < 0)
+                throw new IOException("standard output could not be taken for the control answers");
+            stream = new FileStream(new SafeFileHandle(copy, ownsHandle: true), FileAccess.Write, bufferSize: 1);
+        }
+        Console.SetOut(Console.Error);
+        return new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
+    }
+
+    [LibraryImport("libc", EntryPoint = "dup")]
+    private static partial int Dup(int descriptor);
+
+    [LibraryImport("libc", EntryPoint = "dup2")]
+    private static partial int Dup2(int descriptor, int target);
+}
