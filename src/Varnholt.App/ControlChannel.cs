@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using System.Text;
-using Microsoft.Win32.SafeHandles;
 
 namespace Varnholt.App;
 
@@ -49,22 +48,14 @@ internal sealed partial class ControlChannel
 
     private static TextWriter TakeStandardOutput()
     {
-        Stream stream;
-        if (OperatingSystem.IsWindows())
-            stream = Console.OpenStandardOutput();
-        else
-        {
-            var copy = Dup(StandardOutput);
-            if (copy < 0 || Dup2(StandardError, StandardOutput) < 0)
-                throw new IOException("standard output could not be taken for the control answers");
-            stream = new FileStream(new SafeFileHandle(copy, ownsHandle: true), FileAccess.Write, bufferSize: 1);
-        }
+        // The console's stream holds a copy of the output descriptor taken now, and writes at the
+        // descriptor's own offset (so a redirected file is appended to, not overwritten).
+        var stream = Console.OpenStandardOutput();
+        if (!OperatingSystem.IsWindows() && Dup2(StandardError, StandardOutput) < 0)
+            throw new IOException("standard output could not be kept for the control answers");
         Console.SetOut(Console.Error);
         return new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
     }
-
-    [LibraryImport("libc", EntryPoint = "dup")]
-    private static partial int Dup(int descriptor);
 
     [LibraryImport("libc", EntryPoint = "dup2")]
     private static partial int Dup2(int descriptor, int target);

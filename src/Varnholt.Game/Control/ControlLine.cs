@@ -33,10 +33,10 @@ public sealed class ControlLine
     public string Text => Unquote(Rest);
 
     /// <summary>
-    /// Splits the text after the name into a caption and a value: a quoted caption is taken as it
-    /// stands; otherwise the longest run of leading words that <paramref name="names"/> accepts.
+    /// Splits the text after the name into a caption that <paramref name="names"/> accepts and a value:
+    /// a quoted caption as it stands, otherwise the longest run of leading words that is one.
     /// </summary>
-    /// <exception cref="ControlException">No caption or no value is found.</exception>
+    /// <exception cref="ControlException">No such caption or no value is found.</exception>
     public (string Caption, string Value) CaptionAndValue(Func<string, bool> names, string what)
     {
         if (Rest.StartsWith('"'))
@@ -44,7 +44,8 @@ public sealed class ControlLine
             var close = Rest.IndexOf('"', 1);
             if (close < 0)
                 throw new ControlException("a quoted caption lacks its closing quote");
-            return (Rest[1..close], Unquote(Rest[(close + 1)..].Trim()));
+            var quoted = Rest[1..close];
+            return names(quoted) ? (quoted, Unquote(Rest[(close + 1)..].Trim())) : throw new ControlException($"no {what} \"{quoted}\"");
         }
         var starts = WordStarts();
         for (var k = starts.Count - 1; k >= 1; k--)

@@ -55,20 +55,17 @@ public sealed partial class UISystem
 
     /// <summary>
     /// The text of the label a control is known by: a label on the control's own object, else the label
-    /// standing just before it among its siblings (as a caption above a field is built).
+    /// standing just before it among its shown siblings (as a caption above a field is built; controls
+    /// that take turns in one place share the caption above them).
     /// </summary>
     public static string? LabelOf(UIGraphic control)
     {
         if (control.GetComponent<Label>() is { } own)
             return own.Text;
-        var parent = control.Transform.Parent;
-        if (parent is null)
+        if (control.Transform.Parent is not { } parent)
             return null;
-        var siblings = parent.Children;
-        for (var i = 0; i < siblings.Count; i++)
-            if (siblings[i] == control.Transform)
-                return i > 0 && siblings[i - 1].GameObject.GetComponent<Label>() is { } before ? before.Text : null;
-        return null;
+        var before = parent.Children.TakeWhile(c => c != control.Transform).LastOrDefault(c => c.GameObject.ActiveSelf);
+        return before?.GameObject.GetComponent<Label>()?.Text;
     }
 
     private T? Reachable<T>(Func<T, bool> match) where T : UIGraphic =>

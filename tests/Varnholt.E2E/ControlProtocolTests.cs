@@ -1,0 +1,106 @@
+namespace Varnholt.E2E;
+
+/// <summary>
+/// The control protocol itself: one answer line per command on standard output and nothing else,
+/// readable refusals, controls found by their captions, and a layout that matches the window.
+/// </summary>
+public class ControlProtocolTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("varnholt-e2e-control").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    [InlineData("scene", "ok MainMenu")]
+    [InlineData("clock", "ok none")]
+    [InlineData("fen", "error: the scene MainMenu shows no board")]
+    [InlineData("marks", "error: the scene MainMenu shows no board")]
+    [InlineData("frobnicate", "error: unknown command 'frobnicate'")]
+    [InlineData("", "error: empty command")]
+    [InlineData("wait soon", "error: wait wants a whole number, not 'soon'")]
+    [InlineData("key ctrl+", "error: 'ctrl+' is not a key chord (write it as ctrl+z, shift+tab or escape)")]
+    [InlineData("key hyper+z", "error: 'hyper' is not a modifier (ctrl, shift or alt)")]
+    [InlineData("press Nowhere", "error: no visible enabled button \"Nowhere\"")]
+    [InlineData("screenshot shot.png", "error: screenshots need a window (not --headless)")]
+    public void A_headless_command_on_the_menu_answers(string command, string answer)
+    {
+        using var app = ControlledApp.Start("--headless");
+        Assert.Equal(answer, app.Send(command));
+    }
+
+    [Theory]
+    [InlineData("drag e2", "error: drag wants 2 squares, such as e2")]
+    [InlineData("drag e2 e9", "error: 'e9' is not a square (a1 to h8)")]
+    [InlineData("click i1", "error: 'i1' is not a square (a1 to h8)")]
+    [InlineData("field Nothing here 5", "error: no text field named by the start of \"Nothing here 5\"")]
+    [InlineData("choose Level Depth 9", "error: \"Level\" has no option \"Depth 9\" (it has: Depth 1 (one ply), Depth 2")]
+    // The type I levels take turns with the type II depths, which this scene shows first.
+    [InlineData("choose \"Type I level\" Level 2", "error: no dropdown \"Type I level\"")]
+    public void A_malformed_or_impossible_command_in_a_game_scene_is_refused_with_its_reason(string command, string answer)
+    {
+        using var app = ControlledApp.Start("--headless", "--scene", "ChessMultiAI");
+        Assert.StartsWith(answer, app.Send(command));
+    }
+
+    [Fact]
+    public void Every_command_gets_one_answer_and_standard_output_carries_nothing_else()
+    {
+        using var app = ControlledApp.Start("--headless");
+        string[] commands = ["scene", "bogus", "press Two players", "idle 5000", "scene", "click e2", "marks", "drag e2 e4", "fen", "stats"];
+        var answers = commands.Select(app.Send).ToList();
+        Assert.Equal(0, app.Quit());
+
+        Assert.Equal(["ok MainMenu", "error: unknown command 'bogus'", "ok", "ok", "ok TwoPlayer", "ok"], answers[..6]);
+        Assert.Equal("ok selected:e2 legal:e3 legal:e4", answers[6]);
+        Assert.Equal("ok rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 1", answers[8]);
+        Assert.Matches(@"^ok frames \d+ median [\d.]+ p99 [\d.]+ max [\d.]+$", answers[9]);
+        // The scene loads were logged, to standard error only.
+        Assert.Contains("Scene loaded: TwoPlayer", app.Log);
+        Assert.Empty(app.UnansweredOutput);
+    }
+
+    [Fact]
+    public void Fields_and_dropdowns_are_found_by_their_captions()
+    {
+        using var app = ControlledApp.Start("--headless", "--scene", "ChessAI");
+        app.Ok("choose Opponent Type I (rates moves)");
+        app.Ok("choose \"Level\" level 4");
+        ComputerOpponentTests.StartAsWhite(app);
+        Assert.Contains("New game against opponent type 0 level 4", app.Log);
+        Assert.Equal(0, app.Quit());
+
+        using var engine = ControlledApp.Start("--headless", "--scene", "ChessWithStockfish");
+        engine.Ok("field Skill level (0-20) 12");
+        engine.Ok("field \"Thinking time (seconds)\" 2");
+        ComputerOpponentTests.StartAsWhite(engine);
+        Assert.Contains("New game against the native engine, skill 12, 2 s a move", engine.Log);
+        Assert.Equal(0, engine.Quit());
+    }
+
+    [DesktopFact]
+    public void The_layout_and_the_marks_match_what_the_window_shows_at_800_by_600()
+    {
+        using var app = ControlledApp.Start("--scene", "TwoPlayer", "--size", "800x600", "--no-antialias");
+        var layout = app.Layout();
+        var board = layout.Board ?? throw new InvalidOperationException("no board in the layout");
+        Assert.True(board is { X: >= 0, Y: >= 0 } && board.Right <= 800 && board.Bottom <= 600 && board.Width > 300, $"board at {board}");
+        Assert.Equal(board.Width, board.Height, 1f);
+        Assert.Contains(layout.Panels, p => p.Rect.Right <= board.X || p.Rect.X >= board.Right);
+
+        app.Ok("click e2");
+        Assert.Equal("selected:e2 legal:e3 legal:e4", app.Ok("marks"));
+        var image = app.Screenshot(Path.Combine(folder, "small.png"));
+        Assert.Equal((800, 600), (image.Width, image.Height));
+        Assert.Equal(0, app.Quit());
+
+        // Empty squares of one colour look alike, the two colours differ, and a lit target differs from both.
+        var (c3, e5, d3, e3) = (Pixels.At(image, layout.Square("c3")), Pixels.At(image, layout.Square("e5")),
+            Pixels.At(image, layout.Square("d3")), Pixels.At(image, layout.Square("e3")));
+        Pixels.AssertColor(c3, e5, "c3 against e5");
+        Assert.False(Pixels.Close(c3, d3), $"c3 {c3} and d3 {d3} are squares of different colours");
+        Assert.False(Pixels.Close(e3, e5), $"the legal target e3 {e3} is lit, e5 {e5} is not");
+        // Just outside the board is no square.
+        var outside = Pixels.At(image, new System.Numerics.Vector2(board.X - 3, board.Y + board.Height / 2));
+        Assert.False(Pixels.Close(outside, c3) || Pixels.Close(outside, d3), $"left of the board {outside}");
+    }
+}
