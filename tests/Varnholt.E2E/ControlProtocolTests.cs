@@ -77,6 +77,23 @@ public class ControlProtocolTests : IDisposable
         Assert.Equal(0, engine.Quit());
     }
 
+    [Fact]
+    public void A_drag_over_a_panel_goes_to_the_panel_and_not_to_the_board_below()
+    {
+        using var app = ControlledApp.Start("--headless", "--scene", "ChessAI");
+        app.Ok("press Start game");
+        // The colour question now covers the board.
+        Assert.True(app.Layout().HasPanel("Colour choice"));
+        app.Ok("drag e2 e4");
+        Assert.Equal("rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1", app.Fen);
+        app.Ok("press White");
+        app.Ok("drag e2 e4");
+        // White's fourth and second ranks (the computer may have answered already).
+        var ranks = app.Fen.Split(' ')[0].Split('/');
+        Assert.Equal(("4P3", "PPPP1PPP"), (ranks[4], ranks[6]));
+        Assert.Equal(0, app.Quit());
+    }
+
     [DesktopFact]
     public void The_layout_and_the_marks_match_what_the_window_shows_at_800_by_600()
     {
