@@ -56,6 +56,29 @@ public class LeavingAThinkingEngineTests : IDisposable
         Assert.Empty(EngineProcesses());
     }
 
+    // The fault behind the test above: a new engine game, built on the main thread, waited for the
+    // engine layer's lock, which the abandoned search held until the engine answered.
+    [Fact(Skip = "Waits for the engine layer to send UCI stop without the search lock (UCI work) and for leaving a scene to cancel its search (board session work); today the new game's first frame takes about 2.5 s")]
+    public void Starting_again_after_leaving_a_thinking_engine_has_no_long_frame()
+    {
+        using var app = ControlledApp.Start(new Dictionary<string, string> { ["VARNHOLT_UCI_ENGINE"] = engine },
+            "--scene", "ChessWithStockfish", "--size", "1280x800", "--no-antialias");
+        ComputerOpponentTests.StartAsWhite(app);
+        app.Ok("drag h2 h4");
+        Assert.Equal("error: busy", app.Send("idle 300"));
+        app.Ok("key escape");
+        app.Idle(5_000);
+        app.LongestFrame();
+
+        app.Ok("press Play Stockfish");
+        app.Idle(5_000);
+        ComputerOpponentTests.StartAsWhite(app);
+        var longest = app.LongestFrame();
+        Assert.True(longest <= LongestFrameAllowed, $"The longest frame took {longest} ms. The log:\n{app.Log}");
+        Assert.Equal(0, app.Quit());
+        Assert.Empty(EngineProcesses());
+    }
+
     // The processes whose command line names this test's engine copy.
     private List<int> EngineProcesses()
     {
