@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Varnholt.Mechanism;
 using Varnholt.Platform;
 
 namespace Varnholt;
@@ -12,17 +10,14 @@ namespace Varnholt;
 /// (a gesture, <c>wait</c>, <c>idle</c>, <c>screenshot</c>) answers once they have passed, and the
 /// frame loop never waits for it.
 /// </summary>
-public sealed class ControlInterpreter
+public sealed partial class ControlInterpreter
 {
-    private const int DragSteps = 6;
-
     private readonly Engine engine;
     private readonly InjectedInputBackend input;
     private readonly Action<string> answer;
     private readonly Queue<string> lines = new();
     private readonly FrameTimes frames = new();
     private IEnumerator<string?>? running;
-
     private bool sceneJustLoaded;
 
     public ControlInterpreter(Engine engine, InjectedInputBackend input, Action<string> answer)
@@ -95,116 +90,32 @@ public sealed class ControlInterpreter
             yield return step;
     }
 
-    private IEnumerable<string?> Dispatch(ControlLine line)
+    private IEnumerable<string?> Dispatch(ControlLine line) => line.Name switch
     {
-        return line.Name switch
-        {
-            "drag" => Drag(Square(line, 0, 2), Square(line, 1, 2)),
-            "click" => Click(Square(line, 0, 1)),
-            "press" => Press(line.Text),
-            "field" => Field(line),
-            "choose" => Choose(line),
-            "key" => KeyPress(KeyChord.Parse(line.Text)),
-            "wait" => Wait(Count(line)),
-            "idle" => Idle(Count(line)),
-            "fen" => Now("ok " + (RequiredBoard().Fen ?? throw new ControlException("no game has started"))),
-            "scene" => Now("ok " + engine.Scenes.ActiveScene.Name),
-            "marks" => Now(string.Join(' ', RequiredBoard().Marks.Select(m => m.ToString()).Prepend("ok"))),
-            "clock" => Now("ok none"),
-            "layout" => Now("ok " + Layout()),
-            "stats" => Now(Stats()),
-            "screenshot" => Screenshot(line.Text),
-            "quit" => Quit(),
-            "" => throw new ControlException("empty command"),
-            var other => throw new ControlException($"unknown command '{other}'"),
-        };
-    }
+        "drag" => Drag(Square(line, 0, 2), Square(line, 1, 2)),
+        "click" => Click(Square(line, 0, 1)),
+        "press" => Press(line.Text),
+        "field" => Field(line),
+        "choose" => Choose(line),
+        "key" => KeyPress(KeyChord.Parse(line.Text)),
+        "wait" => Wait(Count(line)),
+        "idle" => Idle(Count(line)),
+        "fen" => Now("ok " + (RequiredBoard().Fen ?? throw new ControlException("no game has started"))),
+        "scene" => Now("ok " + engine.Scenes.ActiveScene.Name),
+        "marks" => Now(string.Join(' ', RequiredBoard().Marks.Select(m => m.ToString()).Prepend("ok"))),
+        // No screen keeps a clock yet.
+        "clock" => Now("ok none"),
+        "layout" => Now("ok " + Layout()),
+        "stats" => Now(Stats()),
+        "screenshot" => Screenshot(line.Text),
+        "quit" => Quit(),
+        "" => throw new ControlException("empty command"),
+        var other => throw new ControlException($"unknown command '{other}'"),
+    };
 
     private static IEnumerable<string?> Now(string result)
     {
         yield return result;
-    }
-
-    private IEnumerable<string?> Drag(ChessSquare from, ChessSquare to)
-    {
-        var board = RequiredBoard();
-        Vector2 a = board.ScreenPoint(from), b = board.ScreenPoint(to);
-        input.Script.MoveTo(a);
-        yield return null;
-        input.Script.Press(a);
-        yield return null;
-        for (var i = 1; i <= DragSteps; i++)
-        {
-            input.Script.MoveTo(Vector2.Lerp(a, b, i / (float)DragSteps));
-            yield return null;
-        }
-        input.Script.Release(b);
-        yield return null;
-    }
-
-    private IEnumerable<string?> Click(ChessSquare square) => ClickAt(RequiredBoard().ScreenPoint(square));
-
-    // Over the point, down, up: one frame each, as a hand on a mouse gives the interface to see.
-    private IEnumerable<string?> ClickAt(Vector2 point)
-    {
-        input.Script.MoveTo(point);
-        yield return null;
-        input.Script.Press(point);
-        yield return null;
-        input.Script.Release(point);
-        yield return null;
-    }
-
-    private IEnumerable<string?> Press(string caption)
-    {
-        var button = engine.UI.FindButton(caption) ?? throw new ControlException($"no visible enabled button \"{caption}\"");
-        return ClickAt(PressPoint(button));
-    }
-
-    private IEnumerable<string?> Field(ControlLine line)
-    {
-        var (caption, text) = line.CaptionAndValue(c => engine.UI.FindField(c) is not null, "text field");
-        var field = engine.UI.FindField(caption)!;
-        foreach (var step in ClickAt(PressPoint(field)))
-            yield return step;
-        input.Script.PressKey(Key.A, Key.LeftControl);
-        yield return null;
-        if (text.Length == 0)
-            input.Script.PressKey(Key.Backspace);
-        else
-            input.Script.Type(text);
-        yield return null;
-        yield return field.Text == text ? "ok" : $"error: the field holds \"{field.Text}\"";
-    }
-
-    private IEnumerable<string?> Choose(ControlLine line)
-    {
-        var (caption, option) = line.CaptionAndValue(c => engine.UI.FindDropdown(c) is not null, "dropdown");
-        var dropdown = engine.UI.FindDropdown(caption)!;
-        var index = dropdown.Options.FindIndex(o => string.Equals(o.Trim(), option.Trim(), StringComparison.OrdinalIgnoreCase));
-        if (index < 0)
-            throw new ControlException($"\"{caption}\" has no option \"{option}\" (it has: {string.Join(", ", dropdown.Options)})");
-        if (!dropdown.IsOpen)
-            foreach (var step in ClickAt(PressPoint(dropdown)))
-                yield return step;
-        // A long list shows a window of its options: scroll it until the option is in view.
-        for (var scrolls = 0; dropdown.OptionRect(index) is null; scrolls++)
-        {
-            if (!dropdown.IsOpen || scrolls > dropdown.Options.Count)
-                throw new ControlException($"the list of \"{caption}\" did not open");
-            var first = Enumerable.Range(0, dropdown.Options.Count).First(i => dropdown.OptionRect(i) is not null);
-            input.Script.MoveTo(dropdown.ListRect.Center).Scroll(index < first ? 1 : -1);
-            yield return null;
-        }
-        foreach (var step in ClickAt(dropdown.OptionRect(index)!.Value.Center))
-            yield return step;
-        yield return dropdown.Value == index && !dropdown.IsOpen ? "ok" : $"error: \"{caption}\" shows \"{dropdown.SelectedText}\"";
-    }
-
-    private IEnumerable<string?> KeyPress(KeyChord chord)
-    {
-        input.Script.PressKey(chord.Key, [.. chord.Modifiers]).Type(chord.Typed);
-        yield return null;
     }
 
     private static IEnumerable<string?> Wait(int count)
@@ -279,22 +190,8 @@ public sealed class ControlInterpreter
         yield return "ok";
     }
 
-    private Vector2 PressPoint(UIGraphic control) =>
-        engine.UI.PressPoint(control) ?? throw new ControlException($"{control.GameObject.Name} is covered");
-
     private BoardProbe RequiredBoard() =>
         BoardProbe.Find(engine) ?? throw new ControlException($"the scene {engine.Scenes.ActiveScene.Name} shows no board");
-
-    private static ChessSquare Square(ControlLine line, int index, int count)
-    {
-        var words = line.Words;
-        if (words.Length != count)
-            throw new ControlException($"{line.Name} wants {count} square{(count == 1 ? "" : "s")}, such as e2");
-        var name = words[index].ToLowerInvariant();
-        return name is [>= 'a' and <= 'h', >= '1' and <= '8']
-            ? new ChessSquare(8 * (name[1] - '1') + (name[0] - 'a'))
-            : throw new ControlException($"'{words[index]}' is not a square (a1 to h8)");
-    }
 
     private static int Count(ControlLine line) =>
         int.TryParse(line.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
