@@ -48,9 +48,6 @@ internal sealed class ControlledApp : IDisposable
         }
     }
 
-    /// <summary>Lines on standard output that answered no command sent (read after the program has ended).</summary>
-    public IReadOnlyList<string> UnansweredOutput => [.. answers];
-
     /// <summary>Starts the program with <c>--control</c> and <paramref name="arguments"/>, its data in a fresh temporary folder.</summary>
     public static ControlledApp Start(IReadOnlyDictionary<string, string>? environment, params string[] arguments)
     {
@@ -119,13 +116,14 @@ internal sealed class ControlledApp : IDisposable
         return PngImage.Load(path);
     }
 
-    /// <summary>Sends <c>quit</c> and waits for the program to end; answers its exit code.</summary>
+    /// <summary>Sends <c>quit</c> and waits for the program to end, with nothing left on its standard output; answers its exit code.</summary>
     public int Quit()
     {
         Assert.Equal("ok", Send("quit"));
         if (!process.WaitForExit(AnswerPatience))
             throw new TimeoutException($"The program did not end after quit. The log:\n{Log}");
         process.WaitForExit();
+        Assert.True(answers.Count == 0, $"Standard output carried lines that answer nothing: {string.Join(" | ", answers)}");
         return process.ExitCode;
     }
 
