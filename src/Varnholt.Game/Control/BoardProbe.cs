@@ -81,7 +81,12 @@ public sealed class BoardProbe
         }
     }
 
-    /// <summary>Every mark the tiles show now, in the order last move, check, selection, legal targets.</summary>
+    /// <summary>
+    /// Every mark the board shows now, in the order last move, check, selection, legal targets: the
+    /// last-move marker's square, the red tile under the checked king of the side to move, the piece
+    /// the controller holds, and the tiles lit green. (The start square of the last move carries no
+    /// mark of its own on these screens, so <c>last-from</c> is not reported.)
+    /// </summary>
     public IReadOnlyList<BoardMark> Marks
     {
         get
