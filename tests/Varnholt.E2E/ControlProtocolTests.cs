@@ -27,22 +27,18 @@ public class ControlProtocolTests : IDisposable
         Assert.Contains("Scene loaded: TwoPlayer", app.Log);
     }
 
-    [Fact]
-    public void Fields_and_dropdowns_are_found_by_their_captions()
+    // Each caption plain (the longest run of words that names a control) and quoted.
+    [Theory]
+    [InlineData("ChessAI", "choose Opponent Type I (rates moves)", "choose \"Level\" level 4", "New game against opponent type 0 level 4")]
+    [InlineData("ChessWithStockfish", "field Skill level (0-20) 12", "field \"Thinking time (seconds)\" 2", "New game against the native engine, skill 12, 2 s a move")]
+    public void Fields_and_dropdowns_are_found_by_their_captions(string scene, string plain, string quoted, string started)
     {
-        using var app = ControlledApp.Start("--headless", "--scene", "ChessAI");
-        app.Ok("choose Opponent Type I (rates moves)");
-        app.Ok("choose \"Level\" level 4");
+        using var app = ControlledApp.Start("--headless", "--scene", scene);
+        app.Ok(plain);
+        app.Ok(quoted);
         ComputerOpponentTests.StartAsWhite(app);
-        Assert.Contains("New game against opponent type 0 level 4", app.Log);
+        Assert.Contains(started, app.Log);
         Assert.Equal(0, app.Quit());
-
-        using var engine = ControlledApp.Start("--headless", "--scene", "ChessWithStockfish");
-        engine.Ok("field Skill level (0-20) 12");
-        engine.Ok("field \"Thinking time (seconds)\" 2");
-        ComputerOpponentTests.StartAsWhite(engine);
-        Assert.Contains("New game against the native engine, skill 12, 2 s a move", engine.Log);
-        Assert.Equal(0, engine.Quit());
     }
 
     [Fact]
