@@ -91,9 +91,9 @@ public class BoardViewPropertyTests
                 Assert.Equal(game.MoveHistory.Count(h => h.capture?.Color == color), board.Manager.DeadPieceCount(color));
             var marks = board.Screen.Session.Marks();
             var last = game.LastMoveHistory?.move;
-            Assert.Equal(last?.Start, Mark(marks, BoardMarkKind.LastFrom));
-            Assert.Equal(last?.End, Mark(marks, BoardMarkKind.LastTo));
-            Assert.Equal(game.KingIsChecked ? game.GetKingSquare(game.PlayerTurn) : null, Mark(marks, BoardMarkKind.Check));
+            Assert.Equal(last?.Start, Mark(marks, "last-from"));
+            Assert.Equal(last?.End, Mark(marks, "last-to"));
+            Assert.Equal(game.KingIsChecked ? game.GetKingSquare(game.PlayerTurn) : null, Mark(marks, "check"));
             var marker = board.Manager.fxSelect!.Transform.Position;
             Assert.Equal(last is { } move ? board.Manager.GetTilePosition(move.End.RawValue) : ChessObjectManager.HiddenMarker, marker);
         }
@@ -103,6 +103,6 @@ public class BoardViewPropertyTests
         }
     }
 
-    private static ChessSquare? Mark(IReadOnlyList<BoardMark> marks, BoardMarkKind kind) =>
+    private static ChessSquare? Mark(IReadOnlyList<BoardMark> marks, string kind) =>
         marks.Where(m => m.Kind == kind).Select(m => (ChessSquare?)m.Square).SingleOrDefault();
 }

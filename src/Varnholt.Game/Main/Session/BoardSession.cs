@@ -83,7 +83,10 @@ public sealed class BoardSession(IBoardPolicy policy)
     /// <summary>Forgets the prepared move.</summary>
     public void DropQueuedMove() => QueuedMove = null;
 
-    /// <summary>The marks the board shows now, derived from the game and the selection.</summary>
+    /// <summary>
+    /// The marks of the board now, derived from the game and the selection: the last move's start and target,
+    /// the king in check, the selected piece and its legal targets.
+    /// </summary>
     public IReadOnlyList<BoardMark> Marks()
     {
         var marks = new List<BoardMark>();
@@ -91,19 +94,19 @@ public sealed class BoardSession(IBoardPolicy policy)
             return marks;
         if (chess.LastMoveHistory is { } last)
         {
-            marks.Add(new BoardMark(BoardMarkKind.LastFrom, last.move.Start));
-            marks.Add(new BoardMark(BoardMarkKind.LastTo, last.move.End));
+            marks.Add(new BoardMark("last-from", last.move.Start));
+            marks.Add(new BoardMark("last-to", last.move.End));
         }
         if (chess.KingIsChecked && chess.GetKingSquare(chess.PlayerTurn) is { } king)
-            marks.Add(new BoardMark(BoardMarkKind.Check, king));
+            marks.Add(new BoardMark("check", king));
         if (Selection is { } selected && chess.GetChessPiece(new ChessSquare(selected)) is { } piece)
         {
             var square = new ChessSquare(selected);
-            marks.Add(new BoardMark(BoardMarkKind.Selected, square));
+            marks.Add(new BoardMark("selected", square));
             var targets = piece.Color == chess.PlayerTurn
                 ? chess.MovableForPiece(square, true)
                 : chess.MovableForNonCurrentTurnPiece(square, true);
-            marks.AddRange(targets.Select(target => new BoardMark(BoardMarkKind.Legal, target)));
+            marks.AddRange(targets.Select(target => new BoardMark("legal", target)));
         }
         return marks;
     }
