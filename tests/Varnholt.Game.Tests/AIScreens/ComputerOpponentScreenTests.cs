@@ -101,12 +101,7 @@ public sealed class ComputerOpponentScreenTests
     [InlineData(false)]
     public void A_move_out_of_turn_is_refused_with_the_notice_and_a_prepared_move_follows_the_reply(bool byDrag)
     {
-        using var stage = new AISceneStage(AISceneStage.GatedScene, AISceneStage.StartFrom(OutOfBook));
-        var screen = (GatedAIGUI)stage.Screen;
-        screen.Reply = Move("e7", "e5");
-        stage.Start(asWhite: true);
-        stage.Drag("e2", "e4");
-        Assert.True(screen.IsAIMoving);
+        using var stage = ThinkingAfterE4(out var screen);
         Assert.True(stage.Widget<ChessAIThinkingEffect>().aiTextCanvas!.ActiveSelf, "the thinking state shows");
 
         stage.Drag("d7", "d5");
@@ -147,9 +142,7 @@ public sealed class ComputerOpponentScreenTests
     [Fact]
     public void While_the_computer_thinks_undo_and_redo_do_nothing_and_the_buttons_say_so()
     {
-        using var stage = new AISceneStage(AISceneStage.GatedScene, AISceneStage.StartFrom(OutOfBook));
-        stage.Start(asWhite: true);
-        stage.Drag("e2", "e4");
+        using var stage = ThinkingAfterE4(out _);
         foreach (var name in new[] { "Undo", "Redo" })
         {
             stage.Tap(stage.ButtonNamed(name));
@@ -164,12 +157,7 @@ public sealed class ComputerOpponentScreenTests
     [InlineData("Quit game")]
     public void Restarting_or_quitting_while_the_computer_thinks_stops_the_search_at_once_and_drops_its_answer(string command)
     {
-        using var stage = new AISceneStage(AISceneStage.GatedScene, AISceneStage.StartFrom(OutOfBook));
-        var screen = (GatedAIGUI)stage.Screen;
-        screen.Reply = Move("e7", "e5");
-        stage.Start(asWhite: true);
-        stage.Drag("e2", "e4");
-        Assert.True(screen.IsAIMoving);
+        using var stage = ThinkingAfterE4(out var screen);
 
         stage.Tap(stage.ButtonNamed(command));
 
@@ -407,5 +395,17 @@ public sealed class ComputerOpponentScreenTests
         stage.Tap(stage.ButtonNamed("Undo"));
         Assert.True(rook.ActiveSelf && pawn.ActiveSelf);
         Assert.Same(rook, stage.Manager.GetPieceObject(a1).PieceObject);
+    }
+
+    // The gated screen thinking about its reply e7e5 to the player's e2e4 (out of the book).
+    private static AISceneStage ThinkingAfterE4(out GatedAIGUI screen)
+    {
+        var stage = new AISceneStage(AISceneStage.GatedScene, AISceneStage.StartFrom(OutOfBook));
+        screen = (GatedAIGUI)stage.Screen;
+        screen.Reply = Move("e7", "e5");
+        stage.Start(asWhite: true);
+        stage.Drag("e2", "e4");
+        Assert.True(screen.IsAIMoving);
+        return stage;
     }
 }
