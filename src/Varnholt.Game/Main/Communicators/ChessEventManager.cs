@@ -4,9 +4,9 @@ using Varnholt.Platform;
 namespace Varnholt;
 
 /// <summary>
-/// The process-wide events through which screens, widgets and presentation objects talk without holding
-/// references to one another. Any object may raise an event; every subscribed handler runs, in
-/// subscription order.
+/// The events through which screens, widgets and presentation objects talk without holding references to
+/// one another. Any object may raise an event; every subscribed handler runs, in subscription order. The
+/// names are static, the handlers belong to the engine in charge, so two engines never hear each other.
 /// </summary>
 /// <remarks>
 /// Each event <c>On…Event</c> is backed by one <see cref="EventSlot{TDelegate}"/> and raised through its
