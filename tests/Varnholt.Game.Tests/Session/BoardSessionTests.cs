@@ -15,8 +15,6 @@ public class BoardSessionTests
         public BoardSession? Session;
         public int PlayerMoves, OtherMoves;
 
-        public BoardPolicy Rules => BoardPolicy.Chess;
-
         public MoveType ExecutePlayerMove(ChessMove move, PieceType promotionType)
         {
             PlayerMoves++;

@@ -39,13 +39,6 @@ public sealed class BoardSession(IBoardPolicy policy)
     /// <summary>What the last played move did; null before the first and after a move that recorded nothing.</summary>
     public MoveOutcome? LastOutcome { get; private set; }
 
-    /// <summary>How the screen reads gestures now.</summary>
-    public BoardPolicy Rules => policy.Rules;
-
-    /// <summary>What a gesture on a tile means now (nothing changes).</summary>
-    public ControllerActionType Decide(BoardGesture gesture, int tile) =>
-        Game is null ? ControllerActionType.None : BoardDecision.Decide(gesture, tile, Selection, Game, policy.Rules);
-
     /// <summary>
     /// Does what <paramref name="intent"/> asks. A played move (the caller has checked it) is executed through
     /// the screen's policy and its outcome answered; every other intent answers null.

@@ -3,15 +3,12 @@ using Varnholt.Mechanism;
 namespace Varnholt;
 
 /// <summary>
-/// What a screen decides for its board session: how its gestures are read and how a move is executed on its
-/// game (checked and recorded as a player's move, or replayed as the opponent's or a recorded line's move;
-/// the PGN, puzzle and editor screens record moves into their lines).
+/// What a screen decides for its board session: how a move is executed on its game (checked and recorded
+/// as a player's move, or replayed as the opponent's or a recorded line's move; the PGN, puzzle and editor
+/// screens record moves into their lines). How the screen reads gestures is its <see cref="BoardPolicy"/>.
 /// </summary>
 public interface IBoardPolicy
 {
-    /// <summary>How gestures are read on this screen now.</summary>
-    BoardPolicy Rules { get; }
-
     /// <summary>Executes a player's move on the game; answers the move's kind.</summary>
     ChessMove.ChessMoveType ExecutePlayerMove(ChessMove move, ChessPiece.ChessPieceType promotionType);
 
