@@ -11,6 +11,8 @@ public static class ToolCommands
         PlayCommand.Command,
         PgnCommand.Command,
         AiCommand.Command,
+        AnalyseCommand.Command,
+        ReviewCommand.Command,
         MatchCommand.Command,
         BenchCommand.Command,
     ];

@@ -11,7 +11,7 @@ public static class PgnCommand
 {
     public static readonly ToolCommand Command = new("pgn", "pgn FILE", "replay every game of a PGN file", Run);
 
-    private const string StandardStartFen = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1";
+    internal const string StandardStartFen = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1";
 
     private static int Run(string[] args, TextWriter output)
     {
@@ -46,7 +46,7 @@ public static class PgnCommand
     }
 
     /// <summary>Plays the game's main line; the reason it stopped, or null when every move was played.</summary>
-    private static string? Replay(ChessGame game, string moveText)
+    internal static string? Replay(ChessGame game, string moveText)
     {
         List<string> moves;
         try

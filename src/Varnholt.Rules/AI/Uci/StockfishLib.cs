@@ -187,7 +187,7 @@ internal sealed class StockfishLib
             movetime = (int)Math.Round(ClampTime(_time) * 1000);
             generation = _generation;
         }
-        var reply = Talk(starting, generation, cancel, engine => engine.Search(position,
+        var reply = Talk(starting, generation, cancel, engine => engine.Search([position],
             "go movetime " + movetime.ToString(CultureInfo.InvariantCulture),
             TimeSpan.FromMilliseconds(movetime) + SearchMargin, null, cancel));
         lock (_gate)

@@ -134,29 +134,29 @@ internal sealed class UciEngine : IDisposable
         }
     }
 
-    /// <summary>Sets a numeric option, clamped to the range the engine advertised; false when it has no such option.</summary>
-    public bool SetSpinOption(string name, double value)
-    {
-        if (!_spinOptions.TryGetValue(name, out var option))
-            return false;
-        Send($"setoption name {name} value {option.Clamp(value).ToString(CultureInfo.InvariantCulture)}");
-        return true;
-    }
+    /// <summary>
+    /// The command that sets a numeric option, clamped to the range the engine advertised; null when the
+    /// engine has no such option.
+    /// </summary>
+    public string? SpinOptionCommand(string name, double value) => _spinOptions.TryGetValue(name, out var option)
+        ? $"setoption name {name} value {option.Clamp(value).ToString(CultureInfo.InvariantCulture)}"
+        : null;
 
     /// <summary>
-    /// Searches: sends <paramref name="position"/> and <paramref name="go"/>, hands every other line to
+    /// Searches: sends <paramref name="commands"/> (options and the position) and <paramref name="go"/>, hands every other line to
     /// <paramref name="onLine"/> and returns the <c>bestmove</c> line. Cancelling sends <c>stop</c>, waits
     /// for the engine's last answer (which is dropped, and so are the lines after the stop) and throws.
     /// </summary>
     /// <exception cref="OperationCanceledException">The search was cancelled.</exception>
     /// <exception cref="UciEngineException">The engine stopped, or gave no answer within <paramref name="timeout"/>.</exception>
-    public string Search(string position, string go, TimeSpan timeout, Action<string>? onLine, CancellationToken cancel)
+    public string Search(IEnumerable<string> commands, string go, TimeSpan timeout, Action<string>? onLine, CancellationToken cancel)
     {
         _exchange.Wait(cancel);
         try
         {
             _output.Discard();
-            Send(position);
+            foreach (var command in commands)
+                Send(command);
             Send(go);
             var deadline = Deadline(timeout);
             var stopping = false;
@@ -262,17 +262,8 @@ internal sealed class UciEngine : IDisposable
 
     private void Configure(UciEngineOptions options)
     {
-        if (options.Skill is { } skill)
-            SetSpinOption(UciEngineOptions.SkillOption, skill);
-        if (options.Elo is { } elo && _spinOptions.ContainsKey(UciEngineOptions.EloOption))
-        {
-            Send($"setoption name {UciEngineOptions.LimitStrengthOption} value true");
-            SetSpinOption(UciEngineOptions.EloOption, elo);
-        }
-        if (options.Threads is { } threads)
-            SetSpinOption(UciEngineOptions.ThreadsOption, threads);
-        if (options.HashMegabytes is { } hash)
-            SetSpinOption(UciEngineOptions.HashOption, hash);
+        foreach (var command in options.Commands(this))
+            Send(command);
         Send("ucinewgame");
     }
 

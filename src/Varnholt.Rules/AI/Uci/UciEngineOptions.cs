@@ -27,4 +27,18 @@ public sealed record UciEngineOptions
 
     /// <summary>The engine's hash table size in megabytes.</summary>
     public int? HashMegabytes { get; init; }
+
+    /// <summary>The <c>setoption</c> commands for <paramref name="engine"/>, leaving out what it does not have.</summary>
+    internal IEnumerable<string> Commands(UciEngine engine)
+    {
+        if (Elo is { } elo && engine.SpinOptionCommand(EloOption, elo) is { } eloCommand)
+        {
+            yield return $"setoption name {LimitStrengthOption} value true";
+            yield return eloCommand;
+        }
+        var spins = new (string Name, double? Value)[] { (SkillOption, Skill), (ThreadsOption, Threads), (HashOption, HashMegabytes) };
+        foreach (var (name, value) in spins)
+            if (value is { } set && engine.SpinOptionCommand(name, set) is { } command)
+                yield return command;
+    }
 }
