@@ -46,7 +46,7 @@ public static class PgnCommand
     }
 
     /// <summary>Plays the game's main line; the reason it stopped, or null when every move was played.</summary>
-    internal static string? Replay(ChessGame game, string moveText)
+    public static string? Replay(ChessGame game, string moveText)
     {
         List<string> moves;
         try

@@ -14,6 +14,11 @@
 mode=$1
 dir=$2
 
+answer_well() {
+  echo "info depth 1 score cp 20 pv e2e4"
+  echo "bestmove e2e4"
+}
+
 leave_child() {
   sleep 300 &
   echo $! >> "$dir/child.pid"
@@ -35,6 +40,7 @@ while read -r line; do
       esac
       echo "id name Fake"
       echo "option name Skill Level type spin default 20 min 0 max 20"
+      echo "option name MultiPV type spin default 1 min 1 max 500"
       echo "option name UCI_LimitStrength type check default false"
       echo "option name UCI_Elo type spin default 1350 min 1350 max 2850"
       echo "uciok" ;;
@@ -48,10 +54,8 @@ while read -r line; do
             leave_child
             exit 1
           fi
-          echo "bestmove e2e4" ;;
-        *)
-          echo "info depth 1 score cp 20 pv e2e4"
-          echo "bestmove e2e4" ;;
+          answer_well ;;
+        *) answer_well ;;
       esac ;;
     stop) if [ "$mode" = stop-only ]; then echo "bestmove e2e4"; fi ;;
     quit) exit 0 ;;
