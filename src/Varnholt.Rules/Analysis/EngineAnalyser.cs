@@ -37,13 +37,11 @@ internal sealed class EngineAnalyser : IDisposable
             onUpdate?.Invoke(final);
             return final;
         }
-        var engine = Running();
         var found = new SortedDictionary<int, AnalysisLine>();
         PositionAnalysis Snapshot() => new(position.Fen, [.. found.Values]);
-        try
+        Talk(engine =>
         {
-            string?[] commands = [engine.SpinOptionCommand(MultiPvOption, lines), position.Command];
-            engine.Search(commands.OfType<string>(), go, timeout, line =>
+            return engine.Search(Commands(engine, lines, position), go, timeout, line =>
             {
                 if (!UciInfo.TryParse(line, out var info) || info.Rank > lines)
                     return;
@@ -52,15 +50,23 @@ internal sealed class EngineAnalyser : IDisposable
                 if (found.ContainsKey(1))
                     onUpdate?.Invoke(Snapshot());
             }, cancel);
-        }
-        catch (UciEngineException)
-        {
-            Retire(engine);
-            throw;
-        }
+        });
         if (!found.ContainsKey(1))
             throw new UciEngineException("the engine gave no evaluation of " + position.Fen);
         return Snapshot();
+    }
+
+    /// <summary>
+    /// The move the engine plays in <paramref name="position"/> (its <c>bestmove</c>, which an engine limited
+    /// in strength may choose below its best line), in coordinates; null when it has none.
+    /// </summary>
+    /// <exception cref="OperationCanceledException">Cancelled.</exception>
+    /// <exception cref="UciEngineException">The engine failed; the next call starts a new one.</exception>
+    public string? BestMove(EnginePosition position, string go, TimeSpan timeout, CancellationToken cancel)
+    {
+        var reply = Talk(engine => engine.Search(Commands(engine, 1, position), go, timeout, null, cancel));
+        var move = reply.Split(' ', StringSplitOptions.RemoveEmptyEntries).ElementAtOrDefault(1);
+        return move is null or "(none)" or "0000" ? null : move;
     }
 
     public void Dispose()
@@ -73,6 +79,29 @@ internal sealed class EngineAnalyser : IDisposable
             _engine = null;
         }
         engine?.Dispose();
+    }
+
+    // The lines to search (engines without the option search one anyway), then the position.
+    private static IEnumerable<string> Commands(UciEngine engine, int lines, EnginePosition position)
+    {
+        if (engine.SpinOptionCommand(MultiPvOption, lines) is { } multiPv)
+            yield return multiPv;
+        yield return position.Command;
+    }
+
+    /// <summary>Runs one exchange; an engine failure lets the process go, so the next exchange starts a new one.</summary>
+    private T Talk<T>(Func<UciEngine, T> exchange)
+    {
+        var engine = Running();
+        try
+        {
+            return exchange(engine);
+        }
+        catch (UciEngineException)
+        {
+            Retire(engine);
+            throw;
+        }
     }
 
     private UciEngine Running()

@@ -140,7 +140,7 @@ public sealed class GameReview
         {
             if (!game.IsMoveLegal(move))
                 throw new ArgumentException($"move {coordinates.Count + 1} ({move.Description.ToLowerInvariant()}) is not legal", nameof(moves));
-            var text = move.Description.ToLowerInvariant() + (game.IsPromotion(move) ? UciMove.PromotionLetter((int)promotion + 1) : "");
+            var text = GamePositions.Coordinates(game, move, promotion);
             var whiteMoved = game.PlayerTurn.IsWhite;
             game.ExecuteFinishCheckingMove(move, promotion);
             coordinates.Add(text);
