@@ -106,10 +106,10 @@ public sealed class AnalysisEngineTests : IDisposable
         return owned;
     }
 
-    /// <summary>The next item the analysis thread hands over; the bound only keeps a broken build from hanging.</summary>
+    /// <summary>The next item the analysis thread hands over.</summary>
     private static T Next<T>(BlockingCollection<T> items)
     {
-        Assert.True(items.TryTake(out var item, TimeSpan.FromSeconds(20)), "nothing came from the analysis thread");
+        Assert.True(items.TryTake(out var item, Waiting.Bound), "nothing came from the analysis thread");
         return item!;
     }
 }

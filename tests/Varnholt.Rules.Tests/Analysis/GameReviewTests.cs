@@ -66,8 +66,7 @@ public sealed class GameReviewTests
         using var cancel = new CancellationTokenSource();
 
         var review = Fake(fake, processes: 2).ReviewAsync(start, moves, cancel: cancel.Token);
-        while (fake.Received.Count(line => line.StartsWith("go ")) < 2)
-            Thread.Sleep(10);
+        Assert.True(Waiting.Until(() => fake.Received.Count(line => line.StartsWith("go ")) == 2));
         cancel.Cancel();
 
         Assert.ThrowsAny<OperationCanceledException>(() => review.GetAwaiter().GetResult());

@@ -149,16 +149,7 @@ public sealed class EngineFaultTests : IDisposable
     private static string Decode(int result) =>
         UciMove.SquareName(StockfishBridge.from_sq(result)) + UciMove.SquareName(StockfishBridge.to_sq(result));
 
-    /// <summary>Waits for something the engine does in its own time; the bound only keeps a broken build from hanging.</summary>
-    private static void WaitFor(Func<bool> condition)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "the engine never got there");
-            Thread.Sleep(10);
-        }
-    }
+    private static void WaitFor(Func<bool> condition) => Assert.True(Waiting.Until(condition), "the engine never got there");
 
     private sealed class Releasing(StockfishLib lib) : IDisposable
     {

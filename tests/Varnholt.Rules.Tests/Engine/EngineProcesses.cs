@@ -46,19 +46,6 @@ internal static class EngineProcesses
         }
     }
 
-    /// <summary>
-    /// Waits until <paramref name="pid"/> has gone. Ending a process is asynchronous, so its end is awaited
-    /// rather than expected at once; the bound only keeps a broken build from hanging.
-    /// </summary>
-    public static bool Ends(int pid)
-    {
-        var clock = Stopwatch.StartNew();
-        while (IsRunning(pid))
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(20))
-                return false;
-            Thread.Sleep(20);
-        }
-        return true;
-    }
+    /// <summary>Waits until <paramref name="pid"/> has gone: ending a process is asynchronous.</summary>
+    public static bool Ends(int pid) => Waiting.Until(() => !IsRunning(pid));
 }
