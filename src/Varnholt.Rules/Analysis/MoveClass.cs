@@ -3,10 +3,10 @@ namespace Varnholt;
 /// <summary>How good a move of a reviewed game was, judged by the winning chances it gave away.</summary>
 public enum MoveClass
 {
-    /// <summary>The engine's own choice.</summary>
+    /// <summary>The engine's own choice, giving away less than 10 points.</summary>
     Best,
 
-    /// <summary>Gives away less than 10 points of winning chances.</summary>
+    /// <summary>Another move giving away less than 10 points of winning chances.</summary>
     Good,
 
     /// <summary>Gives away at least 10 points (PGN <c>?!</c>).</summary>

@@ -16,19 +16,19 @@ public static class MoveJudgement
     public static double Loss(EngineScore before, EngineScore after) => Math.Max(0, before.WinPercent - (100 - after.WinPercent));
 
     /// <summary>
-    /// The class of a move: the engine's own choice is best; a move that lets a forced mate slip or lets the
-    /// opponent mate by force (when the mover was not being mated already) is a blunder; otherwise the loss decides.
+    /// The class of a move: a move that lets a forced mate slip or lets the opponent mate by force (when the
+    /// mover was not being mated already) is a blunder; otherwise the loss decides. Of the moves that give
+    /// away too little to be marked, the engine's own choice is the best.
     /// </summary>
     public static MoveClass Classify(EngineScore before, EngineScore after, bool playedEnginesChoice)
     {
-        if (playedEnginesChoice)
-            return MoveClass.Best;
         var missedMate = before.IsWinningMate && !after.IsLosingMate;
         var allowedMate = after.IsWinningMate && !before.IsLosingMate;
         var loss = Loss(before, after);
         return missedMate || allowedMate || loss >= BlunderLoss ? MoveClass.Blunder
             : loss >= MistakeLoss ? MoveClass.Mistake
             : loss >= InaccuracyLoss ? MoveClass.Inaccuracy
+            : playedEnginesChoice ? MoveClass.Best
             : MoveClass.Good;
     }
 

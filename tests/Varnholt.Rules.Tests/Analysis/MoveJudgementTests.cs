@@ -28,7 +28,9 @@ public class MoveJudgementTests
     {
         // Before (mover's side), after (opponent's side), the engine's own choice, class.
         { Cp(30), Cp(-30), false, MoveClass.Good },
-        { Cp(30), Cp(200), true, MoveClass.Best },
+        { Cp(30), Cp(-25), true, MoveClass.Best },
+        // The engine's choice at the last position may turn out a blunder at the next: the loss marks it.
+        { Cp(30), Cp(400), true, MoveClass.Blunder },
         { Cp(0), Cp(120), false, MoveClass.Inaccuracy },   // 50 → 39.3: a drop of 10.7
         { Cp(0), Cp(250), false, MoveClass.Mistake },      // 50 → 28.5
         { Cp(0), Cp(400), false, MoveClass.Blunder },      // 50 → 18.7

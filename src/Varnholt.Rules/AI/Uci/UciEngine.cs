@@ -49,10 +49,11 @@ internal sealed class UciEngine : IDisposable
         // The engine's diagnostics are read and dropped, so a chatty engine cannot block on a full pipe.
         var error = new Thread(() => Drain(process.StandardError)) { IsBackground = true, Name = "UCI engine errors" };
         error.Start();
+        // The end of the process ends the output even when a process it left behind keeps the pipe open.
         process.EnableRaisingEvents = true;
-        process.Exited += (_, _) => Task.Delay(ExitGrace).ContinueWith(_ => _output.Close());
+        process.Exited += (_, _) => CloseOutputSoon();
         if (process.HasExited)
-            _output.Close();
+            CloseOutputSoon();
     }
 
     /// <summary>The engine's process id.</summary>
@@ -279,6 +280,8 @@ internal sealed class UciEngine : IDisposable
                 return lines;
         }
     }
+
+    private void CloseOutputSoon() => Task.Delay(ExitGrace).ContinueWith(_ => _output.Close(), TaskScheduler.Default);
 
     // A line that is the command word alone or the word followed by a space.
     private static bool IsLine(string line, string word) =>
