@@ -37,11 +37,7 @@ public static class AnalysisBenchmarks
         var first = filter.Length == 0 || FirstEvaluationRow.Contains(filter, StringComparison.Ordinal);
         if (!review && !first)
             return;
-        var game = new ChessGame();
-        var start = game.ChessPosition;
-        if (PgnCommand.Replay(game, FortyMoves) is { } error)
-            throw new InvalidOperationException(error);
-        var moves = game.MoveHistory.Select(h => new ChessMoveWithPromotion(h.move, h.promotionType)).ToList();
+        var (start, moves) = GamePositions.StartAndMoves(PgnGame.Parse(FortyMoves).Play().Game);
         try
         {
             if (review)
@@ -55,7 +51,7 @@ public static class AnalysisBenchmarks
         }
     }
 
-    private static void Review(TextWriter output, ChessPosition start, List<ChessMoveWithPromotion> moves)
+    private static void Review(TextWriter output, ChessPosition start, IReadOnlyList<ChessMoveWithPromotion> moves)
     {
         output.WriteLine($"{ReviewRow + $" ({moves.Count + 1} positions)",-48} {"processes",10} {"seconds",10} {"speed-up",10}");
         double? single = null;
@@ -69,7 +65,7 @@ public static class AnalysisBenchmarks
         }
     }
 
-    private static void FirstEvaluation(TextWriter output, ChessPosition start, List<ChessMoveWithPromotion> moves)
+    private static void FirstEvaluation(TextWriter output, ChessPosition start, IReadOnlyList<ChessMoveWithPromotion> moves)
     {
         var positions = new List<ChessPosition>();
         var game = new ChessGame(new ChessPosition(start.FEN()), null);

@@ -23,16 +23,12 @@ public static class ReviewCommand
         var ms = AnalyseCommand.Milliseconds(args, 1, DefaultMilliseconds);
         try
         {
-            var records = Helper.ConvertToPGNRecords(File.ReadAllText(args[0]));
-            if (records.Count == 0)
-                throw new FormatException("the file holds no game");
-            if (!RulesTool.TryCreateGame(output, records[0].pgnStartingFEN ?? PgnCommand.StandardStartFen, out var game))
-                return 2;
-            var start = game.ChessPosition;
-            if (PgnCommand.Replay(game, records[0].pgnMoves ?? "") is { } error)
-                throw new FormatException(error);
-            var moves = game.MoveHistory.Select(h => new ChessMoveWithPromotion(h.move, h.promotionType)).ToList();
-            var review = new GameReview(TimeSpan.FromMilliseconds(ms)).ReviewAsync(start, moves).GetAwaiter().GetResult();
+            var games = PgnReader.ReadCollection(File.ReadAllText(args[0]));
+            if (games.Count == 0)
+                throw new FormatException("no game found: the file holds no move text");
+            ChessAttackTable.SetupPiecesAttackTable();
+            var played = PgnGame.Parse(games[0]).Play();
+            var review = new GameReview(TimeSpan.FromMilliseconds(ms)).ReviewAsync(played.Game).GetAwaiter().GetResult();
             foreach (var move in review.Moves)
                 output.WriteLine($"ply {move.Ply}\t{move.San}\tloss {Number(move.Loss)}\t{move.Class.ToString().ToLowerInvariant()}");
             output.WriteLine($"accuracy white {Number(review.WhiteAccuracy)}");

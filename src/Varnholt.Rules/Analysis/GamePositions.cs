@@ -9,22 +9,29 @@ internal static class GamePositions
     /// <exception cref="ArgumentException">The game started from a position an engine cannot take.</exception>
     public static EnginePosition Current(ChessGame game)
     {
+        var (start, moves) = StartAndMoves(game);
+        var replay = new ChessGame(new ChessPosition(start.FEN()), null);
+        var coordinates = new List<string>(moves.Count);
+        foreach (var (move, promotion) in moves.Select(m => (m.move, m.promotionType)))
+        {
+            coordinates.Add(Coordinates(replay, move, promotion));
+            replay.ExecuteMove(move, promotion);
+        }
+        return EnginePosition.After(start, coordinates, replay);
+    }
+
+    /// <summary>The position <paramref name="game"/> started from and its moves since, oldest first; the game is left as it is.</summary>
+    public static (ChessPosition Start, List<ChessMoveWithPromotion> Moves) StartAndMoves(ChessGame game)
+    {
         ChessAttackTable.SetupPiecesAttackTable();
-        // A copy over copies of the move records, taken back to the start, then played forward again.
+        // A copy over copies of the move records, taken back to the start.
         var copy = new ChessGame(game.ChessPosition, null, [.. game.MoveHistory], [.. game.WhiteEPDHistory],
             [.. game.BlackEPDHistory], [.. game.DisambiguatingMoves]);
-        var history = copy.MoveHistory.ToList();
+        var moves = copy.MoveHistory.Select(record => new ChessMoveWithPromotion(record.move, record.promotionType)).ToList();
         while (copy.UndoMove() is not null)
         {
         }
-        var start = copy.ChessPosition;
-        var moves = new List<string>(history.Count);
-        foreach (var record in history)
-        {
-            moves.Add(Coordinates(copy, record.move, record.promotionType));
-            copy.ExecuteMove(record.move, record.promotionType);
-        }
-        return EnginePosition.After(start, moves, copy);
+        return (copy.ChessPosition, moves);
     }
 
     /// <summary>The move as UCI writes it: <c>e2e4</c>, with the piece letter when it promotes (<c>e7e8q</c>).</summary>

@@ -58,6 +58,16 @@ public sealed class GameReview
         IProgress<int>? progress = null, CancellationToken cancel = default) =>
         Task.Run(() => Review(start, moves, progress, cancel), cancel);
 
+    /// <summary>
+    /// Reviews the moves of <paramref name="game"/> from the position it started from (a finished game, or a
+    /// recorded one replayed). The game's moves are copied before the call returns; the game is not changed.
+    /// </summary>
+    public Task<GameReviewResult> ReviewAsync(ChessGame game, IProgress<int>? progress = null, CancellationToken cancel = default)
+    {
+        var (start, moves) = GamePositions.StartAndMoves(game);
+        return ReviewAsync(start, moves, progress, cancel);
+    }
+
     private GameReviewResult Review(ChessPosition start, IReadOnlyList<ChessMoveWithPromotion> moves, IProgress<int>? progress, CancellationToken cancel)
     {
         var (played, positions) = Replay(start, moves);

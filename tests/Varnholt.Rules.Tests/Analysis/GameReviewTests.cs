@@ -98,10 +98,7 @@ public sealed class GameReviewTests
     private static (ChessPosition Start, List<ChessMoveWithPromotion> Moves) EnglundTrap()
     {
         ChessAttackTable.SetupPiecesAttackTable();
-        var record = Helper.ConvertToPGNRecords(File.ReadAllText(FixtureFiles.InRepository(Fixture)))[0];
-        var game = new ChessGame();
-        var start = game.ChessPosition;
-        Assert.Null(PgnCommand.Replay(game, record.pgnMoves!));
-        return (start, [.. game.MoveHistory.Select(h => new ChessMoveWithPromotion(h.move, h.promotionType))]);
+        var game = PgnGame.Parse(File.ReadAllText(FixtureFiles.InRepository(Fixture))).Play().Game;
+        return GamePositions.StartAndMoves(game);
     }
 }
