@@ -159,6 +159,16 @@ public sealed class StockfishLibTests : IDisposable
         Assert.Equal("a1a8", Decode(lib.SearchMove()));
     }
 
+    [EngineTheory]
+    [InlineData(1000)]  // below Stockfish's range: its weakest rating
+    [InlineData(2000)]
+    public void ARatedEngineStillFindsAMateInOne(int elo)
+    {
+        var lib = NewLib();
+        lib.Init(new UciEngineOptions { Elo = elo }, 0.3, "6k1/5ppp/8/8/8/8/8/R5K1 w - - 0 1");
+        Assert.Equal("a1a8", Decode(lib.SearchMove()));
+    }
+
     [EngineFact]
     public void ReplacingTheGameOrReleasingStopsTheEngineProcess()
     {
