@@ -39,7 +39,8 @@ public class ChessGameStrongAIGUI : ChessGameAIGUI
         int? elo = ChessEnquiryManager.GetInputFieldStockfishElo();
         ChessPosition? position = initInfo.IsStartWithFEN ? new ChessPosition(initInfo.StartingFEN) : null;
         engineProblem = null;
-        Log.Info($"New game against the native engine, skill {skill}, rating {elo?.ToString(CultureInfo.InvariantCulture) ?? "not limited"}, {time.ToString(CultureInfo.InvariantCulture)} s a move");
+        var ratingNote = elo is { } limit ? ", rating " + limit.ToString(CultureInfo.InvariantCulture) : "";
+        Log.Info($"New game against the native engine, skill {skill}{ratingNote}, {time.ToString(CultureInfo.InvariantCulture)} s a move");
         try
         {
             var ai = elo is { } rating
