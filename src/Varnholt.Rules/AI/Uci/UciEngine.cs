@@ -19,10 +19,10 @@ namespace Varnholt;
 internal sealed class UciEngine : IDisposable
 {
     /// <summary>How long a stopped search may take to give its last answer before the engine counts as hung.</summary>
-    public static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(2);
 
     /// <summary>How long <see cref="Dispose"/> waits for the killed process to go.</summary>
-    public static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(2);
 
     // The output may still hold the last lines when the process has ended; they are read for this long.
     private static readonly TimeSpan ExitGrace = TimeSpan.FromMilliseconds(250);
@@ -61,9 +61,6 @@ internal sealed class UciEngine : IDisposable
 
     /// <summary>True once the engine process has ended or its output can no longer be read.</summary>
     public bool HasExited => _process.HasExited || _output.Failure is not null;
-
-    /// <summary>The numeric options the engine advertised, by name.</summary>
-    public IReadOnlyDictionary<string, UciSpinOption> SpinOptions => _spinOptions;
 
     /// <summary>
     /// Starts the engine at <paramref name="path"/>, completes the <c>uci</c> handshake and sets
@@ -114,7 +111,7 @@ internal sealed class UciEngine : IDisposable
     }
 
     /// <summary>A deadline <paramref name="timeout"/> from now, as <see cref="UciLineReader.Next"/> takes it.</summary>
-    public static long Deadline(TimeSpan timeout) =>
+    private static long Deadline(TimeSpan timeout) =>
         timeout == Timeout.InfiniteTimeSpan ? long.MaxValue : Environment.TickCount64 + (long)timeout.TotalMilliseconds;
 
     /// <summary>Sends one command line. Never waits for an exchange, so it may run beside a search.</summary>
