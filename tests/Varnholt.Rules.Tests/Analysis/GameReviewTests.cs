@@ -50,12 +50,12 @@ public sealed class GameReviewTests
     }
 
     [Fact]
-    public void AnEngineDyingMidReviewIsStartedAgainAndTheReviewGoesOn()
+    public async Task AnEngineDyingMidReviewIsStartedAgainAndTheReviewGoesOn()
     {
         using var fake = new FakeUciEngine("dies-in-search");
         var (start, moves) = EnglundTrap();
 
-        var review = Fake(fake, processes: 1).ReviewAsync(start, moves).GetAwaiter().GetResult();
+        var review = await Fake(fake, processes: 1).ReviewAsync(start, moves);
 
         Assert.Equal(16, review.Moves.Count);
         Assert.Equal(2, fake.Received.Count(line => line == "uci"));
