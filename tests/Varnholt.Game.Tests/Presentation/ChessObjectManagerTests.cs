@@ -194,6 +194,32 @@ public class ChessObjectManagerTests : IDisposable
     }
 
     [Fact]
+    public void Captured_pieces_keep_their_graveyard_slots_while_later_moves_are_followed()
+    {
+        var game = Setup("4k3/8/8/2pp4/1P2P3/8/8/4K3 w - - 0 1");
+        Manager.InstantiateGraveyard();
+        var first = Manager.GetPieceObject(Square("d5"));
+        var second = Manager.GetPieceObject(Square("c5"));
+        void Play(string uci)
+        {
+            game.ExecuteFinishCheckingMove(Uci(uci).Move, ChessPieceType.Queen);
+            Manager.SyncTo(game.Board, BoardViewRotation.Normal, game.MoveHistory.Select(h => h.capture).OfType<ChessPiece>());
+        }
+
+        Play("e4d5");
+        Play("e8d7");
+        foreach (var move in new[] { "b4c5", "d7c7", "e1e2" })
+        {
+            Play(move);
+            Assert.Equal(new Vector3(1.5f, 0.01f, 0.875f), first.PieceObject.Transform.Position);
+            Assert.Equal(1.5f, second.PieceObject.Transform.Position.X, 4);
+            Assert.Equal(0.875f - a, second.PieceObject.Transform.Position.Z, 4);
+            Assert.Equal(2, Manager.DeadPieceCount(black));
+            AssertShows(game.Board);
+        }
+    }
+
+    [Fact]
     public void Destroying_all_pieces_destroys_each_object_once_and_is_harmless_to_repeat()
     {
         var objects = Manager.Pieces.Values.Select(p => p.PieceObject).ToList();

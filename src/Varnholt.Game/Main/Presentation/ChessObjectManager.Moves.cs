@@ -43,8 +43,9 @@ public partial class ChessObjectManager
         var kept = captured?.ToList();
         if (graveyard.Count > 0 && kept is not null)
         {
+            // In capture order, each taking the earliest object of its piece, so buried pieces keep their slots.
             foreach (var piece in kept)
-                InsertPieceToGraveyard(piece.Color, Take(spare, piece) ?? InstantiatePiece(piece, boardRotation));
+                InsertPieceToGraveyard(piece.Color, Take(spare, piece, earliest: true) ?? InstantiatePiece(piece, boardRotation));
             kept.Clear();
         }
         kept?.AddRange(promoted ?? []);
@@ -146,10 +147,10 @@ public partial class ChessObjectManager
     private IEnumerable<ChessPieceObject> AllPieceObjects() =>
         pieces.Values.Concat(whiteBuried).Concat(blackBuried).Concat(offBoard).Distinct();
 
-    // The last object of that piece in the spare list, taken out of it; null when there is none.
-    private static ChessPieceObject? Take(List<ChessPieceObject> spare, ChessPiece piece)
+    // The last (or the earliest) object of that piece in the spare list, taken out of it; null when there is none.
+    private static ChessPieceObject? Take(List<ChessPieceObject> spare, ChessPiece piece, bool earliest = false)
     {
-        var at = spare.FindLastIndex(p => p.Piece == piece);
+        var at = earliest ? spare.FindIndex(p => p.Piece == piece) : spare.FindLastIndex(p => p.Piece == piece);
         if (at < 0)
             return null;
         var taken = spare[at];
