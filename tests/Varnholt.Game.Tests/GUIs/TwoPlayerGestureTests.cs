@@ -184,4 +184,19 @@ public class TwoPlayerGestureTests : IDisposable
         Assert.Equal(Square("g8"), board.Controller.SelectedPiece?.tileIndex);
         Assert.Equal(TilesEffectManager.legalMoveColor, board.TileColor("f6"));
     }
+
+    [Fact]
+    public void A_piece_the_waiting_player_holds_that_gets_captured_is_no_longer_held()
+    {
+        board.TapTap("e2", "e4");
+        board.TapTap("d7", "d5");
+        board.Touch(board.Finger(1, "d5", TouchPhase.Began));
+        Assert.True(board.MultiController.tl.ContainsKey(new ChessColor('b')), "Black holds the pawn on d5");
+
+        board.Play("e4d5");
+
+        Assert.False(board.MultiController.tl.ContainsKey(new ChessColor('b')), "the captured pawn is let go");
+        Assert.Null(board.MultiController.SelectedPiece);
+        board.AssertViewShowsGame();
+    }
 }

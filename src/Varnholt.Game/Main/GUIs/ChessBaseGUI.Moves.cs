@@ -413,24 +413,14 @@ public partial class ChessBaseGUI
             MovePiece(move.End.RawValue, picked, move, moveType, isMoveContinueGame);
     }
 
-    // The view follows the game, a selection whose piece moved or went is dropped, and the move just played
-    // (when it recorded one) is announced.
+    // The view follows the game, a selection of a piece that moved or went (a castling rook, a captured
+    // piece) is dropped, and the move just played (when it recorded one) is announced.
     private void ShowPlayedMove(bool isMoveContinueGame)
     {
-        SyncView();
-        DropStaleSelection();
+        foreach (var left in SyncView())
+            ResetSelectedTarget(left);
         if (session.LastOutcome is { } outcome)
             AnnounceMove(outcome, isMoveContinueGame);
-    }
-
-    // A selection whose piece object is no longer on its square (it moved or was captured) is dropped.
-    private void DropStaleSelection()
-    {
-        if (controller?.SelectedPiece is not { } selected)
-            return;
-        var manager = RequiredObjectManager;
-        if (!manager.HasPiece(selected.tileIndex) || manager.GetPieceObject(selected.tileIndex) != selected.target)
-            ResetSelectedTarget(selected.target);
     }
 
     // The piece objects of a move just taken back, read from the view after it followed the game: the piece

@@ -184,17 +184,15 @@ public partial class ChessBaseGUI : PlaygroundGUI
     /// Brings the piece objects (and, on a board with one, the graveyard) to the game and the last-move marker
     /// to its last move.
     /// </summary>
-    protected override void SyncView()
+    protected override IReadOnlyList<ChessPieceObject> SyncView()
     {
         if (chessObjectManager is null || Game is not { } chessGame)
-        {
-            base.SyncView();
-            return;
-        }
+            return base.SyncView();
         var history = chessGame.MoveHistory;
-        chessObjectManager.SyncTo(chessGame.Board, boardViewRotation, history.Select(h => h.capture).OfType<ChessPiece>(),
+        var left = chessObjectManager.SyncTo(chessGame.Board, boardViewRotation, history.Select(h => h.capture).OfType<ChessPiece>(),
             history.Where(h => h.piece.IsPawn && h.move.End.RawValue is < 8 or >= 56).Select(h => h.piece));
         chessObjectManager.MarkLastMove(chessGame.LastMoveHistory?.move);
+        return left;
     }
 
     /// <summary>Clears the selection when it is <paramref name="pieceObject"/>.</summary>

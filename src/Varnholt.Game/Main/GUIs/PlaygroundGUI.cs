@@ -217,13 +217,17 @@ public class PlaygroundGUI : Component, IBoardPolicy
         camera.Transform.Rotation = Ext.EulerToQuaternion(eulerDegrees);
     }
 
-    /// <summary>Brings the piece objects to the game's board and the last-move marker to its last move.</summary>
-    protected virtual void SyncView()
+    /// <summary>
+    /// Brings the piece objects to the game's board and the last-move marker to its last move; answers the
+    /// objects that left their squares.
+    /// </summary>
+    protected virtual IReadOnlyList<ChessPieceObject> SyncView()
     {
         if (chessObjectManager is null || game is null)
-            return;
-        chessObjectManager.SyncTo(game.Board, boardViewRotation);
+            return [];
+        var left = chessObjectManager.SyncTo(game.Board, boardViewRotation);
         chessObjectManager.MarkLastMove((game as ChessGame)?.LastMoveHistory?.move);
+        return left;
     }
 
     private ControllerActionType Decide(BoardGesture gesture, int tileIndex, SelectedPiece? selectedPiece) =>

@@ -20,7 +20,8 @@ public partial class ChessObjectManager
     /// This is the one way the view follows the game, whatever happened to it: a move of any kind, an undo
     /// or redo, a restart, a loaded game, a replay or a jump in a recorded game.
     /// </remarks>
-    public void SyncTo(ChessBoard board, BoardViewRotation boardRotation, IEnumerable<ChessPiece>? captured = null,
+    /// <returns>The objects that left their squares (moved, captured or gone), so a selection of one can be dropped.</returns>
+    public IReadOnlyList<ChessPieceObject> SyncTo(ChessBoard board, BoardViewRotation boardRotation, IEnumerable<ChessPiece>? captured = null,
         IEnumerable<ChessPiece>? promoted = null)
     {
         var wanted = new ChessPiece?[64];
@@ -59,6 +60,7 @@ public partial class ChessObjectManager
             else
                 GameObject.Destroy(piece.PieceObject);
         }
+        return given;
     }
 
     /// <summary>Puts the last-move marker on the target square of <paramref name="move"/>, or out of sight without a move.</summary>
