@@ -22,18 +22,8 @@ if (options.Help)
     return 0;
 }
 
-try
-{
-    Log.OpenFile(DataFolder.File("varnholt.log"));
-}
-catch (IOException e)
-{
-    Console.Error.WriteLine($"The log file could not be opened ({e.Message}); logging to the console only.");
-}
-catch (UnauthorizedAccessException e)
-{
-    Console.Error.WriteLine($"The log file could not be opened ({e.Message}); logging to the console only.");
-}
+// A log file that cannot be opened or written is said once; the program goes on either way.
+Log.OpenFile(DataFolder.File("varnholt.log"));
 
 // The rules library logs through its own small facade; send its lines to the program's log.
 ChessLog.Sink = (level, message) =>

@@ -10,8 +10,12 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly RaylibAudioDevice audio;
 
     /// <param name="targetFps">Frame cap; 0 runs uncapped (benchmarks).</param>
+    /// <exception cref="InvalidOperationException">There is no display to open the window on; the message says why.</exception>
     public RaylibBackend(string title, int width = 1280, int height = 800, int targetFps = 60, bool antiAlias = true)
     {
+        // Without a display the window library crashes the process: refuse first, with a reason.
+        if (DisplayCheck.Problem() is { } problem)
+            throw new InvalidOperationException(problem);
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
         var flags = RL.ConfigFlags.ResizableWindow;
         if (antiAlias)
