@@ -54,7 +54,7 @@ try
 {
     backend = options.Headless
         ? new HeadlessBackend(options.Width, options.Height)
-        : new RaylibBackend("Varnholt Chess", options.Width, options.Height, targetFps: options.BenchFrames is null ? 60 : 0, antiAlias: options.AntiAlias);
+        : new RaylibBackend("Varnholt Chess", options.Width, options.Height, targetFps: options.BenchFrames is null && options.BenchScenes is null ? 60 : 0, antiAlias: options.AntiAlias);
 }
 catch (InvalidOperationException e)
 {
@@ -66,6 +66,8 @@ using var engine = new Engine(backend, registry);
 engine.Scenes.LoadSceneNow(sceneName);
 if (options.BenchFrames is { } benchFrames)
     return FrameBenchmark.Run(engine, benchFrames);
+if (options.BenchScenes is { } benchScenes)
+    return SceneLoadBenchmark.Run(engine, benchScenes);
 
 for (long frame = 0; options.Frames is null || frame < options.Frames; frame++)
 {

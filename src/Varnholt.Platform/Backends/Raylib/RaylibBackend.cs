@@ -47,6 +47,8 @@ public sealed class RaylibBackend : IPlatformBackend
         set => RL.Raylib.SetClipboardText(value);
     }
 
+    public int LiveMeshes => painter.LiveMeshes;
+
     public InputFrame PollInput()
     {
         var frame = new InputFrame
