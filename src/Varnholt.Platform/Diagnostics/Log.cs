@@ -88,7 +88,8 @@ public static class Log
         return string.Concat(message.AsSpan(0, cut), "\u2026", rest);
     }
 
-    public static void Write(LogLevel level, string message)
+    /// <param name="toConsole">False for chatter that belongs in the file only (the window library's start-up lines).</param>
+    public static void Write(LogLevel level, string message, bool toConsole = true)
     {
         message = Excerpt(message);
         var line = $"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Label(level)} {message}";
@@ -96,7 +97,7 @@ public static class Log
         {
             try
             {
-                if (level >= ConsoleLevel)
+                if (toConsole && level >= ConsoleLevel)
                     (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
             }
             catch (IOException)

@@ -16,7 +16,7 @@ public sealed class RaylibBackend : IPlatformBackend
         // Without a display the window library crashes the process: refuse first, with a reason.
         if (DisplayCheck.Problem() is { } problem)
             throw new InvalidOperationException(problem);
-        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
+        RaylibTraceLog.Install();
         var flags = RL.ConfigFlags.ResizableWindow;
         if (antiAlias)
             flags |= RL.ConfigFlags.Msaa4xHint;
