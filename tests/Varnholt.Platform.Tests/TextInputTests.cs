@@ -149,6 +149,15 @@ public class TextInputTests
 
     private static float InnerWidth(TextInput field) => field.Rect.Width - 16;
 
+    // Ctrl+V, then a frame that lays the text out and one that draws it with the fonts it needs.
+    private static void PasteAndDraw(TestEngine t, string clip)
+    {
+        t.Backend.Clipboard = clip;
+        t.Input.PressKey(Key.V, Key.LeftControl);
+        t.Engine.Step();
+        t.Engine.Step();
+    }
+
     private static string LongLine(int length) => string.Concat(Enumerable.Repeat("1.e4 e5 2.Nf3 Nc6 ", length / 18 + 1))[..length];
 
     [Fact]
@@ -157,10 +166,7 @@ public class TextInputTests
         using var t = new TestEngine();
         var field = Field(t, multiline: true, height: 104);
         var line = LongLine(200_000);
-        t.Backend.Clipboard = line;
-        t.Input.PressKey(Key.V, Key.LeftControl);
-        t.Engine.Step();
-        t.Engine.Step();
+        PasteAndDraw(t, line);
 
         Assert.Equal(line, field.Text);
         var drawn = t.Backend.Frames.LastFrameTexts.Select(x => x.Text).ToList();
@@ -201,10 +207,7 @@ public class TextInputTests
         using var t = new TestEngine();
         var field = Field(t);
         var line = LongLine(200_000);
-        t.Backend.Clipboard = line;
-        t.Input.PressKey(Key.V, Key.LeftControl);
-        t.Engine.Step();
-        t.Engine.Step();
+        PasteAndDraw(t, line);
         var fits = (int)(InnerWidth(field) / CharWidth(field));
 
         var end = Assert.Single(t.Backend.Frames.LastFrameTexts).Text;
