@@ -1,5 +1,6 @@
 namespace Varnholt.Platform.Tests;
 
+[Collection(nameof(ProcessWideCollection))]
 public class DisplayCheckTests
 {
     [Fact]
@@ -20,4 +21,22 @@ public class DisplayCheckTests
     [Fact]
     public void A_Wayland_session_is_left_to_the_window_library() =>
         Assert.Null(DisplayCheck.Problem(null, "wayland-0"));
+
+    [Fact]
+    public void The_window_is_refused_before_it_opens_when_the_display_cannot_be_reached()
+    {
+        var (x11, wayland) = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", ":65000");
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            var refused = Assert.Throws<InvalidOperationException>(() => new RaylibBackend("no display"));
+            Assert.Contains("':65000' cannot be opened", refused.Message);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", x11);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
 }

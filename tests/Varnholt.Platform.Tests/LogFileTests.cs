@@ -1,10 +1,6 @@
 namespace Varnholt.Platform.Tests;
 
-/// <summary>The log file is process-wide: these tests run alone, so no other test's engine takes the notice.</summary>
-[CollectionDefinition(nameof(LogFileCollection), DisableParallelization = true)]
-public sealed class LogFileCollection;
-
-[Collection(nameof(LogFileCollection))]
+[Collection(nameof(ProcessWideCollection))]
 public sealed class LogFileTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("varnholt-log-").FullName;
