@@ -12,7 +12,7 @@ namespace Varnholt.Platform;
 public static class Log
 {
     /// <summary>The most characters of one message that are written; the rest is counted, not written.</summary>
-    public const int MaxMessageLength = 4000;
+    public const int MaxMessageLength = 16_000;
 
     private static readonly object gate = new();
     private static StreamWriter? file;
@@ -95,15 +95,8 @@ public static class Log
         var line = $"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Label(level)} {message}";
         lock (gate)
         {
-            try
-            {
-                if (toConsole && level >= ConsoleLevel)
-                    (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
-            }
-            catch (IOException)
-            {
-                // A console that cannot be written (a closed pipe, a full disk) is not worth stopping for.
-            }
+            if (toConsole && level >= ConsoleLevel)
+                ToConsole(level == LogLevel.Info ? Console.Out : Console.Error, line);
             try
             {
                 file?.WriteLine(line);
@@ -124,7 +117,19 @@ public static class Log
             ? $"The disk is full: the log file {path} is no longer written; the game goes on."
             : $"The log file {path} cannot be written ({e.Message}); the game goes on without it.";
         notice = message;
-        Console.Error.WriteLine(message);
+        ToConsole(Console.Error, message);
+    }
+
+    private static void ToConsole(TextWriter console, string line)
+    {
+        try
+        {
+            console.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // A console that cannot be written (a closed pipe, a full disk) is not worth stopping for.
+        }
     }
 
     // Closing flushes what is left, which fails again on a full disk; the file is given up either way.
