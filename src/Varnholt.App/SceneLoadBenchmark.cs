@@ -20,6 +20,8 @@ internal static class SceneLoadBenchmark
 
     public static int Run(Engine engine, int loads)
     {
+        // The table is the output; the scenes' lines still reach the log file.
+        Log.ConsoleLevel = LogLevel.Warning;
         Load(engine, scenes.Length);
         var (startRss, startHeap, startMeshes) = Measure(engine);
         var watch = Stopwatch.StartNew();
