@@ -49,6 +49,21 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void A_previous_log_that_cannot_be_kept_is_appended_to_instead()
+    {
+        File.WriteAllText(LogPath, "line of the last run\n");
+        Directory.CreateDirectory(Path.Combine(LogPath + ".1", "in the way"));
+
+        Assert.True(Log.OpenFile(LogPath));
+        Log.Info("line of this run");
+        Log.CloseFile();
+
+        var text = File.ReadAllText(LogPath);
+        Assert.StartsWith("line of the last run\n", text);
+        Assert.Contains("line of this run", text);
+    }
+
+    [Fact]
     public void A_full_disk_stops_the_log_file_says_so_once_and_logging_goes_on()
     {
         // /dev/full accepts the open and fails every write with "no space left on device".

@@ -19,10 +19,9 @@ internal static class LogFile
         var handle = PosixFile.OpenAppend(path);
         try
         {
-            if (PosixFile.TryLockExclusive(handle) && PosixFile.Describe(handle) is { Regular: true, Size: > 0 })
+            if (PosixFile.TryLockExclusive(handle) && PosixFile.Describe(handle) is { Regular: true, Size: > 0 } && KeepAsPrevious(path))
             {
-                // Nobody else writes it: keep it as the previous log and start a new one.
-                File.Move(path, PreviousPath(path), overwrite: true);
+                // Nobody else writes it and it is kept as the previous log: start a new one.
                 handle.Dispose();
                 handle = PosixFile.OpenAppend(path);
             }
@@ -33,6 +32,21 @@ internal static class LogFile
         {
             handle.Dispose();
             throw;
+        }
+    }
+
+    // Renames the log to the previous log's name; when that cannot be done, the log is appended to instead.
+    private static bool KeepAsPrevious(string path)
+    {
+        try
+        {
+            File.Move(path, PreviousPath(path), overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The previous log could not be kept as {PreviousPath(path)} ({e.Message}); appending to {path}.");
+            return false;
         }
     }
 
