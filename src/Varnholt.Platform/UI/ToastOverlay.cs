@@ -10,7 +10,7 @@ namespace Varnholt.Platform;
 public sealed class ToastOverlay
 {
     /// <summary>The most characters a message shows.</summary>
-    public const int MaxLength = 160;
+    public const int MaxLength = 200;
 
     private readonly Engine engine;
     private readonly List<(string Message, float Left)> toasts = [];
