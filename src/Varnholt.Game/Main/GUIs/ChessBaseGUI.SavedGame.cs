@@ -74,8 +74,9 @@ public partial class ChessBaseGUI
     public virtual LoadGameInfo GetLoadGameData(string fileName)
     {
         var path = DataFolder.File(fileName);
+        FileNotFoundException NotFound() => new("no saved game found on file " + fileName, fileName);
         if (!File.Exists(path))
-            throw new FileNotFoundException("no saved game found on file " + fileName, fileName);
+            throw NotFound();
         try
         {
             using var reader = new BinaryReader(SafeFile.OpenRead(path, MaxSavedGameBytes), Encoding.UTF8);
@@ -89,7 +90,8 @@ public partial class ChessBaseGUI
         }
         catch (FileNotFoundException)
         {
-            throw new FileNotFoundException("no saved game found on file " + fileName, fileName);
+            // Removed between the check and the opening.
+            throw NotFound();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
