@@ -27,15 +27,16 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void Each_character_is_measured_once_however_long_the_text()
+    public void A_paragraph_is_measured_once_and_each_character_of_one_that_wraps_once_however_long_the_text()
     {
         var text = string.Concat(Enumerable.Repeat("1.e4 e5 2.Nf3 Nc6 ", 12_000));
         var measured = new List<string>();
 
         var lines = TextLayout.Wrap(text, 40, t => { measured.Add(t); return t.Length; }, breakWords: true);
 
-        Assert.Equal(text.Distinct().Count(), measured.Count);
-        Assert.All(measured, m => Assert.Single(m));
+        Assert.Equal(text, measured[0]);
+        Assert.Equal(text.Distinct().Count(), measured.Count - 1);
+        Assert.All(measured.Skip(1), m => Assert.Single(m));
         Assert.All(lines, l => Assert.InRange(l.Length, 1, 41));
     }
 

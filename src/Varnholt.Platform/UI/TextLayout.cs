@@ -2,8 +2,9 @@ namespace Varnholt.Platform;
 
 /// <summary>
 /// Splits text into lines at line breaks and, within a width, at spaces. The work is linear in the
-/// text: each character's width is measured once per character met (the painters draw without
-/// kerning, so the width of a run is the sum of its characters' widths), never a growing prefix.
+/// text: a paragraph is measured once, and one that must be wrapped is measured character by
+/// character, each kind of character once (the painters draw without kerning, so the width of a run
+/// is the sum of its characters' widths), never a growing prefix.
 /// </summary>
 public static class TextLayout
 {
@@ -54,10 +55,16 @@ public static class TextLayout
         return width;
     }
 
-    // Greedy: a line takes characters while they fit. A character that does not fit ends the line after
-    // the last space in it; with no space there, it breaks the word (or lets it run over).
+    // A paragraph that fits is one line, found with one measure of it (most labels every frame).
+    // Otherwise, greedy: a line takes characters while they fit; a character that does not fit ends the
+    // line after the last space in it, and with no space there it breaks the word (or lets it run over).
     private static void WrapParagraph(string text, int start, int end, float maxWidth, CharWidths widths, bool breakWords, List<(int, int)> lines)
     {
+        if (float.IsPositiveInfinity(maxWidth) || widths.Measure(text[start..end]) <= maxWidth)
+        {
+            lines.Add((start, end - start));
+            return;
+        }
         var lineStart = start;
         var width = 0f;
         var breakAt = -1;
@@ -100,6 +107,9 @@ public static class TextLayout
     private sealed class CharWidths(Func<string, float> measure)
     {
         private readonly Dictionary<int, float> known = [];
+
+        /// <summary>The width of a whole run, measured directly.</summary>
+        public float Measure(string run) => measure(run);
 
         /// <summary>The width of the character (a surrogate pair counts as one) at <paramref name="index"/>.</summary>
         public float At(string text, int index)
