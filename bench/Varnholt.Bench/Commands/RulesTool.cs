@@ -11,7 +11,6 @@ public static class RulesTool
     /// <summary>A game from a full FEN text. An unreadable FEN prints <c>error: reason</c> to <paramref name="output"/>.</summary>
     public static bool TryCreateGame(TextWriter output, string fen, out ChessGame game)
     {
-        ChessAttackTable.SetupPiecesAttackTable();
         try
         {
             game = new ChessGame(new ChessPosition(fen), null);

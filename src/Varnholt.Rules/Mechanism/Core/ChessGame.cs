@@ -352,12 +352,13 @@ public partial class ChessGame : ChessGameBase
         if (king == 0)
             return false;
         int square = BitOperations.TrailingZeroCount(king);
+        var kingSquare = new ChessSquare(square);
         var enemy = color.Inverse();
         ulong EnemyPieces(PieceType type) => _board.Bitboard(new ChessPiece(type, enemy)).RawValue;
 
-        if ((ChessSquare.knightAttackTable[square].RawValue & EnemyPieces(PieceType.Knight)) != 0
+        if ((kingSquare.KnightAttacks().RawValue & EnemyPieces(PieceType.Knight)) != 0
             || (ChessSquare.PawnAttackTable(color)[square].RawValue & EnemyPieces(PieceType.Pawn)) != 0
-            || (ChessSquare.kingAttackTable[square].RawValue & EnemyPieces(PieceType.King)) != 0)
+            || (kingSquare.KingAttacks().RawValue & EnemyPieces(PieceType.King)) != 0)
             return true;
         ulong queens = EnemyPieces(PieceType.Queen);
         ulong straight = (EnemyPieces(PieceType.Rook) | queens) & rookLines[square];
