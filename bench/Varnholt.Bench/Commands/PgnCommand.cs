@@ -22,7 +22,7 @@ public static class PgnCommand
         {
             records = Helper.ConvertToPGNRecords(File.ReadAllText(args[0]));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ChessReadException)
         {
             output.WriteLine($"error: {e.Message}");
             return 2;
@@ -53,7 +53,7 @@ public static class PgnCommand
         {
             moves = Helper.SplitAlgebraicNotations(moveText);
         }
-        catch (FormatException e)
+        catch (ChessReadException e)
         {
             return e.Message;
         }
@@ -69,7 +69,7 @@ public static class PgnCommand
             {
                 move = game.GetAlgebraicNotationMove(moves[ply], game.PlayerTurn, true);
             }
-            catch (Exception e)
+            catch (ChessReadException e)
             {
                 return $"{label}: {e.Message}";
             }

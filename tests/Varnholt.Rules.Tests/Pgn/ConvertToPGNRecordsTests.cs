@@ -153,7 +153,7 @@ public class ConvertToPGNRecordsTests
     [Fact]
     public void AnUnclosedCommentNamesTheGameAndItsTextAndReturnsNoRecord()
     {
-        var error = Assert.Throws<FormatException>(() => Helper.ConvertToPGNRecords(
+        var error = Assert.Throws<ChessReadException>(() => Helper.ConvertToPGNRecords(
             "[Event \"1\"]\n\n1.e4 *\n\n[Event \"2\"]\n\n1.d4 {never closed\n"));
 
         Assert.Equal("PGN game 2 could not be read: its move text ends inside a comment: 1.d4 {never closed", error.Message);

@@ -45,7 +45,7 @@ public class SplitAlgebraicNotationsTests
     [InlineData("1. e4 ) e5", "Move text could not be read, a variation closes that was never opened: 1. e4 ) e5")]
     public void RejectsUnbalancedCommentsAndVariations(string text, string message)
     {
-        Assert.Equal(message, Assert.Throws<FormatException>(() => Helper.SplitAlgebraicNotations(text)).Message);
+        Assert.Equal(message, Assert.Throws<ChessReadException>(() => Helper.SplitAlgebraicNotations(text)).Message);
     }
 
     /// <summary>

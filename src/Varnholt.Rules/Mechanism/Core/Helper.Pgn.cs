@@ -14,7 +14,7 @@ public static partial class Helper
     /// var records = Helper.ConvertToPGNRecords(File.ReadAllText("games.pgn"));
     /// var moves = Helper.SplitAlgebraicNotations(records[0].pgnMoves ?? "");
     /// </code></example>
-    /// <exception cref="FormatException">A game's move text ends inside a brace comment; no record is returned.</exception>
+    /// <exception cref="ChessReadException">A game's move text ends inside a brace comment; no record is returned.</exception>
     public static List<ChessPGNRecord> ConvertToPGNRecords(string textFile)
     {
         var records = new List<ChessPGNRecord>();
@@ -64,7 +64,7 @@ public static partial class Helper
         }
 
         if (inComment)
-            throw new FormatException(
+            throw new ChessReadException(
                 $"PGN game {records.Count + 1} could not be read: its move text ends inside a comment: {record.pgnMoves?.TrimEnd()}");
         if (record.pgnMoves is not null)
             records.Add(WithFenTag(record, fenTag));
@@ -79,7 +79,7 @@ public static partial class Helper
     /// <example><code>
     /// Helper.SplitAlgebraicNotations("1.e4 e5 2.Nf3 {best} Nc6!? (2...d6) 3.Bb5  1-0"); // e4 e5 Nf3 Nc6 Bb5
     /// </code></example>
-    /// <exception cref="FormatException">A comment or variation is not closed, or a variation closes that was never opened.</exception>
+    /// <exception cref="ChessReadException">A comment or variation is not closed, or a variation closes that was never opened.</exception>
     public static List<string> SplitAlgebraicNotations(string ans)
     {
         var moves = new List<string>();
@@ -96,7 +96,7 @@ public static partial class Helper
             {
                 var close = ans.IndexOf('}', i + 1);
                 if (close < 0)
-                    throw new FormatException("Move text could not be read, a comment is not closed: " + ans);
+                    throw new ChessReadException("Move text could not be read, a comment is not closed: " + ans);
                 i = close + 1;
             }
             else if (c == ';')
@@ -112,7 +112,7 @@ public static partial class Helper
             else if (c == ')')
             {
                 if (depth == 0)
-                    throw new FormatException("Move text could not be read, a variation closes that was never opened: " + ans);
+                    throw new ChessReadException("Move text could not be read, a variation closes that was never opened: " + ans);
                 depth--;
                 i++;
             }
@@ -139,7 +139,7 @@ public static partial class Helper
             }
         }
         if (depth > 0)
-            throw new FormatException("Move text could not be read, a variation is not closed: " + ans);
+            throw new ChessReadException("Move text could not be read, a variation is not closed: " + ans);
         return moves;
     }
 
