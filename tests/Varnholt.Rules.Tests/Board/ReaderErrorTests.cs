@@ -103,6 +103,44 @@ public class ReaderErrorTests
         Assert.Equal(ChessPosition.MaxMoveCounter, position.fullMoves);
     }
 
+    /// <summary>Each text reader of the library, given a text.</summary>
+    public static TheoryData<string> Readers => ["fen", "placement", "castling", "square", "san", "epd", "level"];
+
+    private static void Read(string reader, string text)
+    {
+        var game = new ChessGame();
+        switch (reader)
+        {
+            case "fen": _ = new ChessGame(new ChessPosition(text), null); break;
+            case "placement": _ = new ChessBoard(text); break;
+            case "castling": _ = new ChessCastling(text); break;
+            case "square": _ = new ChessSquare(text); break;
+            case "san": game.GetAlgebraicNotationMove(text, game.PlayerTurn, true); break;
+            case "epd": game.GetMoveFromFENorEPD(text); break;
+            case "level": ChessPuzzleLevelSO.FromJson(text); break;
+        }
+    }
+
+    private static readonly string[] Junk =
+    [
+        "", " ", "=", "x", "O", "0", "-", "/", "+#", "==Q", "e", "e8=", "Ke", "Q=", "OOO-O-O", "O-O-O-O-O", "Nxx", "\0",
+        "é4", "e\u0664", "8/8/8/8/8/8/8/8", "8/8/8/8/8/8/8/8 w", "8/8/8/8/8/8/8/8 w - - 0 1 1", "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1",
+        "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq e3 0 1", "//////// w - - 0 1", "9/8/8/8/8/8/8/8 w - - 0 1",
+        "{", "[]", "{\"startingFEN\": 5}", "{\"puzzleData\": [1]}", "{\"fixedAlgebraicNotations\": null}",
+    ];
+
+    [Theory]
+    [MemberData(nameof(Readers))]
+    public void Junk_is_read_or_refused_with_the_readers_error_alone(string reader)
+    {
+        using var log = new LogCapture();
+        foreach (var text in Junk)
+        {
+            var error = Record.Exception(() => Read(reader, text));
+            Assert.True(error is null or ChessReadException, $"{reader} \"{text}\": {error}");
+        }
+    }
+
     [Fact]
     public void Castling_right_members_refuse_an_invalid_right()
     {
