@@ -190,8 +190,9 @@ public partial class ChessGame
     }
 
     /// <summary>
-    /// Castling: two O letters for the king side, three for the queen side, with dashes between them and
-    /// any check or mate marks. Anything else holding an O (a zero among the letters, other characters) is refused.
+    /// Castling: two O letters for the king side, three for the queen side, with or without dashes between
+    /// them, and any check or mate marks. Anything else holding an O (a zero among the letters, other
+    /// characters) is refused.
     /// </summary>
     private static ChessMove ReadCastling(string text, ChessColor playerTurn)
     {
