@@ -9,17 +9,15 @@ namespace Varnholt.Rules.Tests.Game;
 /// </summary>
 public class PlayablePositionTests
 {
-    private const string Refusal = "Invalid position for a game: ";
-
     public static TheoryData<string, string> Unplayable => new()
     {
         // The side not to move is in check: its king could be taken.
         { "4k3/8/8/8/8/8/4Q3/4K3 w - - 0 1", "the black king is in check with white to move" },
         { "4k3/8/8/8/8/8/4r3/4K3 b - - 0 1", "the white king is in check with black to move" },
-        { "8/8/8/8/8/8/8/4K3 w - - 0 1", "black has no king" },
-        { "4k3/8/8/8/8/8/8/8 w - - 0 1", "white has no king" },
-        { "4k3/8/8/8/8/8/8/2K1K3 w - - 0 1", "white has 2 kings" },
-        { "k1k5/8/8/8/8/8/8/4K3 w - - 0 1", "black has 2 kings" },
+        { "8/8/8/8/8/8/8/4K3 w - - 0 1", "the position needs exactly one black king" },
+        { "4k3/8/8/8/8/8/8/8 w - - 0 1", "the position needs exactly one white king" },
+        { "4k3/8/8/8/8/8/8/2K1K3 w - - 0 1", "the position needs exactly one white king" },
+        { "k1k5/8/8/8/8/8/8/4K3 w - - 0 1", "the position needs exactly one black king" },
         { "4k3/8/8/8/8/8/8/P3K3 w - - 0 1", "a white pawn stands on a1, on the first or last rank" },
         { "P3k3/8/8/8/8/8/8/4K3 w - - 0 1", "a white pawn stands on a8, on the first or last rank" },
         { "4k2p/8/8/8/8/8/8/4K3 w - - 0 1", "a black pawn stands on h8, on the first or last rank" },
@@ -52,7 +50,7 @@ public class PlayablePositionTests
         foreach (var kind in Kinds)
         {
             var error = Assert.Throws<ChessReadException>(() => Started(kind, fen));
-            Assert.Equal(Refusal + problem, error.Message);
+            Assert.Equal(problem, error.Message);
         }
     }
 

@@ -41,7 +41,7 @@ public class ToolCommandTests
         { [Start, "-1"], 1, [] },
         // The tree grows about thirtyfold per ply: deeper counts would run for days.
         { [Start, "11"], 2, ["error: a perft depth of 11 is above the limit of 10"] },
-        { ["4k3/8/8/8/8/8/4Q3/4K3 w - - 0 1", "1"], 2, ["error: Invalid position for a game: the black king is in check with white to move"] },
+        { ["4k3/8/8/8/8/8/4Q3/4K3 w - - 0 1", "1"], 2, ["error: the black king is in check with white to move"] },
         { [Start], 1, [] },
     };
 
@@ -52,12 +52,12 @@ public class ToolCommandTests
         { ["rnb1kbnr/pppp1ppp/8/4p3/6Pq/5P2/PPPPP2P/RNBQKBNR w KQkq - 1 3"], 0, [] },
         { ["8/8/8/8/8/8/8/8 w KX - 0 1"], 2, ["error: Invalid string for ChessCastling initialization provided KX"] },
         // Positions no game can be played from are refused, not listed.
-        { ["4k3/8/8/8/8/8/4Q3/4K3 w - - 0 1"], 2, ["error: Invalid position for a game: the black king is in check with white to move"] },
-        { ["8/8/8/8/8/8/8/4K3 w - - 0 1"], 2, ["error: Invalid position for a game: black has no king"] },
-        { ["4k3/8/8/8/8/8/8/2K1K3 w - - 0 1"], 2, ["error: Invalid position for a game: white has 2 kings"] },
-        { ["4k3/8/8/8/8/8/8/P3K3 w - - 0 1"], 2, ["error: Invalid position for a game: a white pawn stands on a1, on the first or last rank"] },
-        { ["4k3/8/8/8/8/PPP5/PPPPPPPP/4K3 w - - 0 1"], 2, ["error: Invalid position for a game: white has 11 pawns, at most 8 are possible"] },
-        { ["4k3/8/8/8/8/NNNNNNNN/NNNNNNNN/4K3 w - - 0 1"], 2, ["error: Invalid position for a game: white has 17 pieces, at most 16 are possible"] },
+        { ["4k3/8/8/8/8/8/4Q3/4K3 w - - 0 1"], 2, ["error: the black king is in check with white to move"] },
+        { ["8/8/8/8/8/8/8/4K3 w - - 0 1"], 2, ["error: the position needs exactly one black king"] },
+        { ["4k3/8/8/8/8/8/8/2K1K3 w - - 0 1"], 2, ["error: the position needs exactly one white king"] },
+        { ["4k3/8/8/8/8/8/8/P3K3 w - - 0 1"], 2, ["error: a white pawn stands on a1, on the first or last rank"] },
+        { ["4k3/8/8/8/8/PPP5/PPPPPPPP/4K3 w - - 0 1"], 2, ["error: white has 11 pawns, at most 8 are possible"] },
+        { ["4k3/8/8/8/8/NNNNNNNN/NNNNNNNN/4K3 w - - 0 1"], 2, ["error: white has 17 pieces, at most 16 are possible"] },
         { [Start, Start], 1, [] },
     };
 
@@ -167,7 +167,7 @@ public class ToolCommandTests
     [InlineData("[Event \"A\"]\n\n1. e4 e5 *\n\n[Event \"B\"]\n[FEN \"8/8/8/8/8/8/8/8 w - - 0 0\"]\n\n1. e4 *\n", new[] { "game 1\tmoves 2\trnbqkbnr/pppp1ppp/8/4p3/4P3/8/PPPP1PPP/RNBQKBNR w KQkq e6 0 2", "game 2\terror: Invalid full moves on fen for ChessPosition initialization 0" })]
     [InlineData("[Event \"A\"]\n[FEN \"4k3/8/8/8/8/8/8/4K2R w K - 0 1\"]\n\n1. O-O Kd7 2. Rf7+ *\n", new[] { "game 1\tmoves 3\t8/3k1R2/8/8/8/8/8/6K1 b - - 3 2" })]
     // A FEN tag naming a position no game can be played from is refused, and the next game is read.
-    [InlineData("[Event \"A\"]\n[FEN \"4k3/8/8/8/8/8/4R3/4K3 w - - 0 1\"]\n\n1. Ra2 *\n\n[Event \"B\"]\n\n1. e4 *\n", new[] { "game 1\terror: Invalid position for a game: the black king is in check with white to move", "game 2\tmoves 1\trnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 1" })]
+    [InlineData("[Event \"A\"]\n[FEN \"4k3/8/8/8/8/8/4R3/4K3 w - - 0 1\"]\n\n1. Ra2 *\n\n[Event \"B\"]\n\n1. e4 *\n", new[] { "game 1\terror: the black king is in check with white to move", "game 2\tmoves 1\trnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 1" })]
     public void Pgn_reports_games_it_cannot_replay_and_goes_on(string text, string[] lines)
     {
         string file = Path.GetTempFileName();

@@ -9,11 +9,12 @@ public partial struct ChessPosition
     /// each side has exactly one king, at most 16 pieces and at most 8 pawns, no pawn stands on the first or
     /// last rank, and the side not to move is not in check (its king could be taken).
     /// </summary>
-    /// <exception cref="ChessReadException">The message names the first problem found.</exception>
+    /// <exception cref="ChessReadException">The message names the first problem found, such as "the position
+    /// needs exactly one black king".</exception>
     public readonly void CheckPlayable()
     {
         if (PlayableProblem() is { } problem)
-            throw new ChessReadException("Invalid position for a game: " + problem);
+            throw new ChessReadException(problem);
     }
 
     private readonly string? PlayableProblem()
@@ -23,7 +24,7 @@ public partial struct ChessPosition
             string side = color.Description;
             int kings = board.Count(new ChessPiece(ChessPiece.ChessPieceType.King, color));
             if (kings != 1)
-                return kings == 0 ? $"{side} has no king" : $"{side} has {kings} kings";
+                return $"the position needs exactly one {side} king";
             int pieces = board.Bitboard(color).Count;
             if (pieces > 16)
                 return $"{side} has {pieces} pieces, at most 16 are possible";
