@@ -229,9 +229,9 @@ public class BoardCommandTests
     [Fact]
     public void The_PGN_result_line_of_a_finished_game_holds_its_description_and_its_starting_FEN()
     {
-        const string fen = "7k/8/6K1/8/8/8/8/Q7 w - - 0 1";
+        const string fen = "7k/8/6K1/8/8/8/Q7/8 w - - 0 1";
         using var board = new GameBoardFixture(fen);
-        board.Play("a1a8");
+        board.Play("a2a8");
 
         var lines = board.Screen.GeneratePGN();
 
