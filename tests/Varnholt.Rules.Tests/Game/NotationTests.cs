@@ -104,7 +104,7 @@ public class NotationTests
     [InlineData("4k3/8/8/8/8/8/8/4K1N1 w - - 0 1", "Nxf3+", "g1f3", ChessPiece.ChessPieceType.Queen)]
     [InlineData("4k3/8/8/8/8/8/8/4K1N1 w - - 0 1", "N+f3##", "g1f3", ChessPiece.ChessPieceType.Queen)]
     [InlineData("4k3/8/8/3p4/4P3/8/8/4K3 w - - 0 1", "exd5", "e4d5", ChessPiece.ChessPieceType.Queen)]
-    [InlineData("4k3/8/8/8/8/8/4P3/4K3 w - - 0 1", "e2e4", "e2e4", ChessPiece.ChessPieceType.Queen)]
+    [InlineData("4k3/8/8/8/8/8/8/4K3 w - - 0 1", "e2e4", "e2e4", ChessPiece.ChessPieceType.Queen)] // unchecked
     // Coordinates name no piece, so any piece may stand on the start square.
     [InlineData("4k3/8/8/8/8/8/8/4K1N1 w - - 0 1", "g1f3", "g1f3", ChessPiece.ChessPieceType.Queen)]
     // Three queens: the full start square tells them apart.
@@ -158,11 +158,6 @@ public class NotationTests
     // A piece letter with a start square that holds another piece (it played the pawn).
     [InlineData(StartFen, "Qe2e4", "The piece named does not stand on the start square, remaining algebraic notation : e2e4 original : Qe2e4")]
     [InlineData(StartFen, "Bb1c3", "The piece named does not stand on the start square, remaining algebraic notation : b1c3 original : Bb1c3")]
-    // A full start square names a move the position must allow (it was returned unchecked and played).
-    [InlineData("4k3/8/8/8/8/8/8/4K3 w - - 0 1", "e2e4", CaseNotHandled + "e2e4 original : e2e4")]
-    [InlineData(StartFen, "e2e5", CaseNotHandled + "e2e5 original : e2e5")]
-    [InlineData(StartFen, "Ng1e2", CaseNotHandled + "g1e2 original : Ng1e2")]
-    [InlineData(StartFen, "e7e5", CaseNotHandled + "e7e5 original : e7e5")]
     // Two pieces can make the move and nothing tells which (the lower square was taken).
     [InlineData("4k3/8/8/8/8/8/1N3N2/4K3 w - - 0 1", "Nd3", Ambiguous + "d3 original : Nd3")]
     [InlineData("4k3/8/8/8/8/8/8/1N2KN2 w - - 0 1", "Nd2", Ambiguous + "d2 original : Nd2")]

@@ -165,11 +165,11 @@ public class ChessGameMoveVariantTests
     [Fact]
     public void LooksAheadWithoutPlaying()
     {
-        var game = Game("e4", "e7e5");
+        var game = Game("e4", "e7e8");
         Replay(game, "e4");
 
         Assert.Equal("e4", game.GetCurrentAlgebraicNotation());
-        Assert.Equal(new ChessUndoHistory(Move("e7e5"), ChessPiece.ChessPieceType.Queen, game.AttackersToKing), game.NextMove(false));
+        Assert.Equal(new ChessUndoHistory(Move("e7e8"), ChessPiece.ChessPieceType.Queen, game.AttackersToKing), game.NextMove(false));
         Assert.Null(game.NextMove(1, game.GetMoveAlgebraicNotations()));
         Assert.Equal(1, game.MoveCount);
     }

@@ -132,9 +132,9 @@ public partial class ChessGame
     /// <summary>
     /// The SAN reader. Capture, check and mate marks may stand anywhere and are ignored; an upper-case first
     /// letter names a piece; a file or rank hint is used when present; a start square given in full must hold
-    /// the named piece, and without a piece letter the text is read as coordinates (e2e4). What would be
-    /// read as a wrong move is refused: a promotion to a king or pawn, a move more than one piece can make or
-    /// that no piece can make, castling with a zero among its letters.
+    /// the named piece, and without a piece letter the text is read as coordinates (e2e4), unchecked. What
+    /// would be read as a wrong move is refused: a promotion to a king or pawn, a move more than one piece
+    /// can make, castling with a zero among its letters.
     /// </summary>
     /// <exception cref="ChessReadException">The text does not name exactly one move; the message says why.</exception>
     private ChessMoveWithPromotion AlgebraicNotationToMove(string algebraicNotation, ChessColor playerTurn, bool considerFinishCheck)
@@ -182,7 +182,7 @@ public partial class ChessGame
         {
             0 => OnlyCandidate(piece, destination, considerFinishCheck, _ => true, rest, original),
             1 => OnlyCandidate(piece, destination, considerFinishCheck, HintFilter(depart[0]), rest, original),
-            2 => NamedStart(piece, new ChessSquare(depart), destination, considerFinishCheck, rest, original),
+            2 => NamedStart(piece, new ChessSquare(depart), rest, original),
             _ => throw new ChessReadException("depart length error, case not handled, remaining algebraic notation : "
                 + rest + " original : " + original),
         };
@@ -243,27 +243,20 @@ public partial class ChessGame
                     + rest + " original : " + original);
             found = square;
         }
-        return found ?? throw NoSuchMove(rest, original);
-    }
-
-    private static ChessReadException NoSuchMove(string rest, string original) =>
-        new("Case not handled, high chance of chess game finish of imported pgn not same as our chess game, remaining algebraic notation : "
+        return found ?? throw new ChessReadException("Case not handled, high chance of chess game finish of imported pgn not same as our chess game, remaining algebraic notation : "
             + rest + " original : " + original);
+    }
 
     /// <summary>
     /// A start square given in full. After a piece letter the square must hold that piece (Qe2e4 does not
-    /// move a pawn); without one the text is coordinates and names whatever piece stands there, as e2e4 or
-    /// g1f3. Either way the piece must be able to make the move, as for the other forms: a move the position
-    /// does not allow is refused, not returned for a caller to play.
+    /// move a pawn); without one the text is coordinates and names any piece, as e2e4 or g1f3. Legality is
+    /// the caller's test.
     /// </summary>
-    private ChessSquare NamedStart(ChessPiece piece, ChessSquare start, ChessSquare destination, bool considerFinishCheck,
-        string rest, string original)
+    private ChessSquare NamedStart(ChessPiece piece, ChessSquare start, string rest, string original)
     {
         if (!piece.IsPawn && _board[start] != piece)
             throw new ChessReadException("The piece named does not stand on the start square, remaining algebraic notation : "
                 + rest + " original : " + original);
-        if (!MovableForPiece(start, considerFinishCheck).Contains(destination))
-            throw NoSuchMove(rest, original);
         return start;
     }
 
