@@ -217,8 +217,8 @@ public class ToolCommandTests
     }
 
     [Theory]
-    [InlineData(new[] { "8/8/8/8/8/8/8/K7 w - - 0 1" }, 2, "error: the position needs exactly one king of each colour (Black has 0)")]
-    [InlineData(new[] { "k6R/8/8/8/8/8/8/K7 w - - 0 1", "100" }, 2, "error: the side not to move is in check")]
+    [InlineData(new[] { "8/8/8/8/8/8/8/K7 w - - 0 1" }, 2, "error: the position needs exactly one black king")]
+    [InlineData(new[] { "k6R/8/8/8/8/8/8/K7 w - - 0 1", "100" }, 2, "error: the black king is in check with white to move")]
     [InlineData(new[] { "k7/8/8/8/8/8/8/K7 w - - 0" }, 2, null)]
     [InlineData(new[] { Start, "0" }, 1, null)]
     [InlineData(new[] { Start, "fast" }, 1, null)]
