@@ -95,7 +95,7 @@ public static class ChessPuzzleLevelFiles
         {
             throw new FileNotFoundException("No puzzle level named " + name, path);
         }
-        catch (JsonException e)
+        catch (ChessReadException e)
         {
             throw new InvalidDataException("the file is not a puzzle level: " + e.Message, e);
         }
@@ -140,7 +140,7 @@ public static class ChessPuzzleLevelFiles
         {
             position = new ChessPosition(fen.Trim());
         }
-        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException or IndexOutOfRangeException or InvalidOperationException)
+        catch (ChessReadException e)
         {
             throw new InvalidDataException("the starting position cannot be read: " + e.Message, e);
         }
@@ -162,7 +162,7 @@ public static class ChessPuzzleLevelFiles
             {
                 move = game.GetAlgebraicNotationMove(san, game.PlayerTurn, false);
             }
-            catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+            catch (ChessReadException e)
             {
                 throw new InvalidDataException($"the {what} \"{san}\" cannot be read: {e.Message}", e);
             }
