@@ -38,13 +38,7 @@ public sealed class LogFileTests : IDisposable
         using var running = PosixFile.OpenAppend(LogPath);
         Assert.True(PosixFile.TryLockShared(running));
 
-        Assert.True(Log.OpenFile(LogPath));
-        Log.Info("line of the second instance");
-        Log.CloseFile();
-
-        var text = File.ReadAllText(LogPath);
-        Assert.StartsWith("line of the running instance\n", text);
-        Assert.Contains("line of the second instance", text);
+        AssertAppended("line of the running instance\n", "line of the second instance");
         Assert.False(File.Exists(LogPath + ".1"));
     }
 
@@ -54,13 +48,19 @@ public sealed class LogFileTests : IDisposable
         File.WriteAllText(LogPath, "line of the last run\n");
         Directory.CreateDirectory(Path.Combine(LogPath + ".1", "in the way"));
 
+        AssertAppended("line of the last run\n", "line of this run");
+    }
+
+    // Opens the log, writes a line and checks that it follows what the file held.
+    private void AssertAppended(string before, string line)
+    {
         Assert.True(Log.OpenFile(LogPath));
-        Log.Info("line of this run");
+        Log.Info(line);
         Log.CloseFile();
 
         var text = File.ReadAllText(LogPath);
-        Assert.StartsWith("line of the last run\n", text);
-        Assert.Contains("line of this run", text);
+        Assert.StartsWith(before, text);
+        Assert.Contains(line, text[before.Length..]);
     }
 
     [Fact]
