@@ -35,7 +35,7 @@ public static class DataFolder
     /// (<see cref="SafeFile.Write"/>), and a folder that cannot be created (a full disk) then fails the
     /// write, not the mere naming of a path.
     /// </summary>
-    public static string File(string name) => System.IO.Path.Combine(overridePath ?? DefaultPath(), name);
+    public static string File(string name) => System.IO.Path.Combine(overridePath.Value ?? DefaultPath(), name);
 
     private static string DefaultPath()
     {
