@@ -83,18 +83,20 @@ public sealed class BoardProbe
 
     /// <summary>
     /// Every mark the board shows now, in the order last move, check, selection, legal targets: the
-    /// last-move marker's square, the red tile under the checked king of the side to move, the piece
-    /// the controller holds, and the tiles lit green. (The start square of the last move carries no
-    /// mark of its own on these screens, so <c>last-from</c> is not reported.)
+    /// squares of the two last-move markers, the king of the side to move under the check marker or on
+    /// a red tile, the piece the controller holds, and the tiles lit green.
     /// </summary>
     public IReadOnlyList<BoardMark> Marks
     {
         get
         {
             var marks = new List<BoardMark>();
-            if (LastMoveTarget() is { } target)
+            if (MarkedSquare(manager.fxFrom) is { } start)
+                marks.Add(new BoardMark("last-from", start));
+            if (MarkedSquare(manager.fxSelect) is { } target)
                 marks.Add(new BoardMark("last-to", target));
-            if (Game is { } game && game.GetKingSquare(game.PlayerTurn) is { } king && TileColor(king) == checkColor)
+            if (Game is { } game && game.GetKingSquare(game.PlayerTurn) is { } king
+                && (MarkedSquare(manager.fxCheck) == king || TileColor(king) == checkColor))
                 marks.Add(new BoardMark("check", king));
             if (Controller?.SelectedPiece is { } selected)
                 marks.Add(new BoardMark("selected", new ChessSquare(selected.tileIndex)));
@@ -109,10 +111,10 @@ public sealed class BoardProbe
 
     private Color? TileColor(ChessSquare square) => tiles[square.RawValue].GetComponent<ChessTileRenderer>()?.Color;
 
-    // The last-move marker stands on the target square; before the first move it waits below the board.
-    private ChessSquare? LastMoveTarget()
+    // A marker stands on its square; while it marks nothing it waits below the board.
+    private ChessSquare? MarkedSquare(GameObject? shown)
     {
-        if (manager.fxSelect is not { ActiveInHierarchy: true } marker)
+        if (shown is not { ActiveInHierarchy: true } marker)
             return null;
         var at = marker.Transform.Position;
         var nearest = Enumerable.Range(0, 64).MinBy(i => Flat(tiles[i].Transform.Position - at).Length());

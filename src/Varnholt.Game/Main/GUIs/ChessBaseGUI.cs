@@ -181,8 +181,8 @@ public partial class ChessBaseGUI : PlaygroundGUI
     }
 
     /// <summary>
-    /// Brings the piece objects (and, on a board with one, the graveyard) to the game and the last-move marker
-    /// to its last move.
+    /// Brings the piece objects (and, on a board with one, the graveyard) to the game, the last-move markers
+    /// to its last move and the check marker to a king in check.
     /// </summary>
     protected override IReadOnlyList<ChessPieceObject> SyncView()
     {
@@ -192,6 +192,7 @@ public partial class ChessBaseGUI : PlaygroundGUI
         var left = chessObjectManager.SyncTo(chessGame.Board, boardViewRotation, history.Select(h => h.capture).OfType<ChessPiece>(),
             history.Where(h => h.piece.IsPawn && h.move.End.RawValue is < 8 or >= 56).Select(h => h.piece));
         chessObjectManager.MarkLastMove(chessGame.LastMoveHistory?.move);
+        chessObjectManager.MarkCheck(chessGame.KingIsChecked ? chessGame.GetKingSquare(chessGame.PlayerTurn) : null);
         return left;
     }
 

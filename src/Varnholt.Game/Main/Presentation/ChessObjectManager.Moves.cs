@@ -63,12 +63,20 @@ public partial class ChessObjectManager
         return given;
     }
 
-    /// <summary>Puts the last-move marker on the target square of <paramref name="move"/>, or out of sight without a move.</summary>
+    /// <summary>Puts the last-move markers on both squares of <paramref name="move"/>, or out of sight without a move.</summary>
     public void MarkLastMove(ChessMove? move)
     {
-        if (fxSelect is null)
-            return;
-        fxSelect.Transform.Position = move is { } last ? tiles[last.End.RawValue] : HiddenMarker;
+        PlaceMarker(fxSelect, move?.End);
+        PlaceMarker(fxFrom, move?.Start);
+    }
+
+    /// <summary>Puts the check marker under the king in check, or out of sight without a check.</summary>
+    public void MarkCheck(ChessSquare? king) => PlaceMarker(fxCheck, king);
+
+    private void PlaceMarker(GameObject? marker, ChessSquare? square)
+    {
+        if (marker is not null)
+            marker.Transform.Position = square is { } at ? tiles[at.RawValue] : HiddenMarker;
     }
 
     /// <summary>Destroys the piece object on a square, if any, and forgets it.</summary>

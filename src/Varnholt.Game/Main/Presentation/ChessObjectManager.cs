@@ -24,6 +24,12 @@ public partial class ChessObjectManager : Component
     /// <summary>Marker on the target square of the last move.</summary>
     public GameObject? fxSelect;
 
+    /// <summary>Marker on the start square of the last move.</summary>
+    public GameObject? fxFrom;
+
+    /// <summary>Marker under the king of the side to move while it is in check.</summary>
+    public GameObject? fxCheck;
+
     /// <summary>Where the last-move marker waits while there is no last move: below the board, out of sight.</summary>
     public static readonly Vector3 HiddenMarker = new(0, -10, 0);
 

@@ -36,6 +36,8 @@ public static class PieceModels
         manager.whiteGraveyard = GraveyardSlot("whiteGraveyard");
         manager.blackGraveyard = GraveyardSlot("blackGraveyard");
         manager.fxSelect ??= LastMoveMarker();
+        manager.fxFrom ??= Marker("fxFrom", LastMoveFromColor);
+        manager.fxCheck ??= Marker("fxCheck", CheckColor);
         var white = new ChessColor(ChessColor.ChessColorEnum.White);
         var black = new ChessColor(ChessColor.ChessColorEnum.Black);
         (manager.wPawn, manager.wKnight, manager.wBishop, manager.wRook, manager.wQueen, manager.wKing) =
@@ -77,13 +79,22 @@ public static class PieceModels
         return slot;
     }
 
+    /// <summary>The frame on the square a piece last left: a dimmer shade of the target's.</summary>
+    public static readonly Color LastMoveFromColor = new(190, 150, 50);
+
+    /// <summary>The frame under a king in check.</summary>
+    public static readonly Color CheckColor = new(235, 55, 45);
+
     /// <summary>A thin glowing frame that marks the square of the last moved piece.</summary>
-    public static GameObject LastMoveMarker()
+    public static GameObject LastMoveMarker() => Marker("fxSelect", new Color(250, 210, 70));
+
+    /// <summary>A thin glowing frame in <paramref name="color"/>, waiting out of sight until a square is marked.</summary>
+    public static GameObject Marker(string name, Color color)
     {
-        var marker = new GameObject("fxSelect");
+        var marker = new GameObject(name);
         var renderer = marker.AddComponent<MeshRenderer>();
         renderer.Mesh = FrameMesh.Value;
-        renderer.Material = new Material { Color = new Color(250, 210, 70), Unlit = true };
+        renderer.Material = new Material { Color = color, Unlit = true };
         marker.Transform.Position = ChessObjectManager.HiddenMarker;
         return marker;
     }
