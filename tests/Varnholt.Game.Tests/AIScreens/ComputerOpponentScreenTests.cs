@@ -211,8 +211,9 @@ public sealed class ComputerOpponentScreenTests
         var fen = stage.Game.ChessPosition.FEN();
         Assert.All(screen.AllAI.Values, g => Assert.Equal(fen, g.ChessPosition.FEN()));
 
+        // Taking back goes to the player's turn, on every opponent game alike.
         stage.Tap(stage.ButtonNamed("Undo"));
-        Assert.All(screen.AllAI.Values, g => Assert.Equal(11, g.MoveCount));
+        Assert.All(screen.AllAI.Values, g => Assert.Equal(10, g.MoveCount));
     }
 
     private static void PlayAnyMove(AISceneStage stage, Random random)

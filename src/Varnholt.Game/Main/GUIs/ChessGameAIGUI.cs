@@ -86,6 +86,14 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
         Listen(() => ChessEventManager.OnRequestAIMoveEvent += RequestAIMove, () => ChessEventManager.OnRequestAIMoveEvent -= RequestAIMove);
         Listen(() => ChessEventManager.OnRespondAIDrawOfferEvent += AIDrawOfferRespond, () => ChessEventManager.OnRespondAIDrawOfferEvent -= AIDrawOfferRespond);
         Listen(() => ChessEventManager.OnRespondAIResignOfferEvent += AIResignOfferRespond, () => ChessEventManager.OnRespondAIResignOfferEvent -= AIResignOfferRespond);
+        Listen(() => ChessEventManager.OnSwitchOnAIEvent += OnComputerSwitched, () => ChessEventManager.OnSwitchOnAIEvent -= OnComputerSwitched);
+    }
+
+    // Switched on while on move, the computer moves at once.
+    private void OnComputerSwitched(bool turnOn)
+    {
+        if (turnOn)
+            ResumeComputer();
     }
 
     /// <summary>The player's turn, or any turn while the opponent is switched off (the player moves both sides).</summary>
@@ -149,16 +157,48 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
         return true;
     }
 
-    /// <summary>Restarting stops a running search first; its answer is dropped.</summary>
+    /// <summary>Restarting stops a running search first; its answer is dropped. A computer that opens the game moves again.</summary>
     public override bool RestartGame()
     {
         CancelSearch();
-        return base.RestartGame();
+        var restarted = base.RestartGame();
+        ResumeComputer();
+        return restarted;
     }
 
-    public override ChessMove? UndoMove() => isAIMoving ? null : base.UndoMove();
+    /// <summary>
+    /// Takes back to the player's turn: the computer's reply and the player's move before it go together
+    /// (one move while the computer is switched off). Refused while the computer thinks. Should the computer
+    /// still be on move (it opened the game), it moves again by itself. Answers the last move taken back.
+    /// </summary>
+    public override ChessMove? UndoMove()
+    {
+        if (isAIMoving)
+            return null;
+        var undone = TakeBackOneMove();
+        if (undone is not null && !IsPlayerTurn())
+            undone = TakeBackOneMove() ?? undone;
+        ResumeComputer();
+        return undone;
+    }
 
-    public override ChessUndoHistory? RedoMove() => isAIMoving ? null : base.RedoMove();
+    /// <summary>
+    /// Replays the player's undone move and the computer's reply after it; without an undone reply the
+    /// computer answers by itself. Refused while the computer thinks.
+    /// </summary>
+    public override ChessUndoHistory? RedoMove()
+    {
+        if (isAIMoving)
+            return null;
+        var redone = base.RedoMove();
+        if (redone is not null && !IsPlayerTurn())
+            redone = base.RedoMove() ?? redone;
+        ResumeComputer();
+        return redone;
+    }
+
+    /// <summary>Takes one move back on the shown game (the multi-opponent screen also on every opponent game).</summary>
+    protected virtual ChessMove? TakeBackOneMove() => base.UndoMove();
 
     public override void OnChessGameFinished(ChessGameFinish finish)
     {
@@ -369,6 +409,13 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
             DisplayPieceLegalMoves(selected.tileIndex);
         else
             controller.SetSelectedPieceNull();
+    }
+
+    // The computer is on move, switched on and idle with the game going on (no dialog open): it moves.
+    private void ResumeComputer()
+    {
+        if (game is not null && hasControllerActionEnded && !HasGameFinished() && !IsPlayerTurn())
+            RequestAIMove();
     }
 
     private bool RefuseWhileThinking()

@@ -59,9 +59,9 @@ public class ChessGameMultiAIGUI : ChessGameAIGUI
     }
 
     /// <summary>Takes back the move on the shown game and, when one was taken back, on every opponent game.</summary>
-    public override ChessMove? UndoMove()
+    protected override ChessMove? TakeBackOneMove()
     {
-        var undone = base.UndoMove();
+        var undone = base.TakeBackOneMove();
         if (undone is not null)
             foreach (var opponent in allAI.Values)
                 opponent.UndoMove();
