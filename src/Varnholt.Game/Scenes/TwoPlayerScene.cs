@@ -43,6 +43,7 @@ public static class TwoPlayerScene
         BuildStatus();
         var commands = BuildCommands();
         BuildFenField();
+        MoveListPanel.Build(r => r.Place(UIAnchor.BottomRight, -Margin, -Margin, ColumnWidth, 330));
         BuildPromotion();
         BuildResult();
         BuildDrawOption();

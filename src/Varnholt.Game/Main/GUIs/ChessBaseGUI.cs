@@ -188,6 +188,13 @@ public partial class ChessBaseGUI : PlaygroundGUI
     {
         if (chessObjectManager is null || Game is not { } chessGame)
             return base.SyncView();
+        shownPly = null;
+        return ShowGame(chessObjectManager, chessGame);
+    }
+
+    // Lays the view out as in the game given: the live one, or a copy taken back to an earlier move.
+    private IReadOnlyList<ChessPieceObject> ShowGame(ChessObjectManager chessObjectManager, ChessGame chessGame)
+    {
         var history = chessGame.MoveHistory;
         var left = chessObjectManager.SyncTo(chessGame.Board, boardViewRotation, history.Select(h => h.capture).OfType<ChessPiece>(),
             history.Where(h => h.piece.IsPawn && h.move.End.RawValue is < 8 or >= 56).Select(h => h.piece));

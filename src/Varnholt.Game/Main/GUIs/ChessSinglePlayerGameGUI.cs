@@ -86,6 +86,9 @@ public class ChessSinglePlayerGameGUI : ChessQueueableGameGUI
             ChessEventManager.InvokeNotifyFalseControllerTurnEvent();
     }
 
+    /// <summary>A typed move waits for the player's turn.</summary>
+    protected override string? WhyPlayerMayNotMove() => IsPlayerTurn() ? null : "Wait for your turn";
+
     /// <summary>Whether the side to move is the player's.</summary>
     public virtual bool IsPlayerTurn() => RequiredChessGame.PlayerTurn == controllerColor;
 

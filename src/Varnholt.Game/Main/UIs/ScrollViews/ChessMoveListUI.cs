@@ -1,0 +1,154 @@
+using Varnholt.Mechanism;
+using Varnholt.Platform;
+
+namespace Varnholt;
+
+/// <summary>
+/// The game's moves as numbered pairs ("12. Nf3 Nc6"), following the game whatever changes it. The move
+/// whose position the board shows is highlighted; clicking a move, or Left/Right/Home, shows an earlier
+/// position without changing the game, and the live button or End comes back to the game.
+/// </summary>
+public sealed class ChessMoveListUI : Component
+{
+    /// <summary>The face of the highlighted move: the accent, under light text.</summary>
+    public static readonly Color CurrentMoveColor = UITheme.Accent;
+
+    /// <summary>The face of the other moves: the list's own background, so only the current move stands out.</summary>
+    public static readonly Color MoveColor = UITheme.Background;
+
+    /// <summary>Height of one numbered row, reference units.</summary>
+    public const float RowHeight = 28;
+
+    /// <summary>The list the rows go into; set in the scene.</summary>
+    public ScrollView? list;
+
+    /// <summary>The parent of the rows, the list's content (made with the scene, before the first layout); set in the scene.</summary>
+    public GameObject? rows;
+
+    /// <summary>The button that comes back to the live position; set in the scene. Active only while looking back.</summary>
+    public Button? liveButton;
+
+    // The moves the rows show (with promotions), their text, and the move buttons by ply.
+    private readonly List<(ChessMove Move, ChessPiece.ChessPieceType Promotion)> shownMoves = [];
+    private readonly List<string> sans = [];
+    private readonly List<Button> moveButtons = [];
+    private ChessGame? shownGame;
+    private int highlighted = -1;
+
+    /// <summary>The rows' texts, as the list shows them.</summary>
+    public IReadOnlyList<string> RowTexts =>
+        [.. Rows().Select(row => ChessMovePairs.Text(row, sans))];
+
+    /// <summary>The move buttons by ply (0 is the first move shown).</summary>
+    public IReadOnlyList<Button> MoveButtons => moveButtons;
+
+    private ChessBaseGUI? Screen => GameObject.Find(BoardAssembly.BoardObjectName)?.GetComponent<ChessBaseGUI>();
+
+    protected override void OnStart() => liveButton?.OnClick.AddListener(() => Screen?.ShowLive());
+
+    protected override void Update()
+    {
+        if (Screen is not { } screen)
+            return;
+        Follow(screen.Game);
+        if (screen.Game is not null)
+            ReadKeys(screen);
+        Highlight(screen.ShownPly - 1);
+        if (liveButton is not null)
+            liveButton.Interactable = screen.IsLookingBack;
+    }
+
+    // Brings the rows to the game's moves: the moves since the first one that differs are written again.
+    private void Follow(ChessGame? game)
+    {
+        var history = game?.MoveHistory ?? [];
+        var same = ReferenceEquals(game, shownGame) ? 0 : -1;
+        if (same == 0)
+            while (same < history.Count && same < shownMoves.Count
+                   && shownMoves[same] == (history[same].move, history[same].promotionType))
+                same++;
+        if (same == history.Count && same == shownMoves.Count)
+            return;
+        shownGame = game;
+        same = Math.Max(same, 0);
+        shownMoves.RemoveRange(same, shownMoves.Count - same);
+        sans.RemoveRange(same, sans.Count - same);
+        for (var ply = same; ply < history.Count; ply++)
+        {
+            shownMoves.Add((history[ply].move, history[ply].promotionType));
+            sans.Add(game!.GetAlgebraicNotation(ply, true));
+        }
+        Rebuild();
+    }
+
+    private List<ChessMovePairs.Row> Rows()
+    {
+        if (shownGame is not { } game)
+            return [];
+        // The side and move number the game started with, read back from the position now.
+        var count = shownMoves.Count;
+        var blackFirst = (count % 2 == 0) == game.PlayerTurn.IsBlack;
+        var blackMoves = blackFirst ? (count + 1) / 2 : count / 2;
+        var fields = game.ChessPosition.FEN().Split(' ');
+        var fullMove = fields.Length >= 6 && int.TryParse(fields[5], out var n) ? n : 1;
+        return ChessMovePairs.Rows(count, fullMove - blackMoves, blackFirst);
+    }
+
+    private void Rebuild()
+    {
+        if (list is null || rows is null)
+            return;
+        list.ClearEntries();
+        moveButtons.Clear();
+        highlighted = -1;
+        foreach (var row in Rows())
+        {
+            var entry = SceneWidgets.Element("Move " + row.Number, rows.Transform, r => r.Place(UIAnchor.TopLeft, 0, 0, 200, RowHeight));
+            SceneWidgets.Label(entry.Transform, row.Number + ".", 15, r => r.Place(UIAnchor.Left, 2, 0, 36, RowHeight), UITheme.TextMuted);
+            MoveButton(entry.Transform, row.WhitePly, 40);
+            MoveButton(entry.Transform, row.BlackPly, 112);
+        }
+        list.ScrollToBottom();
+    }
+
+    private void MoveButton(Transform row, int? ply, float x)
+    {
+        if (ply is not { } index)
+            return;
+        var button = SceneWidgets.Button(row, "Ply " + (index + 1), sans[index], r => r.Place(UIAnchor.Left, x, 0, 68, RowHeight - 2),
+            () => Screen?.ShowPly(index + 1));
+        button.FontSize = 15;
+        button.NormalColor = MoveColor;
+        button.BorderColor = null;
+        button.CornerRadius = 5;
+        moveButtons.Add(button);
+    }
+
+    private void Highlight(int ply)
+    {
+        if (ply == highlighted && (ply < 0 || moveButtons[ply].NormalColor == CurrentMoveColor))
+            return;
+        if (highlighted >= 0 && highlighted < moveButtons.Count)
+            moveButtons[highlighted].NormalColor = MoveColor;
+        highlighted = ply >= 0 && ply < moveButtons.Count ? ply : -1;
+        if (highlighted < 0)
+            return;
+        moveButtons[highlighted].NormalColor = CurrentMoveColor;
+        list?.ScrollToEntry(Rows().FindIndex(r => r.WhitePly == highlighted || r.BlackPly == highlighted));
+    }
+
+    // Left and Right step through the moves, Home goes to the start, End back to the live position.
+    private static void ReadKeys(ChessBaseGUI screen)
+    {
+        if (Input.ControlHeld)
+            return;
+        if (Input.GetKeyDown(Key.Left))
+            screen.ShowPly(screen.ShownPly - 1);
+        else if (Input.GetKeyDown(Key.Right))
+            screen.ShowPly(screen.ShownPly + 1);
+        else if (Input.GetKeyDown(Key.Home))
+            screen.ShowPly(0);
+        else if (Input.GetKeyDown(Key.End))
+            screen.ShowLive();
+    }
+}
