@@ -2,8 +2,8 @@ using Varnholt.Platform;
 
 namespace Varnholt;
 
-// The panels over the board: colour choice, the computer's offers, claimable draws, promotion, the result
-// and the two short notices.
+// The panels over the board: colour choice, the computer's offers, claimable draws, promotion, the result,
+// the game in PGN and the two short notices.
 public static partial class ComputerOpponentScene
 {
     private const float CardWidth = 420, CardHeight = 190;
@@ -16,6 +16,7 @@ public static partial class ComputerOpponentScene
         YesNo<ChessDrawOptionUI>("Draw claim", "", "Claim draw", "Play on");
         BuildPromotion();
         BuildResult();
+        TwoPlayerScene.BuildPGNViewer();
         Notice<ChessInvalidTurnTextUI>("Not your turn", NotYourTurnText, -150);
         Notice<ChessAIRejectDrawTextUI>("Draw refused", "", 150);
     }

@@ -12,6 +12,9 @@ public static partial class ComputerOpponentScene
 
     private const float RowHeight = 40, Gap = 8;
 
+    /// <summary>The height of the side columns, reference units.</summary>
+    private const float ColumnHeight = 768;
+
     /// <summary>The text of the thinking indicator.</summary>
     public const string ThinkingText = "Computer is thinking";
 
@@ -169,30 +172,47 @@ public static partial class ComputerOpponentScene
 
         // The continue button shows only between games, so the commands of a game take its place.
         var belowStart = y;
-        manager.hideOnStart.Add(Command<ChessContinueGameButton>(column, "Continue saved game", ref y));
+        manager.hideOnStart.Add(Command<ChessContinueGameButton>(column, "Continue", ref y));
         y = belowStart;
         var shortcuts = new GameObject("Shortcuts").AddComponent<GameShortcuts>();
         foreach (var playing in new BaseUI[]
         {
             Command<ChessAIMoveButton>(column, "Computer moves now", ref y),
-            ShortcutFor(Command<ChessUndoMoveButton>(column, "Undo", ref y), b => shortcuts.undo = b),
-            ShortcutFor(Command<ChessRedoMoveButton>(column, "Redo", ref y), b => shortcuts.redo = b),
-            Command<ChessRestartGameButton>(column, "Restart", ref y),
-            Command<ChessDrawRequestButton>(column, "Offer a draw", ref y),
-            Command<ChessCheckKingButton>(column, "Show check", ref y),
-            Command<ChessSaveGameButton>(column, "Save game", ref y),
+            ShortcutFor(Command<ChessUndoMoveButton>(column, "Undo", Half(y, 0)), b => shortcuts.undo = b),
+            ShortcutFor(Command<ChessRedoMoveButton>(column, "Redo", Half(ref y, 1)), b => shortcuts.redo = b),
+            Command<ChessRestartGameButton>(column, "Restart", Half(y, 0)),
+            Command<ChessDrawRequestButton>(column, "Offer a draw", Half(ref y, 1)),
+            Command<ChessCheckKingButton>(column, "Check", Half(y, 0)),
+            Command<ChessSaveGameButton>(column, "Save", Half(ref y, 1)),
             Command<ChessShowPGNButton>(column, "Show PGN", ref y),
         })
             manager.showOnStart.Add(playing);
         y += Gap;
-        ShortcutFor(Command<ChessFlipBoardButton>(column, "Flip board", ref y), b => shortcuts.flip = b);
-        Command<ChessChangeModelButton>(column, "3D", ref y);
+        ShortcutFor(Command<ChessFlipBoardButton>(column, "Flip", Half(y, 0)), b => shortcuts.flip = b);
+        Command<ChessChangeModelButton>(column, "3D", Half(ref y, 1));
         SceneWidgets.Button(column, "Back to menu", "Back to menu", Row(ref y), screen.BackToMainMenu);
+        y += Gap;
+        MoveListPanel.Build(column, At(y, ColumnHeight - y));
     }
 
-    private static T Command<T>(Transform column, string label, ref float y) where T : ResponsiveButton, new()
+    private static T Command<T>(Transform column, string label, ref float y) where T : ResponsiveButton, new() =>
+        Command<T>(column, label, Row(ref y));
+
+    private static T Command<T>(Transform column, string label, Action<RectTransform> place) where T : ResponsiveButton, new() =>
+        WidgetButton(column, label, place).GameObject.AddComponent<T>();
+
+    // The left (0) or right (1) half of the row at y; the right half moves y below the row.
+    private static Action<RectTransform> Half(ref float y, int side)
     {
-        return WidgetButton(column, label, Row(ref y)).GameObject.AddComponent<T>();
+        var place = Half(y, side);
+        y += RowHeight + Gap;
+        return place;
+    }
+
+    private static Action<RectTransform> Half(float top, int side)
+    {
+        const float width = (ColumnWidth - Gap) / 2;
+        return r => r.Place(UIAnchor.TopLeft, side * (width + Gap), top, width, RowHeight);
     }
 
     /// <summary>A button control without a listener of its own: the widget on it, or its panel, listens.</summary>

@@ -108,5 +108,5 @@ public static partial class ComputerOpponentScene
     }
 
     private static Transform Column(string name, UIAnchor anchor, float x) =>
-        SceneWidgets.Element(name, null, r => r.Place(anchor, x, 16, ColumnWidth, 768)).Transform;
+        SceneWidgets.Element(name, null, r => r.Place(anchor, x, 16, ColumnWidth, ColumnHeight)).Transform;
 }

@@ -14,10 +14,10 @@ public static class MoveListPanel
     /// <summary>The caption of the button back to the live position.</summary>
     public const string LiveCaption = "Back to live";
 
-    /// <summary>Builds the panel at the place given (a fixed size in reference units).</summary>
-    public static ChessMoveListUI Build(Action<RectTransform> place)
+    /// <summary>Builds the panel under <paramref name="parent"/> (top level when null) at the place given, a fixed size in reference units.</summary>
+    public static ChessMoveListUI Build(Transform? parent, Action<RectTransform> place)
     {
-        var card = SceneWidgets.Element(ObjectName, null, place);
+        var card = SceneWidgets.Element(ObjectName, parent, place);
         SceneWidgets.Card(card);
         SceneWidgets.Label(card.Transform, "Moves", 20, r => r.Place(UIAnchor.TopLeft, 16, 10, 120, 28));
         var moves = card.AddComponent<ChessMoveListUI>();

@@ -43,7 +43,7 @@ public static class TwoPlayerScene
         BuildStatus();
         var commands = BuildCommands();
         BuildFenField();
-        MoveListPanel.Build(r => r.Place(UIAnchor.BottomRight, -Margin, -Margin, ColumnWidth, 330));
+        MoveListPanel.Build(null, r => r.Place(UIAnchor.BottomRight, -Margin, -Margin, ColumnWidth, 330));
         BuildPromotion();
         BuildResult();
         BuildDrawOption();
@@ -197,7 +197,7 @@ public static class TwoPlayerScene
     }
 
     // The game as PGN text in a scrolling list, with copy and close buttons.
-    private static void BuildPGNViewer()
+    internal static void BuildPGNViewer()
     {
         var holder = new GameObject("PGN");
         var viewer = holder.AddComponent<ChessFullPGNViewerUI>();

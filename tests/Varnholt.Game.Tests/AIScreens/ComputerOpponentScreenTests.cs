@@ -301,12 +301,12 @@ public sealed class ComputerOpponentScreenTests
             stage.Drag("e2", "e4");
             stage.WaitForComputer();
             var moves = stage.Game.MoveHistory.Select(h => h.move).ToList();
-            stage.Tap(stage.ButtonNamed("Save game"));
-            Assert.Equal(ResponsiveButton.SuccessMark, stage.ButtonNamed("Save game").Text);
+            stage.Tap(stage.ButtonNamed("Save"));
+            Assert.Equal(ResponsiveButton.SuccessMark, stage.ButtonNamed("Save").Text);
             stage.Tap(stage.ButtonNamed("Quit game"));
             Assert.Null(stage.Screen.Game);
 
-            stage.Tap(stage.ButtonNamed("Continue saved game"));
+            stage.Tap(stage.ButtonNamed("Continue"));
             Assert.Equal(moves, stage.Game.MoveHistory.Select(h => h.move));
             // Taking Black hands the move to the computer, which is White and on move.
             stage.Tap(stage.Widget<ChessColorPickerUI>().noBtn!);
