@@ -11,7 +11,7 @@ public class TwoPlayerTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [DesktopFact]
-    public void Fools_mate_by_clicks_ends_in_the_result_panel_saying_won_by_black()
+    public void Fools_mate_by_clicks_ends_in_the_result_panel_naming_the_checkmate()
     {
         using var app = ControlledApp.Start("--size", "1280x800", "--no-antialias");
         OpenFromMenu(app);
@@ -19,12 +19,13 @@ public class TwoPlayerTests : IDisposable
         Assert.Equal("rnb1kbnr/pppp1ppp/8/4p3/6Pq/5P2/PPPPP2P/RNBQKBNR w KQkq - 1 3", app.Fen);
         Assert.Contains("last-to:h4", app.Ok("marks").Split(' '));
         Assert.True(app.Layout().HasPanel("Result panel"), "the result panel is shown");
-        Assert.Contains("Result shown: Won by black", app.Log);
+        Assert.Contains("Result shown: Checkmate — Black wins", app.Log);
 
-        // The result card covers the middle of the board; its "New game" button wears the accent colour.
+        // The result card covers the middle of the board; its first button, "New game", wears the accent colour
+        // (four buttons 110 apart along the card's bottom, 24 from its edge), sampled left of and above its caption.
         var image = app.Screenshot(Path.Combine(folder, "mate.png"));
         Pixels.AssertColor(Pixels.Rgb(Platform.UITheme.SurfaceRaised), image[640 - 180, 400 - 90], "the result panel");
-        Pixels.AssertColor(Pixels.Rgb(Platform.UITheme.Accent), image[640 - 84 - 60, 400 + 105 - 24 - 22], "the new-game button");
+        Pixels.AssertColor(Pixels.Rgb(Platform.UITheme.Accent), image[640 - 165 - 44, 400 + 100 - 24 - 38], "the new-game button");
         Assert.Equal(0, app.Quit());
     }
 

@@ -8,14 +8,14 @@ public static partial class ComputerOpponentScene
 {
     private const float CardWidth = 420, CardHeight = 190;
 
-    private static void BuildPanels()
+    private static void BuildPanels(ChessGameAIGUI screen)
     {
         var picker = YesNo<ChessColorPickerUI>("Colour choice", ColorQuestion, "White", "Black");
         picker.textArea!.FontSize = 24;
         YesNo<ChessAIOfferUI>("Computer's offer", "", "Accept", "Decline");
         YesNo<ChessDrawOptionUI>("Draw claim", "", "Claim draw", "Play on");
         BuildPromotion();
-        BuildResult();
+        FinishPanel.Build(screen);
         TwoPlayerScene.BuildPGNViewer();
         Notice<ChessInvalidTurnTextUI>("Not your turn", NotYourTurnText, -150);
         Notice<ChessAIRejectDrawTextUI>("Draw refused", "", 150);
@@ -56,16 +56,6 @@ public static partial class ComputerOpponentScene
         }
         row.SetActive(false);
         return row;
-    }
-
-    private static void BuildResult()
-    {
-        var holder = new GameObject("Result");
-        var result = holder.AddComponent<ChessResultUI>();
-        var card = Card("Result panel", CardWidth, 150);
-        result.gameFinishedPanel = card;
-        SceneWidgets.Label(card.Transform, "Game over", 16, r => r.Place(UIAnchor.Top, 0, 18, 380, 24), UITheme.TextMuted, TextAlign.Center);
-        result.gameFinishedDescription = SceneWidgets.Label(card.Transform, "", 26, r => r.Stretch(20, 48, 20, 20), align: TextAlign.Center);
     }
 
     private static void Notice<T>(string name, string text, float y) where T : ChessTextedPanelUI, new()

@@ -161,11 +161,7 @@ public static partial class ComputerOpponentScene
         var y = 0f;
         var visibility = new GameObject("Play mode").AddComponent<PlayModeVisibility>();
         var startRow = y;
-        var start = Accent(SceneWidgets.Button(column, "Start game", "Start game", Row(ref y, 48), () =>
-        {
-            ChessEventManager.InvokeStartGameEvent(true);
-            ChessEventManager.InvokeStartGameEvent(false);
-        }));
+        var start = Accent(SceneWidgets.Button(column, "Start game", "Start game", Row(ref y, 48), FinishPanel.NewGame));
         var quit = SceneWidgets.Button(column, "Quit game", "Quit game", At(startRow, 48), () => ChessEventManager.InvokeQuitGameEvent(false));
         visibility.showWhileIdle.Add(start.GameObject);
         visibility.showWhilePlaying.Add(quit.GameObject);

@@ -81,7 +81,7 @@ public static partial class ComputerOpponentScene
         var manager = new GameObject("UI Manager").AddComponent<ChessUIManager>();
         BuildOpponentSettings(left, kind, manager);
         BuildCommands(right, kind, manager, screen);
-        BuildPanels();
+        BuildPanels(screen);
     }
 
     private static string TypeILevelNote(int level) => level switch

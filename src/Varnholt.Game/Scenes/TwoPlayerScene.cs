@@ -38,14 +38,14 @@ public static class TwoPlayerScene
         light.Transform.EulerAngles = new Vector3(58, 28, 0);
         light.AddComponent<DirectionalLight>().Ambient = 0.38f;
         BoardFrame.Build();
-        BuildBoard(camera);
+        var screen = BuildBoard(camera);
 
         BuildStatus();
         var commands = BuildCommands();
         BuildFenField();
         MoveListPanel.Build(null, r => r.Place(UIAnchor.BottomRight, -Margin, -Margin, ColumnWidth, 330));
         BuildPromotion();
-        BuildResult();
+        FinishPanel.Build(screen);
         BuildDrawOption();
         BuildPGNViewer();
         var shortcuts = new GameObject("Shortcuts").AddComponent<GameShortcuts>();
@@ -164,21 +164,6 @@ public static class TwoPlayerScene
         Piece<TKnight>(3);
         panel.SetActive(false);
         return panel;
-    }
-
-    // How the game ended, with a new game and a way to look at the final position.
-    private static void BuildResult()
-    {
-        var holder = new GameObject("Result");
-        var result = holder.AddComponent<ChessResultUI>();
-        var panel = SceneWidgets.Element("Result panel", holder.Transform, r => r.Place(UIAnchor.Center, 0, 0, 400, 210));
-        SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
-        SceneWidgets.Label(panel.Transform, "Game over", 18, r => r.Place(UIAnchor.Top, 0, 20, 360, 26), UITheme.TextMuted, TextAlign.Center);
-        result.gameFinishedDescription = SceneWidgets.Label(panel.Transform, "", 34, r => r.Place(UIAnchor.Top, 0, 54, 380, 48), align: TextAlign.Center);
-        SceneWidgets.Accent(SceneWidgets.Widget<ChessRestartGameButton>(panel.Transform, "New game",
-            r => r.Place(UIAnchor.Bottom, -84, -24, 156, 44)).GetComponent<Button>()!);
-        SceneWidgets.Button(panel.Transform, "Close", "See the board", r => r.Place(UIAnchor.Bottom, 84, -24, 156, 44), result.HideGameResultUI);
-        result.gameFinishedPanel = panel;
     }
 
     // A claimable draw: claim it or play on. The whole backdrop is the panel, so the board waits.

@@ -203,7 +203,7 @@ public sealed class ChessPgnSceneTests : IDisposable
         Assert.True(Game.HasGameFinished());
         var result = stage.Find<ChessResultUI>();
         Assert.True(result.gameFinishedPanel!.ActiveSelf);
-        Assert.Equal("Won by black", result.gameFinishedDescription!.Text);
+        Assert.Equal("Checkmate — Black wins", result.gameFinishedDescription!.Text);
 
         stage.ClickListButton(MoveList, 8);
         Assert.False(Game.HasGameFinished());

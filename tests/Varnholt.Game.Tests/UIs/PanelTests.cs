@@ -47,11 +47,12 @@ public sealed class PanelTests
 
     public static TheoryData<ChessGameFinishType, bool?, string> Finishes => new()
     {
-        { ChessGameFinishType.Checkmate, false, "Won by black" },
-        { ChessGameFinishType.Checkmate, true, "Won by white" },
-        { ChessGameFinishType.Stalemate, null, "Draw by Stalemate" },
-        { ChessGameFinishType.InsufficientMaterial, null, "Draw by InsufficientMaterial" },
-        { ChessGameFinishType.ThreeFoldsRepetition, null, "Draw by ThreeFoldsRepetition" },
+        { ChessGameFinishType.Checkmate, false, "Checkmate — Black wins" },
+        { ChessGameFinishType.Checkmate, true, "Checkmate — White wins" },
+        { ChessGameFinishType.Stalemate, null, "Stalemate — draw" },
+        { ChessGameFinishType.InsufficientMaterial, null, "Draw by insufficient material" },
+        { ChessGameFinishType.ThreeFoldsRepetition, null, "Draw by threefold repetition" },
+        { ChessGameFinishType.Timeout, true, "Time out — White wins" },
     };
 
     [Theory]

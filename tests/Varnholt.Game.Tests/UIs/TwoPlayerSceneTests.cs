@@ -36,7 +36,7 @@ public sealed class TwoPlayerSceneTests : IDisposable
     }
 
     [Fact]
-    public void Fools_mate_played_with_the_pointer_shows_won_by_black_and_a_new_game_clears_it()
+    public void Fools_mate_played_with_the_pointer_names_the_checkmate_and_a_new_game_clears_it()
     {
         TapTap("f2", "f3");
         Assert.Equal(Color.Black, Widget<ChessColorUI>().colorImage!.Color);
@@ -46,7 +46,7 @@ public sealed class TwoPlayerSceneTests : IDisposable
 
         var result = Widget<ChessResultUI>();
         Assert.True(result.gameFinishedPanel!.ActiveSelf);
-        Assert.Equal("Won by black", result.gameFinishedDescription!.Text);
+        Assert.Equal("Checkmate — Black wins", result.gameFinishedDescription!.Text);
 
         Click(Button<ChessRestartGameButton>(result.gameFinishedPanel));
         Assert.False(result.gameFinishedPanel.ActiveSelf);

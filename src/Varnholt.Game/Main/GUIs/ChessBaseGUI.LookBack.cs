@@ -31,11 +31,17 @@ public partial class ChessBaseGUI
             return;
         }
         ResetSelectedTarget();
+        ShowGame(chessObjectManager, EarlierCopy(chessGame, ply));
+        shownPly = ply;
+    }
+
+    // A copy of the game taken back to its first <paramref name="ply"/> moves; the game itself is untouched.
+    private static ChessGame EarlierCopy(ChessGame chessGame, int ply)
+    {
         var earlier = ChessAITypeI.PrivateCopy(chessGame);
         while (earlier.MoveCount > ply)
             earlier.UndoMove();
-        ShowGame(chessObjectManager, earlier);
-        shownPly = ply;
+        return earlier;
     }
 
     /// <summary>Brings the board back to the live position.</summary>

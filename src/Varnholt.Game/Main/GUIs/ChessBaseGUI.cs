@@ -198,9 +198,15 @@ public partial class ChessBaseGUI : PlaygroundGUI
         var history = chessGame.MoveHistory;
         var left = chessObjectManager.SyncTo(chessGame.Board, boardViewRotation, history.Select(h => h.capture).OfType<ChessPiece>(),
             history.Where(h => h.piece.IsPawn && h.move.End.RawValue is < 8 or >= 56).Select(h => h.piece));
+        MarkMoveAndCheck(chessObjectManager, chessGame);
+        return left;
+    }
+
+    /// <summary>Puts the last-move markers on the game's last move and the check marker under a king in check.</summary>
+    protected static void MarkMoveAndCheck(ChessObjectManager chessObjectManager, ChessGame chessGame)
+    {
         chessObjectManager.MarkLastMove(chessGame.LastMoveHistory?.move);
         chessObjectManager.MarkCheck(chessGame.KingIsChecked ? chessGame.GetKingSquare(chessGame.PlayerTurn) : null);
-        return left;
     }
 
     /// <summary>Clears the selection when it is <paramref name="pieceObject"/>.</summary>

@@ -114,6 +114,7 @@ public class ChessGameBaseGUI : ChessBaseGUI
         ClearPreviousGame();
         InitializeChessGameInstance(new ChessGameInitializeInfo(startWithFen, fenString));
         RequiredObjectManager.InstantiatePieces(RequiredChessGame.Board, boardViewRotation);
+        MarkMoveAndCheck(RequiredObjectManager, RequiredChessGame);
         ChessEventManager.InvokeTurnColorChangedEvent(RequiredChessGame.PlayerTurn);
     }
 

@@ -86,6 +86,10 @@ public class ChessSinglePlayerGameGUI : ChessQueueableGameGUI
             ChessEventManager.InvokeNotifyFalseControllerTurnEvent();
     }
 
+    /// <summary>The player and the computer on their colours.</summary>
+    protected override (string White, string Black) PgnPlayers() =>
+        controllerColor.IsWhite ? ("Player", "Computer") : ("Computer", "Player");
+
     /// <summary>A typed move waits for the player's turn.</summary>
     protected override string? WhyPlayerMayNotMove() => IsPlayerTurn() ? null : "Wait for your turn";
 

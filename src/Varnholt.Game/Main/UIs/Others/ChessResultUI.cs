@@ -3,7 +3,7 @@ using Varnholt.Platform;
 
 namespace Varnholt;
 
-/// <summary>The result panel: shows how the game ended ("Won by black", "Draw by Stalemate" ...).</summary>
+/// <summary>The result panel: names how the game ended ("Checkmate — Black wins", "Stalemate — draw" ...).</summary>
 public class ChessResultUI : BaseUI
 {
     public Label? gameFinishedDescription;
@@ -18,13 +18,14 @@ public class ChessResultUI : BaseUI
         Listen(() => ChessEventManager.OnHideGameFinishedUIEvent += HideGameResultUI, () => ChessEventManager.OnHideGameFinishedUIEvent -= HideGameResultUI);
     }
 
-    /// <summary>Shows the finish's description in the panel.</summary>
+    /// <summary>Shows the finish's headline in the panel.</summary>
     public void ShowGameResultUI(ChessGameFinish finish)
     {
+        var headline = ChessGameFinishHeadline.Of(finish);
         if (gameFinishedDescription is not null)
-            gameFinishedDescription.Text = finish.Description;
+            gameFinishedDescription.Text = headline;
         gameFinishedPanel?.SetActive(true);
-        Log.Info("Result shown: " + finish.Description);
+        Log.Info("Result shown: " + headline);
     }
 
     public void HideGameResultUI() => gameFinishedPanel?.SetActive(false);
