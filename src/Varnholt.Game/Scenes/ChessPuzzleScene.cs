@@ -21,7 +21,7 @@ public static class ChessPuzzleScene
         var left = StudyBoard.Column("Puzzle", left: true);
         var right = StudyBoard.Column("Answers", left: false);
 
-        var status = StudyBoard.Card(left, "Puzzles", 0, 120).Transform;
+        var status = StudyBoard.Card(left, "Puzzles", 120).Transform;
         StudyBoard.TurnIndicator(status, 46, "to move");
         StudyBoard.Caption(status, "Find the best line for the side to move", 84);
 
@@ -41,7 +41,7 @@ public static class ChessPuzzleScene
     // One button per level, in a scrolling list.
     private static GameObject BuildLevelPicker(Transform column)
     {
-        var card = StudyBoard.Card(column, "Choose a puzzle", 136, 632);
+        var card = StudyBoard.Card(column, "Choose a puzzle", 632);
         var view = SceneWidgets.Element("Levels", card.Transform, r => r.Place(UIAnchor.TopLeft, 12, 48, StudyBoard.ColumnWidth - 24, 568)).AddComponent<ScrollView>();
         view.Spacing = 6;
         view.Background = UITheme.Surface;
@@ -61,7 +61,7 @@ public static class ChessPuzzleScene
     // The fixed moves, the player's moves and the solving commands.
     private static (GameObject Card, Button Undo, Button Redo) BuildSolving(Transform column)
     {
-        var card = StudyBoard.Card(column, "Solve", 136, 632);
+        var card = StudyBoard.Card(column, "Solve", 632);
         var t = card.Transform;
         StudyBoard.Caption(t, "Moves before the puzzle", 44);
         StudyBoard.MoveList<ChessPGNMovesScrollViewUI>(t, "Move list", 66, 100);
@@ -81,7 +81,7 @@ public static class ChessPuzzleScene
     // The answers: shown on request, one answer at a time, chosen in the dropdown.
     private static GameObject BuildAnswers(Transform column)
     {
-        var card = StudyBoard.Card(column, "Answer", 0, 520);
+        var card = StudyBoard.Card(column, "Answer", 520);
         var t = card.Transform;
         StudyBoard.Command<ChessRevealPuzzleAnswerButton>(t, "Show the answer", 16, 48, Inner);
         StudyBoard.Command<ChessHidePuzzleAnswerButton>(t, "Hide the answer", 16, 48, Inner);
@@ -96,7 +96,7 @@ public static class ChessPuzzleScene
     // Flip, model set and the way back; answers the flip button for the shortcuts.
     private static Button BuildBoardCommands(Transform column)
     {
-        var card = StudyBoard.Card(column, "Board", 536, 232).Transform;
+        var card = StudyBoard.Card(column, "Board", 232).Transform;
         var flip = StudyBoard.Command<ChessFlipBoardButton>(card, "Flip", 16, 48, Half);
         StudyBoard.Command<ChessChangeModelButton>(card, "3D", 24 + Half, 48, Half);
         SceneWidgets.Button(card, "Menu", "Back to menu", r => r.Place(UIAnchor.TopLeft, 16, 98, Inner, 38), MainMenu.ToMainMenu).FontSize = 15;

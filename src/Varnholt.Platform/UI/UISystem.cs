@@ -11,7 +11,7 @@ namespace Varnholt.Platform;
 /// </summary>
 public sealed partial class UISystem
 {
-    /// <summary>The window size the reference units are measured in.</summary>
+    /// <summary>The window size the reference units are measured in (a wide window; a tall one turns it).</summary>
     public static readonly Vector2 ReferenceSize = new(1280, 800);
 
     private readonly Engine engine;
@@ -37,7 +37,15 @@ public sealed partial class UISystem
         set => engine.Backend.Clipboard = value;
     }
 
-    public static float ScaleFor(Vector2 screen) => Math.Min(screen.X / ReferenceSize.X, screen.Y / ReferenceSize.Y);
+    /// <summary>
+    /// Pixels per reference unit for a window: the reference size fitted into it, turned upright for a tall
+    /// window, so that text in a portrait window is as large as in a landscape one of the same width.
+    /// </summary>
+    public static float ScaleFor(Vector2 screen)
+    {
+        var reference = screen.Y > screen.X ? new Vector2(ReferenceSize.Y, ReferenceSize.X) : ReferenceSize;
+        return Math.Min(screen.X / reference.X, screen.Y / reference.Y);
+    }
 
     /// <summary>Gives the keyboard to a field (null: to nobody).</summary>
     public void Focus(TextInput? field)
