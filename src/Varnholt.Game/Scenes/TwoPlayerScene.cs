@@ -14,13 +14,19 @@ public static class TwoPlayerScene
     public const float ColumnWidth = 212;
 
     /// <summary>
-    /// The two-player board: both players on one device (multi-touch), the standard start. The captured
-    /// pieces are shown in the status card, so the board alone fills the view the layout gives it.
+    /// The two-player board: both players on one device (multi-touch), a graveyard, the standard start.
     /// </summary>
     /// <param name="camera">The camera the controller casts its rays from (the scene's main camera).</param>
     /// <param name="is3D">Start with the solid piece models instead of the flat ones.</param>
     public static ChessTwoPlayerGameGUI BuildBoard(Camera camera, bool is3D = false) =>
-        BoardAssembly.Build<ChessTwoPlayerGameGUI>(new BoardSetup(camera, BoardInput.TwoPlayers, is3D));
+        BoardAssembly.Build<ChessTwoPlayerGameGUI>(new BoardSetup(camera, BoardInput.TwoPlayers, is3D, HasGraveyard: true, Place: manager =>
+        {
+            manager.camPosition3DGrave = new Vector3(0, 2.75f, 3.25f);
+            manager.camRotation3DGrave = new Vector3(42, 180, 0);
+        }));
+
+    /// <summary>Width over depth of the two-player view: the board with a graveyard of two columns on each side.</summary>
+    public const float ViewAspect = 1.6f;
 
     public static void Build(Scene scene)
     {
@@ -30,7 +36,7 @@ public static class TwoPlayerScene
         light.AddComponent<DirectionalLight>().Ambient = 0.38f;
         BoardFrame.Build();
         BuildBoard(camera);
-        new GameObject("Layout").AddComponent<BoardLayout>();
+        new GameObject("Layout").AddComponent<BoardLayout>().BoardAspect = ViewAspect;
 
         BuildStatus();
         var commands = BuildCommands();
