@@ -21,12 +21,14 @@ public static class TwoPlayerScene
     public static ChessTwoPlayerGameGUI BuildBoard(Camera camera, bool is3D = false) =>
         BoardAssembly.Build<ChessTwoPlayerGameGUI>(new BoardSetup(camera, BoardInput.TwoPlayers, is3D, HasGraveyard: true, Place: manager =>
         {
+            // The graveyard's columns stand just clear of the frame, so that the view stays narrow.
+            manager.graveyardColumnStart = -1.55f;
             manager.camPosition3DGrave = new Vector3(0, 2.75f, 3.25f);
             manager.camRotation3DGrave = new Vector3(42, 180, 0);
         }));
 
     /// <summary>Width over depth of the two-player view: the board with a graveyard of two columns on each side.</summary>
-    public const float ViewAspect = 1.6f;
+    public const float ViewAspect = 1.45f;
 
     public static void Build(Scene scene)
     {
