@@ -13,5 +13,7 @@ public static class ToolCommands
         AiCommand.Command,
         MatchCommand.Command,
         BenchCommand.Command,
+        PuzzlesCommand.Command,
+        PuzzleCommand.Command,
     ];
 }
