@@ -34,7 +34,8 @@ public sealed partial class PuzzleStore
         return Guard(() =>
         {
             using var connection = Connect();
-            return PickOne(connection, ">=", "ASC", start, key, choice, theme) ?? PickOne(connection, "<", "DESC", start, key, choice, theme);
+            return PickOne(connection, "(rating, id) >= ($start, $key) AND rating <= $max", "ASC", start, key, choice, theme)
+                ?? PickOne(connection, "(rating, id) < ($start, $key) AND rating >= $min", "DESC", start, key, choice, theme);
         });
     }
 
@@ -43,12 +44,16 @@ public sealed partial class PuzzleStore
     private const int MaxStoredRating = 4000;
     private const string IdLetters = "0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz";
 
-    private static StoredPuzzle? PickOne(SqliteConnection connection, string comparison, string order, int start, string key, PuzzleChoice choice, string? theme)
+    /// <summary>
+    /// The first untried puzzle of the walk. The range is written as one row-value bound and one rating
+    /// bound, which SQLite turns into a seek on the rating index (with BETWEEN it scans from the band's end).
+    /// </summary>
+    private static StoredPuzzle? PickOne(SqliteConnection connection, string range, string order, int start, string key, PuzzleChoice choice, string? theme)
     {
-        // The comparison and order are one of two fixed texts; every value is a parameter.
+        // The range and order are one of two fixed texts; every value is a parameter.
         using var command = Command(connection, $"""
             SELECT {PuzzleColumns} FROM puzzle AS p
-            WHERE (rating, id) {comparison} ($start, $key) AND rating BETWEEN $min AND $max
+            WHERE {range}
               AND ($theme IS NULL OR instr(' ' || themes || ' ', $theme) > 0)
               AND NOT EXISTS (SELECT 1 FROM attempt AS a WHERE a.puzzle_id = p.id)
             ORDER BY rating {order}, id {order} LIMIT 1

@@ -16,6 +16,7 @@ public static class BenchCommand
         ChessAttackTable.SetupPiecesAttackTable();
         BenchmarkSuites.Build().Run(output, args.FirstOrDefault() ?? "");
         OpponentBenchmarks.Run(output, args.FirstOrDefault() ?? "");
+        PuzzleBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         return 0;
     }
 }
