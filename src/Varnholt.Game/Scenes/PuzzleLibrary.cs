@@ -1,0 +1,65 @@
+using Varnholt.Mechanism;
+using Varnholt.Platform;
+using Varnholt.Puzzles;
+
+namespace Varnholt;
+
+/// <summary>
+/// The game's puzzle store, "puzzles.db" in the data folder (the tool uses the same file), opened once on a
+/// worker thread with the shipped lichess sample. Work on the store runs on workers too; its result comes
+/// back on the main thread in a late frame, so the window never waits for the database.
+/// </summary>
+/// <example><code>
+/// PuzzleLibrary.Run(store => store.Standing(), standing => label.Text = standing.Rating.Rating.ToString(), ShowProblem);
+/// </code></example>
+public static class PuzzleLibrary
+{
+    private static readonly Lock gate = new();
+    private static Task<PuzzleStore>? opening;
+    private static string? openedFolder;
+
+    /// <summary>
+    /// The store of the current data folder, opening it on first use; after a failed opening, or when the
+    /// data folder was moved (tests do), the next use opens it again.
+    /// </summary>
+    public static Task<PuzzleStore> Store
+    {
+        get
+        {
+            lock (gate)
+            {
+                var folder = DataFolder.Path;
+                if (opening is null || opening.IsFaulted || openedFolder != folder)
+                {
+                    var sample = Path.Combine(AssetStore.Root, PuzzleStore.SampleAssetPath);
+                    opening = Task.Run(() => PuzzleStore.Open(folder, sample));
+                    openedFolder = folder;
+                }
+                return opening;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> with the store on a worker thread, then <paramref name="done"/> with its
+    /// result on the main thread; a store, file or puzzle that cannot be used goes to <paramref name="failed"/> instead.
+    /// </summary>
+    public static void Run<T>(Func<PuzzleStore, T> work, Action<T> done, Action<Exception> failed) =>
+        Store.ContinueWith(opened =>
+        {
+            try
+            {
+                var result = work(opened.Result);
+                MainThreadRunner.ExecuteInLateFrame(() => done(result));
+            }
+            catch (Exception e) when (Unwrap(e) is PuzzleStoreException or InvalidDataException or ChessReadException or OperationCanceledException)
+            {
+                MainThreadRunner.ExecuteInLateFrame(() => failed(Unwrap(e)));
+            }
+        }, TaskScheduler.Default);
+
+    /// <summary>What the player reads about a failure: what happened and, for the store, what to do.</summary>
+    public static string Describe(Exception e) => e is PuzzleStoreException store ? store.Message + " " + store.Advice : e.Message;
+
+    private static Exception Unwrap(Exception e) => e is AggregateException { InnerException: { } inner } ? Unwrap(inner) : e;
+}
