@@ -81,6 +81,7 @@ public sealed partial class PuzzleStore
 
     private static Checked Check(long line, string text)
     {
+        using var quiet = ChessLog.QuietInformation();
         try
         {
             var row = LichessCsvRow.Parse(text.TrimEnd('\r'));

@@ -90,6 +90,28 @@ public class PuzzleImportTests : IDisposable
         Assert.Contains(log, line => line.Contains("\"high\" is not a whole number"));
     }
 
+    /// <summary>Checking a row plays its moves, whose developer traces would be millions of log lines for the full database.</summary>
+    [Fact]
+    public void CheckingRowsLeavesNoTracesInTheLog()
+    {
+        var store = Store();
+        var path = PuzzleFixtures.Write(folder.File("quiet.csv"), PuzzleFixtures.NewIds(50));
+        var levels = new List<ChessLogLevel>();
+        var sink = ChessLog.Sink;
+        ChessLog.Sink = (level, _) => { lock (levels) levels.Add(level); };
+        try
+        {
+            store.Import(path);
+            ChessLog.Information("after the import");
+        }
+        finally
+        {
+            ChessLog.Sink = sink;
+        }
+
+        Assert.Equal([ChessLogLevel.Information], levels);
+    }
+
     [Fact]
     public void ACompressedFileImportsAsThePlainOne()
     {

@@ -223,7 +223,7 @@ public sealed class PuzzleChooser : Component
             AddEntry(caption, composed.Level is { } level ? () => Play(composed.PuzzleId, level, "My puzzle: " + composed.Name) : null);
         }
         if (levels.Count == 0)
-            AddEntry("Levels saved in the puzzle editor appear here", null);
+            AddEntry("Levels saved in the editor appear here", null);
     }
 
     /// <summary>One entry of "My puzzles": a button that plays a level, or a greyed line when there is nothing to play.</summary>
