@@ -10,7 +10,7 @@ namespace Varnholt.Tests.PgnPuzzle;
 public sealed class ChessPuzzleSceneTests : IDisposable
 {
     // After the fixed move Qd6, Black solves with Rd8 Qxd8+ Bxd8.
-    private const string RookTrade = "0000D,5rk1/1p3ppp/pq3b2/8/8/1P1Q1N2/P4PPP/3R2K1 w - - 2 27,d3d6 f8d8 d6d8 f6d8,1492,74,96,33381,advantage endgame short,https://lichess.org/F8M8OS71#53,";
+    internal const string RookTrade = "0000D,5rk1/1p3ppp/pq3b2/8/8/1P1Q1N2/P4PPP/3R2K1 w - - 2 27,d3d6 f8d8 d6d8 f6d8,1492,74,96,33381,advantage endgame short,https://lichess.org/F8M8OS71#53,";
 
     private readonly StudySceneStage stage = new(nameof(SceneName.ChessPuzzle));
 

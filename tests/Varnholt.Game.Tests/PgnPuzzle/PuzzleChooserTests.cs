@@ -15,8 +15,7 @@ public sealed class PuzzleChooserTests : IDisposable
 {
     private const string Header = "PuzzleId,FEN,Moves,Rating,RatingDeviation,Popularity,NbPlays,Themes,GameUrl,OpeningTags";
 
-    // Black solves with Rd8 (Qxd8+) Bxd8.
-    private const string RookTrade = "0000D,5rk1/1p3ppp/pq3b2/8/8/1P1Q1N2/P4PPP/3R2K1 w - - 2 27,d3d6 f8d8 d6d8 f6d8,1492,74,96,33381,advantage endgame short,https://lichess.org/F8M8OS71#53,";
+    private const string RookTrade = ChessPuzzleSceneTests.RookTrade;
 
     // After Kh8 White mates with Ra8 or Re8.
     private const string BackRankMate = "mate1,6k1/5ppp/8/8/8/8/8/R3R1K1 b - - 0 1,g8h8 a1a8,1510,80,90,100,backRankMate mate mateIn1 oneMove,https://lichess.org/x,";
