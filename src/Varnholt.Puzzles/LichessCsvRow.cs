@@ -28,9 +28,9 @@ public sealed record LichessCsvRow(string Id, string Fen, string Moves, int Rati
             fields[7].Trim(), fields.Length > 8 ? fields[8].Trim() : "", fields.Length > 9 ? fields[9].Trim() : "");
     }
 
-    /// <summary>The puzzle level of the row, which also checks its position and moves.</summary>
+    /// <summary>Checks that the row's position reads and its moves are legal in turn, as its level needs.</summary>
     /// <exception cref="ChessReadException">The position or a move cannot be read or played.</exception>
-    public ChessPuzzleLevelSO ToLevel() => LichessPuzzleReader.ReadLevel(Fen, Moves);
+    public void CheckMoves() => LichessPuzzleReader.Check(Fen, Moves);
 
     private static int Number(string field, string what)
     {

@@ -85,7 +85,7 @@ public sealed partial class PuzzleStore
         try
         {
             var row = LichessCsvRow.Parse(text.TrimEnd('\r'));
-            row.ToLevel();
+            row.CheckMoves();
             return new Checked(line, row, null);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or FormatException or OverflowException)

@@ -57,10 +57,7 @@ public static class LichessPuzzleReader
     /// <exception cref="ChessReadException">The position or a move cannot be read, or a move is not legal.</exception>
     public static ChessPuzzleLevelSO ReadLevel(string fen, string uciMoves)
     {
-        var moves = uciMoves.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(ReadUciMove).ToList();
-        if (moves.Count < 2)
-            throw new ChessReadException("A lichess puzzle needs the opponent's move and a solution: " + uciMoves);
-
+        var moves = ReadMoves(uciMoves);
         var editor = new ChessPuzzleEditor(ReadPosition(fen), null);
         Play(editor, moves[0]);
         editor.CutMovesVariant();
@@ -76,6 +73,27 @@ public static class LichessPuzzleReader
         };
     }
 
+    /// <summary>
+    /// Checks what <see cref="ReadLevel(string, string)"/> checks, without writing the moves in SAN: the
+    /// position reads and every move is legal in turn. For checking many rows quickly, as an import does.
+    /// </summary>
+    /// <exception cref="ChessReadException">The position or a move cannot be read, or a move is not legal.</exception>
+    public static void Check(string fen, string uciMoves)
+    {
+        var moves = ReadMoves(uciMoves);
+        var game = new ChessGame(ReadPosition(fen), null);
+        foreach (var move in moves)
+            Play(game, move);
+    }
+
+    private static List<ChessMoveWithPromotion> ReadMoves(string uciMoves)
+    {
+        var moves = uciMoves.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(ReadUciMove).ToList();
+        if (moves.Count < 2)
+            throw new ChessReadException("A lichess puzzle needs the opponent's move and a solution: " + uciMoves);
+        return moves;
+    }
+
     private static ChessPosition ReadPosition(string fen)
     {
         try
@@ -88,11 +106,15 @@ public static class LichessPuzzleReader
         }
     }
 
-    private static void Play(ChessPuzzleEditor editor, ChessMoveWithPromotion move)
+    /// <summary>Plays a legal move: recorded in the editor's line, or on a plain game.</summary>
+    private static void Play(ChessGame game, ChessMoveWithPromotion move)
     {
-        if (!editor.IsMoveLegal(move.move))
-            throw new ChessReadException($"The puzzle move {move.move.Description} is not legal in {editor.ChessPosition.FEN()}");
-        editor.ExecuteMoveVariant(move.move, move.promotionType);
+        if (!game.IsMoveLegal(move.move))
+            throw new ChessReadException($"The puzzle move {move.move.Description} is not legal in {game.ChessPosition.FEN()}");
+        if (game is ChessPuzzleEditor editor)
+            editor.ExecuteMoveVariant(move.move, move.promotionType);
+        else
+            game.ExecuteMove(move.move, move.promotionType);
     }
 
     /// <summary>Reads a UCI move such as e2e4 or e7e8q.</summary>

@@ -102,6 +102,18 @@ public class LichessPuzzleTests
     public void RejectsRowsThatAreNotPuzzles(string row, string message)
     {
         Assert.StartsWith(message, Assert.Throws<ChessReadException>(() => LichessPuzzleReader.ReadLevel(row)).Message);
+        // The quick check of an import refuses the same rows for the same reasons.
+        var fields = row.Split(',');
+        if (fields.Length >= 8)
+            Assert.StartsWith(message, Assert.Throws<ChessReadException>(() => LichessPuzzleReader.Check(fields[1], fields[2])).Message);
+    }
+
+    [Fact]
+    public void TheQuickCheckPassesEveryRowThatMakesALevel()
+    {
+        var rows = File.ReadAllLines(FixtureFiles.InRepository(Path.Combine("src", "Varnholt.Game", "Assets", "Puzzles", "lichess_db_puzzle_sample.csv"))).Skip(1).Take(PuzzleCount);
+
+        Assert.All(rows.Select(row => row.Split(',')), fields => LichessPuzzleReader.Check(fields[1], fields[2]));
     }
 
     [Fact]
