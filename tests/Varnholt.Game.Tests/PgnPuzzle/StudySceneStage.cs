@@ -16,8 +16,11 @@ internal sealed class StudySceneStage : IDisposable
     private readonly Action<ChessLogLevel, string> previousSink = ChessLog.Sink;
     private readonly List<(ChessLogLevel Level, string Message)> log = [];
 
+    private readonly string scene;
+
     public StudySceneStage(string scene, Action<string>? prepareDataFolder = null)
     {
+        this.scene = scene;
         DataFolder.Override(DataPath);
         prepareDataFolder?.Invoke(DataPath);
         ChessLog.Sink = (level, message) =>
@@ -115,13 +118,16 @@ internal sealed class StudySceneStage : IDisposable
         ChessEventManager.FindSelectedButton = previousLookup;
         ChessLog.Sink = previousSink;
         // The puzzle scene opens its store on a worker; it is left only once that is done.
-        try
+        if (scene == nameof(SceneName.ChessPuzzle))
         {
-            PuzzleLibrary.Store.Wait();
-        }
-        catch (AggregateException)
-        {
-            // A store that failed to open holds nothing to wait for.
+            try
+            {
+                PuzzleLibrary.Store.Wait();
+            }
+            catch (AggregateException)
+            {
+                // A store that failed to open holds nothing to wait for.
+            }
         }
         DataFolder.Override(null);
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
