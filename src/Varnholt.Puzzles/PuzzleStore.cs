@@ -168,7 +168,8 @@ public sealed partial class PuzzleStore
         return true;
     });
 
-    private PuzzleStoreException Explain(SqliteException e) => e.SqliteErrorCode switch
+    // The primary result code: the low byte of an extended one.
+    private PuzzleStoreException Explain(SqliteException e) => (e.SqliteErrorCode & 0xFF) switch
     {
         // SQLITE_BUSY, SQLITE_LOCKED
         5 or 6 => new PuzzleStoreException(PuzzleStoreException.Problem.Locked,
