@@ -26,44 +26,58 @@ public sealed partial class PuzzleStore
     {
         var clock = Stopwatch.StartNew();
         using var file = PuzzleFile.Open(path);
-        long imported = 0, skipped = 0, lineNumber = 0;
-        var name = Path.GetFileName(path);
         return Guard(() =>
         {
             using var connection = Connect();
-            using var upsert = Upsert(connection);
-            var batch = new List<(long Line, string Text)>(BatchSize);
-            // One batch is checked on worker threads while the one before it is written.
-            Task<Checked[]>? pending = null;
-            while (true)
+            // A page cache of 64 MB keeps the rating index's pages at hand while millions of rows go in;
+            // the pooled connection gets the usual small one back afterwards.
+            Execute(connection, "PRAGMA cache_size = -65536");
+            try
             {
-                var line = file.ReadLine();
-                if (line is not null)
-                {
-                    lineNumber++;
-                    if (line.Length == 0 || line.StartsWith(LichessPuzzleReader.HeaderStart, StringComparison.Ordinal))
-                        continue;
-                    batch.Add((lineNumber, line));
-                    if (batch.Count < BatchSize)
-                        continue;
-                }
-                var next = batch.Count > 0 ? CheckLater(batch) : null;
-                batch = new List<(long, string)>(BatchSize);
-                if (pending is not null)
-                    Store(connection, upsert, pending.Result, name, ref imported, ref skipped);
-                progress?.Report(new PuzzleImportProgress(imported, skipped, file.Fraction));
-                pending = next;
-                if (pending is null && line is null)
-                    break;
-                if (cancellation.IsCancellationRequested)
-                {
-                    ReportSkips(name, skipped);
-                    return new PuzzleImportResult(imported, skipped, clock.Elapsed, true);
-                }
+                var (imported, skipped, cancelled) = ImportRows(connection, file, Path.GetFileName(path), progress, cancellation);
+                return new PuzzleImportResult(imported, skipped, clock.Elapsed, cancelled);
             }
-            ReportSkips(name, skipped);
-            return new PuzzleImportResult(imported, skipped, clock.Elapsed, false);
+            finally
+            {
+                Execute(connection, "PRAGMA cache_size = -2000");
+            }
         });
+    }
+
+    private static (long Imported, long Skipped, bool Cancelled) ImportRows(SqliteConnection connection, PuzzleFile file, string name,
+        IProgress<PuzzleImportProgress>? progress, CancellationToken cancellation)
+    {
+        using var upsert = Upsert(connection);
+        long imported = 0, skipped = 0, lineNumber = 0;
+        var batch = new List<(long Line, string Text)>(BatchSize);
+        // One batch is checked on worker threads while the one before it is written.
+        Task<Checked[]>? pending = null;
+        var cancelled = false;
+        while (!cancelled)
+        {
+            var line = file.ReadLine();
+            if (line is not null)
+            {
+                lineNumber++;
+                if (line.Length == 0 || line.StartsWith(LichessPuzzleReader.HeaderStart, StringComparison.Ordinal))
+                    continue;
+                batch.Add((lineNumber, line));
+                if (batch.Count < BatchSize)
+                    continue;
+            }
+            var next = batch.Count > 0 ? CheckLater(batch) : null;
+            batch = new List<(long, string)>(BatchSize);
+            if (pending is not null)
+                Store(connection, upsert, pending.Result, name, ref imported, ref skipped);
+            progress?.Report(new PuzzleImportProgress(imported, skipped, file.Fraction));
+            pending = next;
+            if (pending is null && line is null)
+                break;
+            cancelled = cancellation.IsCancellationRequested;
+        }
+        if (skipped > NamedSkipsLimit)
+            ChessLog.Warning($"{name}: {skipped - NamedSkipsLimit} more puzzle rows skipped");
+        return (imported, skipped, cancelled);
     }
 
     /// <summary>A row after its check: the fields to store, or why it was skipped.</summary>
@@ -122,12 +136,6 @@ public sealed partial class PuzzleStore
             imported++;
         }
         transaction.Commit();
-    }
-
-    private static void ReportSkips(string name, long skipped)
-    {
-        if (skipped > NamedSkipsLimit)
-            ChessLog.Warning($"{name}: {skipped - NamedSkipsLimit} more puzzle rows skipped");
     }
 
     private static SqliteCommand Upsert(SqliteConnection connection)
