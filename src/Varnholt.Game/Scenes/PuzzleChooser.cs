@@ -219,20 +219,27 @@ public sealed class PuzzleChooser : Component
         myPuzzles.ClearEntries();
         foreach (var composed in levels)
         {
-            var caption = composed.Level is null ? composed.Name + " (broken: " + composed.Broken + ")" : composed.Name;
-            AddEntry(caption, composed.Level is { } level ? () => Play(composed.PuzzleId, level, "My puzzle: " + composed.Name) : null);
+            if (composed.Level is { } level)
+                AddEntry(composed.Name, () => Play(composed.PuzzleId, level, "My puzzle: " + composed.Name));
+            else
+                AddEntry(composed.Name + " (broken)", () => Say($"\"{composed.Name}\" cannot be played: {composed.Broken}"), broken: true);
         }
         if (levels.Count == 0)
             AddEntry("Levels saved in the editor appear here", null);
     }
 
-    /// <summary>One entry of "My puzzles": a button that plays a level, or a greyed line when there is nothing to play.</summary>
-    private void AddEntry(string caption, Action? play)
+    /// <summary>
+    /// One entry of "My puzzles": a level to play, a broken level (which says why instead of playing), or
+    /// a greyed line when there is nothing to list.
+    /// </summary>
+    private void AddEntry(string caption, Action? tap, bool broken = false)
     {
         var entry = SceneWidgets.Button(myPuzzles!.Content.Transform, caption, caption,
-            r => r.Place(UIAnchor.TopLeft, 0, 0, StudyBoard.ColumnWidth - 40, EntryHeight), play);
+            r => r.Place(UIAnchor.TopLeft, 0, 0, StudyBoard.ColumnWidth - 40, EntryHeight), tap);
         entry.FontSize = 14;
-        entry.Interactable = play is not null;
+        entry.Interactable = tap is not null;
+        if (broken)
+            entry.TextColor = UITheme.TextMuted;
     }
 
     private void Fail(Exception e)

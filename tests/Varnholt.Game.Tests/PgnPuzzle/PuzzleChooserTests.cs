@@ -131,7 +131,10 @@ public sealed class PuzzleChooserTests : IDisposable
         });
         Stage.StepUntil(() => Chooser.ComposedLevels.Count == 2, "My puzzles are listed");
 
-        Assert.False(ButtonOf("Nothing (broken: it has no answer to play)").Interactable);
+        // A broken level says why instead of starting.
+        Stage.Click(ButtonOf("Nothing (broken)"));
+        Assert.Null(Screen.Game);
+        Assert.Equal("\"Nothing\" cannot be played: it has no answer to play", Chooser.statusLabel!.Text);
         Stage.Click(ButtonOf("Back rank"));
         Assert.NotNull(Screen.Game);
         // The other mate than the answer's.
