@@ -105,8 +105,16 @@ public sealed partial class PuzzleStore
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or FormatException or OverflowException)
         {
             // A position the board model cannot hold (no king, too many pieces) fails inside it, not in a reader.
-            return new Checked(line, null, e.Message);
+            return new Checked(line, null, $"{e.Message} (id \"{FirstField(text)}\")");
         }
+    }
+
+    /// <summary>The row's first field, its puzzle id when it has one, shortened for the log.</summary>
+    private static string FirstField(string text)
+    {
+        var comma = text.IndexOf(',');
+        var field = comma < 0 ? text : text[..comma];
+        return field.Length <= LichessCsvRow.MaxIdLength ? field : field[..LichessCsvRow.MaxIdLength] + "…";
     }
 
     private static void Store(SqliteConnection connection, SqliteCommand upsert, Checked[] rows, string name, ref long imported, ref long skipped)

@@ -86,7 +86,7 @@ public class PuzzleImportTests : IDisposable
         // Lines 7 to 12 of the file (the header is line 1).
         Assert.Equal(Enumerable.Range(7, bad.Length).Select(line => $"mixed.csv line {line}: puzzle row skipped"),
             log.Select(line => line[..line.IndexOf("skipped", StringComparison.Ordinal)] + "skipped"));
-        Assert.Contains(log, line => line.Contains("C1E5 is not legal"));
+        Assert.Contains(log, line => line.Contains("C1E5 is not legal") && line.EndsWith("(id \"b2\")"));
         Assert.Contains(log, line => line.Contains("\"high\" is not a whole number"));
     }
 
