@@ -47,6 +47,11 @@ internal static class PuzzleSchema
         );
         CREATE TABLE IF NOT EXISTS store_info (key TEXT NOT NULL PRIMARY KEY, value TEXT NOT NULL);
         """,
+        // The rating index carries the themes, so a walk for a theme reads the index alone.
+        """
+        DROP INDEX IF EXISTS puzzle_by_rating;
+        CREATE INDEX IF NOT EXISTS puzzle_by_rating_and_themes ON puzzle (rating, id, themes);
+        """,
     ];
 
     public static int CurrentVersion => Steps.Length;

@@ -46,21 +46,21 @@ public sealed partial class PuzzleStore
 
     /// <summary>
     /// The first untried puzzle of the walk. The range is written as one row-value bound and one rating
-    /// bound, which SQLite turns into a seek on the rating index (with BETWEEN it scans from the band's end).
+    /// bound, which SQLite turns into a seek on the rating index (with BETWEEN it scans from the band's end);
+    /// the walk reads only the index, which holds the themes, and the puzzle found is read afterwards.
     /// </summary>
     private static StoredPuzzle? PickOne(SqliteConnection connection, string range, string order, int start, string key, PuzzleChoice choice, string? theme)
     {
         // The range and order are one of two fixed texts; every value is a parameter.
         using var command = Command(connection, $"""
-            SELECT {PuzzleColumns} FROM puzzle AS p
+            SELECT id FROM puzzle AS p
             WHERE {range}
               AND ($theme IS NULL OR instr(' ' || themes || ' ', $theme) > 0)
               AND NOT EXISTS (SELECT 1 FROM attempt AS a WHERE a.puzzle_id = p.id)
             ORDER BY rating {order}, id {order} LIMIT 1
             """,
             ("$start", start), ("$key", key), ("$min", choice.MinRating), ("$max", choice.MaxRating), ("$theme", theme));
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? ReadPuzzle(reader) : null;
+        return command.ExecuteScalar() is string id ? FindIn(connection, id) : null;
     }
 
     /// <summary>The player's rating, streak and marks.</summary>

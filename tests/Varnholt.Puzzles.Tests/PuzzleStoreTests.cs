@@ -189,6 +189,39 @@ public class PuzzleStoreTests : IDisposable
         Assert.Equal("kept", read.ExecuteScalar());
     }
 
+    /// <summary>A store of the first version (rating index without the themes) with the player's history in it.</summary>
+    [Fact]
+    public void AnOlderStoreIsCopiedAsideThenBroughtUpToDateKeepingTheHistory()
+    {
+        var store = StoreWith(Rated(1500, 1600));
+        store.RecordAttempt("n0000000", solved: true);
+        var standing = store.Standing();
+        using (var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "DROP INDEX puzzle_by_rating_and_themes; CREATE INDEX puzzle_by_rating ON puzzle (rating, id); PRAGMA user_version = 1";
+            command.ExecuteNonQuery();
+        }
+        SqliteConnection.ClearAllPools();
+
+        var again = PuzzleStore.Open(folder.Path);
+
+        Assert.Equal(standing, again.Standing());
+        Assert.Equal("n0000001", again.Pick(new PuzzleChoice(1550, 1650))!.Id);
+        var copy = Assert.Single(Directory.GetFiles(folder.Path, PuzzleStore.FileName + ".v1-*.bak"));
+        using var backup = new SqliteConnection($"Data Source={copy};Mode=ReadOnly;Pooling=False");
+        backup.Open();
+        using var read = backup.CreateCommand();
+        read.CommandText = "SELECT count(*) FROM attempt";
+        Assert.Equal(1L, read.ExecuteScalar());
+        using var current = new SqliteConnection($"Data Source={DatabasePath};Mode=ReadOnly;Pooling=False");
+        current.Open();
+        using var indexes = current.CreateCommand();
+        indexes.CommandText = "SELECT group_concat(name) FROM sqlite_schema WHERE type = 'index' AND tbl_name = 'puzzle' AND sql IS NOT NULL";
+        Assert.Equal("puzzle_by_rating_and_themes", indexes.ExecuteScalar());
+    }
+
     [Fact]
     public void ANewStoreIsNotCopied()
     {
