@@ -71,24 +71,34 @@ public static class PuzzleBenchmarks
         return path;
     }
 
-    /// <summary>One import by the tool in a process of its own, measured by /usr/bin/time: wall time with the start, peak resident memory.</summary>
+    /// <summary>
+    /// One import by the tool in a process of its own: the wall time from its start, and its peak resident
+    /// memory (the kernel's high-water mark, read until the process ends).
+    /// </summary>
     private static string Import(string name, string file, string home)
     {
         var tool = Path.Combine(AppContext.BaseDirectory, "varnholt-tool.dll");
-        var start = new ProcessStartInfo("/usr/bin/time", ["-f", "%e %M", "dotnet", tool, "puzzles", "import", file])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+        var start = new ProcessStartInfo("dotnet", [tool, "puzzles", "import", file]) { RedirectStandardOutput = true };
         start.Environment["XDG_DATA_HOME"] = home;
+        var clock = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEnd();
-        var stderr = process.StandardError.ReadToEnd().Trim().Split('\n')[^1].Split(' ');
-        process.WaitForExit();
-        var imported = long.Parse(stdout.Split('\n').First(line => line.StartsWith("imported ", StringComparison.Ordinal))["imported ".Length..], CultureInfo.InvariantCulture);
-        var wall = double.Parse(stderr[0], CultureInfo.InvariantCulture);
-        var peakMegabytes = long.Parse(stderr[1], CultureInfo.InvariantCulture) / 1024.0;
-        return $"{name,-40} {imported / wall,10:N0} {wall,10:F2} {peakMegabytes,10:F0}";
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        long peak = 0;
+        while (!process.WaitForExit(10))
+        {
+            process.Refresh();
+            try
+            {
+                peak = Math.Max(peak, process.PeakWorkingSet64);
+            }
+            catch (InvalidOperationException)
+            {
+                // The process ended between the wait and the read.
+            }
+        }
+        var wall = clock.Elapsed.TotalSeconds;
+        var imported = long.Parse(stdout.Result.Split('\n').First(line => line.StartsWith("imported ", StringComparison.Ordinal))["imported ".Length..], CultureInfo.InvariantCulture);
+        return $"{name,-40} {imported / wall,10:N0} {wall,10:F2} {peak / (1024.0 * 1024.0),10:F0}";
     }
 
     /// <summary>
