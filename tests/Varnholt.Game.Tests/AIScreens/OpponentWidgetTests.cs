@@ -235,6 +235,24 @@ public sealed class OpponentWidgetTests
     }
 
     [Theory]
+    [InlineData("1500", 1500, "")]
+    [InlineData("", null, "")]
+    [InlineData("  ", null, "")]
+    [InlineData("900", 1350, "Rating must be between 1350 and 2850; using 1350.")]
+    [InlineData("4000", 2850, "Rating must be between 1350 and 2850; using 2850.")]
+    [InlineData("abc", null, "Rating \"abc\" cannot be used; using the skill level.")]
+    [InlineData("1500.5", null, "Rating \"1500.5\" cannot be used; using the skill level.")]
+    public void The_rating_field_limits_the_engine_to_a_rating_in_range_or_leaves_it_to_the_skill(string typed, int? elo, string notice)
+    {
+        var (stage, field) = NumberField<ChessSFEloInputFieldUI>(typed);
+        using (stage)
+        {
+            Assert.Equal(elo, Q.GetInputFieldStockfishElo());
+            Assert.Equal(notice, field.notice!.Text);
+        }
+    }
+
+    [Theory]
     [InlineData("2.5", 2.5, "")]
     [InlineData("2,5", 2.5, "")]
     [InlineData("0.01", 0.05, "Thinking time must be between 0.05 and 60; using 0.05.")]

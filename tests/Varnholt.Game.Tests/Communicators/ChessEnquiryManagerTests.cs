@@ -23,11 +23,12 @@ public class ChessEnquiryManagerTests
     }
 
     [Fact]
-    public void TheBusCarriesSixteenEnquiriesEachWithItsGetterAndHandlerType()
+    public void TheBusCarriesSeventeenEnquiriesEachWithItsGetterAndHandlerType()
     {
         var enquiries = typeof(ChessEnquiryManager).GetEvents(BindingFlags.Public | BindingFlags.Static);
 
-        Assert.Equal(16, enquiries.Length);
+        // Sixteen, and the rating typed in for the native engine.
+        Assert.Equal(17, enquiries.Length);
         foreach (var enquiry in enquiries)
         {
             var name = enquiry.Name["Enquiry".Length..];
@@ -57,6 +58,9 @@ public class ChessEnquiryManagerTests
         var error = Assert.Throws<NullReferenceException>(() => ChessEnquiryManager.GetTotalAIType());
         Assert.Equal("TotalAIType" + NoSubscriber, error.Message);
     }
+
+    [Fact]
+    public void TheEngineRatingIsNoneWhenNobodyAnswers() => Assert.Null(ChessEnquiryManager.GetInputFieldStockfishElo());
 
     [Fact]
     public void GetAIActiveStateAssumesTheOpponentIsOnWhenNobodyAnswers()

@@ -166,6 +166,38 @@ public class ToolCommandTests
         Assert.Matches(@"^ms \d+$", output[1]);
     }
 
+    [Fact]
+    public void Ai_sf_without_a_legal_move_prints_move_none_like_the_other_opponents() =>
+        AssertRun(["ai", "sf", "3", "k6R/8/1K6/8/8/8/8/8 b - - 0 1"], 0, ["move none", "ms 0"]);
+
+    [EngineFact]
+    public void Analyse_reports_the_mate_in_two_with_its_line_and_the_next_best()
+    {
+        var (code, output) = Run(["analyse", "k7/8/2K5/8/8/8/8/7R w - - 0 1", "300"]);
+        Assert.Equal(0, code);
+        Assert.Equal("eval mate 2", output[0]);
+        Assert.Matches(@"^depth \d+$", output[1]);
+        Assert.Equal("line 1 c6b6 a8b8 h1h8", output[2]);
+        Assert.Matches("^line 2( [a-h][1-8][a-h][1-8])+$", output[3]);
+    }
+
+    [Theory]
+    [InlineData(new[] { "8/8/8/8/8/8/8/K7 w - - 0 1" }, 2, "error: the position needs exactly one king of each colour (Black has 0)")]
+    [InlineData(new[] { "k6R/8/8/8/8/8/8/K7 w - - 0 1", "100" }, 2, "error: the side not to move is in check")]
+    [InlineData(new[] { "k7/8/8/8/8/8/8/K7 w - - 0" }, 2, null)]
+    [InlineData(new[] { Start, "0" }, 1, null)]
+    [InlineData(new[] { Start, "fast" }, 1, null)]
+    [InlineData(new string[0], 1, null)]
+    public void Analyse_refuses_what_the_engine_cannot_take_before_it_starts(string[] args, int exitCode, string? line)
+    {
+        var (code, output) = Run(["analyse", .. args]);
+        Assert.Equal(exitCode, code);
+        if (exitCode == 2)
+            Assert.StartsWith(line ?? "error: ", Assert.Single(output));
+        else
+            Assert.Empty(output);
+    }
+
     [Theory]
     [InlineData(new[] { "nosuch" }, 1)]
     [InlineData(new[] { "--help" }, 0)]
