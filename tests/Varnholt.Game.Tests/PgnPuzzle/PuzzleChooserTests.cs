@@ -40,6 +40,9 @@ public sealed class PuzzleChooserTests : IDisposable
             PuzzleStore.Open(folder, rows);
         }));
 
+    /// <summary>The scene's store file, opened by the test on its own.</summary>
+    private PuzzleStore StoreFile() => PuzzleStore.Open(Stage.DataPath);
+
     private Button ButtonOf(string text) =>
         Stage.Engine.Scenes.ActiveScene.AllObjects.Select(o => o.GetComponent<Button>()).OfType<Button>().First(b => b.Text == text);
 
@@ -142,8 +145,8 @@ public sealed class PuzzleChooserTests : IDisposable
 
         Assert.Equal(FinishType.PassPuzzle, Screen.Game!.ChessGameFinish?.gameFinishType);
         Assert.Equal(["Re8#"], Screen.Game.GetMoveVariantAlgebraicNotations());
-        Stage.StepUntil(() => PuzzleLibrary.Store.Result.Mark("level:Back rank") == true, "the solve is in the history");
-        Assert.Equal(PlayerRating.Initial, PuzzleLibrary.Store.Result.Standing().Rating);
+        Stage.StepUntil(() => StoreFile().Mark("level:Back rank") == true, "the solve is in the history");
+        Assert.Equal(PlayerRating.Initial, StoreFile().Standing().Rating);
     }
 
     [Fact]
@@ -158,7 +161,7 @@ public sealed class PuzzleChooserTests : IDisposable
 
         Stage.StepUntil(() => Chooser.statusLabel!.Text.StartsWith("Imported", StringComparison.Ordinal), "the import ends");
         Assert.Equal("Imported 300 puzzles; 1 malformed rows skipped (named in the log).", Chooser.statusLabel!.Text);
-        Assert.Equal(302, PuzzleLibrary.Store.Result.Count());
+        Assert.Equal(302, StoreFile().Count());
         Assert.True(Chooser.importButton!.Interactable);
         Assert.False(Chooser.cancelButton!.Interactable);
         Assert.Equal(0, Chooser.progressBar!.Value);
