@@ -141,7 +141,7 @@ public sealed class PuzzleChooser : Component
                 progressBar.Value = (float)told.Fraction;
             Say($"Importing: {told.Imported:N0} puzzles stored, {told.Skipped:N0} rows skipped");
         });
-        PuzzleLibrary.Run(store => store.Import(path, progress, cancel.Token), result =>
+        PuzzleLibrary.RunAlongside(store => store.Import(path, progress, cancel.Token), result =>
         {
             EndImport(cancel);
             Say(result.Cancelled

@@ -41,22 +41,43 @@ public static class PuzzleLibrary
     }
 
     /// <summary>
-    /// Runs <paramref name="work"/> with the store on a worker thread, then <paramref name="done"/> with its
-    /// result on the main thread; a store, file or puzzle that cannot be used goes to <paramref name="failed"/> instead.
+    /// Runs <paramref name="work"/> with the store on a worker thread, after the work queued before it (so
+    /// that a pick sees the attempt recorded just before), then <paramref name="done"/> with its result on
+    /// the main thread; a store, file or puzzle that cannot be used goes to <paramref name="failed"/> instead.
     /// </summary>
-    public static void Run<T>(Func<PuzzleStore, T> work, Action<T> done, Action<Exception> failed) =>
-        Store.ContinueWith(opened =>
+    public static void Run<T>(Func<PuzzleStore, T> work, Action<T> done, Action<Exception> failed)
+    {
+        lock (gate)
         {
-            try
-            {
-                var result = work(opened.Result);
-                MainThreadRunner.ExecuteInLateFrame(() => done(result));
-            }
-            catch (Exception e) when (Unwrap(e) is PuzzleStoreException or InvalidDataException or ChessReadException or OperationCanceledException)
-            {
-                MainThreadRunner.ExecuteInLateFrame(() => failed(Unwrap(e)));
-            }
-        }, TaskScheduler.Default);
+            var store = Store;
+            queue = queue.ContinueWith(_ => Work(store, work, done, failed), TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>
+    /// As <see cref="Run"/>, but beside the queue rather than in it: for long work (an import) that the
+    /// player's quick calls must not wait for.
+    /// </summary>
+    public static void RunAlongside<T>(Func<PuzzleStore, T> work, Action<T> done, Action<Exception> failed)
+    {
+        var store = Store;
+        Task.Run(() => Work(store, work, done, failed));
+    }
+
+    private static Task queue = Task.CompletedTask;
+
+    private static void Work<T>(Task<PuzzleStore> store, Func<PuzzleStore, T> work, Action<T> done, Action<Exception> failed)
+    {
+        try
+        {
+            var result = work(store.GetAwaiter().GetResult());
+            MainThreadRunner.ExecuteInLateFrame(() => done(result));
+        }
+        catch (Exception e) when (Unwrap(e) is PuzzleStoreException or InvalidDataException or ChessReadException or OperationCanceledException)
+        {
+            MainThreadRunner.ExecuteInLateFrame(() => failed(Unwrap(e)));
+        }
+    }
 
     /// <summary>What the player reads about a failure: what happened and, for the store, what to do.</summary>
     public static string Describe(Exception e) => e is PuzzleStoreException store ? store.Message + " " + store.Advice : e.Message;
