@@ -171,22 +171,12 @@ public class PuzzleStoreTests : IDisposable
     [Fact]
     public void AFileThatHoldsSomethingIsCopiedAsideBeforeItIsChanged()
     {
-        using (var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
-        {
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = "CREATE TABLE notes (text TEXT); INSERT INTO notes VALUES ('kept')";
-            command.ExecuteNonQuery();
-        }
+        Sql(DatabasePath, "CREATE TABLE notes (text TEXT); INSERT INTO notes VALUES ('kept')");
 
         PuzzleStore.Open(folder.Path);
 
         var copy = Assert.Single(Directory.GetFiles(folder.Path, PuzzleStore.FileName + ".v0-*.bak"));
-        using var backup = new SqliteConnection($"Data Source={copy};Mode=ReadOnly;Pooling=False");
-        backup.Open();
-        using var read = backup.CreateCommand();
-        read.CommandText = "SELECT text FROM notes";
-        Assert.Equal("kept", read.ExecuteScalar());
+        Assert.Equal("kept", Sql(copy, "SELECT text FROM notes"));
     }
 
     /// <summary>A store of the first version (rating index without the themes) with the player's history in it.</summary>
@@ -196,13 +186,7 @@ public class PuzzleStoreTests : IDisposable
         var store = StoreWith(Rated(1500, 1600));
         store.RecordAttempt("n0000000", solved: true);
         var standing = store.Standing();
-        using (var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
-        {
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = "DROP INDEX puzzle_by_rating_and_themes; CREATE INDEX puzzle_by_rating ON puzzle (rating, id); PRAGMA user_version = 1";
-            command.ExecuteNonQuery();
-        }
+        Sql(DatabasePath, "DROP INDEX puzzle_by_rating_and_themes; CREATE INDEX puzzle_by_rating ON puzzle (rating, id); PRAGMA user_version = 1");
         SqliteConnection.ClearAllPools();
 
         var again = PuzzleStore.Open(folder.Path);
@@ -210,16 +194,8 @@ public class PuzzleStoreTests : IDisposable
         Assert.Equal(standing, again.Standing());
         Assert.Equal("n0000001", again.Pick(new PuzzleChoice(1550, 1650))!.Id);
         var copy = Assert.Single(Directory.GetFiles(folder.Path, PuzzleStore.FileName + ".v1-*.bak"));
-        using var backup = new SqliteConnection($"Data Source={copy};Mode=ReadOnly;Pooling=False");
-        backup.Open();
-        using var read = backup.CreateCommand();
-        read.CommandText = "SELECT count(*) FROM attempt";
-        Assert.Equal(1L, read.ExecuteScalar());
-        using var current = new SqliteConnection($"Data Source={DatabasePath};Mode=ReadOnly;Pooling=False");
-        current.Open();
-        using var indexes = current.CreateCommand();
-        indexes.CommandText = "SELECT group_concat(name) FROM sqlite_schema WHERE type = 'index' AND tbl_name = 'puzzle' AND sql IS NOT NULL";
-        Assert.Equal("puzzle_by_rating_and_themes", indexes.ExecuteScalar());
+        Assert.Equal(1L, Sql(copy, "SELECT count(*) FROM attempt"));
+        Assert.Equal("puzzle_by_rating_and_themes", Sql(DatabasePath, "SELECT group_concat(name) FROM sqlite_schema WHERE type = 'index' AND tbl_name = 'puzzle' AND sql IS NOT NULL"));
     }
 
     [Fact]
@@ -231,12 +207,15 @@ public class PuzzleStoreTests : IDisposable
         Assert.Empty(Directory.GetFiles(folder.Path, "*.bak"));
     }
 
-    private void SetVersion(int version)
+    private void SetVersion(int version) => Sql(DatabasePath, $"PRAGMA user_version = {version}");
+
+    /// <summary>Runs SQL on a database file through a connection of its own, as another program would; the first value it gives.</summary>
+    private static object? Sql(string path, string sql)
     {
-        using var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
         connection.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = $"PRAGMA user_version = {version}";
-        command.ExecuteNonQuery();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
     }
 }
