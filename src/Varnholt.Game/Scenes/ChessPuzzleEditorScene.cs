@@ -44,7 +44,8 @@ public static class ChessPuzzleEditorScene
         var shortcuts = new GameObject("Shortcuts").AddComponent<GameShortcuts>();
         (shortcuts.undo, shortcuts.redo, shortcuts.flip) = (undo, redo, flip);
         TwoPlayerScene.BuildPromotion();
-        BuildCutWarning();
+        BuildQuestion<ChessCutDeleteWarningOptionUI>("Cut warning", "Cut the moves?", "Delete and cut", "Keep the answers");
+        controls.overwriteQuestion = BuildQuestion<ChessOverwriteLevelOptionUI>("Overwrite question", "Replace the stored level?", "Replace it", "Keep it");
 
         // Created last, so every widget has started (and subscribed) before the editing card hides.
         var layout = new GameObject("Layout").AddComponent<ChessUIManager>();
@@ -207,18 +208,20 @@ public static class ChessPuzzleEditorScene
         return flip;
     }
 
-    // The question before a cut deletes saved answers that disagree with it.
-    private static void BuildCutWarning()
+    // A yes/no panel over the board: the question before a cut deletes saved answers that disagree
+    // with it, and the one before saving replaces another stored level.
+    private static T BuildQuestion<T>(string name, string title, string yes, string no) where T : ChessOptionPanelBaseUI, new()
     {
-        var canvas = SceneWidgets.Backdrop("Cut warning", null);
-        var warning = canvas.AddComponent<ChessCutDeleteWarningOptionUI>();
-        var panel = SceneWidgets.Element("Cut warning card", canvas.Transform, r => r.Place(UIAnchor.Center, 0, 0, 460, 210));
+        var canvas = SceneWidgets.Backdrop(name, null);
+        var question = canvas.AddComponent<T>();
+        var panel = SceneWidgets.Element(name + " card", canvas.Transform, r => r.Place(UIAnchor.Center, 0, 0, 460, 210));
         SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
-        SceneWidgets.Label(panel.Transform, "Cut the moves?", 22, r => r.Place(UIAnchor.Top, 0, 20, 420, 30), align: TextAlign.Center);
-        warning.textArea = SceneWidgets.Label(panel.Transform, "", 16, r => r.Place(UIAnchor.Top, 0, 60, 410, 64), UITheme.TextMuted, TextAlign.Center);
-        warning.textArea.WordWrap = true;
-        warning.yesBtn = SceneWidgets.Accent(SceneWidgets.Button(panel.Transform, "Yes", "Delete and cut", r => r.Place(UIAnchor.Bottom, -100, -24, 184, 44)));
-        warning.noBtn = SceneWidgets.Button(panel.Transform, "No", "Keep the answers", r => r.Place(UIAnchor.Bottom, 100, -24, 184, 44));
+        SceneWidgets.Label(panel.Transform, title, 22, r => r.Place(UIAnchor.Top, 0, 20, 420, 30), align: TextAlign.Center);
+        question.textArea = SceneWidgets.Label(panel.Transform, "", 16, r => r.Place(UIAnchor.Top, 0, 60, 410, 64), UITheme.TextMuted, TextAlign.Center);
+        question.textArea.WordWrap = true;
+        question.yesBtn = SceneWidgets.Accent(SceneWidgets.Button(panel.Transform, "Yes", yes, r => r.Place(UIAnchor.Bottom, -100, -24, 184, 44)));
+        question.noBtn = SceneWidgets.Button(panel.Transform, "No", no, r => r.Place(UIAnchor.Bottom, 100, -24, 184, 44));
+        return question;
     }
 
     private static Toggle CastlingToggle(ChessCastleSettingUI castling, string label, int column, int line)

@@ -25,8 +25,12 @@ public static class DataFolder
     /// <summary>Points the data folder somewhere else (tests use a temporary folder); null restores the default.</summary>
     public static void Override(string? path) => overridePath = path;
 
-    /// <summary>The full path of a file in the data folder.</summary>
-    public static string File(string name) => System.IO.Path.Combine(Path, name);
+    /// <summary>
+    /// The full path of a file in the data folder. The folder is not created here: writers create it
+    /// (<see cref="SafeFile.Write"/>), and a folder that cannot be created (a full disk) then fails the
+    /// write, not the mere naming of a path.
+    /// </summary>
+    public static string File(string name) => System.IO.Path.Combine(overridePath ?? DefaultPath(), name);
 
     private static string DefaultPath()
     {

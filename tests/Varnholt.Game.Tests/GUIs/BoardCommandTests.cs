@@ -86,6 +86,11 @@ public class BoardCommandTests
     [InlineData("8/8/8/8/8/8/8/8 w - - 0 1", "Invalid FEN: the position needs exactly one white king")]
     [InlineData("4k3/8/8/8/8/8/8/3KK3 w - - 0 1", "Invalid FEN: the position needs exactly one white king")]
     [InlineData("4K3/8/8/8/8/8/8/8 w - - 0 1", "Invalid FEN: the position needs exactly one black king")]
+    [InlineData("4k3/8/8/8/8/8/4Q3/4K3 w - - 0 1", "Invalid FEN: the black king is in check with white to move")]
+    [InlineData("4k3/8/8/8/8/8/8/P3K3 w - - 0 1", "Invalid FEN: a white pawn stands on a1, on the first or last rank")]
+    [InlineData("4k3/8/8/8/8/PPP5/PPPPPPPP/4K3 w - - 0 1", "Invalid FEN: white has 11 pawns, at most 8 are possible")]
+    [InlineData("4k3/8/8/8/8/NNNNNNNN/NNNNNNNN/4K3 w - - 0 1", "Invalid FEN: white has 17 pieces, at most 16 are possible")]
+    [InlineData("4k3/8/8/8/8/8/8/4K3 w - - 4294967295 1", "Invalid FEN: The move counter '4294967295' of the FEN is too large")]
     public void A_FEN_that_does_not_parse_names_the_problem_and_leaves_the_game_untouched(string fen, string message)
     {
         using var board = new GameBoardFixture();
@@ -229,9 +234,9 @@ public class BoardCommandTests
     [Fact]
     public void The_PGN_result_line_of_a_finished_game_holds_its_description_and_its_starting_FEN()
     {
-        const string fen = "7k/8/6K1/8/8/8/8/Q7 w - - 0 1";
+        const string fen = "7k/8/6K1/8/8/8/Q7/8 w - - 0 1";
         using var board = new GameBoardFixture(fen);
-        board.Play("a1a8");
+        board.Play("a2a8");
 
         var lines = board.Screen.GeneratePGN();
 

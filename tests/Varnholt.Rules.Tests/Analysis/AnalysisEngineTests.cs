@@ -63,8 +63,8 @@ public sealed class AnalysisEngineTests : IDisposable
         var analysis = Own(new AnalysisEngine(3, null, () => fake.Executable));
 
         Assert.False(analysis.TryFollow(new ChessPosition("k6R/8/8/8/8/8/8/K7 w - - 0 1"), out var refusal));
-        Assert.Equal("the side not to move is in check", refusal);
-        Assert.Throws<ArgumentException>(() => AnalysisEngine.AnalyseFor(new ChessPosition("8/8/8/8/8/8/8/K7 w - - 0 1"), TimeSpan.FromMilliseconds(50)));
+        Assert.Equal("the black king is in check with white to move", refusal);
+        Assert.ThrowsAny<ArgumentException>(() => AnalysisEngine.AnalyseFor(new ChessPosition("8/8/8/8/8/8/8/K7 w - - 0 1"), TimeSpan.FromMilliseconds(50)));
         Assert.Empty(fake.Received);
     }
 

@@ -82,9 +82,9 @@ public sealed class GameReviewTests
     public void ARefusedStartOrAMissingEngineFailsTheReviewWithTheReason()
     {
         var checkedAway = new ChessPosition("k6R/8/8/8/8/8/8/K7 w - - 0 1");
-        var refused = Assert.Throws<ArgumentException>(() => new GameReview(TimeSpan.FromMilliseconds(10), 1, null, () => null)
+        var refused = Assert.ThrowsAny<ArgumentException>(() => new GameReview(TimeSpan.FromMilliseconds(10), 1, null, () => null)
             .ReviewAsync(checkedAway, []).GetAwaiter().GetResult());
-        Assert.Equal("the side not to move is in check", refused.Message);
+        Assert.Equal("the black king is in check with white to move", refused.Message);
 
         var (start, moves) = EnglundTrap();
         var missing = Assert.Throws<UciEngineException>(() => new GameReview(TimeSpan.FromMilliseconds(10), 1, null, () => null)

@@ -146,8 +146,8 @@ public partial class ChessBaseGUI
     }
 
     /// <summary>
-    /// Reads a full FEN into a position a game can be played from: it must parse and hold one king of
-    /// each colour. On failure, <paramref name="problem"/> says what is wrong, for the player.
+    /// Reads a full FEN into a position a game can be played from (<see cref="ChessPosition.CheckPlayable"/>).
+    /// On failure, <paramref name="problem"/> says what is wrong, for the player.
     /// </summary>
     protected static bool TryReadPosition(string? fen, out ChessPosition position, out string problem)
     {
@@ -160,20 +160,12 @@ public partial class ChessBaseGUI
         try
         {
             position = new ChessPosition(fen.Trim());
+            position.CheckPlayable();
         }
-        catch (Exception e) when (e is ArgumentException or FormatException or InvalidOperationException)
+        catch (ChessReadException e)
         {
             problem = "Invalid FEN: " + e.Message;
             return false;
-        }
-        foreach (var color in new[] { ChessColor.ChessColorEnum.White, ChessColor.ChessColorEnum.Black })
-        {
-            var king = new ChessPiece(ChessPiece.ChessPieceType.King, new ChessColor(color));
-            if (position.board.Count(space => space.piece == king) != 1)
-            {
-                problem = $"Invalid FEN: the position needs exactly one {new ChessColor(color).Description.ToLowerInvariant()} king";
-                return false;
-            }
         }
         problem = "";
         return true;

@@ -95,7 +95,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
             else
                 StartStoredGames();
         }
-        catch (Exception e) when (e is ArgumentException or FormatException or InvalidOperationException)
+        catch (ChessReadException e)
         {
             ChessLog.Error(e.Message);
             Toast.Show(UnreadableMessage(e), 6f);
@@ -110,7 +110,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     {
         var text = ChessEnquiryManager.GetInputAreaPGNGameString();
         if (string.IsNullOrEmpty(text))
-            throw new ArgumentException(EmptyInputMessage);
+            throw new ChessReadException(EmptyInputMessage);
         ChessEventManager.InvokePGNMatchDropdownVisibilityEvent(false);
         InstantiateCustomMatch(text);
         ChessLog.Information("pgn " + text);
@@ -184,7 +184,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
         {
             var records = Helper.ConvertToPGNRecords(algebraicNotations);
             if (records.Count == 0)
-                throw new FormatException("the pasted text holds no moves");
+                throw new ChessReadException("the pasted text holds no moves");
             pgnRecords = [records[0]];
             var fen = records[0].pgnStartingFEN;
             var moves = Helper.SplitAlgebraicNotations(records[0].pgnMoves ?? "");
@@ -220,7 +220,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
         {
             MoveToLastAlgebraicNotation(ans);
         }
-        catch (Exception e) when (e is ArgumentException or FormatException or InvalidOperationException)
+        catch (ChessReadException e)
         {
             ChessLog.Error(e.Message);
             Toast.Show(UnreadableMessage(e), 6f);

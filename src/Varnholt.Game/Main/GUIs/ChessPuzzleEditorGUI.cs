@@ -308,7 +308,7 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
         {
             InitializeChessGameInstance(new ChessGamePuzzleInitInfo(true, fenString));
         }
-        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException or IndexOutOfRangeException or InvalidOperationException)
+        catch (ChessReadException e)
         {
             Refuse("Invalid FEN: " + e.Message);
             return;
