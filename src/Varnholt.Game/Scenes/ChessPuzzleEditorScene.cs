@@ -29,9 +29,7 @@ public static class ChessPuzzleEditorScene
         var camera = BoardSceneKit.CreateCamera();
         BoardSceneKit.CreateLight();
         BoardFrame.Build();
-        BoardSceneKit.CreateHitWind();
-        var board = BuildBoard(camera);
-        var screen = board.GetComponent<ChessPuzzleEditorGUI>()!;
+        var screen = BuildBoard(camera);
 
         var controls = new GameObject("Editor controls").AddComponent<PuzzleEditorControls>();
         controls.screen = screen;
@@ -58,25 +56,19 @@ public static class ChessPuzzleEditorScene
     /// palette's templates, the tile effects with the palette highlight, and the sounds. The views stand
     /// back far enough to show the palette beside the board.
     /// </summary>
-    public static GameObject BuildBoard(Camera camera, bool is3D = false)
-    {
-        var board = new GameObject("Board");
-        var manager = board.AddComponent<ChessPuzzleEditorObjManager>();
-        PieceModels.Assign(manager, is3D);
-        manager.blackPuzzleEditorTile = PaletteTile("blackPuzzleEditorTile", whitePiecesTile);
-        manager.whitePuzzleEditorTile = PaletteTile("whitePuzzleEditorTile", blackPiecesTile);
-        // The palette stands clear of the frame, level with the board's middle ranks.
-        manager.puzzleEditorTileColumnStart = -1.62f;
-        manager.puzzleEditorTileRowStart = 0.25f;
-        manager.camPosition2D = new Vector3(0, 4.5f, 0);
-        manager.camPosition3D = new Vector3(0, 3.35f, 3.55f);
-        manager.camRotation3D = new Vector3(43, 180, 0);
-        board.AddComponent<ChessPuzzleEditorController>().mainCamera = camera;
-        board.AddComponent<PuzzleEditorTilesEffectManager>();
-        BoardSceneKit.AddSounds(board);
-        board.AddComponent<ChessPuzzleEditorGUI>();
-        return board;
-    }
+    public static ChessPuzzleEditorGUI BuildBoard(Camera camera, bool is3D = false) =>
+        BoardAssembly.Build<ChessPuzzleEditorGUI>(new BoardSetup(camera, BoardInput.PuzzleEditor, is3D, Place: objects =>
+        {
+            var manager = (ChessPuzzleEditorObjManager)objects;
+            manager.blackPuzzleEditorTile = PaletteTile("blackPuzzleEditorTile", whitePiecesTile);
+            manager.whitePuzzleEditorTile = PaletteTile("whitePuzzleEditorTile", blackPiecesTile);
+            // The palette stands clear of the frame, level with the board's middle ranks.
+            manager.puzzleEditorTileColumnStart = -1.62f;
+            manager.puzzleEditorTileRowStart = 0.25f;
+            manager.camPosition2D = new Vector3(0, 4.5f, 0);
+            manager.camPosition3D = new Vector3(0, 3.35f, 3.55f);
+            manager.camRotation3D = new Vector3(43, 180, 0);
+        }));
 
     /// <summary>A palette tile template: a thin slab whose top is at y = 0, with a collider and a tintable surface.</summary>
     public static GameObject PaletteTile(string name, Color color)

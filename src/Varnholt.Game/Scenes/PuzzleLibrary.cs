@@ -15,12 +15,13 @@ namespace Varnholt;
 public static class PuzzleLibrary
 {
     private static readonly Lock gate = new();
-    private static Task<PuzzleStore>? opening;
-    private static string? openedFolder;
+
+    // One store per data folder: the game has one; tests, each with a folder of its own, run side by side.
+    private static readonly Dictionary<string, Task<PuzzleStore>> opened = [];
 
     /// <summary>
-    /// The store of the current data folder, opening it on first use; after a failed opening, or when the
-    /// data folder was moved (tests do), the next use opens it again.
+    /// The store of the current data folder, opening it on first use; after a failed opening the next use
+    /// tries again.
     /// </summary>
     public static Task<PuzzleStore> Store
     {
@@ -29,11 +30,10 @@ public static class PuzzleLibrary
             lock (gate)
             {
                 var folder = DataFolder.Path;
-                if (opening is null || opening.IsFaulted || openedFolder != folder)
+                if (!opened.TryGetValue(folder, out var opening) || opening.IsFaulted)
                 {
                     var sample = Path.Combine(AssetStore.Root, PuzzleStore.SampleAssetPath);
-                    opening = Task.Run(() => PuzzleStore.Open(folder, sample));
-                    openedFolder = folder;
+                    opened[folder] = opening = Task.Run(() => PuzzleStore.Open(folder, sample));
                 }
                 return opening;
             }

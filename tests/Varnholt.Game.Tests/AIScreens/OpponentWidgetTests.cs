@@ -10,7 +10,6 @@ using Request = Varnholt.ChessAI.AIDrawRequest;
 
 namespace Varnholt.Tests.AIScreens;
 
-[Collection(EventBusCollection.Name)]
 public sealed class OpponentWidgetTests
 {
     private static ChessAIUI BuildSelector()

@@ -2,7 +2,6 @@ using System.Reflection;
 
 namespace Varnholt.Tests.Communicators;
 
-[Collection(EventBusCollection.Name)]
 public class ChessEnquiryManagerTests
 {
     private const string NoSubscriber = ": no function subscribes to this invoker. Meaning, no += things placed for this delegate.";

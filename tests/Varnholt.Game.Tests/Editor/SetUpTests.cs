@@ -4,7 +4,6 @@ using Varnholt.Tests.Communicators;
 
 namespace Varnholt.Game.Tests.Editor;
 
-[Collection(EventBusCollection.Name)]
 public class SetUpTests : IDisposable
 {
     private readonly EditorFixture editor = new();

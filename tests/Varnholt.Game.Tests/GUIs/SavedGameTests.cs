@@ -6,7 +6,6 @@ using Varnholt.Tests.Communicators;
 namespace Varnholt.Game.Tests.GUIs;
 
 /// <summary>Saving to the one save slot and continuing, on the two-player board.</summary>
-[Collection(EventBusCollection.Name)]
 public sealed class SavedGameTests : IDisposable
 {
     private readonly string dataFolder = Directory.CreateTempSubdirectory("varnholt-save-").FullName;
@@ -46,7 +45,7 @@ public sealed class SavedGameTests : IDisposable
 
         Assert.Equal(expected, board.Game.ChessPosition.FEN());
         Assert.Equal(moves.Length, board.Game.MoveCount);
-        Assert.Equal(moves.Length, board.Screen.GUIMoveHistory.Count);
+        board.AssertViewShowsGame();
         Assert.Equal(30, board.Manager.Pieces.Count);
         Assert.Equal(1, board.Manager.DeadPieceCount(new ChessColor('w')));
         Assert.Equal(1, board.Manager.DeadPieceCount(new ChessColor('b')));
@@ -140,7 +139,7 @@ public sealed class SavedGameTests : IDisposable
         Assert.All(oldObjects, o => Assert.True(o.IsDestroyed));
         Assert.Equal(32, board.Manager.Pieces.Count);
         Assert.Equal(0, board.Manager.DeadPieceCount(new ChessColor('w')));
-        Assert.Single(board.Screen.GUIMoveHistory);
+        board.AssertViewShowsGame();
     }
 
     [Fact]
@@ -208,7 +207,7 @@ public sealed class SavedGameTests : IDisposable
         Assert.Equal([ChessBaseGUI.SavedGameUnreadableMessage], board.Toasts);
         Assert.Equal(fen, board.Game.ChessPosition.FEN());
         Assert.Equal(objects, board.Manager.Pieces.Values.Select(p => p.PieceObject).ToList());
-        Assert.Equal(2, board.Screen.GUIMoveHistory.Count);
+        Assert.Equal(2, board.Game.MoveCount);
         Assert.DoesNotContain("ContinueGame True", board.Events.Raised);
         Assert.True(File.Exists(SavePath), $"the {what} save is left in place");
     }

@@ -1,11 +1,9 @@
 using Varnholt.Mechanism;
 using Varnholt.Platform;
-using Varnholt.Tests.Communicators;
 
 namespace Varnholt.Tests.PgnPuzzle;
 
 /// <summary>"My puzzles": the levels composed in the editor, playable or listed as broken.</summary>
-[Collection(EventBusCollection.Name)]
 public sealed class ComposedPuzzleLevelTests : IDisposable
 {
     private readonly string dataPath = Directory.CreateTempSubdirectory("varnholt-composed-").FullName;

@@ -1,7 +1,6 @@
 using Varnholt.Mechanism;
 using Varnholt.Platform;
 using Varnholt.Puzzles;
-using Varnholt.Tests.Communicators;
 using FinishType = Varnholt.Mechanism.ChessGameFinish.ChessGameFinishType;
 
 namespace Varnholt.Tests.PgnPuzzle;
@@ -10,7 +9,6 @@ namespace Varnholt.Tests.PgnPuzzle;
 /// The puzzle scene's chooser on a store of two known puzzles: next puzzle, the rating after a solve and
 /// a failure, My puzzles, the import, and a damaged store.
 /// </summary>
-[Collection(EventBusCollection.Name)]
 public sealed class PuzzleChooserTests : IDisposable
 {
     private const string Header = "PuzzleId,FEN,Moves,Rating,RatingDeviation,Popularity,NbPlays,Themes,GameUrl,OpeningTags";

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Varnholt.Mechanism;
 using Varnholt.Platform;
+using Varnholt.Tests.Communicators;
 
 namespace Varnholt.Tests.PgnPuzzle;
 
@@ -12,9 +13,7 @@ namespace Varnholt.Tests.PgnPuzzle;
 /// </summary>
 internal sealed class StudySceneStage : IDisposable
 {
-    private readonly Func<IButtonRespondent?> previousLookup = ChessEventManager.FindSelectedButton;
-    private readonly Action<ChessLogLevel, string> previousSink = ChessLog.Sink;
-    private readonly List<(ChessLogLevel Level, string Message)> log = [];
+    private readonly LogCapture log = new();
 
     private readonly string scene;
 
@@ -23,11 +22,6 @@ internal sealed class StudySceneStage : IDisposable
         this.scene = scene;
         DataFolder.Override(DataPath);
         prepareDataFolder?.Invoke(DataPath);
-        ChessLog.Sink = (level, message) =>
-        {
-            lock (log)
-                log.Add((level, message));
-        };
         Backend = new HeadlessBackend(1280, 800);
         Engine = new Engine(Backend, GameScenes.CreateRegistry());
         Engine.Scenes.LoadSceneNow(scene);
@@ -43,7 +37,7 @@ internal sealed class StudySceneStage : IDisposable
     public Engine Engine { get; }
 
     /// <summary>The lines the rules library and the screens logged.</summary>
-    public IReadOnlyList<(ChessLogLevel Level, string Message)> Log => log;
+    public IReadOnlyList<(ChessLogLevel Level, string Message)> Log => log.Lines;
 
     /// <summary>The messages shown to the player.</summary>
     public IReadOnlyList<string> Toasts => Engine.Toasts.Messages;
@@ -115,8 +109,7 @@ internal sealed class StudySceneStage : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        ChessEventManager.FindSelectedButton = previousLookup;
-        ChessLog.Sink = previousSink;
+        log.Dispose();
         // The puzzle scene opens its store on a worker; it is left only once that is done.
         if (scene == nameof(SceneName.ChessPuzzle))
         {

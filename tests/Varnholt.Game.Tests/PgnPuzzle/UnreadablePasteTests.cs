@@ -4,7 +4,6 @@ using Varnholt.Tests.Communicators;
 namespace Varnholt.Tests.PgnPuzzle;
 
 /// <summary>A huge unreadable paste reaches the notice and the log only as a short excerpt.</summary>
-[Collection(EventBusCollection.Name)]
 public sealed class UnreadablePasteTests : IDisposable
 {
     private readonly StudySceneStage stage = new(nameof(SceneName.ChessPGN));

@@ -4,7 +4,6 @@ using Varnholt.Tests.Communicators;
 namespace Varnholt.Tests.UIs;
 
 /// <summary>Leaving a scene gives back its meshes: loading the program's scenes again and again holds no more than one round did.</summary>
-[Collection(EventBusCollection.Name)]
 public sealed class SceneLoadMeshTests
 {
     // The menu and the scenes it opens, the engine opponent's left out (it starts an engine process).

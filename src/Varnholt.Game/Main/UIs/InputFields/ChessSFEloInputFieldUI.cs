@@ -9,9 +9,8 @@ public class ChessSFEloInputFieldUI : ChessNumberInputFieldUI
 {
     public const int MinElo = 1350, MaxElo = 2850;
 
-    protected override void Subscribes() => ChessEnquiryManager.EnquiryInputFieldStockfishElo += GetInputFieldEloValue;
-
-    protected override void Unsubscribes() => ChessEnquiryManager.EnquiryInputFieldStockfishElo -= GetInputFieldEloValue;
+    protected override void Subscribes() =>
+        Listen(() => ChessEnquiryManager.EnquiryInputFieldStockfishElo += GetInputFieldEloValue, () => ChessEnquiryManager.EnquiryInputFieldStockfishElo -= GetInputFieldEloValue);
 
     /// <summary>The typed rating clamped to 1350–2850; null when the field is empty or holds no positive whole number.</summary>
     public int? GetInputFieldEloValue()
