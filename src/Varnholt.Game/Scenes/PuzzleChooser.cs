@@ -9,8 +9,9 @@ namespace Varnholt;
 /// The puzzle scene's chooser: the player's puzzle rating and streak, "Next puzzle" by rating band and
 /// theme from the puzzle store, "My puzzles" (the levels composed in the editor, broken ones listed but
 /// not offered), and the import of a lichess file with a progress bar and Cancel. The first finish of each
-/// puzzle played is recorded as solved or failed, which moves the rating. Everything that touches the
-/// store or the files runs on a worker; the results come back in a late frame.
+/// puzzle played is recorded as solved or failed, which moves the rating; showing the answer before the
+/// end counts as failed, as on lichess. Everything that touches the store or the files runs on a worker;
+/// the results come back in a late frame.
 /// </summary>
 public sealed class PuzzleChooser : Component
 {
@@ -62,6 +63,7 @@ public sealed class PuzzleChooser : Component
         bandDropdown?.AddOptions(Bands.Select(band => band.Name));
         themeDropdown?.AddOptions([AnyTheme, .. LichessThemes.All.Select(theme => theme.Value)]);
         ChessEventManager.OnChessGameFinishedEvent += OnFinished;
+        ChessEventManager.OnPuzzleVariantScrollViewVisibilityEvent += OnAnswersShown;
         ChessEventManager.OnQuitGameEvent += OnQuit;
         SetImporting(false);
         RefreshStanding();
@@ -72,6 +74,7 @@ public sealed class PuzzleChooser : Component
     {
         destroyed = true;
         ChessEventManager.OnChessGameFinishedEvent -= OnFinished;
+        ChessEventManager.OnPuzzleVariantScrollViewVisibilityEvent -= OnAnswersShown;
         ChessEventManager.OnQuitGameEvent -= OnQuit;
         importing?.Cancel();
     }
@@ -184,10 +187,22 @@ public sealed class PuzzleChooser : Component
 
     private void OnFinished(ChessGameFinish finish)
     {
-        if (playingId is not { } id || recorded || finish.gameFinishType is not (FinishType.PassPuzzle or FinishType.FailedPuzzle))
+        if (finish.gameFinishType is FinishType.PassPuzzle or FinishType.FailedPuzzle)
+            Record(solved: finish.gameFinishType == FinishType.PassPuzzle);
+    }
+
+    private void OnAnswersShown(bool visible)
+    {
+        if (visible)
+            Record(solved: false);
+    }
+
+    /// <summary>Records the attempt at the puzzle being played, once per time it is started.</summary>
+    private void Record(bool solved)
+    {
+        if (playingId is not { } id || recorded)
             return;
         recorded = true;
-        var solved = finish.gameFinishType == FinishType.PassPuzzle;
         PuzzleLibrary.Run(store =>
         {
             store.RecordAttempt(id, solved);

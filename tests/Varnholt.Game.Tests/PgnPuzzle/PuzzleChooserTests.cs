@@ -100,6 +100,22 @@ public sealed class PuzzleChooserTests : IDisposable
     }
 
     [Fact]
+    public void Showing_the_answer_before_the_end_counts_as_a_failure()
+    {
+        Open();
+        WaitForStanding();
+        NextPuzzle();
+
+        Stage.Click(ButtonOf("Show the answer"));
+        Stage.StepUntil(() => Chooser.Standing!.Failed == 1, "the failure is recorded");
+        Solve();
+        Stage.Engine.StepSeconds(0.2f);
+
+        Assert.Equal((0, 1), (Chooser.Standing!.Solved, Chooser.Standing.Failed));
+        Assert.True(Chooser.Standing.Rating.Rating < 1500);
+    }
+
+    [Fact]
     public void With_every_puzzle_tried_the_chooser_says_so()
     {
         Open();
