@@ -4,9 +4,9 @@ using Varnholt.Platform;
 namespace Varnholt;
 
 /// <summary>
-/// The two-player scene: the board object with its screen, and around it the side to move and the
-/// score bar (top left), the game's commands (top right), the FEN field (bottom left), and the
-/// promotion, result, draw and PGN panels over the board.
+/// The two-player scene: the board object with its graveyard, beside it one column of cards (the side to
+/// move and the score bar, the game's commands, the FEN field), and the promotion, result, draw and PGN
+/// panels over the board.
 /// </summary>
 public static class TwoPlayerScene
 {
@@ -54,7 +54,7 @@ public static class TwoPlayerScene
     // The title, the side to move and the score bar.
     private static void BuildStatus()
     {
-        var card = SceneWidgets.SideCard("Status", PanelSide.Left, ColumnWidth, 176);
+        var card = SceneWidgets.SideCard("Status", PanelSide.Right, ColumnWidth, 176);
         SceneWidgets.Label(card.Transform, "Two players", 24, r => r.Place(UIAnchor.TopLeft, 18, 14, 180, 32));
 
         var turn = SceneWidgets.Element("Turn", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 58, 176, 30));
@@ -116,7 +116,7 @@ public static class TwoPlayerScene
     // A position typed or pasted as FEN, and the button that starts a game from it.
     private static void BuildFenField()
     {
-        var card = SceneWidgets.SideCard("FEN", PanelSide.Left, ColumnWidth, 160);
+        var card = SceneWidgets.SideCard("FEN", PanelSide.Right, ColumnWidth, 160);
         SceneWidgets.Label(card.Transform, "Start from a position", 18, r => r.Place(UIAnchor.TopLeft, 18, 12, 176, 26));
         var field = SceneWidgets.Element("FEN field", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 46, 176, 40)).AddComponent<TextInput>();
         field.Placeholder = "Paste a FEN here";

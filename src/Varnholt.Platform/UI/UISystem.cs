@@ -16,6 +16,7 @@ public sealed partial class UISystem
 
     private readonly Engine engine;
     private readonly List<(UIGraphic Graphic, Rect Clip)> targets = [];
+    private readonly List<IUIArranger> arrangers = [];
 
     internal UISystem(Engine engine) => this.engine = engine;
 
@@ -149,9 +150,20 @@ public sealed partial class UISystem
             open.DrawList(painter, pointer);
     }
 
-    /// <summary>Computes every control's rectangle for the current window size.</summary>
+    /// <summary>Asks <paramref name="arranger"/> to place its elements before every layout.</summary>
+    public void AddArranger(IUIArranger arranger)
+    {
+        if (!arrangers.Contains(arranger))
+            arrangers.Add(arranger);
+    }
+
+    public void RemoveArranger(IUIArranger arranger) => arrangers.Remove(arranger);
+
+    /// <summary>Computes every control's rectangle for the current window size, after the arrangers have placed theirs.</summary>
     internal void Layout()
     {
+        foreach (var arranger in arrangers.ToArray())
+            engine.Guard(arranger.Arrange, "arranging the interface");
         var scale = Scale;
         var screen = new Rect(0, 0, engine.ScreenSize.X, engine.ScreenSize.Y);
         foreach (var root in engine.LiveObjects)

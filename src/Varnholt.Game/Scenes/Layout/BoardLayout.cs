@@ -9,7 +9,7 @@ namespace Varnholt;
 /// rectangle of the board's shape (<see cref="Camera.ViewRect"/>), so that no panel covers the board. It lays
 /// out again whenever the window's size or the set of shown panels changes.
 /// </summary>
-public sealed class BoardLayout : Component
+public sealed class BoardLayout : Component, IUIArranger
 {
     private readonly List<(SidePanel Panel, RectTransform Rect, Vector2 Size)> panels = [];
     private int? laidOutFor;
@@ -20,11 +20,16 @@ public sealed class BoardLayout : Component
     /// <summary>Where the board view went in the last layout, window pixels.</summary>
     public Rect BoardRect { get; private set; }
 
-    protected override void OnStart() => Apply();
+    protected override void OnStart()
+    {
+        Engine.Current.UI.AddArranger(this);
+        Arrange();
+    }
 
-    protected override void LateUpdate() => Apply();
+    protected override void OnDestroyed() => Engine.Current.UI.RemoveArranger(this);
 
-    private void Apply()
+    /// <summary>Lays the scene out when the window's size or the shown panels have changed since the last time.</summary>
+    public void Arrange()
     {
         var screen = Engine.Current.ScreenSize;
         var shown = Panels();
