@@ -12,9 +12,6 @@ public static partial class ComputerOpponentScene
 
     private const float RowHeight = 40, Gap = 8;
 
-    /// <summary>The height of the side columns, reference units.</summary>
-    private const float ColumnHeight = 768;
-
     /// <summary>The text of the thinking indicator.</summary>
     public const string ThinkingText = "Computer is thinking";
 
@@ -187,8 +184,6 @@ public static partial class ComputerOpponentScene
         ShortcutFor(Command<ChessFlipBoardButton>(column, "Flip", Half(y, 0)), b => shortcuts.flip = b);
         Command<ChessChangeModelButton>(column, "3D", Half(ref y, 1));
         SceneWidgets.Button(column, "Back to menu", "Back to menu", Row(ref y), screen.BackToMainMenu);
-        y += Gap;
-        MoveListPanel.Build(column, At(y, ColumnHeight - y));
     }
 
     private static T Command<T>(Transform column, string label, ref float y) where T : ResponsiveButton, new() =>

@@ -14,24 +14,31 @@ public static class MoveListPanel
     /// <summary>The caption of the button back to the live position.</summary>
     public const string LiveCaption = "Back to live";
 
-    /// <summary>Builds the panel under <paramref name="parent"/> (top level when null) at the place given, a fixed size in reference units.</summary>
-    public static ChessMoveListUI Build(Transform? parent, Action<RectTransform> place)
-    {
-        var card = SceneWidgets.Element(ObjectName, parent, place);
-        SceneWidgets.Card(card);
-        SceneWidgets.Label(card.Transform, "Moves", 20, r => r.Place(UIAnchor.TopLeft, 16, 10, 120, 28));
-        var moves = card.AddComponent<ChessMoveListUI>();
-        moves.list = SceneWidgets.Element("Move list", card.Transform, r => r.Stretch(12, 44, 12, 100)).AddComponent<ScrollView>();
-        moves.list.Spacing = 2;
-        moves.rows = moves.list.Content;
+    /// <summary>The panel's height, reference units.</summary>
+    public const float Height = 330;
 
-        SceneWidgets.Label(card.Transform, "Move", 15, r => r.Place(UIAnchor.BottomLeft, 16, -56, 44, 36), UITheme.TextMuted);
-        var field = SceneWidgets.Element("Move field", card.Transform, r => r.Place(UIAnchor.BottomLeft, 62, -56, 134, 36)).AddComponent<TextInput>();
-        field.Placeholder = "Nf3 or g1f3";
+    /// <summary>Builds the panel as a side panel of the scene's layout, on its side, <paramref name="width"/> wide (reference units).</summary>
+    public static ChessMoveListUI Build(PanelSide side, float width)
+    {
+        var card = SceneWidgets.SideCard(ObjectName, side, width, Height);
+        const float inset = 12, fieldHeight = 34;
+        var inner = width - 2 * inset;
+        SceneWidgets.Label(card.Transform, "Moves", 20, r => r.Place(UIAnchor.TopLeft, inset + 2, 10, inner, 28));
+        var moves = card.AddComponent<ChessMoveListUI>();
+        moves.list = SceneWidgets.Element("Move list", card.Transform, r => r.Stretch(inset, 44, inset, 2 * fieldHeight + 28)).AddComponent<ScrollView>();
+        moves.list.Spacing = 2;
+        moves.list.Padding = 4;
+        moves.rows = moves.list.Content;
+        moves.rowWidth = inner - 2 * moves.list.Padding - 8;
+
+        SceneWidgets.Label(card.Transform, "Move", 15, r => r.Place(UIAnchor.BottomLeft, inset + 2, -(fieldHeight + 20), 40, fieldHeight), UITheme.TextMuted);
+        var field = SceneWidgets.Element("Move field", card.Transform, r => r.Place(UIAnchor.BottomLeft, inset + 44, -(fieldHeight + 20), inner - 44, fieldHeight))
+            .AddComponent<TextInput>();
+        field.Placeholder = "Nf3";
         field.FontSize = 15;
         field.MaxLength = 12;
         field.GameObject.AddComponent<ChessMoveEntryUI>();
-        moves.liveButton = SceneWidgets.Button(card.Transform, "Live", LiveCaption, r => r.Place(UIAnchor.BottomLeft, 16, -12, 180, 36));
+        moves.liveButton = SceneWidgets.Button(card.Transform, "Live", LiveCaption, r => r.Place(UIAnchor.BottomLeft, inset, -12, inner, fieldHeight - 2));
         moves.liveButton.FontSize = 15;
         return moves;
     }

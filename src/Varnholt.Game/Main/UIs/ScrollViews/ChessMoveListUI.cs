@@ -16,11 +16,17 @@ public sealed class ChessMoveListUI : Component
     /// <summary>The face of the other moves: the list's own background, so only the current move stands out.</summary>
     public static readonly Color MoveColor = UITheme.Background;
 
+    /// <summary>The size of the rows' text, reference units.</summary>
+    public const float FontSize = 14;
+
     /// <summary>Height of one numbered row, reference units.</summary>
     public const float RowHeight = 28;
 
     /// <summary>The list the rows go into; set in the scene.</summary>
     public ScrollView? list;
+
+    /// <summary>The width of a row, reference units; set in the scene.</summary>
+    public float rowWidth = 200;
 
     /// <summary>The parent of the rows, the list's content (made with the scene, before the first layout); set in the scene.</summary>
     public GameObject? rows;
@@ -103,21 +109,23 @@ public sealed class ChessMoveListUI : Component
         highlighted = -1;
         foreach (var row in Rows())
         {
-            var entry = SceneWidgets.Element("Move " + row.Number, rows.Transform, r => r.Place(UIAnchor.TopLeft, 0, 0, 200, RowHeight));
-            SceneWidgets.Label(entry.Transform, row.Number + ".", 15, r => r.Place(UIAnchor.Left, 2, 0, 36, RowHeight), UITheme.TextMuted);
-            MoveButton(entry.Transform, row.WhitePly, 40);
-            MoveButton(entry.Transform, row.BlackPly, 112);
+            var entry = SceneWidgets.Element("Move " + row.Number, rows.Transform, r => r.Place(UIAnchor.TopLeft, 0, 0, rowWidth, RowHeight));
+            // The number takes a sixth of the row, each move five twelfths.
+            var share = rowWidth / 6;
+            SceneWidgets.Label(entry.Transform, row.Number + ".", FontSize, r => r.Place(UIAnchor.Left, 0, 0, share, RowHeight), UITheme.TextMuted);
+            MoveButton(entry.Transform, row.WhitePly, share, 2.5f * share - 2);
+            MoveButton(entry.Transform, row.BlackPly, 3.5f * share, 2.5f * share - 2);
         }
         list.ScrollToBottom();
     }
 
-    private void MoveButton(Transform row, int? ply, float x)
+    private void MoveButton(Transform row, int? ply, float x, float width)
     {
         if (ply is not { } index)
             return;
-        var button = SceneWidgets.Button(row, "Ply " + (index + 1), sans[index], r => r.Place(UIAnchor.Left, x, 0, 68, RowHeight - 2),
+        var button = SceneWidgets.Button(row, "Ply " + (index + 1), sans[index], r => r.Place(UIAnchor.Left, x, 0, width, RowHeight - 2),
             () => Screen?.ShowPly(index + 1));
-        button.FontSize = 15;
+        button.FontSize = FontSize;
         button.NormalColor = MoveColor;
         button.BorderColor = null;
         button.CornerRadius = 5;
