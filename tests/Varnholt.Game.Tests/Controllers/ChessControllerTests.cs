@@ -44,11 +44,20 @@ public class ChessControllerTests : IDisposable
         var input = board.Input;
         input.Press(board.PointOf("g1"));
         board.Engine.Step();
-        input.MoveTo(Vector2.Lerp(board.PointOf("g1"), board.PointOf("f3"), 0.5f));
+        var pointer = Vector2.Lerp(board.PointOf("g1"), board.PointOf("f3"), 0.5f);
+        input.MoveTo(pointer);
         board.Engine.Step();
         Assert.True(Controller.IsDragging);
+        // The dragged piece floats just above the board under the pointer, so it keeps about its square's size.
         var floating = board.Manager.GetPiece(Square("g1")).Transform.Position;
-        Assert.True(floating.Y > 0.5f, "a dragged piece floats one unit in front of the camera");
+        Assert.Equal(ChessController.DragLift, floating.Y, 4);
+        var camera = Camera.Main!;
+        var seen = camera.WorldToScreenPoint(floating);
+        Assert.True(Vector2.Distance(pointer, new Vector2(seen.X, seen.Y)) < 1, $"the piece at {seen}, the pointer at {pointer}");
+        Vector2 OnScreen(Vector3 at) => new(camera.WorldToScreenPoint(at).X, camera.WorldToScreenPoint(at).Y);
+        float ScreenLength(Vector3 at) => Vector2.Distance(OnScreen(at), OnScreen(at + new Vector3(PieceModels.TileSize, 0, 0)));
+        var ground = floating with { Y = 0 };
+        Assert.InRange(ScreenLength(floating) / ScreenLength(ground), 1, 1.1f);
         input.MoveTo(board.PointOf("f3"));
         board.Engine.Step();
         input.Release(board.PointOf("f3"));

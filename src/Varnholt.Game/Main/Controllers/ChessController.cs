@@ -121,6 +121,20 @@ public class ChessController : Component
             ? tile.index
             : null;
 
-    /// <summary>The world point under a screen point, one unit in front of the camera: where a dragged piece floats.</summary>
-    protected Vector3 PointerWorldPoint(Vector2 screenPoint) => ViewCamera.ScreenToWorldPoint(new Vector3(screenPoint, 1f));
+    /// <summary>How high above the board a dragged piece floats: enough to pass over the others, low enough to keep its size.</summary>
+    public const float DragLift = 0.06f;
+
+    /// <summary>
+    /// Where a dragged piece floats: the point just above the board under a screen point, so the piece keeps
+    /// about its square's size under the pointer. A ray that never meets that plane (a camera looking along the
+    /// board) falls back to one unit in front of the camera.
+    /// </summary>
+    protected Vector3 PointerWorldPoint(Vector2 screenPoint)
+    {
+        var ray = ViewCamera.ScreenPointToRay(screenPoint);
+        var distance = (DragLift - ray.Origin.Y) / ray.Direction.Y;
+        return float.IsFinite(distance) && distance > 0
+            ? ray.Origin + ray.Direction * distance
+            : ViewCamera.ScreenToWorldPoint(new Vector3(screenPoint, 1f));
+    }
 }
