@@ -150,6 +150,30 @@ public static class PieceModels
 
     private static readonly Lazy<Mesh> SlotMesh = new(() => Translated(Mesh.Box(new Vector3(TileSize * 0.86f, 0.006f, TileSize * 0.86f)), new Vector3(0, -0.003f, 0)));
 
+    /// <summary>The dot on an empty square a picked piece can move to.</summary>
+    public static readonly Lazy<Mesh> TargetDotMesh = new(() =>
+    {
+        var builder = new MeshBuilder();
+        builder.Disc(0.003f, TileSize * 0.17f, 24, up: true);
+        return builder.Build();
+    });
+
+    /// <summary>The ring on a square whose piece a picked piece can capture.</summary>
+    public static readonly Lazy<Mesh> TargetRingMesh = new(() =>
+    {
+        const int segments = 40;
+        const float y = 0.003f, outer = TileSize * 0.48f, inner = TileSize * 0.40f;
+        var builder = new MeshBuilder();
+        for (var s = 0; s < segments; s++)
+        {
+            var (sin0, cos0) = MathF.SinCos(2 * MathF.PI * s / segments);
+            var (sin1, cos1) = MathF.SinCos(2 * MathF.PI * (s + 1) / segments);
+            builder.Quad(new Vector3(inner * cos0, y, inner * sin0), new Vector3(inner * cos1, y, inner * sin1),
+                new Vector3(outer * cos1, y, outer * sin1), new Vector3(outer * cos0, y, outer * sin0), Vector3.UnitY);
+        }
+        return builder.Build();
+    });
+
     private static readonly Lazy<Mesh> FrameMesh = new(() =>
     {
         const float half = TileSize / 2, bar = 0.014f, height = 0.004f;

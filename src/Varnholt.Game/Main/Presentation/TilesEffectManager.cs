@@ -50,8 +50,13 @@ public class TilesEffectManager : Component
     public virtual void LightUpNonCurrentTurnTile(int currentTargetTileIndex, ChessSquare[] squares) =>
         LightUp(currentTargetTileIndex, squares, illegalMoveColor);
 
-    /// <summary>Sets a tile's material colour; nothing is recorded.</summary>
-    public virtual void ChangeTileColor(int tileIndex, Color color) => ObjectManager.GetTileRenderer(tileIndex).Color = color;
+    /// <summary>Sets a tile's material colour (telling it whether a piece stands there, for a target's ring); nothing is recorded.</summary>
+    public virtual void ChangeTileColor(int tileIndex, Color color)
+    {
+        var renderer = ObjectManager.GetTileRenderer(tileIndex);
+        renderer.holdsPiece = ObjectManager.HasPiece(tileIndex);
+        renderer.Color = color;
+    }
 
     /// <summary>Colours both squares of a move (after putting back every recorded tile).</summary>
     public virtual void ChangeTileColor(ChessMove move, Color color) => ChangeTileColor([move.Start, move.End], color);
