@@ -51,7 +51,7 @@ public static partial class ComputerOpponentScene
 
         y += Gap;
         var score = SceneWidgets.Element("Score", column, Row(ref y, 56)).AddComponent<ChessPositionScoreUI>();
-        score.positionScoreText = SceneWidgets.Label(score.GameObject.Transform, "0", 16, r => r.Place(UIAnchor.TopLeft, 0, 0, ColumnWidth, 24));
+        score.positionScoreText = SceneWidgets.Label(score.GameObject.Transform, "Even", 16, r => r.Place(UIAnchor.TopLeft, 0, 0, ColumnWidth, 24));
         score.positionScoreView = SceneWidgets.Element("Bar", score.GameObject.Transform, r => r.Place(UIAnchor.TopLeft, 0, 28, ColumnWidth, 14))
             .AddComponent<Slider>();
         score.positionScoreView.Value = 0.5f;

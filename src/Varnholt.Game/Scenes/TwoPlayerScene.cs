@@ -72,8 +72,8 @@ public static class TwoPlayerScene
 
         var score = SceneWidgets.Element("Score", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 102, 176, 60));
         var scoreUI = score.AddComponent<ChessPositionScoreUI>();
-        SceneWidgets.Label(score.Transform, "Position score", 15, r => r.Place(UIAnchor.TopLeft, 0, 0, 140, 22), UITheme.TextMuted);
-        scoreUI.positionScoreText = SceneWidgets.Label(score.Transform, "0", 15, r => r.Place(UIAnchor.TopRight, 0, 0, 60, 22), align: TextAlign.End);
+        SceneWidgets.Label(score.Transform, "Score", 15, r => r.Place(UIAnchor.TopLeft, 0, 0, 60, 22), UITheme.TextMuted);
+        scoreUI.positionScoreText = SceneWidgets.Label(score.Transform, "Even", 15, r => r.Place(UIAnchor.TopRight, 0, 0, 116, 22), align: TextAlign.End);
         var bar = SceneWidgets.Element("Bar", score.Transform, r => r.Place(UIAnchor.TopLeft, 0, 30, 176, 14)).AddComponent<Slider>();
         bar.Value = 0.5f;
         bar.FillColor = Color.FromHex("#f1efe9");

@@ -109,10 +109,12 @@ public sealed class PanelTests
     }
 
     [Theory]
-    [InlineData(250f, 500f, 0.75f, "250")]
-    [InlineData(-500f, 500f, 0f, "-500")]
-    [InlineData(500f, 500f, 1f, "500")]
-    [InlineData(0f, 1f, 0.5f, "0")]
+    [InlineData(250f, 500f, 0.75f, "White +2.5")]
+    [InlineData(-500f, 500f, 0f, "Black +5.0")]
+    [InlineData(500f, 500f, 1f, "White +5.0")]
+    [InlineData(-44f, 500f, 0.456f, "Black +0.4")]
+    [InlineData(4f, 500f, 0.504f, "Even")]
+    [InlineData(0f, 1f, 0.5f, "Even")]
     public void The_score_bar_is_full_at_the_maximum_for_white_and_empty_for_black(float score, float max, float bar, string label)
     {
         ChessPositionScoreUI? ui = null;
@@ -129,7 +131,7 @@ public sealed class PanelTests
         using var stage = WidgetStage.Build(() => ui = ScoreBar());
         E.InvokeSetPositionScoreEvent(-300, 500);
         ui!.ResetPositionScore();
-        Assert.Equal("0", ui.positionScoreText!.Text);
+        Assert.Equal("Even", ui.positionScoreText!.Text);
         Assert.Equal(0.5f, ui.positionScoreView!.Value);
     }
 

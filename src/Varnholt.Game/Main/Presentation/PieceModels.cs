@@ -69,13 +69,19 @@ public static class PieceModels
         return tile;
     }
 
-    /// <summary>A graveyard slot: a faint square on the table.</summary>
+    /// <summary>
+    /// The colour of a graveyard slot: a mid tone between the squares' colours, on which both the light pieces
+    /// (by their dark outline) and the dark ones (by their fill) stand out from the dark table.
+    /// </summary>
+    public static readonly Color GraveyardSlotColor = new(158, 146, 130);
+
+    /// <summary>A graveyard slot: a square on the table the captured pieces lie on.</summary>
     public static GameObject GraveyardSlot(string name)
     {
         var slot = GameObject.CreateTemplate(name);
         var renderer = slot.AddComponent<MeshRenderer>();
         renderer.Mesh = SlotMesh.Value;
-        renderer.Material = new Material { Color = new Color(52, 55, 62), Shininess = 0 };
+        renderer.Material = new Material { Color = GraveyardSlotColor, Shininess = 0 };
         return slot;
     }
 
