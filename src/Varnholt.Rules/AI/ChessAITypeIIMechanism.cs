@@ -48,6 +48,18 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
     // The move lists of finished nodes, reused by later ones: a search needs one list per ply in use.
     private readonly Stack<List<ScoredMove>> _freeMoveLists = new();
 
+    // The repetition keys of the positions from the root to the node being searched, and of the game's
+    // positions before the root that could come up again.
+    private readonly List<ulong> _path = [];
+    private readonly HashSet<ulong> _gameHistory = [];
+
+    // Cancellation is checked once per this many nodes (plus one): a few hundred microseconds of search.
+    private const long CancelCheckInterval = 1023;
+    private CancellationToken _cancel;
+
+    // A draw's score from White's side on the running score's scale (see DrawValue).
+    private int _drawScore;
+
     public ChessAITypeIIMechanism(TypeIIDifficultyLevel difficulty)
     {
         this.difficulty = difficulty;
@@ -62,15 +74,34 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
     /// runs on a fresh copy, so <paramref name="game"/> is not changed. The best move returned is always legal
     /// in <paramref name="game"/>; it is null only when there is no legal move.
     /// </summary>
-    public SearchResult MTDBiSearch(ChessGameScoring game)
+    public SearchResult MTDBiSearch(ChessGameScoring game) => MTDBiSearch(game, CancellationToken.None);
+
+    /// <summary>As <see cref="MTDBiSearch(ChessGameScoring)"/>, stopping within a few thousand nodes once <paramref name="cancel"/> is set.</summary>
+    /// <exception cref="OperationCanceledException">Cancelled; <paramref name="game"/> is unchanged, the tables keep what was learned.</exception>
+    public SearchResult MTDBiSearch(ChessGameScoring game, CancellationToken cancel)
     {
         var depth = (int)difficulty.searchDepth;
         var root = GetChessAITypeIIPos(game);
+        _cancel = cancel;
+        _drawScore = game.PosScore - BoardValue(game.Board);
+        _path.Clear();
+        RememberGameHistory(game);
         for (var i = 1; i <= depth; i++)
         {
             int lower = -mateMax, upper = mateMin, gamma = 0;
-            while (lower < upper - evaluation)
+            var resolvingMate = false;
+            while (true)
             {
+                // A forced mate, for either side, is resolved to the ply: the shortest mate is played and being
+                // mated is put off as long as possible. Other values stop at the window's usual width.
+                if (!resolvingMate && lower > mateMin)
+                {
+                    resolvingMate = true;
+                    upper = mateMax;
+                }
+                resolvingMate |= upper < -mateMin;
+                if (lower >= upper - (resolvingMate ? 0 : evaluation))
+                    break;
                 var copy = SearchCopy(game);
                 gamma = (lower + upper + 1) / 2;
                 var value = Bound(copy, SearchPos(copy), gamma, i, true);
@@ -90,12 +121,18 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
     /// <summary>
     /// The value of <paramref name="pos"/> for its side to move if it lies below <paramref name="mid"/>, or a value
     /// of at least <paramref name="mid"/> otherwise. <paramref name="game"/> stands in that position and is left so.
+    /// A position met before, in the game or on the way here from the root, is a draw (0). A side without a
+    /// legal move is mated (−mateMax) or stalemated (0), at the horizon too; a mate score loses a point per ply
+    /// on its way up, so a nearer mate is worth more.
     /// </summary>
     public virtual int Bound(ChessGameScoring game, ChessAITypeIIPos pos, int mid, int d, bool isRoot)
     {
-        NodeCount++;
+        if ((++NodeCount & CancelCheckInterval) == 0)
+            _cancel.ThrowIfCancellationRequested();
         if (pos.score < -mateMin)
             return -mateMax;
+        if (!isRoot && IsRepetition(game, pos.RepetitionKey))
+            return DrawValue(game);
         var depth = Math.Max(d, 0);
         var best = -mateMax;
         var key = new ChessTranspositionTable(pos, depth, isRoot).Key;
@@ -106,10 +143,13 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
         if (entry.upper < mid)
             return entry.upper;
 
+        _path.Add(pos.RepetitionKey);
         if (depth == 0)
         {
-            // Standing pat: the side to move may decline every capture.
+            // Standing pat: the side to move may decline every capture, unless it has no move at all.
             best = Math.Max(best, pos.score);
+            if (best >= mid && !HasLegalMove(game))
+                best = NoMoveValue(game);
             if (best >= mid)
                 chessPositions[pos.Key] = null;
         }
@@ -117,17 +157,17 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
         {
             var moves = RentMoveList();
             game.SortAvailableMoves(moves);
-            // No legal move: mated keeps the lost king's score, stalemated is a draw.
-            if (depth > 0 && moves.Count == 0 && !game.KingIsChecked)
-                best = 0;
+            if (moves.Count == 0)
+                best = NoMoveValue(game);
+            var childMid = 1 - MateAdjustedMid(mid);
             foreach (var scored in moves)
             {
                 if (depth == 0 && scored.score > qSearchLimit && scored.score < -qSearchLimit)
                     continue;
                 game.ExecuteSearchMove(scored.move, ChessPiece.ChessPieceType.Queen);
-                var reply = Bound(game, SearchPos(game), 1 - mid, depth - 1, false);
+                var reply = Bound(game, SearchPos(game), childMid, depth - 1, false);
                 game.UndoSearchMove();
-                best = Math.Max(best, -reply);
+                best = Math.Max(best, MateOneStepAway(-reply));
                 if (best >= mid)
                 {
                     chessPositions[pos.Key] = scored.move;
@@ -136,9 +176,97 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
             }
             _freeMoveLists.Push(moves);
         }
+        _path.RemoveAt(_path.Count - 1);
 
         scores[key] = best >= mid ? new MinMax(best, entry.upper) : new MinMax(entry.lower, best);
         return best;
+    }
+
+    /// <summary>
+    /// A child's value seen one ply further up: a mate score (beyond <c>mateMin</c>, either way) moves one point
+    /// toward zero, so mates are scored by their distance from the node while the tables stay valid from any root.
+    /// </summary>
+    private static int MateOneStepAway(int value) => value > mateMin ? value - 1 : value < -mateMin ? value + 1 : value;
+
+    /// <summary>
+    /// The smallest value before <see cref="MateOneStepAway"/> that reaches <paramref name="mid"/> after it, so that
+    /// a child's zero-window test decides exactly whether its move reaches <paramref name="mid"/>.
+    /// </summary>
+    private static int MateAdjustedMid(int mid) => mid > mateMin ? mid + 1 : mid <= -mateMin ? mid - 1 : mid;
+
+    /// <summary>Mated when in check, else stalemated: a draw.</summary>
+    private int NoMoveValue(ChessGameScoring game) => game.KingIsChecked ? -mateMax : DrawValue(game);
+
+    /// <summary>
+    /// A draw from the side to move's point of view. The running score is the balance gained since the game's
+    /// start, so a draw, which is worth nothing whoever is ahead, is the score of a level board on that scale:
+    /// 0 for a game from the standard start, and minus the starting position's value for a game set up from
+    /// a FEN text.
+    /// </summary>
+    private int DrawValue(ChessGameScoring game) => game.PlayerTurn.IsWhite ? _drawScore : -_drawScore;
+
+    /// <summary>The value of a placement from White's side by the scoring tables: White's entries minus Black's.</summary>
+    private static int BoardValue(ChessBoard board)
+    {
+        var value = 0;
+        foreach (var space in board)
+            if (space.piece is ChessPiece piece)
+            {
+                var letter = char.ToUpperInvariant(piece.Character);
+                value += piece.Color.IsWhite
+                    ? ChessGameScoring.scoringBoard.PointSetWhite[letter][space.Index]
+                    : -ChessGameScoring.scoringBoard.PointSetInversed[letter][space.Index];
+            }
+        return value;
+    }
+
+    /// <summary>Whether the side to move has a legal move, trying the king first (the piece most likely to have one).</summary>
+    private static bool HasLegalMove(ChessGameScoring game)
+    {
+        var own = game.Board.Bitboard(game.PlayerTurn);
+        var kings = game.Board.Bitboard(new ChessPiece(ChessPiece.ChessPieceType.King, game.PlayerTurn));
+        foreach (var square in kings)
+            if (!game.MovesBitboardForPiece(square, false).IsEmpty)
+                return true;
+        foreach (var square in new ChessBitBoard(own.RawValue & ~kings.RawValue))
+            if (!game.MovesBitboardForPiece(square, false).IsEmpty)
+                return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Whether the position with <paramref name="repetitionKey"/>, reached by the search, stood on the board
+    /// before: on the path from the root, or in the game before the root. Only the plies since the last capture
+    /// or pawn move (the fifty-move counter) can repeat, and only every second one has the same side to move.
+    /// </summary>
+    private bool IsRepetition(ChessGameScoring game, ulong repetitionKey)
+    {
+        var reversible = (int)game.MovesRule;
+        if (reversible < 4)
+            return false;
+        var ply = _path.Count;
+        for (var back = 2; back <= reversible && back <= ply; back += 2)
+            if (_path[ply - back] == repetitionKey)
+                return true;
+        return reversible > ply && _gameHistory.Contains(repetitionKey);
+    }
+
+    /// <summary>
+    /// Collects the repetition keys of the positions before <paramref name="game"/>'s current one that a search
+    /// from it can reach again: those since the last capture or pawn move, found by taking moves back on a copy.
+    /// </summary>
+    private void RememberGameHistory(ChessGameScoring game)
+    {
+        _gameHistory.Clear();
+        var reversible = Math.Min((int)game.MovesRule, game.MoveHistory.Count);
+        if (reversible == 0)
+            return;
+        var copy = ChessAI.PrivateCopy(game);
+        for (var i = 0; i < reversible; i++)
+        {
+            copy.UndoMove();
+            _gameHistory.Add(new ChessAITypeIIPos(copy.Board, copy.PlayerTurn, copy.CastlingRights, copy.EnPassantTarget, 0).RepetitionKey);
+        }
     }
 
     /// <summary>
