@@ -102,6 +102,7 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
                 resolvingMate |= upper < -mateMin;
                 if (lower >= upper - (resolvingMate ? 0 : evaluation))
                     break;
+                cancel.ThrowIfCancellationRequested();
                 var copy = SearchCopy(game);
                 gamma = (lower + upper + 1) / 2;
                 var value = Bound(copy, SearchPos(copy), gamma, i, true);
