@@ -12,6 +12,7 @@ public static class ToolCommands
         PgnCommand.Command,
         AiCommand.Command,
         MatchCommand.Command,
+        CalibrateCommand.Command,
         BenchCommand.Command,
     ];
 }

@@ -83,14 +83,14 @@ public static class OpponentBenchmarks
         var selectedMatches = matches.Where(row => Selected(row.Name, filter)).ToList();
         if (selectedMatches.Count == 0)
             return;
-        output.WriteLine($"{$"match ({MatchGames} games, first named = A)",-40} {"wins",6} {"draws",6} {"losses",6} {"seconds",8}");
+        output.WriteLine($"{$"match ({MatchGames} games, first named = A)",-40} {"wins",6} {"draws",6} {"losses",6} {"seconds",8} {"games/s",8}");
         foreach (var (name, first, second) in selectedMatches)
         {
             var clock = Stopwatch.StartNew();
-            var records = OpponentMatch.Play(() => Opponents.Parse(first), () => Opponents.Parse(second), MatchGames, MatchCommand.MatchParallelism);
+            var records = OpponentMatch.Play(Opponents.Parse(first), Opponents.Parse(second), MatchGames, MatchCommand.MatchParallelism);
             output.WriteLine($"{name,-40} {records.Count(r => r.Outcome == OpponentMatch.Outcome.FirstWins),6} "
                 + $"{records.Count(r => r.Outcome == OpponentMatch.Outcome.Draw),6} "
-                + $"{records.Count(r => r.Outcome == OpponentMatch.Outcome.SecondWins),6} {clock.Elapsed.TotalSeconds,8:F0}");
+                + $"{records.Count(r => r.Outcome == OpponentMatch.Outcome.SecondWins),6} {clock.Elapsed.TotalSeconds,8:F0} {MatchGames / clock.Elapsed.TotalSeconds,8:F2}");
         }
     }
 
