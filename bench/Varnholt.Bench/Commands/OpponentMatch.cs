@@ -83,11 +83,12 @@ public static class OpponentMatch
             ? [new ChessGameAI(true, first, new ChessPosition(fen), null), new ChessGameAI(true, second, new ChessPosition(fen), null)]
             : [new ChessGameAI(true, first), new ChessGameAI(true, second)];
         var game = sides[0];
+        var moves = new List<string>();
         if (start.Fen is null)
         {
             var line = Book.openings[start.OpeningLine];
             while (line.moves.TryGetValue(game.ChessPosition.FEN(), out var bookMove))
-                Play(sides, bookMove);
+                Play(sides, bookMove, moves);
         }
 
         string? ending = null;
@@ -102,10 +103,9 @@ public static class OpponentMatch
             }
             if (mover.AITurnToMove() is not ChessMove move)
                 break;
-            Play(sides, move);
+            Play(sides, move, moves);
         }
 
-        var moves = Enumerable.Range(0, game.MoveCount).Select(i => game.GetAlgebraicNotation(i, true)).ToList();
         var winner = game.WinningColor();
         ending ??= game.ChessGameFinish?.gameFinishType.ToString() ?? "PlyLimit";
         var outcome = winner is not ChessColor color ? Outcome.Draw
@@ -139,9 +139,11 @@ public static class OpponentMatch
         return null;
     }
 
-    private static void Play(ChessGameAI[] sides, ChessMove move)
+    /// <summary>Plays the move in both games and writes down its SAN, which the game gives for its last move.</summary>
+    private static void Play(ChessGameAI[] sides, ChessMove move, List<string> moves)
     {
         foreach (var side in sides)
             side.ExecuteFinishCheckingMove(move, ChessPiece.ChessPieceType.Queen);
+        moves.Add(sides[0].GetAlgebraicNotation(sides[0].MoveCount - 1, true));
     }
 }
