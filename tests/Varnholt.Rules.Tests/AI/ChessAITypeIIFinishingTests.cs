@@ -77,6 +77,28 @@ public class ChessAITypeIIFinishingTests
         Assert.NotEqual(Move("b8a6"), fresh.AITurnToMove());
     }
 
+    [Theory]
+    [InlineData("8/8/4k3/8/2K5/8/3Q4/8 w - - 0 1")]
+    [InlineData("4k3/8/8/8/8/8/8/Q3K3 w - - 0 1")]
+    [InlineData("8/5k2/8/8/8/8/4K3/4R3 w - - 0 1")]
+    [InlineData("8/8/8/3k4/8/8/8/KR6 w - - 0 1")]
+    [InlineData("7K/8/8/3k4/8/8/8/7R w - - 0 1")]
+    public void DepthThreeMatesALoneKingDefendedByTheSameSearch(string fen)
+    {
+        // Before the mend the kings' tables kept both kings at home and these games ran into the fifty-move rule.
+        Ready();
+        var sides = new[] { new ChessAITypeII(new Level(3)), new ChessAITypeII(new Level(3)) }
+            .Select(ai => new ChessGameAI(true, ai, new ChessPosition(fen), null)).ToArray();
+        while (!sides[0].HasGameFinished() && !sides[0].HasGameFinishOptionForPlayer() && sides[0].MoveCount < 100)
+        {
+            var move = sides[sides[0].PlayerTurn.IsWhite ? 0 : 1].AITurnToMove()!.Value;
+            foreach (var side in sides)
+                side.ExecuteFinishCheckingMove(move, PieceType.Queen);
+        }
+        Assert.Equal(FinishType.Checkmate, sides[0].ChessGameFinish?.gameFinishType);
+        Assert.True(sides[0].WinningColor()?.IsWhite);
+    }
+
     /// <summary>A legal position with White's king and queen or rook against Black's king, White to move, or null.</summary>
     private static string? RandomPosition(Random random, char piece)
     {
