@@ -16,7 +16,7 @@ public static class StockfishAiCommand
     public const double ThinkingTime = 1.0;
 
     /// <summary>Runs the command for the arguments SKILL FEN (the FEN may come as one argument or as its six fields).</summary>
-    /// <returns>0 on success, 2 when the position cannot be read, the game has finished or the engine fails.</returns>
+    /// <returns>0 on success (<c>move none</c> when the side to move has no move), 2 when the position cannot be read or the engine fails.</returns>
     /// <exception cref="ToolUsageException">The arguments are missing or the skill is not a number.</exception>
     public static int Run(string[] args, TextWriter output)
     {
@@ -26,6 +26,13 @@ public static class StockfishAiCommand
             throw new ToolUsageException($"the skill must be a number: {args[0]}");
         if (!RulesTool.TryCreateGame(output, string.Join(' ', args[1..]), out var position))
             return 2;
+        // Mated or stalemated: no move, as the other opponent types answer, and no engine to ask.
+        if (position.AllAvailableMoves(true).Count == 0)
+        {
+            output.WriteLine("move none");
+            output.WriteLine("ms 0");
+            return 0;
+        }
 
         try
         {
