@@ -53,8 +53,8 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
     private readonly List<ulong> _path = [];
     private readonly HashSet<ulong> _gameHistory = [];
 
-    // Cancellation is checked once per this many nodes (plus one): a few hundred microseconds of search.
-    private const long CancelCheckInterval = 1023;
+    // Cancellation is checked once per 256 nodes (the mask plus one): well under a millisecond of search.
+    private const long CancelCheckInterval = 255;
     private CancellationToken _cancel;
 
     // A draw's score from White's side on the running score's scale (see DrawValue).
@@ -76,7 +76,7 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
     /// </summary>
     public SearchResult MTDBiSearch(ChessGameScoring game) => MTDBiSearch(game, CancellationToken.None);
 
-    /// <summary>As <see cref="MTDBiSearch(ChessGameScoring)"/>, stopping within a few thousand nodes once <paramref name="cancel"/> is set.</summary>
+    /// <summary>As <see cref="MTDBiSearch(ChessGameScoring)"/>, stopping within a few hundred nodes once <paramref name="cancel"/> is set.</summary>
     /// <exception cref="OperationCanceledException">Cancelled; <paramref name="game"/> is unchanged, the tables keep what was learned.</exception>
     public SearchResult MTDBiSearch(ChessGameScoring game, CancellationToken cancel)
     {

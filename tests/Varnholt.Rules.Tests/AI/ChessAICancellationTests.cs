@@ -43,8 +43,8 @@ public class ChessAICancellationTests
 
         var error = Assert.Throws<AggregateException>(() => search.Wait());
         Assert.IsAssignableFrom<OperationCanceledException>(error.InnerException);
-        // The check comes at least once per 1024 nodes after the pause.
-        Assert.InRange(mechanism.NodeCount, PausingMechanism.PauseAt, PausingMechanism.PauseAt + 1025);
+        // The check comes at least once per 256 nodes after the pause.
+        Assert.InRange(mechanism.NodeCount, PausingMechanism.PauseAt, PausingMechanism.PauseAt + 257);
         Assert.Equal(fen, game.ChessPosition.FEN());
         Assert.Equal(score, game.PosScore);
         Assert.Equal(moves, game.MoveCount);
