@@ -256,16 +256,25 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
         return value;
     }
 
-    /// <summary>Whether the side to move has a legal move, trying the king first (the piece most likely to have one).</summary>
+    /// <summary>
+    /// Whether the side to move has a legal move. Out of check, a king step to a free square no enemy piece
+    /// attacks is always legal (no line runs through the king, or it would stand in check), which settles
+    /// almost every position with a few look-ups; otherwise the pieces' legal moves are asked for, king first.
+    /// </summary>
     private static bool HasLegalMove(ChessGameScoring game)
     {
-        var own = game.Board.Bitboard(game.PlayerTurn);
-        var kings = game.Board.Bitboard(new ChessPiece(ChessPiece.ChessPieceType.King, game.PlayerTurn));
-        foreach (var square in kings)
-            if (!game.MovesBitboardForPiece(square, false).IsEmpty)
-                return true;
-        foreach (var square in new ChessBitBoard(own.RawValue & ~kings.RawValue))
-            if (!game.MovesBitboardForPiece(square, false).IsEmpty)
+        var board = game.Board;
+        var turn = game.PlayerTurn;
+        var own = board.Bitboard(turn);
+        var king = board.SquareForKing(turn);
+        if (king is ChessSquare square && !game.KingIsChecked)
+            foreach (var step in new ChessBitBoard(square.KingAttacks().RawValue & ~own.RawValue))
+                if (board.Attackers(step, turn.Inverse()).IsEmpty)
+                    return true;
+        if (king is ChessSquare kingSquare && !game.MovesBitboardForPiece(kingSquare, false).IsEmpty)
+            return true;
+        foreach (var piece in own)
+            if (piece != king && !game.MovesBitboardForPiece(piece, false).IsEmpty)
                 return true;
         return false;
     }
