@@ -10,6 +10,7 @@ public static class ToolCommands
         MovesCommand.Command,
         PlayCommand.Command,
         PgnCommand.Command,
+        PgnExportCommand.Command,
         AiCommand.Command,
         MatchCommand.Command,
         CalibrateCommand.Command,

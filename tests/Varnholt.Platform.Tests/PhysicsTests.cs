@@ -72,4 +72,34 @@ public class PhysicsTests
         var back = camera.ScreenToWorldPoint(screen);
         Assert.True(Vector3.Distance(target, back) < 1e-3f, $"{back} should be {target}");
     }
+
+    [Theory]
+    [InlineData(CameraProjection.Perspective)]
+    [InlineData(CameraProjection.Orthographic)]
+    public void A_view_rectangle_frames_the_view_inside_it_and_picking_follows(CameraProjection projection)
+    {
+        using var t = new TestEngine();
+        var cameraObject = new GameObject("camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0, 6, 0);
+        cameraObject.Transform.LookAt(Vector3.Zero);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Projection = projection;
+        var centre = camera.WorldToScreenPoint(Vector3.Zero);
+        var edge = camera.WorldToScreenPoint(new Vector3(1, 0, 0));
+        var fullScale = Vector2.Distance(new Vector2(centre.X, centre.Y), new Vector2(edge.X, edge.Y));
+
+        // A square at the window's right: the view's centre moves to the square's centre and shrinks with its height.
+        var rect = new Rect(700, 100, 400, 400);
+        camera.ViewRect = rect;
+        var movedCentre = camera.WorldToScreenPoint(Vector3.Zero);
+        var movedEdge = camera.WorldToScreenPoint(new Vector3(1, 0, 0));
+        Assert.Equal(rect.Center.X, movedCentre.X, 2);
+        Assert.Equal(rect.Center.Y, movedCentre.Y, 2);
+        var scale = Vector2.Distance(new Vector2(movedCentre.X, movedCentre.Y), new Vector2(movedEdge.X, movedEdge.Y));
+        Assert.Equal(fullScale * rect.Height / t.Engine.ScreenSize.Y, scale, 0.01f);
+
+        Box("tile", new Vector3(1, 0, 0)).Size = new Vector3(1, 0.1f, 1);
+        Assert.True(Physics.Raycast(camera.ScreenPointToRay(new Vector2(movedEdge.X, movedEdge.Y)), out var hit));
+        Assert.Equal("tile", hit.GameObject.Name);
+    }
 }

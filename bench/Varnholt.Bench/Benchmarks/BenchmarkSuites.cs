@@ -7,6 +7,7 @@ public static class BenchmarkSuites
     [
         BoardBenchmarks.AddTo,
         PerftBenchmarks.AddTo,
+        PgnBenchmarks.AddTo,
     ];
 
     /// <summary>A table holding the rows of every suite.</summary>

@@ -15,6 +15,7 @@ public static class BenchCommand
         ChessLog.Sink = ChessLog.Discard;
         ChessAttackTable.SetupPiecesAttackTable();
         BenchmarkSuites.Build().Run(output, args.FirstOrDefault() ?? "");
+        PgnBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         OpponentBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         return 0;
     }

@@ -3,80 +3,61 @@ using Varnholt.Mechanism;
 namespace Varnholt.Bench;
 
 /// <summary>
-/// <c>pgn FILE</c>: reads every game of a PGN file and replays it from its start (its FEN tag, else the
-/// standard start) with each move's legality checked. Prints <c>game N, moves M, final FEN</c> per game, or
-/// <c>game N, error: reason</c> naming the move that could not be played. Exit code 2 when any game failed.
+/// <c>pgn FILE</c>: reads every game of a PGN file and replays it, variations included, from its start (its
+/// FEN tag, else the standard start) with each move's legality checked. Prints per game
+/// <c>game N, moves M, final FEN, variations V, comments C</c> (tab-separated, counts over all depths), or
+/// <c>game N, error: reason</c> naming the move that could not be played. <c>pgn FILE --list</c> prints
+/// <c>game N, White, Black, Result, Event, Date</c> from the tags alone, without replaying.
+/// Exit code 2 when the file or any game failed.
 /// </summary>
 public static class PgnCommand
 {
-    public static readonly ToolCommand Command = new("pgn", "pgn FILE", "replay every game of a PGN file", Run);
+    public static readonly ToolCommand Command = new("pgn", "pgn FILE [--list]", "replay every game of a PGN file, or list its games", Run);
 
-    private const string StandardStartFen = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1";
+    private static readonly string[] ListedTags = ["White", "Black", "Result", "Event", "Date"];
 
     private static int Run(string[] args, TextWriter output)
     {
+        if (args.Length == 2 && args[1] == "--list")
+            return List(args[0], output);
         if (args.Length != 1)
-            throw new ToolUsageException("expected one PGN file");
-        List<ChessPGNRecord> records;
+            throw new ToolUsageException("expected one PGN file, and --list to list its games");
+        return PgnToolGames.Replay(args[0], output,
+            (number, played) =>
+            {
+                var counts = PgnCounter.Of(played.Source);
+                output.WriteLine($"game {number}\tmoves {played.Game.MoveCount}\t{played.Game.ChessPosition.FEN()}"
+                    + $"\tvariations {counts.Variations}\tcomments {counts.Comments}");
+            },
+            (number, error) => output.WriteLine($"game {number}\terror: {error}"));
+    }
+
+    private static int List(string path, TextWriter output)
+    {
+        PgnIndex index;
         try
         {
-            records = Helper.ConvertToPGNRecords(File.ReadAllText(args[0]));
+            index = PgnIndex.Build(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ChessReadException)
         {
             output.WriteLine($"error: {e.Message}");
             return 2;
         }
-
-        var failed = false;
-        for (var i = 0; i < records.Count; i++)
+        if (index.Count == 0)
         {
-            // An unreadable start position completes this line with "error: reason".
-            output.Write($"game {i + 1}\t");
-            if (!RulesTool.TryCreateGame(output, records[i].pgnStartingFEN ?? StandardStartFen, out var game))
-            {
-                failed = true;
-                continue;
-            }
-            var error = Replay(game, records[i].pgnMoves ?? "");
-            failed |= error is not null;
-            output.WriteLine(error is null ? $"moves {game.MoveCount}\t{game.ChessPosition.FEN()}" : $"error: {error}");
+            output.WriteLine("error: no game found: the file holds no move text");
+            return 2;
         }
-        return failed ? 2 : 0;
+        for (var i = 0; i < index.Count; i++)
+        {
+            var tags = index.ReadTags(i);
+            output.WriteLine($"game {i + 1}\t" + string.Join('\t', ListedTags.Select(name => Cell(tags.Tag(name)))));
+        }
+        return 0;
     }
 
-    /// <summary>Plays the game's main line; the reason it stopped, or null when every move was played.</summary>
-    private static string? Replay(ChessGame game, string moveText)
-    {
-        List<string> moves;
-        try
-        {
-            moves = Helper.SplitAlgebraicNotations(moveText);
-        }
-        catch (FormatException e)
-        {
-            return e.Message;
-        }
-
-        var startsWithBlack = game.PlayerTurn.IsBlack;
-        var firstMoveNumber = (int)game.ChessPosition.fullMoves;
-        for (var ply = 0; ply < moves.Count; ply++)
-        {
-            var number = firstMoveNumber + (ply + (startsWithBlack ? 1 : 0)) / 2;
-            var label = $"move {number}{(game.PlayerTurn.IsWhite ? "." : "...")} {moves[ply]}";
-            ChessMoveWithPromotion move;
-            try
-            {
-                move = game.GetAlgebraicNotationMove(moves[ply], game.PlayerTurn, true);
-            }
-            catch (Exception e)
-            {
-                return $"{label}: {e.Message}";
-            }
-            if (!game.IsMoveLegal(move.move))
-                return $"{label}: illegal move {move.move.Description.ToLowerInvariant()}";
-            game.ExecuteFinishCheckingMove(move.move, move.promotionType);
-        }
-        return null;
-    }
+    /// <summary>A tag value for one cell of the list: "?" when missing, tabs and line breaks as spaces.</summary>
+    private static string Cell(string? value) =>
+        string.IsNullOrEmpty(value) ? "?" : value.Replace('\t', ' ').Replace('\n', ' ').Replace('\r', ' ');
 }

@@ -25,6 +25,13 @@ public sealed class Camera : Component
 
     public Color BackgroundColor { get; set; } = new(30, 32, 38);
 
+    /// <summary>
+    /// The part of the window the view fills, in window pixels; null for the whole window. The view is framed
+    /// for this rectangle's aspect and shifted onto it, so a layout can give the camera a square beside its
+    /// panels. What lies outside the frame is still drawn; picking and projections follow the rectangle.
+    /// </summary>
+    public Rect? ViewRect { get; set; }
+
     /// <summary>The camera tagged <see cref="MainCameraTag"/>, else the first active camera, or null.</summary>
     public static Camera? Main
     {
@@ -77,7 +84,22 @@ public sealed class Camera : Component
             0, 0, 2 * n * f / (n - f), 0);
     }
 
-    public Matrix4x4 ViewProjection(Vector2 screen) => ViewMatrix * ProjectionMatrix(screen.X / Math.Max(1, screen.Y));
+    /// <summary>View to clip space for a window of <paramref name="screen"/> pixels, fitted to <see cref="ViewRect"/>.</summary>
+    public Matrix4x4 ProjectionMatrix(Vector2 screen)
+    {
+        if (ViewRect is not { Width: > 0, Height: > 0 } rect || screen.X <= 0 || screen.Y <= 0)
+            return ProjectionMatrix(screen.X / Math.Max(1, screen.Y));
+        // Scale the rectangle's clip square down to the rectangle's share of the window and move it to the
+        // rectangle's centre; x' = x·s + w·t keeps the shift right after the perspective divide.
+        var fit = new Matrix4x4(
+            rect.Width / screen.X, 0, 0, 0,
+            0, rect.Height / screen.Y, 0, 0,
+            0, 0, 1, 0,
+            rect.Center.X / screen.X * 2 - 1, 1 - rect.Center.Y / screen.Y * 2, 0, 1);
+        return ProjectionMatrix(rect.Width / rect.Height) * fit;
+    }
+
+    public Matrix4x4 ViewProjection(Vector2 screen) => ViewMatrix * ProjectionMatrix(screen);
 
     /// <summary>The ray from the camera through a screen point.</summary>
     public Ray ScreenPointToRay(Vector2 screenPoint)

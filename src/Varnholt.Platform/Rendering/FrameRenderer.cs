@@ -25,7 +25,7 @@ internal sealed class FrameRenderer(Engine engine)
         var live = engine.LiveObjects.Where(o => o.ActiveInHierarchy).ToList();
         var light = live.Select(o => o.GetComponent<DirectionalLight>()).FirstOrDefault(l => l is { Enabled: true });
         var sceneLight = light is null ? SceneLight.Default : new SceneLight(light.Transform.Forward, light.Color, light.Ambient);
-        painter.Begin3D(camera.ViewMatrix, camera.ProjectionMatrix(screen.X / Math.Max(1, screen.Y)), camera.Transform.Position, sceneLight);
+        painter.Begin3D(camera.ViewMatrix, camera.ProjectionMatrix(screen), camera.Transform.Position, sceneLight);
         // Nearest first, so that the depth test skips what is hidden behind (all meshes are opaque).
         var eye = camera.Transform.Position;
         draws.Clear();

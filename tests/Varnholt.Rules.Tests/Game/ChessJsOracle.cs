@@ -4,21 +4,28 @@ using System.Text.Json;
 namespace Varnholt.Rules.Tests.Game;
 
 /// <summary>
-/// Runs the chess.js replay script of tests/oracle: one JSON line per game in, one JSON line per game out
-/// with the legal moves, SAN and FEN of every ply.
+/// Runs the chess.js scripts of tests/oracle: one JSON line per game in, one JSON line per game out. The
+/// replay script answers the legal moves, SAN and FEN of every ply; the PGN script how chess.js reads a game.
 /// </summary>
 internal static class ChessJsOracle
 {
     private const string Node = "/usr/bin/node";
 
-    public static List<JsonElement> Replay(IEnumerable<(string Fen, List<string> Moves)> games)
+    public static List<JsonElement> Replay(IEnumerable<(string Fen, List<string> Moves)> games) =>
+        Run("oracle.mjs", games.Select(game => (object)new { fen = game.Fen, moves = game.Moves }));
+
+    /// <summary>How chess.js reads each PGN game text: its moves in SAN and final FEN, or an error.</summary>
+    public static List<JsonElement> ReadPgn(IEnumerable<string> games) =>
+        Run("pgn.mjs", games.Select(pgn => (object)new { pgn }));
+
+    private static List<JsonElement> Run(string script, IEnumerable<object> inputs)
     {
         string oracle = FindOracleFolder();
         string node = File.Exists(Node) ? Node : "node";
         if (!Directory.Exists(Path.Combine(oracle, "node_modules", "chess.js")))
             Assert.Fail($"chess.js is not installed in {oracle}: run 'npm ci' there (scripts/setup.sh does it).");
 
-        var start = new ProcessStartInfo(node, ["oracle.mjs"])
+        var start = new ProcessStartInfo(node, [script])
         {
             WorkingDirectory = oracle,
             RedirectStandardInput = true,
@@ -39,8 +46,8 @@ internal static class ChessJsOracle
         {
             var errors = process.StandardError.ReadToEndAsync();
             var output = process.StandardOutput.ReadToEndAsync();
-            foreach (var (fen, moves) in games)
-                process.StandardInput.WriteLine(JsonSerializer.Serialize(new { fen, moves }));
+            foreach (var input in inputs)
+                process.StandardInput.WriteLine(JsonSerializer.Serialize(input));
             process.StandardInput.Close();
             Assert.True(process.WaitForExit(60_000), "the chess.js oracle did not finish within a minute");
             Assert.True(process.ExitCode == 0, $"the chess.js oracle failed: {errors.Result}");

@@ -73,33 +73,37 @@ public class ConvertToPGNRecordsTests
     }
 
     [Fact]
-    public void ReadsTheSystemsOwnExportExactlyByTagSubstrings()
+    public void ReadsTheSystemsOwnExportIncludingItsLegacyTagNames()
     {
         var record = Assert.Single(Helper.ConvertToPGNRecords(FixtureFiles.Pgn("varnholt-export.pgn")));
 
-        // "White Elo" and "Black Elo" (with a space) contain "white" and "black" but not "whiteelo":
-        // they overwrite the players; "Starting FEN" (with a space) is not the StartingFEN tag.
+        // "White Elo", "Black Elo" and "Starting FEN" (with spaces) are the old names of WhiteElo, BlackElo and
+        // StartingFEN; "Current FEN" is no tag the record keeps.
         Assert.Equal(new ChessPGNRecord
         {
             pgnEvent = "Varnholt",
             pgnSite = "Android phone",
             pgnDate = "12/3/26  09:41 PM",
             pgnResult = "Won by white",
-            pgnWhitePlayer = "???",
-            pgnBlackPlayer = "???",
+            pgnWhitePlayer = "Player",
+            pgnBlackPlayer = "AI",
+            pgnWhiteElo = "???",
+            pgnBlackElo = "???",
+            pgnStartingFEN = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1",
             pgnMoves = "1.e4 e5 2.Bc4 Nc6 3.Qh5 Nf6 4.Qxf7#  1-0",
         }, record);
     }
 
     [Fact]
-    public void MatchesTagNamesBySubstring()
+    public void MatchesTagNamesExactlySoLongerNamesDoNotOverwrite()
     {
         var record = Assert.Single(Helper.ConvertToPGNRecords(
-            "[Event \"Match\"]\n[EventDate \"1997.05.03\"]\n[WhiteTitle \"GM\"]\n[BlackElo \"2700\"]\n[ECO \"A06\"]\n\n1.e4 *\n"));
+            "[Event \"Match\"]\n[EventDate \"1997.05.03\"]\n[White \"Kasparov\"]\n[WhiteFideId \"4100018\"]\n[WhiteTitle \"GM\"]\n[BlackElo \"2700\"]\n[ECO \"A06\"]\n\n1.e4 *\n"));
 
-        Assert.Equal("1997.05.03", record.pgnEvent);
-        Assert.Equal("GM", record.pgnWhitePlayer);
+        Assert.Equal("Match", record.pgnEvent);
+        Assert.Equal("Kasparov", record.pgnWhitePlayer);
         Assert.Equal("2700", record.pgnBlackElo);
+        Assert.Null(record.pgnBlackPlayer);
         Assert.Equal("A06", record.pgnECO);
     }
 
@@ -151,11 +155,21 @@ public class ConvertToPGNRecordsTests
     }
 
     [Fact]
-    public void AnUnclosedCommentNamesTheGameAndItsTextAndReturnsNoRecord()
+    public void AnUnclosedCommentSpoilsOnlyItsOwnGame()
     {
-        var error = Assert.Throws<FormatException>(() => Helper.ConvertToPGNRecords(
-            "[Event \"1\"]\n\n1.e4 *\n\n[Event \"2\"]\n\n1.d4 {never closed\n"));
+        var records = Helper.ConvertToPGNRecords("[Event \"1\"]\n\n1.e4 *\n\n[Event \"2\"]\n\n1.d4 {never closed\n");
 
-        Assert.Equal("PGN game 2 could not be read: its move text ends inside a comment: 1.d4 {never closed", error.Message);
+        Assert.Equal(["e4"], Helper.SplitAlgebraicNotations(records[0].pgnMoves!));
+        var error = Assert.Throws<ChessReadException>(() => Helper.SplitAlgebraicNotations(records[1].pgnMoves!));
+        Assert.Equal("Move text could not be read, a comment is not closed: 1.d4 {never closed", error.Message);
+    }
+
+    [Fact]
+    public void KeepsAGameWithoutTags()
+    {
+        var records = Helper.ConvertToPGNRecords("1.e4 e5 *\n\n[Event \"2\"]\n\n1.d4 *\n");
+
+        Assert.Equal([null, "2"], records.Select(r => r.pgnEvent));
+        Assert.Equal(["1.e4 e5 *", "1.d4 *"], records.Select(r => r.pgnMoves));
     }
 }

@@ -40,12 +40,12 @@ public class SplitAlgebraicNotationsTests
     }
 
     [Theory]
-    [InlineData("1. e4 (1. d4 d5", "Move text could not be read, a variation is not closed: 1. e4 (1. d4 d5")]
+    [InlineData("1. e4 (1. d4 d5", "Move text could not be read, the variation after 'e4' is not closed: 1. e4 (1. d4 d5")]
     [InlineData("1. e4 {never closed", "Move text could not be read, a comment is not closed: 1. e4 {never closed")]
     [InlineData("1. e4 ) e5", "Move text could not be read, a variation closes that was never opened: 1. e4 ) e5")]
     public void RejectsUnbalancedCommentsAndVariations(string text, string message)
     {
-        Assert.Equal(message, Assert.Throws<FormatException>(() => Helper.SplitAlgebraicNotations(text)).Message);
+        Assert.Equal(message, Assert.Throws<ChessReadException>(() => Helper.SplitAlgebraicNotations(text)).Message);
     }
 
     /// <summary>

@@ -123,16 +123,16 @@ public class ToolCommandTests
         AssertRun(["play", .. args], exitCode, lines);
 
     [Theory]
-    [InlineData("no-final-newline.pgn", 0, new[] { "game 1\tmoves 7\tr1bqkb1r/pppp1Qpp/2n2n2/4p3/2B1P3/8/PPPP1PPP/RNB1K1NR b KQkq - 0 4" })]
-    [InlineData("fen-start.pgn", 0, new[] { "game 1\tmoves 9\trnbqkb1r/1p2pppp/p2p1n2/8/3NP3/2N5/PPP2PPP/R1BQKB1R w KQkq - 0 6" })]
-    [InlineData("promotion-en-passant.pgn", 0, new[] { "game 1\tmoves 20\t2q2k2/1ppbp2p/2n5/3p4/7P/1P6/2PP1PP1/rNBQKBNR w K - 0 11" })]
+    [InlineData("no-final-newline.pgn", 0, new[] { "game 1\tmoves 7\tr1bqkb1r/pppp1Qpp/2n2n2/4p3/2B1P3/8/PPPP1PPP/RNB1K1NR b KQkq - 0 4\tvariations 0\tcomments 0" })]
+    [InlineData("fen-start.pgn", 0, new[] { "game 1\tmoves 9\trnbqkb1r/1p2pppp/p2p1n2/8/3NP3/2N5/PPP2PPP/R1BQKB1R w KQkq - 0 6\tvariations 0\tcomments 0" })]
+    [InlineData("promotion-en-passant.pgn", 0, new[] { "game 1\tmoves 20\t2q2k2/1ppbp2p/2n5/3p4/7P/1P6/2PP1PP1/rNBQKBNR w K - 0 11\tvariations 0\tcomments 0" })]
     public void Pgn_replays_each_game_of_a_fixture(string fixture, int exitCode, string[] lines) =>
         AssertRun(["pgn", FixtureFiles.PgnPath(fixture)], exitCode, lines);
 
     [Theory]
-    [InlineData("[Event \"A\"]\n\n1. e4 e5 2. Ke3 *\n", new[] { "game 1\terror: move 2. Ke3: Case not handled, high chance of chess game finish of imported pgn not same as our chess game, remaining algebraic notation : e3 original : Ke3" })]
-    [InlineData("[Event \"A\"]\n\n1. e4 e5 *\n\n[Event \"B\"]\n[FEN \"8/8/8/8/8/8/8/8 w - - 0 0\"]\n\n1. e4 *\n", new[] { "game 1\tmoves 2\trnbqkbnr/pppp1ppp/8/4p3/4P3/8/PPPP1PPP/RNBQKBNR w KQkq e6 0 2", "game 2\terror: Invalid full moves on fen for ChessPosition initialization 0" })]
-    [InlineData("[Event \"A\"]\n[FEN \"4k3/8/8/8/8/8/8/4K2R w K - 0 1\"]\n\n1. O-O Kd7 2. Rf7+ *\n", new[] { "game 1\tmoves 3\t8/3k1R2/8/8/8/8/8/6K1 b - - 3 2" })]
+    [InlineData("[Event \"A\"]\n\n1. e4 e5 2. Ke3 *\n", new[] { "game 1\terror: move 2: 'Ke3' is not a move" })]
+    [InlineData("[Event \"A\"]\n\n1. e4 e5 *\n\n[Event \"B\"]\n[FEN \"8/8/8/8/8/8/8/8 w - - 0 0\"]\n\n1. e4 *\n", new[] { "game 1\tmoves 2\trnbqkbnr/pppp1ppp/8/4p3/4P3/8/PPPP1PPP/RNBQKBNR w KQkq e6 0 2\tvariations 0\tcomments 0", "game 2\terror: the start position '8/8/8/8/8/8/8/8 w - - 0 0' cannot be read: Invalid full moves on fen for ChessPosition initialization 0" })]
+    [InlineData("[Event \"A\"]\n[FEN \"4k3/8/8/8/8/8/8/4K2R w K - 0 1\"]\n\n1. O-O Kd7 2. Rf7+ *\n", new[] { "game 1\tmoves 3\t8/3k1R2/8/8/8/8/8/6K1 b - - 3 2\tvariations 0\tcomments 0" })]
     public void Pgn_reports_games_it_cannot_replay_and_goes_on(string text, string[] lines)
     {
         string file = Path.GetTempFileName();
@@ -189,7 +189,7 @@ public class ToolCommandTests
     }
 
     /// <summary>Runs the tool in-process; the exit code and the lines it printed on its output.</summary>
-    private static (int Code, string[] Lines) Run(string[] args)
+    internal static (int Code, string[] Lines) Run(string[] args)
     {
         var output = new StringWriter();
         int code = Program.Run(args, output, new StringWriter());

@@ -107,6 +107,22 @@ public class ChessGameMoveVariantTests
     }
 
     [Fact]
+    public void AddsRecordedVariantsAsCopiesSkippingEmptyAndSavedOnes()
+    {
+        var game = Game("e4", "e5");
+        Play(game, "d4");
+        game.SaveMoveVariant();
+        var recorded = new MoveVariantData(0, ["c5"]);
+
+        var added = game.AddSavedMoveVariants([new MoveVariantData(-1, ["d4"]), new MoveVariantData(3), recorded, recorded]);
+
+        Assert.Equal(1, added);
+        Assert.Equal([new MoveVariantData(-1, ["d4"]), recorded], game.GetSavedMoveVariantDatas());
+        recorded.AlgebraicNotations.Add("Nf3");
+        Assert.Equal(["c5"], game.GetMoveVariantData(1).AlgebraicNotations);
+    }
+
+    [Fact]
     public void SelectingASavedVariantLeavesTheBoardAndReplayingItWalksTheVariant()
     {
         var game = Game("e4", "e5");

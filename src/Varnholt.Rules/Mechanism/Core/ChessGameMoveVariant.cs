@@ -258,6 +258,23 @@ public class ChessGameMoveVariant : ChessGameScoring
         return true;
     }
 
+    /// <summary>
+    /// Saves recorded variants, such as the variations of a PGN game, each as a copy; an empty one or one
+    /// already saved is skipped. Returns how many were added.
+    /// </summary>
+    public int AddSavedMoveVariants(IEnumerable<MoveVariantData> variants)
+    {
+        var added = 0;
+        foreach (var variant in variants)
+        {
+            if (variant.IsEmpty() || FindMoveVariantDataIndex(variant) != -1)
+                continue;
+            savedMoveVariantDatas.Add(variant.Clone());
+            added++;
+        }
+        return added;
+    }
+
     /// <summary>Removes saved variant <paramref name="variantIndex"/>; false when no variant is saved.</summary>
     /// <exception cref="ArgumentOutOfRangeException">Variants are saved but none at that index.</exception>
     public virtual bool DeleteMoveVariant(int variantIndex)

@@ -1,0 +1,170 @@
+using System.Text;
+
+namespace Varnholt.Mechanism;
+
+/// <summary>Reads the tokens of one game's text into a <see cref="PgnGame"/>: tag pairs, then the move text as a tree.</summary>
+internal sealed class PgnGameParser : IPgnTokenSink
+{
+    /// <summary>How deep variations may nest; deeper text is refused rather than read by ever deeper recursion.</summary>
+    public const int MaxVariationDepth = 64;
+
+    private readonly record struct Lexed(PgnTokenKind Kind, int Start, int End);
+
+    private readonly string text;
+    private readonly List<Lexed> tokens = [];
+    private readonly PgnGame game = new();
+    private int next;
+
+    private PgnGameParser(string text) => this.text = text;
+
+    public void Token(PgnTokenKind kind, long start, long end) => tokens.Add(new Lexed(kind, (int)start, (int)end));
+
+    public static PgnGame Parse(string text, bool tagsOnly)
+    {
+        var parser = new PgnGameParser(text);
+        var lexer = new PgnLexer(parser);
+        lexer.Feed(text);
+        lexer.Finish();
+        parser.ReadTags();
+        if (!tagsOnly)
+            parser.ReadMoveText();
+        return parser.game;
+    }
+
+    private void ReadTags()
+    {
+        while (next < tokens.Count && tokens[next].Kind == PgnTokenKind.TagOpen)
+        {
+            next++;
+            // A name of several words is a legacy name such as "Starting FEN".
+            var name = new StringBuilder();
+            string? value = null;
+            for (; next < tokens.Count && tokens[next].Kind != PgnTokenKind.TagClose; next++)
+            {
+                var token = tokens[next];
+                if (token.Kind == PgnTokenKind.String)
+                    value ??= Unquote(token);
+                else if (value is null && token.Kind is PgnTokenKind.Symbol or PgnTokenKind.Result)
+                    name.Append(name.Length > 0 ? " " : "").Append(TextOf(token));
+            }
+            next++;
+            // A tag pair without a value sets nothing.
+            if (name.Length > 0 && value is not null)
+                game.Tags.Add(new(name.ToString(), value));
+        }
+    }
+
+    private void ReadMoveText()
+    {
+        ReadLine(game.MainLine, 0);
+        if (next < tokens.Count && tokens[next].Kind == PgnTokenKind.VariationClose)
+            throw new ChessReadException("a variation closes that was never opened");
+    }
+
+    /// <summary>Reads moves into <paramref name="line"/> until its variation closes, the result, or the end.</summary>
+    private void ReadLine(PgnLine line, int depth)
+    {
+        PgnMoveNode? last = null;
+        for (; next < tokens.Count; next++)
+        {
+            var token = tokens[next];
+            switch (token.Kind)
+            {
+                case PgnTokenKind.Symbol:
+                    last = ReadSymbol(line, last, TextOf(token));
+                    break;
+                case PgnTokenKind.Nag:
+                    if (last is not null && int.TryParse(text.AsSpan(token.Start + 1, token.End - token.Start - 1), out var nag))
+                        last.AddNag(nag);
+                    break;
+                case PgnTokenKind.Comment:
+                    AddComment(line, last, text[(token.Start + 1)..(token.End - 1)].Trim());
+                    break;
+                case PgnTokenKind.LineComment:
+                    AddComment(line, last, text[(token.Start + 1)..token.End].Trim());
+                    break;
+                case PgnTokenKind.Escape:
+                    break;
+                case PgnTokenKind.VariationOpen:
+                    if (last is null)
+                        throw new ChessReadException("a variation stands before any move of its line");
+                    if (depth >= MaxVariationDepth)
+                        throw new ChessReadException($"variations nest more than {MaxVariationDepth} deep");
+                    var variation = new PgnLine();
+                    next++;
+                    ReadLine(variation, depth + 1);
+                    if (next >= tokens.Count || tokens[next].Kind != PgnTokenKind.VariationClose)
+                        throw new ChessReadException($"the variation after '{last.San}' is not closed");
+                    last.AddVariation(variation);
+                    break;
+                case PgnTokenKind.VariationClose:
+                    return;
+                case PgnTokenKind.Result:
+                    if (depth > 0)
+                        throw new ChessReadException($"the result '{TextOf(token)}' stands inside a variation");
+                    game.Result = TextOf(token);
+                    next = tokens.Count;
+                    return;
+                case PgnTokenKind.UnclosedComment:
+                    throw new ChessReadException("a comment is not closed");
+                default:
+                    throw new ChessReadException($"'{Shortened(TextOf(token))}' stands in the move text");
+            }
+        }
+    }
+
+    /// <summary>
+    /// A move token: a move number before it ("12.", "12...") is dropped and a suffix (!, ?, !?) becomes its
+    /// glyph. A token holding only a number or a suffix adds no move. Returns the line's last move.
+    /// </summary>
+    private static PgnMoveNode? ReadSymbol(PgnLine line, PgnMoveNode? last, string token)
+    {
+        var digits = 0;
+        while (digits < token.Length && char.IsAsciiDigit(token[digits]))
+            digits++;
+        var dots = digits;
+        while (dots < token.Length && token[dots] == '.')
+            dots++;
+        var move = dots > digits || digits == token.Length ? token[dots..] : token;
+        var suffixStart = move.Length;
+        while (suffixStart > 0 && move[suffixStart - 1] is '!' or '?')
+            suffixStart--;
+        var glyph = PgnGlyph.OfSuffix(move.AsSpan(suffixStart));
+        var san = glyph is null ? move : move[..suffixStart];
+        if (san.Length > 0)
+        {
+            last = new PgnMoveNode(san);
+            line.Moves.Add(last);
+        }
+        if (glyph is { } nag && last is not null)
+            last.AddNag(nag);
+        return last;
+    }
+
+    /// <summary>A comment follows the line's last move, or stands before its first.</summary>
+    private static void AddComment(PgnLine line, PgnMoveNode? last, string comment)
+    {
+        if (last is null)
+            line.Comments.Add(comment);
+        else
+            last.AddComment(comment);
+    }
+
+    private string TextOf(Lexed token) => text[token.Start..token.End];
+
+    /// <summary>The value of a quoted string, its escapes undone.</summary>
+    private string Unquote(Lexed token)
+    {
+        var end = token.End > token.Start + 1 && text[token.End - 1] == '"' ? token.End - 1 : token.End;
+        var value = new StringBuilder(end - token.Start);
+        for (var i = token.Start + 1; i < end; i++)
+        {
+            if (text[i] == '\\' && i + 1 < end)
+                i++;
+            value.Append(text[i]);
+        }
+        return value.ToString();
+    }
+
+    private static string Shortened(string token) => token.Length <= 40 ? token : token[..40] + "…";
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Varnholt.Platform;
+using Request = Varnholt.BoardLayoutSolver.Request;
+
+namespace Varnholt.Game.Tests.Layout;
+
+public class BoardLayoutSolverTests
+{
+    // The panels of a busy board scene: status, moves and clock on one side, the commands and a field on the other.
+    private static readonly Request[] Panels =
+    [
+        new("status", 212, 176, PanelSide.Left),
+        new("moves", 212, 300, PanelSide.Left),
+        new("commands", 212, 392, PanelSide.Right),
+        new("fen", 212, 160, PanelSide.Right),
+    ];
+
+    public static TheoryData<int, int> Windows => new()
+    {
+        { 640, 480 }, { 800, 600 }, { 1280, 800 }, { 1920, 1080 }, { 720, 1280 }, { 480, 640 }, { 1000, 1000 }, { 2560, 1080 },
+    };
+
+    private static BoardLayoutSolver.Plan Solve(int width, int height, IReadOnlyList<Request>? panels = null)
+    {
+        var screen = new Vector2(width, height);
+        return BoardLayoutSolver.Solve(screen, UISystem.ScaleFor(screen), panels ?? Panels);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_board_is_a_square_inside_the_window_and_no_panel_covers_it_or_another(int width, int height)
+    {
+        var plan = Solve(width, height);
+        var window = new Rect(0, 0, width, height);
+        Assert.Equal(plan.Board.Width, plan.Board.Height, 0.01f);
+        Assert.True(plan.Board.Width > 0.4f * Math.Min(width, height), $"board {plan.Board} in {width}x{height}");
+        Assert.True(Inside(plan.Board, window), $"board {plan.Board} outside {width}x{height}");
+        Assert.Equal(Panels.Length, plan.Panels.Count);
+        var rects = plan.Panels.Select(p => p.Rect).Prepend(plan.Board).ToList();
+        for (var i = 0; i < rects.Count; i++)
+        {
+            Assert.True(Inside(rects[i], window), $"{rects[i]} outside {width}x{height}");
+            for (var j = i + 1; j < rects.Count; j++)
+                Assert.True(rects[i].Intersect(rects[j]).Width * rects[i].Intersect(rects[j]).Height < 0.5f,
+                    $"{rects[i]} overlaps {rects[j]} in {width}x{height}");
+        }
+    }
+
+    private static bool Inside(Rect r, Rect window) =>
+        r.X >= window.X - 0.01f && r.Y >= window.Y - 0.01f && r.Right <= window.Right + 0.01f && r.Bottom <= window.Bottom + 0.01f;
+
+    [Fact]
+    public void A_wide_window_puts_the_panels_beside_the_board_and_a_tall_one_under_it()
+    {
+        var wide = Solve(1280, 800);
+        Assert.False(wide.Portrait);
+        Assert.All(wide.Panels, p => Assert.True(p.Rect.Right <= wide.Board.X || p.Rect.X >= wide.Board.Right));
+        Assert.Equal(800 - 2 * BoardLayoutSolver.Gap, wide.Board.Height, 0.5f);
+
+        var tall = Solve(720, 1280);
+        Assert.True(tall.Portrait);
+        Assert.All(tall.Panels, p => Assert.True(p.Rect.Y >= tall.Board.Bottom));
+    }
+
+    [Fact]
+    public void A_column_too_tall_for_the_window_opens_another_column()
+    {
+        Request[] tall = [new("a", 200, 500, PanelSide.Left), new("b", 200, 500, PanelSide.Left)];
+        var plan = Solve(1280, 800, tall);
+        var (a, b) = (plan.Panels[0].Rect, plan.Panels[1].Rect);
+        Assert.True(b.X > a.Right, "the second panel goes into a column of its own");
+        Assert.True(plan.Board.X > b.Right);
+    }
+
+    [Fact]
+    public void Without_panels_the_board_fills_the_short_side()
+    {
+        var plan = Solve(1280, 800, []);
+        Assert.Equal(800 - 2 * BoardLayoutSolver.Gap, plan.Board.Height, 0.5f);
+        Assert.Equal(640, plan.Board.Center.X, 0.5f);
+    }
+}

@@ -1,0 +1,122 @@
+using System.Text.RegularExpressions;
+using Varnholt.Rules.Tests.Fixtures;
+using Varnholt.Rules.Tests.Tool;
+
+namespace Varnholt.Rules.Tests.Pgn;
+
+/// <summary>The tool's <c>pgn</c>, <c>pgn --list</c> and <c>pgn-export</c> commands on PGN files.</summary>
+public sealed class PgnToolCommandTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("varnholt-pgn-tool-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    private static void AssertRun(string[] args, int code, string[] lines)
+    {
+        var (exitCode, output) = ToolCommandTests.Run(args);
+        Assert.Equal(lines, output);
+        Assert.Equal(code, exitCode);
+    }
+
+    private string Write(byte[] bytes)
+    {
+        var path = Path.Combine(folder, "file.pgn");
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    [Theory]
+    [InlineData("lichess-analysis.pgn", new[]
+    {
+        "game 1\tmoves 21\tr1bq1b1r/ppp3pp/4k3/3Np3/2B5/P4Q2/1P1P1PPP/n1BK3R b - - 0 11\tvariations 3\tcomments 23",
+        "game 2\tmoves 7\tr1bqk2r/1pppbppp/p1n2n2/4p3/B3P3/5N2/PPPP1PPP/RNBQ1RK1 w kq - 4 6\tvariations 2\tcomments 1",
+    })]
+    [InlineData("chesscom-live.pgn", new[]
+    {
+        "game 1\tmoves 22\trn2k2r/pp3ppp/2p1pn2/3q4/2BP4/P1B2Q1P/1PP2PP1/R3K2R w KQkq - 1 12\tvariations 0\tcomments 22",
+        "game 2\tmoves 4\t8/8/4k3/8/8/4K3/4P3/8 b - - 4 62\tvariations 0\tcomments 4",
+    })]
+    [InlineData("opera-game-annotated.pgn", new[]
+    {
+        "game 1\tmoves 33\t1n1Rkb1r/p4ppp/4q3/4p1B1/4P3/8/PPP2PPP/2K5 b k - 1 17\tvariations 2\tcomments 4",
+    })]
+    public void CountsTheVariationsAndCommentsOfEachGame(string file, string[] lines)
+    {
+        AssertRun(["pgn", FixtureFiles.PgnPath(file)], 0, lines);
+    }
+
+    /// <summary>
+    /// The counts against the text itself: a comment is each brace or semicolon comment, a variation each
+    /// parenthesis that opens outside a comment.
+    /// </summary>
+    [Theory]
+    [InlineData("lichess-analysis.pgn")]
+    [InlineData("chesscom-live.pgn")]
+    [InlineData("opera-game-annotated.pgn")]
+    public void TheCountsMatchTheText(string file)
+    {
+        var games = Mechanism.PgnReader.GameTexts(FixtureFiles.Pgn(file));
+        var (code, lines) = ToolCommandTests.Run(["pgn", FixtureFiles.PgnPath(file)]);
+
+        Assert.Equal(0, code);
+        Assert.Equal(games.Count, lines.Length);
+        for (var i = 0; i < games.Count; i++)
+        {
+            var outsideComments = Regex.Replace(Regex.Replace(games[i], "\\{[^}]*\\}", "{}"), ";[^\n]*", ";");
+            var comments = outsideComments.Count(c => c is '{' or ';');
+            var variations = outsideComments.Count(c => c == '(');
+            Assert.EndsWith($"\tvariations {variations}\tcomments {comments}", lines[i]);
+        }
+    }
+
+    [Fact]
+    public void ReadsTheFirstGameRefusesTheSecondAndReadsTheThirdToItsEnd()
+    {
+        AssertRun(["pgn", FixtureFiles.PgnPath("three-games.pgn")], 2,
+        [
+            "game 1\tmoves 6\tr1bqkbnr/1ppp1ppp/p1n5/1B2p3/4P3/5N2/PPPP1PPP/RNBQK2R w KQkq - 0 4\tvariations 0\tcomments 0",
+            "game 2\terror: move 14: 'Nf9' is not a move",
+            "game 3\tmoves 9\t8/8/8/1Bk1n3/8/8/4K3/8 w - - 8 45\tvariations 0\tcomments 0",
+        ]);
+    }
+
+    public static TheoryData<byte[], string> FilesWithoutAGame => new()
+    {
+        { [], "error: no game found: the text holds no move text" },
+        { [0xEF, 0xBB, 0xBF], "error: no game found: the text holds no move text" },
+        { "[Event \"Only tags\"]\n[Site \"?\"]\n"u8.ToArray(), "error: no game found: the text holds no move text" },
+        { [0x7F, 0x45, 0x4C, 0x46, 0x02, 0x01, 0x00, 0x00, 0x31, 0x2E, 0x00, 0xFF], "error: no game found: this is binary data, not PGN text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesWithoutAGame))]
+    public void AFileWithoutAGameIsAnError(byte[] bytes, string line)
+    {
+        var path = Write(bytes);
+
+        AssertRun(["pgn", path], 2, [line]);
+        Assert.Equal(2, ToolCommandTests.Run(["pgn", path, "--list"]).Code);
+        AssertRun(["pgn-export", path], 2, [line]);
+    }
+
+    [Fact]
+    public void ListsEachGamesTagsWithoutReplaying()
+    {
+        AssertRun(["pgn", FixtureFiles.PgnPath("three-games.pgn"), "--list"], 0,
+        [
+            "game 1\t?\t?\t?\t?\t?",
+            "game 2\tX\tY\t*\tA move that is not a move\t2024.05.01",
+            "game 3\tX\tY\t1/2-1/2\tA minor piece against a minor piece, played on\t2024.05.02",
+        ]);
+    }
+
+    [Fact]
+    public void ExportLeavesOutAGameItCannotReadWithAnEscapeLine()
+    {
+        var (code, lines) = ToolCommandTests.Run(["pgn-export", FixtureFiles.PgnPath("three-games.pgn")]);
+
+        Assert.Equal(2, code);
+        Assert.Contains("% game 2: error: move 14: 'Nf9' is not a move", lines);
+        Assert.Equal(2, lines.Count(line => line.StartsWith("[Event ", StringComparison.Ordinal)));
+    }
+}
