@@ -30,13 +30,9 @@ public static class OpponentMatch
 
     /// <summary>
     /// One game: its result for the first opponent and how it ended, the start position (null for the
-    /// standard one) and the moves in SAN.
+    /// standard one) and the game as it finished.
     /// </summary>
-    public sealed record GameRecord(int Index, bool FirstIsWhite, Outcome Outcome, string Ending, int Plies, string? StartFen, IReadOnlyList<string> Moves)
-    {
-        /// <summary>The result as PGN writes it.</summary>
-        public string Result => Outcome == Outcome.Draw ? "1/2-1/2" : (Outcome == Outcome.FirstWins) == FirstIsWhite ? "1-0" : "0-1";
-    }
+    public sealed record GameRecord(int Index, bool FirstIsWhite, Outcome Outcome, string Ending, int Plies, string? StartFen, ChessGame Game);
 
     /// <summary>Plays <paramref name="games"/> games, a few at a time, and returns them in game order.</summary>
     /// <param name="startFen">The position every game starts from; null to start from the opening lines.</param>
@@ -83,12 +79,11 @@ public static class OpponentMatch
             ? [new ChessGameAI(true, first, new ChessPosition(fen), null), new ChessGameAI(true, second, new ChessPosition(fen), null)]
             : [new ChessGameAI(true, first), new ChessGameAI(true, second)];
         var game = sides[0];
-        var moves = new List<string>();
         if (start.Fen is null)
         {
             var line = Book.openings[start.OpeningLine];
             while (line.moves.TryGetValue(game.ChessPosition.FEN(), out var bookMove))
-                Play(sides, bookMove, moves);
+                Play(sides, bookMove);
         }
 
         string? ending = null;
@@ -103,14 +98,19 @@ public static class OpponentMatch
             }
             if (mover.AITurnToMove() is not ChessMove move)
                 break;
-            Play(sides, move, moves);
+            Play(sides, move);
         }
 
+        if (game.HasGameFinishOptionForPlayer())
+            game.ClaimOptionalDraw();
+        ending ??= game.HasGameFinished() ? game.ChessGameFinish!.Value.gameFinishType.ToString() : "PlyLimit";
+        // An undecided game counts as a draw, and is recorded as one.
+        if (!game.HasGameFinished())
+            game.ClaimMutualDrawAgreement();
         var winner = game.WinningColor();
-        ending ??= game.ChessGameFinish?.gameFinishType.ToString() ?? "PlyLimit";
         var outcome = winner is not ChessColor color ? Outcome.Draw
             : color.IsWhite == firstIsWhite ? Outcome.FirstWins : Outcome.SecondWins;
-        return new GameRecord(index, firstIsWhite, outcome, ending, game.MoveCount, start.Fen, moves);
+        return new GameRecord(index, firstIsWhite, outcome, ending, game.MoveCount, start.Fen, game);
     }
 
     /// <summary>
@@ -139,11 +139,9 @@ public static class OpponentMatch
         return null;
     }
 
-    /// <summary>Plays the move in both games and writes down its SAN, which the game gives for its last move.</summary>
-    private static void Play(ChessGameAI[] sides, ChessMove move, List<string> moves)
+    private static void Play(ChessGameAI[] sides, ChessMove move)
     {
         foreach (var side in sides)
             side.ExecuteFinishCheckingMove(move, ChessPiece.ChessPieceType.Queen);
-        moves.Add(sides[0].GetAlgebraicNotation(sides[0].MoveCount - 1, true));
     }
 }
