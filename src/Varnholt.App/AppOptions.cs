@@ -14,6 +14,7 @@ internal sealed record AppOptions
           --headless            run without a window
           --no-antialias        draw without multisampling (for slow machines)
           --bench-frames N      measure frame times over N frames (the benchmark scene unless --scene), then exit
+          --control             take commands on standard input, one answer line each (see the README)
           --help                show this text
         """;
 
@@ -33,6 +34,8 @@ internal sealed record AppOptions
 
     public int? BenchFrames { get; init; }
 
+    public bool Control { get; init; }
+
     public bool Help { get; init; }
 
     /// <exception cref="FormatException">An option is unknown, lacks its value or has a malformed one.</exception>
@@ -51,6 +54,7 @@ internal sealed record AppOptions
                 "--headless" => options with { Headless = true },
                 "--no-antialias" => options with { AntiAlias = false },
                 "--bench-frames" => options with { BenchFrames = (int)Math.Min(Positive(Value(), "--bench-frames"), 1_000_000) },
+                "--control" => options with { Control = true },
                 "--help" or "-h" => options with { Help = true },
                 var other => throw new FormatException($"unknown option '{other}'"),
             };

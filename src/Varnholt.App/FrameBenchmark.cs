@@ -16,24 +16,21 @@ internal sealed class FrameBenchmark
         // A few more frames to upload meshes and rasterise fonts before measuring.
         for (var i = 0; i < 30; i++)
             engine.Step();
-        var times = new double[frames];
+        var times = new FrameTimes();
         var watch = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
             watch.Restart();
             engine.Step();
-            times[i] = watch.Elapsed.TotalMilliseconds;
+            times.Add(watch.Elapsed.TotalMilliseconds);
         }
-        Array.Sort(times);
-        var median = times[frames / 2];
-        var p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
         var size = engine.ScreenSize;
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(c, $"frame benchmark at {size.X:0}x{size.Y:0}, {frames} frames, uncapped"));
         Console.WriteLine($"{"measure",-24}{"value",12}{"goal",12}  result");
-        Row("frame median (ms)", median, MedianGoal);
-        Row("frame p99 (ms)", p99, P99Goal);
-        Row("frame mean (ms)", times.Average(), null);
+        Row("frame median (ms)", times.Median, MedianGoal);
+        Row("frame p99 (ms)", times.P99, P99Goal);
+        Row("frame mean (ms)", times.Mean, null);
         Row("start-up to frame (ms)", startup, StartupGoal);
         return 0;
 

@@ -21,6 +21,13 @@ if (options.Help)
     Console.WriteLine(AppOptions.Usage);
     return 0;
 }
+if (options.Control && options.BenchFrames is not null)
+{
+    Console.Error.WriteLine("--control and --bench-frames cannot be combined.");
+    return 1;
+}
+// Before anything is written: with --control, standard output carries the answers alone.
+var channel = options.Control ? ControlChannel.Open() : null;
 
 try
 {
@@ -71,12 +78,18 @@ catch (InvalidOperationException e)
     Console.Error.WriteLine(e.Message);
     return 2;
 }
+var injected = channel is null ? null : new InjectedInputBackend(backend);
 
-using var engine = new Engine(backend, registry);
+using var engine = new Engine(injected ?? backend, registry);
 engine.Scenes.LoadSceneNow(sceneName);
 if (options.BenchFrames is { } benchFrames)
     return FrameBenchmark.Run(engine, benchFrames);
 
+var control = channel is null ? null : new ControlInterpreter(engine, injected!, channel.Answer);
+// A window holds itself to 60 frames a second; a headless run under control is held there too, so
+// that it keeps time with the commands instead of spinning.
+var pacer = control is not null && options.Headless ? new FramePacer(60) : null;
+var inputEnded = false;
 for (long frame = 0; options.Frames is null || frame < options.Frames; frame++)
 {
     if (backend.CloseRequested)
@@ -84,6 +97,21 @@ for (long frame = 0; options.Frames is null || frame < options.Frames; frame++)
     if (options.Screenshot is { } shot && options.Frames is { } total && frame == total - 1)
         backend.RequestScreenshot(shot);
     engine.Step();
+    pacer?.Wait();
+    if (control is not null)
+    {
+        while (!inputEnded && channel!.TryRead(out var line))
+        {
+            if (line is null)
+                inputEnded = true;
+            else
+                control.Enqueue(line);
+        }
+        control.BetweenFrames();
+        // The end of the input quits like "quit" once the commands before it have answered.
+        if (control.QuitRequested || inputEnded && control.IsIdle)
+            break;
+    }
 }
 if (options.Screenshot is { } lastShot && options.Frames is null)
 {

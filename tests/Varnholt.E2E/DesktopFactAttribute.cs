@@ -6,9 +6,5 @@ namespace Varnholt.E2E;
 /// </summary>
 public sealed class DesktopFactAttribute : FactAttribute
 {
-    public DesktopFactAttribute()
-    {
-        if (Desktop.Unavailable is { } reason && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")))
-            Skip = $"End-to-end test skipped: {reason}.";
-    }
+    public DesktopFactAttribute() => Skip = DesktopSkip.Reason;
 }

@@ -1,2 +1,3 @@
-// The tests share one X display and one pointer: they run one at a time.
+// Each test starts its own program and drives it through its own control channel; they still run one
+// at a time, so that the frame times a test reads are not slowed by the other tests' windows.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -53,12 +53,13 @@ public static class Log
         }
     }
 
-    public static void Write(LogLevel level, string message)
+    /// <param name="toConsole">False for chatter that belongs in the file only (the window library's start-up lines).</param>
+    public static void Write(LogLevel level, string message, bool toConsole = true)
     {
         var line = $"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Label(level)} {message}";
         lock (gate)
         {
-            if (level >= ConsoleLevel)
+            if (toConsole && level >= ConsoleLevel)
                 (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
             file?.WriteLine(line);
         }

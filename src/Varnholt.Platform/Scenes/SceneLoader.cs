@@ -34,6 +34,9 @@ public sealed class SceneLoader
     /// <summary>Raised after a scene has been built and its components created.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>A scene is waiting to open (at the end of this frame, or after a background load).</summary>
+    public bool IsLoading => pendingLoad is not null || background.Count > 0;
+
     internal Scene SceneForNewObjects => building ?? ActiveScene;
 
     internal bool IsBuilding => building is not null;

@@ -72,6 +72,16 @@ public sealed class Dropdown : UIGraphic
         }
     }
 
+    /// <summary>The row of option <paramref name="index"/> in the open list, or null while it is scrolled out of view.</summary>
+    public Rect? OptionRect(int index)
+    {
+        var row = index - firstVisible;
+        if (index < 0 || index >= Options.Count || row < 0 || row >= VisibleOptions)
+            return null;
+        var list = ListRect;
+        return new Rect(list.X, list.Y + row * RowHeight, list.Width, RowHeight);
+    }
+
     private float RowHeight => Math.Max(Rect.Height * 0.9f, FontSize * Scale * 1.8f);
 
     protected internal override void OnPointerUp(Vector2 position, bool inside)

@@ -12,7 +12,7 @@ public sealed class RaylibBackend : IPlatformBackend
     /// <param name="targetFps">Frame cap; 0 runs uncapped (benchmarks).</param>
     public RaylibBackend(string title, int width = 1280, int height = 800, int targetFps = 60, bool antiAlias = true)
     {
-        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
+        RaylibTraceLog.Install();
         var flags = RL.ConfigFlags.ResizableWindow;
         if (antiAlias)
             flags |= RL.ConfigFlags.Msaa4xHint;
