@@ -57,6 +57,10 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
     private const long CancelCheckInterval = 255;
     private CancellationToken _cancel;
 
+    // Per square, the squares on its rank, file and diagonals: a piece off all of them cannot be pinned to a king there.
+    private static readonly ulong[] LinesThrough =
+        [.. Enumerable.Range(0, 64).Select(square => new ChessBitBoard(1UL << square).QueenAttacks(new ChessBitBoard(0UL)).RawValue)];
+
     // A draw's score from White's side on the running score's scale (see DrawValue).
     private int _drawScore;
 
@@ -257,9 +261,11 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
     }
 
     /// <summary>
-    /// Whether the side to move has a legal move. Out of check, a king step to a free square no enemy piece
-    /// attacks is always legal (no line runs through the king, or it would stand in check), which settles
-    /// almost every position with a few look-ups; otherwise the pieces' legal moves are asked for, king first.
+    /// Whether the side to move has a legal move. Out of check, two kinds of move are legal without a trial,
+    /// which settles almost every position with a few bitboard operations: a pawn push or knight move of a
+    /// piece off every line through its king (so it cannot be pinned), and a king step to a free square no
+    /// enemy piece attacks (no line runs through the king, or it would stand in check). Otherwise the
+    /// pieces' legal moves are asked for, king first.
     /// </summary>
     private static bool HasLegalMove(ChessGameScoring game)
     {
@@ -268,9 +274,18 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
         var own = board.Bitboard(turn);
         var king = board.SquareForKing(turn);
         if (king is ChessSquare square && !game.KingIsChecked)
+        {
+            var unpinnable = ~LinesThrough[square.RawValue];
+            var pawns = board.Bitboard(new ChessPiece(ChessPiece.ChessPieceType.Pawn, turn)).RawValue & unpinnable;
+            if (!new ChessBitBoard(pawns).PawnPushes(turn, board.EmptySpaces).IsEmpty)
+                return true;
+            foreach (var knight in new ChessBitBoard(board.Bitboard(new ChessPiece(ChessPiece.ChessPieceType.Knight, turn)).RawValue & unpinnable))
+                if ((knight.KnightAttacks().RawValue & ~own.RawValue) != 0)
+                    return true;
             foreach (var step in new ChessBitBoard(square.KingAttacks().RawValue & ~own.RawValue))
                 if (board.Attackers(step, turn.Inverse()).IsEmpty)
                     return true;
+        }
         if (king is ChessSquare kingSquare && !game.MovesBitboardForPiece(kingSquare, false).IsEmpty)
             return true;
         foreach (var piece in own)
