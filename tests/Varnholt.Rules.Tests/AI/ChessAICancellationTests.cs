@@ -64,14 +64,14 @@ public class ChessAICancellationTests
 
     [Theory]
     [MemberData(nameof(Opponents))]
-    public void ACancelledTokenStopsEveryOpponentAndTheGameStaysAsItWas(ChessAI opponent)
+    public async Task ACancelledTokenStopsEveryOpponentAndTheGameStaysAsItWas(ChessAI opponent)
     {
         var game = new ChessGameAI(true, opponent, new ChessPosition(Middlegame), null);
         Play(game, "e2a6");
         var (fen, score, moves) = (game.ChessPosition.FEN(), game.PosScore, game.MoveCount);
         using var source = new CancellationTokenSource();
         // Cancelled on another thread before the search starts.
-        Task.Run(source.Cancel).Wait();
+        await Task.Run(source.Cancel);
 
         Assert.ThrowsAny<OperationCanceledException>(() => opponent.SearchMove(game, source.Token));
         Assert.Equal(fen, game.ChessPosition.FEN());
