@@ -23,8 +23,10 @@ public static class OpponentRatings
 
     /// <summary>
     /// The type II ratings by search depth 1–5: <c>calibrate 2:5 2:4 2:3 --anchors 1350,1500,1650 --games 40</c>
-    /// and <c>calibrate 2:2 2:1 --anchors 1350 --games 40</c>, the engine thinking 100 ms a move. Depths 1
-    /// and 2 play below the engine's floor and are rated from their score against it, hence the wide margins.
+    /// and <c>calibrate 2:2 2:1 --anchors 1350 --games 40</c>, the engine thinking 100 ms a move; depth 5 also
+    /// played <c>calibrate 2:5 --anchors 1350,1500,1650,1800 --games 40</c> and is rated on both runs' 280
+    /// games. Depths 1 and 2 play below the engine's floor and are rated from their score against it, hence
+    /// the wide margins.
     /// </summary>
     public static readonly IReadOnlyDictionary<int, Rating> TypeII = new Dictionary<int, Rating>
     {
@@ -32,7 +34,7 @@ public static class OpponentRatings
         [2] = new(1192, 119, 40),
         [3] = new(1414, 67, 120),
         [4] = new(1596, 68, 120),
-        [5] = new(1668, 71, 120),
+        [5] = new(1687, 47, 280),
     };
 
     /// <summary>

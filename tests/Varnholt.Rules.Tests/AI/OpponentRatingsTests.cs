@@ -4,7 +4,7 @@ public class OpponentRatingsTests
 {
     [Theory]
     [InlineData(1, 3, "Depth 3 · ≈1400")]
-    [InlineData(1, 5, "Depth 5 · ≈1650")]
+    [InlineData(1, 5, "Depth 5 · ≈1700")]
     [InlineData(1, 1, "Depth 1 · ≈950")]
     [InlineData(0, 0, "Level 0 · beginner")]
     [InlineData(0, 10, "Level 10 · beginner")]
