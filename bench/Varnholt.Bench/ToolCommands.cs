@@ -12,6 +12,8 @@ public static class ToolCommands
         PgnCommand.Command,
         PgnExportCommand.Command,
         AiCommand.Command,
+        AnalyseCommand.Command,
+        ReviewCommand.Command,
         MatchCommand.Command,
         CalibrateCommand.Command,
         BenchCommand.Command,

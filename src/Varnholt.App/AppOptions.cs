@@ -14,6 +14,7 @@ internal sealed record AppOptions
           --headless            run without a window
           --no-antialias        draw without multisampling (for slow machines)
           --bench-frames N      measure frame times over N frames (the benchmark scene unless --scene), then exit
+          --bench-scenes N      load the menu's scenes N times in turn and report memory and meshes held, then exit
           --control             take commands on standard input, one answer line each (see the README)
           --help                show this text
         """;
@@ -34,6 +35,7 @@ internal sealed record AppOptions
 
     public int? BenchFrames { get; init; }
 
+    public int? BenchScenes { get; init; }
     public bool Control { get; init; }
 
     public bool Help { get; init; }
@@ -54,6 +56,7 @@ internal sealed record AppOptions
                 "--headless" => options with { Headless = true },
                 "--no-antialias" => options with { AntiAlias = false },
                 "--bench-frames" => options with { BenchFrames = (int)Math.Min(Positive(Value(), "--bench-frames"), 1_000_000) },
+                "--bench-scenes" => options with { BenchScenes = (int)Math.Min(Positive(Value(), "--bench-scenes"), 100_000) },
                 "--control" => options with { Control = true },
                 "--help" or "-h" => options with { Help = true },
                 var other => throw new FormatException($"unknown option '{other}'"),

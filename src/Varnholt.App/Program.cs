@@ -21,26 +21,16 @@ if (options.Help)
     Console.WriteLine(AppOptions.Usage);
     return 0;
 }
-if (options.Control && options.BenchFrames is not null)
+if (options.Control && (options.BenchFrames ?? options.BenchScenes) is not null)
 {
-    Console.Error.WriteLine("--control and --bench-frames cannot be combined.");
+    Console.Error.WriteLine($"--control and {(options.BenchFrames is null ? "--bench-scenes" : "--bench-frames")} cannot be combined.");
     return 1;
 }
 // Before anything is written: with --control, standard output carries the answers alone.
 var channel = options.Control ? ControlChannel.Open() : null;
 
-try
-{
-    Log.OpenFile(DataFolder.File("varnholt.log"));
-}
-catch (IOException e)
-{
-    Console.Error.WriteLine($"The log file could not be opened ({e.Message}); logging to the console only.");
-}
-catch (UnauthorizedAccessException e)
-{
-    Console.Error.WriteLine($"The log file could not be opened ({e.Message}); logging to the console only.");
-}
+// A log file that cannot be opened or written is said once; the program goes on either way.
+Log.OpenFile(DataFolder.File("varnholt.log"));
 
 // The rules library logs through its own small facade; send its lines to the program's log.
 ChessLog.Sink = (level, message) =>
@@ -71,7 +61,7 @@ try
 {
     backend = options.Headless
         ? new HeadlessBackend(options.Width, options.Height)
-        : new RaylibBackend("Varnholt Chess", options.Width, options.Height, targetFps: options.BenchFrames is null ? 60 : 0, antiAlias: options.AntiAlias);
+        : new RaylibBackend("Varnholt Chess", options.Width, options.Height, targetFps: options.BenchFrames is null && options.BenchScenes is null ? 60 : 0, antiAlias: options.AntiAlias);
 }
 catch (InvalidOperationException e)
 {
@@ -84,6 +74,8 @@ using var engine = new Engine(injected ?? backend, registry);
 engine.Scenes.LoadSceneNow(sceneName);
 if (options.BenchFrames is { } benchFrames)
     return FrameBenchmark.Run(engine, benchFrames);
+if (options.BenchScenes is { } benchScenes)
+    return SceneLoadBenchmark.Run(engine, benchScenes);
 
 var control = channel is null ? null : new ControlInterpreter(engine, injected!, channel.Answer);
 // A window holds itself to 60 frames a second; a headless run under control is held there too, so

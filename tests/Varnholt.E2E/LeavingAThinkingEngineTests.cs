@@ -58,7 +58,7 @@ public class LeavingAThinkingEngineTests : IDisposable
 
     // The fault behind the test above: a new engine game, built on the main thread, waited for the
     // engine layer's lock, which the abandoned search held until the engine answered.
-    [Fact(Skip = "Waits for the engine layer to send UCI stop without the search lock (UCI work) and for leaving a scene to cancel its search (board session work); today the new game's first frame takes about 2.5 s")]
+    [DesktopFact]
     public void Starting_again_after_leaving_a_thinking_engine_has_no_long_frame()
     {
         using var app = ControlledApp.Start(new Dictionary<string, string> { ["VARNHOLT_UCI_ENGINE"] = engine },

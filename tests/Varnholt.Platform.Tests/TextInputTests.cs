@@ -4,10 +4,10 @@ namespace Varnholt.Platform.Tests;
 
 public class TextInputTests
 {
-    private static TextInput Field(TestEngine t, bool multiline = false)
+    private static TextInput Field(TestEngine t, bool multiline = false, float height = 40)
     {
         var o = new GameObject("field");
-        o.AddComponent<RectTransform>().Place(UIAnchor.TopLeft, 100, 100, 400, 40);
+        o.AddComponent<RectTransform>().Place(UIAnchor.TopLeft, 100, 100, 400, height);
         var field = o.AddComponent<TextInput>();
         field.Multiline = multiline;
         t.Engine.Step();
@@ -142,6 +142,83 @@ public class TextInputTests
         var charWidth = field.FontSize * 0.55f;
         t.Engine.Click(new Vector2(field.Rect.X + 8 + charWidth * 3 + 1, field.Rect.Center.Y));
         Assert.Equal(3, field.CaretIndex);
+    }
+
+    // The headless painter's width of one character of the field's text, and the field's text width.
+    private static float CharWidth(TextInput field) => field.FontSize * 0.55f;
+
+    private static float InnerWidth(TextInput field) => field.Rect.Width - 16;
+
+    // Ctrl+V, then a frame that lays the text out and one that draws it with the fonts it needs.
+    private static void PasteAndDraw(TestEngine t, string clip)
+    {
+        t.Backend.Clipboard = clip;
+        t.Input.PressKey(Key.V, Key.LeftControl);
+        t.Engine.Step();
+        t.Engine.Step();
+    }
+
+    private static string LongLine(int length) => string.Concat(Enumerable.Repeat("1.e4 e5 2.Nf3 Nc6 ", length / 18 + 1))[..length];
+
+    [Fact]
+    public void A_pasted_200_KB_line_is_wrapped_and_only_the_lines_in_view_are_drawn()
+    {
+        using var t = new TestEngine();
+        var field = Field(t, multiline: true, height: 104);
+        var line = LongLine(200_000);
+        PasteAndDraw(t, line);
+
+        Assert.Equal(line, field.Text);
+        var drawn = t.Backend.Frames.LastFrameTexts.Select(x => x.Text).ToList();
+        Assert.InRange(drawn.Count, 2, 6);
+        Assert.All(drawn, d => Assert.InRange(d.TrimEnd().Length * CharWidth(field), 1, InnerWidth(field)));
+        // The caret is at the end, so the lines in view end the text.
+        Assert.EndsWith(drawn[^1], line);
+    }
+
+    [Fact]
+    public void A_click_and_the_arrows_move_within_the_wrapped_lines()
+    {
+        using var t = new TestEngine();
+        var field = Field(t, multiline: true, height: 104);
+        field.Text = LongLine(400);
+        field.SetCaret(0);
+        t.Engine.Step();
+        var lines = TextLayout.Wrap(field.Text, InnerWidth(field), s => s.Length * CharWidth(field), breakWords: true);
+        var lineHeight = field.FontSize * 1.3f;
+
+        // The second line shown, three characters in.
+        t.Engine.Click(new Vector2(field.Rect.X + 8 + CharWidth(field) * 3 + 1, field.Rect.Y + 4 + lineHeight * 1.5f));
+        Assert.Equal(lines[1].Start + 3, field.CaretIndex);
+
+        t.Input.PressKey(Key.Down);
+        t.Engine.Step();
+        Assert.Equal(lines[2].Start + 3, field.CaretIndex);
+        t.Input.PressKey(Key.Up);
+        t.Engine.Step();
+        t.Input.PressKey(Key.Up);
+        t.Engine.Step();
+        Assert.Equal(3, field.CaretIndex);
+    }
+
+    [Fact]
+    public void A_single_line_field_draws_only_the_characters_in_view_around_the_caret()
+    {
+        using var t = new TestEngine();
+        var field = Field(t);
+        var line = LongLine(200_000);
+        PasteAndDraw(t, line);
+        var fits = (int)(InnerWidth(field) / CharWidth(field));
+
+        var end = Assert.Single(t.Backend.Frames.LastFrameTexts).Text;
+        Assert.InRange(end.Length, fits - 2, fits + 1);
+        Assert.EndsWith(end, line);
+
+        t.Input.PressKey(Key.Home);
+        t.Engine.Step();
+        var start = Assert.Single(t.Backend.Frames.LastFrameTexts).Text;
+        Assert.InRange(start.Length, fits - 2, fits + 1);
+        Assert.StartsWith(start, line);
     }
 
     private sealed class KeyProbe : Component

@@ -34,13 +34,13 @@ public static class CalibrateCommand
             : throw new ToolUsageException($"calibrate rates the built-in opponents (1:LEVEL or 2:DEPTH), not '{text}'")).ToList();
         try
         {
-            var range = EngineOpponent.EloRange() ?? throw new UciEngineException("the UCI engine has no UCI_Elo option");
-            var anchors = ReadAnchors(options.Values.GetValueOrDefault("--anchors")).Select(a => (double)range.Clamp(a)).Distinct().ToList();
-            output.WriteLine(FormattableString.Invariant($"engine UCI_Elo range {range.Min}–{range.Max}; anchors {string.Join(", ", anchors)}; {games} games per anchor; {milliseconds} ms per engine move"));
+            var anchors = EngineRatings(ReadAnchors(options.Values.GetValueOrDefault("--anchors")));
+            output.WriteLine(FormattableString.Invariant($"anchors {string.Join(", ", anchors)}; {games} games per anchor; {milliseconds} ms per engine move"));
 
             // Every (opponent, anchor, game) runs in one pool, so the few parallel games stay busy to the end.
             var plan = (from o in opponents from a in anchors from g in Enumerable.Range(0, games) select (Opponent: o, Anchor: a, Game: g)).ToList();
-            var records = OpponentMatch.Play(i => (plan[i].Opponent.Create(), EngineOpponent.ByRating(plan[i].Anchor, milliseconds),
+            var records = OpponentMatch.Play(i => (plan[i].Opponent.Create(),
+                new UciEngineOpponent(new UciEngineOptions { Elo = (int)plan[i].Anchor }, TimeSpan.FromMilliseconds(milliseconds)),
                 OpponentMatch.LineFor(plan[i].Game, null)), plan.Count, MatchCommand.MatchParallelism);
 
             foreach (var opponent in opponents)
@@ -70,6 +70,21 @@ public static class CalibrateCommand
         OpponentMatch.Outcome.Draw => 0.5,
         _ => 0,
     };
+
+    /// <summary>
+    /// The ratings the engine actually plays for <paramref name="anchors"/>: each clamped to the range it
+    /// reports for <c>UCI_Elo</c>, as its option command shows, without repeats.
+    /// </summary>
+    /// <exception cref="UciEngineException">No engine, or one without <c>UCI_Elo</c>.</exception>
+    private static List<double> EngineRatings(IEnumerable<double> anchors)
+    {
+        var path = UciEngineLocator.Find() ?? throw new UciEngineException(UciEngineException.NoEngineMessage);
+        using var engine = UciEngine.Start(path, new UciEngineOptions(), TimeSpan.FromSeconds(10));
+        return anchors.Select(anchor => engine.SpinOptionCommand(UciEngineOptions.EloOption, anchor)
+                ?? throw new UciEngineException("the UCI engine has no UCI_Elo option"))
+            .Select(command => double.Parse(command[(command.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture))
+            .Distinct().ToList();
+    }
 
     private static IEnumerable<double> ReadAnchors(string? text)
     {

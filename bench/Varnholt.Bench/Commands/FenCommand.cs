@@ -33,7 +33,7 @@ public static class FenCommand
             output.WriteLine(board.Ascii);
             return 0;
         }
-        catch (Exception e) when (e is ArgumentException or FormatException)
+        catch (ChessReadException e)
         {
             output.WriteLine("error: " + e.Message);
             return 2;

@@ -120,7 +120,7 @@ public static class OpponentMatch
     /// </summary>
     private static string? Offer(ChessGameAI mover, ChessGameAI other)
     {
-        if (mover.ai is EngineOpponent || mover.ShouldSendAIRequest() is not AIDrawRequest offer)
+        if (mover.ai is UciEngineOpponent || mover.ShouldSendAIRequest() is not AIDrawRequest offer)
             return null;
         if (offer.requestType == AIRequestType.Surrender)
         {
@@ -129,7 +129,7 @@ public static class OpponentMatch
             other.ClaimResign(resigning);
             return "Surrender";
         }
-        if (other.ai is not EngineOpponent && other.ShouldAcceptDraw().requestType == AIRequestType.Draw)
+        if (other.ai is not UciEngineOpponent && other.ShouldAcceptDraw().requestType == AIRequestType.Draw)
         {
             mover.ClaimMutualDrawAgreement();
             other.ClaimMutualDrawAgreement();

@@ -29,7 +29,8 @@ public static class Opponents
 
     /// <summary>
     /// A maker of fresh opponents written as TYPE:LEVEL (1:10, 2:3, sf:5, elo:1500), checked at once; an engine
-    /// opponent thinks <paramref name="engineMilliseconds"/> per move.
+    /// opponent (an engine process of its own, its skill or rating clamped to the engine's range) thinks
+    /// <paramref name="engineMilliseconds"/> per move.
     /// </summary>
     /// <exception cref="ToolUsageException">The text is not an opponent.</exception>
     public static Func<ChessAI> Parse(string text, int engineMilliseconds = DefaultEngineMilliseconds)
@@ -42,10 +43,10 @@ public static class Opponents
         {
             case "sf":
                 var skill = Number(level);
-                return () => EngineOpponent.BySkill(skill, engineMilliseconds);
+                return () => new UciEngineOpponent(new UciEngineOptions { Skill = skill }, TimeSpan.FromMilliseconds(engineMilliseconds));
             case "elo":
-                var elo = Number(level);
-                return () => EngineOpponent.ByRating(elo, engineMilliseconds);
+                var elo = (int)Math.Round(Number(level));
+                return () => new UciEngineOpponent(new UciEngineOptions { Elo = elo }, TimeSpan.FromMilliseconds(engineMilliseconds));
             default:
                 Create(type, level);
                 return () => Create(type, level);

@@ -47,7 +47,7 @@ public static class PlayCommand
             {
                 move = game.GetAlgebraicNotationMove(text, game.PlayerTurn, true);
             }
-            catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+            catch (ChessReadException e)
             {
                 error = $"{text}: {e.Message}";
                 return false;

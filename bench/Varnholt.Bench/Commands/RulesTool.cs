@@ -8,16 +8,18 @@ public static class RulesTool
     // The promotion letters in the order the moves command lists a promotion's four moves.
     private const string PromotionLetters = "qrbn";
 
-    /// <summary>A game from a full FEN text. An unreadable FEN prints <c>error: reason</c> to <paramref name="output"/>.</summary>
+    /// <summary>
+    /// A game from a full FEN text. A FEN that does not read, or names a position no game can be played
+    /// from, prints <c>error: reason</c> to <paramref name="output"/>.
+    /// </summary>
     public static bool TryCreateGame(TextWriter output, string fen, out ChessGame game)
     {
-        ChessAttackTable.SetupPiecesAttackTable();
         try
         {
             game = new ChessGame(new ChessPosition(fen), null);
             return true;
         }
-        catch (Exception e) when (e is ArgumentException or FormatException)
+        catch (ChessReadException e)
         {
             output.WriteLine($"error: {e.Message}");
             game = null!;

@@ -7,7 +7,8 @@ namespace Varnholt.Bench;
 /// <summary>
 /// <c>ai sf SKILL FEN</c>: asks the native-engine opponent for its move in a position and prints
 /// <c>move e2e4</c> (with <c>q</c> for a pawn reaching the last rank, which the game always promotes to a
-/// queen) and <c>ms N</c>, the milliseconds the opponent took to decide (the engine's start not counted).
+/// queen) and <c>ms N</c>, the milliseconds the opponent took to decide (the engine's start not counted);
+/// <c>move none</c> when the side to move has no legal move, as for the other opponents.
 /// The <c>ai</c> command hands its arguments after <c>sf</c> to <see cref="Run"/>.
 /// </summary>
 public static class StockfishAiCommand
@@ -16,7 +17,7 @@ public static class StockfishAiCommand
     public const double ThinkingTime = 1.0;
 
     /// <summary>Runs the command for the arguments SKILL FEN (the FEN may come as one argument or as its six fields).</summary>
-    /// <returns>0 on success (<c>move none</c> when the side to move has no move), 2 when the position cannot be read or the engine fails.</returns>
+    /// <returns>0 on success, 2 when the position cannot be read, the game has finished or the engine fails.</returns>
     /// <exception cref="ToolUsageException">The arguments are missing or the skill is not a number.</exception>
     public static int Run(string[] args, TextWriter output)
     {
@@ -26,9 +27,9 @@ public static class StockfishAiCommand
             throw new ToolUsageException($"the skill must be a number: {args[0]}");
         if (!RulesTool.TryCreateGame(output, string.Join(' ', args[1..]), out var position))
             return 2;
-        // Mated or stalemated: no move, as the other opponent types answer, and no engine to ask.
-        if (position.AllAvailableMoves(true).Count == 0)
+        if (position.AllAvailableMoves(false).Count == 0)
         {
+            // Checkmate or stalemate: there is nothing to ask the engine.
             output.WriteLine("move none");
             output.WriteLine("ms 0");
             return 0;

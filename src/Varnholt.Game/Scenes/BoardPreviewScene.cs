@@ -47,7 +47,10 @@ public static class BoardPreviewScene
     /// <summary>A builder for a preview scene with the given model set and set-up.</summary>
     public static Action<Scene> For(bool is3D, Action<BoardPreviewGUI>? setup = null) => _ =>
     {
-        var gui = BoardSceneKit.Build(is3D, twoPlayers: false).AddComponent<BoardPreviewGUI>();
+        var camera = BoardSceneKit.CreateCamera();
+        BoardSceneKit.CreateLight();
+        BoardFrame.Build();
+        var gui = BoardAssembly.Build<BoardPreviewGUI>(new BoardSetup(camera, Is3D: is3D));
         setup?.Invoke(gui);
     };
 }

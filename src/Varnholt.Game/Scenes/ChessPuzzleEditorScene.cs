@@ -29,9 +29,7 @@ public static class ChessPuzzleEditorScene
         var camera = BoardSceneKit.CreateCamera();
         BoardSceneKit.CreateLight();
         BoardFrame.Build();
-        BoardSceneKit.CreateHitWind();
-        var board = BuildBoard(camera);
-        var screen = board.GetComponent<ChessPuzzleEditorGUI>()!;
+        var screen = BuildBoard(camera);
 
         var controls = new GameObject("Editor controls").AddComponent<PuzzleEditorControls>();
         controls.screen = screen;
@@ -44,7 +42,8 @@ public static class ChessPuzzleEditorScene
         var shortcuts = new GameObject("Shortcuts").AddComponent<GameShortcuts>();
         (shortcuts.undo, shortcuts.redo, shortcuts.flip) = (undo, redo, flip);
         TwoPlayerScene.BuildPromotion();
-        BuildCutWarning();
+        BuildQuestion<ChessCutDeleteWarningOptionUI>("Cut warning", "Cut the moves?", "Delete and cut", "Keep the answers");
+        controls.overwriteQuestion = BuildQuestion<ChessOverwriteLevelOptionUI>("Overwrite question", "Replace the stored level?", "Replace it", "Keep it");
 
         // Created last, so every widget has started (and subscribed) before the editing card hides.
         var layout = new GameObject("Layout").AddComponent<ChessUIManager>();
@@ -57,25 +56,19 @@ public static class ChessPuzzleEditorScene
     /// palette's templates, the tile effects with the palette highlight, and the sounds. The views stand
     /// back far enough to show the palette beside the board.
     /// </summary>
-    public static GameObject BuildBoard(Camera camera, bool is3D = false)
-    {
-        var board = new GameObject("Board");
-        var manager = board.AddComponent<ChessPuzzleEditorObjManager>();
-        PieceModels.Assign(manager, is3D);
-        manager.blackPuzzleEditorTile = PaletteTile("blackPuzzleEditorTile", whitePiecesTile);
-        manager.whitePuzzleEditorTile = PaletteTile("whitePuzzleEditorTile", blackPiecesTile);
-        // The palette stands clear of the frame, level with the board's middle ranks.
-        manager.puzzleEditorTileColumnStart = -1.62f;
-        manager.puzzleEditorTileRowStart = 0.25f;
-        manager.camPosition2D = new Vector3(0, 4.5f, 0);
-        manager.camPosition3D = new Vector3(0, 3.35f, 3.55f);
-        manager.camRotation3D = new Vector3(43, 180, 0);
-        board.AddComponent<ChessPuzzleEditorController>().mainCamera = camera;
-        board.AddComponent<PuzzleEditorTilesEffectManager>();
-        BoardSceneKit.AddSounds(board);
-        board.AddComponent<ChessPuzzleEditorGUI>();
-        return board;
-    }
+    public static ChessPuzzleEditorGUI BuildBoard(Camera camera, bool is3D = false) =>
+        BoardAssembly.Build<ChessPuzzleEditorGUI>(new BoardSetup(camera, BoardInput.PuzzleEditor, is3D, Place: objects =>
+        {
+            var manager = (ChessPuzzleEditorObjManager)objects;
+            manager.blackPuzzleEditorTile = PaletteTile("blackPuzzleEditorTile", whitePiecesTile);
+            manager.whitePuzzleEditorTile = PaletteTile("whitePuzzleEditorTile", blackPiecesTile);
+            // The palette stands clear of the frame, level with the board's middle ranks.
+            manager.puzzleEditorTileColumnStart = -1.62f;
+            manager.puzzleEditorTileRowStart = 0.25f;
+            manager.camPosition2D = new Vector3(0, 4.5f, 0);
+            manager.camPosition3D = new Vector3(0, 3.35f, 3.55f);
+            manager.camRotation3D = new Vector3(43, 180, 0);
+        }));
 
     /// <summary>A palette tile template: a thin slab whose top is at y = 0, with a collider and a tintable surface.</summary>
     public static GameObject PaletteTile(string name, Color color)
@@ -207,18 +200,20 @@ public static class ChessPuzzleEditorScene
         return flip;
     }
 
-    // The question before a cut deletes saved answers that disagree with it.
-    private static void BuildCutWarning()
+    // A yes/no panel over the board: the question before a cut deletes saved answers that disagree
+    // with it, and the one before saving replaces another stored level.
+    private static T BuildQuestion<T>(string name, string title, string yes, string no) where T : ChessOptionPanelBaseUI, new()
     {
-        var canvas = SceneWidgets.Backdrop("Cut warning", null);
-        var warning = canvas.AddComponent<ChessCutDeleteWarningOptionUI>();
-        var panel = SceneWidgets.Element("Cut warning card", canvas.Transform, r => r.Place(UIAnchor.Center, 0, 0, 460, 210));
+        var canvas = SceneWidgets.Backdrop(name, null);
+        var question = canvas.AddComponent<T>();
+        var panel = SceneWidgets.Element(name + " card", canvas.Transform, r => r.Place(UIAnchor.Center, 0, 0, 460, 210));
         SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
-        SceneWidgets.Label(panel.Transform, "Cut the moves?", 22, r => r.Place(UIAnchor.Top, 0, 20, 420, 30), align: TextAlign.Center);
-        warning.textArea = SceneWidgets.Label(panel.Transform, "", 16, r => r.Place(UIAnchor.Top, 0, 60, 410, 64), UITheme.TextMuted, TextAlign.Center);
-        warning.textArea.WordWrap = true;
-        warning.yesBtn = SceneWidgets.Accent(SceneWidgets.Button(panel.Transform, "Yes", "Delete and cut", r => r.Place(UIAnchor.Bottom, -100, -24, 184, 44)));
-        warning.noBtn = SceneWidgets.Button(panel.Transform, "No", "Keep the answers", r => r.Place(UIAnchor.Bottom, 100, -24, 184, 44));
+        SceneWidgets.Label(panel.Transform, title, 22, r => r.Place(UIAnchor.Top, 0, 20, 420, 30), align: TextAlign.Center);
+        question.textArea = SceneWidgets.Label(panel.Transform, "", 16, r => r.Place(UIAnchor.Top, 0, 60, 410, 64), UITheme.TextMuted, TextAlign.Center);
+        question.textArea.WordWrap = true;
+        question.yesBtn = SceneWidgets.Accent(SceneWidgets.Button(panel.Transform, "Yes", yes, r => r.Place(UIAnchor.Bottom, -100, -24, 184, 44)));
+        question.noBtn = SceneWidgets.Button(panel.Transform, "No", no, r => r.Place(UIAnchor.Bottom, 100, -24, 184, 44));
+        return question;
     }
 
     private static Toggle CastlingToggle(ChessCastleSettingUI castling, string label, int column, int line)

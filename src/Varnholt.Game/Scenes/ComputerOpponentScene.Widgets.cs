@@ -97,6 +97,7 @@ public static partial class ComputerOpponentScene
     private static void BuildEngineFields(Transform column, ref float y)
     {
         NumberField<ChessSFSkillInputFieldUI>(column, "Skill level (0-20)", "5", ref y);
+        NumberField<ChessSFEloInputFieldUI>(column, "Elo (1350-2850, empty: by skill)", "", ref y);
         NumberField<ChessSFTimeInputFieldUI>(column, "Thinking time (seconds)", "1", ref y);
         var note = SceneWidgets.Label(column, EngineNote, 14, Row(ref y, 52), UITheme.TextMuted);
         note.WordWrap = true;

@@ -40,9 +40,6 @@ public static partial class ComputerOpponentScene
     /// <summary>The opponent kinds in selector order.</summary>
     public static readonly IReadOnlyList<string> OpponentKindNames = ["Type I (rates moves)", "Type II (searches)"];
 
-    /// <summary>The board object's name.</summary>
-    public const string BoardObjectName = "Board";
-
     /// <summary>
     /// The benchmark scenes (not on the menu): the built-in opponent's scene driven by an
     /// <see cref="OpponentBenchmarkDriver"/>.
@@ -89,29 +86,18 @@ public static partial class ComputerOpponentScene
 
     /// <summary>
     /// The board object: the screen of the scene's kind with the single-pointer controller, the object
-    /// manager, the tile effects and the sounds, starting from the standard position with a graveyard.
+    /// manager, the tile effects and the sounds, starting from the standard position.
     /// </summary>
     private static ChessGameAIGUI BuildBoard(Camera camera, Kind kind, Func<GameObject, ChessGameAIGUI>? addScreen)
     {
-        var board = new GameObject(BoardObjectName);
-        var manager = board.AddComponent<ChessObjectManager>();
-        PieceModels.Assign(manager, is3D: false);
         // The solid view stands a little further back, so the whole board fits between the side columns.
-        manager.camPosition3D = new Vector3(0, 2.45f, 3.0f);
-        board.AddComponent<ChessController>().mainCamera = camera;
-        board.AddComponent<TilesEffectManager>();
-        BoardSceneKit.AddSounds(board);
-        var screen = addScreen?.Invoke(board) ?? kind switch
+        var setup = new BoardSetup(camera, Place: manager => manager.camPosition3D = new Vector3(0, 2.45f, 3.0f));
+        return BoardAssembly.Build(setup, addScreen ?? (board => kind switch
         {
             Kind.MultiOpponent => board.AddComponent<ChessGameMultiAIGUI>(),
             Kind.NativeEngine => board.AddComponent<ChessGameStrongAIGUI>(),
-            _ => (ChessGameAIGUI)board.AddComponent<ChessGameAIGUI>(),
-        };
-        screen.ForceOptionalDraw = false;
-        screen.HasGraveyard = false;
-        screen.StartWithFen = false;
-        BoardSceneKit.CreateHitWind();
-        return screen;
+            _ => board.AddComponent<ChessGameAIGUI>(),
+        }));
     }
 
     private static Transform Column(string name, UIAnchor anchor, float x) =>

@@ -9,12 +9,10 @@ public static class GameScenes
     public const string Benchmark = "Benchmark";
 
     /// <summary>
-    /// The menu, the home screen, every play scene, the benchmark and the board previews. It also lets
-    /// the bus find the button just tapped, so commands can show their answer on it.
+    /// The menu, the home screen, every play scene, the benchmark and the board previews.
     /// </summary>
     public static SceneRegistry CreateRegistry()
     {
-        ChessEventManager.FindSelectedButton = ResponsiveButton.FindSelected;
         var registry = new SceneRegistry()
             .Register(SceneCatalog.MainMenu, MainMenuScene.Build)
             .Register(SceneCatalog.Home, HomeScene.Build)

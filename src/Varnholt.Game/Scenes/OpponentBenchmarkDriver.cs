@@ -42,7 +42,7 @@ public class OpponentBenchmarkDriver : Component
 
     protected override void OnStart()
     {
-        screen = GameObject.Find(ComputerOpponentScene.BoardObjectName)?.GetComponent<ChessGameAIGUI>();
+        screen = GameObject.Find(BoardAssembly.BoardObjectName)?.GetComponent<ChessGameAIGUI>();
         selector = GameObject.FindFirstObjectOfType<ChessAIUI>();
         if (screen is null || selector is null)
             throw new InvalidOperationException("The benchmark driver needs a computer-opponent scene with the built-in opponent");

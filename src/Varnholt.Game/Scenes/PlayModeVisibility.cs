@@ -16,16 +16,9 @@ public class PlayModeVisibility : ChessListeningObject
 
     protected override void Subscribes()
     {
-        ChessEventManager.OnStartGameEvent += OnGameStarted;
-        ChessEventManager.OnContinueGameEvent += OnGameStarted;
-        ChessEventManager.OnQuitGameEvent += OnGameQuit;
-    }
-
-    protected override void Unsubscribes()
-    {
-        ChessEventManager.OnStartGameEvent -= OnGameStarted;
-        ChessEventManager.OnContinueGameEvent -= OnGameStarted;
-        ChessEventManager.OnQuitGameEvent -= OnGameQuit;
+        Listen(() => ChessEventManager.OnStartGameEvent += OnGameStarted, () => ChessEventManager.OnStartGameEvent -= OnGameStarted);
+        Listen(() => ChessEventManager.OnContinueGameEvent += OnGameStarted, () => ChessEventManager.OnContinueGameEvent -= OnGameStarted);
+        Listen(() => ChessEventManager.OnQuitGameEvent += OnGameQuit, () => ChessEventManager.OnQuitGameEvent -= OnGameQuit);
     }
 
     private void OnGameStarted(bool isUI)

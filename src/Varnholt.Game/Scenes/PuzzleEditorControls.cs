@@ -25,6 +25,9 @@ public sealed class PuzzleEditorControls : Component
     /// <summary>The stored levels after a first caption; choosing one puts its name in <see cref="levelNameField"/>.</summary>
     public Dropdown? storedLevels;
 
+    /// <summary>Asks before saving replaces another stored level of the same file name.</summary>
+    public ChessOverwriteLevelOptionUI? overwriteQuestion;
+
     protected override void OnStart()
     {
         storedLevels?.OnValueChanged.AddListener(index =>
@@ -61,7 +64,10 @@ public sealed class PuzzleEditorControls : Component
         screen.FillBoardByFENString();
     }
 
-    /// <summary>Writes the level being edited, with its answers, under the typed name.</summary>
+    /// <summary>
+    /// Writes the level being edited, with its answers, under the typed name. When another level is
+    /// stored under that file name (not the one loaded or saved last), the author is asked first.
+    /// </summary>
     public void SaveLevel()
     {
         if (screen?.Game is not { } editor)
@@ -71,9 +77,26 @@ public sealed class PuzzleEditorControls : Component
             Toast.Show("Save at least one answer before saving the level", 4f);
             return;
         }
+        string name;
         try
         {
-            var name = ChessPuzzleLevelFiles.SafeName(levelNameField?.Text);
+            name = ChessPuzzleLevelFiles.SafeName(levelNameField?.Text);
+        }
+        catch (ArgumentException e)
+        {
+            Refuse("The level could not be saved: " + e.Message);
+            return;
+        }
+        if (name != screen.puzzleLevelName && ChessPuzzleLevelFiles.Exists(name) && overwriteQuestion is { } question)
+            question.Ask(name, () => WriteLevel(screen, name));
+        else
+            WriteLevel(screen, name);
+    }
+
+    private void WriteLevel(ChessPuzzleEditorGUI screen, string name)
+    {
+        try
+        {
             var level = new ChessPuzzleLevelSO();
             screen.puzzleLevelSO = level;
             screen.puzzleLevelName = name;

@@ -57,7 +57,7 @@ public static partial class PuzzleLevelCatalog
                     next++;
                     break;
                 }
-                catch (FormatException e)
+                catch (ChessReadException e)
                 {
                     ChessLog.Warning(e.Message);
                 }

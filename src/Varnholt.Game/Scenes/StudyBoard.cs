@@ -10,9 +10,6 @@ namespace Varnholt;
 /// </summary>
 public static class StudyBoard
 {
-    /// <summary>The name of the board object.</summary>
-    public const string BoardObjectName = "Board";
-
     /// <summary>The width of the side columns, reference units.</summary>
     public const float ColumnWidth = 300;
 
@@ -28,21 +25,13 @@ public static class StudyBoard
         light.AddComponent<DirectionalLight>().Ambient = 0.38f;
         BoardFrame.Build();
 
-        var board = new GameObject(BoardObjectName);
-        var manager = board.AddComponent<ChessObjectManager>();
-        PieceModels.Assign(manager, is3D: false);
         // Both views stand back far enough for the side columns to leave the whole board free.
-        manager.camPosition2D = new Vector3(0, 3.3f, 0);
-        manager.camPosition3D = new Vector3(0, 2.7f, 2.75f);
-        manager.camRotation3D = new Vector3(46, 180, 0);
-        board.AddComponent<ChessController>().mainCamera = camera;
-        board.AddComponent<TilesEffectManager>();
-        BoardSceneKit.AddSounds(board);
-        var screen = board.AddComponent<T>();
-        screen.ForceOptionalDraw = false;
-        screen.HasGraveyard = false;
-        screen.StartWithFen = false;
-        BoardSceneKit.CreateHitWind();
+        var screen = BoardAssembly.Build<T>(new BoardSetup(camera, Place: manager =>
+        {
+            manager.camPosition2D = new Vector3(0, 3.3f, 0);
+            manager.camPosition3D = new Vector3(0, 2.7f, 2.75f);
+            manager.camRotation3D = new Vector3(46, 180, 0);
+        }));
         TwoPlayerScene.BuildPromotion();
         BuildResult();
         return screen;

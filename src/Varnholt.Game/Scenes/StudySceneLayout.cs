@@ -26,18 +26,17 @@ public sealed class StudySceneLayout : Component
     /// <summary>Whether the playing layout is shown.</summary>
     public bool IsPlaying { get; private set; }
 
+    // The layout's bus subscriptions, taken back together.
+    private readonly Subscriptions bus = new();
+
     protected override void OnStart()
     {
-        ChessEventManager.OnStartGameEvent += OnStartGame;
-        ChessEventManager.OnQuitGameEvent += OnQuitGame;
+        bus.Add(() => ChessEventManager.OnStartGameEvent += OnStartGame, () => ChessEventManager.OnStartGameEvent -= OnStartGame);
+        bus.Add(() => ChessEventManager.OnQuitGameEvent += OnQuitGame, () => ChessEventManager.OnQuitGameEvent -= OnQuitGame);
         StartRoutine(SettleFirstLayout());
     }
 
-    protected override void OnDestroyed()
-    {
-        ChessEventManager.OnStartGameEvent -= OnStartGame;
-        ChessEventManager.OnQuitGameEvent -= OnQuitGame;
-    }
+    protected override void OnDestroyed() => bus.Dispose();
 
     private IEnumerator SettleFirstLayout()
     {

@@ -17,6 +17,20 @@ public static class TwoPlayerScene
     public const float Margin = 16;
 
 
+    /// <summary>
+    /// The two-player board: both players on one device (multi-touch), a graveyard, the standard start. Both
+    /// views stand back a little, so the board and its graveyard leave the side columns free.
+    /// </summary>
+    /// <param name="camera">The camera the controller casts its rays from (the scene's main camera).</param>
+    /// <param name="is3D">Start with the solid piece models instead of the flat ones.</param>
+    public static ChessTwoPlayerGameGUI BuildBoard(Camera camera, bool is3D = false) =>
+        BoardAssembly.Build<ChessTwoPlayerGameGUI>(new BoardSetup(camera, BoardInput.TwoPlayers, is3D, HasGraveyard: true, Place: manager =>
+        {
+            manager.camPosition2D = new Vector3(0, 3.8f, 0);
+            manager.camPosition3DGrave = new Vector3(0, 2.75f, 3.25f);
+            manager.camRotation3DGrave = new Vector3(42, 180, 0);
+        }));
+
     public static void Build(Scene scene)
     {
         var camera = SceneWidgets.Camera(Vector3.Zero, -Vector3.UnitZ, new Color(30, 32, 38), 45);
@@ -24,12 +38,7 @@ public static class TwoPlayerScene
         light.Transform.EulerAngles = new Vector3(58, 28, 0);
         light.AddComponent<DirectionalLight>().Ambient = 0.38f;
         BoardFrame.Build();
-        var board = TwoPlayerBoard.Build(camera, is3D: false);
-        // Both views stand back a little, so the board and its graveyard leave the side columns free.
-        var manager = board.GetComponent<ChessObjectManager>()!;
-        manager.camPosition2D = new Vector3(0, 3.8f, 0);
-        manager.camPosition3DGrave = new Vector3(0, 2.75f, 3.25f);
-        manager.camRotation3DGrave = new Vector3(42, 180, 0);
+        BuildBoard(camera);
 
         BuildStatus();
         var commands = BuildCommands();

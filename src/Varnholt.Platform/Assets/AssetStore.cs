@@ -18,13 +18,14 @@ public static class AssetStore
         AllowTrailingCommas = true,
     };
 
-    private static string? rootOverride;
+    // Held per flow of execution, so tests running side by side each read their own assets.
+    private static readonly AsyncLocal<string?> rootOverride = new();
 
     /// <summary>The assets folder (<c>Assets/</c> beside the program unless overridden).</summary>
-    public static string Root => rootOverride ?? System.IO.Path.Combine(AppContext.BaseDirectory, "Assets");
+    public static string Root => rootOverride.Value ?? System.IO.Path.Combine(AppContext.BaseDirectory, "Assets");
 
-    /// <summary>Points the store at another folder (tests); null restores the default.</summary>
-    public static void OverrideRoot(string? path) => rootOverride = path;
+    /// <summary>Points the store at another folder for the calling flow of execution (tests); null restores the default.</summary>
+    public static void OverrideRoot(string? path) => rootOverride.Value = path;
 
     /// <summary>Whether a resource exists at <paramref name="path"/>.</summary>
     public static bool Exists(string path) => Resolve(path) is not null;

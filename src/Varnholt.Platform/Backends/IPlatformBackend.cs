@@ -20,6 +20,9 @@ public interface IPlatformBackend : IDisposable
 
     string Clipboard { get; set; }
 
+    /// <summary>The meshes the painter holds copies of now (on the GPU in a window).</summary>
+    int LiveMeshes { get; }
+
     /// <summary>Reads the devices for a new frame.</summary>
     InputFrame PollInput();
 

@@ -4,12 +4,19 @@ namespace Varnholt.Platform;
 
 /// <summary>
 /// The process-wide log: every line goes to the console and, once <see cref="OpenFile"/> has been
-/// called, to a log file. Safe to call from any thread.
+/// called, to a log file. Safe to call from any thread. Logging never ends the program: a log file that
+/// cannot be opened or written (a full disk) is given up, said once on the error console and offered to
+/// the player as a notice (<see cref="TakeNotice"/>), and play goes on. A very long message is cut to
+/// an excerpt, so pasted megabytes never reach the log whole.
 /// </summary>
 public static class Log
 {
+    /// <summary>The most characters of one message that are written; the rest is counted, not written.</summary>
+    public const int MaxMessageLength = 16_000;
+
     private static readonly object gate = new();
     private static StreamWriter? file;
+    private static string? notice;
 
     /// <summary>Raised for every line after it has been written; tests use it to watch the log.</summary>
     public static event Action<LogLevel, string>? Written;
@@ -30,15 +37,28 @@ public static class Log
     public static void Exception(Exception exception, string where) =>
         Write(LogLevel.Error, $"{where}: {exception}");
 
-    /// <summary>Starts writing to <paramref name="path"/>, replacing the file of the previous run.</summary>
-    public static void OpenFile(string path)
+    /// <summary>
+    /// Starts writing to <paramref name="path"/>: the previous run's log is kept as "NAME.1", or, while
+    /// another instance writes this log, lines are appended to it. A file that cannot be opened is said
+    /// once and the log goes on to the console only.
+    /// </summary>
+    /// <returns>Whether the file is open.</returns>
+    public static bool OpenFile(string path)
     {
         lock (gate)
         {
-            file?.Dispose();
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            file = new StreamWriter(path, append: false) { AutoFlush = true };
-            FilePath = path;
+            CloseQuietly();
+            try
+            {
+                file = LogFile.Open(path);
+                FilePath = path;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                GiveUpFile(path, e);
+                return false;
+            }
         }
     }
 
@@ -46,24 +66,85 @@ public static class Log
     public static void CloseFile()
     {
         lock (gate)
-        {
-            file?.Dispose();
-            file = null;
-            FilePath = null;
-        }
+            CloseQuietly();
+    }
+
+    /// <summary>
+    /// The one-time notice that the log file was given up (for the player to see), or null; it is handed
+    /// out once.
+    /// </summary>
+    public static string? TakeNotice() => Interlocked.Exchange(ref notice, null);
+
+    /// <summary>
+    /// A message cut to at most <paramref name="maxLength"/> characters and an ellipsis, followed by how
+    /// many were left out when <paramref name="countRest"/> is true.
+    /// </summary>
+    public static string Excerpt(string message, int maxLength = MaxMessageLength, bool countRest = true)
+    {
+        if (message.Length <= maxLength)
+            return message;
+        var cut = char.IsHighSurrogate(message[maxLength - 1]) ? maxLength - 1 : maxLength;
+        var rest = countRest ? string.Create(CultureInfo.InvariantCulture, $" ({message.Length - cut} more characters)") : "";
+        return string.Concat(message.AsSpan(0, cut), "\u2026", rest);
     }
 
     /// <param name="toConsole">False for chatter that belongs in the file only (the window library's start-up lines).</param>
     public static void Write(LogLevel level, string message, bool toConsole = true)
     {
+        message = Excerpt(message);
         var line = $"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Label(level)} {message}";
         lock (gate)
         {
             if (toConsole && level >= ConsoleLevel)
-                (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
-            file?.WriteLine(line);
+                ToConsole(level == LogLevel.Info ? Console.Out : Console.Error, line);
+            try
+            {
+                file?.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                GiveUpFile(FilePath, e);
+            }
         }
         Written?.Invoke(level, message);
+    }
+
+    // Stops writing the file and says so once, on the error console and as a notice for the player.
+    private static void GiveUpFile(string? path, Exception e)
+    {
+        CloseQuietly();
+        var message = e is IOException io && PosixFile.IsDiskFull(io)
+            ? $"The disk is full: the log file {path} is no longer written; the game goes on."
+            : $"The log file {path} cannot be written ({e.Message}); the game goes on without it.";
+        notice = message;
+        ToConsole(Console.Error, message);
+    }
+
+    private static void ToConsole(TextWriter console, string line)
+    {
+        try
+        {
+            console.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // A console that cannot be written (a closed pipe, a full disk) is not worth stopping for.
+        }
+    }
+
+    // Closing flushes what is left, which fails again on a full disk; the file is given up either way.
+    private static void CloseQuietly()
+    {
+        var open = file;
+        file = null;
+        FilePath = null;
+        try
+        {
+            open?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     private static string Label(LogLevel level) => level switch

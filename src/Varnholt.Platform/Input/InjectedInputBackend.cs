@@ -69,6 +69,8 @@ public sealed class InjectedInputBackend : IPlatformBackend
         return frame;
     }
 
+    public int LiveMeshes => device.LiveMeshes;
+
     public bool RequestScreenshot(string path) => device.RequestScreenshot(path);
 
     public void Dispose() => device.Dispose();

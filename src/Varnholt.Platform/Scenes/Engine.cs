@@ -25,6 +25,7 @@ public sealed class Engine : IDisposable
     {
         Backend = backend;
         running = this;
+        Context.Flow();
         Clock = new GameClock();
         Input = new InputState();
         Routines = new RoutineScheduler(this);
@@ -42,6 +43,9 @@ public sealed class Engine : IDisposable
     public static Engine Current => running ?? throw new InvalidOperationException("No engine is running on this thread");
 
     public IPlatformBackend Backend { get; }
+
+    /// <summary>This engine's own late-frame queue and service state.</summary>
+    public EngineContext Context { get; } = new();
 
     public GameClock Clock { get; }
 
@@ -86,6 +90,7 @@ public sealed class Engine : IDisposable
     public void Step()
     {
         running = this;
+        Context.Flow();
         InFrame = true;
         Clock.DeltaTime = Math.Clamp(Backend.FrameDeltaSeconds, 0f, 0.25f);
         Clock.Time += Clock.DeltaTime;
@@ -306,5 +311,6 @@ public sealed class Engine : IDisposable
         Backend.Dispose();
         if (running == this)
             running = null;
+        Context.StopFlowing();
     }
 }

@@ -8,15 +8,23 @@ namespace Varnholt.Platform;
 /// (replacing a selection); Backspace and Delete remove; the arrows, Home and End move (with Shift
 /// they select); Ctrl+A selects all; Ctrl+C, Ctrl+X and Ctrl+V copy, cut and paste through the
 /// clipboard. A single-line field turns pasted line breaks into spaces and reports Enter through
-/// <see cref="OnSubmit"/>; a multi-line field keeps them.
+/// <see cref="OnSubmit"/>; a multi-line field keeps them and wraps its lines to its width.
+/// Every operation is linear in the text at most and a frame draws only what is visible, so a pasted
+/// megabyte costs one pass, not one per character: the lines are laid out once per change, and
+/// positions are measured within a visible line, never along the whole text.
 /// </summary>
 public sealed class TextInput : UIGraphic
 {
     private string text = "";
     private int caret;
     private int anchor;
-    private float scrollX;
+    // Single-line: the first character shown. Multi-line: the first line shown.
+    private int scrollStart;
     private int firstLine;
+    // The wrapped lines of a multi-line field and what they were laid out for.
+    private List<(int Start, int Length)> lines = [(0, 0)];
+    private (string? Text, float Width, float Size) laidOut;
+    private bool layOutAgain;
 
     public string Text
     {
@@ -78,11 +86,14 @@ public sealed class TextInput : UIGraphic
         if (ReadOnly)
             return;
         var clean = Clean(typed);
-        var kept = text.Remove(SelectionStart, SelectionLength);
-        if (MaxLength > 0)
-            clean = clean[..Math.Min(clean.Length, Math.Max(0, MaxLength - kept.Length))];
         var at = SelectionStart;
-        SetText(kept.Insert(at, clean), notify: true, caretAt: at + clean.Length);
+        var removed = SelectionLength;
+        if (MaxLength > 0)
+            clean = clean[..Math.Min(clean.Length, Math.Max(0, MaxLength - (text.Length - removed)))];
+        if (clean.Length == 0 && removed == 0)
+            SetCaret(at);
+        else
+            Replace(at, removed, clean);
     }
 
     /// <summary>Deletes the selection, or the character before the caret.</summary>
@@ -95,7 +106,7 @@ public sealed class TextInput : UIGraphic
         else if (caret > 0)
         {
             var n = caret >= 2 && char.IsSurrogatePair(text[caret - 2], text[caret - 1]) ? 2 : 1;
-            SetText(text.Remove(caret - n, n), notify: true, caretAt: caret - n);
+            Replace(caret - n, n, "");
         }
     }
 
@@ -107,10 +118,7 @@ public sealed class TextInput : UIGraphic
         if (SelectionLength > 0)
             Insert("");
         else if (caret < text.Length)
-        {
-            var n = caret + 1 < text.Length && char.IsSurrogatePair(text[caret], text[caret + 1]) ? 2 : 1;
-            SetText(text.Remove(caret, n), notify: true, caretAt: caret);
-        }
+            Replace(caret, CharLength(caret), "");
     }
 
     /// <summary>Replaces the selection with the clipboard's text.</summary>
@@ -150,7 +158,7 @@ public sealed class TextInput : UIGraphic
         if (Pressed(Key.Backspace)) Backspace();
         if (Pressed(Key.Delete)) Delete();
         if (Pressed(Key.Left)) SetCaret(caret > 0 && char.IsLowSurrogate(text[caret - 1]) ? caret - 2 : caret - 1, shift);
-        if (Pressed(Key.Right)) SetCaret(caret < text.Length && char.IsHighSurrogate(text[caret]) ? caret + 2 : caret + 1, shift);
+        if (Pressed(Key.Right)) SetCaret(caret < text.Length ? caret + CharLength(caret) : caret, shift);
         if (Pressed(Key.Home)) SetCaret(ctrl || !Multiline ? 0 : LineStart(caret), shift);
         if (Pressed(Key.End)) SetCaret(ctrl || !Multiline ? text.Length : LineEnd(caret), shift);
         if (Multiline && Pressed(Key.Up)) SetCaret(VerticalMove(-1), shift);
@@ -189,7 +197,7 @@ public sealed class TextInput : UIGraphic
     {
         if (!Multiline)
             return false;
-        firstLine = Math.Clamp(firstLine - Math.Sign(delta) * 3, 0, Math.Max(0, LineCount - 1));
+        firstLine = Math.Clamp(firstLine - Math.Sign(delta) * 3, 0, Math.Max(0, CurrentLines().Count - 1));
         return true;
     }
 
@@ -201,82 +209,185 @@ public sealed class TextInput : UIGraphic
         painter.StrokeRect(Rect, focused ? UITheme.Accent : IsHovered ? UITheme.Border.Shade(0.2f) : UITheme.Border,
             Math.Max(1, (focused ? 2 : 1) * Scale), radius);
         var size = FontSize * Scale;
-        var pad = 8 * Scale;
-        var inner = new Rect(Rect.X + pad, Rect.Y + pad * 0.5f, Rect.Width - 2 * pad, Rect.Height - pad);
+        var inner = Inner;
         painter.PushClip(inner);
-        var lineHeight = size * 1.3f;
         if (text.Length == 0 && !focused)
             painter.Text(Placeholder, new Vector2(inner.X, TextTop(inner, size)), size, UITheme.TextMuted);
         if (Multiline)
-            DrawLines(painter, inner, size, lineHeight, focused);
+            DrawLines(painter, inner, size, focused);
         else
             DrawSingle(painter, inner, size, focused);
         painter.PopClip();
     }
 
+    // The text area inside the frame's padding.
+    private Rect Inner
+    {
+        get
+        {
+            var pad = 8 * Scale;
+            return new Rect(Rect.X + pad, Rect.Y + pad * 0.5f, Rect.Width - 2 * pad, Rect.Height - pad);
+        }
+    }
+
+    private float LineHeight => FontSize * Scale * 1.3f;
+
+    // Draws the characters that fit from the first one shown, which follows the caret.
     private void DrawSingle(IPainter painter, Rect inner, float size, bool focused)
     {
-        float Width(int index) => painter.MeasureText(text[..index], size).X;
-        var caretX = Width(caret);
-        if (caretX - scrollX > inner.Width - 2)
-            scrollX = caretX - inner.Width + 2;
-        if (caretX < scrollX)
-            scrollX = caretX;
+        KeepCaretInView(painter, size, inner.Width - 2);
+        // What fits, and the character cut by the edge.
+        var end = FitFrom(painter, size, scrollStart, text.Length, inner.Width);
+        end = Math.Max(caret, end < text.Length ? end + CharLength(end) : end);
+        float X(int index) => Measure(painter, size, scrollStart, index);
         var y = TextTop(inner, size);
         if (SelectionLength > 0 && focused)
         {
-            var x0 = Width(SelectionStart) - scrollX;
-            var x1 = Width(SelectionStart + SelectionLength) - scrollX;
+            var x0 = X(Math.Clamp(SelectionStart, scrollStart, end));
+            var x1 = X(Math.Clamp(SelectionStart + SelectionLength, scrollStart, end));
             painter.FillRect(new Rect(inner.X + x0, y - 2, x1 - x0, size + 4), UITheme.Selection);
         }
-        painter.Text(text, new Vector2(inner.X - scrollX, y), size, UITheme.Text);
+        painter.Text(text[scrollStart..end], new Vector2(inner.X, y), size, UITheme.Text);
         if (focused && CaretVisible())
-            painter.Line(new Vector2(inner.X + caretX - scrollX, y - 2), new Vector2(inner.X + caretX - scrollX, y + size + 2), UITheme.Text, Math.Max(1, Scale * 1.5f));
+        {
+            var caretX = inner.X + X(caret);
+            painter.Line(new Vector2(caretX, y - 2), new Vector2(caretX, y + size + 2), UITheme.Text, Math.Max(1, Scale * 1.5f));
+        }
     }
 
-    private void DrawLines(IPainter painter, Rect inner, float size, float lineHeight, bool focused)
+    // Moves the first character shown so that the caret is within the width.
+    private void KeepCaretInView(IPainter painter, float size, float width)
     {
-        var lines = text.Split('\n');
+        scrollStart = Math.Min(scrollStart, text.Length);
+        if (caret < scrollStart)
+            scrollStart = caret;
+        else if (FitFrom(painter, size, scrollStart, caret, width) < caret)
+        {
+            // Back from the caret as far as the width allows.
+            var start = caret;
+            var used = 0f;
+            while (start > 0)
+            {
+                var previous = start >= 2 && char.IsSurrogatePair(text[start - 2], text[start - 1]) ? start - 2 : start - 1;
+                used += Measure(painter, size, previous, start);
+                if (used > width)
+                    break;
+                start = previous;
+            }
+            scrollStart = start;
+        }
+    }
+
+    // Draws the wrapped lines in view, which follow the caret while the field has the keyboard.
+    private void DrawLines(IPainter painter, Rect inner, float size, bool focused)
+    {
+        var all = LaidOut(painter, size, inner.Width);
+        var lineHeight = LineHeight;
         var visible = Math.Max(1, (int)(inner.Height / lineHeight));
-        var caretLine = LineOf(caret);
+        var caretLine = LineAt(caret);
         if (focused)
         {
             if (caretLine < firstLine) firstLine = caretLine;
             if (caretLine >= firstLine + visible) firstLine = caretLine - visible + 1;
         }
-        var start = 0;
-        for (var i = 0; i < lines.Length; i++)
+        firstLine = Math.Clamp(firstLine, 0, all.Count - 1);
+        for (var i = firstLine; i < Math.Min(all.Count, firstLine + visible + 1); i++)
         {
+            var (start, length) = all[i];
+            var end = start + length;
             var y = inner.Y + (i - firstLine) * lineHeight;
-            if (i >= firstLine && i < firstLine + visible + 1)
+            var s0 = Math.Clamp(SelectionStart, start, end);
+            var s1 = Math.Clamp(SelectionStart + SelectionLength, start, end);
+            if (focused && s1 > s0)
             {
-                var lineEnd = start + lines[i].Length;
-                var s0 = Math.Clamp(SelectionStart, start, lineEnd);
-                var s1 = Math.Clamp(SelectionStart + SelectionLength, start, lineEnd);
-                if (focused && s1 > s0)
-                {
-                    var x0 = painter.MeasureText(text[start..s0], size).X;
-                    var x1 = painter.MeasureText(text[start..s1], size).X;
-                    painter.FillRect(new Rect(inner.X + x0, y, x1 - x0, lineHeight), UITheme.Selection);
-                }
-                painter.Text(lines[i], new Vector2(inner.X, y), size, UITheme.Text);
-                if (focused && i == caretLine && CaretVisible())
-                {
-                    var cx = inner.X + painter.MeasureText(text[start..caret], size).X;
-                    painter.Line(new Vector2(cx, y), new Vector2(cx, y + size + 2), UITheme.Text, Math.Max(1, Scale * 1.5f));
-                }
+                var x0 = Measure(painter, size, start, s0);
+                var x1 = Measure(painter, size, start, s1);
+                painter.FillRect(new Rect(inner.X + x0, y, x1 - x0, lineHeight), UITheme.Selection);
             }
-            start += lines[i].Length + 1;
+            painter.Text(text.Substring(start, length), new Vector2(inner.X, y), size, UITheme.Text);
+            if (focused && i == caretLine && CaretVisible())
+            {
+                var cx = inner.X + Measure(painter, size, start, caret);
+                painter.Line(new Vector2(cx, y), new Vector2(cx, y + size + 2), UITheme.Text, Math.Max(1, Scale * 1.5f));
+            }
         }
+    }
+
+    /// <summary>
+    /// The wrapped lines, laid out again only when the text, the width or the size changed, and once
+    /// more on the frame after that (the fonts may have loaded characters first met then).
+    /// </summary>
+    private List<(int Start, int Length)> LaidOut(IPainter painter, float size, float width)
+    {
+        var same = ReferenceEquals(laidOut.Text, text) && laidOut.Width == width && laidOut.Size == size;
+        if (same && !layOutAgain)
+            return lines;
+        layOutAgain = !same;
+        lines = TextLayout.Wrap(text, width, t => painter.MeasureText(t, size).X, breakWords: true);
+        laidOut = (text, width, size);
+        return lines;
+    }
+
+    // The lines for the text as it is now (outside drawing: after typing, before the next frame).
+    private List<(int Start, int Length)> CurrentLines() =>
+        GameObject.Scene?.Engine.Backend.Painter is { } painter ? LaidOut(painter, FontSize * Scale, Inner.Width) : lines;
+
+    // The line holding a caret index: the last one starting at or before it.
+    private int LineAt(int index)
+    {
+        int low = 0, high = lines.Count - 1;
+        while (low < high)
+        {
+            var middle = (low + high + 1) / 2;
+            if (lines[middle].Start <= index)
+                low = middle;
+            else
+                high = middle - 1;
+        }
+        return low;
     }
 
     private bool CaretVisible() => (GameObject.Scene?.Engine.Clock.Time ?? 0) % 1.0 < 0.6;
 
     private static float TextTop(Rect inner, float size) => MathF.Round(inner.Y + (inner.Height - size) / 2);
 
-    private int LineCount => text.Count(c => c == '\n') + 1;
+    private int CharLength(int index) => index + 1 < text.Length && char.IsSurrogatePair(text[index], text[index + 1]) ? 2 : 1;
 
-    private int LineOf(int index) => text.AsSpan(0, index).Count('\n');
+    // The width of a stretch of text within a line; callers keep it to what is in view.
+    private float Measure(IPainter painter, float size, int start, int end) => end > start ? painter.MeasureText(text[start..end], size).X : 0;
+
+    // The end of the characters from `start` (up to `limit`) that fit whole in `width`.
+    private int FitFrom(IPainter painter, float size, int start, int limit, float width)
+    {
+        var used = 0f;
+        var i = start;
+        while (i < limit)
+        {
+            var n = CharLength(i);
+            used += Measure(painter, size, i, i + n);
+            if (used > width)
+                break;
+            i += n;
+        }
+        return i;
+    }
+
+    // The caret index in `start..end` nearest to `x` from the start, walking only as far as `x`.
+    private int NearestIndex(IPainter painter, float size, int start, int end, float x)
+    {
+        var at = 0f;
+        var i = start;
+        while (i < end)
+        {
+            var n = CharLength(i);
+            var w = Measure(painter, size, i, i + n);
+            if (x < at + w / 2)
+                return i;
+            at += w;
+            i += n;
+        }
+        return end;
+    }
 
     private int LineStart(int index) => index == 0 ? 0 : text.LastIndexOf('\n', index - 1) + 1;
 
@@ -286,16 +397,21 @@ public sealed class TextInput : UIGraphic
         return end < 0 ? text.Length : end;
     }
 
+    // Up or down one wrapped line, keeping the caret's distance from the line's start.
     private int VerticalMove(int direction)
     {
-        var column = caret - LineStart(caret);
-        var target = direction < 0 ? LineStart(caret) - 1 : LineEnd(caret) + 1;
+        if (GameObject.Scene?.Engine.Backend.Painter is not { } painter)
+            return caret;
+        var all = CurrentLines();
+        var size = FontSize * Scale;
+        var from = LineAt(caret);
+        var target = from + direction;
         if (target < 0)
             return 0;
-        if (target > text.Length)
+        if (target >= all.Count)
             return text.Length;
-        var start = LineStart(target);
-        return Math.Min(start + column, LineEnd(start));
+        var x = Measure(painter, size, all[from].Start, caret);
+        return NearestIndex(painter, size, all[target].Start, all[target].Start + all[target].Length, x);
     }
 
     /// <summary>The caret index nearest to a window point.</summary>
@@ -305,53 +421,52 @@ public sealed class TextInput : UIGraphic
         if (painter is null)
             return text.Length;
         var size = FontSize * Scale;
-        var pad = 8 * Scale;
-        var start = 0;
-        var end = text.Length;
-        var x = position.X - (Rect.X + pad);
-        if (Multiline)
-        {
-            var line = firstLine + (int)((position.Y - (Rect.Y + pad * 0.5f)) / (size * 1.3f));
-            var lines = text.Split('\n');
-            line = Math.Clamp(line, 0, lines.Length - 1);
-            for (var i = 0; i < line; i++)
-                start += lines[i].Length + 1;
-            end = start + lines[line].Length;
-        }
-        else
-            x += scrollX;
-        var best = start;
-        var bestDistance = float.MaxValue;
-        for (var i = start; i <= end; i++)
-        {
-            var distance = MathF.Abs(painter.MeasureText(text[start..i], size).X - x);
-            if (distance < bestDistance)
-            {
-                best = i;
-                bestDistance = distance;
-            }
-        }
-        return best;
+        var inner = Inner;
+        var x = position.X - inner.X;
+        if (!Multiline)
+            return NearestIndex(painter, size, Math.Min(scrollStart, text.Length), text.Length, x);
+        var all = CurrentLines();
+        var line = Math.Clamp(firstLine + (int)((position.Y - inner.Y) / LineHeight), 0, all.Count - 1);
+        return NearestIndex(painter, size, all[line].Start, all[line].Start + all[line].Length, x);
     }
 
-    private void SetText(string value, bool notify, int? caretAt = null)
+    private void SetText(string value, bool notify)
     {
         value = Clean(value);
         if (MaxLength > 0 && value.Length > MaxLength)
             value = value[..MaxLength];
         var changed = value != text;
         text = value;
-        SetCaret(caretAt ?? Math.Min(caret, text.Length));
+        SetCaret(Math.Min(caret, text.Length));
         if (changed && notify)
             OnValueChanged.Invoke(text);
+    }
+
+    // Replaces `count` characters at `at` with clean text (one copy of the text) and tells the listeners.
+    private void Replace(int at, int count, string clean)
+    {
+        text = string.Concat(text.AsSpan(0, at), clean, text.AsSpan(at + count));
+        SetCaret(at + clean.Length);
+        OnValueChanged.Invoke(text);
     }
 
     /// <summary>Drops control characters; a single-line field turns line breaks and tabs into spaces.</summary>
     private string Clean(string value)
     {
+        var span = value.AsSpan();
+        if (span.IndexOfAnyInRange('\u0000', '\u001F') < 0 && span.IndexOfAnyInRange('\u007F', '\u009F') < 0)
+            return value;
         var builder = new StringBuilder(value.Length);
-        foreach (var c in value.Replace("\r\n", "\n").Replace('\r', '\n'))
+        for (var i = 0; i < value.Length; i++)
         {
+            var c = value[i];
+            if (c == '\r')
+            {
+                // "\r\n" and a lone "\r" are both one line break.
+                if (i + 1 < value.Length && value[i + 1] == '\n')
+                    continue;
+                c = '\n';
+            }
             if (c is '\n' or '\t')
                 builder.Append(Multiline && c == '\n' ? '\n' : ' ');
             else if (!char.IsControl(c))

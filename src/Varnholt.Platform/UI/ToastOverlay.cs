@@ -2,9 +2,16 @@ using System.Numerics;
 
 namespace Varnholt.Platform;
 
-/// <summary>Short messages shown at the bottom of the window for a few seconds, above everything.</summary>
+/// <summary>
+/// Short messages shown at the bottom of the window for a few seconds, above everything. A long message
+/// is cut to an excerpt of <see cref="MaxLength"/> characters; the log's own notice (its file was given
+/// up) is shown once when it comes.
+/// </summary>
 public sealed class ToastOverlay
 {
+    /// <summary>The most characters a message shows.</summary>
+    public const int MaxLength = 200;
+
     private readonly Engine engine;
     private readonly List<(string Message, float Left)> toasts = [];
 
@@ -15,6 +22,7 @@ public sealed class ToastOverlay
 
     public void Show(string message, float seconds = 3f)
     {
+        message = Log.Excerpt(message, MaxLength, countRest: false);
         Log.Info($"Toast: {message}");
         toasts.Add((message, seconds));
         if (toasts.Count > 4)
@@ -23,6 +31,8 @@ public sealed class ToastOverlay
 
     internal void Update(float dt)
     {
+        if (Log.TakeNotice() is { } notice)
+            Show(notice, 6f);
         for (var i = toasts.Count - 1; i >= 0; i--)
         {
             var left = toasts[i].Left - dt;

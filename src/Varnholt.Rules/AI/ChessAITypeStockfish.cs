@@ -28,12 +28,24 @@ public class ChessAITypeStockfish : ChessAI
     }
 
     /// <summary>
+    /// An opponent set up by <paramref name="options"/> (a skill, or a rating through <see cref="UciEngineOptions.Elo"/>),
+    /// for a game from <paramref name="startingFEN"/> or, when it is null, from the standard starting position.
+    /// </summary>
+    /// <param name="time">The thinking time per move in seconds; clamped to 0.05–60.</param>
+    public ChessAITypeStockfish(UciEngineOptions options, double time, string? startingFEN = null) : base(DrawToleranceLevel.Three)
+    {
+        StockfishLib.Shared.Init(options, time, startingFEN);
+    }
+
+    /// <summary>
     /// The engine's move for its own board; <paramref name="game"/> is not used, since the game keeps the
     /// engine's board equal to its own. The result always has a value; a promotion is played as a queen.
+    /// Cancelling stops the engine at once and drops its answer.
     /// </summary>
+    /// <exception cref="OperationCanceledException">The search was cancelled, or a new engine game replaced this one.</exception>
     public override ChessMove? SearchMove(ChessGame game, CancellationToken cancel)
     {
-        var result = StockfishEnginePerformAnalysis();
+        var result = StockfishBridge.cpp_search_move(cancel);
         return new ChessMove(new ChessSquare(StockfishBridge.from_sq(result)), new ChessSquare(StockfishBridge.to_sq(result)));
     }
 

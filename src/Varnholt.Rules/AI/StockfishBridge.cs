@@ -8,7 +8,8 @@ namespace Varnholt;
 /// <remarks>
 /// The library is our own layer over a UCI engine process (<see cref="StockfishLib"/>): every function
 /// that needs the engine raises a <see cref="UciEngineException"/> when it cannot be found, will not start,
-/// dies or does not answer in time.
+/// dies or does not answer in time. Initialising returns at once: the engine starts on a worker, and a
+/// failing start is reported by the next search.
 /// </remarks>
 public static class StockfishBridge
 {
@@ -42,6 +43,13 @@ public static class StockfishBridge
 
     /// <summary>Blocks until the engine has chosen a move for its side to move; returns it as (from &lt;&lt; 6) | to.</summary>
     public static int cpp_search_move() => StockfishLib.Shared.SearchMove();
+
+    /// <summary>
+    /// As <see cref="cpp_search_move()"/>, stopped by <paramref name="cancel"/>: the engine is told to stop
+    /// and its late answer is dropped.
+    /// </summary>
+    /// <exception cref="OperationCanceledException">The search was stopped, or the engine game replaced meanwhile.</exception>
+    public static int cpp_search_move(CancellationToken cancel) => StockfishLib.Shared.SearchMove(cancel);
 
     /// <summary>Starts a new game from the standard starting position, keeping skill and time.</summary>
     public static void cpp_new_game() => StockfishLib.Shared.NewGame();

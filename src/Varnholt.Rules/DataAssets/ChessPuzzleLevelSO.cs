@@ -30,11 +30,21 @@ public class ChessPuzzleLevelSO
     /// <summary>True when the level has no starting position.</summary>
     public bool CheckIfDataEmpty() => string.IsNullOrEmpty(startingFEN);
 
-    /// <summary>Reads a level from its JSON form; a malformed text raises a <see cref="JsonException"/>.</summary>
+    /// <summary>Reads a level from its JSON form.</summary>
+    /// <exception cref="ChessReadException">The text is not a puzzle level; the message says why.</exception>
     public static ChessPuzzleLevelSO FromJson(string json)
     {
-        var level = JsonSerializer.Deserialize<ChessPuzzleLevelSO>(json, JsonOptions)
-            ?? throw new JsonException("A puzzle level must be a JSON object");
+        ChessPuzzleLevelSO? level;
+        try
+        {
+            level = JsonSerializer.Deserialize<ChessPuzzleLevelSO>(json ?? "", JsonOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new ChessReadException("A puzzle level could not be read: " + e.Message, e);
+        }
+        if (level is null)
+            throw new ChessReadException("A puzzle level must be a JSON object");
         level.fixedAlgebraicNotations ??= [];
         level.puzzleData ??= [];
         return level;

@@ -17,7 +17,7 @@ public static class LichessPuzzleReader
     private const string MateInOneTheme = "mateIn1";
 
     /// <summary>One level per data row of a lichess puzzle CSV text; the header row is skipped.</summary>
-    /// <exception cref="FormatException">A row cannot be read; the message names its line.</exception>
+    /// <exception cref="ChessReadException">A row cannot be read; the message names its line.</exception>
     public static List<ChessPuzzleLevelSO> ReadLevels(string csvText)
     {
         var levels = new List<ChessPuzzleLevelSO>();
@@ -33,7 +33,7 @@ public static class LichessPuzzleReader
             }
             catch (Exception e)
             {
-                throw new FormatException($"Lichess puzzle on line {i + 1} could not be read: {e.Message}", e);
+                throw new ChessReadException($"Lichess puzzle on line {i + 1} could not be read: {e.Message}", e);
             }
         }
         return levels;
@@ -43,15 +43,15 @@ public static class LichessPuzzleReader
     /// The level of one CSV row. A mate-in-one puzzle is solved by any mating move, so each of them
     /// becomes an answer; other puzzles have the one answer of the row.
     /// </summary>
-    /// <exception cref="FormatException">The row has too few fields, or a move is not a UCI move or not legal.</exception>
+    /// <exception cref="ChessReadException">The row has too few fields, or a move is not a UCI move or not legal.</exception>
     public static ChessPuzzleLevelSO ReadLevel(string csvRow)
     {
         var fields = csvRow.Split(',');
         if (fields.Length < 8)
-            throw new FormatException("A lichess puzzle row needs at least 8 fields: " + csvRow);
+            throw new ChessReadException("A lichess puzzle row needs at least 8 fields: " + csvRow);
         var moves = fields[2].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(ReadUciMove).ToList();
         if (moves.Count < 2)
-            throw new FormatException("A lichess puzzle needs the opponent's move and a solution: " + csvRow);
+            throw new ChessReadException("A lichess puzzle needs the opponent's move and a solution: " + csvRow);
 
         var editor = new ChessPuzzleEditor(new ChessPosition(fields[1]), null);
         editor.ExecuteMoveVariant(moves[0].move, moves[0].promotionType);
@@ -80,7 +80,7 @@ public static class LichessPuzzleReader
         foreach (var move in line)
         {
             if (!editor.IsMoveLegal(move.move))
-                throw new FormatException($"The puzzle move {move.move.Description} is not legal in {editor.ChessPosition.FEN()}");
+                throw new ChessReadException($"The puzzle move {move.move.Description} is not legal in {editor.ChessPosition.FEN()}");
             editor.ExecuteMoveVariant(move.move, move.promotionType);
         }
         editor.SaveMoveVariant();
@@ -94,6 +94,6 @@ public static class LichessPuzzleReader
         if (UciMove.TryParse(uci, out var move))
             return new ChessMoveWithPromotion(move.ChessMove, move.PromotionType);
         bool badLetter = uci.Length == 5 && UciMove.TryParse(uci[..4], out _);
-        throw new FormatException((badLetter ? "Not a UCI promotion letter: " : "Not a UCI move: ") + uci);
+        throw new ChessReadException((badLetter ? "Not a UCI promotion letter: " : "Not a UCI move: ") + uci);
     }
 }

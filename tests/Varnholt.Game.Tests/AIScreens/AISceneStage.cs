@@ -19,28 +19,27 @@ internal sealed class AISceneStage : IDisposable
     /// <summary>Makes the scene's screen start its games from <paramref name="fen"/>; run it before the scene starts.</summary>
     public static Action StartFrom(string fen) => () =>
     {
-        var screen = GameObject.Find(ComputerOpponentScene.BoardObjectName)!.GetComponent<ChessGameAIGUI>()!;
+        var screen = GameObject.Find(BoardAssembly.BoardObjectName)!.GetComponent<ChessGameAIGUI>()!;
         screen.StartWithFen = true;
         screen.FenString = fen;
     };
 
     private readonly List<bool> thinking = [];
     private readonly List<string> log = [];
-    private readonly Func<IButtonRespondent?> previousLookup = ChessEventManager.FindSelectedButton;
 
     public AISceneStage(string sceneName, Action? beforeStart = null)
     {
         Log.Written += OnLog;
-        ChessEventManager.OnAIStartThinkingEvent += RecordThinking;
-        ChessEventManager.OnNotifyFalseControllerTurnEvent += RecordNotice;
         var registry = ComputerOpponentScene.Register(new SceneRegistry())
             .Register(GatedScene, _ => ComputerOpponentScene.Build(ComputerOpponentScene.Kind.BuiltIn, b => b.AddComponent<GatedAIGUI>()));
         Engine = new Engine(new HeadlessBackend(1280, 800), registry);
-        ChessEventManager.FindSelectedButton = ResponsiveButton.FindSelected;
+        // The engine's own bus: what the screen announces there.
+        ChessEventManager.OnAIStartThinkingEvent += RecordThinking;
+        ChessEventManager.OnNotifyFalseControllerTurnEvent += RecordNotice;
         Engine.Scenes.LoadSceneNow(sceneName);
         beforeStart?.Invoke();
         Engine.Step();
-        Screen = GameObject.Find(ComputerOpponentScene.BoardObjectName)!.GetComponent<ChessGameAIGUI>()!;
+        Screen = GameObject.Find(BoardAssembly.BoardObjectName)!.GetComponent<ChessGameAIGUI>()!;
         Manager = Screen.GetComponent<ChessObjectManager>()!;
     }
 
@@ -117,20 +116,10 @@ internal sealed class AISceneStage : IDisposable
 
     public void Dispose()
     {
-        // A search still running would hand its reply to the next test's frame; let it finish first.
-        if (Screen is GatedAIGUI gated)
-            gated.Release(100);
-        var clock = Stopwatch.StartNew();
-        while (Screen.IsAIMoving && clock.Elapsed.TotalSeconds < 30)
-        {
-            Engine.Step();
-            Thread.Sleep(1);
-        }
         ChessEventManager.OnAIStartThinkingEvent -= RecordThinking;
         ChessEventManager.OnNotifyFalseControllerTurnEvent -= RecordNotice;
         Log.Written -= OnLog;
         Engine.Dispose();
-        ChessEventManager.FindSelectedButton = previousLookup;
     }
 
     private bool RecordThinking(bool isThinking)

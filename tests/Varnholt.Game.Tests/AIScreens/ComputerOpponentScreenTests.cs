@@ -4,7 +4,6 @@ using Varnholt.Tests.Communicators;
 
 namespace Varnholt.Tests.AIScreens;
 
-[Collection(EventBusCollection.Name)]
 public sealed class ComputerOpponentScreenTests
 {
     private const string ChessAI = nameof(SceneName.ChessAI);
@@ -102,12 +101,7 @@ public sealed class ComputerOpponentScreenTests
     [InlineData(false)]
     public void A_move_out_of_turn_is_refused_with_the_notice_and_a_prepared_move_follows_the_reply(bool byDrag)
     {
-        using var stage = new AISceneStage(AISceneStage.GatedScene, AISceneStage.StartFrom(OutOfBook));
-        var screen = (GatedAIGUI)stage.Screen;
-        screen.Reply = Move("e7", "e5");
-        stage.Start(asWhite: true);
-        stage.Drag("e2", "e4");
-        Assert.True(screen.IsAIMoving);
+        using var stage = ThinkingAfterE4(out var screen);
         Assert.True(stage.Widget<ChessAIThinkingEffect>().aiTextCanvas!.ActiveSelf, "the thinking state shows");
 
         stage.Drag("d7", "d5");
@@ -146,20 +140,37 @@ public sealed class ComputerOpponentScreenTests
     }
 
     [Fact]
-    public void While_the_computer_thinks_undo_restart_and_quit_do_nothing_and_the_buttons_say_so()
+    public void While_the_computer_thinks_undo_and_redo_do_nothing_and_the_buttons_say_so()
     {
-        using var stage = new AISceneStage(AISceneStage.GatedScene, AISceneStage.StartFrom(OutOfBook));
-        stage.Start(asWhite: true);
-        stage.Drag("e2", "e4");
-        foreach (var name in new[] { "Undo", "Restart" })
+        using var stage = ThinkingAfterE4(out _);
+        foreach (var name in new[] { "Undo", "Redo" })
         {
             stage.Tap(stage.ButtonNamed(name));
             Assert.Equal(ResponsiveButton.FailureMark, stage.ButtonNamed(name).Text);
         }
-        stage.Tap(stage.ButtonNamed("Quit game"));
-        Assert.NotNull(stage.Screen.Game);
         Assert.Equal(1, stage.Game.MoveCount);
         Assert.True(stage.Screen.IsAIMoving);
+    }
+
+    [Theory]
+    [InlineData("Restart")]
+    [InlineData("Quit game")]
+    public void Restarting_or_quitting_while_the_computer_thinks_stops_the_search_at_once_and_drops_its_answer(string command)
+    {
+        using var stage = ThinkingAfterE4(out var screen);
+
+        stage.Tap(stage.ButtonNamed(command));
+
+        Assert.False(screen.IsAIMoving);
+        Assert.Equal([true, false], stage.Thinking.Take(2));
+        Assert.True(SpinWait.SpinUntil(() => screen.Cancelled == 1, TimeSpan.FromSeconds(30)), "the waiting search saw its cancellation");
+        screen.Release();
+        stage.Engine.StepFrames(5);
+        if (command == "Restart")
+            Assert.Equal(0, stage.Game.MoveCount);
+        else
+            Assert.Null(screen.Game);
+        Assert.Single(screen.Searches);
     }
 
     [Fact]
@@ -384,5 +395,39 @@ public sealed class ComputerOpponentScreenTests
         stage.Tap(stage.ButtonNamed("Undo"));
         Assert.True(rook.ActiveSelf && pawn.ActiveSelf);
         Assert.Same(rook, stage.Manager.GetPieceObject(a1).PieceObject);
+    }
+
+    [Theory]
+    [InlineData("d5e4", false)]
+    [InlineData("e8d8", true)]
+    public void A_piece_held_while_the_computer_thinks_shows_its_moves_after_the_reply_unless_the_reply_took_it(string reply, bool stillHeld)
+    {
+        using var stage = new AISceneStage(AISceneStage.GatedScene, AISceneStage.StartFrom("4k3/8/8/3p4/4P3/8/P7/4K3 w - - 0 1"));
+        var screen = (GatedAIGUI)stage.Screen;
+        screen.Reply = Move(reply[..2], reply[2..]);
+        stage.Start(asWhite: true);
+        stage.Drag("a2", "a3");
+        stage.TapSquare("e4");
+        Assert.Equal(new ChessSquare("e4").RawValue, screen.Session.Selection);
+
+        screen.Release();
+        stage.WaitForComputer();
+
+        var e4 = new ChessSquare("e4").RawValue;
+        Assert.Equal(stillHeld ? e4 : null, stage.Screen.GetComponent<ChessController>()!.SelectedPiece?.tileIndex);
+        Assert.Equal(stillHeld ? e4 : null, screen.Session.Selection);
+        Assert.Equal(stillHeld, stage.TileColor(new ChessSquare("e5")) == TilesEffectManager.legalMoveColor);
+    }
+
+    // The gated screen thinking about its reply e7e5 to the player's e2e4 (out of the book).
+    private static AISceneStage ThinkingAfterE4(out GatedAIGUI screen)
+    {
+        var stage = new AISceneStage(AISceneStage.GatedScene, AISceneStage.StartFrom(OutOfBook));
+        screen = (GatedAIGUI)stage.Screen;
+        screen.Reply = Move("e7", "e5");
+        stage.Start(asWhite: true);
+        stage.Drag("e2", "e4");
+        Assert.True(screen.IsAIMoving);
+        return stage;
     }
 }

@@ -6,7 +6,6 @@ using Varnholt.Tests.Communicators;
 namespace Varnholt.Tests.AIScreens;
 
 /// <summary>The native-engine scene against the real Stockfish (installed by CI), and without any engine.</summary>
-[Collection(EventBusCollection.Name)]
 public sealed class NativeEngineScreenTests
 {
     private const string Scene = nameof(SceneName.ChessWithStockfish);
@@ -76,6 +75,32 @@ public sealed class NativeEngineScreenTests
         finally
         {
             Environment.SetEnvironmentVariable(EngineSetting, setting);
+        }
+    }
+
+    [Fact]
+    public void An_installed_engine_that_fails_is_reported_as_what_happened_without_the_install_advice()
+    {
+        var folder = Directory.CreateTempSubdirectory("varnholt-broken-engine-");
+        var engine = Path.Combine(folder.FullName, "engine");
+        File.WriteAllText(engine, "#!/bin/sh\nexit 3\n");
+        File.SetUnixFileMode(engine, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var setting = Environment.GetEnvironmentVariable(EngineSetting);
+        Environment.SetEnvironmentVariable(EngineSetting, engine);
+        try
+        {
+            using var stage = new AISceneStage(Scene, AISceneStage.StartFrom(AISceneStage.OutOfBook));
+            stage.Start(asWhite: false);
+            stage.WaitForComputer(seconds: 20);
+
+            var message = Assert.Single(stage.Engine.Toasts.Messages.Distinct());
+            Assert.Equal(ChessGameStrongAIGUI.EngineFailedMessage + ": the engine stopped unexpectedly.", message);
+            Assert.Equal(0, stage.Game.MoveCount);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(EngineSetting, setting);
+            folder.Delete(recursive: true);
         }
     }
 }

@@ -10,7 +10,6 @@ using Request = Varnholt.ChessAI.AIDrawRequest;
 
 namespace Varnholt.Tests.AIScreens;
 
-[Collection(EventBusCollection.Name)]
 public sealed class OpponentWidgetTests
 {
     private static ChessAIUI BuildSelector()
@@ -231,6 +230,24 @@ public sealed class OpponentWidgetTests
             Assert.Equal(skill, Q.GetInputFieldStockfishSkillLevel());
             Assert.Equal(notice, field.notice!.Text);
             Assert.Equal(notice.Length > 0, stage.Engine.Toasts.Messages.Contains(notice));
+        }
+    }
+
+    [Theory]
+    [InlineData("1500", 1500, "")]
+    [InlineData("", null, "")]
+    [InlineData("  ", null, "")]
+    [InlineData("900", 1350, "Rating must be between 1350 and 2850; using 1350.")]
+    [InlineData("4000", 2850, "Rating must be between 1350 and 2850; using 2850.")]
+    [InlineData("abc", null, "Rating \"abc\" cannot be used; using the skill level.")]
+    [InlineData("1500.5", null, "Rating \"1500.5\" cannot be used; using the skill level.")]
+    public void The_rating_field_limits_the_engine_to_a_rating_in_range_or_leaves_it_to_the_skill(string typed, int? elo, string notice)
+    {
+        var (stage, field) = NumberField<ChessSFEloInputFieldUI>(typed);
+        using (stage)
+        {
+            Assert.Equal(elo, Q.GetInputFieldStockfishElo());
+            Assert.Equal(notice, field.notice!.Text);
         }
     }
 

@@ -2,7 +2,6 @@ using System.Reflection;
 
 namespace Varnholt.Tests.Communicators;
 
-[Collection(EventBusCollection.Name)]
 public class ChessEnquiryManagerTests
 {
     private const string NoSubscriber = ": no function subscribes to this invoker. Meaning, no += things placed for this delegate.";
@@ -23,11 +22,12 @@ public class ChessEnquiryManagerTests
     }
 
     [Fact]
-    public void TheBusCarriesSixteenEnquiriesEachWithItsGetterAndHandlerType()
+    public void TheBusCarriesSeventeenEnquiriesEachWithItsGetterAndHandlerType()
     {
         var enquiries = typeof(ChessEnquiryManager).GetEvents(BindingFlags.Public | BindingFlags.Static);
 
-        Assert.Equal(16, enquiries.Length);
+        // Sixteen, and the rating typed in for the native engine.
+        Assert.Equal(17, enquiries.Length);
         foreach (var enquiry in enquiries)
         {
             var name = enquiry.Name["Enquiry".Length..];
@@ -57,6 +57,9 @@ public class ChessEnquiryManagerTests
         var error = Assert.Throws<NullReferenceException>(() => ChessEnquiryManager.GetTotalAIType());
         Assert.Equal("TotalAIType" + NoSubscriber, error.Message);
     }
+
+    [Fact]
+    public void TheEngineRatingIsNoneWhenNobodyAnswers() => Assert.Null(ChessEnquiryManager.GetInputFieldStockfishElo());
 
     [Fact]
     public void GetAIActiveStateAssumesTheOpponentIsOnWhenNobodyAnswers()

@@ -2,7 +2,6 @@ using Varnholt.Mechanism;
 
 namespace Varnholt.Tests.Communicators;
 
-[Collection(EventBusCollection.Name)]
 public class ChessEventManagerTests
 {
     private const string NoSubscriber = ": no function subscribes to this invoker. Meaning, no += things placed for this delegate.";

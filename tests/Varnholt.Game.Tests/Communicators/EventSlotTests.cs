@@ -1,3 +1,4 @@
+using Varnholt.Platform;
 namespace Varnholt.Tests.Communicators;
 
 public class EventSlotTests
@@ -119,6 +120,8 @@ public class EventSlotTests
     [Fact]
     public void ConcurrentSubscribersAndUnsubscribersLoseNoChange()
     {
+        // The racing threads share this test's bus.
+        using var context = new EngineContext().Enter();
         const int threads = 8;
         const int perThread = 500;
         var handlers = Enumerable.Range(0, threads)

@@ -7,7 +7,6 @@ namespace Varnholt.Tests.Communicators;
 /// Checks every event of the bus against the table of names and raising rules: each one is raised once
 /// with nobody listening and must react as its rule says.
 /// </summary>
-[Collection(EventBusCollection.Name)]
 public class EventTableTests
 {
     // The events that do more than stay quiet when nobody listens, with their rule.

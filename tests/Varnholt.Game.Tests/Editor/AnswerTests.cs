@@ -3,7 +3,6 @@ using Varnholt.Tests.Communicators;
 
 namespace Varnholt.Game.Tests.Editor;
 
-[Collection(EventBusCollection.Name)]
 public class AnswerTests : IDisposable
 {
     private const string KingsAndPawns = "4k3/4p3/8/8/8/8/4P3/4K3 w - - 0 1";

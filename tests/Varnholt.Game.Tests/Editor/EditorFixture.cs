@@ -1,6 +1,7 @@
 using System.Numerics;
 using Varnholt.Mechanism;
 using Varnholt.Platform;
+using Varnholt.Tests.Communicators;
 
 namespace Varnholt.Game.Tests.Editor;
 
@@ -12,12 +13,10 @@ public sealed class EditorFixture : IDisposable
 {
     public const string SceneName = "ChessPuzzleEditorTest";
 
-    private readonly Action<ChessLogLevel, string> previousSink = ChessLog.Sink;
-    private readonly List<(ChessLogLevel Level, string Message)> log = [];
+    private readonly LogCapture log = new();
 
     public EditorFixture()
     {
-        ChessLog.Sink = (level, message) => log.Add((level, message));
         DataPath = Directory.CreateTempSubdirectory("varnholt-editor-").FullName;
         DataFolder.Override(DataPath);
         Backend = new HeadlessBackend(1280, 800);
@@ -53,7 +52,7 @@ public sealed class EditorFixture : IDisposable
     public IReadOnlyList<string> Toasts => Engine.Toasts.Messages;
 
     /// <summary>Lines of the rules library's log at a level.</summary>
-    public IEnumerable<string> Logged(ChessLogLevel level) => log.Where(l => l.Level == level).Select(l => l.Message);
+    public IEnumerable<string> Logged(ChessLogLevel level) => log.Lines.Where(l => l.Level == level).Select(l => l.Message);
 
     public static int Square(string name) => new ChessSquare(name).RawValue;
 
@@ -85,12 +84,14 @@ public sealed class EditorFixture : IDisposable
 
     public void Drag(Vector2 from, Vector2 to) => Engine.Drag(from, to);
 
-    /// <summary>Taps the control whose button shows <paramref name="text"/>.</summary>
+    /// <summary>Taps the control whose button shows <paramref name="text"/>, then lets its answer mark fade.</summary>
     public void Press(string text)
     {
         var button = GameObject.FindObjectsOfType<Button>().Single(b => b.Text == text && b.GameObject.ActiveInHierarchy);
         Engine.Click(button);
         Engine.Step();
+        if (button.Text != text)
+            Engine.StepSeconds(ResponsiveButton.FeedbackSeconds + 0.1f);
     }
 
     /// <summary>Sets the board up from a FEN through the scene's FEN field and starts editing.</summary>
@@ -124,7 +125,7 @@ public sealed class EditorFixture : IDisposable
     {
         Engine.Dispose();
         DataFolder.Override(null);
-        ChessLog.Sink = previousSink;
+        log.Dispose();
         Directory.Delete(DataPath, recursive: true);
     }
 }

@@ -1,10 +1,10 @@
 using Varnholt.Mechanism;
 using Varnholt.Platform;
+using Varnholt.Game.Tests.GUIs;
 using Varnholt.Tests.Communicators;
 
 namespace Varnholt.Game.Tests.Editor;
 
-[Collection(EventBusCollection.Name)]
 public class LevelTests : IDisposable
 {
     private readonly EditorFixture editor = new();
@@ -133,6 +133,67 @@ public class LevelTests : IDisposable
         Assert.Contains(editor.Toasts, t => t.StartsWith(message, StringComparison.Ordinal));
         Assert.False(editor.Screen.IsEditingPuzzleMode);
         Assert.Equal('K', editor.PieceOn("e1"));
+    }
+
+    [Fact]
+    public void A_name_with_dots_is_stored_under_it_and_loads_back()
+    {
+        ComposeLevel();
+        SaveLevelAs("Mate in 2. Qh5+");
+        Assert.True(File.Exists(Path.Combine(LevelFolder, "Mate in 2. Qh5.json")));
+        editor.Press("Back to set-up");
+        editor.Press("Clear board");
+
+        editor.Controls.levelNameField!.Text = "Mate in 2. Qh5";
+        editor.Press("Load level");
+
+        Assert.DoesNotContain(editor.Toasts, t => t.Contains("could not", StringComparison.Ordinal) || t.StartsWith("No puzzle level", StringComparison.Ordinal));
+        Assert.True(editor.Screen.IsEditingPuzzleMode);
+        Assert.Equal(["e4"], editor.Game.GetMoveAlgebraicNotations());
+    }
+
+    [Fact]
+    public void Saving_over_another_stored_level_of_the_same_file_name_asks_first()
+    {
+        // A level stored earlier under the name that "Mate?1" cleans to.
+        Directory.CreateDirectory(LevelFolder);
+        var stored = Path.Combine(LevelFolder, "Mate_1.json");
+        File.WriteAllText(stored, "{\"startingFEN\": \"4k3/8/8/8/8/8/8/4K3 w - - 0 1\"}");
+        ComposeLevel();
+
+        SaveLevelAs("Mate?1");
+        var question = GameObject.FindObjectsOfType<ChessOverwriteLevelOptionUI>().Single();
+        Assert.True(question.GameObject.ActiveInHierarchy);
+        Assert.Equal(ChessOverwriteLevelOptionUI.Question("Mate_1"), question.textArea!.Text);
+        editor.Press("Keep it");
+
+        Assert.False(question.GameObject.ActiveInHierarchy);
+        Assert.Contains("4k3/8/8/8/8/8/8/4K3", File.ReadAllText(stored));
+        Assert.DoesNotContain(editor.Toasts, t => t.StartsWith("Saved the level", StringComparison.Ordinal));
+
+        SaveLevelAs("Mate?1");
+        editor.Press("Replace it");
+
+        Assert.Equal(["e4"], ChessPuzzleLevelFiles.Load("Mate_1").fixedAlgebraicNotations);
+        Assert.Contains("Saved the level \"Mate_1\"", editor.Toasts);
+        // The level now being edited is saved again under its own name without a question.
+        SaveLevelAs("Mate_1");
+        Assert.False(question.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_named_pipe_in_place_of_a_level_is_refused_without_waiting()
+    {
+        Directory.CreateDirectory(LevelFolder);
+        NamedPipe.Create(Path.Combine(LevelFolder, "Pipe.json"));
+
+        var error = NamedPipe.ThrownWithin(() => ChessPuzzleLevelFiles.Load("Pipe"));
+        Assert.Contains("is not a regular file", Assert.IsType<IOException>(error).Message);
+
+        editor.Controls.levelNameField!.Text = "Pipe";
+        editor.Press("Load level");
+        Assert.Contains(editor.Toasts, t => t.StartsWith("The level could not be loaded: 'Pipe.json' is not a regular file", StringComparison.Ordinal));
+        Assert.False(editor.Screen.IsEditingPuzzleMode);
     }
 
     [Fact]

@@ -4,20 +4,12 @@ using Varnholt.Tests.Communicators;
 
 namespace Varnholt.Game.Tests.Editor;
 
-[Collection(EventBusCollection.Name)]
 public class MissingHighlightTests
 {
     [Fact]
     public void Without_the_palette_highlight_manager_set_up_is_logged_and_goes_on()
     {
-        var previous = ChessLog.Sink;
-        var errors = new List<string>();
-        ChessLog.Sink = (level, message) =>
-        {
-            if (level == ChessLogLevel.Error)
-                errors.Add(message);
-        };
-        try
+        using var log = new LogCapture();
         {
             var registry = new SceneRegistry().Register("Bare editor", _ =>
             {
@@ -35,15 +27,11 @@ public class MissingHighlightTests
             engine.Step();
             var screen = GameObject.Find("Board")!.GetComponent<ChessPuzzleEditorGUI>()!;
 
-            Assert.Contains("Missing PuzzleEditorTilesEffectManager component", errors);
+            Assert.Contains((ChessLogLevel.Error, "Missing PuzzleEditorTilesEffectManager component"), log.Lines);
             var queen = screen.OnSelectedPuzzleEditorPiece(2, null);
             Assert.NotNull(queen);
             screen.OnReleasePuzzleEditorPiece(new ChessSquare("d4").RawValue, queen);
             Assert.Equal('Q', screen.Game!.GetChessPiece(new ChessSquare("d4"))?.Character);
-        }
-        finally
-        {
-            ChessLog.Sink = previous;
         }
     }
 }

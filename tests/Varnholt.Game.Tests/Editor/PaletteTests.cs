@@ -5,7 +5,6 @@ using Varnholt.Tests.Communicators;
 
 namespace Varnholt.Game.Tests.Editor;
 
-[Collection(EventBusCollection.Name)]
 public class PaletteTests : IDisposable
 {
     private readonly EditorFixture editor = new();

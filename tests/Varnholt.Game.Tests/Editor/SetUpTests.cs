@@ -4,7 +4,6 @@ using Varnholt.Tests.Communicators;
 
 namespace Varnholt.Game.Tests.Editor;
 
-[Collection(EventBusCollection.Name)]
 public class SetUpTests : IDisposable
 {
     private readonly EditorFixture editor = new();
@@ -126,6 +125,23 @@ public class SetUpTests : IDisposable
         Assert.Null(GameObject.Find("Editing"));
         Assert.All(editor.Manager.PuzzleEditorTiles.Values, tile => Assert.True(tile.GameObject.ActiveSelf));
         Assert.Equal('K', editor.PieceOn("e1"));
+    }
+
+    [Theory]
+    [InlineData("4k3/8/8/8/8/8/4Q3/4K3 w - - 0 1", 3, "Invalid FEN: the black king is in check with white to move")]
+    [InlineData("P3k3/8/8/8/8/8/8/4K3 w - - 0 1", 3, "Invalid FEN: a white pawn stands on a8, on the first or last rank")]
+    public void An_unplayable_position_is_set_up_freely_and_refused_when_editing_starts(string fen, int pieces, string message)
+    {
+        editor.Controls.fenField!.Text = fen;
+        editor.Press("Set up from FEN");
+        Assert.Equal(pieces, editor.Manager.Pieces.Count);
+        Assert.DoesNotContain(editor.Toasts, t => t.StartsWith("Invalid FEN", StringComparison.Ordinal));
+
+        editor.Press("Start editing");
+
+        Assert.False(editor.Screen.IsEditingPuzzleMode);
+        Assert.Contains(message, editor.Toasts);
+        Assert.NotNull(GameObject.Find("Set up"));
     }
 
     [Fact]

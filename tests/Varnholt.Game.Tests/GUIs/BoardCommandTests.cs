@@ -7,7 +7,6 @@ using static Varnholt.Game.Tests.GUIs.GameBoardFixture;
 namespace Varnholt.Game.Tests.GUIs;
 
 /// <summary>The commands the buttons send the board: restart, FEN start, flip, models, check, PGN.</summary>
-[Collection(EventBusCollection.Name)]
 public class BoardCommandTests
 {
     [Fact]
@@ -25,7 +24,7 @@ public class BoardCommandTests
         Assert.Equal(board.TilePosition("d8"), queen.Transform.Position);
         Assert.True(board.PieceAt("d7").ActiveSelf);
         Assert.Equal(0, board.Manager.DeadPieceCount(new ChessColor('w')));
-        Assert.Empty(board.Screen.GUIMoveHistory);
+        Assert.Empty(board.Game.MoveHistory);
         Assert.Null(ChessEventManager.InvokeRedoMoveTestEvent() ? "redone" : null);
     }
 
@@ -66,8 +65,10 @@ public class BoardCommandTests
 
         Assert.Equal(fen, board.Game.ChessPosition.FEN());
         Assert.Equal(3, board.Manager.Pieces.Count);
-        Assert.All(oldObjects, o => Assert.True(o.IsDestroyed));
-        Assert.Empty(board.Screen.GUIMoveHistory);
+        board.AssertViewShowsGame();
+        var shown = board.Manager.Pieces.Values.Select(p => p.PieceObject).ToList();
+        Assert.All(oldObjects.Except(shown), o => Assert.True(o.IsDestroyed));
+        Assert.Empty(board.Game.MoveHistory);
 
         // The typed position is the game's set-up from now on: restart returns to it, a save starts from it.
         board.Play("a1a7");
@@ -86,6 +87,11 @@ public class BoardCommandTests
     [InlineData("8/8/8/8/8/8/8/8 w - - 0 1", "Invalid FEN: the position needs exactly one white king")]
     [InlineData("4k3/8/8/8/8/8/8/3KK3 w - - 0 1", "Invalid FEN: the position needs exactly one white king")]
     [InlineData("4K3/8/8/8/8/8/8/8 w - - 0 1", "Invalid FEN: the position needs exactly one black king")]
+    [InlineData("4k3/8/8/8/8/8/4Q3/4K3 w - - 0 1", "Invalid FEN: the black king is in check with white to move")]
+    [InlineData("4k3/8/8/8/8/8/8/P3K3 w - - 0 1", "Invalid FEN: a white pawn stands on a1, on the first or last rank")]
+    [InlineData("4k3/8/8/8/8/PPP5/PPPPPPPP/4K3 w - - 0 1", "Invalid FEN: white has 11 pawns, at most 8 are possible")]
+    [InlineData("4k3/8/8/8/8/NNNNNNNN/NNNNNNNN/4K3 w - - 0 1", "Invalid FEN: white has 17 pieces, at most 16 are possible")]
+    [InlineData("4k3/8/8/8/8/8/8/4K3 w - - 4294967295 1", "Invalid FEN: The move counter '4294967295' of the FEN is too large")]
     public void A_FEN_that_does_not_parse_names_the_problem_and_leaves_the_game_untouched(string fen, string message)
     {
         using var board = new GameBoardFixture();
@@ -116,10 +122,11 @@ public class BoardCommandTests
     public void Flipping_twice_returns_camera_and_pieces_to_where_they_were(bool is3D)
     {
         using var board = new GameBoardFixture(is3D: is3D);
-        board.Play("e2e4", "d7d5", "e4d5");
+        board.Play("e2e4", "d7d5");
+        var captured = board.PieceAt("d5");
+        board.Play("e4d5");
         var camera = board.Camera.Transform;
         var (position, rotation) = (camera.Position, camera.Rotation);
-        var captured = board.Screen.GUIMoveHistory[2].capture!.PieceObject;
         var pieceRotation = board.PieceAt("e1").Transform.Rotation;
         var capturedRotation = captured.Transform.Rotation;
 
@@ -154,8 +161,9 @@ public class BoardCommandTests
     public void Switching_models_rebuilds_board_and_captured_pieces_and_answers_the_set_shown()
     {
         using var board = new GameBoardFixture();
-        board.Play("e2e4", "d7d5", "e4d5");
-        var entry = board.Screen.GUIMoveHistory[2].capture!;
+        board.Play("e2e4", "d7d5");
+        var entry = board.Manager.GetPieceObject(Square("d5"));
+        board.Play("e4d5");
         var oldCaptured = entry.PieceObject;
         var oldKing = board.PieceAt("e1");
 
@@ -229,9 +237,9 @@ public class BoardCommandTests
     [Fact]
     public void The_PGN_result_line_of_a_finished_game_holds_its_description_and_its_starting_FEN()
     {
-        const string fen = "7k/8/6K1/8/8/8/8/Q7 w - - 0 1";
+        const string fen = "7k/8/6K1/8/8/8/Q7/8 w - - 0 1";
         using var board = new GameBoardFixture(fen);
-        board.Play("a1a8");
+        board.Play("a2a8");
 
         var lines = board.Screen.GeneratePGN();
 

@@ -15,20 +15,18 @@ public sealed class GameBoardFixture : IDisposable
 {
     public const string SceneName = "TwoPlayerTest";
 
-    private readonly Action<ChessLogLevel, string> previousSink = ChessLog.Sink;
-    private readonly List<(ChessLogLevel Level, string Message)> log = [];
+    private readonly LogCapture log = new();
 
     /// <param name="fen">A start position for the scene's games (the scene setting <c>startWithFen</c>); the standard one when null.</param>
     /// <param name="is3D">Start with the solid models.</param>
     /// <param name="dataFolder">The data folder to use; a fresh temporary one when null (and removed afterwards).</param>
     public GameBoardFixture(string? fen = null, bool is3D = false, string? dataFolder = null)
-        : this(camera => TwoPlayerBoard.Build(camera, is3D), fen, dataFolder)
+        : this(camera => TwoPlayerScene.BuildBoard(camera, is3D).GameObject, fen, dataFolder)
     {
     }
 
     private GameBoardFixture(Func<Camera, GameObject> buildBoard, string? fen, string? dataFolder)
     {
-        ChessLog.Sink = (level, message) => log.Add((level, message));
         OwnsDataFolder = dataFolder is null;
         DataPath = dataFolder ?? Directory.CreateTempSubdirectory("varnholt-screens-").FullName;
         DataFolder.Override(DataPath);
@@ -101,7 +99,7 @@ public sealed class GameBoardFixture : IDisposable
     public IReadOnlyList<string> Toasts => Engine.Toasts.Messages;
 
     /// <summary>Error lines of the rules library's log.</summary>
-    public IEnumerable<string> Errors => log.Where(l => l.Level == ChessLogLevel.Error).Select(l => l.Message);
+    public IEnumerable<string> Errors => log.Lines.Where(l => l.Level == ChessLogLevel.Error).Select(l => l.Message);
 
     public static int Square(string name) => new ChessSquare(name).RawValue;
 
@@ -156,6 +154,9 @@ public sealed class GameBoardFixture : IDisposable
     /// <summary>The piece object's scene object on a square.</summary>
     public GameObject PieceAt(string square) => Manager.GetPiece(Square(square));
 
+    /// <summary>Checks that the board shows exactly the game's pieces, each shown on its own square.</summary>
+    public void AssertViewShowsGame() => Presentation.ViewCheck.AssertShows(Game.Board, Manager);
+
     public Vector3 TilePosition(string square) => Manager.GetTilePosition(Square(square));
 
     public Color TileColor(string square) => Manager.GetTileRenderer(Square(square)).Color;
@@ -165,7 +166,7 @@ public sealed class GameBoardFixture : IDisposable
         Events.Dispose();
         Engine.Dispose();
         DataFolder.Override(null);
-        ChessLog.Sink = previousSink;
+        log.Dispose();
         if (OwnsDataFolder)
             Directory.Delete(DataPath, recursive: true);
     }

@@ -5,7 +5,6 @@ using static Varnholt.Game.Tests.GUIs.GameBoardFixture;
 namespace Varnholt.Game.Tests.GUIs;
 
 /// <summary>A game board on the single-pointer controller: waiting for the start, gestures, the queue, quitting.</summary>
-[Collection(EventBusCollection.Name)]
 public sealed class GameScreenTests : IDisposable
 {
     private readonly GameBoardFixture board = SinglePointer();
@@ -105,8 +104,10 @@ public sealed class GameScreenTests : IDisposable
     public void Quitting_destroys_the_pieces_locks_the_board_and_keeps_the_tiles_and_graveyard()
     {
         Start();
-        board.Play("e2e4", "d7d5", "e4d5");
-        var objects = board.Manager.Pieces.Values.Select(p => p.PieceObject).Append(board.Screen.GUIMoveHistory[2].capture!.PieceObject).ToList();
+        board.Play("e2e4", "d7d5");
+        var captured = board.PieceAt("d5");
+        board.Play("e4d5");
+        var objects = board.Manager.Pieces.Values.Select(p => p.PieceObject).Append(captured).ToList();
 
         ChessEventManager.InvokeQuitGameEvent(false);
         board.Engine.Step();
@@ -134,7 +135,7 @@ public sealed class GameScreenTests : IDisposable
         Assert.All(objects, o => Assert.True(o.IsDestroyed));
         Assert.Equal(ChessBaseGUI.fullChessStartFEN, board.Game.ChessPosition.FEN());
         Assert.Equal(32, board.Manager.Pieces.Count);
-        Assert.Empty(board.Screen.GUIMoveHistory);
+        Assert.Empty(board.Game.MoveHistory);
     }
 
     [Fact]

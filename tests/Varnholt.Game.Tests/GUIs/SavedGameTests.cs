@@ -6,7 +6,6 @@ using Varnholt.Tests.Communicators;
 namespace Varnholt.Game.Tests.GUIs;
 
 /// <summary>Saving to the one save slot and continuing, on the two-player board.</summary>
-[Collection(EventBusCollection.Name)]
 public sealed class SavedGameTests : IDisposable
 {
     private readonly string dataFolder = Directory.CreateTempSubdirectory("varnholt-save-").FullName;
@@ -46,7 +45,7 @@ public sealed class SavedGameTests : IDisposable
 
         Assert.Equal(expected, board.Game.ChessPosition.FEN());
         Assert.Equal(moves.Length, board.Game.MoveCount);
-        Assert.Equal(moves.Length, board.Screen.GUIMoveHistory.Count);
+        board.AssertViewShowsGame();
         Assert.Equal(30, board.Manager.Pieces.Count);
         Assert.Equal(1, board.Manager.DeadPieceCount(new ChessColor('w')));
         Assert.Equal(1, board.Manager.DeadPieceCount(new ChessColor('b')));
@@ -140,7 +139,7 @@ public sealed class SavedGameTests : IDisposable
         Assert.All(oldObjects, o => Assert.True(o.IsDestroyed));
         Assert.Equal(32, board.Manager.Pieces.Count);
         Assert.Equal(0, board.Manager.DeadPieceCount(new ChessColor('w')));
-        Assert.Single(board.Screen.GUIMoveHistory);
+        board.AssertViewShowsGame();
     }
 
     [Fact]
@@ -187,6 +186,9 @@ public sealed class SavedGameTests : IDisposable
         { "huge move count", Records(Text(ChessBaseGUI.fullChessStartFEN), Int(int.MaxValue)) },
         { "negative move count", Records(Text(ChessBaseGUI.fullChessStartFEN), Int(-3)) },
         { "data after the moves", Records(Text(ChessBaseGUI.fullChessStartFEN), Int(0), Int(0)) },
+        { "text length of more than five bytes", [1, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0x01] },
+        { "text length beyond 32 bits", [1, 0xFF, 0xFF, 0xFF, 0xFF, 0x7F] },
+        { "larger than any saved game", Records(Text(ChessBaseGUI.fullChessStartFEN), Int(0), new byte[1 << 20]) },
     };
 
     [Theory]
@@ -205,7 +207,7 @@ public sealed class SavedGameTests : IDisposable
         Assert.Equal([ChessBaseGUI.SavedGameUnreadableMessage], board.Toasts);
         Assert.Equal(fen, board.Game.ChessPosition.FEN());
         Assert.Equal(objects, board.Manager.Pieces.Values.Select(p => p.PieceObject).ToList());
-        Assert.Equal(2, board.Screen.GUIMoveHistory.Count);
+        Assert.Equal(2, board.Game.MoveCount);
         Assert.DoesNotContain("ContinueGame True", board.Events.Raised);
         Assert.True(File.Exists(SavePath), $"the {what} save is left in place");
     }
@@ -223,20 +225,49 @@ public sealed class SavedGameTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_save_leaves_the_old_save_whole_and_says_so()
+    public void A_failed_save_leaves_what_is_there_and_no_temporary_file_and_says_so()
     {
         using var board = NewBoard();
         board.Play("e2e4");
-        Assert.True(board.Screen.SaveGame());
-        var saved = File.ReadAllBytes(SavePath);
-        board.Play("e7e5");
-        // A folder where the new file is written makes the write fail part way.
-        Directory.CreateDirectory(SavePath + ".tmp");
+        // A folder in the save's place cannot be replaced by the new file.
+        Directory.CreateDirectory(Path.Combine(SavePath, "kept"));
 
         Assert.False(board.Screen.SaveGame());
 
-        Assert.Equal(saved, File.ReadAllBytes(SavePath));
+        Assert.True(Directory.Exists(Path.Combine(SavePath, "kept")));
+        Assert.Empty(Directory.GetFiles(dataFolder));
         Assert.Equal([ChessGameBaseGUI.SaveFailedMessage], board.Toasts);
+    }
+
+    [Theory]
+    [InlineData(".tmp")]
+    [InlineData("")]
+    public void A_symbolic_link_planted_for_the_save_is_never_followed(string suffix)
+    {
+        var victim = Path.Combine(Directory.CreateTempSubdirectory("varnholt-victim-").FullName, "victim.txt");
+        File.WriteAllText(victim, "not a save");
+        File.CreateSymbolicLink(SavePath + suffix, victim);
+        using var board = NewBoard();
+        board.Play("e2e4");
+
+        Assert.True(board.Screen.SaveGame());
+
+        Assert.Equal("not a save", File.ReadAllText(victim));
+        Assert.Single(board.Screen.GetLoadGameData(ChessBaseGUI.persistentDataFile).movesWithPromotionInfo);
+        Directory.Delete(Path.GetDirectoryName(victim)!, recursive: true);
+    }
+
+    [Fact]
+    public void A_named_pipe_in_place_of_the_save_is_refused_without_waiting()
+    {
+        NamedPipe.Create(SavePath);
+        using var board = NewBoard();
+
+        var error = NamedPipe.ThrownWithin(() => board.Screen.GetLoadGameData(ChessBaseGUI.persistentDataFile));
+        Assert.Contains("is not a regular file", Assert.IsType<InvalidDataException>(error).Message);
+
+        ChessEventManager.InvokeContinueGameEvent(false);
+        Assert.Equal([ChessBaseGUI.SavedGameUnreadableMessage], board.Toasts);
     }
 
     [Fact]

@@ -5,7 +5,6 @@ using static Varnholt.Game.Tests.GUIs.GameBoardFixture;
 
 namespace Varnholt.Game.Tests.GUIs;
 
-[Collection(EventBusCollection.Name)]
 public class TwoPlayerGestureTests : IDisposable
 {
     private readonly GameBoardFixture board = new();
@@ -74,7 +73,7 @@ public class TwoPlayerGestureTests : IDisposable
 
         Assert.Equal(board.TilePosition(from), piece.Transform.Position);
         Assert.Equal(ChessBaseGUI.fullChessStartFEN, board.Game.ChessPosition.FEN());
-        Assert.Empty(board.Screen.GUIMoveHistory);
+        Assert.Empty(board.Game.MoveHistory);
     }
 
     [Fact]
@@ -184,5 +183,20 @@ public class TwoPlayerGestureTests : IDisposable
 
         Assert.Equal(Square("g8"), board.Controller.SelectedPiece?.tileIndex);
         Assert.Equal(TilesEffectManager.legalMoveColor, board.TileColor("f6"));
+    }
+
+    [Fact]
+    public void A_piece_the_waiting_player_holds_that_gets_captured_is_no_longer_held()
+    {
+        board.TapTap("e2", "e4");
+        board.TapTap("d7", "d5");
+        board.Touch(board.Finger(1, "d5", TouchPhase.Began));
+        Assert.True(board.MultiController.tl.ContainsKey(new ChessColor('b')), "Black holds the pawn on d5");
+
+        board.Play("e4d5");
+
+        Assert.False(board.MultiController.tl.ContainsKey(new ChessColor('b')), "the captured pawn is let go");
+        Assert.Null(board.MultiController.SelectedPiece);
+        board.AssertViewShowsGame();
     }
 }

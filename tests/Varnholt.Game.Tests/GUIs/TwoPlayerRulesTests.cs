@@ -5,7 +5,6 @@ using static Varnholt.Game.Tests.GUIs.GameBoardFixture;
 namespace Varnholt.Game.Tests.GUIs;
 
 /// <summary>Special moves, check, the end of the game and claimable draws on the two-player board.</summary>
-[Collection(EventBusCollection.Name)]
 public class TwoPlayerRulesTests
 {
     private static ChessPiece? PieceOn(GameBoardFixture board, string square) => board.Game.GetChessPiece(new ChessSquare(square));
@@ -20,13 +19,13 @@ public class TwoPlayerRulesTests
         board.Drag("e1", "g1");
         Assert.Equal(board.TilePosition("g1"), king.Transform.Position);
         Assert.Equal(board.TilePosition("f1"), rook.Transform.Position);
-        Assert.Equal(ChessMove.ChessMoveType.Castle, board.Screen.GUIMoveHistory.Single().moveType);
+        Assert.Equal(ChessMove.ChessMoveType.Castle, board.Screen.Session.LastOutcome!.Kind);
 
         ChessEventManager.InvokeUndoMoveEvent();
         Assert.Equal(board.TilePosition("e1"), king.Transform.Position);
         Assert.Equal(board.TilePosition("h1"), rook.Transform.Position);
         Assert.Same(rook, board.PieceAt("h1"));
-        Assert.Empty(board.Screen.GUIMoveHistory);
+        Assert.Empty(board.Game.MoveHistory);
 
         ChessEventManager.InvokeRedoMoveEvent();
         Assert.Same(king, board.PieceAt("g1"));
@@ -54,7 +53,7 @@ public class TwoPlayerRulesTests
 
         ChessEventManager.InvokeRedoMoveEvent();
         Assert.False(board.Manager.HasPiece(Square("d5")));
-        Assert.Equal(ChessMove.ChessMoveType.EnPassant, board.Screen.GUIMoveHistory.Single().moveType);
+        Assert.Equal(ChessMove.ChessMoveType.EnPassant, board.Screen.Session.LastOutcome!.Kind);
         Assert.Equal("4k3/8/3P4/8/8/8/8/4K3 b - - 0 2", board.Game.ChessPosition.FEN());
     }
 
@@ -77,9 +76,8 @@ public class TwoPlayerRulesTests
         Assert.True(board.Controller.Enabled);
         Assert.Equal(choice, PieceOn(board, "a8")?.PieceType);
         Assert.Equal(choice, board.Manager.GetPieceObject(Square("a8")).Piece.PieceType);
-        var entry = board.Screen.GUIMoveHistory.Single();
-        Assert.Equal(ChessMove.ChessMoveType.Promotion, entry.moveType);
-        Assert.Same(pawn, entry.promotionPawn!.PieceObject);
+        Assert.Equal(ChessMove.ChessMoveType.Promotion, board.Screen.Session.LastOutcome!.Kind);
+        Assert.Equal(choice, board.Game.MoveHistory.Single().promotionType);
         Assert.False(pawn.ActiveSelf);
 
         var promoted = board.PieceAt("a8");
@@ -106,7 +104,7 @@ public class TwoPlayerRulesTests
         Assert.Equal(ChessPiece.ChessPieceType.Knight, PieceOn(board, "b8")?.PieceType);
         Assert.True(rook.ActiveSelf);
         Assert.Equal(board.Manager.Graveyard[-1].Z, rook.Transform.Position.Z);
-        Assert.Same(rook, board.Screen.GUIMoveHistory.Single().capture!.PieceObject);
+        Assert.Equal(ChessPiece.ChessPieceType.Rook, board.Screen.Session.LastOutcome!.Captured?.PieceType);
 
         ChessEventManager.InvokeUndoMoveEvent();
         Assert.Same(rook, board.PieceAt("b8"));
@@ -135,7 +133,7 @@ public class TwoPlayerRulesTests
         ChessEventManager.InvokePromoteWhiteQueenEvent();
 
         Assert.Equal("4k3/P7/8/8/8/8/8/4K3 w - - 0 1", board.Game.ChessPosition.FEN());
-        Assert.Empty(board.Screen.GUIMoveHistory);
+        Assert.Empty(board.Game.MoveHistory);
     }
 
     [Fact]
@@ -173,7 +171,7 @@ public class TwoPlayerRulesTests
         ChessEventManager.InvokePromoteWhiteQueenEvent();
 
         Assert.Equal("4k3/P7/8/8/8/8/8/3K4 b - - 1 1", board.Game.ChessPosition.FEN());
-        Assert.Single(board.Screen.GUIMoveHistory);
+        Assert.Single(board.Game.MoveHistory);
     }
 
     [Fact]

@@ -5,7 +5,6 @@ using Varnholt.Tests.Communicators;
 namespace Varnholt.Tests.PgnPuzzle;
 
 /// <summary>The PGN viewer scene: stored collections, pasted games, jumping and stepping, and variants.</summary>
-[Collection(EventBusCollection.Name)]
 public sealed class ChessPgnSceneTests : IDisposable
 {
     private readonly StudySceneStage stage = new(nameof(SceneName.ChessPGN));

@@ -6,7 +6,6 @@ using FinishType = Varnholt.Mechanism.ChessGameFinish.ChessGameFinishType;
 namespace Varnholt.Tests.PgnPuzzle;
 
 /// <summary>The puzzle scene: starting a level, solving, failing, hints, taking back and stepping through.</summary>
-[Collection(EventBusCollection.Name)]
 public sealed class ChessPuzzleSceneTests : IDisposable
 {
     // After the fixed move Qd6, Black solves with Rd8 Qxd8+ Bxd8.

@@ -4,7 +4,6 @@ using Varnholt.Tests.Communicators;
 namespace Varnholt.Tests.PgnPuzzle;
 
 /// <summary>The move lists and dropdowns of the study scenes, driven by the bus events the screens raise.</summary>
-[Collection(EventBusCollection.Name)]
 public sealed class MoveListAndDropdownTests
 {
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Varnholt.Mechanism;
 using Varnholt.Platform;
+using Varnholt.Tests.Communicators;
 
 namespace Varnholt.Tests.PgnPuzzle;
 
@@ -11,13 +12,10 @@ namespace Varnholt.Tests.PgnPuzzle;
 /// </summary>
 internal sealed class StudySceneStage : IDisposable
 {
-    private readonly Func<IButtonRespondent?> previousLookup = ChessEventManager.FindSelectedButton;
-    private readonly Action<ChessLogLevel, string> previousSink = ChessLog.Sink;
-    private readonly List<(ChessLogLevel Level, string Message)> log = [];
+    private readonly LogCapture log = new();
 
     public StudySceneStage(string scene)
     {
-        ChessLog.Sink = (level, message) => log.Add((level, message));
         Backend = new HeadlessBackend(1280, 800);
         Engine = new Engine(Backend, GameScenes.CreateRegistry());
         Engine.Scenes.LoadSceneNow(scene);
@@ -30,7 +28,7 @@ internal sealed class StudySceneStage : IDisposable
     public Engine Engine { get; }
 
     /// <summary>The lines the rules library and the screens logged.</summary>
-    public IReadOnlyList<(ChessLogLevel Level, string Message)> Log => log;
+    public IReadOnlyList<(ChessLogLevel Level, string Message)> Log => log.Lines;
 
     /// <summary>The messages shown to the player.</summary>
     public IReadOnlyList<string> Toasts => Engine.Toasts.Messages;
@@ -88,8 +86,7 @@ internal sealed class StudySceneStage : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        ChessEventManager.FindSelectedButton = previousLookup;
-        ChessLog.Sink = previousSink;
+        log.Dispose();
     }
 
     private Vector2 PointOf(string square)

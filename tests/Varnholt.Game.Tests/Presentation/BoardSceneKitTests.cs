@@ -18,8 +18,7 @@ public class BoardSceneKitTests
         GameObject board = null!;
         using var engine = Run(_ =>
         {
-            board = BoardSceneKit.Build(is3D: true, twoPlayers: true);
-            board.AddComponent<TestMultiTouchGUI>();
+            board = BoardAssembly.Build<TestMultiTouchGUI>(new BoardSetup(BoardSceneKit.CreateCamera(), BoardInput.TwoPlayers, Is3D: true)).GameObject;
         });
 
         Assert.NotNull(board.GetComponent<ChessMultiTouchController>()!.mainCamera);

@@ -24,12 +24,14 @@ public class ChessObjectManagerTests : IDisposable
 
     private Dictionary<int, ChessPieceObject> Snapshot() => Manager.Pieces.ToDictionary();
 
-    // Lays out the placement of a FEN on the board (tiles are already there).
-    private void Setup(string fen)
+    // Lays out a FEN's position on the board (tiles are already there) and answers a game from it.
+    private ChessGame Setup(string fen)
     {
+        var game = new ChessGame(new ChessPosition(fen), null);
         Manager.DestroyAllPieces();
-        Manager.InstantiatePieces(new ChessBoard(fen.Split(' ')[0]), BoardViewRotation.Normal);
+        Manager.InstantiatePieces(game.Board, BoardViewRotation.Normal);
         board.Engine.Step();
+        return game;
     }
 
     [Fact]
@@ -59,99 +61,85 @@ public class ChessObjectManagerTests : IDisposable
         Assert.Equal(-1.5f + a, whites[8].PieceObject.Transform.Position.X, 4);
         Assert.Equal(0.875f, whites[8].PieceObject.Transform.Position.Z, 4);
         Assert.Equal(32, Manager.Graveyard.Count);
-
-        Manager.RetrievePieceFromGrave(white);
-        Assert.Equal(8, Manager.DeadPieceCount(white));
-        Manager.InsertPieceToGraveyard(white, whites[8]);
-        Assert.Equal(-1.5f + a, whites[8].PieceObject.Transform.Position.X, 4);
+        Assert.Equal(9, Manager.DeadPieceCount(white));
     }
 
-    [Fact]
-    public void Castling_and_its_revert_leave_the_pieces_as_before()
+    public static TheoryData<string, string, string> MovesOfEveryKind => new()
     {
-        Setup("r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1");
+        { "plain", "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1", "g1f3" },
+        { "capture", "4k3/8/8/3p4/4P3/8/8/4K3 w - - 0 1", "e4d5" },
+        { "castle", "r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1", "e1g1" },
+        { "en passant", "4k3/8/8/3pP3/8/8/8/4K3 w - d6 0 1", "e5d6" },
+        { "capturing promotion", "1r2k3/P7/8/8/8/8/8/4K3 w - - 0 1", "a7b8n" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MovesOfEveryKind))]
+    public void Following_a_move_and_its_undo_shows_the_board_each_time_with_the_same_objects_back(string kind, string fen, string uci)
+    {
+        var game = Setup(fen);
         var before = Snapshot();
-        var castle = Move("e1", "g1");
+        var (move, promotion) = Uci(uci);
+        var captured = game.GetChessPiece(kind == "en passant" ? new ChessSquare("d5") : move.End) is not null
+            ? Manager.GetPieceObject(kind == "en passant" ? Square("d5") : move.End.RawValue)
+            : null;
 
-        Manager.MakeCastleMove(Square("g1"), Pick("e1"), castle.CastleSquares());
-        Assert.True(Manager.GetPieceObject(Square("f1")).Piece.IsRook);
-        Assert.Equal(Manager.GetTilePosition(Square("f1")), Manager.GetPiece(Square("f1")).Transform.Position);
-        Manager.RevertCastleMove(castle);
+        game.ExecuteFinishCheckingMove(move, promotion);
+        Manager.SyncTo(game.Board, BoardViewRotation.Normal);
+        AssertShows(game.Board);
+        if (uci.Length == 4)
+            Assert.Equal(before[move.Start.RawValue], Manager.GetPieceObject(move.End.RawValue));
+        if (captured is not null)
+            Assert.False(captured.PieceObject.ActiveSelf, kind + ": the captured piece is hidden");
 
-        Assert.Equal(before, Snapshot());
-        Assert.Equal(Manager.GetTilePosition(Square("h1")), Manager.GetPiece(Square("h1")).Transform.Position);
-    }
-
-    [Fact]
-    public void En_passant_hides_the_pawn_beside_the_target_and_its_revert_shows_it_again()
-    {
-        Setup("4k3/8/8/3pP3/8/8/8/4K3 w - d6 0 1");
-        var taken = Manager.GetPieceObject(Square("d5"));
-        var move = Move("e5", "d6");
-
-        Manager.MakeEnPassantMove(Square("d6"), Pick("e5"), new ChessSquare("d5"));
-        Assert.False(taken.PieceObject.ActiveSelf);
-        Assert.False(Manager.HasPiece(Square("d5")));
-
-        Manager.RevertEnPassantMove(move, taken);
-        Assert.True(taken.PieceObject.ActiveSelf);
-        Assert.Equal(taken, Manager.GetPieceObject(Square("d5")));
-        Assert.Equal(Manager.GetTilePosition(Square("d5")), taken.PieceObject.Transform.Position);
-        Assert.True(Manager.GetPieceObject(Square("e5")).Piece.IsPawn);
-    }
-
-    [Fact]
-    public void A_capturing_promotion_and_its_revert_restore_pawn_and_captured_piece()
-    {
-        Setup("1r2k3/P7/8/8/8/8/8/4K3 w - - 0 1");
-        var pawn = Manager.GetPieceObject(Square("a7"));
-        var rook = Manager.GetPieceObject(Square("b8"));
-        var move = Move("a7", "b8");
-
-        var knight = Manager.MakePromotionalMove(white, move, ChessPieceType.Knight, true, BoardViewRotation.Normal);
-        Assert.Equal(knight, Manager.GetPieceObject(Square("b8")));
-        Assert.True(knight.Piece.IsKnight);
-        Assert.False(pawn.PieceObject.ActiveSelf);
-        Assert.False(rook.PieceObject.ActiveSelf);
-
-        Manager.RevertPromotionalMove(move, pawn, knight, rook);
+        game.UndoMove();
+        Manager.SyncTo(game.Board, BoardViewRotation.Normal);
         board.Engine.Step();
 
-        Assert.True(knight.PieceObject.IsDestroyed);
-        Assert.True(pawn.PieceObject.ActiveSelf);
-        Assert.True(rook.PieceObject.ActiveSelf);
-        Assert.Equal(pawn, Manager.GetPieceObject(Square("a7")));
-        Assert.Equal(rook, Manager.GetPieceObject(Square("b8")));
+        AssertShows(game.Board);
+        Assert.Equal(before, Snapshot());
     }
 
     [Fact]
-    public void A_capture_laid_in_the_graveyard_before_the_promotion_swaps_the_objects_stays_visible()
+    public void An_undone_promotion_destroys_its_piece_but_keeps_the_captured_one_for_the_next_undo()
     {
-        // An opponent's capturing promotion announces the capture (graveyard) before the objects are swapped.
-        Setup("1r2k3/P7/8/8/8/8/8/4K3 w - - 0 1");
-        Manager.InstantiateGraveyard();
+        var game = Setup("1r2k3/P7/8/8/8/8/8/4K3 w - - 0 1");
         var rook = Manager.GetPieceObject(Square("b8"));
+        var (move, promotion) = Uci("a7b8q");
+        game.ExecuteFinishCheckingMove(move, promotion);
+        Manager.SyncTo(game.Board, BoardViewRotation.Normal, [rook.Piece]);
+        var queen = Manager.GetPieceObject(Square("b8"));
+        Assert.False(rook.PieceObject.ActiveSelf);
+        Assert.False(rook.PieceObject.IsDestroyed);
 
-        Manager.InsertPieceToGraveyard(black, rook);
-        Manager.MakePromotionalMove(white, Move("a7", "b8"), ChessPieceType.Queen, true, BoardViewRotation.Normal);
+        game.UndoMove();
+        Manager.SyncTo(game.Board, BoardViewRotation.Normal, []);
+        board.Engine.Step();
 
-        Assert.True(rook.PieceObject.ActiveSelf);
-        Assert.Equal(new Vector3(1.5f, 0.01f, 0.875f), rook.PieceObject.Transform.Position);
-        Assert.True(Manager.GetPieceObject(Square("b8")).Piece.IsQueen);
+        Assert.True(queen.PieceObject.IsDestroyed);
+        Assert.Equal(rook, Manager.GetPieceObject(Square("b8")));
+        AssertShows(game.Board);
     }
 
     [Fact]
-    public void An_invalid_promotion_raises_after_hiding_the_pawn()
+    public void With_a_graveyard_the_captured_pieces_lie_in_it_and_an_undo_puts_them_back_on_their_squares()
     {
-        Setup("4k3/P7/8/8/8/8/8/4K3 w - - 0 1");
-        var pawn = Manager.GetPieceObject(Square("a7"));
+        var game = Setup("4k3/8/8/3p4/4P3/8/8/4K3 w - - 0 1");
+        Manager.InstantiateGraveyard();
+        var pawn = Manager.GetPieceObject(Square("d5"));
 
-        var error = Assert.Throws<InvalidOperationException>(() =>
-            Manager.MakePromotionalMove(white, Move("a7", "a8"), ChessPieceType.King, false, BoardViewRotation.Normal));
+        game.ExecuteFinishCheckingMove(Uci("e4d5").Move, ChessPieceType.Queen);
+        Manager.SyncTo(game.Board, BoardViewRotation.Normal, [pawn.Piece]);
+        Assert.True(pawn.PieceObject.ActiveSelf);
+        Assert.Equal(new Vector3(1.5f, 0.01f, 0.875f), pawn.PieceObject.Transform.Position);
+        Assert.Equal(1, Manager.DeadPieceCount(black));
 
-        Assert.Equal(new ChessMoveException(ChessMoveException.MoveException.InvalidPromotion, "").message, error.Message);
-        Assert.False(pawn.PieceObject.ActiveSelf);
-        Assert.False(Manager.HasPiece(Square("a7")));
+        game.UndoMove();
+        Manager.SyncTo(game.Board, BoardViewRotation.Normal, []);
+
+        Assert.Equal(0, Manager.DeadPieceCount(black));
+        Assert.Equal(pawn, Manager.GetPieceObject(Square("d5")));
+        Assert.Equal(Manager.GetTilePosition(Square("d5")), pawn.PieceObject.Transform.Position);
     }
 
     [Fact]
@@ -206,11 +194,39 @@ public class ChessObjectManagerTests : IDisposable
     }
 
     [Fact]
+    public void Captured_pieces_keep_their_graveyard_slots_while_later_moves_are_followed()
+    {
+        var game = Setup("4k3/8/8/2pp4/1P2P3/8/8/4K3 w - - 0 1");
+        Manager.InstantiateGraveyard();
+        var first = Manager.GetPieceObject(Square("d5"));
+        var second = Manager.GetPieceObject(Square("c5"));
+        void Play(string uci)
+        {
+            game.ExecuteFinishCheckingMove(Uci(uci).Move, ChessPieceType.Queen);
+            Manager.SyncTo(game.Board, BoardViewRotation.Normal, game.MoveHistory.Select(h => h.capture).OfType<ChessPiece>());
+        }
+
+        Play("e4d5");
+        Play("e8d7");
+        foreach (var move in new[] { "b4c5", "d7c7", "e1e2" })
+        {
+            Play(move);
+            Assert.Equal(new Vector3(1.5f, 0.01f, 0.875f), first.PieceObject.Transform.Position);
+            Assert.Equal(1.5f, second.PieceObject.Transform.Position.X, 4);
+            Assert.Equal(0.875f - a, second.PieceObject.Transform.Position.Z, 4);
+            Assert.Equal(2, Manager.DeadPieceCount(black));
+            AssertShows(game.Board);
+        }
+    }
+
+    [Fact]
     public void Destroying_all_pieces_destroys_each_object_once_and_is_harmless_to_repeat()
     {
         var objects = Manager.Pieces.Values.Select(p => p.PieceObject).ToList();
         var captured = Manager.GetPieceObject(Square("d7"));
-        Manager.MakeMoveWithCapture(Square("d7"), Pick("d1"));
+        var game = new ChessGame(new ChessPosition("rnbqkbnr/ppp1pppp/8/8/8/8/PPP1PPPP/RNBQKBNR w KQkq - 0 1"), null);
+        game.ExecuteMove(Move("d1", "d7"));
+        Manager.SyncTo(game.Board, BoardViewRotation.Normal);
 
         Manager.DestroyAllPieces();
         Manager.DestroyAllPieces();
@@ -224,29 +240,20 @@ public class ChessObjectManagerTests : IDisposable
     }
 
     [Fact]
-    public void Repositioning_restores_the_initial_layout_with_captured_pieces_shown()
+    public void The_last_move_marker_stands_on_the_target_and_goes_out_of_sight_without_a_move()
     {
-        var before = Snapshot();
-        var captured = Manager.GetPieceObject(Square("d7"));
-        Manager.MakeMoveWithCapture(Square("d7"), Pick("d1"));
+        Manager.MarkLastMove(Move("e2", "e4"));
+        Assert.Equal(Manager.GetTilePosition(Square("e4")), Manager.fxSelect!.Transform.Position);
 
-        Manager.RepositionPieces();
-
-        Assert.Equal(before, Snapshot());
-        Assert.True(captured.PieceObject.ActiveSelf);
-        Assert.Equal(Manager.GetTilePosition(Square("d1")), Manager.GetPiece(Square("d1")).Transform.Position);
+        Manager.MarkLastMove(null);
+        Assert.Equal(ChessObjectManager.HiddenMarker, Manager.fxSelect.Transform.Position);
     }
 
-    [Fact]
-    public void A_plain_move_and_its_revert_put_the_object_back()
+    private void AssertShows(ChessBoard expected) => ViewCheck.AssertShows(expected, Manager);
+
+    private static (ChessMove Move, ChessPieceType Promotion) Uci(string uci)
     {
-        var move = Move("g1", "f3");
-        Manager.MakeMove(Square("f3"), Pick("g1"));
-        Assert.False(Manager.HasPiece(Square("g1")));
-
-        Manager.RevertMove(move);
-
-        Assert.True(Manager.GetPieceObject(Square("g1")).Piece.IsKnight);
-        Assert.Equal(Manager.GetTilePosition(Square("g1")), Manager.GetPiece(Square("g1")).Transform.Position);
+        var promotion = uci.Length == 5 ? new ChessPiece(uci[4]).PieceType : ChessPieceType.Queen;
+        return (Move(uci[..2], uci[2..4]), promotion);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Varnholt.Mechanism;
 using Varnholt.Platform;
 using static Varnholt.Game.Tests.Presentation.BoardFixture;
 
@@ -17,7 +18,9 @@ public class PieceGlideTests : IDisposable
         var glide = knight.PieceObject.GetComponent<PieceGlide>()!;
         var target = board.Manager.GetTilePosition(Square("f3"));
 
-        board.Manager.MakeMove(Square("f3"), new SelectedPiece(Square("g1"), knight));
+        var game = new ChessGame();
+        game.ExecuteMove(new ChessMove(new ChessSquare("g1"), new ChessSquare("f3")));
+        board.Manager.SyncTo(game.Board, BoardViewRotation.Normal);
         board.Engine.Step();
 
         Assert.Equal(target, knight.PieceObject.Transform.Position);

@@ -5,7 +5,6 @@ using E = Varnholt.ChessEventManager;
 
 namespace Varnholt.Tests.UIs;
 
-[Collection(EventBusCollection.Name)]
 public sealed class CommandButtonTests
 {
     private static readonly ChessMove SomeMove = new(new ChessSquare("e2"), new ChessSquare("e4"));

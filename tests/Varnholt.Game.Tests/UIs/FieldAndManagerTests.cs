@@ -4,7 +4,6 @@ using E = Varnholt.ChessEventManager;
 
 namespace Varnholt.Tests.UIs;
 
-[Collection(EventBusCollection.Name)]
 public sealed class FieldAndManagerTests
 {
     [Theory]

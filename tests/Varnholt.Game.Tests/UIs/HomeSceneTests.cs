@@ -4,7 +4,6 @@ using Varnholt.Tests.Communicators;
 namespace Varnholt.Tests.UIs;
 
 /// <summary>The program's home scene, headless: the intro hands over to the main camera and the start button comes after five seconds.</summary>
-[Collection(EventBusCollection.Name)]
 public sealed class HomeSceneTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Varnholt.Tests.Communicators;
 namespace Varnholt.Tests.UIs;
 
 /// <summary>The real menu, headless: every button opens its scene, and the scene starts without an error.</summary>
-[Collection(EventBusCollection.Name)]
 public sealed class MainMenuSceneTests
 {
     public static TheoryData<string> MenuScenes => new(SceneCatalog.Entries.Select(e => e.Name));
@@ -14,11 +13,14 @@ public sealed class MainMenuSceneTests
     [MemberData(nameof(MenuScenes))]
     public void A_menu_button_opens_its_scene_and_the_scene_starts_cleanly(string sceneName)
     {
+        // Only this test's thread: other tests log their own errors meanwhile.
         var errors = new List<string>();
+        var thread = Environment.CurrentManagedThreadId;
         void Record(LogLevel level, string message)
         {
-            if (level == LogLevel.Error)
-                errors.Add(message);
+            if (level == LogLevel.Error && Environment.CurrentManagedThreadId == thread)
+                lock (errors)
+                    errors.Add(message);
         }
 
         using var program = new ProgramStage(SceneCatalog.MainMenu);

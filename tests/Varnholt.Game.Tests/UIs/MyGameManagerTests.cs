@@ -5,7 +5,6 @@ using E = Varnholt.ChessEventManager;
 
 namespace Varnholt.Tests.UIs;
 
-[Collection(EventBusCollection.Name)]
 public sealed class MyGameManagerTests
 {
     private static readonly Vector3 Start = new(0, 2, 3), StartAngles = new(30, 180, 0);

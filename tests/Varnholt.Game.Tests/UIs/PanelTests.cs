@@ -6,7 +6,6 @@ using E = Varnholt.ChessEventManager;
 
 namespace Varnholt.Tests.UIs;
 
-[Collection(EventBusCollection.Name)]
 public sealed class PanelTests
 {
     private static readonly ChessColor White = new(ChessColor.ChessColorEnum.White);

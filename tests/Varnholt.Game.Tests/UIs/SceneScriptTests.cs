@@ -3,7 +3,6 @@ using Varnholt.Tests.Communicators;
 
 namespace Varnholt.Tests.UIs;
 
-[Collection(EventBusCollection.Name)]
 public sealed class SceneScriptTests
 {
     private static readonly Dictionary<string, Action<MainMenu>> MenuOperations = new()

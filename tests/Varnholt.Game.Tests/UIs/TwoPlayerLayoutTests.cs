@@ -5,7 +5,6 @@ using Varnholt.Tests.Communicators;
 namespace Varnholt.Tests.UIs;
 
 /// <summary>The two-player scene's side columns stay clear of the board at common window sizes, in both model sets.</summary>
-[Collection(EventBusCollection.Name)]
 public sealed class TwoPlayerLayoutTests
 {
     [Theory]

@@ -9,7 +9,6 @@ namespace Varnholt.Tests.UIs;
 /// The real program's scenes, headless: the menu opens the two-player scene by a click, and the
 /// widgets around the board follow the game played with the pointer.
 /// </summary>
-[Collection(EventBusCollection.Name)]
 public sealed class TwoPlayerSceneTests : IDisposable
 {
     private readonly ProgramStage program = new(SceneCatalog.MainMenu);

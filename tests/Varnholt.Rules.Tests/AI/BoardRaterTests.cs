@@ -110,7 +110,7 @@ public class BoardRaterTests
         // Fewer than 4 opponent pieces triple the own pawns; an unattacked promotion adds 50 × weight.
         Assert.Equal(2 * 5 * 3, Rate(rater, "7k/8/8/8/8/8/P7/K7 w - - 0 1", "a2a3", "h8g8", "a3a4", "g8h8", "a4a5", "h8g8", "a5a6", "g8h8", "a6a7"));
         Assert.Equal(2 * 50.0, Rate(rater, "7k/P7/8/8/8/8/8/K7 w - - 0 1", "a7a8"));
-        Assert.Equal(-2 * 10.0, Rate(rater, "1k6/P7/8/8/8/8/8/K7 w - - 0 1", "a7a8"));
+        Assert.Equal(-2 * 10.0, Rate(rater, "8/Pk6/8/8/8/8/8/K7 w - - 0 1", "a7a8"));
     }
 
     [Fact]
@@ -119,7 +119,10 @@ public class BoardRaterTests
         var rater = new ChessAIBoardRaterKingSurroundingPossession(1, 1, 1);
         // White king a1 (3 neighbours: x = 8 − 9), black king h8 with three empty neighbours (+3).
         Assert.Equal(2, Rate(rater, "7k/8/8/8/8/8/8/1K6 w - - 0 1", "b1a1"));
-        Assert.Equal(0, new ChessAIBoardRaterKingSurroundingPossession(1, 1, 1).RatingFor(Plain("7k/8/8/8/8/8/8/8 b - - 0 1"), []));
+        // No game starts without a king, so the white king is taken off afterwards.
+        var kingless = Plain("7k/8/8/8/8/8/8/K7 b - - 0 1");
+        kingless.RemovePiece(new ChessSquare("a1"));
+        Assert.Equal(0, new ChessAIBoardRaterKingSurroundingPossession(1, 1, 1).RatingFor(kingless, []));
     }
 
     [Fact]

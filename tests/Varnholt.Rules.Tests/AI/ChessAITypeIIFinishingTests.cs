@@ -114,10 +114,16 @@ public class ChessAITypeIIFinishingTests
             string.Concat(Enumerable.Range(0, 8).Select(file => board[rank * 8 + file])));
         var placement = string.Join('/', ranks.Select(rank => System.Text.RegularExpressions.Regex.Replace(rank, @"\.+", m => m.Length.ToString())));
         var fen = $"{placement} w - - 0 1";
-        // Black must not stand in check with White to move, and the kings must not touch.
-        var black = Plain(fen.Replace(" w ", " b "));
-        var kingsApart = Math.Max(Math.Abs(squares[0] % 8 - squares[1] % 8), Math.Abs(squares[0] / 8 - squares[1] / 8)) > 1;
-        return kingsApart && !black.KingIsChecked ? fen : null;
+        // The game refuses a position that cannot arise, such as Black in check with White to move.
+        try
+        {
+            Plain(fen);
+            return fen;
+        }
+        catch (ChessReadException)
+        {
+            return null;
+        }
     }
 
     private static List<ChessMove> MatingMoves(string fen)

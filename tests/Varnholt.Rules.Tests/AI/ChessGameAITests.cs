@@ -245,8 +245,10 @@ public class ChessGameAITests
     [MemberData(nameof(Opponents))]
     public void AnOpponentGivenABrokenPositionLeavesTheGameAlone(ChessAI opponent)
     {
-        // White to move while Black is in check: the king itself can be taken.
-        var game = new ChessGameAI(true, opponent, new ChessPosition("4k3/8/8/8/8/8/4R3/4K3 w - - 0 1"), null);
+        // White to move while Black is in check: the king itself can be taken. No game starts from such a
+        // position, so the checking rook is put on the board afterwards.
+        var game = new ChessGameAI(true, opponent, new ChessPosition("4k3/8/8/8/8/8/8/4K3 w - - 0 1"), null);
+        game.AddPiece(new ChessSquare("e2"), new ChessPiece('R'));
         var fen = game.ChessPosition.FEN();
         try
         {

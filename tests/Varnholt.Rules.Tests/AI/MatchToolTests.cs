@@ -49,7 +49,7 @@ public class MatchToolTests
     {
         // The weakest level gives its pieces away; once move ten is past, the side that has lost more than ten
         // pawns' worth since the start resigns (most willing level), and the game ends there.
-        var (code, lines) = Run(["match", "1:0", "1:0", "2", "--fen", "4k3/8/8/8/8/2nnb3/8/K6P w - - 0 1"]);
+        var (code, lines) = Run(["match", "1:0", "1:0", "2", "--fen", "4k3/8/8/8/8/2nnb3/7P/K7 w - - 0 1"]);
         Assert.Equal(0, code);
         Assert.Matches("^game 1\tA white\t(A|B) wins\tSurrender\tplies (1[1-9]|[2-9][0-9])$", lines[0]);
         Assert.Matches("^game 2\tA black\t(A|B) wins\tSurrender\t", lines[1]);
@@ -63,10 +63,6 @@ public class MatchToolTests
     [InlineData("2")]
     public void AnUnknownOpponentIsAUsageError(string opponent)
         => Assert.Equal(1, Run(["match", opponent, "2:1", "1"]).Code);
-
-    [Fact]
-    public void AiSfWithoutALegalMovePrintsMoveNone()
-        => Assert.Equal(["move none", "ms 0"], Run(["ai", "sf", "3", "7k/6Q1/6K1/8/8/8/8/8 b - - 0 1"]).Lines);
 
     [EngineFact]
     public void TheEngineByRatingAndBySkillPlaysAMatch()

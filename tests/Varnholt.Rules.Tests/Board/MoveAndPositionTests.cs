@@ -103,7 +103,7 @@ public class MoveAndPositionTests
     [InlineData(StartFen, "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq -")]
     [InlineData("rnbqkbnr/pppp1ppp/8/4p3/4P3/8/PPPP1PPP/RNBQKBNR w KQkq e6 0 2", "rnbqkbnr/pppp1ppp/8/4p3/4P3/8/PPPP1PPP/RNBQKBNR w KQkq e6")]
     [InlineData("r3k2r/8/8/8/8/8/8/R3K2R b qK - 12 40", "r3k2r/8/8/8/8/8/8/R3K2R b qK -")]
-    [InlineData("8/8/8/8/8/8/8/k6K w - - 99 4294967295", "8/8/8/8/8/8/8/k6K w - -")]
+    [InlineData("8/8/8/8/8/8/8/k6K w - - 99 2147483647", "8/8/8/8/8/8/8/k6K w - -")]
     public void Fen_reads_and_writes_back_unchanged(string fen, string epd)
     {
         var position = new ChessPosition(fen);

@@ -87,15 +87,14 @@ public sealed class StockfishLibTests : IDisposable
     }
 
     [Fact]
-    public void EngineThatWillNotStartGivesTheInstallHint()
+    public void EngineThatExistsButWillNotStartSaysSoInsteadOfTheInstallHint()
     {
-        foreach (var path in new[] { "/nonexistent/stockfish", FakeUciEngine.ExitsAtOnce() })
-        {
-            var lib = NewLib(() => path);
-            var error = Assert.Throws<UciEngineException>(() => lib.InitStockfish(1, 1));
-            Assert.Equal(UciEngineException.NoEngineMessage, error.Message);
-            Assert.Null(lib.EngineProcessId);
-        }
+        var lib = NewLib(() => "/nonexistent/stockfish");
+        lib.InitStockfish(1, 1);
+        var error = Assert.Throws<UciEngineException>(() => lib.SearchMove());
+        Assert.StartsWith(UciEngineException.NotStartedMessage + ": /nonexistent/stockfish: ", error.Message);
+        Assert.False(error.IsEngineMissing);
+        Assert.Null(lib.EngineProcessId);
     }
 
     [Fact]
@@ -108,9 +107,9 @@ public sealed class StockfishLibTests : IDisposable
         var pid = lib.EngineProcessId!.Value;
 
         var error = Assert.Throws<UciEngineException>(() => lib.SearchMove());
-        Assert.Equal("the UCI engine did not answer within 350 ms", error.Message);
+        Assert.Equal("the engine did not answer: no bestmove within 350 ms", error.Message);
         Assert.Null(lib.EngineProcessId);
-        Assert.False(IsRunning(pid));
+        Assert.True(EngineProcesses.Ends(pid));
     }
 
     [EngineFact]
@@ -120,7 +119,7 @@ public sealed class StockfishLibTests : IDisposable
         lib.InitStockfish(20, 0.1);
         Forward(lib, "move e2e4, move c7c5");
         var pid = lib.EngineProcessId!.Value;
-        Kill(pid);
+        EngineProcesses.Kill(pid);
 
         Assert.Equal("rnbqkbnr/pp1ppppp/8/2p5/4P3/8/PPPP1PPP/RNBQKBNR w KQkq - 0 2", lib.QueryEngineFen());
         Assert.NotEqual(pid, lib.EngineProcessId);
@@ -136,12 +135,38 @@ public sealed class StockfishLibTests : IDisposable
 
         var search = Task.Run(lib.SearchMove);
         Thread.Sleep(300);
-        Kill(pid);
+        EngineProcesses.Kill(pid);
 
         var error = Assert.Throws<UciEngineException>(() => search.GetAwaiter().GetResult());
-        Assert.Equal("the UCI engine stopped unexpectedly", error.Message);
+        Assert.Equal(UciEngineException.StoppedMessage, error.Message);
         Assert.Null(lib.EngineProcessId);
         Assert.Equal("rnbqkbnr/pppppppp/8/8/3P4/8/PPP1PPPP/RNBQKBNR b KQkq - 0 1", lib.QueryEngineFen());
+    }
+
+    [EngineFact]
+    public void CancelledSearchEndsWithoutAMoveAndTheEngineSearchesAgain()
+    {
+        var lib = NewLib();
+        lib.InitStockfish(20, 60);
+        using var cancel = new CancellationTokenSource();
+        var search = Task.Run(() => lib.SearchMove(cancel.Token));
+        var pid = lib.EngineProcessId;
+        cancel.Cancel();
+
+        Assert.Throws<OperationCanceledException>(() => search.GetAwaiter().GetResult());
+        Assert.Equal(pid, lib.EngineProcessId);
+        lib.InitCustomStockfish(20, 0.2, "6k1/5ppp/8/8/8/8/8/R5K1 w - - 0 1");
+        Assert.Equal("a1a8", Decode(lib.SearchMove()));
+    }
+
+    [EngineTheory]
+    [InlineData(1000)]  // below Stockfish's range: its weakest rating
+    [InlineData(2000)]
+    public void ARatedEngineStillFindsAMateInOne(int elo)
+    {
+        var lib = NewLib();
+        lib.Init(new UciEngineOptions { Elo = elo }, 0.3, "6k1/5ppp/8/8/8/8/8/R5K1 w - - 0 1");
+        Assert.Equal("a1a8", Decode(lib.SearchMove()));
     }
 
     [EngineFact]
@@ -152,10 +177,10 @@ public sealed class StockfishLibTests : IDisposable
         var first = lib.EngineProcessId!.Value;
         lib.InitCustomStockfish(1, 0.1, CastlingFen);
         var second = lib.EngineProcessId!.Value;
-        Assert.False(IsRunning(first));
+        Assert.True(EngineProcesses.Ends(first));
 
         lib.ReleaseResource();
-        Assert.False(IsRunning(second));
+        Assert.True(EngineProcesses.Ends(second));
         Assert.Null(lib.EngineProcessId);
         Assert.Equal(CastlingFen, lib.QueryEngineFen());
     }
@@ -224,24 +249,4 @@ public sealed class StockfishLibTests : IDisposable
 
     private static string Decode(int result) =>
         UciMove.SquareName(StockfishBridge.from_sq(result)) + UciMove.SquareName(StockfishBridge.to_sq(result));
-
-    private static void Kill(int pid)
-    {
-        using var process = Process.GetProcessById(pid);
-        process.Kill();
-        process.WaitForExit();
-    }
-
-    private static bool IsRunning(int pid)
-    {
-        try
-        {
-            using var process = Process.GetProcessById(pid);
-            return !process.HasExited;
-        }
-        catch (ArgumentException)
-        {
-            return false;
-        }
-    }
 }

@@ -42,7 +42,7 @@ public class ChessJsDifferentialTests
         {
             string at = $"{where}, ply {i + 1} ({ours.Moves[i]})";
             Assert.True(ours.Legal[i].SetEquals(Strings(plies[i].GetProperty("legal"))), $"{at}: legal moves differ");
-            Assert.Equal(Normalised.San(plies[i].GetProperty("san").GetString()!, ours.Sans[i], ours.FinishedWithoutMate && i == plies.Count - 1), ours.Sans[i]);
+            Assert.Equal(Normalised.San(plies[i].GetProperty("san").GetString()!, ours.Sans[i]), ours.Sans[i]);
             Assert.Equal(Normalised.Fen(plies[i].GetProperty("fen").GetString()!, ours.Fens[i], ours.Moves[i], ours.Sans[i]), ours.Fens[i]);
         }
         Assert.True(ours.FinalLegal.SetEquals(Strings(theirs.GetProperty("legal"))), $"{where}: legal moves after the last move differ");
@@ -55,23 +55,19 @@ public class ChessJsDifferentialTests
     {
         /// <summary>
         /// SAN: (1) a double check is written "++" here, "+" by chess.js; (2) castling is never followed
-        /// by a check or mate mark here; (3) the last move of a game that finished otherwise than by
-        /// checkmate while the side to move is in check is written with "#" here (the mate mark follows the
-        /// finish, as in the whole-game text), "+" by chess.js.
+        /// by a check or mate mark here. The mate mark is not normalised: both write "#" for checkmate alone.
         /// </summary>
-        public static string San(string theirs, string ours, bool finishedWithoutMate)
+        public static string San(string theirs, string ours)
         {
             if (ours.EndsWith("++") && theirs.EndsWith('+'))
                 return theirs + "+";
             if (ours.StartsWith("O-O"))
                 return theirs.TrimEnd('+', '#');
-            if (finishedWithoutMate && ours.EndsWith('#') && theirs.EndsWith('+'))
-                return theirs[..^1] + "#";
             return theirs;
         }
 
         /// <summary>
-        /// FEN: (4) the en-passant field is written here after every double step; chess.js writes it only
+        /// FEN: (3) the en-passant field is written here after every double step; chess.js writes it only
         /// when a pawn stands beside the moved pawn. Their "-" is taken as our square when the move was a
         /// pawn's double step (its SAN names no piece) and our square is the one it passed over.
         /// </summary>
@@ -95,7 +91,6 @@ public class ChessJsDifferentialTests
         public List<string> Sans { get; } = [];
         public List<string> Fens { get; } = [];
         public HashSet<string> FinalLegal { get; private set; } = [];
-        public bool FinishedWithoutMate { get; private set; }
 
         public static RandomGame Play(string fen, int seed)
         {
@@ -115,8 +110,6 @@ public class ChessJsDifferentialTests
                 record.Fens.Add(game.Fen());
             }
             record.FinalLegal = [.. LegalTexts(game).Select(entry => entry.Text)];
-            record.FinishedWithoutMate = game.HasGameFinished()
-                && game.ChessGameFinish!.Value.gameFinishType != ChessGameFinish.ChessGameFinishType.Checkmate;
             return record;
         }
 

@@ -25,7 +25,7 @@ public class EndingsTests
     [InlineData("4k3/8/8/8/8/8/3r4/3NK3 w - - 0 1", "Kxd2", true)] // king and knight against king
     [InlineData("4k3/8/8/2b5/8/8/3r4/3NK3 w - - 0 1", "Kxd2", true)] // knight against bishop
     [InlineData("4k3/8/8/8/8/8/3r4/2NNK3 w - - 0 1", "Kxd2", false)] // two knights against a lone king
-    [InlineData("4k3/8/8/8/8/8/3r4/3PK3 w - - 0 1", "Kxd2", false)] // king and pawn against king
+    [InlineData("4k3/8/8/8/8/3P4/3r4/4K3 w - - 0 1", "Kxd2", false)] // king and pawn against king
     [InlineData("4k3/8/8/8/8/8/3r4/4K3 w - - 0 1", "Kxd2", true)] // bare kings
     public void Insufficient_material_draws_at_once(string fen, string capture, bool draw)
     {

@@ -4,8 +4,8 @@ using static Varnholt.Rules.Tests.Game.Games;
 namespace Varnholt.Rules.Tests.Game;
 
 /// <summary>
-/// Mutated FEN and SAN texts: each one either works or raises the reader's own error, never another
-/// exception, and a refused text never leaves the game changed.
+/// Mutated FEN and SAN texts: each one either works or raises the readers' one error type,
+/// <see cref="ChessReadException"/>, never another exception, and a refused text never leaves the game changed.
 /// </summary>
 public class FuzzTests
 {
@@ -34,7 +34,7 @@ public class FuzzTests
             {
                 game = FromFen(text);
             }
-            catch (Exception e) when (IsReaderError(e))
+            catch (ChessReadException)
             {
                 continue;
             }
@@ -61,7 +61,7 @@ public class FuzzTests
                 {
                     move = game.GetAlgebraicNotationMove(text, game.PlayerTurn, true);
                 }
-                catch (Exception e) when (e is ArgumentException)
+                catch (ChessReadException)
                 {
                     Assert.Equal(before, game.Fen());
                     continue;
@@ -102,7 +102,7 @@ public class FuzzTests
                     var move = game.GetMoveFromFENorEPD(text);
                     Assert.True(game.IsMoveLegal(move.move), $"{text} matched an illegal move");
                 }
-                catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+                catch (ChessReadException)
                 {
                 }
                 Assert.Equal(before, game.Fen());
@@ -166,7 +166,4 @@ public class FuzzTests
         }
         return new string([.. chars]);
     }
-
-    /// <summary>The errors the readers raise for bad text: their own messages, and the number-format error for the counters.</summary>
-    private static bool IsReaderError(Exception e) => e is ArgumentException or FormatException;
 }

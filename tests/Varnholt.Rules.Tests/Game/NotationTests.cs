@@ -12,13 +12,13 @@ public class NotationTests
     [Theory]
     [InlineData("4k3/8/8/3pP3/8/8/8/4K3 w - d6 0 1", "e5d6", Queen, "exd6")]
     [InlineData("3rk3/4P3/8/8/8/8/8/4K3 w - - 0 1", "e7d8", Queen, "exd8=Q+")]
-    [InlineData("5k2/4P3/8/8/8/8/8/4K3 w - - 0 1", "e7e8", ChessPiece.ChessPieceType.Queen, "e8=Q+")]
-    [InlineData("3k4/4P3/5K2/8/8/8/8/8 w - - 0 1", "e7e8", ChessPiece.ChessPieceType.Knight, "e8=N")]
+    [InlineData("6k1/4P3/8/8/8/8/8/4K3 w - - 0 1", "e7e8", ChessPiece.ChessPieceType.Queen, "e8=Q+")]
+    [InlineData("2k5/4P3/5K2/8/8/8/8/8 w - - 0 1", "e7e8", ChessPiece.ChessPieceType.Knight, "e8=N")]
     [InlineData("8/4P3/8/8/8/8/8/k1K5 w - - 0 1", "e7e8", ChessPiece.ChessPieceType.Rook, "e8=R")]
     [InlineData("6k1/8/8/8/8/8/8/4K2R w K - 0 1", "e1g1", Queen, "O-O")]
     [InlineData("5k2/8/8/8/8/8/8/4K2R w K - 0 1", "e1g1", Queen, "O-O")] // gives check, still no mark
     [InlineData("r3k3/8/8/8/8/8/8/4K3 b q - 0 1", "e8c8", Queen, "O-O-O")]
-    [InlineData("4k3/8/8/8/8/8/4Q3/1B2K3 w - - 0 1", "e2e7", Queen, "Qe7+")]
+    [InlineData("4k3/8/8/8/8/Q7/8/1B2K3 w - - 0 1", "a3e7", Queen, "Qe7+")]
     public void Writer_cases(string fen, string move, ChessPiece.ChessPieceType promotion, string san)
     {
         var game = FromFen(fen);
@@ -29,9 +29,9 @@ public class NotationTests
     [Fact]
     public void Knight_promotion_that_checks_and_discovered_double_check()
     {
-        var promotion = FromFen("3k4/p3P3/8/8/8/8/8/4K3 w - - 0 1");
+        var promotion = FromFen("2k5/p3P3/8/8/8/8/8/4K3 w - - 0 1");
         promotion.ExecuteFinishCheckingMove(Mv("e7e8"), ChessPiece.ChessPieceType.Knight);
-        Assert.Equal("e8=N", promotion.LastSan()); // e8 knight does not attack d8
+        Assert.Equal("e8=N", promotion.LastSan()); // e8 knight does not attack c8
         var knightCheck = FromFen("8/p3P3/5k2/8/8/8/8/4K3 w - - 0 1");
         knightCheck.ExecuteFinishCheckingMove(Mv("e7e8"), ChessPiece.ChessPieceType.Knight);
         Assert.Equal("e8=N+", knightCheck.LastSan());
@@ -56,11 +56,27 @@ public class NotationTests
     }
 
     [Fact]
-    public void A_resignation_in_check_shows_a_mate_mark_in_the_whole_game_text()
+    public void A_resignation_in_check_keeps_the_check_mark_in_the_whole_game_text()
     {
         var game = Start().Play("e4", "f5", "Qh5");
         game.ClaimResign(Black);
-        Assert.Equal("1.e4 f5 2.Qh5#  1-0", game.GetFullGameAlgebraicNotation());
+        Assert.Equal("1.e4 f5 2.Qh5+  1-0", game.GetFullGameAlgebraicNotation());
+    }
+
+    [Theory]
+    // Checkmate (fool's mate): the only finish written "#".
+    [InlineData("rnbqkbnr/pppp1ppp/8/4p3/6P1/5P2/PPPPP2P/RNBQKBNR b KQkq g3 0 2", "Qh4", "Qh4#", ChessGameFinish.ChessGameFinishType.Checkmate)]
+    // The capture leaves king and bishop against king and bishop: drawn at once, but it is only a check.
+    [InlineData("b7/6k1/8/8/3p4/8/1B6/K7 w - - 0 1", "Bxd4", "Bxd4+", ChessGameFinish.ChessGameFinishType.InsufficientMaterial)]
+    // The 150th half-move gives check and ends the game by the 75-move rule.
+    [InlineData("2k5/8/8/8/8/8/7R/K7 w - - 149 80", "Rc2", "Rc2+", ChessGameFinish.ChessGameFinishType.SeventyFiveMoveRule)]
+    public void Only_checkmate_is_written_with_the_mate_mark(string fen, string san, string written, ChessGameFinish.ChessGameFinishType finish)
+    {
+        var game = FromFen(fen).Play(san);
+        Assert.Equal(finish, game.ChessGameFinish!.Value.gameFinishType);
+        Assert.True(game.KingIsChecked);
+        Assert.Equal(written, game.LastSan());
+        Assert.Equal(written, game.GetFullGameAlgebraicNotation().Split(' ')[0].Split('.')[1]);
     }
 
     [Fact]
@@ -82,7 +98,6 @@ public class NotationTests
 
     [Theory]
     [InlineData("4k3/8/8/8/8/8/8/1N2KN2 w - - 0 1", "Nbd2", "b1d2", ChessPiece.ChessPieceType.Queen)]
-    [InlineData("4k3/8/8/8/8/8/8/1N2KN2 w - - 0 1", "Nd2", "b1d2", ChessPiece.ChessPieceType.Queen)] // lowest square wins
     [InlineData("4k3/8/8/8/8/8/8/1N2KN2 w - - 0 1", "Nfd2", "f1d2", ChessPiece.ChessPieceType.Queen)]
     [InlineData("4k3/8/8/8/8/8/8/4K1N1 w - - 0 1", "N1f3", "g1f3", ChessPiece.ChessPieceType.Queen)]
     [InlineData("4k3/8/8/8/8/8/8/4K1N1 w - - 0 1", "Ng1f3", "g1f3", ChessPiece.ChessPieceType.Queen)]
@@ -90,10 +105,18 @@ public class NotationTests
     [InlineData("4k3/8/8/8/8/8/8/4K1N1 w - - 0 1", "N+f3##", "g1f3", ChessPiece.ChessPieceType.Queen)]
     [InlineData("4k3/8/8/3p4/4P3/8/8/4K3 w - - 0 1", "exd5", "e4d5", ChessPiece.ChessPieceType.Queen)]
     [InlineData("4k3/8/8/8/8/8/8/4K3 w - - 0 1", "e2e4", "e2e4", ChessPiece.ChessPieceType.Queen)] // unchecked
+    // Coordinates name no piece, so any piece may stand on the start square.
+    [InlineData("4k3/8/8/8/8/8/8/4K1N1 w - - 0 1", "g1f3", "g1f3", ChessPiece.ChessPieceType.Queen)]
+    // Three queens: the full start square tells them apart.
+    [InlineData("6k1/8/8/8/Q7/8/8/Q2QK3 w - - 0 1", "Qa1d4", "a1d4", ChessPiece.ChessPieceType.Queen)]
     [InlineData("7k/4P3/8/8/8/8/8/4K3 w - - 0 1", "e8=Q", "e7e8", ChessPiece.ChessPieceType.Queen)]
     [InlineData("7k/4P3/8/8/8/8/8/4K3 w - - 0 1", "e8=N", "e7e8", ChessPiece.ChessPieceType.Knight)]
     [InlineData("7k/4P3/8/8/8/8/8/4K3 w - - 0 1", "e8=R+", "e7e8", ChessPiece.ChessPieceType.Rook)]
     [InlineData("7k/4P3/8/8/8/8/8/4K3 w - - 0 1", "e8=B", "e7e8", ChessPiece.ChessPieceType.Bishop)]
+    // A lower-case promotion letter names that piece, never a queen by default.
+    [InlineData("7k/4P3/8/8/8/8/8/4K3 w - - 0 1", "e8=n", "e7e8", ChessPiece.ChessPieceType.Knight)]
+    [InlineData("7k/4P3/8/8/8/8/8/4K3 w - - 0 1", "e8=r", "e7e8", ChessPiece.ChessPieceType.Rook)]
+    [InlineData("7k/4P3/8/8/8/8/8/4K3 w - - 0 1", "e8=b", "e7e8", ChessPiece.ChessPieceType.Bishop)]
     [InlineData("r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1", "O-O", "e1g1", ChessPiece.ChessPieceType.Queen)]
     [InlineData("r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1", "O-O-O+", "e1c1", ChessPiece.ChessPieceType.Queen)]
     [InlineData("r3k2r/8/8/8/8/8/8/R3K2R b KQkq - 0 1", "O-O-O", "e8c8", ChessPiece.ChessPieceType.Queen)]
@@ -115,9 +138,61 @@ public class NotationTests
     public void Reader_errors(string san, string message)
     {
         var game = FromFen("4k3/8/8/8/8/8/8/4K1N1 w - - 0 1");
-        var error = Assert.ThrowsAny<Exception>(() => game.GetAlgebraicNotationMove(san, game.PlayerTurn, true));
+        var error = Assert.Throws<ChessReadException>(() => game.GetAlgebraicNotationMove(san, game.PlayerTurn, true));
         Assert.StartsWith(message, error.Message);
         Assert.Equal("4k3/8/8/8/8/8/8/4K1N1 w - - 0 1", game.Fen());
+    }
+
+    private const string Promotion = "Invalid promotion, a pawn on its last rank becomes a knight, bishop, rook or queen, remaining algebraic notation : ";
+    private const string Ambiguous = "Ambiguous algebraic notation, more than one piece can make the move, remaining algebraic notation : ";
+
+    [Theory]
+    // A promotion to a king or a pawn, or to nothing, is no promotion at all (it was read as a queen).
+    [InlineData("8/1P6/8/8/8/8/8/k3K3 w - - 0 1", "b8=K", Promotion + "b8=K original : b8=K")]
+    [InlineData("8/1P6/8/8/8/8/8/k3K3 w - - 0 1", "b8=P", Promotion + "b8=P original : b8=P")]
+    [InlineData("8/1P6/8/8/8/8/8/k3K3 w - - 0 1", "b8=k", Promotion + "b8=k original : b8=k")]
+    [InlineData("8/1P6/8/8/8/8/8/k3K3 w - - 0 1", "b8=", Promotion + "b8= original : b8=")]
+    // A promotion mark on a move that cannot promote.
+    [InlineData("4k3/8/8/8/8/8/4P3/4K3 w - - 0 1", "e4=Q", Promotion + "e4 original : e4=Q")]
+    [InlineData("4k3/8/8/8/8/8/8/1N2K3 w - - 0 1", "Nc3=Q", Promotion + "c3 original : Nc3=Q")]
+    // A piece letter with a start square that holds another piece (it played the pawn).
+    [InlineData(StartFen, "Qe2e4", "The piece named does not stand on the start square, remaining algebraic notation : e2e4 original : Qe2e4")]
+    [InlineData(StartFen, "Bb1c3", "The piece named does not stand on the start square, remaining algebraic notation : b1c3 original : Bb1c3")]
+    // Two pieces can make the move and nothing tells which (the lower square was taken).
+    [InlineData("4k3/8/8/8/8/8/1N3N2/4K3 w - - 0 1", "Nd3", Ambiguous + "d3 original : Nd3")]
+    [InlineData("4k3/8/8/8/8/8/8/1N2KN2 w - - 0 1", "Nd2", Ambiguous + "d2 original : Nd2")]
+    [InlineData("6k1/8/8/8/Q7/8/8/Q2QK3 w - - 0 1", "Qad4", Ambiguous + "ad4 original : Qad4")]
+    [InlineData("6k1/8/8/8/Q7/8/8/Q2QK3 w - - 0 1", "Q1d4", Ambiguous + "1d4 original : Q1d4")]
+    // Castling with a zero among its letters (it castled on the king side).
+    [InlineData("r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1", "0-O-O", "False castle algebraic notation provided : 0-O-O original : 0-O-O")]
+    [InlineData("r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1", "O-0-O", "False castle algebraic notation provided : O-0-O original : O-0-O")]
+    [InlineData("r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1", "O-O-0", "False castle algebraic notation provided : O-O-0 original : O-O-0")]
+    public void Reader_refuses_what_would_be_a_wrong_move(string fen, string san, string message)
+    {
+        var game = FromFen(fen);
+        var error = Assert.Throws<ChessReadException>(() => game.GetAlgebraicNotationMove(san, game.PlayerTurn, true));
+        Assert.Equal(message, error.Message);
+        Assert.Equal(fen, game.Fen());
+    }
+
+    [Fact]
+    public void Every_written_san_reads_back_as_its_move()
+    {
+        foreach (var fen in new[] { StartFen, "r3k2r/p1ppqpb1/bn2pnp1/3PN3/1p2P3/2N2Q1p/PPPBBPPP/R3K2R w KQkq - 0 1",
+            "6k1/8/8/8/Q7/8/8/Q2QK3 w - - 0 1", "r3k2r/Pppp1ppp/1b3nbN/nP6/BBP1P3/q4N2/Pp1P2PP/R2Q1RK1 w kq - 0 1" })
+        {
+            var game = FromFen(fen);
+            foreach (var (move, promotion) in Expanded(game, game.AllAvailableMoves(true)).ToList())
+            {
+                game.ExecuteFinishCheckingMove(move, promotion);
+                string san = game.LastSan();
+                game.UndoMove();
+                var read = game.GetAlgebraicNotationMove(san, game.PlayerTurn, true);
+                Assert.Equal(move, read.move);
+                if (game.IsPromotion(move))
+                    Assert.Equal(promotion, read.promotionType);
+            }
+        }
     }
 
     [Theory]
@@ -128,7 +203,7 @@ public class NotationTests
     public void Reader_rejects_empty_short_and_unknown_piece_texts(string san)
     {
         var game = Start();
-        Assert.ThrowsAny<ArgumentException>(() => game.GetAlgebraicNotationMove(san, game.PlayerTurn, true));
+        Assert.Throws<ChessReadException>(() => game.GetAlgebraicNotationMove(san, game.PlayerTurn, true));
     }
 
     [Theory]
@@ -162,7 +237,7 @@ public class NotationTests
         var promoting = FromFen("7k/1P6/8/8/8/8/8/4K3 w - - 0 1");
         Assert.Equal(new ChessMoveWithPromotion(Mv("b7b8"), ChessPiece.ChessPieceType.Knight),
             promoting.GetMoveFromFENorEPD("1N5k/8/8/8/8/8/8/4K3 b - - 0 1"));
-        var error = Assert.ThrowsAny<Exception>(() => promoting.GetMoveFromFENorEPD("1K5k/8/8/8/8/8/8/4K3 b - - 0 1"));
+        var error = Assert.Throws<ChessReadException>(() => promoting.GetMoveFromFENorEPD("1K5k/8/8/8/8/8/8/4K3 b - - 0 1"));
         Assert.Equal("Attempting to make an invalid promotion for piece King(w)", error.Message);
     }
 
@@ -176,7 +251,7 @@ public class NotationTests
     public void Matcher_errors(string target, string? message)
     {
         var game = Start();
-        var error = Assert.ThrowsAny<Exception>(() => game.GetMoveFromFENorEPD(target));
+        var error = Assert.Throws<ChessReadException>(() => game.GetMoveFromFENorEPD(target));
         Assert.StartsWith(message ?? "Attempting to make an illegal move current EPD rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - vs ", error.Message);
         Assert.Equal(StartFen, game.Fen());
     }

@@ -92,7 +92,7 @@ public class LichessPuzzleTests
     [InlineData("t1,8/8/8/8/8/8/8/K1k5 w - - 0 1", "A lichess puzzle row needs at least 8 fields")]
     public void RejectsRowsThatAreNotPuzzles(string row, string message)
     {
-        Assert.StartsWith(message, Assert.Throws<FormatException>(() => LichessPuzzleReader.ReadLevel(row)).Message);
+        Assert.StartsWith(message, Assert.Throws<ChessReadException>(() => LichessPuzzleReader.ReadLevel(row)).Message);
     }
 
     [Fact]

@@ -13,6 +13,8 @@ public class ToolCommandTests
     private const string Start = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1";
     private const string Kiwipete = "r3k2r/p1ppqpb1/bn2pnp1/3PN3/1p2P3/2N2Q1p/PPPBBPPP/R3K2R w KQkq - 0 1";
     private const string Promotion = "7k/4P3/8/8/8/8/8/4K3 w - - 0 1";
+    private const string PawnOnB7 = "8/1P6/8/8/8/8/8/k3K3 w - - 0 1";
+    private const string KnightsOnB2AndF2 = "4k3/8/8/8/8/8/1N3N2/4K3 w - - 0 1";
 
     public static TheoryData<string[], int, string[]> FenCases => new()
     {
@@ -24,6 +26,7 @@ public class ToolCommandTests
         { ["8/8/8/8/8/8/8 w - - 0 1"], 2, ["error: Invalid board part of FEN string for ChessBoard initialization 8/8/8/8/8/8/8"] },
         { ["8/8/8/8/8/8/8/8 w - - 0 99999999999"], 2, ["error: The move counter '99999999999' of the FEN is too large"] },
         { ["8/8/8/8/8/8/8/8 w - e33 0 1"], 2, ["error: Invalid enpassant part of fen for ChessPosition initialization e33"] },
+        { ["8/8/8/8/8/8/8/8 w - - x 1"], 2, ["error: The move counter 'x' of the FEN is not a number"] },
         { [], 1, [] },
     };
 
@@ -36,6 +39,9 @@ public class ToolCommandTests
         { [Promotion, "1"], 0, ["nodes 9"] },
         { ["8/8/8/8/8/8/8/8 x - - 0 1", "1"], 2, ["error: Invalid ChessColor character provided during initialization"] },
         { [Start, "-1"], 1, [] },
+        // The tree grows about thirtyfold per ply: deeper counts would run for days.
+        { [Start, "11"], 2, ["error: a perft depth of 11 is above the limit of 10"] },
+        { ["4k3/8/8/8/8/8/4Q3/4K3 w - - 0 1", "1"], 2, ["error: the black king is in check with white to move"] },
         { [Start], 1, [] },
     };
 
@@ -45,6 +51,13 @@ public class ToolCommandTests
         // Checkmate (fool's mate): no moves, and that is no error.
         { ["rnb1kbnr/pppp1ppp/8/4p3/6Pq/5P2/PPPPP2P/RNBQKBNR w KQkq - 1 3"], 0, [] },
         { ["8/8/8/8/8/8/8/8 w KX - 0 1"], 2, ["error: Invalid string for ChessCastling initialization provided KX"] },
+        // Positions no game can be played from are refused, not listed.
+        { ["4k3/8/8/8/8/8/4Q3/4K3 w - - 0 1"], 2, ["error: the black king is in check with white to move"] },
+        { ["8/8/8/8/8/8/8/4K3 w - - 0 1"], 2, ["error: the position needs exactly one black king"] },
+        { ["4k3/8/8/8/8/8/8/2K1K3 w - - 0 1"], 2, ["error: the position needs exactly one white king"] },
+        { ["4k3/8/8/8/8/8/8/P3K3 w - - 0 1"], 2, ["error: a white pawn stands on a1, on the first or last rank"] },
+        { ["4k3/8/8/8/8/PPP5/PPPPPPPP/4K3 w - - 0 1"], 2, ["error: white has 11 pawns, at most 8 are possible"] },
+        { ["4k3/8/8/8/8/NNNNNNNN/NNNNNNNN/4K3 w - - 0 1"], 2, ["error: white has 17 pieces, at most 16 are possible"] },
         { [Start, Start], 1, [] },
     };
 
@@ -78,6 +91,26 @@ public class ToolCommandTests
         { [Promotion, "e9"], 2, ["error: e9: Attempt to initialize invalid chess square with string e9"] },
         { [Start, "Ke3"], 2, ["error: Ke3: Case not handled, high chance of chess game finish of imported pgn not same as our chess game, remaining algebraic notation : e3 original : Ke3"] },
         { ["8/8/8/8/8/8/8/8 w - - 0 0", "e4"], 2, ["error: Invalid full moves on fen for ChessPosition initialization 0"] },
+        // SAN that named a wrong move: a king or pawn promotion read as a queen, a piece letter on a pawn's
+        // move, an ambiguous knight move, castling with a zero.
+        { [PawnOnB7, "b8=K"], 2, ["error: b8=K: Invalid promotion, a pawn on its last rank becomes a knight, bishop, rook or queen, remaining algebraic notation : b8=K original : b8=K"] },
+        { [PawnOnB7, "b8=P"], 2, ["error: b8=P: Invalid promotion, a pawn on its last rank becomes a knight, bishop, rook or queen, remaining algebraic notation : b8=P original : b8=P"] },
+        { [PawnOnB7, "b8=n"], 0, ["b8=N\t1N6/8/8/8/8/8/8/k3K3 b - - 0 1"] },
+        { [Start, "Qe2e4"], 2, ["error: Qe2e4: The piece named does not stand on the start square, remaining algebraic notation : e2e4 original : Qe2e4"] },
+        { [KnightsOnB2AndF2, "Nd3"], 2, ["error: Nd3: Ambiguous algebraic notation, more than one piece can make the move, remaining algebraic notation : d3 original : Nd3"] },
+        { [KnightsOnB2AndF2, "Nbd3"], 0, ["Nbd3\t4k3/8/8/8/8/3N4/5N2/4K3 b - - 1 1"] },
+        { ["r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1", "0-O-O"], 2, ["error: 0-O-O: False castle algebraic notation provided : 0-O-O original : 0-O-O"] },
+        // What is unambiguous stays readable: a full start square, a missing check mark.
+        { [Start, "Ng1f3"], 0, ["Nf3\trnbqkbnr/pppppppp/8/8/8/5N2/PPPPPPPP/RNBQKB1R b KQkq - 1 1"] },
+        { ["4k3/8/8/8/8/8/8/R3K3 w Q - 0 1", "Ra8"], 0, ["Ra8+\tR3k3/8/8/8/8/8/8/4K3 b - - 1 1"] },
+        // A check that ends the game otherwise than by mate keeps "+".
+        { ["b7/6k1/8/8/3p4/8/1B6/K7 w - - 0 1", "Bxd4+"], 0, ["Bxd4+\tb7/6k1/8/8/3B4/8/8/K7 b - - 0 1"] },
+        { ["2k5/8/8/8/8/8/7R/K7 w - - 149 80", "Rc2"], 0, ["Rc2+\t2k5/8/8/8/8/8/2R5/K7 b - - 150 80"] },
+        // Counters are refused where they could wrap; the largest accepted one goes on counting.
+        { ["k7/8/8/8/8/8/8/K6R w - - 4294967295 1", "Rh2"], 2, ["error: The move counter '4294967295' of the FEN is too large"] },
+        { ["k7/8/8/8/8/8/8/K6R b - - 0 4294967295", "Kb8"], 2, ["error: The move counter '4294967295' of the FEN is too large"] },
+        { ["k7/8/8/8/8/8/8/K6R w - - 2147483647 1", "Rh2"], 0, ["Rh2\tk7/8/8/8/8/8/7R/K7 b - - 2147483648 1"] },
+        { ["k7/8/8/8/8/8/8/K6R b - - 0 2147483647", "Kb8"], 0, ["Kb8\t1k6/8/8/8/8/8/8/K6R w - - 1 2147483648"] },
         { [], 1, [] },
     };
 
@@ -133,6 +166,8 @@ public class ToolCommandTests
     [InlineData("[Event \"A\"]\n\n1. e4 e5 2. Ke3 *\n", new[] { "game 1\terror: move 2: 'Ke3' is not a move" })]
     [InlineData("[Event \"A\"]\n\n1. e4 e5 *\n\n[Event \"B\"]\n[FEN \"8/8/8/8/8/8/8/8 w - - 0 0\"]\n\n1. e4 *\n", new[] { "game 1\tmoves 2\trnbqkbnr/pppp1ppp/8/4p3/4P3/8/PPPP1PPP/RNBQKBNR w KQkq e6 0 2\tvariations 0\tcomments 0", "game 2\terror: the start position '8/8/8/8/8/8/8/8 w - - 0 0' cannot be read: Invalid full moves on fen for ChessPosition initialization 0" })]
     [InlineData("[Event \"A\"]\n[FEN \"4k3/8/8/8/8/8/8/4K2R w K - 0 1\"]\n\n1. O-O Kd7 2. Rf7+ *\n", new[] { "game 1\tmoves 3\t8/3k1R2/8/8/8/8/8/6K1 b - - 3 2\tvariations 0\tcomments 0" })]
+    // A FEN tag naming a position no game can be played from is refused, and the next game is read.
+    [InlineData("[Event \"A\"]\n[FEN \"4k3/8/8/8/8/8/4R3/4K3 w - - 0 1\"]\n\n1. Ra2 *\n\n[Event \"B\"]\n\n1. e4 *\n", new[] { "game 1\terror: the start position '4k3/8/8/8/8/8/4R3/4K3 w - - 0 1' cannot be read: the black king is in check with white to move", "game 2\tmoves 1\trnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 1\tvariations 0\tcomments 0" })]
     public void Pgn_reports_games_it_cannot_replay_and_goes_on(string text, string[] lines)
     {
         string file = Path.GetTempFileName();
@@ -164,6 +199,38 @@ public class ToolCommandTests
         Assert.Equal(2, output.Length);
         Assert.Matches("^move [a-h][1-8][a-h][1-8]$", output[0]);
         Assert.Matches(@"^ms \d+$", output[1]);
+    }
+
+    [Fact]
+    public void Ai_sf_without_a_legal_move_prints_move_none_like_the_other_opponents() =>
+        AssertRun(["ai", "sf", "3", "k6R/8/1K6/8/8/8/8/8 b - - 0 1"], 0, ["move none", "ms 0"]);
+
+    [EngineFact]
+    public void Analyse_reports_the_mate_in_two_with_its_line_and_the_next_best()
+    {
+        var (code, output) = Run(["analyse", "k7/8/2K5/8/8/8/8/7R w - - 0 1", "300"]);
+        Assert.Equal(0, code);
+        Assert.Equal("eval mate 2", output[0]);
+        Assert.Matches(@"^depth \d+$", output[1]);
+        Assert.Equal("line 1 c6b6 a8b8 h1h8", output[2]);
+        Assert.Matches("^line 2( [a-h][1-8][a-h][1-8])+$", output[3]);
+    }
+
+    [Theory]
+    [InlineData(new[] { "8/8/8/8/8/8/8/K7 w - - 0 1" }, 2, "error: the position needs exactly one black king")]
+    [InlineData(new[] { "k6R/8/8/8/8/8/8/K7 w - - 0 1", "100" }, 2, "error: the black king is in check with white to move")]
+    [InlineData(new[] { "k7/8/8/8/8/8/8/K7 w - - 0" }, 2, null)]
+    [InlineData(new[] { Start, "0" }, 1, null)]
+    [InlineData(new[] { Start, "fast" }, 1, null)]
+    [InlineData(new string[0], 1, null)]
+    public void Analyse_refuses_what_the_engine_cannot_take_before_it_starts(string[] args, int exitCode, string? line)
+    {
+        var (code, output) = Run(["analyse", .. args]);
+        Assert.Equal(exitCode, code);
+        if (exitCode == 2)
+            Assert.StartsWith(line ?? "error: ", Assert.Single(output));
+        else
+            Assert.Empty(output);
     }
 
     [Theory]

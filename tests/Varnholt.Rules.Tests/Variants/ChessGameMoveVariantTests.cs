@@ -236,7 +236,8 @@ public class ChessGameMoveVariantTests
     [Theory]
     [InlineData("7k/8/8/8/8/8/8/R6K w - - 149 80", "Ra2", FinishType.SeventyFiveMoveRule, null)]
     [InlineData("k7/8/1Q6/8/8/8/8/7K w - - 0 1", "Kh2", FinishType.Stalemate, null)]
-    [InlineData("8/8/8/8/8/8/8/K7 w - - 0 1", "Ka2", FinishType.InsufficientMaterial, null)]
+    // A side without pieces (InsufficientMaterial here) cannot arise in a recorded game, which starts only from
+    // a position with both kings; the puzzle editor's free set-up reaches it (ChessPuzzleEditorTests).
     [InlineData("rnbqkbnr/pppp1ppp/8/4p3/6P1/5P2/PPPPP2P/RNBQKBNR b KQkq - 0 2", "Qh4", FinishType.Checkmate, ChessColor.ChessColorEnum.Black)]
     public void EndsARecordedGameOnlyWithoutAClaim(string fen, string move, FinishType type, ChessColor.ChessColorEnum? winner)
     {

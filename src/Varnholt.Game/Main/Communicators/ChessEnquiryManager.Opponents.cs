@@ -90,4 +90,15 @@ public static partial class ChessEnquiryManager
     }
     /// <summary>The thinking time typed in for the native engine.</summary>
     public static double GetInputFieldStockfishTimeSpend() => Ask(inputFieldStockfishTimeSpend, h => h());
+
+    public delegate int? InputFieldStockfishElo();
+    private static readonly EventSlot<InputFieldStockfishElo> inputFieldStockfishElo = new();
+    /// <summary>Answered with: the rating typed in for the native engine; null when none is.</summary>
+    public static event InputFieldStockfishElo? EnquiryInputFieldStockfishElo
+    {
+        add => inputFieldStockfishElo.Subscribe(value);
+        remove => inputFieldStockfishElo.Unsubscribe(value);
+    }
+    /// <summary>The rating typed in for the native engine; null when none is, or nobody answers (the engine then plays by skill).</summary>
+    public static int? GetInputFieldStockfishElo() => inputFieldStockfishElo.TryRaise(h => h(), out var elo) ? elo : null;
 }

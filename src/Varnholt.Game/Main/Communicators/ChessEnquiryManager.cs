@@ -1,7 +1,7 @@
 namespace Varnholt;
 
 /// <summary>
-/// The process-wide enquiries: questions with one answer. The widget that owns the answer subscribes to
+/// The enquiries: questions with one answer, answered within the engine in charge (each engine has its own). The widget that owns the answer subscribes to
 /// <c>Enquiry…</c>; the asker calls the matching <c>Get…</c> and receives the value.
 /// </summary>
 /// <remarks>

@@ -1,11 +1,12 @@
 using Varnholt.Mechanism;
+using Varnholt.Platform;
 
 namespace Varnholt;
 
 /// <summary>
-/// The process-wide events through which screens, widgets and presentation objects talk without holding
-/// references to one another. Any object may raise an event; every subscribed handler runs, in
-/// subscription order.
+/// The events through which screens, widgets and presentation objects talk without holding references to
+/// one another. Any object may raise an event; every subscribed handler runs, in subscription order. The
+/// names are static, the handlers belong to the engine in charge, so two engines never hear each other.
 /// </summary>
 /// <remarks>
 /// Each event <c>On…Event</c> is backed by one <see cref="EventSlot{TDelegate}"/> and raised through its
@@ -19,16 +20,20 @@ public static partial class ChessEventManager
 
     /// <summary>
     /// Finds the control that holds the UI selection (the one the user has just tapped) when it carries a
-    /// button that answers, or null. The UI layer installs its lookup when it starts; until then nothing is
-    /// selected.
+    /// button that answers, or null. Each engine has its own lookup: the responsive button of its UI
+    /// selection unless a test puts another in place; null puts that default back.
     /// </summary>
     public static Func<IButtonRespondent?> FindSelectedButton
     {
-        get => findSelectedButton;
-        set => findSelectedButton = value ?? NothingSelected;
+        get => ButtonLookup.Find;
+        set => ButtonLookup.Find = value ?? ResponsiveButton.FindSelected;
     }
 
-    private static Func<IButtonRespondent?> findSelectedButton = NothingSelected;
+    // The slot under which each engine keeps its button lookup.
+    private static readonly object buttonLookupKey = new();
+
+    private static SelectedButtonLookup ButtonLookup =>
+        EngineContext.Current.Service(buttonLookupKey, static () => new SelectedButtonLookup());
 
     /// <summary>
     /// Gives the control the user has just tapped its success or failure mark, when it carries a button that
@@ -50,8 +55,6 @@ public static partial class ChessEventManager
     /// <see cref="InvokeRedoMoveEvent"/> it gives no button answer and logs no warning.
     /// </summary>
     public static bool InvokeRedoMoveTestEvent() => redoMove.TryRaise(h => h().HasValue, out var redone) && redone;
-
-    private static IButtonRespondent? NothingSelected() => null;
 
     // Quiet: the handlers run when there are any; a result is dropped.
     private static void Quiet<T>(EventSlot<T> slot, Action<T> run) where T : Delegate => slot.TryRaise(run);
@@ -89,5 +92,10 @@ public static partial class ChessEventManager
             return true;
         ChessLog.Warning("Missing " + receiverName + " component");
         return false;
+    }
+
+    private sealed class SelectedButtonLookup
+    {
+        public Func<IButtonRespondent?> Find = ResponsiveButton.FindSelected;
     }
 }

@@ -1,3 +1,5 @@
+using Varnholt.Platform;
+
 namespace Varnholt;
 
 /// <summary>
@@ -8,18 +10,17 @@ namespace Varnholt;
 /// subscription order and yields the result of the last one. Subscribing and unsubscribing swap in a new
 /// delegate with a compare-and-swap that is retried until no other thread interfered; a raise reads the
 /// slot once and works on what it read, so a handler that subscribes or unsubscribes during a raise only
-/// affects the next one. An empty slot holds null.
+/// affects the next one. An empty slot holds null. The handlers live in the context of the engine in
+/// charge (<see cref="EngineContext.Current"/>), so each engine has its own bus behind the static names.
 /// </remarks>
 /// <typeparam name="TDelegate">The handler type; its name is the one the warning and error texts carry.</typeparam>
 internal sealed class EventSlot<TDelegate> where TDelegate : Delegate
 {
-    private TDelegate? handlers;
-
     /// <summary>The name of the handler type, as the bus's warning and error texts show it.</summary>
     public static string HandlerName { get; } = typeof(TDelegate).Name;
 
     /// <summary>Whether no handler is registered.</summary>
-    public bool IsEmpty => Volatile.Read(ref handlers) is null;
+    public bool IsEmpty => Volatile.Read(ref Handlers.List) is null;
 
     /// <summary>Appends <paramref name="handler"/> to the end of the list.</summary>
     public void Subscribe(TDelegate? handler) => Swap(handler, static (list, h) => Delegate.Combine(list, h));
@@ -33,7 +34,7 @@ internal sealed class EventSlot<TDelegate> where TDelegate : Delegate
     /// <summary>Runs the handlers through <paramref name="run"/>; false when there were none.</summary>
     public bool TryRaise(Action<TDelegate> run)
     {
-        var list = Volatile.Read(ref handlers);
+        var list = Volatile.Read(ref Handlers.List);
         if (list is null)
             return false;
         run(list);
@@ -46,7 +47,7 @@ internal sealed class EventSlot<TDelegate> where TDelegate : Delegate
     /// </summary>
     public bool TryRaise<TResult>(Func<TDelegate, TResult> run, out TResult? result)
     {
-        var list = Volatile.Read(ref handlers);
+        var list = Volatile.Read(ref Handlers.List);
         if (list is null)
         {
             result = default;
@@ -60,14 +61,23 @@ internal sealed class EventSlot<TDelegate> where TDelegate : Delegate
     {
         if (handler is null)
             return;
-        var seen = Volatile.Read(ref handlers);
+        var holder = Handlers;
+        var seen = Volatile.Read(ref holder.List);
         while (true)
         {
             var replacement = (TDelegate?)change(seen, handler);
-            var before = Interlocked.CompareExchange(ref handlers, replacement, seen);
+            var before = Interlocked.CompareExchange(ref holder.List, replacement, seen);
             if (ReferenceEquals(before, seen))
                 return;
             seen = before;
         }
+    }
+
+    // This slot's handlers in the engine in charge.
+    private HandlerList Handlers => EngineContext.Current.Service(this, static () => new HandlerList());
+
+    private sealed class HandlerList
+    {
+        public TDelegate? List;
     }
 }

@@ -8,7 +8,9 @@ namespace Varnholt;
 /// <summary>
 /// The puzzle levels composed in the editor, one JSON file each in the folder "PuzzleLevels" of the
 /// persistent data folder. A level's name is what the author typed, made safe for a file name: only
-/// letters, digits, spaces, '-' and '_' are kept, so no name can reach outside the folder.
+/// letters, digits, spaces, '-', '_' and inner dots are kept, so no name can reach outside the folder
+/// or hide its file. Files are written whole or not at all and only regular files of a bounded size
+/// are read (<see cref="SafeFile"/>).
 /// </summary>
 /// <example>
 /// <code>
@@ -27,6 +29,9 @@ public static class ChessPuzzleLevelFiles
     /// <summary>The longest name kept.</summary>
     public const int MaxNameLength = 60;
 
+    /// <summary>The largest level file read; composed levels are a few kilobytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     /// <summary>The folder holding the level files (not created by reading it).</summary>
     public static string Folder => DataFolder.File(FolderName);
 
@@ -36,26 +41,31 @@ public static class ChessPuzzleLevelFiles
         : [];
 
     /// <summary>
-    /// The file name a typed level name is stored under: the name's letters, digits, spaces, '-' and '_'
-    /// (anything else becomes '_'), trimmed and at most <see cref="MaxNameLength"/> long.
+    /// The file name a typed level name is stored under: the name's letters, digits, spaces, '-', '_'
+    /// and '.' (anything else becomes '_'), trimmed of spaces, '_' and dots at both ends (no hidden file,
+    /// no "..") and at most <see cref="MaxNameLength"/> long.
     /// </summary>
     /// <exception cref="ArgumentException">Nothing of the name can be kept.</exception>
     public static string SafeName(string? typed)
     {
         var kept = new StringBuilder();
         foreach (var c in (typed ?? "").Trim())
-            kept.Append(char.IsLetterOrDigit(c) || c is ' ' or '-' or '_' ? c : '_');
-        var name = kept.ToString().Trim(' ', '_');
+            kept.Append(char.IsLetterOrDigit(c) || c is ' ' or '-' or '_' or '.' ? c : '_');
+        var name = kept.ToString().Trim(' ', '_', '.');
         if (name.Length > MaxNameLength)
-            name = name[..MaxNameLength].TrimEnd(' ', '_');
+            name = name[..MaxNameLength].TrimEnd(' ', '_', '.');
         if (name.Length == 0)
             throw new ArgumentException("A level name needs letters or digits");
         return name;
     }
 
+    /// <summary>Whether a level is stored under the safe form of <paramref name="typedName"/> (saving would replace it).</summary>
+    /// <exception cref="ArgumentException">The name has nothing that can be kept.</exception>
+    public static bool Exists(string typedName) => Path.Exists(PathOf(SafeName(typedName)));
+
     /// <summary>
     /// Writes the level under its safe name, replacing a level of that name only once the new file is
-    /// complete (written to a temporary file in the same folder, then moved over the old one).
+    /// complete (see <see cref="SafeFile.Write"/>).
     /// </summary>
     /// <returns>The safe name the level is stored under.</returns>
     /// <exception cref="ArgumentException">The name has nothing that can be kept.</exception>
@@ -63,19 +73,7 @@ public static class ChessPuzzleLevelFiles
     public static string Save(string typedName, ChessPuzzleLevelSO level)
     {
         var name = SafeName(typedName);
-        var path = PathOf(name);
-        Directory.CreateDirectory(Folder);
-        var temporary = Path.Combine(Folder, "." + name + "." + Guid.NewGuid().ToString("N") + ".tmp");
-        try
-        {
-            File.WriteAllText(temporary, level.ToJson());
-            File.Move(temporary, path, overwrite: true);
-        }
-        finally
-        {
-            if (File.Exists(temporary))
-                File.Delete(temporary);
-        }
+        SafeFile.WriteAllText(PathOf(name), level.ToJson());
         return name;
     }
 
@@ -83,17 +81,21 @@ public static class ChessPuzzleLevelFiles
     /// <exception cref="ArgumentException">The name has nothing that can be kept.</exception>
     /// <exception cref="FileNotFoundException">No level of that name is stored.</exception>
     /// <exception cref="InvalidDataException">The file is not a level the editor can play; the reason says why.</exception>
+    /// <exception cref="IOException">The file cannot be read, is not a regular file or is larger than <see cref="MaxFileBytes"/>.</exception>
     public static ChessPuzzleLevelSO Load(string typedName)
     {
-        var path = PathOf(SafeName(typedName));
-        if (!File.Exists(path))
-            throw new FileNotFoundException("No puzzle level named " + SafeName(typedName), path);
+        var name = SafeName(typedName);
+        var path = PathOf(name);
         ChessPuzzleLevelSO level;
         try
         {
-            level = ChessPuzzleLevelSO.FromJson(File.ReadAllText(path));
+            level = ChessPuzzleLevelSO.FromJson(SafeFile.ReadAllText(path, MaxFileBytes));
         }
-        catch (JsonException e)
+        catch (FileNotFoundException)
+        {
+            throw new FileNotFoundException("No puzzle level named " + name, path);
+        }
+        catch (ChessReadException e)
         {
             throw new InvalidDataException("the file is not a puzzle level: " + e.Message, e);
         }
@@ -138,7 +140,7 @@ public static class ChessPuzzleLevelFiles
         {
             position = new ChessPosition(fen.Trim());
         }
-        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException or IndexOutOfRangeException or InvalidOperationException)
+        catch (ChessReadException e)
         {
             throw new InvalidDataException("the starting position cannot be read: " + e.Message, e);
         }
@@ -160,7 +162,7 @@ public static class ChessPuzzleLevelFiles
             {
                 move = game.GetAlgebraicNotationMove(san, game.PlayerTurn, false);
             }
-            catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+            catch (ChessReadException e)
             {
                 throw new InvalidDataException($"the {what} \"{san}\" cannot be read: {e.Message}", e);
             }

@@ -44,49 +44,13 @@ public partial class ChessBaseGUI
     public virtual MoveType OpponentExecuteMoveLogic(ChessMove uncheckMove, PieceType promotionType) =>
         RequiredChessGame.ExecuteFinishCheckingMove(uncheckMove, promotionType);
 
-    /// <summary>Moves the piece objects for a non-capturing move type (en passant included) and runs the finish step.</summary>
-    public virtual void MovePiece(int targetTileIndex, SelectedPiece selectedPiece, ChessMove move, MoveType moveType, bool isMoveContinueGame)
-    {
-        var manager = RequiredObjectManager;
-        switch (moveType)
-        {
-            case MoveType.Normal:
-                AddHistory(null, null, null, MoveType.Normal);
-                manager.MakeMove(targetTileIndex, selectedPiece);
-                OnPieceFinishMoving(move, selectedPiece.target, isMoveContinueGame);
-                break;
-            case MoveType.Castle:
-                var rookMove = move.CastleSquares();
-                var rook = manager.GetPieceObject(rookMove.Old.RawValue);
-                AddHistory(null, null, null, MoveType.Castle);
-                manager.MakeCastleMove(targetTileIndex, selectedPiece, rookMove);
-                OnPieceFinishMoving(move, selectedPiece.target, isMoveContinueGame);
-                ResetSelectedTarget(rook);
-                break;
-            case MoveType.EnPassant:
-                var captureSquare = new ChessSquare(new ChessSquare(targetTileIndex).Column, move.Start.Row);
-                var captured = manager.GetPieceObject(captureSquare.RawValue);
-                AddHistory(null, null, captured, MoveType.EnPassant);
-                manager.MakeEnPassantMove(targetTileIndex, selectedPiece, captureSquare);
-                OnPieceFinishAttacking(move, selectedPiece.target, captured, isMoveContinueGame);
-                ResetSelectedTarget(captured);
-                break;
-        }
-    }
+    /// <summary>Shows the move just played (castling and en passant included): the view follows the game, then the finish step.</summary>
+    public virtual void MovePiece(int targetTileIndex, SelectedPiece selectedPiece, ChessMove move, MoveType moveType, bool isMoveContinueGame) =>
+        ShowPlayedMove(isMoveContinueGame);
 
-    /// <summary>Moves the piece objects for a capture (a normal move only) and runs the finish step.</summary>
-    public virtual void AttackPiece(int targetTileIndex, SelectedPiece selectedPiece, MoveType moveType, bool isMoveContinueGame)
-    {
-        if (moveType != MoveType.Normal)
-            return;
-        var manager = RequiredObjectManager;
-        var captured = manager.GetPieceObject(targetTileIndex);
-        AddHistory(null, null, captured, MoveType.Normal);
-        manager.MakeMoveWithCapture(targetTileIndex, selectedPiece);
-        var move = new ChessMove(new ChessSquare(selectedPiece.tileIndex), new ChessSquare(targetTileIndex));
-        OnPieceFinishAttacking(move, selectedPiece.target, captured, isMoveContinueGame);
-        ResetSelectedTarget(captured);
-    }
+    /// <summary>Shows the capture just played: the view follows the game, then the finish step.</summary>
+    public virtual void AttackPiece(int targetTileIndex, SelectedPiece selectedPiece, MoveType moveType, bool isMoveContinueGame) =>
+        ShowPlayedMove(isMoveContinueGame);
 
     /// <summary>Plays a finished move of the other side (or of a replay): a capture when the target holds a piece.</summary>
     public virtual void InstantMove(ChessMove move, PieceType promotionType, bool isMoveContinueGame)
@@ -97,54 +61,18 @@ public partial class ChessBaseGUI
             OpponentMovePiece(move, promotionType, isMoveContinueGame);
     }
 
-    public virtual void OpponentMovePiece(ChessMove move, PieceType promotionType, bool isMoveContinueGame)
-    {
-        if (RequiredChessGame.IsPromotion(move))
-        {
-            OpponentPromotePiece(new ControllerPromotionInfo(ControllerActionType.Move, new ChessMoveWithPromotion(move, promotionType)), isMoveContinueGame);
-            return;
-        }
-        var moveType = OpponentExecuteMoveLogic(move, PieceType.Queen);
-        var mover = RequiredObjectManager.GetPieceObject(move.Start.RawValue);
-        ResetSelectedTarget(mover);
-        MovePiece(move.End.RawValue, new SelectedPiece(move.Start.RawValue, mover), move, moveType, isMoveContinueGame);
-    }
+    public virtual void OpponentMovePiece(ChessMove move, PieceType promotionType, bool isMoveContinueGame) =>
+        OpponentPlayPiece(move, promotionType, ControllerActionType.Move, isMoveContinueGame);
 
-    public virtual void OpponentAttackPiece(ChessMove move, PieceType promotionType, bool isMoveContinueGame)
-    {
-        if (RequiredChessGame.IsPromotion(move))
-        {
-            OpponentPromotePiece(new ControllerPromotionInfo(ControllerActionType.Attack, new ChessMoveWithPromotion(move, promotionType)), isMoveContinueGame);
-            return;
-        }
-        var moveType = OpponentExecuteMoveLogic(move, PieceType.Queen);
-        var mover = RequiredObjectManager.GetPieceObject(move.Start.RawValue);
-        ResetSelectedTarget(mover);
-        AttackPiece(move.End.RawValue, new SelectedPiece(move.Start.RawValue, mover), moveType, isMoveContinueGame);
-    }
+    public virtual void OpponentAttackPiece(ChessMove move, PieceType promotionType, bool isMoveContinueGame) =>
+        OpponentPlayPiece(move, promotionType, ControllerActionType.Attack, isMoveContinueGame);
 
-    /// <summary>
-    /// Completes a promotion by the other side or by replay. The finish step runs before the objects are
-    /// swapped, so a captured piece already lies in the graveyard when the object manager takes it off
-    /// the board (it leaves a buried piece shown).
-    /// </summary>
+    /// <summary>Completes a promotion by the other side or by replay with the given piece.</summary>
     public virtual void OpponentPromotePiece(ControllerPromotionInfo promotionInfo, bool isMoveContinueGame)
     {
-        var (move, promotionType) = (promotionInfo.moveWithPromotionInfo.move, promotionInfo.moveWithPromotionInfo.promotionType);
-        var manager = RequiredObjectManager;
-        OpponentExecuteMoveLogic(move, promotionType);
-        var pawn = manager.GetPieceObject(move.Start.RawValue);
-        ChessPieceObject? captured = null;
-        var hasCapture = promotionInfo.action == ControllerActionType.Attack;
-        if (hasCapture)
-        {
-            captured = manager.GetPieceObject(move.End.RawValue);
-            ResetSelectedTarget(captured);
-        }
-        OnPromotePiece(promotionInfo, pawn, captured, isMoveContinueGame);
-        ResetSelectedTarget(pawn);
-        var promoted = manager.MakePromotionalMove(RequiredChessGame.PlayerTurn.Inverse(), move, promotionType, hasCapture, boardViewRotation);
-        AddHistory(pawn, promoted, captured, MoveType.Promotion);
+        var chosen = promotionInfo.moveWithPromotionInfo;
+        session.Apply(BoardIntent.Play(chosen.move, chosen.promotionType, byPlayer: false));
+        ShowPlayedMove(isMoveContinueGame);
     }
 
     /// <summary>Plays a move through the whole player path, legality check included.</summary>
@@ -172,33 +100,32 @@ public partial class ChessBaseGUI
 
     // Finish steps.
 
-    /// <summary>After a non-capturing move: events, check or move sound, then the end of the game or a draw offer.</summary>
-    public virtual void OnPieceFinishMoving(ChessMove move, ChessPieceObject selectedTarget, bool isMoveContinueGame)
+    /// <summary>
+    /// The one feedback step of a played move: by what the move did, the promotion, capture or move finish
+    /// step with its events and sounds, then the end of the game or a draw offer.
+    /// </summary>
+    protected void AnnounceMove(MoveOutcome outcome, bool isMoveContinueGame)
     {
-        ChessEventManager.InvokePieceMoveEvent();
-        ChessEventManager.InvokeTurnColorChangedEvent(RequiredChessGame.PlayerTurn);
-        if (!SendIfKingCheckedSignal())
-        {
-            if (selectedTarget.PieceObject.Tag == BlackPieceTag)
-                soundEffectManager?.PlayChessPieceMoveSoundB();
-            else
-                soundEffectManager?.PlayChessPieceMoveSoundW();
-        }
-        FinishOrOfferDraw(isMoveContinueGame);
+        var manager = RequiredObjectManager;
+        var move = outcome.Move;
+        var mover = manager.GetPieceObject(move.End.RawValue);
+        var captured = outcome.Captured is { } piece ? manager.SetAsideObject(piece) : null;
+        if (outcome.Kind == MoveType.Promotion)
+            OnPromotePiece(new ControllerPromotionInfo(outcome.IsCapture ? ControllerActionType.Attack : ControllerActionType.Move,
+                new ChessMoveWithPromotion(move, outcome.Record.promotionType)), mover, captured, isMoveContinueGame);
+        else if (outcome.IsCapture)
+            OnPieceFinishAttacking(move, mover, captured, isMoveContinueGame);
+        else
+            OnPieceFinishMoving(move, mover, isMoveContinueGame);
     }
 
+    /// <summary>After a non-capturing move: events, check or move sound, then the end of the game or a draw offer.</summary>
+    public virtual void OnPieceFinishMoving(ChessMove move, ChessPieceObject selectedTarget, bool isMoveContinueGame) =>
+        FinishStep(capture: false, selectedTarget, isMoveContinueGame);
+
     /// <summary>After a capture: events, check or capture sound with the capture flash, then the end of the game or a draw offer.</summary>
-    public virtual void OnPieceFinishAttacking(ChessMove move, ChessPieceObject selectedTarget, ChessPieceObject? capturedTarget, bool isMoveContinueGame)
-    {
-        ChessEventManager.InvokePieceAttackEvent();
-        ChessEventManager.InvokeTurnColorChangedEvent(RequiredChessGame.PlayerTurn);
-        if (!SendIfKingCheckedSignal())
-        {
-            soundEffectManager?.PlayChessPieceAttackSound();
-            FlashCapture(selectedTarget);
-        }
-        FinishOrOfferDraw(isMoveContinueGame);
-    }
+    public virtual void OnPieceFinishAttacking(ChessMove move, ChessPieceObject selectedTarget, ChessPieceObject? capturedTarget, bool isMoveContinueGame) =>
+        FinishStep(capture: true, selectedTarget, isMoveContinueGame);
 
     /// <summary>After a promotion: the promotion event, then the finish step of a capture or a move.</summary>
     public virtual void OnPromotePiece(ControllerPromotionInfo promotionInfo, ChessPieceObject selectedTarget, ChessPieceObject? capturedTarget, bool isMoveContinueGame)
@@ -211,8 +138,27 @@ public partial class ChessBaseGUI
             OnPieceFinishMoving(move, selectedTarget, isMoveContinueGame);
     }
 
-    private void FinishOrOfferDraw(bool isMoveContinueGame)
+    // The finish step of a move or a capture, in the bus's order: the move or capture event, the turn, the
+    // check (with its sound) or the move's own sound, then the end of the game or a draw offer.
+    private void FinishStep(bool capture, ChessPieceObject mover, bool isMoveContinueGame)
     {
+        if (capture)
+            ChessEventManager.InvokePieceAttackEvent();
+        else
+            ChessEventManager.InvokePieceMoveEvent();
+        ChessEventManager.InvokeTurnColorChangedEvent(RequiredChessGame.PlayerTurn);
+        if (!SendIfKingCheckedSignal())
+        {
+            if (capture)
+            {
+                soundEffectManager?.PlayChessPieceAttackSound();
+                FlashCapture(mover);
+            }
+            else if (mover.PieceObject.Tag == BlackPieceTag)
+                soundEffectManager?.PlayChessPieceMoveSoundB();
+            else
+                soundEffectManager?.PlayChessPieceMoveSoundW();
+        }
         if (HasGameFinished())
             OnChessGameFinished(RequiredChessGame.ChessGameFinish!.Value);
         else if (!isMoveContinueGame)
@@ -235,7 +181,7 @@ public partial class ChessBaseGUI
     {
         DisableUserActions();
         ResetSelectedTarget();
-        promotionInfo = new ControllerPromotionInfo(action, new ChessMoveWithPromotion(move, PieceType.Queen));
+        session.AwaitPromotion(move, action);
         ChessEventManager.InvokePromotingPieceEvent(RequiredChessGame.PlayerTurn);
     }
 
@@ -245,16 +191,9 @@ public partial class ChessBaseGUI
     /// <summary>Completes the player's promotion with the chosen piece and releases the board.</summary>
     public virtual void ControllerPromotePiece(ControllerPromotionInfo promotionInfo)
     {
-        this.promotionInfo = null;
-        var (move, promotionType) = (promotionInfo.moveWithPromotionInfo.move, promotionInfo.moveWithPromotionInfo.promotionType);
-        var manager = RequiredObjectManager;
-        var hasCapture = promotionInfo.action == ControllerActionType.Attack;
-        ControllerExecuteMoveLogic(move, promotionType);
-        var pawn = manager.GetPieceObject(move.Start.RawValue);
-        var captured = hasCapture ? manager.GetPieceObject(move.End.RawValue) : null;
-        var promoted = manager.MakePromotionalMove(RequiredChessGame.PlayerTurn.Inverse(), move, promotionType, hasCapture, boardViewRotation);
-        AddHistory(pawn, promoted, captured, MoveType.Promotion);
-        OnPromotePiece(promotionInfo, pawn, captured, false);
+        var chosen = promotionInfo.moveWithPromotionInfo;
+        session.Apply(BoardIntent.Play(chosen.move, chosen.promotionType, byPlayer: true));
+        ShowPlayedMove(false);
         EnableUserActions();
         OnControllerActionEnded();
     }
@@ -401,39 +340,18 @@ public partial class ChessBaseGUI
         return undone;
     }
 
-    /// <summary>Takes the piece objects of the last move back, by the kind of move it was.</summary>
+    /// <summary>Brings the piece objects back with the game after a move was taken back, then the undo hooks and events.</summary>
     public virtual void UndoGUI(ChessMove undoneMove)
     {
         ResetSelectedTarget();
         var manager = RequiredObjectManager;
-        var last = moveHistory[^1];
-        switch (last.moveType)
-        {
-            case MoveType.Normal when last.capture is null:
-                manager.RevertMove(undoneMove);
-                OnFinishUndoneMove(last);
-                break;
-            case MoveType.Normal:
-                manager.RevertMoveWithCapture(undoneMove, last.capture);
-                OnFinishUndoneAttack(last);
-                break;
-            case MoveType.Castle:
-                manager.RevertCastleMove(undoneMove);
-                OnFinishUndoneMove(last);
-                break;
-            case MoveType.EnPassant:
-                manager.RevertEnPassantMove(undoneMove, last.capture!);
-                OnFinishUndoneAttack(last);
-                break;
-            case MoveType.Promotion:
-                manager.RevertPromotionalMove(undoneMove, last.promotionPawn!, last.promotionPiece!, last.capture);
-                if (last.capture is null)
-                    OnFinishUndoneMove(last);
-                else
-                    OnFinishUndoneAttack(last);
-                break;
-        }
-        moveHistory.RemoveAt(moveHistory.Count - 1);
+        var mover = manager.HasPiece(undoneMove.End.RawValue) ? manager.GetPieceObject(undoneMove.End.RawValue) : null;
+        SyncView();
+        var undone = UndoneRecord(undoneMove, mover);
+        if (undone.capture is null)
+            OnFinishUndoneMove(undone);
+        else
+            OnFinishUndoneAttack(undone);
         ChessEventManager.InvokeHideGameFinishedUIEvent();
         ChessEventManager.InvokeTurnColorChangedEvent(RequiredChessGame.PlayerTurn);
     }
@@ -468,7 +386,7 @@ public partial class ChessBaseGUI
             ShowPromotionOption(move, action);
             return true;
         }
-        var moveType = ControllerExecuteMoveLogic(move, PieceType.Queen);
+        var moveType = session.Apply(BoardIntent.Play(move, PieceType.Queen, byPlayer: true))?.Kind ?? MoveType.Normal;
         if (action == ControllerActionType.Attack)
             AttackPiece(targetTileIndex, selectedPiece, moveType, false);
         else
@@ -478,8 +396,52 @@ public partial class ChessBaseGUI
         return true;
     }
 
-    private SelectedPiece PickedAt(ChessSquare square) => new(square.RawValue, RequiredObjectManager.GetPieceObject(square.RawValue));
+    private void OpponentPlayPiece(ChessMove move, PieceType promotionType, ControllerActionType action, bool isMoveContinueGame)
+    {
+        if (RequiredChessGame.IsPromotion(move))
+        {
+            OpponentPromotePiece(new ControllerPromotionInfo(action, new ChessMoveWithPromotion(move, promotionType)), isMoveContinueGame);
+            return;
+        }
+        var mover = RequiredObjectManager.GetPieceObject(move.Start.RawValue);
+        ResetSelectedTarget(mover);
+        var moveType = session.Apply(BoardIntent.Play(move, PieceType.Queen, byPlayer: false))?.Kind ?? MoveType.Normal;
+        var picked = new SelectedPiece(move.Start.RawValue, mover);
+        if (action == ControllerActionType.Attack)
+            AttackPiece(move.End.RawValue, picked, moveType, isMoveContinueGame);
+        else
+            MovePiece(move.End.RawValue, picked, move, moveType, isMoveContinueGame);
+    }
 
-    private void AddHistory(ChessPieceObject? promotionPawn, ChessPieceObject? promotionPiece, ChessPieceObject? capture, MoveType moveType) =>
-        moveHistory.Add(new ChessGUIMoveHistory(promotionPawn, promotionPiece, capture, moveType));
+    // The view follows the game, a selection of a piece that moved or went (a castling rook, a captured
+    // piece) is dropped, and the move just played (when it recorded one) is announced.
+    private void ShowPlayedMove(bool isMoveContinueGame)
+    {
+        foreach (var left in SyncView())
+            ResetSelectedTarget(left);
+        if (session.LastOutcome is { } outcome)
+            AnnounceMove(outcome, isMoveContinueGame);
+    }
+
+    // The piece objects of a move just taken back, read from the view after it followed the game: the piece
+    // that promoted (back on its square) and the one it became, and the captured piece shown again.
+    private ChessGUIMoveHistory UndoneRecord(ChessMove undoneMove, ChessPieceObject? mover)
+    {
+        var manager = RequiredObjectManager;
+        ChessPieceObject? At(ChessSquare square) => manager.HasPiece(square.RawValue) ? manager.GetPieceObject(square.RawValue) : null;
+        var back = At(undoneMove.Start);
+        var game = RequiredChessGame;
+        var promoted = back is { } pawn && mover is { } became && pawn.Piece != became.Piece;
+        var castled = back?.Piece.PieceType == PieceType.King && Math.Abs(FileOf(undoneMove.End) - FileOf(undoneMove.Start)) == 2;
+        var enPassantSquare = new ChessSquare(undoneMove.End.Column, undoneMove.Start.Row);
+        var enPassant = !promoted && back?.Piece.PieceType == PieceType.Pawn && FileOf(undoneMove.Start) != FileOf(undoneMove.End)
+            && game.GetChessPiece(undoneMove.End) is null;
+        var capture = enPassant ? At(enPassantSquare) : At(undoneMove.End);
+        var kind = promoted ? MoveType.Promotion : castled ? MoveType.Castle : enPassant ? MoveType.EnPassant : MoveType.Normal;
+        return new ChessGUIMoveHistory(promoted ? back : null, promoted ? mover : null, capture, kind);
+    }
+
+    private static int FileOf(ChessSquare square) => square.RawValue % 8;
+
+    private SelectedPiece PickedAt(ChessSquare square) => new(square.RawValue, RequiredObjectManager.GetPieceObject(square.RawValue));
 }

@@ -24,6 +24,10 @@ public partial class ChessBaseGUI
     private const byte IntegerRecord = 2;
     private const int MaxFENBytes = 128;
 
+    // The largest file a saved game can be: the FEN record (kind, length, text), the count record and
+    // three records of five bytes per move. Anything larger is not a saved game and is not read.
+    private const int MaxSavedGameBytes = 1 + 5 + MaxFENBytes + 5 + MaxSavedMoves * 3 * 5;
+
     /// <summary>
     /// Saves the game's moves after <paramref name="startingFEN"/> to <paramref name="fileName"/> in the
     /// data folder. The file is written beside the old save and then replaces it in one step, so a
@@ -63,15 +67,19 @@ public partial class ChessBaseGUI
     /// Reads a saved game from the data folder.
     /// </summary>
     /// <exception cref="FileNotFoundException">There is no saved game: "no saved game found on file " and the name.</exception>
-    /// <exception cref="InvalidDataException">The file is damaged or not a saved game; the message starts with <see cref="SavedGameUnreadableMessage"/>.</exception>
+    /// <exception cref="InvalidDataException">
+    /// The file is damaged, not a saved game, too large for one, or not a regular file (a named pipe
+    /// there is refused, never waited on); the message starts with <see cref="SavedGameUnreadableMessage"/>.
+    /// </exception>
     public virtual LoadGameInfo GetLoadGameData(string fileName)
     {
         var path = DataFolder.File(fileName);
+        FileNotFoundException NotFound() => new("no saved game found on file " + fileName, fileName);
         if (!File.Exists(path))
-            throw new FileNotFoundException("no saved game found on file " + fileName, fileName);
+            throw NotFound();
         try
         {
-            using var reader = new BinaryReader(File.OpenRead(path), Encoding.UTF8);
+            using var reader = new BinaryReader(SafeFile.OpenRead(path, MaxSavedGameBytes), Encoding.UTF8);
             var info = ReadSavedGame(reader);
             CheckReplayable(info);
             return info;
@@ -79,6 +87,11 @@ public partial class ChessBaseGUI
         catch (EndOfStreamException)
         {
             throw Unreadable("the file ends too early");
+        }
+        catch (FileNotFoundException)
+        {
+            // Removed between the check and the opening.
+            throw NotFound();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -122,46 +135,19 @@ public partial class ChessBaseGUI
             DisableUserActions();
     }
 
-    private static void WriteSavedGame(string fileName, string startingFEN, IReadOnlyList<ChessMoveWithPromotion> moves)
-    {
-        var path = DataFolder.File(fileName);
-        var temporary = path + ".tmp";
-        try
+    private static void WriteSavedGame(string fileName, string startingFEN, IReadOnlyList<ChessMoveWithPromotion> moves) =>
+        SafeFile.Write(DataFolder.File(fileName), stream =>
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+            using var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
+            WriteText(writer, startingFEN);
+            WriteInteger(writer, moves.Count);
+            foreach (var move in moves)
             {
-                WriteText(writer, startingFEN);
-                WriteInteger(writer, moves.Count);
-                foreach (var move in moves)
-                {
-                    WriteInteger(writer, move.move.Start.RawValue);
-                    WriteInteger(writer, move.move.End.RawValue);
-                    WriteInteger(writer, (int)move.promotionType);
-                }
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
+                WriteInteger(writer, move.move.Start.RawValue);
+                WriteInteger(writer, move.move.End.RawValue);
+                WriteInteger(writer, (int)move.promotionType);
             }
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temporary);
-            throw;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            ChessLog.Warning("Could not remove " + path + ": " + e.Message);
-        }
-    }
+        });
 
     private static void WriteText(BinaryWriter writer, string text)
     {
@@ -201,7 +187,15 @@ public partial class ChessBaseGUI
     private static string ReadText(BinaryReader reader)
     {
         ExpectRecord(reader, TextRecord);
-        var length = reader.Read7BitEncodedInt();
+        int length;
+        try
+        {
+            length = reader.Read7BitEncodedInt();
+        }
+        catch (FormatException)
+        {
+            throw Unreadable("a text length that does not fit in 32 bits");
+        }
         if (length <= 0 || length > MaxFENBytes)
             throw Unreadable($"a text of {length} bytes");
         var bytes = reader.ReadBytes(length);

@@ -15,8 +15,8 @@ public partial class ChessBaseGUI
         {
         }
         chessGame.ClearUndoHistories();
+        SyncView();
         ResetStates();
-        RequiredObjectManager.RepositionPieces();
         return true;
     }
 
@@ -37,18 +37,15 @@ public partial class ChessBaseGUI
         // The typed position is this game's set-up: restarting returns to it and saving writes it first.
         gameInitInfo = new ChessGameInitializeInfo(true, fen!.Trim());
         ResetStates();
-        var manager = RequiredObjectManager;
-        manager.DestroyAllPieces();
-        manager.InstantiatePieces(RequiredChessGame.Board, boardViewRotation);
+        SyncView();
     }
 
-    /// <summary>Clears the selection, the promoted piece objects, the tile records and the move history.</summary>
+    /// <summary>Clears the selection, the piece objects kept off the board, the tile records and a pending promotion.</summary>
     public virtual void ResetStates()
     {
         ResetSelectedTarget();
         ClearPromotionSceneObject();
         tilesEffectManager?.Clear();
-        moveHistory.Clear();
         DropPendingPromotion();
         ChessEventManager.InvokeHideGameFinishedUIEvent();
         if (Game is { } chessGame)
@@ -61,20 +58,15 @@ public partial class ChessBaseGUI
     {
         if (promotionInfo is null)
             return;
-        promotionInfo = null;
+        session.DropPromotion();
         if (Game is not { } chessGame)
             return;
         ChessEventManager.InvokeFinishPromotingPieceEvent(chessGame.PlayerTurn);
         EnableUserActions();
     }
 
-    /// <summary>Destroys the piece objects that promotions created.</summary>
-    public virtual void ClearPromotionSceneObject()
-    {
-        foreach (var entry in moveHistory)
-            if (entry.promotionPiece is { } promoted)
-                GameObject.Destroy(promoted.PieceObject);
-    }
+    /// <summary>Destroys the piece objects kept hidden off the board (undone promotions, pieces captured without a graveyard).</summary>
+    public virtual void ClearPromotionSceneObject() => chessObjectManager?.DestroyHiddenPieces();
 
     /// <summary>Drops the game and every piece object.</summary>
     public virtual void ClearBoard()
@@ -99,14 +91,7 @@ public partial class ChessBaseGUI
     {
         boardViewRotation = boardViewRotation == BoardViewRotation.Normal ? BoardViewRotation.ZFlipped : BoardViewRotation.Normal;
         RotateCameraViewAngle();
-        var manager = RequiredObjectManager;
-        manager.RotateAllVisiblePieces();
-        if (!manager.Is3D())
-            foreach (var entry in PlayedHistory())
-            {
-                entry.capture?.PieceObject.Transform.Rotate(new Vector3(0, 0, 180));
-                entry.promotionPawn?.PieceObject.Transform.Rotate(new Vector3(0, 0, 180));
-            }
+        RequiredObjectManager.RotateAllVisiblePieces();
         return true;
     }
 
@@ -116,38 +101,20 @@ public partial class ChessBaseGUI
             FlipBoardView();
     }
 
-    /// <summary>Swaps flat and solid models, captured and promoted-away pieces included; answers the set now shown, "2D" or "3D".</summary>
+    /// <summary>Swaps flat and solid models, pieces off the board included; answers the set now shown, "2D" or "3D".</summary>
     public virtual string ChangeModelView()
     {
         var manager = RequiredObjectManager;
         manager.ReconstructAllPiecesModel(boardViewRotation);
-        foreach (var entry in PlayedHistory())
-        {
-            if (entry.capture is { } captured)
-                ReconstructPieceModel(captured, captured.Piece);
-            if (entry.promotionPawn is { } pawn)
-                ReconstructPieceModel(pawn, pawn.Piece);
-        }
         SetCameraAngle();
         if (boardViewRotation == BoardViewRotation.ZFlipped)
             RotateCameraViewAngle();
         return manager.Is3D() ? "3D" : "2D";
     }
 
-    /// <summary>Gives a piece object a model of the current set, where the old one was and as shown or hidden as it was.</summary>
-    public void ReconstructPieceModel(ChessPieceObject chessPieceObject, ChessPiece piece)
-    {
-        var old = chessPieceObject.PieceObject;
-        var replacement = RequiredObjectManager.InstantiatePiece(piece, boardViewRotation).PieceObject;
-        replacement.Transform.Position = old.Transform.Position;
-        replacement.SetActive(old.ActiveSelf);
-        GameObject.Destroy(old);
-        chessPieceObject.SetNewPieceObject(replacement);
-    }
-
     /// <summary>
-    /// Reads a full FEN into a position a game can be played from: it must parse and hold one king of
-    /// each colour. On failure, <paramref name="problem"/> says what is wrong, for the player.
+    /// Reads a full FEN into a position a game can be played from (<see cref="ChessPosition.CheckPlayable"/>).
+    /// On failure, <paramref name="problem"/> says what is wrong, for the player.
     /// </summary>
     protected static bool TryReadPosition(string? fen, out ChessPosition position, out string problem)
     {
@@ -160,26 +127,14 @@ public partial class ChessBaseGUI
         try
         {
             position = new ChessPosition(fen.Trim());
+            position.CheckPlayable();
         }
-        catch (Exception e) when (e is ArgumentException or FormatException or InvalidOperationException)
+        catch (ChessReadException e)
         {
             problem = "Invalid FEN: " + e.Message;
             return false;
         }
-        foreach (var color in new[] { ChessColor.ChessColorEnum.White, ChessColor.ChessColorEnum.Black })
-        {
-            var king = new ChessPiece(ChessPiece.ChessPieceType.King, new ChessColor(color));
-            if (position.board.Count(space => space.piece == king) != 1)
-            {
-                problem = $"Invalid FEN: the position needs exactly one {new ChessColor(color).Description.ToLowerInvariant()} king";
-                return false;
-            }
-        }
         problem = "";
         return true;
     }
-
-    // The history entries of the moves the game has played.
-    private IEnumerable<ChessGUIMoveHistory> PlayedHistory() =>
-        moveHistory.Take(Math.Min(moveHistory.Count, RequiredChessGame.MoveCount));
 }

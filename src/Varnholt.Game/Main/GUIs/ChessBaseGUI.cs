@@ -1,5 +1,7 @@
 using Varnholt.Mechanism;
 using Varnholt.Platform;
+using MoveType = Varnholt.Mechanism.ChessMove.ChessMoveType;
+using PieceType = Varnholt.Mechanism.ChessPiece.ChessPieceType;
 
 namespace Varnholt;
 
@@ -37,11 +39,11 @@ public partial class ChessBaseGUI : PlaygroundGUI
     /// <summary>How the current game was set up.</summary>
     protected ChessGameInitializeInfo? gameInitInfo;
 
-    /// <summary>The promotion waiting for the player's choice of piece; empty when none is pending.</summary>
-    protected ControllerPromotionInfo? promotionInfo;
+    /// <summary>The promotion waiting for the player's choice of piece (kept by the board session); empty when none is pending.</summary>
+    protected ControllerPromotionInfo? promotionInfo => session.PendingPromotion;
 
-    /// <summary>One entry per executed move, in the game's move order.</summary>
-    protected List<ChessGUIMoveHistory> moveHistory = [];
+    // The screen's bus subscriptions, taken back together.
+    private readonly Subscriptions bus = new();
 
     /// <summary>False while a dialog holds the player's action open (follow-up work waits for it).</summary>
     protected bool hasControllerActionEnded = true;
@@ -58,14 +60,20 @@ public partial class ChessBaseGUI : PlaygroundGUI
         set => forceOptionalDraw = value;
     }
 
-    /// <summary>The screen's piece-object history (read only), one entry per executed move.</summary>
-    public IReadOnlyList<ChessGUIMoveHistory> GUIMoveHistory => moveHistory;
-
     /// <summary>Whether the player's last action is complete (no dialog holds it open).</summary>
     public bool HasControllerActionEnded => hasControllerActionEnded;
 
     /// <summary>The promotion waiting for the player's choice, if any.</summary>
     public ControllerPromotionInfo? PendingPromotion => promotionInfo;
+
+    /// <summary>Chess screens read gestures by the rules of chess.</summary>
+    public override BoardPolicy Rules => BoardPolicy.Chess;
+
+    /// <summary>A player's move goes through <see cref="ControllerExecuteMoveLogic"/>.</summary>
+    public override MoveType ExecutePlayerMove(ChessMove move, PieceType promotionType) => ControllerExecuteMoveLogic(move, promotionType);
+
+    /// <summary>Another side's, a redo's or a replay's move goes through <see cref="OpponentExecuteMoveLogic"/>.</summary>
+    public override MoveType ExecuteOtherMove(ChessMove move, PieceType promotionType) => OpponentExecuteMoveLogic(move, promotionType);
 
     /// <summary>The chess game; fails when the screen has none.</summary>
     protected ChessGame RequiredChessGame => Game ?? throw new InvalidOperationException("The screen has no chess game");
@@ -116,97 +124,34 @@ public partial class ChessBaseGUI : PlaygroundGUI
         return component;
     }
 
+    /// <summary>Subscribes the screen's handlers to the bus, each through <see cref="Listen"/>.</summary>
     public virtual void SubscribeChessEvents()
     {
-        ChessEventManager.OnRestartGameEvent += RestartGame;
-        ChessEventManager.OnRestartPositionedGameEvent += RestartPositionedGame;
-        ChessEventManager.OnUndoMoveEvent += UndoMove;
-        ChessEventManager.OnRedoMoveEvent += RedoMove;
-        ChessEventManager.OnShowPGNEvent += ShowPGN;
-        ChessEventManager.OnRemovePGNDisplayEvent += EnableUserActions;
-        ChessEventManager.OnFlipBoardEvent += FlipBoardView;
-        ChessEventManager.OnChangePieceModelEvent += ChangeModelView;
-        ChessEventManager.OnRespondDrawOptionEvent += GameDrawFinishOptionRespond;
-        ChessEventManager.OnPreventControllerActionEndingEvent += PreventControllerActionFromEnding;
-        ChessEventManager.OnPromoteWhiteKnightEvent += PromoteAsWhiteKnight;
-        ChessEventManager.OnPromoteWhiteBishopEvent += PromoteAsWhiteBishop;
-        ChessEventManager.OnPromoteWhiteRookEvent += PromoteAsWhiteRook;
-        ChessEventManager.OnPromoteWhiteQueenEvent += PromoteAsWhiteQueen;
-        ChessEventManager.OnPromoteBlackKnightEvent += PromoteAsBlackKnight;
-        ChessEventManager.OnPromoteBlackBishopEvent += PromoteAsBlackBishop;
-        ChessEventManager.OnPromoteBlackRookEvent += PromoteAsBlackRook;
-        ChessEventManager.OnPromoteBlackQueenEvent += PromoteAsBlackQueen;
+        Listen(() => ChessEventManager.OnRestartGameEvent += RestartGame, () => ChessEventManager.OnRestartGameEvent -= RestartGame);
+        Listen(() => ChessEventManager.OnRestartPositionedGameEvent += RestartPositionedGame, () => ChessEventManager.OnRestartPositionedGameEvent -= RestartPositionedGame);
+        Listen(() => ChessEventManager.OnUndoMoveEvent += UndoMove, () => ChessEventManager.OnUndoMoveEvent -= UndoMove);
+        Listen(() => ChessEventManager.OnRedoMoveEvent += RedoMove, () => ChessEventManager.OnRedoMoveEvent -= RedoMove);
+        Listen(() => ChessEventManager.OnShowPGNEvent += ShowPGN, () => ChessEventManager.OnShowPGNEvent -= ShowPGN);
+        Listen(() => ChessEventManager.OnRemovePGNDisplayEvent += EnableUserActions, () => ChessEventManager.OnRemovePGNDisplayEvent -= EnableUserActions);
+        Listen(() => ChessEventManager.OnFlipBoardEvent += FlipBoardView, () => ChessEventManager.OnFlipBoardEvent -= FlipBoardView);
+        Listen(() => ChessEventManager.OnChangePieceModelEvent += ChangeModelView, () => ChessEventManager.OnChangePieceModelEvent -= ChangeModelView);
+        Listen(() => ChessEventManager.OnRespondDrawOptionEvent += GameDrawFinishOptionRespond, () => ChessEventManager.OnRespondDrawOptionEvent -= GameDrawFinishOptionRespond);
+        Listen(() => ChessEventManager.OnPreventControllerActionEndingEvent += PreventControllerActionFromEnding, () => ChessEventManager.OnPreventControllerActionEndingEvent -= PreventControllerActionFromEnding);
+        Listen(() => ChessEventManager.OnPromoteWhiteKnightEvent += PromoteAsWhiteKnight, () => ChessEventManager.OnPromoteWhiteKnightEvent -= PromoteAsWhiteKnight);
+        Listen(() => ChessEventManager.OnPromoteWhiteBishopEvent += PromoteAsWhiteBishop, () => ChessEventManager.OnPromoteWhiteBishopEvent -= PromoteAsWhiteBishop);
+        Listen(() => ChessEventManager.OnPromoteWhiteRookEvent += PromoteAsWhiteRook, () => ChessEventManager.OnPromoteWhiteRookEvent -= PromoteAsWhiteRook);
+        Listen(() => ChessEventManager.OnPromoteWhiteQueenEvent += PromoteAsWhiteQueen, () => ChessEventManager.OnPromoteWhiteQueenEvent -= PromoteAsWhiteQueen);
+        Listen(() => ChessEventManager.OnPromoteBlackKnightEvent += PromoteAsBlackKnight, () => ChessEventManager.OnPromoteBlackKnightEvent -= PromoteAsBlackKnight);
+        Listen(() => ChessEventManager.OnPromoteBlackBishopEvent += PromoteAsBlackBishop, () => ChessEventManager.OnPromoteBlackBishopEvent -= PromoteAsBlackBishop);
+        Listen(() => ChessEventManager.OnPromoteBlackRookEvent += PromoteAsBlackRook, () => ChessEventManager.OnPromoteBlackRookEvent -= PromoteAsBlackRook);
+        Listen(() => ChessEventManager.OnPromoteBlackQueenEvent += PromoteAsBlackQueen, () => ChessEventManager.OnPromoteBlackQueenEvent -= PromoteAsBlackQueen);
     }
 
-    public virtual void UnsubscribeChessEvents()
-    {
-        ChessEventManager.OnRestartGameEvent -= RestartGame;
-        ChessEventManager.OnRestartPositionedGameEvent -= RestartPositionedGame;
-        ChessEventManager.OnUndoMoveEvent -= UndoMove;
-        ChessEventManager.OnRedoMoveEvent -= RedoMove;
-        ChessEventManager.OnShowPGNEvent -= ShowPGN;
-        ChessEventManager.OnRemovePGNDisplayEvent -= EnableUserActions;
-        ChessEventManager.OnFlipBoardEvent -= FlipBoardView;
-        ChessEventManager.OnChangePieceModelEvent -= ChangeModelView;
-        ChessEventManager.OnRespondDrawOptionEvent -= GameDrawFinishOptionRespond;
-        ChessEventManager.OnPreventControllerActionEndingEvent -= PreventControllerActionFromEnding;
-        ChessEventManager.OnPromoteWhiteKnightEvent -= PromoteAsWhiteKnight;
-        ChessEventManager.OnPromoteWhiteBishopEvent -= PromoteAsWhiteBishop;
-        ChessEventManager.OnPromoteWhiteRookEvent -= PromoteAsWhiteRook;
-        ChessEventManager.OnPromoteWhiteQueenEvent -= PromoteAsWhiteQueen;
-        ChessEventManager.OnPromoteBlackKnightEvent -= PromoteAsBlackKnight;
-        ChessEventManager.OnPromoteBlackBishopEvent -= PromoteAsBlackBishop;
-        ChessEventManager.OnPromoteBlackRookEvent -= PromoteAsBlackRook;
-        ChessEventManager.OnPromoteBlackQueenEvent -= PromoteAsBlackQueen;
-    }
+    /// <summary>Takes back every subscription <see cref="SubscribeChessEvents"/> made.</summary>
+    public virtual void UnsubscribeChessEvents() => bus.Dispose();
 
-    // Decision rules. A tile "has an object" when the object manager shows a piece on it; colours are
-    // those the game holds.
-
-    public override ControllerActionType GetClickAction(int tileIndex, SelectedPiece? previousSelectedPiece)
-    {
-        var hasObject = RequiredObjectManager.HasPiece(tileIndex);
-        if (previousSelectedPiece is null)
-            return hasObject && IsSelectingPiece(tileIndex) ? ControllerActionType.Select : ControllerActionType.None;
-        var previousTile = previousSelectedPiece.tileIndex;
-        var color = GetPieceColor(tileIndex);
-        var sameColor = color == GetPieceColor(previousTile);
-        if (hasObject && tileIndex != previousTile && sameColor)
-            return ControllerActionType.SwitchSelect;
-        // The player had picked an opponent's piece and now picks one of their own.
-        if (hasObject && tileIndex != previousTile && color is { } own && own == RequiredGame.PlayerTurn)
-            return ControllerActionType.SwitchSelect;
-        if (tileIndex == previousTile && hasObject)
-            return ControllerActionType.Deselect;
-        return ControllerActionType.None;
-    }
-
-    public override ControllerActionType GetDragAction(int tileIndex, SelectedPiece? selectedPiece)
-    {
-        if (selectedPiece is null)
-            return ControllerActionType.None;
-        var hasObject = RequiredObjectManager.HasPiece(tileIndex);
-        if (hasObject && IsSelectingNonCurrentTurnPiece(tileIndex))
-            return ControllerActionType.Attack;
-        if (!IsSelectingPiece(tileIndex) && !hasObject)
-            return ControllerActionType.Move;
-        return ControllerActionType.None;
-    }
-
-    public override ControllerActionType GetReleaseClickAction(int tileIndex, SelectedPiece? selectedPiece) =>
-        GetDragAction(tileIndex, selectedPiece);
-
-    /// <summary>The playground's click rule, for subclasses that want it.</summary>
-    public ControllerActionType GetClickActionBase(int tileIndex, SelectedPiece? previousSelectedPiece) =>
-        base.GetClickAction(tileIndex, previousSelectedPiece);
-
-    /// <summary>The playground's drag rule, for subclasses that want it.</summary>
-    public ControllerActionType GetDragActionBase(int tileIndex, SelectedPiece? selectedPiece) =>
-        base.GetDragAction(tileIndex, selectedPiece);
-
-    /// <summary>The playground's release rule, for subclasses that want it.</summary>
-    public ControllerActionType GetReleaseClickActionBase(int tileIndex, SelectedPiece? selectedPiece) =>
-        base.GetReleaseClickAction(tileIndex, selectedPiece);
+    /// <summary>Makes one bus subscription, taken back by <see cref="UnsubscribeChessEvents"/>.</summary>
+    protected void Listen(Action subscribe, Action unsubscribe) => bus.Add(subscribe, unsubscribe);
 
     public override void Select(int tileIndex) => DisplayTargets(tileIndex);
 
@@ -233,6 +178,21 @@ public partial class ChessBaseGUI : PlaygroundGUI
     {
         RequiredController.SetSelectedPieceNull();
         tilesEffectManager?.ResetTilesColor();
+    }
+
+    /// <summary>
+    /// Brings the piece objects (and, on a board with one, the graveyard) to the game and the last-move marker
+    /// to its last move.
+    /// </summary>
+    protected override IReadOnlyList<ChessPieceObject> SyncView()
+    {
+        if (chessObjectManager is null || Game is not { } chessGame)
+            return base.SyncView();
+        var history = chessGame.MoveHistory;
+        var left = chessObjectManager.SyncTo(chessGame.Board, boardViewRotation, history.Select(h => h.capture).OfType<ChessPiece>(),
+            history.Where(h => h.piece.IsPawn && h.move.End.RawValue is < 8 or >= 56).Select(h => h.piece));
+        chessObjectManager.MarkLastMove(chessGame.LastMoveHistory?.move);
+        return left;
     }
 
     /// <summary>Clears the selection when it is <paramref name="pieceObject"/>.</summary>

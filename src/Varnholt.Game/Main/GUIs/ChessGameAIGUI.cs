@@ -37,6 +37,9 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     // or the game replaced meanwhile) is dropped.
     private int searchGeneration;
 
+    // Stops the running search; replaced for every search, cancelled as soon as its answer is not wanted.
+    private CancellationTokenSource? searchCancel;
+
     /// <summary>The game, as a game against the computer.</summary>
     public new ChessGameAI? Game => game as ChessGameAI;
 
@@ -51,12 +54,11 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
         chessOpening = new ChessGameOpening();
     }
 
-    /// <summary>A reply still being searched when the screen goes away is dropped when it arrives.</summary>
+    /// <summary>Leaving the scene stops a running search at once; a late answer is dropped.</summary>
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
-        searchGeneration++;
-        isAIMoving = false;
+        CancelSearch();
     }
 
     /// <summary>No game exists before the first start or continue.</summary>
@@ -68,6 +70,7 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     /// <exception cref="InvalidOperationException">The selected opponent kind is neither 0 nor 1 ("No such AI").</exception>
     public override void InitializeChessGameInstance(ChessGameInitializeInfo initInfo)
     {
+        CancelSearch();
         var info = ChessEnquiryManager.GetCurrentGameAI();
         var ai = CreateAI(info);
         Log.Info($"New game against opponent type {info.aiType} level {info.aiLevel}");
@@ -80,17 +83,9 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     public override void SubscribeChessEvents()
     {
         base.SubscribeChessEvents();
-        ChessEventManager.OnRequestAIMoveEvent += RequestAIMove;
-        ChessEventManager.OnRespondAIDrawOfferEvent += AIDrawOfferRespond;
-        ChessEventManager.OnRespondAIResignOfferEvent += AIResignOfferRespond;
-    }
-
-    public override void UnsubscribeChessEvents()
-    {
-        base.UnsubscribeChessEvents();
-        ChessEventManager.OnRequestAIMoveEvent -= RequestAIMove;
-        ChessEventManager.OnRespondAIDrawOfferEvent -= AIDrawOfferRespond;
-        ChessEventManager.OnRespondAIResignOfferEvent -= AIResignOfferRespond;
+        Listen(() => ChessEventManager.OnRequestAIMoveEvent += RequestAIMove, () => ChessEventManager.OnRequestAIMoveEvent -= RequestAIMove);
+        Listen(() => ChessEventManager.OnRespondAIDrawOfferEvent += AIDrawOfferRespond, () => ChessEventManager.OnRespondAIDrawOfferEvent -= AIDrawOfferRespond);
+        Listen(() => ChessEventManager.OnRespondAIResignOfferEvent += AIResignOfferRespond, () => ChessEventManager.OnRespondAIResignOfferEvent -= AIResignOfferRespond);
     }
 
     /// <summary>The player's turn, or any turn while the opponent is switched off (the player moves both sides).</summary>
@@ -119,10 +114,12 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
         return true;
     }
 
+    /// <summary>Quitting stops a running search first, so leaving never waits for the computer.</summary>
     public override void QuitGame(bool isUI)
     {
-        if (!isAIMoving)
-            base.QuitGame(isUI);
+        if (!isUI)
+            CancelSearch();
+        base.QuitGame(isUI);
     }
 
     /// <summary>
@@ -152,7 +149,12 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
         return true;
     }
 
-    public override bool RestartGame() => !isAIMoving && base.RestartGame();
+    /// <summary>Restarting stops a running search first; its answer is dropped.</summary>
+    public override bool RestartGame()
+    {
+        CancelSearch();
+        return base.RestartGame();
+    }
 
     public override ChessMove? UndoMove() => isAIMoving ? null : base.UndoMove();
 
@@ -239,20 +241,28 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
         Exception? failure = null;
         try
         {
-            move = BookMove(search.Game) ?? RequestMove(search.Game);
+            move = BookMove(search.Game) ?? RequestMove(search.Game, search.Cancel);
+        }
+        catch (OperationCanceledException) when (search.Cancel.IsCancellationRequested)
+        {
+            return;
         }
         catch (Exception e)
         {
             failure = e;
         }
-        MainThreadRunner.ExecuteInLateFrame(() => FinishAITurn(search, move, failure));
+        if (!search.Cancel.IsCancellationRequested)
+            search.LateFrame.ExecuteInLateFrame(() => FinishAITurn(search, move, failure));
     }
 
     /// <summary>The opponent game whose opponent plays, offers and answers.</summary>
     public virtual ChessGameAI GetCurrentSelectedAI() => RequiredAIGame;
 
-    /// <summary>The opponent's move for <paramref name="searchGame"/>, a private copy of the opponent game.</summary>
-    public virtual ChessMove? RequestMove(ChessGameAI searchGame) => searchGame.AITurnToMove();
+    /// <summary>
+    /// The opponent's move for <paramref name="searchGame"/>, a private copy of the opponent game; a cancelled
+    /// search ends with <see cref="OperationCanceledException"/>.
+    /// </summary>
+    public virtual ChessMove? RequestMove(ChessGameAI searchGame, CancellationToken cancel) => searchGame.AITurnToMove(cancel);
 
     /// <summary>
     /// Starts the opponent's turn: an offer first when the opponent has one (its move follows the answer),
@@ -272,7 +282,8 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
         }
         isAIMoving = true;
         AITurnEffect(true);
-        var search = new AISearch(new ChessGameAISearchCopy(opponent), ++searchGeneration, game);
+        searchCancel = new CancellationTokenSource();
+        var search = new AISearch(new ChessGameAISearchCopy(opponent), ++searchGeneration, game, searchCancel.Token, LateFrameQueue.Current);
         ThreadPool.QueueUserWorkItem(ThreadedSearch, search);
         return true;
     }
@@ -346,18 +357,12 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
         ExecutePlayerMoveQueue();
     }
 
-    // The position changed under a piece the player holds: show its moves again. A held piece that the reply
-    // moved or captured is no longer on its square, so the selection is dropped instead.
+    // The position changed under a piece the player holds: show its moves again. (A held piece that the reply
+    // captured was let go when the view followed the reply.)
     private void ShowHeldPieceAgain()
     {
-        if (controller?.SelectedPiece is not { } selected)
-            return;
-        var stillThere = chessObjectManager is { } objects && objects.HasPiece(selected.tileIndex)
-            && objects.GetPieceObject(selected.tileIndex) == selected.target;
-        if (stillThere)
+        if (controller?.SelectedPiece is { } selected)
             DisplayPieceLegalMoves(selected.tileIndex);
-        else
-            controller.SetSelectedPieceNull();
     }
 
     private bool RefuseWhileThinking()
@@ -369,12 +374,26 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
 
     private void StopThinking()
     {
-        if (isAIMoving)
-            searchGeneration++;
-        isAIMoving = false;
+        CancelSearch();
         AITurnEffect(false);
     }
 
-    /// <summary>What the worker gets: the private copy, the search's number and the screen's game it belongs to.</summary>
-    protected sealed record AISearch(ChessGameAI Game, int Generation, ChessGameBase ScreenGame);
+    // Stops a running search at once: its worker ends at the next check of the token and any answer it
+    // still hands back is dropped. Nothing waits for the worker.
+    private void CancelSearch()
+    {
+        if (isAIMoving)
+            searchGeneration++;
+        isAIMoving = false;
+        if (searchCancel is null)
+            return;
+        searchCancel.Cancel();
+        searchCancel = null;
+    }
+
+    /// <summary>
+    /// What the worker gets: the private copy, the search's number, the screen's game it belongs to, the
+    /// token that stops it and the late-frame queue of the engine the screen runs in.
+    /// </summary>
+    protected sealed record AISearch(ChessGameAI Game, int Generation, ChessGameBase ScreenGame, CancellationToken Cancel, LateFrameQueue LateFrame);
 }

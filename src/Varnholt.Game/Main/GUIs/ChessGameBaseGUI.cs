@@ -79,23 +79,12 @@ public class ChessGameBaseGUI : ChessBaseGUI
     public override void SubscribeChessEvents()
     {
         base.SubscribeChessEvents();
-        ChessEventManager.OnIndicateCheckingKingEvent += IndicateCheckingKingSquares;
-        ChessEventManager.OnStartGameEvent += StartGame;
-        ChessEventManager.OnQuitGameEvent += QuitGame;
-        ChessEventManager.OnSaveGameEvent += SaveGame;
-        ChessEventManager.OnContinueGameEvent += ContinueGame;
-        ChessEventManager.OnDrawRequestEvent += DrawRequest;
-    }
-
-    public override void UnsubscribeChessEvents()
-    {
-        base.UnsubscribeChessEvents();
-        ChessEventManager.OnIndicateCheckingKingEvent -= IndicateCheckingKingSquares;
-        ChessEventManager.OnStartGameEvent -= StartGame;
-        ChessEventManager.OnQuitGameEvent -= QuitGame;
-        ChessEventManager.OnSaveGameEvent -= SaveGame;
-        ChessEventManager.OnContinueGameEvent -= ContinueGame;
-        ChessEventManager.OnDrawRequestEvent -= DrawRequest;
+        Listen(() => ChessEventManager.OnIndicateCheckingKingEvent += IndicateCheckingKingSquares, () => ChessEventManager.OnIndicateCheckingKingEvent -= IndicateCheckingKingSquares);
+        Listen(() => ChessEventManager.OnStartGameEvent += StartGame, () => ChessEventManager.OnStartGameEvent -= StartGame);
+        Listen(() => ChessEventManager.OnQuitGameEvent += QuitGame, () => ChessEventManager.OnQuitGameEvent -= QuitGame);
+        Listen(() => ChessEventManager.OnSaveGameEvent += SaveGame, () => ChessEventManager.OnSaveGameEvent -= SaveGame);
+        Listen(() => ChessEventManager.OnContinueGameEvent += ContinueGame, () => ChessEventManager.OnContinueGameEvent -= ContinueGame);
+        Listen(() => ChessEventManager.OnDrawRequestEvent += DrawRequest, () => ChessEventManager.OnDrawRequestEvent -= DrawRequest);
     }
 
     /// <summary>Colours the king in check red and its attackers black; false (nothing coloured) without a check.</summary>
@@ -234,8 +223,9 @@ public class ChessGameBaseGUI : ChessBaseGUI
         if (gameInitInfo is null || game is null)
             return false;
         InitializeChessGameInstance(gameInitInfo);
+        // The view follows first, so the objects of the pieces back on the board are the ones they had.
+        SyncView();
         ResetStates();
-        RequiredObjectManager.RepositionPieces();
         return true;
     }
 
@@ -267,20 +257,11 @@ public class ChessGameBaseGUI : ChessBaseGUI
         AdjustPositionScoreUI();
     }
 
-    /// <summary>Lays the captured piece in the graveyard (its colour is now on move), then the base finish step.</summary>
+    /// <summary>The base finish step, then the score (the captured piece is already in the graveyard, with the view).</summary>
     public override void OnPieceFinishAttacking(ChessMove move, ChessPieceObject selectedTarget, ChessPieceObject? capturedTarget, bool isMoveContinueGame)
     {
-        if (hasGraveyard && capturedTarget is not null)
-            RequiredObjectManager.InsertPieceToGraveyard(RequiredChessGame.PlayerTurn, capturedTarget);
         base.OnPieceFinishAttacking(move, selectedTarget, capturedTarget, isMoveContinueGame);
         AdjustPositionScoreUI();
-    }
-
-    /// <summary>Frees the captured piece's graveyard slot (the revert already put the piece back on its square).</summary>
-    public override void OnFinishUndoneAttack(ChessGUIMoveHistory undoneHistory)
-    {
-        if (hasGraveyard)
-            RequiredObjectManager.RetrievePieceFromGrave(RequiredChessGame.PlayerTurn.Inverse());
     }
 
     /// <summary>The base PGN lines with the starting position before the move text.</summary>

@@ -57,23 +57,12 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     public override void SubscribeChessEvents()
     {
         base.SubscribeChessEvents();
-        ChessEventManager.OnDeletePGNMovesVariantDataEvent += RemoveMoveVariant;
-        ChessEventManager.OnNavigateToPGNMoveEvent += OnNavigateToMove;
-        ChessEnquiryManager.EnquiryPGNMoveAndMoveVariantBridgeIndex += GetMoveAndMoveVariantBridgeIndex;
-        ChessEventManager.OnNavigateToPGNMoveVariantEvent += OnNavigateToMoveVariant;
-        ChessEventManager.OnSelectPGNMovesVariantDataEvent += PlayMovesVariant;
-        ChessEventManager.OnSelectPGNMatchEvent += PlayPGNMatch;
-    }
-
-    public override void UnsubscribeChessEvents()
-    {
-        base.UnsubscribeChessEvents();
-        ChessEventManager.OnDeletePGNMovesVariantDataEvent -= RemoveMoveVariant;
-        ChessEventManager.OnNavigateToPGNMoveEvent -= OnNavigateToMove;
-        ChessEnquiryManager.EnquiryPGNMoveAndMoveVariantBridgeIndex -= GetMoveAndMoveVariantBridgeIndex;
-        ChessEventManager.OnNavigateToPGNMoveVariantEvent -= OnNavigateToMoveVariant;
-        ChessEventManager.OnSelectPGNMovesVariantDataEvent -= PlayMovesVariant;
-        ChessEventManager.OnSelectPGNMatchEvent -= PlayPGNMatch;
+        Listen(() => ChessEventManager.OnDeletePGNMovesVariantDataEvent += RemoveMoveVariant, () => ChessEventManager.OnDeletePGNMovesVariantDataEvent -= RemoveMoveVariant);
+        Listen(() => ChessEventManager.OnNavigateToPGNMoveEvent += OnNavigateToMove, () => ChessEventManager.OnNavigateToPGNMoveEvent -= OnNavigateToMove);
+        Listen(() => ChessEnquiryManager.EnquiryPGNMoveAndMoveVariantBridgeIndex += GetMoveAndMoveVariantBridgeIndex, () => ChessEnquiryManager.EnquiryPGNMoveAndMoveVariantBridgeIndex -= GetMoveAndMoveVariantBridgeIndex);
+        Listen(() => ChessEventManager.OnNavigateToPGNMoveVariantEvent += OnNavigateToMoveVariant, () => ChessEventManager.OnNavigateToPGNMoveVariantEvent -= OnNavigateToMoveVariant);
+        Listen(() => ChessEventManager.OnSelectPGNMovesVariantDataEvent += PlayMovesVariant, () => ChessEventManager.OnSelectPGNMovesVariantDataEvent -= PlayMovesVariant);
+        Listen(() => ChessEventManager.OnSelectPGNMatchEvent += PlayPGNMatch, () => ChessEventManager.OnSelectPGNMatchEvent -= PlayPGNMatch);
     }
 
     // Starting: a stored collection or a pasted game.
@@ -95,7 +84,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
             else
                 StartStoredGames();
         }
-        catch (Exception e) when (e is ArgumentException or FormatException or InvalidOperationException)
+        catch (ChessReadException e)
         {
             ChessLog.Error(e.Message);
             Toast.Show(UnreadableMessage(e), 6f);
@@ -110,7 +99,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     {
         var text = ChessEnquiryManager.GetInputAreaPGNGameString();
         if (string.IsNullOrEmpty(text))
-            throw new ArgumentException(EmptyInputMessage);
+            throw new ChessReadException(EmptyInputMessage);
         ChessEventManager.InvokePGNMatchDropdownVisibilityEvent(false);
         InstantiateCustomMatch(text);
         ChessLog.Information("pgn " + text);
@@ -184,7 +173,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
         {
             var records = Helper.ConvertToPGNRecords(algebraicNotations);
             if (records.Count == 0)
-                throw new FormatException("the pasted text holds no moves");
+                throw new ChessReadException("the pasted text holds no moves");
             pgnRecords = [records[0]];
             var fen = records[0].pgnStartingFEN;
             var moves = Helper.SplitAlgebraicNotations(records[0].pgnMoves ?? "");
@@ -220,7 +209,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
         {
             MoveToLastAlgebraicNotation(ans);
         }
-        catch (Exception e) when (e is ArgumentException or FormatException or InvalidOperationException)
+        catch (ChessReadException e)
         {
             ChessLog.Error(e.Message);
             Toast.Show(UnreadableMessage(e), 6f);
@@ -409,11 +398,15 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
         return next;
     }
 
-    /// <summary>Pieces back on their starting squares and the states reset; the game itself is rebuilt by the load that follows.</summary>
+    /// <summary>
+    /// Back before the first move (every move taken off the board, so the view stays the game's) and the states
+    /// reset; a load that follows builds its own game.
+    /// </summary>
     public override bool RestartGame()
     {
+        if (Game is not null)
+            OnNavigateToMove(-1);
         ResetStates();
-        RequiredObjectManager.RepositionPieces();
         return true;
     }
 

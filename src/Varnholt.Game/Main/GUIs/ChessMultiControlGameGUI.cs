@@ -77,16 +77,23 @@ public class ChessMultiControlGameGUI : ChessQueueableGameGUI
     /// <summary>Clears both players' picks and layers; the queue stays, so a finished move can still play the other player's prepared move.</summary>
     public override void ResetSelectedTarget()
     {
+        session.Apply(BoardIntent.Deselect());
         MController?.SetSelectedPieceNull();
         MTilesEffectManager?.ResetNonCurrentTurnTilesColor();
         tilesEffectManager?.ResetTilesColor();
     }
 
-    /// <summary>Drops the finger that holds <paramref name="pieceObject"/>.</summary>
+    /// <summary>
+    /// Drops the finger that holds <paramref name="pieceObject"/>, and the waiting player's parked pick when it
+    /// is that piece (a captured piece never becomes the selection when the turn comes).
+    /// </summary>
     public override void ResetSelectedTarget(ChessPieceObject? pieceObject)
     {
-        if (pieceObject is not null)
-            MController?.SetSelectedPieceNull(pieceObject);
+        if (pieceObject is null || MController is not { } fingers)
+            return;
+        fingers.SetSelectedPieceNull(pieceObject);
+        if (fingers.TempSelectedPiece?.target == pieceObject)
+            fingers.SetTempSelectedPieceNull();
     }
 
     /// <summary>After a move the waiting player's parked pick becomes the selection, with its moves shown.</summary>

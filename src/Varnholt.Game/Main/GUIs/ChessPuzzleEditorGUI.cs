@@ -115,31 +115,16 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
     public override void SubscribeChessEvents()
     {
         base.SubscribeChessEvents();
-        ChessEventManager.OnCutMovesVariantEvent += CutMovesVariant;
-        ChessEventManager.OnInvertTurnColorEvent += InvertTurnColorSetting;
-        ChessEventManager.OnClearPuzzleEditorBoardEvent += ClearBoardEditor;
-        ChessEventManager.OnCutDeleteWarningEvent += ConfirmCutMoveVariant;
-    }
-
-    public override void UnsubscribeChessEvents()
-    {
-        base.UnsubscribeChessEvents();
-        ChessEventManager.OnCutMovesVariantEvent -= CutMovesVariant;
-        ChessEventManager.OnInvertTurnColorEvent -= InvertTurnColorSetting;
-        ChessEventManager.OnClearPuzzleEditorBoardEvent -= ClearBoardEditor;
-        ChessEventManager.OnCutDeleteWarningEvent -= ConfirmCutMoveVariant;
+        Listen(() => ChessEventManager.OnCutMovesVariantEvent += CutMovesVariant, () => ChessEventManager.OnCutMovesVariantEvent -= CutMovesVariant);
+        Listen(() => ChessEventManager.OnInvertTurnColorEvent += InvertTurnColorSetting, () => ChessEventManager.OnInvertTurnColorEvent -= InvertTurnColorSetting);
+        Listen(() => ChessEventManager.OnClearPuzzleEditorBoardEvent += ClearBoardEditor, () => ChessEventManager.OnClearPuzzleEditorBoardEvent -= ClearBoardEditor);
+        Listen(() => ChessEventManager.OnCutDeleteWarningEvent += ConfirmCutMoveVariant, () => ChessEventManager.OnCutDeleteWarningEvent -= ConfirmCutMoveVariant);
     }
 
     // Board input. In set-up mode pieces move anywhere without rules; in editing mode the game's rules hold.
 
-    public override ControllerActionType GetClickAction(int tileIndex, SelectedPiece? previousSelectedPiece) =>
-        isEditingPuzzleMode ? base.GetClickAction(tileIndex, previousSelectedPiece) : GetClickActionBase(tileIndex, previousSelectedPiece);
-
-    public override ControllerActionType GetDragAction(int tileIndex, SelectedPiece? selectedPiece) =>
-        isEditingPuzzleMode ? base.GetDragAction(tileIndex, selectedPiece) : GetDragActionBase(tileIndex, selectedPiece);
-
-    public override ControllerActionType GetReleaseClickAction(int tileIndex, SelectedPiece? selectedPiece) =>
-        isEditingPuzzleMode ? base.GetReleaseClickAction(tileIndex, selectedPiece) : GetDragActionBase(tileIndex, selectedPiece);
+    /// <summary>Set-up mode reads gestures on a free board; editing mode by the rules.</summary>
+    public override BoardPolicy Rules => isEditingPuzzleMode ? base.Rules : BoardPolicy.Plain;
 
     public override bool ControllerMovePiece(int targetTileIndex, SelectedPiece selectedPiece) =>
         isEditingPuzzleMode ? base.ControllerMovePiece(targetTileIndex, selectedPiece) : ControllerMovePieceBase(targetTileIndex, selectedPiece);
@@ -308,7 +293,7 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
         {
             InitializeChessGameInstance(new ChessGamePuzzleInitInfo(true, fenString));
         }
-        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException or IndexOutOfRangeException or InvalidOperationException)
+        catch (ChessReadException e)
         {
             Refuse("Invalid FEN: " + e.Message);
             return;
@@ -356,14 +341,12 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
     public string SetUpFEN(ChessCastling castling) =>
         RequiredEditor.Board.FEN() + " " + playerTurnSetting.Character + " " + castling.Description + " - 1 1";
 
-    /// <summary>Hides the palette and records the pieces on the board as the starting set.</summary>
+    /// <summary>Hides the palette; the board plays by the rules from here.</summary>
     public void EnterPuzzleEditingMode()
     {
         ResetSelectedTarget();
         ResetSelectedEditorTarget();
-        var manager = RequiredEditorObjectManager;
-        manager.HideEditor(true);
-        manager.SetInitialPieces();
+        RequiredEditorObjectManager.HideEditor(true);
         isEditingPuzzleMode = true;
     }
 

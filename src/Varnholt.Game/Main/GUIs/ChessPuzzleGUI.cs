@@ -64,21 +64,11 @@ public class ChessPuzzleGUI : ChessPuzzleBaseGUI
     public override void SubscribeChessEvents()
     {
         base.SubscribeChessEvents();
-        ChessEventManager.OnUndoViewEvent += Undo;
-        ChessEventManager.OnShowPuzzleHintEvent += ShowHint;
-        ChessEventManager.OnSelectPuzzleVariantDataEvent += SetMoveVariantData;
-        ChessEventManager.OnSelectPuzzleVariantDataEvent += SetPuzzleVariantDataUI;
-        ChessEventManager.OnLoadPuzzleLevelEvent += LoadPuzzle;
-    }
-
-    public override void UnsubscribeChessEvents()
-    {
-        base.UnsubscribeChessEvents();
-        ChessEventManager.OnUndoViewEvent -= Undo;
-        ChessEventManager.OnShowPuzzleHintEvent -= ShowHint;
-        ChessEventManager.OnSelectPuzzleVariantDataEvent -= SetMoveVariantData;
-        ChessEventManager.OnSelectPuzzleVariantDataEvent -= SetPuzzleVariantDataUI;
-        ChessEventManager.OnLoadPuzzleLevelEvent -= LoadPuzzle;
+        Listen(() => ChessEventManager.OnUndoViewEvent += Undo, () => ChessEventManager.OnUndoViewEvent -= Undo);
+        Listen(() => ChessEventManager.OnShowPuzzleHintEvent += ShowHint, () => ChessEventManager.OnShowPuzzleHintEvent -= ShowHint);
+        Listen(() => ChessEventManager.OnSelectPuzzleVariantDataEvent += SetMoveVariantData, () => ChessEventManager.OnSelectPuzzleVariantDataEvent -= SetMoveVariantData);
+        Listen(() => ChessEventManager.OnSelectPuzzleVariantDataEvent += SetPuzzleVariantDataUI, () => ChessEventManager.OnSelectPuzzleVariantDataEvent -= SetPuzzleVariantDataUI);
+        Listen(() => ChessEventManager.OnLoadPuzzleLevelEvent += LoadPuzzle, () => ChessEventManager.OnLoadPuzzleLevelEvent -= LoadPuzzle);
     }
 
     // Choosing and starting a level.

@@ -13,17 +13,14 @@ public class ChessQueueableGameGUI : ChessGameBaseGUI
     /// <summary>The colour of a prepared move's squares.</summary>
     public static readonly Color queuedMoveColor = Color.FromFloats(1, 235f / 255f, 4f / 255f, 1);
 
-    /// <summary>The prepared move, or empty.</summary>
-    protected ChessMove? playerMoveQueue;
+    /// <summary>The prepared move (kept by the board session), or empty.</summary>
+    protected ChessMove? playerMoveQueue => session.QueuedMove;
 
     /// <summary>The prepared move, or empty.</summary>
     public ChessMove? PlayerMoveQueue => playerMoveQueue;
 
     /// <summary>Dropping a piece of the side not to move prepares the move instead of playing it.</summary>
-    public override ControllerActionType GetDragAction(int tileIndex, SelectedPiece? selectedPiece) =>
-        selectedPiece is not null && IsSelectingNonCurrentTurnPiece(selectedPiece.tileIndex)
-            ? ControllerActionType.InsertQueue
-            : base.GetDragAction(tileIndex, selectedPiece);
+    public override BoardPolicy Rules => new(true, QueuesWaitingSideDrop: true);
 
     /// <summary>A queued drop puts the piece back: only the squares show the prepared move.</summary>
     public override ControllerActionType OnReleasingDraggedPiece(int tileIndex, SelectedPiece? selectedPiece)
@@ -42,7 +39,7 @@ public class ChessQueueableGameGUI : ChessGameBaseGUI
     {
         if (move.Start == move.End)
             return;
-        playerMoveQueue = move;
+        session.Apply(BoardIntent.Queue(move));
         DisplayPieceMoveQueue(move);
     }
 
@@ -51,7 +48,7 @@ public class ChessQueueableGameGUI : ChessGameBaseGUI
     public virtual void ResetMoveQueue()
     {
         ClearMoveQueueDisplay();
-        playerMoveQueue = null;
+        session.DropQueuedMove();
     }
 
     public virtual void ClearMoveQueueDisplay()

@@ -17,13 +17,7 @@ public class ChessSinglePlayerGameGUI : ChessQueueableGameGUI
     public override void SubscribeChessEvents()
     {
         base.SubscribeChessEvents();
-        ChessEventManager.OnSetControllerColorEvent += SetControllerColor;
-    }
-
-    public override void UnsubscribeChessEvents()
-    {
-        base.UnsubscribeChessEvents();
-        ChessEventManager.OnSetControllerColorEvent -= SetControllerColor;
+        Listen(() => ChessEventManager.OnSetControllerColorEvent += SetControllerColor, () => ChessEventManager.OnSetControllerColorEvent -= SetControllerColor);
     }
 
     /// <summary>A tap-tap on an own piece while the other side is on move prepares that move instead of playing it.</summary>
@@ -39,20 +33,10 @@ public class ChessSinglePlayerGameGUI : ChessQueueableGameGUI
     }
 
     /// <summary>
-    /// Dragging an own piece while the other side is on move prepares that move. Only the player's own moves
-    /// are prepared: the queue's rule would also queue a move for the other side's piece, which the player
-    /// can never play, so such a drop puts the piece back instead.
+    /// Dragging or tapping an own piece while the other side is on move prepares that move. Only the player's
+    /// own moves are prepared: a move for the other side's piece, which the player can never play, is not.
     /// </summary>
-    public override ControllerActionType GetDragAction(int tileIndex, SelectedPiece? selectedPiece)
-    {
-        if (IsPreparingOwnMove(selectedPiece))
-            return ControllerActionType.InsertQueue;
-        var action = base.GetDragAction(tileIndex, selectedPiece);
-        return action == ControllerActionType.InsertQueue ? ControllerActionType.None : action;
-    }
-
-    public override ControllerActionType GetReleaseClickAction(int tileIndex, SelectedPiece? selectedPiece) =>
-        IsPreparingOwnMove(selectedPiece) ? ControllerActionType.InsertQueue : base.GetReleaseClickAction(tileIndex, selectedPiece);
+    public override BoardPolicy Rules => new(true, QueuesOutOfTurnFor: IsPlayerTurn() ? null : controllerColor);
 
     public override bool ControllerMovePiece(int targetTileIndex, SelectedPiece selectedPiece)
     {
@@ -111,7 +95,4 @@ public class ChessSinglePlayerGameGUI : ChessQueueableGameGUI
         gameInitInfo = initInfo;
         ChessEventManager.InvokePickingControllerColorEvent();
     }
-
-    private bool IsPreparingOwnMove(SelectedPiece? selectedPiece) =>
-        selectedPiece is not null && GetPieceColor(selectedPiece.tileIndex) == controllerColor && !IsPlayerTurn();
 }

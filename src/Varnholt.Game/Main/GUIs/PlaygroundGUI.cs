@@ -8,12 +8,40 @@ namespace Varnholt;
 /// tiles into selections and moves, and defines the operations that each screen refines. It sits on
 /// the same scene object as its <see cref="ChessController"/> and <see cref="ChessObjectManager"/>.
 /// </summary>
-public class PlaygroundGUI : Component
+public class PlaygroundGUI : Component, IBoardPolicy
 {
     protected BoardViewRotation boardViewRotation = BoardViewRotation.Normal;
-    protected ChessGameBase? game;
     protected ChessObjectManager? chessObjectManager;
     protected ChessController? controller;
+
+    /// <summary>The board's state of play: the game, the selection, the prepared move and a pending promotion.</summary>
+    protected readonly BoardSession session;
+
+    public PlaygroundGUI() => session = new BoardSession(this);
+
+    /// <summary>The game instance, kept by the board session.</summary>
+    protected ChessGameBase? game
+    {
+        get => session.Game;
+        set => session.Game = value;
+    }
+
+    /// <summary>The board session under this screen.</summary>
+    public BoardSession Session => session;
+
+    /// <summary>How this screen reads gestures now; a free board by default.</summary>
+    public virtual BoardPolicy Rules => BoardPolicy.Plain;
+
+    /// <summary>A player's move: the unchecked execution (<see cref="ExecuteMove"/>).</summary>
+    public virtual ChessMove.ChessMoveType ExecutePlayerMove(ChessMove move, ChessPiece.ChessPieceType promotionType)
+    {
+        ExecuteMove(move);
+        return ChessMove.ChessMoveType.Normal;
+    }
+
+    /// <summary>Another side's move: as the player's on a free board.</summary>
+    public virtual ChessMove.ChessMoveType ExecuteOtherMove(ChessMove move, ChessPiece.ChessPieceType promotionType) =>
+        ExecutePlayerMove(move, promotionType);
 
     /// <summary>Makes sure the main-thread runner exists.</summary>
     protected override void OnAwake() => MainThreadRunner.InitMainThreadRunner(false);
@@ -42,7 +70,7 @@ public class PlaygroundGUI : Component
         if (chessObjectManager is null)
             return;
         chessObjectManager.InstantiateTiles();
-        chessObjectManager.InstantiatePieces(RequiredGame.Board, boardViewRotation);
+        SyncView();
     }
 
     /// <summary>Places the scene's camera for the model set now shown.</summary>
@@ -86,15 +114,18 @@ public class PlaygroundGUI : Component
         switch (GetClickAction(tileIndex, previousSelectedPiece))
         {
             case ControllerActionType.Deselect:
+                session.Apply(BoardIntent.Deselect());
                 if (previousSelectedPiece is not null)
                     Deselect(previousSelectedPiece.tileIndex);
                 return new SelectedPieceInfo(null, null, ControllerActionType.Deselect);
             case ControllerActionType.SwitchSelect:
                 var switchedColor = GetPieceColor(tileIndex);
                 ReturnPieceToOriginalPosition(previousSelectedPiece);
+                session.Apply(new BoardIntent(ControllerActionType.SwitchSelect, tileIndex));
                 SwitchSelect(tileIndex);
                 return new SelectedPieceInfo(switchedColor, PickAt(tileIndex), ControllerActionType.SwitchSelect);
             case ControllerActionType.Select:
+                session.Apply(BoardIntent.Select(tileIndex));
                 Select(tileIndex);
                 return new SelectedPieceInfo(GetPieceColor(tileIndex), PickAt(tileIndex), ControllerActionType.Select);
             default:
@@ -102,7 +133,11 @@ public class PlaygroundGUI : Component
         }
     }
 
-    public virtual void ResetSelectedTarget() => RequiredController.SetSelectedPieceNull();
+    public virtual void ResetSelectedTarget()
+    {
+        session.Apply(BoardIntent.Deselect());
+        RequiredController.SetSelectedPieceNull();
+    }
 
     /// <summary>Puts a picked piece's object back on its square.</summary>
     public virtual void ReturnPieceToOriginalPosition(SelectedPiece? selectedPiece)
@@ -111,23 +146,11 @@ public class PlaygroundGUI : Component
             selectedPiece.target.PieceObject.Transform.Position = RequiredObjectManager.GetTilePosition(selectedPiece.tileIndex);
     }
 
-    /// <summary>Executes the move unchecked and moves the piece object.</summary>
-    public virtual bool ControllerMovePiece(int targetTileIndex, SelectedPiece selectedPiece)
-    {
-        ExecuteMove(new ChessMove(new ChessSquare(selectedPiece.tileIndex), new ChessSquare(targetTileIndex)));
-        RequiredObjectManager.MakeMove(targetTileIndex, selectedPiece);
-        ResetSelectedTarget();
-        return true;
-    }
+    /// <summary>Executes the move unchecked and brings the piece objects to the board.</summary>
+    public virtual bool ControllerMovePiece(int targetTileIndex, SelectedPiece selectedPiece) => PlayUnchecked(targetTileIndex, selectedPiece);
 
-    /// <summary>Executes the capture unchecked, hides the captured object and moves the piece object.</summary>
-    public virtual bool ControllerAttackPiece(int targetTileIndex, SelectedPiece selectedPiece)
-    {
-        ExecuteMove(new ChessMove(new ChessSquare(selectedPiece.tileIndex), new ChessSquare(targetTileIndex)));
-        RequiredObjectManager.MakeMoveWithCapture(targetTileIndex, selectedPiece);
-        ResetSelectedTarget();
-        return true;
-    }
+    /// <summary>Executes the capture unchecked (the captured object is hidden) and brings the piece objects to the board.</summary>
+    public virtual bool ControllerAttackPiece(int targetTileIndex, SelectedPiece selectedPiece) => PlayUnchecked(targetTileIndex, selectedPiece);
 
     public virtual void SwitchSelect(int tileIndex)
     {
@@ -141,29 +164,17 @@ public class PlaygroundGUI : Component
     {
     }
 
-    /// <summary>None without a selection or on the selected piece's own tile; else Attack onto a piece, Move onto an empty square.</summary>
-    public virtual ControllerActionType GetDragAction(int tileIndex, SelectedPiece? selectedPiece)
-    {
-        if (selectedPiece is null || selectedPiece.tileIndex == tileIndex)
-            return ControllerActionType.None;
-        return IsSelectingPiece(tileIndex) ? ControllerActionType.Attack : ControllerActionType.Move;
-    }
+    /// <summary>What dropping the selected piece on the tile means, by the screen's <see cref="Rules"/>.</summary>
+    public virtual ControllerActionType GetDragAction(int tileIndex, SelectedPiece? selectedPiece) =>
+        Decide(BoardGesture.Drop, tileIndex, selectedPiece);
 
-    /// <summary>Select a piece when nothing is picked; switch to a piece of the same colour; deselect on the picked tile.</summary>
-    public virtual ControllerActionType GetClickAction(int tileIndex, SelectedPiece? previousSelectedPiece)
-    {
-        var hasObject = RequiredObjectManager.HasPiece(tileIndex);
-        if (previousSelectedPiece is null)
-            return IsSelectingPiece(tileIndex) && hasObject ? ControllerActionType.Select : ControllerActionType.None;
-        if (previousSelectedPiece.tileIndex != tileIndex)
-            return GetPieceColor(tileIndex) == GetPieceColor(previousSelectedPiece.tileIndex) && hasObject
-                ? ControllerActionType.SwitchSelect
-                : ControllerActionType.None;
-        return ControllerActionType.Deselect;
-    }
+    /// <summary>What a press on the tile means, by the screen's <see cref="Rules"/>.</summary>
+    public virtual ControllerActionType GetClickAction(int tileIndex, SelectedPiece? previousSelectedPiece) =>
+        Decide(BoardGesture.Press, tileIndex, previousSelectedPiece);
 
+    /// <summary>What a tap ending on the tile means, by the screen's <see cref="Rules"/>.</summary>
     public virtual ControllerActionType GetReleaseClickAction(int tileIndex, SelectedPiece? selectedPiece) =>
-        GetDragAction(tileIndex, selectedPiece);
+        Decide(BoardGesture.Release, tileIndex, selectedPiece);
 
     /// <summary>The unchecked execution of the game.</summary>
     public virtual void ExecuteMove(ChessMove move) => RequiredGame.ExecuteMove(move);
@@ -204,6 +215,33 @@ public class PlaygroundGUI : Component
             return;
         camera.Transform.Position = position;
         camera.Transform.Rotation = Ext.EulerToQuaternion(eulerDegrees);
+    }
+
+    /// <summary>
+    /// Brings the piece objects to the game's board and the last-move marker to its last move; answers the
+    /// objects that left their squares.
+    /// </summary>
+    protected virtual IReadOnlyList<ChessPieceObject> SyncView()
+    {
+        if (chessObjectManager is null || game is null)
+            return [];
+        var left = chessObjectManager.SyncTo(game.Board, boardViewRotation);
+        chessObjectManager.MarkLastMove((game as ChessGame)?.LastMoveHistory?.move);
+        return left;
+    }
+
+    private ControllerActionType Decide(BoardGesture gesture, int tileIndex, SelectedPiece? selectedPiece) =>
+        game is null ? ControllerActionType.None : BoardDecision.Decide(gesture, tileIndex, selectedPiece?.tileIndex, game, Rules);
+
+    private bool PlayUnchecked(int targetTileIndex, SelectedPiece selectedPiece)
+    {
+        var move = new ChessMove(new ChessSquare(selectedPiece.tileIndex), new ChessSquare(targetTileIndex));
+        ExecuteMove(move);
+        SyncView();
+        // A free board keeps no record of its moves: the marker shows the move just made.
+        chessObjectManager?.MarkLastMove(move);
+        ResetSelectedTarget();
+        return true;
     }
 
     private SelectedPiece PickAt(int tileIndex) => new(tileIndex, RequiredObjectManager.GetPieceObject(tileIndex));

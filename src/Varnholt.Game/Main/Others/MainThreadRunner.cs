@@ -5,21 +5,22 @@ namespace Varnholt;
 /// <summary>
 /// Runs actions on the main thread in the late phase of a frame, after every component's update.
 /// Any thread may queue an action with <see cref="ExecuteInLateFrame"/>; this is how the computer
-/// opponent's worker hands its move back. At most one runner exists and it lives across scene loads.
+/// opponent's worker hands its move back. Each engine has its own queue and at most one runner, which
+/// lives across scene loads.
 /// </summary>
 public class MainThreadRunner : Component
 {
-    /// <summary>The runner, or null.</summary>
-    public static MainThreadRunner? instance;
+    // The slot under which each engine keeps its runner.
+    private static readonly object runnerKey = new();
 
-    /// <summary>The actions waiting for the next late frame; guarded by locking the list itself.</summary>
-    private static readonly List<Action> actionQueuesLateFrameFunc = [];
+    /// <summary>The runner of the engine in charge here, or null.</summary>
+    public static MainThreadRunner? instance
+    {
+        get => RunnerSlot.Runner;
+        private set => RunnerSlot.Runner = value;
+    }
 
-    /// <summary>True when nothing has been queued since the last run.</summary>
-    private static volatile bool noActionQueueToExecuteLateFrameFunc = true;
-
-    /// <summary>The actions taken from the shared list for this frame's run.</summary>
-    private readonly List<Action> actionCopiedQueueLateFrameFunc = [];
+    private static RunnerHolder RunnerSlot => EngineContext.Current.Service(runnerKey, static () => new RunnerHolder());
 
     /// <summary>
     /// Makes sure the runner exists: creates the "MainThreadExecuter" object, kept alive across
@@ -37,53 +38,26 @@ public class MainThreadRunner : Component
         instance = runnerObject.AddComponent<MainThreadRunner>();
     }
 
-    /// <summary>Queues <paramref name="action"/> for the next late frame. Safe to call from any thread.</summary>
+    /// <summary>
+    /// Queues <paramref name="action"/> for the next late frame of the engine in charge here (a worker
+    /// thread queues into the engine whose work it does). Safe to call from any thread.
+    /// </summary>
     /// <exception cref="ArgumentNullException"><paramref name="action"/> is null; nothing is queued.</exception>
-    public static void ExecuteInLateFrame(Action action)
-    {
-        ArgumentNullException.ThrowIfNull(action);
-        lock (actionQueuesLateFrameFunc)
-        {
-            actionQueuesLateFrameFunc.Add(action);
-            noActionQueueToExecuteLateFrameFunc = false;
-        }
-    }
+    public static void ExecuteInLateFrame(Action action) => LateFrameQueue.Current.ExecuteInLateFrame(action);
 
     protected override void OnAwake() => GameObject.DontDestroyOnLoad(GameObject);
 
-    /// <summary>
-    /// Takes every queued action under the lock and runs them in queue order after releasing it.
-    /// Each action runs on its own: one that throws is logged with its stack and the rest still run.
-    /// Actions queued while they run wait for the next frame.
-    /// </summary>
-    protected override void LateUpdate()
-    {
-        if (noActionQueueToExecuteLateFrameFunc)
-            return;
-        actionCopiedQueueLateFrameFunc.Clear();
-        lock (actionQueuesLateFrameFunc)
-        {
-            actionCopiedQueueLateFrameFunc.AddRange(actionQueuesLateFrameFunc);
-            actionQueuesLateFrameFunc.Clear();
-            noActionQueueToExecuteLateFrameFunc = true;
-        }
-        foreach (var action in actionCopiedQueueLateFrameFunc)
-        {
-            try
-            {
-                action();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "An action queued for the main thread failed");
-            }
-        }
-        actionCopiedQueueLateFrameFunc.Clear();
-    }
+    /// <summary>Runs this engine's queued actions; actions queued while they run wait for the next frame.</summary>
+    protected override void LateUpdate() => EngineContext.Current.LateFrame.RunQueued();
 
     protected override void OnDisable()
     {
         if (instance == this)
             instance = null;
+    }
+
+    private sealed class RunnerHolder
+    {
+        public MainThreadRunner? Runner;
     }
 }

@@ -4,37 +4,13 @@ using Varnholt.Platform;
 namespace Varnholt;
 
 /// <summary>
-/// Puts a board scene together the way every game scene needs it: the main camera, the light, the
-/// board frame with its coordinates, the capture flash ("Hit_wind") and the board object carrying
-/// the object manager (with all templates), the controller, the tile effects and the sounds. The
-/// caller adds its screen component to the returned board object.
+/// The parts of a board scene besides its board object (which the scenes' board assembly builds): the
+/// main camera, the light, the capture flash ("Hit_wind") and the board's sounds.
 /// </summary>
 public static class BoardSceneKit
 {
     /// <summary>The scene object name of the capture flash that the screens look up.</summary>
     public const string HitWindName = "Hit_wind";
-
-    /// <summary>Builds everything but the screen and answers the board object.</summary>
-    /// <param name="is3D">Start with the solid models.</param>
-    /// <param name="twoPlayers">Use the multi-touch controller and the two-layer tile effects.</param>
-    public static GameObject Build(bool is3D, bool twoPlayers, string boardName = "Board")
-    {
-        var camera = CreateCamera();
-        CreateLight();
-        BoardFrame.Build();
-        CreateHitWind();
-        var board = new GameObject(boardName);
-        var manager = board.AddComponent<ChessObjectManager>();
-        PieceModels.Assign(manager, is3D);
-        var controller = twoPlayers ? board.AddComponent<ChessMultiTouchController>() : board.AddComponent<ChessController>();
-        controller.mainCamera = camera;
-        if (twoPlayers)
-            board.AddComponent<MultiControlTilesEffectManager>();
-        else
-            board.AddComponent<TilesEffectManager>();
-        AddSounds(board);
-        return board;
-    }
 
     /// <summary>The scene's main camera; the screens place it.</summary>
     public static Camera CreateCamera()

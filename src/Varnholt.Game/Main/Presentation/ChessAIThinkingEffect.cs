@@ -14,9 +14,7 @@ public class ChessAIThinkingEffect : ChessListeningObject
     /// <summary>The particles shown while thinking; assigned in the scene.</summary>
     public GameObject? aiThinkingParticle;
 
-    protected override void Subscribes() => ChessEventManager.OnAIStartThinkingEvent += SetAITurnEffect;
-
-    protected override void Unsubscribes() => ChessEventManager.OnAIStartThinkingEvent -= SetAITurnEffect;
+    protected override void Subscribes() => Listen(() => ChessEventManager.OnAIStartThinkingEvent += SetAITurnEffect, () => ChessEventManager.OnAIStartThinkingEvent -= SetAITurnEffect);
 
     /// <summary>Shows both the text and the particles while the computer thinks, hides both otherwise.</summary>
     public bool SetAITurnEffect(bool isAIThinking)

@@ -1,98 +1,74 @@
 using System.Numerics;
 using Varnholt.Mechanism;
 using Varnholt.Platform;
-using static Varnholt.Mechanism.ChessPiece;
 
 namespace Varnholt;
 
 public partial class ChessObjectManager
 {
-    /// <summary>Moves the picked piece's entry and object to <paramref name="targetTileIndex"/>; the marker follows it.</summary>
-    public void MakeMove(int targetTileIndex, SelectedPiece selectedPiece)
-    {
-        pieces.Remove(selectedPiece.tileIndex);
-        pieces[targetTileIndex] = selectedPiece.target;
-        Place(selectedPiece.target, targetTileIndex);
-        if (fxSelect is not null)
-            fxSelect.Transform.Position = tiles[targetTileIndex];
-    }
-
-    /// <summary>Hides and forgets the piece on the target square, then moves the picked piece there.</summary>
-    public void MakeMoveWithCapture(int targetTileIndex, SelectedPiece selectedPiece)
-    {
-        Capture(targetTileIndex);
-        MakeMove(targetTileIndex, selectedPiece);
-    }
-
-    /// <summary>Hides and forgets the pawn taken en passant on <paramref name="captureSquare"/>, then moves the picked pawn.</summary>
-    public void MakeEnPassantMove(int targetTileIndex, SelectedPiece selectedPiece, ChessSquare captureSquare)
-    {
-        Capture(captureSquare.RawValue);
-        MakeMove(targetTileIndex, selectedPiece);
-    }
-
-    /// <summary>Moves the rook along <paramref name="rookMove"/>, then the king.</summary>
-    public void MakeCastleMove(int targetTileIndex, SelectedPiece selectedPiece, PAIR<ChessSquare, ChessSquare> rookMove)
-    {
-        MoveEntry(rookMove.Old.RawValue, rookMove.New.RawValue);
-        MakeMove(targetTileIndex, selectedPiece);
-    }
-
     /// <summary>
-    /// Replaces a promoting pawn by a new piece of <paramref name="promotionType"/> on the move's target
-    /// (hiding the captured piece first when <paramref name="hasCapture"/>) and answers the new piece object.
+    /// Brings the piece objects to <paramref name="board"/>: every square whose shown piece differs from the
+    /// board's gives its object up, and every square that then lacks one takes a matching object that was
+    /// given up or lies off the board (the one moved or captured last first), or a new one. On a board with a
+    /// graveyard, <paramref name="captured"/> (the game's captures in order) is laid into it the same way;
+    /// without one, objects of captured pieces are hidden and kept, so an undone capture shows the same object
+    /// again; so are the pawns that <paramref name="promoted"/> names (the pawns of the game's promotions). Any
+    /// other object left over (the piece of an undone promotion) is destroyed. Without
+    /// <paramref name="captured"/> every object left over is hidden and kept.
     /// </summary>
-    public ChessPieceObject MakePromotionalMove(ChessColor promotionColor, ChessMove move, ChessPieceType promotionType,
-        bool hasCapture, BoardViewRotation boardRotation)
+    /// <remarks>
+    /// This is the one way the view follows the game, whatever happened to it: a move of any kind, an undo
+    /// or redo, a restart, a loaded game, a replay or a jump in a recorded game.
+    /// </remarks>
+    /// <returns>The objects that left their squares (moved, captured or gone), so a selection of one can be dropped.</returns>
+    public IReadOnlyList<ChessPieceObject> SyncTo(ChessBoard board, BoardViewRotation boardRotation, IEnumerable<ChessPiece>? captured = null,
+        IEnumerable<ChessPiece>? promoted = null)
     {
-        if (hasCapture)
-            Capture(move.End.RawValue);
-        Capture(move.Start.RawValue);
-        var end = move.End.RawValue;
-        return promotionType switch
+        var wanted = new ChessPiece?[64];
+        foreach (var space in board)
+            wanted[space.Square.RawValue] = space.piece;
+        var given = new List<ChessPieceObject>();
+        foreach (var (index, piece) in pieces.ToList())
+            if (wanted[index] != piece.Piece)
+            {
+                pieces.Remove(index);
+                given.Add(piece);
+            }
+        // The objects just given up come last, so a piece that moved keeps its own object.
+        var spare = offBoard.Concat(whiteBuried).Concat(blackBuried).Concat(given).Distinct().ToList();
+        ClearGraveyardRecords();
+        offBoard.Clear();
+        for (var index = 0; index < 64; index++)
+            if (wanted[index] is { } piece && !pieces.ContainsKey(index))
+                Restore(Take(spare, piece) ?? InstantiatePiece(piece, boardRotation), index);
+        var kept = captured?.ToList();
+        if (graveyard.Count > 0 && kept is not null)
         {
-            ChessPieceType.Knight => InstantiateAndRecordKnight(promotionColor, end, boardRotation),
-            ChessPieceType.Bishop => InstantiateAndRecordBishop(promotionColor, end, boardRotation),
-            ChessPieceType.Rook => InstantiateAndRecordRook(promotionColor, end, boardRotation),
-            ChessPieceType.Queen => InstantiateAndRecordQueen(promotionColor, end, boardRotation),
-            _ => throw new InvalidOperationException(new ChessMoveException(ChessMoveException.MoveException.InvalidPromotion, "").message),
-        };
+            // In capture order, each taking the earliest object of its piece, so buried pieces keep their slots.
+            foreach (var piece in kept)
+                InsertPieceToGraveyard(piece.Color, Take(spare, piece, earliest: true) ?? InstantiatePiece(piece, boardRotation));
+            kept.Clear();
+        }
+        kept?.AddRange(promoted ?? []);
+        foreach (var piece in spare)
+        {
+            if (kept is null || kept.Remove(piece.Piece))
+            {
+                piece.PieceObject.SetActive(false);
+                offBoard.Add(piece);
+            }
+            else
+                GameObject.Destroy(piece.PieceObject);
+        }
+        return given;
     }
 
-    /// <summary>Moves the piece on the move's target back to its start.</summary>
-    public void RevertMove(ChessMove move) => MoveEntry(move.End.RawValue, move.Start.RawValue);
-
-    /// <summary>Takes a move back and shows the captured piece on the target square again.</summary>
-    public void RevertMoveWithCapture(ChessMove move, ChessPieceObject capture)
+    /// <summary>Puts the last-move marker on the target square of <paramref name="move"/>, or out of sight without a move.</summary>
+    public void MarkLastMove(ChessMove? move)
     {
-        RevertMove(move);
-        Restore(capture, move.End.RawValue);
-    }
-
-    /// <summary>Takes a castling move back: the king, then the rook.</summary>
-    public void RevertCastleMove(ChessMove move)
-    {
-        RevertMove(move);
-        var rookMove = move.CastleSquares();
-        MoveEntry(rookMove.New.RawValue, rookMove.Old.RawValue);
-    }
-
-    /// <summary>Takes an en passant capture back; the taken pawn reappears beside the target square.</summary>
-    public void RevertEnPassantMove(ChessMove move, ChessPieceObject capture)
-    {
-        RevertMove(move);
-        Restore(capture, new ChessSquare(move.End.Column, move.Start.Row).RawValue);
-    }
-
-    /// <summary>Takes a promotion back: destroys the promoted piece, shows the pawn on its start square and any captured piece on the target.</summary>
-    public void RevertPromotionalMove(ChessMove move, ChessPieceObject promotionPawn, ChessPieceObject promotionPiece,
-        ChessPieceObject? capture)
-    {
-        pieces.Remove(move.End.RawValue);
-        Restore(promotionPawn, move.Start.RawValue);
-        GameObject.Destroy(promotionPiece.PieceObject);
-        if (capture is not null)
-            Restore(capture, move.End.RawValue);
+        if (fxSelect is null)
+            return;
+        fxSelect.Transform.Position = move is { } last ? tiles[last.End.RawValue] : HiddenMarker;
     }
 
     /// <summary>Destroys the piece object on a square, if any, and forgets it.</summary>
@@ -114,54 +90,47 @@ public partial class ChessObjectManager
         buried.Add(target);
     }
 
-    /// <summary>Frees the last graveyard slot of a colour (the revert operations move the piece itself back).</summary>
-    public virtual void RetrievePieceFromGrave(ChessColor pieceColor)
+    /// <summary>Destroys the piece objects kept hidden off the board (not those in the graveyard).</summary>
+    public void DestroyHiddenPieces()
     {
-        var (dead, buried) = GraveRecords(pieceColor);
-        if (dead.Count > 0)
-            dead.RemoveAt(dead.Count - 1);
-        if (buried.Count > 0)
-            buried.RemoveAt(buried.Count - 1);
+        foreach (var piece in offBoard)
+            GameObject.Destroy(piece.PieceObject);
+        offBoard.Clear();
     }
 
-    /// <summary>Destroys every piece object on the board and of the initial layout, each once, and forgets them all.</summary>
+    /// <summary>The object last set aside (captured, to the graveyard or hidden) for <paramref name="piece"/>, or null.</summary>
+    public ChessPieceObject? SetAsideObject(ChessPiece piece) =>
+        offBoard.Concat(piece.Color.IsWhite ? whiteBuried : blackBuried).LastOrDefault(p => p.Piece == piece);
+
+    /// <summary>Destroys every piece object, on the board and off it, each once, and forgets them all.</summary>
     public void DestroyAllPieces()
     {
         var doomed = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
-        foreach (var piece in pieces.Values.Concat(initialPieces.Values))
+        foreach (var piece in AllPieceObjects())
             if (doomed.Add(piece.PieceObject))
                 GameObject.Destroy(piece.PieceObject);
         pieces.Clear();
-        initialPieces.Clear();
+        offBoard.Clear();
         ClearGraveyardRecords();
     }
 
-    /// <summary>Puts every piece of the initial layout back on its square, shown.</summary>
-    public void RepositionPieces()
-    {
-        pieces.Clear();
-        ClearGraveyardRecords();
-        foreach (var (index, piece) in initialPieces)
-            Restore(piece, index);
-    }
-
-    /// <summary>Turns every flat piece on the board half a circle (solid models are never turned).</summary>
+    /// <summary>Turns every flat piece object half a circle, those off the board included (solid models are never turned).</summary>
     public void RotateAllVisiblePieces()
     {
         if (is3D)
             return;
-        foreach (var piece in pieces.Values)
+        foreach (var piece in AllPieceObjects())
             TurnHalfCircle(piece.PieceObject);
     }
 
     /// <summary>
-    /// Switches to the other model set and rebuilds every piece on the board in it, keeping each
-    /// object's position and shown state. Captured pieces are rebuilt by the screen.
+    /// Switches to the other model set and rebuilds every piece object in it, those off the board included,
+    /// keeping each object's position and shown state.
     /// </summary>
     public void ReconstructAllPiecesModel(BoardViewRotation boardViewRotation)
     {
         is3D = !is3D;
-        foreach (var piece in pieces.Values)
+        foreach (var piece in AllPieceObjects())
             ReplaceModel(piece, boardViewRotation);
     }
 
@@ -176,12 +145,19 @@ public partial class ChessObjectManager
         piece.SetNewPieceObject(replacement);
     }
 
-    private void MoveEntry(int from, int to)
+    // Every piece object this manager keeps: on the board, in the graveyard and hidden.
+    private IEnumerable<ChessPieceObject> AllPieceObjects() =>
+        pieces.Values.Concat(whiteBuried).Concat(blackBuried).Concat(offBoard).Distinct();
+
+    // The last (or the earliest) object of that piece in the spare list, taken out of it; null when there is none.
+    private static ChessPieceObject? Take(List<ChessPieceObject> spare, ChessPiece piece, bool earliest = false)
     {
-        var piece = pieces[from];
-        pieces.Remove(from);
-        pieces[to] = piece;
-        Place(piece, to);
+        var at = earliest ? spare.FindIndex(p => p.Piece == piece) : spare.FindLastIndex(p => p.Piece == piece);
+        if (at < 0)
+            return null;
+        var taken = spare[at];
+        spare.RemoveAt(at);
+        return taken;
     }
 
     private void Restore(ChessPieceObject piece, int index)
@@ -189,16 +165,6 @@ public partial class ChessObjectManager
         pieces[index] = piece;
         Place(piece, index);
         piece.PieceObject.SetActive(true);
-    }
-
-    // A captured piece is hidden and forgotten, unless the screen already laid it in the graveyard
-    // (an opponent's capturing promotion reports the capture before the objects are swapped).
-    private void Capture(int tileIndex)
-    {
-        if (!pieces.Remove(tileIndex, out var captured))
-            return;
-        if (!whiteBuried.Contains(captured) && !blackBuried.Contains(captured))
-            captured.PieceObject.SetActive(false);
     }
 
     private (List<int> Dead, List<ChessPieceObject> Buried) GraveRecords(ChessColor color) =>

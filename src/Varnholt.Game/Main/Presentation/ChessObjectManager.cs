@@ -21,8 +21,11 @@ public partial class ChessObjectManager : Component
     /// <summary>Each tile's surface, whose colour the tile effects change.</summary>
     protected Dictionary<int, ChessTileRenderer> tilesRenderer = [];
 
-    /// <summary>Marker that follows the last moved piece.</summary>
+    /// <summary>Marker on the target square of the last move.</summary>
     public GameObject? fxSelect;
+
+    /// <summary>Where the last-move marker waits while there is no last move: below the board, out of sight.</summary>
+    public static readonly Vector3 HiddenMarker = new(0, -10, 0);
 
     protected List<int> whiteDeadPieces = [];
     protected List<int> blackDeadPieces = [];
@@ -30,8 +33,8 @@ public partial class ChessObjectManager : Component
     /// <summary>The pieces now on the board, by square index.</summary>
     protected Dictionary<int, ChessPieceObject> pieces = [];
 
-    /// <summary>The pieces as last laid out, by square index; shares its entries with <see cref="pieces"/>.</summary>
-    protected Dictionary<int, ChessPieceObject> initialPieces = [];
+    /// <summary>Piece objects kept hidden off the board (captured without a graveyard, or undone promotions), for reuse.</summary>
+    protected List<ChessPieceObject> offBoard = [];
 
     /// <summary>Solid models are shown instead of flat ones.</summary>
     public bool is3D;
@@ -124,24 +127,8 @@ public partial class ChessObjectManager : Component
             }
     }
 
-    /// <summary>Creates and records a piece object for every piece of <paramref name="board"/>, then remembers the layout.</summary>
-    public void InstantiatePieces(ChessBoard board, BoardViewRotation boardRotation)
-    {
-        pieces.Clear();
-        ClearGraveyardRecords();
-        foreach (var space in board)
-            if (space.piece is { } piece)
-                InstantiateAndRecordPiece(space.Square, piece, boardRotation);
-        SetInitialPieces();
-    }
-
-    /// <summary>Remembers the current pieces as the layout that <see cref="RepositionPieces"/> restores.</summary>
-    public void SetInitialPieces()
-    {
-        initialPieces.Clear();
-        foreach (var (index, piece) in pieces)
-            initialPieces[index] = piece;
-    }
+    /// <summary>Shows a piece object for every piece of <paramref name="board"/> (see <see cref="SyncTo"/>).</summary>
+    public void InstantiatePieces(ChessBoard board, BoardViewRotation boardRotation) => SyncTo(board, boardRotation);
 
     /// <summary>Creates (but neither places nor records) a piece object of the current model set.</summary>
     public ChessPieceObject InstantiatePiece(ChessPiece piece, BoardViewRotation boardViewRotation) => piece.PieceType switch

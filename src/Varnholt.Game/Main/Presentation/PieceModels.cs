@@ -84,7 +84,7 @@ public static class PieceModels
         var renderer = marker.AddComponent<MeshRenderer>();
         renderer.Mesh = FrameMesh.Value;
         renderer.Material = new Material { Color = new Color(250, 210, 70), Unlit = true };
-        marker.Transform.Position = new Vector3(0, -10, 0);
+        marker.Transform.Position = ChessObjectManager.HiddenMarker;
         return marker;
     }
 

@@ -1,18 +1,22 @@
+using Varnholt.Platform;
+
 namespace Varnholt;
 
 /// <summary>
 /// A widget that listens to its control and to the event bus. On start it first removes, then adds
 /// its control listeners and its bus subscriptions, so a restart never doubles them; on destruction it
-/// removes both.
+/// removes both. Its bus subscriptions go into one bag, so they are taken back exactly as they were made.
 /// </summary>
 public abstract class ChessListeningObject : SceneObject
 {
+    private readonly Subscriptions bus = new();
+
     protected override void Start()
     {
         OnStart();
         StopListening();
         StartListening();
-        Unsubscribes();
+        bus.Dispose();
         Subscribes();
     }
 
@@ -20,7 +24,7 @@ public abstract class ChessListeningObject : SceneObject
     {
         OnDestroyed();
         StopListening();
-        Unsubscribes();
+        bus.Dispose();
     }
 
     /// <summary>Adds the listeners to the widget's control.</summary>
@@ -33,13 +37,11 @@ public abstract class ChessListeningObject : SceneObject
     {
     }
 
-    /// <summary>Subscribes the widget's handlers to the event bus.</summary>
+    /// <summary>Subscribes the widget's handlers to the event bus, each through <see cref="Listen"/>.</summary>
     protected virtual void Subscribes()
     {
     }
 
-    /// <summary>Removes the widget's handlers from the event bus.</summary>
-    protected virtual void Unsubscribes()
-    {
-    }
+    /// <summary>Makes one bus subscription, taken back when the widget is destroyed or starts again.</summary>
+    protected void Listen(Action subscribe, Action unsubscribe) => bus.Add(subscribe, unsubscribe);
 }

@@ -30,6 +30,8 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public string Clipboard { get; set; } = "";
 
+    public int LiveMeshes => painter.LiveMeshes;
+
     public InputFrame PollInput() => Input.Next();
 
     public bool RequestScreenshot(string path) => false;

@@ -4,11 +4,16 @@ namespace Varnholt.Platform;
 
 /// <summary>
 /// Draws nothing but keeps what a frame drew: the texts, and counts of meshes and shapes, so that
-/// tests can check what a user would see. Text is measured at 0.55 of its size per character.
+/// tests can check what a user would see. Text is measured at 0.55 of its size per character. Meshes
+/// are held as a window's painter holds its GPU copies, so tests can count those too.
 /// </summary>
 public sealed class HeadlessPainter : IPainter
 {
     private readonly List<(string Text, Vector2 Position)> texts = [];
+    private readonly MeshUploads<Mesh> copies = new(mesh => mesh, _ => { });
+
+    /// <summary>The meshes a window's painter would hold on the GPU now.</summary>
+    public int LiveMeshes => copies.Count;
 
     /// <summary>Texts drawn in the last finished frame, in drawing order.</summary>
     public IReadOnlyList<(string Text, Vector2 Position)> LastFrameTexts { get; private set; } = [];
@@ -31,13 +36,18 @@ public sealed class HeadlessPainter : IPainter
         LastFrameTexts = texts.ToList();
         LastFrameMeshes = meshes;
         LastFrameShapes = shapes;
+        copies.EndFrame();
     }
 
     public void Begin3D(Matrix4x4 view, Matrix4x4 projection, Vector3 eye, SceneLight light)
     {
     }
 
-    public void DrawMesh(Mesh mesh, Matrix4x4 world, Material material) => meshes++;
+    public void DrawMesh(Mesh mesh, Matrix4x4 world, Material material)
+    {
+        copies.Use(mesh);
+        meshes++;
+    }
 
     public void End3D()
     {

@@ -33,6 +33,9 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         }
         RL.Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0, 1));
         RL.Raylib.PlaySound(sound);
+        // Forget the voices that have finished, so the table does not grow with every sound played.
+        foreach (var (id, _) in voices.Where(v => !RL.Raylib.IsSoundPlaying(v.Value)).ToList())
+            voices.Remove(id);
         voices[voice] = sound;
         return voice;
     }

@@ -10,8 +10,12 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly RaylibAudioDevice audio;
 
     /// <param name="targetFps">Frame cap; 0 runs uncapped (benchmarks).</param>
+    /// <exception cref="InvalidOperationException">There is no display to open the window on; the message says why.</exception>
     public RaylibBackend(string title, int width = 1280, int height = 800, int targetFps = 60, bool antiAlias = true)
     {
+        // Without a display the window library crashes the process: refuse first, with a reason.
+        if (DisplayCheck.Problem() is { } problem)
+            throw new InvalidOperationException(problem);
         RaylibTraceLog.Install();
         var flags = RL.ConfigFlags.ResizableWindow;
         if (antiAlias)
@@ -42,6 +46,8 @@ public sealed class RaylibBackend : IPlatformBackend
         get => RL.Raylib.GetClipboardText_() ?? "";
         set => RL.Raylib.SetClipboardText(value);
     }
+
+    public int LiveMeshes => painter.LiveMeshes;
 
     public InputFrame PollInput()
     {

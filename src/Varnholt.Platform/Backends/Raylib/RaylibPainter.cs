@@ -6,7 +6,7 @@ namespace Varnholt.Platform;
 /// <summary>Draws through raylib: lit meshes with our shader, 2D shapes, text with <see cref="FontSet"/>, clipping by scissor.</summary>
 internal sealed unsafe class RaylibPainter : IPainter, IDisposable
 {
-    private readonly Dictionary<Mesh, RL.Mesh> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly MeshUploads<RL.Mesh> meshes = new(Upload, RL.Raylib.UnloadMesh);
     private readonly Stack<Rect> clips = new();
     private readonly FontSet fonts = new();
     private readonly RL.Shader pixelLit, vertexLit;
@@ -24,6 +24,9 @@ internal sealed unsafe class RaylibPainter : IPainter, IDisposable
         vertexMaterial = RL.Raylib.LoadMaterialDefault();
         vertexMaterial.Shader = vertexLit;
     }
+
+    /// <summary>The meshes held on the GPU now.</summary>
+    public int LiveMeshes => meshes.Count;
 
     /// <summary>Where to save the frame when it ends, or null.</summary>
     public string? ScreenshotPath { get; set; }
@@ -53,6 +56,7 @@ internal sealed unsafe class RaylibPainter : IPainter, IDisposable
             RL.Raylib.UnloadImage(image);
         }
         RL.Raylib.EndDrawing();
+        meshes.EndFrame();
     }
 
     public void Begin3D(Matrix4x4 view, Matrix4x4 projection, Vector3 eye, SceneLight light)
@@ -89,7 +93,7 @@ internal sealed unsafe class RaylibPainter : IPainter, IDisposable
         material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = ToRaylib(look.Color);
         SetUniform(material.Shader, "shininess", look.Shininess, RL.ShaderUniformDataType.Float);
         SetUniform(material.Shader, "unlit", look.Unlit ? 1f : 0f, RL.ShaderUniformDataType.Float);
-        RL.Raylib.DrawMesh(Upload(mesh), material, Matrix4x4.Transpose(world));
+        RL.Raylib.DrawMesh(meshes.Use(mesh), material, Matrix4x4.Transpose(world));
     }
 
     public void End3D()
@@ -169,22 +173,16 @@ internal sealed unsafe class RaylibPainter : IPainter, IDisposable
             RL.Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
     }
 
-    private RL.Mesh Upload(Mesh mesh)
+    private static RL.Mesh Upload(Mesh mesh)
     {
-        if (uploaded.TryGetValue(mesh, out var gpu))
-            return gpu;
-        gpu = new RL.Mesh(mesh.Vertices.Length, mesh.TriangleCount);
+        var gpu = new RL.Mesh(mesh.Vertices.Length, mesh.TriangleCount);
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocIndices();
-        var vertices = gpu.VerticesAs<Vector3>();
-        var normals = gpu.NormalsAs<Vector3>();
-        var indices = gpu.IndicesAs<ushort>();
-        mesh.Vertices.CopyTo(vertices);
-        mesh.Normals.CopyTo(normals);
-        mesh.Indices.CopyTo(indices);
+        mesh.Vertices.CopyTo(gpu.VerticesAs<Vector3>());
+        mesh.Normals.CopyTo(gpu.NormalsAs<Vector3>());
+        mesh.Indices.CopyTo(gpu.IndicesAs<ushort>());
         RL.Raylib.UploadMesh(ref gpu, false);
-        uploaded[mesh] = gpu;
         return gpu;
     }
 
@@ -196,9 +194,7 @@ internal sealed unsafe class RaylibPainter : IPainter, IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in uploaded.Values)
-            RL.Raylib.UnloadMesh(mesh);
-        uploaded.Clear();
+        meshes.Clear();
         fonts.Dispose();
         RL.Raylib.UnloadShader(pixelLit);
         RL.Raylib.UnloadShader(vertexLit);

@@ -5,16 +5,21 @@ namespace Varnholt;
 
 /// <summary>
 /// Our implementation of the engine library behind <see cref="StockfishBridge"/>: it keeps the engine's game
-/// (starting position, moves played, skill and thinking time) and drives a UCI engine process with it.
+/// (starting position, moves played, engine options and thinking time) and drives a UCI engine process with it.
 /// </summary>
 /// <remarks>
 /// Forwarded moves are checked against a rules-library game that tracks the engine's board, because an
 /// engine silently drops a move it cannot play and would be out of step from then on; they are only
 /// recorded, and the engine hears the whole game as <c>position … moves …</c> before each search, so an
 /// engine that died or was restarted is back in step on the next call. The engine's reply is checked
-/// against the same game's legal moves. The process is started on first use and stopped when the game is
-/// replaced, on <see cref="ReleaseResource"/>, after a failure and when the program exits. Calls are
-/// serialised by a lock.
+/// against the same game's legal moves.
+/// <para>
+/// The lock guards the game only and is never held while the engine is spoken to, so a call from the
+/// window's thread never waits for a search. The process is started (with its handshake) on a worker
+/// when a game begins; a search waits for that start. Replacing the game retires the old process at once:
+/// a search still running on it ends with <see cref="OperationCanceledException"/>, its answer dropped.
+/// The process also stops on <see cref="ReleaseResource"/>, after a failure and when the program exits.
+/// </para>
 /// </remarks>
 internal sealed class StockfishLib
 {
@@ -24,15 +29,14 @@ internal sealed class StockfishLib
     /// <summary>The thinking time used when the given one is not a number.</summary>
     public const double DefaultTime = 1.0;
 
-    private const string SkillOption = "Skill Level";
-
     private readonly Func<string?> _locateEngine;
     private readonly object _gate = new();
     private readonly List<UciMove> _moves = [];
-    private UciEngine? _engine;
+    private Task<UciEngine>? _engine; // starting or started; null when none runs
+    private int _generation; // counts games and releases; a search of an earlier one is dropped
     private string? _startFen; // null: the standard starting position
     private ChessGame _game = new();
-    private double _skill = double.NaN; // NaN: the engine's own default
+    private UciEngineOptions _options = new();
     private double _time = DefaultTime;
 
     static StockfishLib()
@@ -57,13 +61,22 @@ internal sealed class StockfishLib
     /// <summary>Time allowed beyond the thinking time before a search counts as unanswered.</summary>
     public TimeSpan SearchMargin { get; init; } = TimeSpan.FromSeconds(2);
 
-    /// <summary>The running engine's process id, or null when none runs.</summary>
+    /// <summary>The running engine's process id (waiting for a start in progress), or null when none runs.</summary>
     public int? EngineProcessId
     {
         get
         {
+            Task<UciEngine>? engine;
             lock (_gate)
-                return _engine is { HasExited: false } ? _engine.ProcessId : null;
+                engine = _engine;
+            try
+            {
+                return engine?.GetAwaiter().GetResult() is { HasExited: false } running ? running.ProcessId : null;
+            }
+            catch (UciEngineException)
+            {
+                return null;
+            }
         }
     }
 
@@ -78,15 +91,33 @@ internal sealed class StockfishLib
     }
 
     /// <summary>Replaces the game with a new one from the standard starting position and starts the engine.</summary>
-    public void InitStockfish(double skill, double time) => Init(skill, time, null, new ChessGame());
+    /// <exception cref="UciEngineException">No engine is installed.</exception>
+    public void InitStockfish(double skill, double time) => Init(new UciEngineOptions { Skill = skill }, time, null);
 
     /// <summary>Replaces the game with a new one from <paramref name="fen"/> and starts the engine.</summary>
-    /// <exception cref="ArgumentException">The FEN cannot be read or has not one king of each colour; the earlier game is kept.</exception>
-    public void InitCustomStockfish(double skill, double time, string fen)
+    /// <exception cref="ArgumentException">The FEN cannot be read or is a position the engine cannot take; the earlier game is kept.</exception>
+    /// <exception cref="UciEngineException">No engine is installed.</exception>
+    public void InitCustomStockfish(double skill, double time, string fen) => Init(new UciEngineOptions { Skill = skill }, time, fen);
+
+    /// <summary>
+    /// Replaces the game with a new one from <paramref name="fen"/> (null: the standard start) and starts the
+    /// engine with <paramref name="options"/> on a worker; returns at once.
+    /// </summary>
+    /// <exception cref="ArgumentException">The FEN cannot be read or is a position the engine cannot take; the earlier game is kept.</exception>
+    /// <exception cref="UciEngineException">No engine is installed.</exception>
+    public void Init(UciEngineOptions options, double time, string? fen)
     {
-        var position = ReadFen(fen);
-        // The engine hears the rules library's own writing of the position, never the caller's text.
-        Init(skill, time, position.FEN(), new ChessGame(position, null));
+        ArgumentNullException.ThrowIfNull(options);
+        var position = fen is null ? (ChessPosition?)null : ReadFen(fen);
+        lock (_gate)
+        {
+            RetireEngine();
+            _options = options;
+            _time = time;
+            // The engine hears the rules library's own writing of the position, never the caller's text.
+            ResetGame(position?.FEN(), position is { } start ? new ChessGame(start, null) : new ChessGame());
+            RunningEngine();
+        }
     }
 
     public void CallMove(int from, int to) => Play(Checked(from, to));
@@ -137,17 +168,32 @@ internal sealed class StockfishLib
     /// <summary>Lets the engine choose a move for the side to move within the thinking time.</summary>
     /// <returns>The move as (from &lt;&lt; 6) | to.</returns>
     /// <exception cref="UciEngineException">No engine, a dead or silent engine, no move, or a move that is not legal.</exception>
-    public int SearchMove()
+    public int SearchMove() => SearchMove(CancellationToken.None);
+
+    /// <summary>
+    /// As <see cref="SearchMove()"/>, stopped by <paramref name="cancel"/>; also stopped when the game is
+    /// replaced or released meanwhile. Blocks for the thinking time: call it off the window's thread.
+    /// </summary>
+    /// <exception cref="OperationCanceledException">The search was stopped; its answer is dropped.</exception>
+    public int SearchMove(CancellationToken cancel)
     {
+        Task<UciEngine> starting;
+        string position;
+        int movetime, generation;
         lock (_gate)
         {
-            var movetime = (int)Math.Round(ClampTime(_time) * 1000);
-            var reply = Talk(engine =>
-            {
-                engine.Send(PositionCommand());
-                engine.Send("go movetime " + movetime.ToString(CultureInfo.InvariantCulture));
-                return engine.ReadUntil("bestmove", TimeSpan.FromMilliseconds(movetime) + SearchMargin)[^1];
-            });
+            starting = RunningEngine();
+            position = PositionCommand();
+            movetime = (int)Math.Round(ClampTime(_time) * 1000);
+            generation = _generation;
+        }
+        var reply = Talk(starting, generation, cancel, engine => engine.Search([position],
+            "go movetime " + movetime.ToString(CultureInfo.InvariantCulture),
+            TimeSpan.FromMilliseconds(movetime) + SearchMargin, null, cancel));
+        lock (_gate)
+        {
+            if (generation != _generation || position != PositionCommand())
+                throw new OperationCanceledException("the engine's game changed during the search");
             var answer = reply.Split(' ', StringSplitOptions.RemoveEmptyEntries).ElementAtOrDefault(1) ?? "";
             if (answer is "(none)" or "0000")
                 throw new UciEngineException("the UCI engine has no move in this position");
@@ -157,43 +203,48 @@ internal sealed class StockfishLib
         }
     }
 
-    /// <summary>Starts a new game from the standard starting position, keeping skill and time.</summary>
+    /// <summary>Starts a new game from the standard starting position, keeping the options and time.</summary>
     public void NewGame()
     {
         lock (_gate)
         {
+            _generation++;
             ResetGame(null, new ChessGame());
-            if (_engine is { HasExited: false })
-                Talk(engine =>
-                {
-                    engine.Send("ucinewgame");
-                    return engine.WaitReady(AnswerTimeout);
-                });
         }
     }
 
-    /// <summary>Stops the engine process; the game is kept and the next search starts the engine again.</summary>
+    /// <summary>Stops the engine process (a search on it is dropped); the game is kept and the next search starts the engine again.</summary>
     public void ReleaseResource()
     {
+        Task<UciEngine>? engine;
         lock (_gate)
-            StopEngine();
+        {
+            _generation++;
+            engine = _engine;
+            _engine = null;
+        }
+        if (engine is { IsCompletedSuccessfully: true })
+            engine.Result.Dispose();
+        else
+            engine?.ContinueWith(DisposeEngine, TaskScheduler.Default);
     }
 
     /// <summary>The FEN of the engine's own board as it reports it (Stockfish's <c>d</c> command).</summary>
     internal string QueryEngineFen()
     {
+        Task<UciEngine> starting;
+        string position;
+        int generation;
         lock (_gate)
         {
-            var lines = Talk(engine =>
-            {
-                engine.Send(PositionCommand());
-                engine.Send("d");
-                return engine.WaitReady(AnswerTimeout);
-            });
-            const string prefix = "Fen: ";
-            return lines.FirstOrDefault(line => line.StartsWith(prefix, StringComparison.Ordinal))?[prefix.Length..]
-                   ?? throw new UciEngineException("the UCI engine does not report its position");
+            starting = RunningEngine();
+            position = PositionCommand();
+            generation = _generation;
         }
+        var lines = Talk(starting, generation, CancellationToken.None, engine => engine.Ask([position, "d"], AnswerTimeout));
+        const string prefix = "Fen: ";
+        return lines.FirstOrDefault(line => line.StartsWith(prefix, StringComparison.Ordinal))?[prefix.Length..]
+               ?? throw new UciEngineException("the UCI engine does not report its position");
     }
 
     /// <summary>The thinking time in seconds that is actually used for a typed-in one.</summary>
@@ -201,8 +252,7 @@ internal sealed class StockfishLib
 
     /// <summary>
     /// Reads a full FEN for the engine. Control characters are refused before anything else, since a line
-    /// break would end the engine command; a position without exactly one king of each colour is refused
-    /// because Stockfish crashes on it.
+    /// break would end the engine command; so is a position the engine cannot take (see <see cref="UciPositionCheck"/>).
     /// </summary>
     internal static ChessPosition ReadFen(string fen)
     {
@@ -218,22 +268,9 @@ internal sealed class StockfishLib
         {
             throw InvalidFen(e.Message);
         }
-        foreach (var color in ChessColor.all)
-            if (position.board.Count(new ChessPiece(ChessPiece.ChessPieceType.King, color)) != 1)
-                throw InvalidFen($"the position needs exactly one king of each colour: {fen}");
+        if (UciPositionCheck.Refusal(position) is { } refusal)
+            throw InvalidFen($"{refusal}: {fen}");
         return position;
-    }
-
-    private void Init(double skill, double time, string? startFen, ChessGame game)
-    {
-        lock (_gate)
-        {
-            StopEngine();
-            _skill = skill;
-            _time = time;
-            ResetGame(startFen, game);
-            Talk(engine => engine.WaitReady(AnswerTimeout));
-        }
     }
 
     private void ResetGame(string? startFen, ChessGame game)
@@ -273,41 +310,57 @@ internal sealed class StockfishLib
     }
 
     /// <summary>
-    /// Runs one exchange with the engine, starting it first when none runs. Any engine failure stops the
-    /// process, so the next call starts a fresh one and replays the game.
+    /// Runs one exchange with the engine once it has started. Any engine failure retires the process, so the
+    /// next call starts a fresh one and replays the game; a failure after the game was replaced or released
+    /// counts as the stop it is.
     /// </summary>
-    private T Talk<T>(Func<UciEngine, T> exchange)
+    private T Talk<T>(Task<UciEngine> starting, int generation, CancellationToken cancel, Func<UciEngine, T> exchange)
     {
         try
         {
-            return exchange(RunningEngine());
+            starting.Wait(cancel);
+            return exchange(starting.Result);
         }
-        catch (UciEngineException)
+        catch (Exception e) when (e is UciEngineException or AggregateException)
         {
-            StopEngine();
+            lock (_gate)
+            {
+                if (generation != _generation)
+                    throw new OperationCanceledException("the engine's game was replaced", e);
+                if (_engine == starting)
+                    RetireEngine();
+            }
+            if (e is AggregateException { InnerException: UciEngineException startFailure })
+                throw startFailure;
             throw;
         }
     }
 
-    private UciEngine RunningEngine()
+    /// <summary>The engine process, started on a worker when none runs. Called under the lock.</summary>
+    private Task<UciEngine> RunningEngine()
     {
-        if (_engine is { HasExited: false })
+        if (_engine is { IsCompleted: false } or { IsCompletedSuccessfully: true, Result.HasExited: false })
             return _engine;
-        StopEngine();
-
+        RetireEngine();
         var path = _locateEngine() ?? throw new UciEngineException(UciEngineException.NoEngineMessage);
-        var engine = UciEngine.Start(path, AnswerTimeout);
-        _engine = engine;
-        if (engine.SpinOptions.TryGetValue(SkillOption, out var skillOption))
-            engine.Send($"setoption name {SkillOption} value {skillOption.Clamp(_skill).ToString(CultureInfo.InvariantCulture)}");
-        engine.Send("ucinewgame");
-        return engine;
+        var options = _options;
+        var timeout = AnswerTimeout;
+        _engine = Task.Run(() => UciEngine.Start(path, options, timeout));
+        return _engine;
     }
 
-    private void StopEngine()
+    /// <summary>Lets go of the engine process: it is ended on a worker, never waited for here. Called under the lock.</summary>
+    private void RetireEngine()
     {
-        _engine?.Dispose();
+        _generation++;
+        _engine?.ContinueWith(DisposeEngine, TaskScheduler.Default);
         _engine = null;
+    }
+
+    private static void DisposeEngine(Task<UciEngine> engine)
+    {
+        if (engine.IsCompletedSuccessfully)
+            engine.Result.Dispose();
     }
 
     private static UciMove Checked(int from, int to)

@@ -1,20 +1,38 @@
-using System.Collections.Concurrent;
+using System.ComponentModel;
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 
 namespace Varnholt;
 
 /// <summary>
 /// One running UCI engine process, spoken to line by line over its standard input and output. The process
-/// is started from an argument list (never through a shell) and is stopped by <see cref="Dispose"/> or,
-/// at the latest, when this program exits; an engine also quits by itself when its input closes.
+/// is started from an argument list (never through a shell); <see cref="Dispose"/> ends it with its whole
+/// process tree, waiting a bounded time, and every engine still running ends when this program exits.
 /// </summary>
+/// <remarks>
+/// Exchanges (the handshake, a search, a readiness check) run one at a time under the exchange lock; a
+/// search is stopped through its cancellation token, which sends <c>stop</c> and drops the late answer.
+/// Nothing here waits for the end of the engine's output: a background process left behind by an engine
+/// wrapper may keep the pipe open long after the engine itself has gone, so the end of the process counts.
+/// </remarks>
 internal sealed class UciEngine : IDisposable
 {
+    /// <summary>How long a stopped search may take to give its last answer before the engine counts as hung.</summary>
+    private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(2);
+
+    /// <summary>How long <see cref="Dispose"/> waits for the killed process to go.</summary>
+    private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(2);
+
+    // The output may still hold the last lines when the process has ended; they are read for this long.
+    private static readonly TimeSpan ExitGrace = TimeSpan.FromMilliseconds(250);
+
     private static readonly HashSet<UciEngine> Running = [];
 
     private readonly Process _process;
-    private readonly BlockingCollection<string> _lines = new();
+    private readonly UciLineReader _output;
+    private readonly object _writeGate = new();
+    private readonly SemaphoreSlim _exchange = new(1, 1);
     private readonly Dictionary<string, UciSpinOption> _spinOptions = new();
 
     static UciEngine()
@@ -25,20 +43,31 @@ internal sealed class UciEngine : IDisposable
     private UciEngine(Process process)
     {
         _process = process;
+        process.StandardInput.NewLine = "\n";
+        process.StandardInput.AutoFlush = true;
+        _output = new UciLineReader(process.StandardOutput, Kill);
+        // The engine's diagnostics are read and dropped, so a chatty engine cannot block on a full pipe.
+        var error = new Thread(() => Drain(process.StandardError)) { IsBackground = true, Name = "UCI engine errors" };
+        error.Start();
+        // The end of the process ends the output even when a process it left behind keeps the pipe open.
+        process.EnableRaisingEvents = true;
+        process.Exited += (_, _) => CloseOutputSoon();
+        if (process.HasExited)
+            CloseOutputSoon();
     }
 
     /// <summary>The engine's process id.</summary>
     public int ProcessId => _process.Id;
 
-    /// <summary>True once the engine process has ended.</summary>
-    public bool HasExited => _process.HasExited;
+    /// <summary>True once the engine process has ended or its output can no longer be read.</summary>
+    public bool HasExited => _process.HasExited || _output.Failure is not null;
 
-    /// <summary>The numeric options the engine advertised, by name.</summary>
-    public IReadOnlyDictionary<string, UciSpinOption> SpinOptions => _spinOptions;
-
-    /// <summary>Starts the engine at <paramref name="path"/> and completes the <c>uci</c> handshake.</summary>
-    /// <exception cref="UciEngineException">The engine will not start or does not answer as a UCI engine.</exception>
-    public static UciEngine Start(string path, TimeSpan timeout)
+    /// <summary>
+    /// Starts the engine at <paramref name="path"/>, completes the <c>uci</c> handshake and sets
+    /// <paramref name="options"/>. Blocks for up to <paramref name="timeout"/>: call it off the window's thread.
+    /// </summary>
+    /// <exception cref="UciEngineException">The engine will not start, stops or does not answer as a UCI engine.</exception>
+    public static UciEngine Start(string path, UciEngineOptions options, TimeSpan timeout)
     {
         var startInfo = new ProcessStartInfo(path)
         {
@@ -49,43 +78,43 @@ internal sealed class UciEngine : IDisposable
             StandardInputEncoding = new UTF8Encoding(false),
             StandardOutputEncoding = Encoding.UTF8,
         };
-        var process = new Process { StartInfo = startInfo };
-        var engine = new UciEngine(process);
-        process.OutputDataReceived += (_, e) => engine.OnOutputLine(e.Data);
-        // The engine's diagnostics are read and dropped, so a chatty engine cannot block on a full pipe.
-        process.ErrorDataReceived += (_, _) => { };
+        Process process;
         try
         {
-            process.Start();
+            process = Process.Start(startInfo) ?? throw new InvalidOperationException("no process was started");
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
-            process.Dispose();
-            throw new UciEngineException(UciEngineException.NoEngineMessage, e);
+            throw new UciEngineException($"{UciEngineException.NotStartedMessage}: {path}: {e.Message}", e);
         }
 
+        var engine = new UciEngine(process);
         lock (Running)
             Running.Add(engine);
-        process.StandardInput.NewLine = "\n";
-        process.StandardInput.AutoFlush = true;
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
         try
         {
+            var deadline = Deadline(timeout);
             engine.Send("uci");
-            foreach (var line in engine.ReadUntil("uciok", timeout))
+            foreach (var line in engine.ReadUntil("uciok", deadline, "no uciok"))
                 if (UciSpinOption.TryParse(line, out var option))
                     engine._spinOptions[option.Name] = option;
+            engine.Configure(options);
+            engine.Send("isready");
+            engine.ReadUntil("readyok", deadline, "no readyok");
             return engine;
         }
-        catch (UciEngineException e)
+        catch
         {
             engine.Dispose();
-            throw new UciEngineException(UciEngineException.NoEngineMessage, e);
+            throw;
         }
     }
 
-    /// <summary>Sends one command line.</summary>
+    /// <summary>A deadline <paramref name="timeout"/> from now, as <see cref="UciLineReader.Next"/> takes it.</summary>
+    private static long Deadline(TimeSpan timeout) =>
+        timeout == Timeout.InfiniteTimeSpan ? long.MaxValue : Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+
+    /// <summary>Sends one command line. Never waits for an exchange, so it may run beside a search.</summary>
     /// <exception cref="ArgumentException">The command holds a control character, so it would be more than one command.</exception>
     /// <exception cref="UciEngineException">The engine has stopped.</exception>
     public void Send(string command)
@@ -94,46 +123,104 @@ internal sealed class UciEngine : IDisposable
             throw new ArgumentException("a UCI command must be a single line without control characters", nameof(command));
         try
         {
-            _process.StandardInput.WriteLine(command);
+            lock (_writeGate)
+                _process.StandardInput.WriteLine(command);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
         {
-            throw new UciEngineException(StoppedMessage, e);
+            throw new UciEngineException(UciEngineException.StoppedMessage, e);
         }
     }
 
     /// <summary>
-    /// Reads lines until one equals <paramref name="terminator"/> or starts with it followed by a space;
-    /// returns the lines before it and the terminating line last.
+    /// The command that sets a numeric option, clamped to the range the engine advertised; null when the
+    /// engine has no such option.
     /// </summary>
-    /// <exception cref="UciEngineException">The engine stops or <paramref name="timeout"/> passes first.</exception>
-    public List<string> ReadUntil(string terminator, TimeSpan timeout)
+    public string? SpinOptionCommand(string name, double value) => _spinOptions.TryGetValue(name, out var option)
+        ? $"setoption name {name} value {option.Clamp(value).ToString(CultureInfo.InvariantCulture)}"
+        : null;
+
+    /// <summary>
+    /// Searches: sends <paramref name="commands"/> (options and the position) and <paramref name="go"/>, hands every other line to
+    /// <paramref name="onLine"/> and returns the <c>bestmove</c> line. Cancelling sends <c>stop</c>, waits
+    /// for the engine's last answer (which is dropped, and so are the lines after the stop) and throws.
+    /// </summary>
+    /// <exception cref="OperationCanceledException">The search was cancelled.</exception>
+    /// <exception cref="UciEngineException">The engine stopped, or gave no answer within <paramref name="timeout"/>.</exception>
+    public string Search(IEnumerable<string> commands, string go, TimeSpan timeout, Action<string>? onLine, CancellationToken cancel)
     {
-        var deadline = Stopwatch.GetTimestamp() + (long)(timeout.TotalSeconds * Stopwatch.Frequency);
-        var lines = new List<string>();
-        while (true)
+        _exchange.Wait(cancel);
+        try
         {
-            var remaining = TimeSpan.FromSeconds((double)(deadline - Stopwatch.GetTimestamp()) / Stopwatch.Frequency);
-            if (!_lines.TryTake(out var line, remaining < TimeSpan.Zero ? TimeSpan.Zero : remaining))
+            _output.Discard();
+            foreach (var command in commands)
+                Send(command);
+            Send(go);
+            var deadline = Deadline(timeout);
+            var stopping = false;
+            while (true)
             {
-                if (_lines.IsAddingCompleted)
-                    throw new UciEngineException(StoppedMessage);
-                throw new UciEngineException($"the UCI engine did not answer within {(int)timeout.TotalMilliseconds} ms");
+                string? line;
+                try
+                {
+                    line = _output.Next(deadline, stopping ? CancellationToken.None : cancel);
+                }
+                catch (OperationCanceledException)
+                {
+                    stopping = true;
+                    deadline = Deadline(StopTimeout);
+                    Send("stop");
+                    continue;
+                }
+                catch (UciEngineException) when (stopping)
+                {
+                    throw new OperationCanceledException(cancel);
+                }
+                if (line is null)
+                {
+                    if (!stopping)
+                        throw new UciEngineException($"{UciEngineException.NoAnswerMessage}: no bestmove within {(long)timeout.TotalMilliseconds} ms");
+                    // It ignores stop: an engine in that state is of no further use.
+                    Dispose();
+                    throw new OperationCanceledException(cancel);
+                }
+                if (IsLine(line, "bestmove"))
+                {
+                    cancel.ThrowIfCancellationRequested();
+                    return line;
+                }
+                if (!stopping)
+                    onLine?.Invoke(line);
             }
-            lines.Add(line);
-            if (line == terminator || line.StartsWith(terminator + " ", StringComparison.Ordinal))
-                return lines;
+        }
+        finally
+        {
+            _exchange.Release();
         }
     }
 
-    /// <summary>Sends <c>isready</c> and waits for <c>readyok</c>; returns every line read on the way.</summary>
-    public List<string> WaitReady(TimeSpan timeout)
+    /// <summary>
+    /// Sends <paramref name="commands"/> then <c>isready</c>, and returns every line read until <c>readyok</c>.
+    /// </summary>
+    /// <exception cref="UciEngineException">The engine stops or does not answer within <paramref name="timeout"/>.</exception>
+    public List<string> Ask(IEnumerable<string> commands, TimeSpan timeout)
     {
-        Send("isready");
-        return ReadUntil("readyok", timeout);
+        _exchange.Wait();
+        try
+        {
+            _output.Discard();
+            foreach (var command in commands)
+                Send(command);
+            Send("isready");
+            return ReadUntil("readyok", Deadline(timeout), "no readyok");
+        }
+        finally
+        {
+            _exchange.Release();
+        }
     }
 
-    /// <summary>Asks the engine to quit, then ends the process if it has not gone within a moment.</summary>
+    /// <summary>Ends the process and whatever it started, waiting a bounded time; safe to call more than once.</summary>
     public void Dispose()
     {
         lock (Running)
@@ -141,38 +228,74 @@ internal sealed class UciEngine : IDisposable
             if (!Running.Remove(this))
                 return;
         }
+        Kill();
         try
         {
-            if (!_process.HasExited)
-            {
-                try
-                {
-                    _process.StandardInput.WriteLine("quit");
-                }
-                catch (IOException)
-                {
-                    // Already going away; the kill below makes sure.
-                }
-                if (!_process.WaitForExit(500))
-                    _process.Kill(entireProcessTree: true);
-                _process.WaitForExit();
-            }
+            _process.WaitForExit(ExitTimeout);
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is InvalidOperationException or SystemException)
         {
-            // The process ended between the checks.
+            // Nothing left to wait for.
         }
+        _output.Close();
         _process.Dispose();
     }
 
-    private const string StoppedMessage = "the UCI engine stopped unexpectedly";
-
-    private void OnOutputLine(string? line)
+    /// <summary>
+    /// Ends the engine at once, with the processes it started: an engine wrapper may leave a background
+    /// process that holds the engine's output open.
+    /// </summary>
+    private void Kill()
     {
-        if (line is null)
-            _lines.CompleteAdding();
-        else if (!_lines.IsAddingCompleted)
-            _lines.Add(line.TrimEnd('\r'));
+        try
+        {
+            if (!_process.HasExited)
+                _process.Kill(entireProcessTree: true);
+        }
+        catch (Exception e) when (e is InvalidOperationException or Win32Exception or NotSupportedException)
+        {
+            // The process ended between the check and the kill.
+        }
+    }
+
+    private void Configure(UciEngineOptions options)
+    {
+        foreach (var command in options.Commands(this))
+            Send(command);
+        Send("ucinewgame");
+    }
+
+    private List<string> ReadUntil(string terminator, long deadline, string missing)
+    {
+        var lines = new List<string>();
+        while (true)
+        {
+            var line = _output.Next(deadline, CancellationToken.None)
+                       ?? throw new UciEngineException($"{UciEngineException.NoAnswerMessage}: {missing}");
+            lines.Add(line);
+            if (IsLine(line, terminator))
+                return lines;
+        }
+    }
+
+    private void CloseOutputSoon() => Task.Delay(ExitGrace).ContinueWith(_ => _output.Close(), TaskScheduler.Default);
+
+    // A line that is the command word alone or the word followed by a space.
+    private static bool IsLine(string line, string word) =>
+        line.StartsWith(word, StringComparison.Ordinal) && (line.Length == word.Length || line[word.Length] == ' ');
+
+    private static void Drain(TextReader reader)
+    {
+        var buffer = new char[4096];
+        try
+        {
+            while (reader.Read(buffer, 0, buffer.Length) > 0)
+            {
+            }
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+        }
     }
 
     private static void StopAll()

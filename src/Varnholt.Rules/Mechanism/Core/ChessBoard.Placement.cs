@@ -27,16 +27,17 @@ public partial class ChessBoard
     // on the same square in both keeps its initial slot and the others take freed or new slots in turn.
     private static ChessBoard ReadPlacement(string fen)
     {
+        fen ??= "";
         ChessLog.Information("initialize ChessBoard with fen " + fen);
         string[] ranks = fen.Split('/');
         if (fen.Contains(' ') || ranks.Length != 8)
-            throw new ArgumentException("Invalid board part of FEN string for ChessBoard initialization " + fen);
+            throw new ChessReadException("Invalid board part of FEN string for ChessBoard initialization " + fen);
         var board = new ChessBoard(ChessVariant.Standard);
         for (int index = 0; index < 8; index++)
         {
             var entries = Pieces(ranks[index]);
             if (entries.Count != 8)
-                throw new ArgumentException("Board part of FEN string error, make sure the FEN string provided is valid");
+                throw new ChessReadException("Board part of FEN string error, make sure the FEN string provided is valid");
             var row = new ChessRow(true, 8 - index);
             for (int file = 0; file < 8; file++)
                 board[new ChessSquare(new ChessColumn(false, file), row)] = entries[file];

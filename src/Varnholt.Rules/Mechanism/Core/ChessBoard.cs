@@ -133,10 +133,10 @@ public partial class ChessBoard : IEnumerable<ChessSpace>
         var pawns = ChessSquare.PawnAttackTable(color.Inverse())[square.RawValue];
         return ((bishops | rooks) & PieceBoard(ChessPiece.ChessPieceType.Queen, side))
             | (pawns & PieceBoard(ChessPiece.ChessPieceType.Pawn, side))
-            | (ChessSquare.knightAttackTable[square.RawValue] & PieceBoard(ChessPiece.ChessPieceType.Knight, side))
+            | (square.KnightAttacks() & PieceBoard(ChessPiece.ChessPieceType.Knight, side))
             | (bishops & PieceBoard(ChessPiece.ChessPieceType.Bishop, side))
             | (rooks & PieceBoard(ChessPiece.ChessPieceType.Rook, side))
-            | (ChessSquare.kingAttackTable[square.RawValue] & PieceBoard(ChessPiece.ChessPieceType.King, side));
+            | (square.KingAttacks() & PieceBoard(ChessPiece.ChessPieceType.King, side));
     }
 
     /// <summary>The square of the king of <paramref name="color"/> (the lowest if there are several); empty without one.</summary>

@@ -38,7 +38,7 @@ public partial struct ChessCastling
                 'Q' => CastlingRight.WhiteQueenSide,
                 'k' => CastlingRight.BlackKingSide,
                 'q' => CastlingRight.BlackQueenSide,
-                _ => throw new ArgumentException("Cannot initialise empty ChessCastlingRight with character " + character),
+                _ => throw new ChessReadException("Cannot initialise empty ChessCastlingRight with character " + character),
             };
         }
 

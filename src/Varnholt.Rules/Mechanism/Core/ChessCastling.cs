@@ -50,14 +50,14 @@ public partial struct ChessCastling : IEquatable<ChessCastling>
     public ChessCastling(string str)
     {
         if (string.IsNullOrEmpty(str))
-            throw new ArgumentException("Provided an empty string for ChessCastling initialisation");
+            throw new ChessReadException("Provided an empty string for ChessCastling initialisation");
         rights = new();
         if (str == "-")
             return;
         foreach (char character in str)
         {
             if (character is not ('K' or 'Q' or 'k' or 'q'))
-                throw new ArgumentException("Invalid string for ChessCastling initialization provided " + str);
+                throw new ChessReadException("Invalid string for ChessCastling initialization provided " + str);
             rights.Add(new ChessCastlingRight(character));
         }
     }

@@ -75,7 +75,7 @@ public partial class ChessGame
         ChessLog.Information(PositionText());
         if (MoveCount > 0)
             ChessLog.Information(GetAlgebraicNotation(_moveHistory[^1], _disambiguatingMoves[^1], _attackersToKing,
-                HasGameFinished(), true));
+                IsCheckmateOnBoard(), true));
         return type;
     }
 

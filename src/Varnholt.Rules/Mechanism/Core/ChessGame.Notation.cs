@@ -27,7 +27,7 @@ public partial class ChessGame
         {
             if (i % 2 == 0)
                 text.Append(moveNumber++).Append('.');
-            bool isCheckmate = i == MoveCount - 1 && IsCheckmateOnBoard(true);
+            bool isCheckmate = i == MoveCount - 1 && IsCheckmateOnBoard();
             text.Append(AlgebraicNotation(_moveHistory[i], _disambiguatingMoves[i], AttackersAfterMove(i), isCheckmate, true));
             text.Append(' ');
         }
@@ -113,13 +113,17 @@ public partial class ChessGame
         var history = _moveHistory[atMoveIndex];
         var marker = _disambiguatingMoves[atMoveIndex];
         // Judged on the current position whatever the index: callers ask for the last move.
-        bool isCheckmate = IsCheckmateOnBoard(considerFinishCheck);
+        bool isCheckmate = IsCheckmateOnBoard();
         return GetAlgebraicNotation(history, marker, AttackersAfterMove(atMoveIndex), isCheckmate, considerFinishCheck);
     }
 
-    /// <summary>Whether the game has finished with the side to move checked and without a move: the mate the last move gave.</summary>
-    private bool IsCheckmateOnBoard(bool considerFinishCheck) =>
-        HasGameFinished() && AllAvailableMoves(considerFinishCheck).Count == 0 && KingIsChecked;
+    /// <summary>
+    /// Whether the game has finished in checkmate: the side to move is checked and has no move left. A check
+    /// that ends the game another way (insufficient material, the 75-move rule, a resignation) is no mate,
+    /// so its move keeps "+".
+    /// </summary>
+    private bool IsCheckmateOnBoard() =>
+        HasGameFinished() && KingIsChecked && AllAvailableMoves(false).Count == 0;
 
     /// <summary>The pieces that gave check after the move with that index.</summary>
     private ChessBitBoard AttackersAfterMove(int index) =>
@@ -127,26 +131,19 @@ public partial class ChessGame
 
     /// <summary>
     /// The SAN reader. Capture, check and mate marks may stand anywhere and are ignored; an upper-case first
-    /// letter names a piece; a file or rank hint is used when present; a start square given in full is
-    /// returned unchecked (so coordinates such as e2e4 read too). Among several candidates without a hint
-    /// the piece on the lowest-numbered square wins.
+    /// letter names a piece; a file or rank hint is used when present; a start square given in full must hold
+    /// the named piece, and without a piece letter the text is read as coordinates (e2e4), unchecked. What
+    /// would be read as a wrong move is refused: a promotion to a king or pawn, a move more than one piece
+    /// can make, castling with a zero among its letters.
     /// </summary>
+    /// <exception cref="ChessReadException">The text does not name exactly one move; the message says why.</exception>
     private ChessMoveWithPromotion AlgebraicNotationToMove(string algebraicNotation, ChessColor playerTurn, bool considerFinishCheck)
     {
         string original = algebraicNotation ?? "";
         if (original.Length == 0)
-            throw new ArgumentException("Empty algebraic notation provided");
-
+            throw new ChessReadException("Empty algebraic notation provided");
         if (original.Contains('O'))
-        {
-            bool whiteMoves = playerTurn.IsWhite;
-            return original.Count(c => c == 'O') switch
-            {
-                2 => new ChessMoveWithPromotion(CastlingMoveOf(whiteMoves, kingSide: true), PieceType.Queen),
-                3 => new ChessMoveWithPromotion(CastlingMoveOf(whiteMoves, kingSide: false), PieceType.Queen),
-                _ => throw new ArgumentException("False castle algebraic notation provided : " + original + " original : " + original),
-            };
-        }
+            return new ChessMoveWithPromotion(ReadCastling(original, playerTurn), PieceType.Queen);
 
         string rest = original;
         var pieceType = PieceType.Pawn;
@@ -159,70 +156,108 @@ public partial class ChessGame
                 'N' => PieceType.Knight,
                 'Q' => PieceType.Queen,
                 'R' => PieceType.Rook,
-                _ => throw new ArgumentException("Unknown piece letter in algebraic notation : " + original),
+                _ => throw new ChessReadException("Unknown piece letter in algebraic notation : " + original),
             };
             rest = rest[1..];
         }
         rest = new string(rest.Where(c => c is not ('x' or '+' or '#')).ToArray());
 
         var promotion = PieceType.Queen;
-        if (rest.Contains('='))
+        bool promotes = rest.Contains('=');
+        if (promotes)
         {
-            promotion = rest[^1] switch
-            {
-                'B' => PieceType.Bishop,
-                'N' => PieceType.Knight,
-                'R' => PieceType.Rook,
-                _ => PieceType.Queen,
-            };
+            promotion = PromotionOf(rest[^1]) ?? throw InvalidPromotionNotation(rest, original);
             rest = rest[..^1].Replace("=", "");
         }
 
         if (rest.Length < 2)
-            throw new ArgumentException("Algebraic notation too short to name a square : " + original);
+            throw new ChessReadException("Algebraic notation too short to name a square : " + original);
         var destination = new ChessSquare(rest[^2..]);
         string depart = rest[..^2];
         var piece = new ChessPiece(pieceType, playerTurn);
+        if (promotes && !(piece.IsPawn && destination.Row == new ChessRow(false, playerTurn)))
+            throw InvalidPromotionNotation(rest, original);
 
-        switch (depart.Length)
+        var start = depart.Length switch
         {
-            case 0:
-                if (FirstCandidate(piece, destination, considerFinishCheck, _ => true) is { } only)
-                    return new ChessMoveWithPromotion(new ChessMove(only, destination), promotion);
-                break;
-            case 1:
-                char hint = depart[0];
-                Func<ChessSquare, bool> matches;
-                if (char.IsAsciiDigit(hint))
-                    matches = square => square.Row.RawValue == hint - '0';
-                else
-                {
-                    var column = new ChessColumn(hint);
-                    matches = square => square.Column == column;
-                }
-                if (FirstCandidate(piece, destination, considerFinishCheck, matches) is { } hinted)
-                    return new ChessMoveWithPromotion(new ChessMove(hinted, destination), promotion);
-                break;
-            case 2:
-                return new ChessMoveWithPromotion(new ChessMove(new ChessSquare(depart), destination), promotion);
-            default:
-                throw new ArgumentException("depart length error, case not handled, remaining algebraic notation : "
-                    + rest + " original : " + original);
-        }
-        throw new ArgumentException("Case not handled, high chance of chess game finish of imported pgn not same as our chess game, remaining algebraic notation : "
-            + rest + " original : " + original);
+            0 => OnlyCandidate(piece, destination, considerFinishCheck, _ => true, rest, original),
+            1 => OnlyCandidate(piece, destination, considerFinishCheck, HintFilter(depart[0]), rest, original),
+            2 => NamedStart(piece, new ChessSquare(depart), rest, original),
+            _ => throw new ChessReadException("depart length error, case not handled, remaining algebraic notation : "
+                + rest + " original : " + original),
+        };
+        return new ChessMoveWithPromotion(new ChessMove(start, destination), promotion);
     }
 
-    /// <summary>The lowest-numbered square of <paramref name="piece"/> that passes the filter and can move to <paramref name="destination"/>.</summary>
-    private ChessSquare? FirstCandidate(ChessPiece piece, ChessSquare destination, bool considerFinishCheck, Func<ChessSquare, bool> filter)
+    /// <summary>
+    /// Castling: two O letters for the king side, three for the queen side, with or without dashes between
+    /// them, and any check or mate marks. Anything else holding an O (a zero among the letters, other
+    /// characters) is refused.
+    /// </summary>
+    private static ChessMove ReadCastling(string text, ChessColor playerTurn)
     {
+        int letters = text.Count(c => c == 'O');
+        if (letters is not (2 or 3) || !text.All(c => c is 'O' or '-' or '+' or '#'))
+            throw new ChessReadException("False castle algebraic notation provided : " + text + " original : " + text);
+        return CastlingMoveOf(playerTurn.IsWhite, kingSide: letters == 2);
+    }
+
+    /// <summary>The piece a promotion letter names, upper or lower case; nothing for a king, a pawn or any other character.</summary>
+    private static PieceType? PromotionOf(char letter) => char.ToUpperInvariant(letter) switch
+    {
+        'N' => PieceType.Knight,
+        'B' => PieceType.Bishop,
+        'R' => PieceType.Rook,
+        'Q' => PieceType.Queen,
+        _ => null,
+    };
+
+    private static ChessReadException InvalidPromotionNotation(string rest, string original) =>
+        new("Invalid promotion, a pawn on its last rank becomes a knight, bishop, rook or queen, remaining algebraic notation : "
+            + rest + " original : " + original);
+
+    /// <summary>A one-character hint: a digit selects the rank, a letter the file.</summary>
+    private static Func<ChessSquare, bool> HintFilter(char hint)
+    {
+        if (char.IsAsciiDigit(hint))
+            return square => square.Row.RawValue == hint - '0';
+        var column = new ChessColumn(hint);
+        return square => square.Column == column;
+    }
+
+    /// <summary>
+    /// The one square of <paramref name="piece"/> that passes the filter and can move to
+    /// <paramref name="destination"/>; none or several are refused.
+    /// </summary>
+    private ChessSquare OnlyCandidate(ChessPiece piece, ChessSquare destination, bool considerFinishCheck,
+        Func<ChessSquare, bool> filter, string rest, string original)
+    {
+        ChessSquare? found = null;
         for (ulong squares = _board.Bitboard(piece).RawValue; squares != 0; squares &= squares - 1)
         {
             var square = new ChessSquare(System.Numerics.BitOperations.TrailingZeroCount(squares));
-            if (filter(square) && MovableForPiece(square, considerFinishCheck).Contains(destination))
-                return square;
+            if (!filter(square) || !MovableForPiece(square, considerFinishCheck).Contains(destination))
+                continue;
+            if (found is not null)
+                throw new ChessReadException("Ambiguous algebraic notation, more than one piece can make the move, remaining algebraic notation : "
+                    + rest + " original : " + original);
+            found = square;
         }
-        return null;
+        return found ?? throw new ChessReadException("Case not handled, high chance of chess game finish of imported pgn not same as our chess game, remaining algebraic notation : "
+            + rest + " original : " + original);
+    }
+
+    /// <summary>
+    /// A start square given in full. After a piece letter the square must hold that piece (Qe2e4 does not
+    /// move a pawn); without one the text is coordinates and names any piece, as e2e4 or g1f3. Legality is
+    /// the caller's test.
+    /// </summary>
+    private ChessSquare NamedStart(ChessPiece piece, ChessSquare start, string rest, string original)
+    {
+        if (!piece.IsPawn && _board[start] != piece)
+            throw new ChessReadException("The piece named does not stand on the start square, remaining algebraic notation : "
+                + rest + " original : " + original);
+        return start;
     }
 
     private static ChessMove CastlingMoveOf(bool white, bool kingSide)
@@ -262,18 +297,19 @@ public partial class ChessGame
     {
         var ranks = epdPart.Split('/');
         if (epdPart.Contains(' ') || ranks.Length != 8)
-            throw new ArgumentException("Invalid board part of EPD string provided for executing a move " + epdPart);
+            throw new ChessReadException("Invalid board part of EPD string provided for executing a move " + epdPart);
         return ranks;
     }
 
     private ChessMoveWithPromotion CompareAndGetMoveFromFENorEPD(string text)
     {
+        text ??= "";
         var current = LivePosition.EPD();
         var failure = new ChessMoveException(ChessMoveException.MoveException.IllegalMove,
             "current EPD " + current + " vs " + text).message;
         var fields = text.Split(' ');
         if (fields.Length is not (4 or 6) || fields[1].Length != 1)
-            throw new ArgumentException("Invalid epd or fen provided for move execution " + text);
+            throw new ChessReadException("Invalid epd or fen provided for move execution " + text);
         var currentFields = current.Split(' ');
         var currentRanks = GetBoardArrayList(currentFields[0]);
         var targetRanks = GetBoardArrayList(fields[0]);
@@ -283,7 +319,7 @@ public partial class ChessGame
         {
             "-" => null,
             { Length: 2 } square => new ChessSquare(square),
-            var other => throw new ArgumentException("Invalid enpassant part of fen for ChessPosition initialization " + other),
+            var other => throw new ChessReadException("Invalid enpassant part of fen for ChessPosition initialization " + other),
         };
 
         // Squares whose contents differ, scanned a1 to h8, and the target's piece on each square.
@@ -294,7 +330,7 @@ public partial class ChessGame
             var now = ChessBoard.Pieces(currentRanks[8 - rank]);
             var then = ChessBoard.Pieces(targetRanks[8 - rank]);
             if (then.Count != 8)
-                throw new ArgumentException("Board part of FEN string error, make sure the FEN string provided is valid");
+                throw new ChessReadException("Board part of FEN string error, make sure the FEN string provided is valid");
             for (int file = 0; file < 8; file++)
             {
                 int number = 8 * (rank - 1) + file;
@@ -349,7 +385,7 @@ public partial class ChessGame
                 {
                     var promoted = target[to.RawValue]!.Value;
                     if (!promoted.CanPromote)
-                        throw InvalidPromotion(promoted);
+                        throw new ChessReadException(InvalidPromotion(promoted).Message);
                     ChessLog.Information("epd is promotion move " + move.Description);
                     return new ChessMoveWithPromotion(move, promoted.PieceType);
                 }
@@ -358,7 +394,7 @@ public partial class ChessGame
             }
         }
 
-        throw new InvalidOperationException(failure);
+        throw new ChessReadException(failure);
     }
 
     /// <summary>The squares from which a pawn of the side to move could take onto the en-passant target, in trial order.</summary>

@@ -80,9 +80,17 @@ public partial class ChessGame : ChessGameBase
     }
 
     /// <summary>
+    /// Whether the game takes any placement it is given, as the puzzle editor's free set-up does. Every other
+    /// game refuses, when it is built from a position, one that no game can be played from
+    /// (<see cref="ChessPosition.CheckPlayable"/>). Read by the constructor, so an override returns a constant.
+    /// </summary>
+    protected virtual bool SetsUpFreely => false;
+
+    /// <summary>
     /// A game from a position. The position's board and castling rights are adopted as they are (not
     /// copied): pass a copy if the position is used again.
     /// </summary>
+    /// <exception cref="ChessReadException">The position cannot be played (<see cref="ChessPosition.CheckPlayable"/>).</exception>
     public ChessGame(ChessPosition chessPosition, ChessGameFinish? chessGameFinish)
         : this(chessPosition, chessGameFinish, [], [], [], [])
     {
@@ -92,10 +100,13 @@ public partial class ChessGame : ChessGameBase
     /// A game from a position that continues the given move records; the four lists are adopted as they
     /// are. The undo list starts empty.
     /// </summary>
+    /// <exception cref="ChessReadException">The position cannot be played (<see cref="ChessPosition.CheckPlayable"/>).</exception>
     public ChessGame(ChessPosition chessPosition, ChessGameFinish? chessGameFinish, List<ChessMoveHistory> history,
         List<string> wEPDHistory, List<string> bEPDHistory, List<DisambiguatingMove> disambiguatingMoves)
         : base(chessPosition)
     {
+        if (!SetsUpFreely)
+            chessPosition.CheckPlayable();
         _wEPDHistory = wEPDHistory;
         _bEPDHistory = bEPDHistory;
         _moveHistory = history;
@@ -352,12 +363,13 @@ public partial class ChessGame : ChessGameBase
         if (king == 0)
             return false;
         int square = BitOperations.TrailingZeroCount(king);
+        var kingSquare = new ChessSquare(square);
         var enemy = color.Inverse();
         ulong EnemyPieces(PieceType type) => _board.Bitboard(new ChessPiece(type, enemy)).RawValue;
 
-        if ((ChessSquare.knightAttackTable[square].RawValue & EnemyPieces(PieceType.Knight)) != 0
+        if ((kingSquare.KnightAttacks().RawValue & EnemyPieces(PieceType.Knight)) != 0
             || (ChessSquare.PawnAttackTable(color)[square].RawValue & EnemyPieces(PieceType.Pawn)) != 0
-            || (ChessSquare.kingAttackTable[square].RawValue & EnemyPieces(PieceType.King)) != 0)
+            || (kingSquare.KingAttacks().RawValue & EnemyPieces(PieceType.King)) != 0)
             return true;
         ulong queens = EnemyPieces(PieceType.Queen);
         ulong straight = (EnemyPieces(PieceType.Rook) | queens) & rookLines[square];

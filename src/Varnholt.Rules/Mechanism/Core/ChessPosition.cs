@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Varnholt.Mechanism;
 
 /// <summary>A complete position: the six FEN fields. The board is shared by reference.</summary>
-public struct ChessPosition : IEquatable<ChessPosition>
+public partial struct ChessPosition : IEquatable<ChessPosition>
 {
     public ChessBoard board;
     public ChessColor playerTurn;
@@ -36,43 +36,44 @@ public struct ChessPosition : IEquatable<ChessPosition>
     }
 
     /// <summary>Reads a full six-field FEN text.</summary>
-    /// <exception cref="ArgumentException">A field is malformed; the message names it.</exception>
-    /// <exception cref="FormatException">A move counter is not an unsigned 32-bit decimal number.</exception>
+    /// <exception cref="ChessReadException">A field is malformed, or a move counter is not a number or too large; the message names it.</exception>
     public ChessPosition(string fen)
     {
+        fen ??= "";
         string[] fields = fen.Split(' ');
         if (fields.Length != 6 || fields[1].Length != 1)
-            throw new ArgumentException("Invalid fen provided for ChessPosition initialization " + fen);
+            throw new ChessReadException("Invalid fen provided for ChessPosition initialization " + fen);
         board = new ChessBoard(fields[0]);
         playerTurn = new ChessColor(fields[1][0]);
         castlingRights = new ChessCastling(fields[2]);
         fiftyMovesRule = ReadMoveCounter(fields[4]);
         fullMoves = ReadMoveCounter(fields[5]);
         if (fullMoves == 0)
-            throw new ArgumentException("Invalid full moves on fen for ChessPosition initialization " + fullMoves);
+            throw new ChessReadException("Invalid full moves on fen for ChessPosition initialization " + fullMoves);
         enPassantTarget = fields[3] switch
         {
             "-" => null,
             { Length: 2 } square => new ChessSquare(square),
-            _ => throw new ArgumentException("Invalid enpassant part of fen for ChessPosition initialization " + fields[3]),
+            _ => throw new ChessReadException("Invalid enpassant part of fen for ChessPosition initialization " + fields[3]),
         };
     }
 
     /// <summary>
-    /// Reads a move-counter field as an unsigned decimal number. Digits that do not fit in 32 bits raise
-    /// the same number-format error as any other text that is not a number, never an overflow.
+    /// The largest move counter a FEN may carry. Both counters only grow by one per ply from the value read,
+    /// and no game holds 2^31 plies, so a counter up to half the unsigned 32-bit range can never wrap.
     /// </summary>
-    /// <exception cref="FormatException">The field is not an unsigned 32-bit decimal number.</exception>
+    public const uint MaxMoveCounter = int.MaxValue;
+
+    /// <summary>Reads a move-counter field: decimal digits only, at most <see cref="MaxMoveCounter"/>.</summary>
+    /// <exception cref="ChessReadException">The field is not a number, or too large.</exception>
     private static uint ReadMoveCounter(string field)
     {
-        try
-        {
-            return uint.Parse(field, NumberStyles.None, CultureInfo.InvariantCulture);
-        }
-        catch (OverflowException e)
-        {
-            throw new FormatException($"The move counter '{field}' of the FEN is too large", e);
-        }
+        bool digits = field.Length > 0 && field.All(char.IsAsciiDigit);
+        if (!digits)
+            throw new ChessReadException($"The move counter '{field}' of the FEN is not a number");
+        if (!uint.TryParse(field, NumberStyles.None, CultureInfo.InvariantCulture, out uint counter) || counter > MaxMoveCounter)
+            throw new ChessReadException($"The move counter '{field}' of the FEN is too large");
+        return counter;
     }
 
     /// <summary>The six-field FEN text.</summary>

@@ -16,6 +16,12 @@ namespace Varnholt.Mechanism;
 /// </code></example>
 public class ChessPuzzleEditor : ChessGameMoveVariant
 {
+    /// <summary>
+    /// The set-up takes any placement; the editor's screen refuses a position no game can be played from when
+    /// the editing starts.
+    /// </summary>
+    protected override bool SetsUpFreely => true;
+
     /// <summary>An empty board; the rest of the game state is that of the standard starting game.</summary>
     public ChessPuzzleEditor() : base([], false)
     {

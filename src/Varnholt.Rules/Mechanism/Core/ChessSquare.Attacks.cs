@@ -2,15 +2,20 @@ namespace Varnholt.Mechanism;
 
 public partial struct ChessSquare
 {
-    // Per-square attack sets of the pieces whose moves do not depend on the occupancy. They hold empty
-    // bitboards until ChessAttackTable.SetupPiecesAttackTable has filled them.
-    public static readonly ChessBitBoard[] whitePawnAttackTable = new ChessBitBoard[64];
-    public static readonly ChessBitBoard[] blackPawnAttackTable = new ChessBitBoard[64];
-    public static readonly ChessBitBoard[] kingAttackTable = new ChessBitBoard[64];
-    public static readonly ChessBitBoard[] knightAttackTable = new ChessBitBoard[64];
+    // Per-square attack sets of the pieces whose moves do not depend on the occupancy, built with the
+    // type's other static data the first time a square is used. They stay private so nothing can change them.
+    private static readonly ChessBitBoard[] whitePawnAttackTable =
+        ChessAttackTable.Build(from => from.PawnAttacks(new ChessColor(ChessColor.ChessColorEnum.White)));
 
-    /// <summary>The pawn capture table of <paramref name="color"/>.</summary>
-    public static ChessBitBoard[] PawnAttackTable(ChessColor color) =>
+    private static readonly ChessBitBoard[] blackPawnAttackTable =
+        ChessAttackTable.Build(from => from.PawnAttacks(new ChessColor(ChessColor.ChessColorEnum.Black)));
+
+    private static readonly ChessBitBoard[] kingAttackTable = ChessAttackTable.Build(from => from.KingAttacks());
+
+    private static readonly ChessBitBoard[] knightAttackTable = ChessAttackTable.Build(from => from.KnightAttacks());
+
+    /// <summary>The pawn capture table of <paramref name="color"/>, indexed by square number.</summary>
+    public static ReadOnlySpan<ChessBitBoard> PawnAttackTable(ChessColor color) =>
         color.IsWhite ? whitePawnAttackTable : blackPawnAttackTable;
 
     public readonly ChessBitBoard KingAttacks() => kingAttackTable[RawValue];

@@ -2,11 +2,7 @@ using Varnholt.Platform;
 
 namespace Varnholt.Game.Tests;
 
-[CollectionDefinition(nameof(MainThreadRunnerTests), DisableParallelization = true)]
-public class MainThreadRunnerCollection;
-
-/// <summary>The runner's queue is process-wide, so these tests run apart from every other test.</summary>
-[Collection(nameof(MainThreadRunnerTests))]
+/// <summary>Each engine has its own runner and queue, so these tests run beside every other test.</summary>
 public class MainThreadRunnerTests : IDisposable
 {
     private readonly Engine engine;

@@ -5,7 +5,5 @@ public class ChessAIMoveButton : ResponsiveButton
 {
     protected override void StartListening() => ListenToTap(ChessEventManager.InvokeRequestAIMoveEvent);
 
-    protected override void Subscribes() => ChessEventManager.OnSwitchOnAIEvent += SetInteractable;
-
-    protected override void Unsubscribes() => ChessEventManager.OnSwitchOnAIEvent -= SetInteractable;
+    protected override void Subscribes() => Listen(() => ChessEventManager.OnSwitchOnAIEvent += SetInteractable, () => ChessEventManager.OnSwitchOnAIEvent -= SetInteractable);
 }

@@ -5,7 +5,5 @@ public class ChessHidePuzzleAnswerButton : ResponsiveButton
 {
     protected override void StartListening() => ListenToTap(() => ChessEventManager.InvokePuzzleVariantScrollViewVisibilityEvent(false));
 
-    protected override void Subscribes() => ChessEventManager.OnPuzzleVariantScrollViewVisibilityEvent += SetActive;
-
-    protected override void Unsubscribes() => ChessEventManager.OnPuzzleVariantScrollViewVisibilityEvent -= SetActive;
+    protected override void Subscribes() => Listen(() => ChessEventManager.OnPuzzleVariantScrollViewVisibilityEvent += SetActive, () => ChessEventManager.OnPuzzleVariantScrollViewVisibilityEvent -= SetActive);
 }

@@ -10,14 +10,8 @@ public class ChessLoadPuzzleLevelButton : ResponsiveButton
 
     protected override void Subscribes()
     {
-        ChessEventManager.OnStartGameEvent += HideOnStart;
-        ChessEventManager.OnQuitGameEvent += ShowOnQuit;
-    }
-
-    protected override void Unsubscribes()
-    {
-        ChessEventManager.OnStartGameEvent -= HideOnStart;
-        ChessEventManager.OnQuitGameEvent -= ShowOnQuit;
+        Listen(() => ChessEventManager.OnStartGameEvent += HideOnStart, () => ChessEventManager.OnStartGameEvent -= HideOnStart);
+        Listen(() => ChessEventManager.OnQuitGameEvent += ShowOnQuit, () => ChessEventManager.OnQuitGameEvent -= ShowOnQuit);
     }
 
     private void LoadLevel()

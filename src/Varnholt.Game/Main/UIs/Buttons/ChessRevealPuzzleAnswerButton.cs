@@ -5,9 +5,7 @@ public class ChessRevealPuzzleAnswerButton : ResponsiveButton
 {
     protected override void StartListening() => ListenToTap(() => ChessEventManager.InvokePuzzleVariantScrollViewVisibilityEvent(true));
 
-    protected override void Subscribes() => ChessEventManager.OnPuzzleVariantScrollViewVisibilityEvent += ShowWhileHidden;
-
-    protected override void Unsubscribes() => ChessEventManager.OnPuzzleVariantScrollViewVisibilityEvent -= ShowWhileHidden;
+    protected override void Subscribes() => Listen(() => ChessEventManager.OnPuzzleVariantScrollViewVisibilityEvent += ShowWhileHidden, () => ChessEventManager.OnPuzzleVariantScrollViewVisibilityEvent -= ShowWhileHidden);
 
     private void ShowWhileHidden(bool answersVisible) => SetActive(!answersVisible);
 }

@@ -21,20 +21,11 @@ public class ChessPGNGameDropdownUI : InputFieldUI
 
     protected override void Subscribes()
     {
-        ChessEventManager.OnChangePGNGameDropdownOptionEvent += OnChangingSelection;
-        ChessEnquiryManager.EnquiryIsSelectingCustomPGNGame += IsSelectingCustomPGNGame;
-        ChessEnquiryManager.EnquiryPGNGameFileName += GetSelectedPGNGameFileName;
-        ChessEnquiryManager.EnquiryInputAreaPGNGameString += GetInputFieldValue;
-        ChessEnquiryManager.EnquiryTotalPGNDropdownAsTextFile += GetTotalDropdownExcludingCustom;
-    }
-
-    protected override void Unsubscribes()
-    {
-        ChessEventManager.OnChangePGNGameDropdownOptionEvent -= OnChangingSelection;
-        ChessEnquiryManager.EnquiryIsSelectingCustomPGNGame -= IsSelectingCustomPGNGame;
-        ChessEnquiryManager.EnquiryPGNGameFileName -= GetSelectedPGNGameFileName;
-        ChessEnquiryManager.EnquiryInputAreaPGNGameString -= GetInputFieldValue;
-        ChessEnquiryManager.EnquiryTotalPGNDropdownAsTextFile -= GetTotalDropdownExcludingCustom;
+        Listen(() => ChessEventManager.OnChangePGNGameDropdownOptionEvent += OnChangingSelection, () => ChessEventManager.OnChangePGNGameDropdownOptionEvent -= OnChangingSelection);
+        Listen(() => ChessEnquiryManager.EnquiryIsSelectingCustomPGNGame += IsSelectingCustomPGNGame, () => ChessEnquiryManager.EnquiryIsSelectingCustomPGNGame -= IsSelectingCustomPGNGame);
+        Listen(() => ChessEnquiryManager.EnquiryPGNGameFileName += GetSelectedPGNGameFileName, () => ChessEnquiryManager.EnquiryPGNGameFileName -= GetSelectedPGNGameFileName);
+        Listen(() => ChessEnquiryManager.EnquiryInputAreaPGNGameString += GetInputFieldValue, () => ChessEnquiryManager.EnquiryInputAreaPGNGameString -= GetInputFieldValue);
+        Listen(() => ChessEnquiryManager.EnquiryTotalPGNDropdownAsTextFile += GetTotalDropdownExcludingCustom, () => ChessEnquiryManager.EnquiryTotalPGNDropdownAsTextFile -= GetTotalDropdownExcludingCustom);
     }
 
     /// <summary>The paste area and the selector both follow <paramref name="interactable"/>.</summary>

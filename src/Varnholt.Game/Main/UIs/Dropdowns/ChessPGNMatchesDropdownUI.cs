@@ -7,16 +7,9 @@ public class ChessPGNMatchesDropdownUI : ChessDropdownUI
 
     protected override void Subscribes()
     {
-        ChessEventManager.OnQuitGameEvent += OnQuitGame;
-        ChessEventManager.OnAddingPGNMatchesDataEvent += AddOptions;
-        ChessEventManager.OnPGNMatchDropdownVisibilityEvent += SetActive;
-    }
-
-    protected override void Unsubscribes()
-    {
-        ChessEventManager.OnQuitGameEvent -= OnQuitGame;
-        ChessEventManager.OnAddingPGNMatchesDataEvent -= AddOptions;
-        ChessEventManager.OnPGNMatchDropdownVisibilityEvent -= SetActive;
+        Listen(() => ChessEventManager.OnQuitGameEvent += OnQuitGame, () => ChessEventManager.OnQuitGameEvent -= OnQuitGame);
+        Listen(() => ChessEventManager.OnAddingPGNMatchesDataEvent += AddOptions, () => ChessEventManager.OnAddingPGNMatchesDataEvent -= AddOptions);
+        Listen(() => ChessEventManager.OnPGNMatchDropdownVisibilityEvent += SetActive, () => ChessEventManager.OnPGNMatchDropdownVisibilityEvent -= SetActive);
     }
 
     /// <summary>Replaces the options with the given captions.</summary>

@@ -24,24 +24,13 @@ public class ChessPGNMoveVariantsDropdownUI : ChessDropdownUI
 
     protected override void Subscribes()
     {
-        ChessEventManager.OnPGNMovesVariantDataDeletedEvent += RemoveOption;
-        ChessEventManager.OnSavePGNMovesVariantDataEvent += AddDropdownContent;
-        ChessEventManager.OnSetLastPGNMoveVariantDropdownEvent += SetDropdownValueToLast;
-        ChessEventManager.OnChangePGNMovesVariantDropdownValueEvent += ChangeOption;
-        ChessEventManager.OnClearPGNMoveVariantDropdownEvent += ClearOptions;
-        ChessEventManager.OnQuitGameEvent += OnQuitGame;
-        ChessEnquiryManager.EnquiryMoveVariantDropdownTexts += GetNames;
-    }
-
-    protected override void Unsubscribes()
-    {
-        ChessEventManager.OnPGNMovesVariantDataDeletedEvent -= RemoveOption;
-        ChessEventManager.OnSavePGNMovesVariantDataEvent -= AddDropdownContent;
-        ChessEventManager.OnSetLastPGNMoveVariantDropdownEvent -= SetDropdownValueToLast;
-        ChessEventManager.OnChangePGNMovesVariantDropdownValueEvent -= ChangeOption;
-        ChessEventManager.OnClearPGNMoveVariantDropdownEvent -= ClearOptions;
-        ChessEventManager.OnQuitGameEvent -= OnQuitGame;
-        ChessEnquiryManager.EnquiryMoveVariantDropdownTexts -= GetNames;
+        Listen(() => ChessEventManager.OnPGNMovesVariantDataDeletedEvent += RemoveOption, () => ChessEventManager.OnPGNMovesVariantDataDeletedEvent -= RemoveOption);
+        Listen(() => ChessEventManager.OnSavePGNMovesVariantDataEvent += AddDropdownContent, () => ChessEventManager.OnSavePGNMovesVariantDataEvent -= AddDropdownContent);
+        Listen(() => ChessEventManager.OnSetLastPGNMoveVariantDropdownEvent += SetDropdownValueToLast, () => ChessEventManager.OnSetLastPGNMoveVariantDropdownEvent -= SetDropdownValueToLast);
+        Listen(() => ChessEventManager.OnChangePGNMovesVariantDropdownValueEvent += ChangeOption, () => ChessEventManager.OnChangePGNMovesVariantDropdownValueEvent -= ChangeOption);
+        Listen(() => ChessEventManager.OnClearPGNMoveVariantDropdownEvent += ClearOptions, () => ChessEventManager.OnClearPGNMoveVariantDropdownEvent -= ClearOptions);
+        Listen(() => ChessEventManager.OnQuitGameEvent += OnQuitGame, () => ChessEventManager.OnQuitGameEvent -= OnQuitGame);
+        Listen(() => ChessEnquiryManager.EnquiryMoveVariantDropdownTexts += GetNames, () => ChessEnquiryManager.EnquiryMoveVariantDropdownTexts -= GetNames);
     }
 
     /// <summary>Removes the deleted variant's option and selects "Unsaved" without notification.</summary>

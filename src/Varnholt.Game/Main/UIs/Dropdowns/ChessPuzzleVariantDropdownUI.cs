@@ -10,20 +10,11 @@ public class ChessPuzzleVariantDropdownUI : ChessDropdownUI
 
     protected override void Subscribes()
     {
-        ChessEventManager.OnSetupPuzzleVariantDropdownEvent += AddDropdownContent;
-        ChessEventManager.OnClearPuzzleVariantDropdownEvent += ClearOptions;
-        ChessEventManager.OnChangePuzzleVariantDropdownValueEvent += ChangeOption;
-        ChessEventManager.OnPuzzleVariantScrollViewVisibilityEvent += SetActive;
-        ChessEventManager.OnQuitGameEvent += OnQuitGame;
-    }
-
-    protected override void Unsubscribes()
-    {
-        ChessEventManager.OnSetupPuzzleVariantDropdownEvent -= AddDropdownContent;
-        ChessEventManager.OnClearPuzzleVariantDropdownEvent -= ClearOptions;
-        ChessEventManager.OnChangePuzzleVariantDropdownValueEvent -= ChangeOption;
-        ChessEventManager.OnPuzzleVariantScrollViewVisibilityEvent -= SetActive;
-        ChessEventManager.OnQuitGameEvent -= OnQuitGame;
+        Listen(() => ChessEventManager.OnSetupPuzzleVariantDropdownEvent += AddDropdownContent, () => ChessEventManager.OnSetupPuzzleVariantDropdownEvent -= AddDropdownContent);
+        Listen(() => ChessEventManager.OnClearPuzzleVariantDropdownEvent += ClearOptions, () => ChessEventManager.OnClearPuzzleVariantDropdownEvent -= ClearOptions);
+        Listen(() => ChessEventManager.OnChangePuzzleVariantDropdownValueEvent += ChangeOption, () => ChessEventManager.OnChangePuzzleVariantDropdownValueEvent -= ChangeOption);
+        Listen(() => ChessEventManager.OnPuzzleVariantScrollViewVisibilityEvent += SetActive, () => ChessEventManager.OnPuzzleVariantScrollViewVisibilityEvent -= SetActive);
+        Listen(() => ChessEventManager.OnQuitGameEvent += OnQuitGame, () => ChessEventManager.OnQuitGameEvent -= OnQuitGame);
     }
 
     /// <summary>Appends <paramref name="total"/> answer options.</summary>

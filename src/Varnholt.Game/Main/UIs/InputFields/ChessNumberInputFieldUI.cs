@@ -16,16 +16,18 @@ public abstract class ChessNumberInputFieldUI : InputFieldUI
     /// <summary>
     /// The typed number, or <paramref name="fallback"/> when the text is no finite number, is not whole though
     /// <paramref name="wholeNumber"/> asks for it, or lies below <paramref name="refuseBelow"/>; a usable number
-    /// is clamped to <paramref name="min"/>–<paramref name="max"/>.
+    /// is clamped to <paramref name="min"/>–<paramref name="max"/>. The notice names the fallback as
+    /// <paramref name="fallbackText"/> when given, else as its number.
     /// </summary>
-    protected double ReadNumber(string what, double fallback, double refuseBelow, double min, double max, bool wholeNumber)
+    protected double ReadNumber(string what, double fallback, double refuseBelow, double min, double max, bool wholeNumber,
+        string? fallbackText = null)
     {
         var typed = GetInputFieldValue().Trim();
         var parsed = double.TryParse(typed.Replace(',', '.'), NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint,
             CultureInfo.InvariantCulture, out var value);
         if (!parsed || !double.IsFinite(value) || (wholeNumber && value != Math.Floor(value)) || value < refuseBelow)
         {
-            Tell($"{what} \"{typed}\" cannot be used; using {Format(fallback)}.");
+            Tell($"{what} \"{typed}\" cannot be used; using {fallbackText ?? Format(fallback)}.");
             return fallback;
         }
         var clamped = Math.Clamp(value, min, max);

@@ -5,9 +5,7 @@ public class ChessSFSkillInputFieldUI : ChessNumberInputFieldUI
 {
     public const int DefaultSkill = 1, MinSkill = 0, MaxSkill = 20;
 
-    protected override void Subscribes() => ChessEnquiryManager.EnquiryInputFieldStockfishSkillLevel += GetInputFieldIntValue;
-
-    protected override void Unsubscribes() => ChessEnquiryManager.EnquiryInputFieldStockfishSkillLevel -= GetInputFieldIntValue;
+    protected override void Subscribes() => Listen(() => ChessEnquiryManager.EnquiryInputFieldStockfishSkillLevel += GetInputFieldIntValue, () => ChessEnquiryManager.EnquiryInputFieldStockfishSkillLevel -= GetInputFieldIntValue);
 
     /// <summary>The typed skill level; 1 when the text is no whole number or is negative; clamped to 0–20.</summary>
     public int GetInputFieldIntValue() =>

@@ -5,9 +5,7 @@ public class ChessSFTimeInputFieldUI : ChessNumberInputFieldUI
 {
     public const double DefaultTime = 1.0, MinTime = 0.05, MaxTime = 60;
 
-    protected override void Subscribes() => ChessEnquiryManager.EnquiryInputFieldStockfishTimeSpend += GetInputFieldDoubleValue;
-
-    protected override void Unsubscribes() => ChessEnquiryManager.EnquiryInputFieldStockfishTimeSpend -= GetInputFieldDoubleValue;
+    protected override void Subscribes() => Listen(() => ChessEnquiryManager.EnquiryInputFieldStockfishTimeSpend += GetInputFieldDoubleValue, () => ChessEnquiryManager.EnquiryInputFieldStockfishTimeSpend -= GetInputFieldDoubleValue);
 
     /// <summary>
     /// The typed thinking time; 1.0 when the text is no finite number or is not positive; clamped to 0.05–60 s.

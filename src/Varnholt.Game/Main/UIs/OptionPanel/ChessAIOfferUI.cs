@@ -12,9 +12,7 @@ public class ChessAIOfferUI : ChessOptionPanelBaseUI
     /// <summary>The text of a draw offer.</summary>
     public const string DrawText = "AI is making a draw offer";
 
-    protected override void Subscribes() => ChessEventManager.OnAIMakeOfferEvent += DisplayAIOffer;
-
-    protected override void Unsubscribes() => ChessEventManager.OnAIMakeOfferEvent -= DisplayAIOffer;
+    protected override void Subscribes() => Listen(() => ChessEventManager.OnAIMakeOfferEvent += DisplayAIOffer, () => ChessEventManager.OnAIMakeOfferEvent -= DisplayAIOffer);
 
     /// <summary>
     /// Opens the panel for a resignation or a draw offer, with the opponent's comment under the offer when it

@@ -9,7 +9,5 @@ public class ChessColorPickerUI : ChessOptionPanelBaseUI
         WireButtons(() => ChessEventManager.InvokeSetControllerColorEvent(new ChessColor(ChessColor.ChessColorEnum.White)),
             () => ChessEventManager.InvokeSetControllerColorEvent(new ChessColor(ChessColor.ChessColorEnum.Black)));
 
-    protected override void Subscribes() => ChessEventManager.OnPickingControllerColorEvent += OnDisplayUI;
-
-    protected override void Unsubscribes() => ChessEventManager.OnPickingControllerColorEvent -= OnDisplayUI;
+    protected override void Subscribes() => Listen(() => ChessEventManager.OnPickingControllerColorEvent += OnDisplayUI, () => ChessEventManager.OnPickingControllerColorEvent -= OnDisplayUI);
 }

@@ -15,9 +15,7 @@ public class ChessCutDeleteWarningOptionUI : ChessOptionPanelBaseUI
     protected override void StartListening() =>
         WireButtons(() => ChessEventManager.InvokeCutDeleteWarningEvent(true), () => ChessEventManager.InvokeCutDeleteWarningEvent(false));
 
-    protected override void Subscribes() => ChessEventManager.OnDisplayCutDeleteWarningEvent += OnDisplayDeleteWarning;
-
-    protected override void Unsubscribes() => ChessEventManager.OnDisplayCutDeleteWarningEvent -= OnDisplayDeleteWarning;
+    protected override void Subscribes() => Listen(() => ChessEventManager.OnDisplayCutDeleteWarningEvent += OnDisplayDeleteWarning, () => ChessEventManager.OnDisplayCutDeleteWarningEvent -= OnDisplayDeleteWarning);
 
     /// <summary>Names the answers to be deleted by their captions in the variants dropdown, and shows the panel.</summary>
     public void OnDisplayDeleteWarning(List<int> variantIndexes)

@@ -14,9 +14,7 @@ public class ChessDrawOptionUI : ChessOptionPanelBaseUI
     protected override void StartListening() =>
         WireButtons(() => ChessEventManager.InvokeRespondDrawOptionEvent(true), () => ChessEventManager.InvokeRespondDrawOptionEvent(false));
 
-    protected override void Subscribes() => ChessEventManager.OnDrawOptionAvailableEvent += DisplayDrawOption;
-
-    protected override void Unsubscribes() => ChessEventManager.OnDrawOptionAvailableEvent -= DisplayDrawOption;
+    protected override void Subscribes() => Listen(() => ChessEventManager.OnDrawOptionAvailableEvent += DisplayDrawOption, () => ChessEventManager.OnDrawOptionAvailableEvent -= DisplayDrawOption);
 
     /// <summary>Shows the draw that may be claimed, for example "FiftyMoveRule Detected".</summary>
     public void DisplayDrawOption(ChessGameFinish drawOption)

@@ -23,9 +23,7 @@ public class ChessAIToggleUI : ToggleUI
 
     protected override void StartListening() => toggle?.OnValueChanged.AddListener(OnToggleChanged);
 
-    protected override void Subscribes() => ChessEnquiryManager.EnquiryAIActiveState += IsToggleOn;
-
-    protected override void Unsubscribes() => ChessEnquiryManager.EnquiryAIActiveState -= IsToggleOn;
+    protected override void Subscribes() => Listen(() => ChessEnquiryManager.EnquiryAIActiveState += IsToggleOn, () => ChessEnquiryManager.EnquiryAIActiveState -= IsToggleOn);
 
     public override void SetInteractable(bool interactable)
     {

@@ -21,20 +21,11 @@ public class ChessAIUI : BaseUI
 
     protected override void Subscribes()
     {
-        ChessEnquiryManager.EnquiryTotalAIType += TotalAIType;
-        ChessEnquiryManager.EnquiryTotalTypeIAILevel += TotalTypeIAILevel;
-        ChessEnquiryManager.EnquiryTotalTypeIIAILevel += TotalTypeIIAILevel;
-        ChessEnquiryManager.EnquiryCurrentGameAI += GetCurrentSelectedAI;
-        ChessEnquiryManager.EnquiryAIType += GetAITypeInfo;
-    }
-
-    protected override void Unsubscribes()
-    {
-        ChessEnquiryManager.EnquiryTotalAIType -= TotalAIType;
-        ChessEnquiryManager.EnquiryTotalTypeIAILevel -= TotalTypeIAILevel;
-        ChessEnquiryManager.EnquiryTotalTypeIIAILevel -= TotalTypeIIAILevel;
-        ChessEnquiryManager.EnquiryCurrentGameAI -= GetCurrentSelectedAI;
-        ChessEnquiryManager.EnquiryAIType -= GetAITypeInfo;
+        Listen(() => ChessEnquiryManager.EnquiryTotalAIType += TotalAIType, () => ChessEnquiryManager.EnquiryTotalAIType -= TotalAIType);
+        Listen(() => ChessEnquiryManager.EnquiryTotalTypeIAILevel += TotalTypeIAILevel, () => ChessEnquiryManager.EnquiryTotalTypeIAILevel -= TotalTypeIAILevel);
+        Listen(() => ChessEnquiryManager.EnquiryTotalTypeIIAILevel += TotalTypeIIAILevel, () => ChessEnquiryManager.EnquiryTotalTypeIIAILevel -= TotalTypeIIAILevel);
+        Listen(() => ChessEnquiryManager.EnquiryCurrentGameAI += GetCurrentSelectedAI, () => ChessEnquiryManager.EnquiryCurrentGameAI -= GetCurrentSelectedAI);
+        Listen(() => ChessEnquiryManager.EnquiryAIType += GetAITypeInfo, () => ChessEnquiryManager.EnquiryAIType -= GetAITypeInfo);
     }
 
     /// <summary>

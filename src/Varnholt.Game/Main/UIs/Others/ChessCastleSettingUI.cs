@@ -18,14 +18,8 @@ public class ChessCastleSettingUI : BaseUI
 
     protected override void Subscribes()
     {
-        ChessEnquiryManager.EnquiryCastlingSetting += GetCastleSetting;
-        ChessEventManager.OnSetCastleTriggerUIEvent += SetCastleSetting;
-    }
-
-    protected override void Unsubscribes()
-    {
-        ChessEnquiryManager.EnquiryCastlingSetting -= GetCastleSetting;
-        ChessEventManager.OnSetCastleTriggerUIEvent -= SetCastleSetting;
+        Listen(() => ChessEnquiryManager.EnquiryCastlingSetting += GetCastleSetting, () => ChessEnquiryManager.EnquiryCastlingSetting -= GetCastleSetting);
+        Listen(() => ChessEventManager.OnSetCastleTriggerUIEvent += SetCastleSetting, () => ChessEventManager.OnSetCastleTriggerUIEvent -= SetCastleSetting);
     }
 
     /// <summary>The ticked rights, in the order white king side, white queen side, black king side, black queen side.</summary>

@@ -9,9 +9,7 @@ public class ChessColorUI : BaseUI
     /// <summary>The swatch.</summary>
     public Panel? colorImage;
 
-    protected override void Subscribes() => ChessEventManager.OnTurnColorChangedEvent += SetImageColor;
-
-    protected override void Unsubscribes() => ChessEventManager.OnTurnColorChangedEvent -= SetImageColor;
+    protected override void Subscribes() => Listen(() => ChessEventManager.OnTurnColorChangedEvent += SetImageColor, () => ChessEventManager.OnTurnColorChangedEvent -= SetImageColor);
 
     /// <summary>Colours the swatch white (1, 1, 1, 1) for White and black (0, 0, 0, 1) for Black.</summary>
     public void SetImageColor(ChessColor color)

@@ -14,9 +14,7 @@ public class ChessPositionScoreUI : BaseUI
     /// <summary>The bar, 0 to 1.</summary>
     public Slider? positionScoreView;
 
-    protected override void Subscribes() => ChessEventManager.OnSetPositionScoreEvent += SetPositionScore;
-
-    protected override void Unsubscribes() => ChessEventManager.OnSetPositionScoreEvent -= SetPositionScore;
+    protected override void Subscribes() => Listen(() => ChessEventManager.OnSetPositionScoreEvent += SetPositionScore, () => ChessEventManager.OnSetPositionScoreEvent -= SetPositionScore);
 
     /// <summary>Shows <paramref name="score"/> and sets the bar to (score + max) / (2 × max).</summary>
     public void SetPositionScore(float score, float maxScore)

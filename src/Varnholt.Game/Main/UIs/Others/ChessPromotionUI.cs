@@ -20,30 +20,16 @@ public class ChessPromotionUI : BaseUI
     // screen takes the choice, and nothing else would close the panel.
     protected override void Subscribes()
     {
-        ChessEventManager.OnPromotingPieceEvent += ShowPromotionOption;
-        ChessEventManager.OnFinishPromotingPieceEvent += HidePromotionOption;
-        ChessEventManager.OnPromoteWhiteKnightEvent += HideWhitePromotionOption;
-        ChessEventManager.OnPromoteWhiteBishopEvent += HideWhitePromotionOption;
-        ChessEventManager.OnPromoteWhiteRookEvent += HideWhitePromotionOption;
-        ChessEventManager.OnPromoteWhiteQueenEvent += HideWhitePromotionOption;
-        ChessEventManager.OnPromoteBlackKnightEvent += HideBlackPromotionOption;
-        ChessEventManager.OnPromoteBlackBishopEvent += HideBlackPromotionOption;
-        ChessEventManager.OnPromoteBlackRookEvent += HideBlackPromotionOption;
-        ChessEventManager.OnPromoteBlackQueenEvent += HideBlackPromotionOption;
-    }
-
-    protected override void Unsubscribes()
-    {
-        ChessEventManager.OnPromotingPieceEvent -= ShowPromotionOption;
-        ChessEventManager.OnFinishPromotingPieceEvent -= HidePromotionOption;
-        ChessEventManager.OnPromoteWhiteKnightEvent -= HideWhitePromotionOption;
-        ChessEventManager.OnPromoteWhiteBishopEvent -= HideWhitePromotionOption;
-        ChessEventManager.OnPromoteWhiteRookEvent -= HideWhitePromotionOption;
-        ChessEventManager.OnPromoteWhiteQueenEvent -= HideWhitePromotionOption;
-        ChessEventManager.OnPromoteBlackKnightEvent -= HideBlackPromotionOption;
-        ChessEventManager.OnPromoteBlackBishopEvent -= HideBlackPromotionOption;
-        ChessEventManager.OnPromoteBlackRookEvent -= HideBlackPromotionOption;
-        ChessEventManager.OnPromoteBlackQueenEvent -= HideBlackPromotionOption;
+        Listen(() => ChessEventManager.OnPromotingPieceEvent += ShowPromotionOption, () => ChessEventManager.OnPromotingPieceEvent -= ShowPromotionOption);
+        Listen(() => ChessEventManager.OnFinishPromotingPieceEvent += HidePromotionOption, () => ChessEventManager.OnFinishPromotingPieceEvent -= HidePromotionOption);
+        Listen(() => ChessEventManager.OnPromoteWhiteKnightEvent += HideWhitePromotionOption, () => ChessEventManager.OnPromoteWhiteKnightEvent -= HideWhitePromotionOption);
+        Listen(() => ChessEventManager.OnPromoteWhiteBishopEvent += HideWhitePromotionOption, () => ChessEventManager.OnPromoteWhiteBishopEvent -= HideWhitePromotionOption);
+        Listen(() => ChessEventManager.OnPromoteWhiteRookEvent += HideWhitePromotionOption, () => ChessEventManager.OnPromoteWhiteRookEvent -= HideWhitePromotionOption);
+        Listen(() => ChessEventManager.OnPromoteWhiteQueenEvent += HideWhitePromotionOption, () => ChessEventManager.OnPromoteWhiteQueenEvent -= HideWhitePromotionOption);
+        Listen(() => ChessEventManager.OnPromoteBlackKnightEvent += HideBlackPromotionOption, () => ChessEventManager.OnPromoteBlackKnightEvent -= HideBlackPromotionOption);
+        Listen(() => ChessEventManager.OnPromoteBlackBishopEvent += HideBlackPromotionOption, () => ChessEventManager.OnPromoteBlackBishopEvent -= HideBlackPromotionOption);
+        Listen(() => ChessEventManager.OnPromoteBlackRookEvent += HideBlackPromotionOption, () => ChessEventManager.OnPromoteBlackRookEvent -= HideBlackPromotionOption);
+        Listen(() => ChessEventManager.OnPromoteBlackQueenEvent += HideBlackPromotionOption, () => ChessEventManager.OnPromoteBlackQueenEvent -= HideBlackPromotionOption);
     }
 
     /// <summary>Shows the promotion canvas with the panel of <paramref name="color"/>.</summary>

@@ -14,14 +14,8 @@ public class ChessResultUI : BaseUI
 
     protected override void Subscribes()
     {
-        ChessEventManager.OnChessGameFinishedEvent += ShowGameResultUI;
-        ChessEventManager.OnHideGameFinishedUIEvent += HideGameResultUI;
-    }
-
-    protected override void Unsubscribes()
-    {
-        ChessEventManager.OnChessGameFinishedEvent -= ShowGameResultUI;
-        ChessEventManager.OnHideGameFinishedUIEvent -= HideGameResultUI;
+        Listen(() => ChessEventManager.OnChessGameFinishedEvent += ShowGameResultUI, () => ChessEventManager.OnChessGameFinishedEvent -= ShowGameResultUI);
+        Listen(() => ChessEventManager.OnHideGameFinishedUIEvent += HideGameResultUI, () => ChessEventManager.OnHideGameFinishedUIEvent -= HideGameResultUI);
     }
 
     /// <summary>Shows the finish's description in the panel.</summary>

@@ -20,6 +20,9 @@ public class ChessUIManager : Component
     /// <summary>Usable only in the menu state.</summary>
     public List<BaseUI> nonInteractableOnStart = [];
 
+    // The layout's bus subscriptions, taken back together.
+    private readonly Subscriptions bus = new();
+
     /// <summary>Hidden once when the scene starts.</summary>
     public List<GameObject> hideOnPlay = [];
 
@@ -27,11 +30,13 @@ public class ChessUIManager : Component
     {
         OnGameQuit(true);
         HideObjectsOnPlayMode();
-        Unsubscribes();
-        Subscribes();
+        bus.Dispose();
+        bus.Add(() => ChessEventManager.OnStartGameEvent += OnGameStarted, () => ChessEventManager.OnStartGameEvent -= OnGameStarted);
+        bus.Add(() => ChessEventManager.OnContinueGameEvent += OnGameContinued, () => ChessEventManager.OnContinueGameEvent -= OnGameContinued);
+        bus.Add(() => ChessEventManager.OnQuitGameEvent += OnGameQuit, () => ChessEventManager.OnQuitGameEvent -= OnGameQuit);
     }
 
-    protected override void OnDestroyed() => Unsubscribes();
+    protected override void OnDestroyed() => bus.Dispose();
 
     public void OnGameStarted(bool isUI) => EnterState(isUI, playing: true);
 
@@ -71,17 +76,4 @@ public class ChessUIManager : Component
         AssignUIsInteractableState(playing);
     }
 
-    private void Subscribes()
-    {
-        ChessEventManager.OnStartGameEvent += OnGameStarted;
-        ChessEventManager.OnContinueGameEvent += OnGameContinued;
-        ChessEventManager.OnQuitGameEvent += OnGameQuit;
-    }
-
-    private void Unsubscribes()
-    {
-        ChessEventManager.OnStartGameEvent -= OnGameStarted;
-        ChessEventManager.OnContinueGameEvent -= OnGameContinued;
-        ChessEventManager.OnQuitGameEvent -= OnGameQuit;
-    }
 }

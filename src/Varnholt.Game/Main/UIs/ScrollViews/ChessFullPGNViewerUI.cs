@@ -18,14 +18,8 @@ public class ChessFullPGNViewerUI : BaseUI
 
     protected override void Subscribes()
     {
-        ChessEventManager.OnDisplayPGNEvent += DisplayPGNEvent;
-        ChessEventManager.OnRemovePGNDisplayEvent += RemoveDisplay;
-    }
-
-    protected override void Unsubscribes()
-    {
-        ChessEventManager.OnDisplayPGNEvent -= DisplayPGNEvent;
-        ChessEventManager.OnRemovePGNDisplayEvent -= RemoveDisplay;
+        Listen(() => ChessEventManager.OnDisplayPGNEvent += DisplayPGNEvent, () => ChessEventManager.OnDisplayPGNEvent -= DisplayPGNEvent);
+        Listen(() => ChessEventManager.OnRemovePGNDisplayEvent += RemoveDisplay, () => ChessEventManager.OnRemovePGNDisplayEvent -= RemoveDisplay);
     }
 
     /// <summary>The lines now shown, in order.</summary>

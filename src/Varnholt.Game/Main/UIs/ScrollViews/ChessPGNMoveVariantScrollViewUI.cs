@@ -13,28 +13,15 @@ public class ChessPGNMoveVariantScrollViewUI : ChessPGNMovesScrollViewUI
 
     protected override void Subscribes()
     {
-        ChessEventManager.OnQuitGameEvent += OnQuitGame;
-        ChessEventManager.OnClearPGNScrollViewButtonIndicatorEvent += ClearFocusButtonIndicator;
-        ChessEventManager.OnFocusPGNMoveVariantScrollViewEvent += FocusAt;
-        ChessEventManager.OnClearPGNMoveVariantContentEvent += ClearContent;
-        ChessEventManager.OnRecyclePGNMoveVariantContentEvent += RecycleRecyclableContents;
-        ChessEventManager.OnCreatePGNMoveVariantBridgingButtonEvent += OnFirstAddButton;
-        ChessEventManager.OnAddPGNMoveVariantButtonEvent += OnAddButton;
-        ChessEventManager.OnRemoveLastPGNMoveVariantButtonEvent += RemoveLastButton;
-        ChessEventManager.OnTriggerPGNBridgingButtonEvent += OnClickedPGNBridgingButton;
-    }
-
-    protected override void Unsubscribes()
-    {
-        ChessEventManager.OnQuitGameEvent -= OnQuitGame;
-        ChessEventManager.OnClearPGNScrollViewButtonIndicatorEvent -= ClearFocusButtonIndicator;
-        ChessEventManager.OnFocusPGNMoveVariantScrollViewEvent -= FocusAt;
-        ChessEventManager.OnClearPGNMoveVariantContentEvent -= ClearContent;
-        ChessEventManager.OnRecyclePGNMoveVariantContentEvent -= RecycleRecyclableContents;
-        ChessEventManager.OnCreatePGNMoveVariantBridgingButtonEvent -= OnFirstAddButton;
-        ChessEventManager.OnAddPGNMoveVariantButtonEvent -= OnAddButton;
-        ChessEventManager.OnRemoveLastPGNMoveVariantButtonEvent -= RemoveLastButton;
-        ChessEventManager.OnTriggerPGNBridgingButtonEvent -= OnClickedPGNBridgingButton;
+        Listen(() => ChessEventManager.OnQuitGameEvent += OnQuitGame, () => ChessEventManager.OnQuitGameEvent -= OnQuitGame);
+        Listen(() => ChessEventManager.OnClearPGNScrollViewButtonIndicatorEvent += ClearFocusButtonIndicator, () => ChessEventManager.OnClearPGNScrollViewButtonIndicatorEvent -= ClearFocusButtonIndicator);
+        Listen(() => ChessEventManager.OnFocusPGNMoveVariantScrollViewEvent += FocusAt, () => ChessEventManager.OnFocusPGNMoveVariantScrollViewEvent -= FocusAt);
+        Listen(() => ChessEventManager.OnClearPGNMoveVariantContentEvent += ClearContent, () => ChessEventManager.OnClearPGNMoveVariantContentEvent -= ClearContent);
+        Listen(() => ChessEventManager.OnRecyclePGNMoveVariantContentEvent += RecycleRecyclableContents, () => ChessEventManager.OnRecyclePGNMoveVariantContentEvent -= RecycleRecyclableContents);
+        Listen(() => ChessEventManager.OnCreatePGNMoveVariantBridgingButtonEvent += OnFirstAddButton, () => ChessEventManager.OnCreatePGNMoveVariantBridgingButtonEvent -= OnFirstAddButton);
+        Listen(() => ChessEventManager.OnAddPGNMoveVariantButtonEvent += OnAddButton, () => ChessEventManager.OnAddPGNMoveVariantButtonEvent -= OnAddButton);
+        Listen(() => ChessEventManager.OnRemoveLastPGNMoveVariantButtonEvent += RemoveLastButton, () => ChessEventManager.OnRemoveLastPGNMoveVariantButtonEvent -= RemoveLastButton);
+        Listen(() => ChessEventManager.OnTriggerPGNBridgingButtonEvent += OnClickedPGNBridgingButton, () => ChessEventManager.OnTriggerPGNBridgingButtonEvent -= OnClickedPGNBridgingButton);
     }
 
     /// <summary>Highlights variant entry <paramref name="atIndex"/>; -1 is the bridging button.</summary>

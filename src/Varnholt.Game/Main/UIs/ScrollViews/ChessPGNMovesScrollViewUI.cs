@@ -44,20 +44,11 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
 
     protected override void Subscribes()
     {
-        ChessEventManager.OnQuitGameEvent += OnQuitGame;
-        ChessEventManager.OnClearPGNScrollViewButtonIndicatorEvent += ClearFocusButtonIndicator;
-        ChessEventManager.OnFocusPGNMoveScrollViewEvent += FocusAt;
-        ChessEventManager.OnClearPGNMoveContentEvent += ClearContent;
-        ChessEventManager.OnInstantiatePGNMoveContentEvent += InstantiateContent;
-    }
-
-    protected override void Unsubscribes()
-    {
-        ChessEventManager.OnQuitGameEvent -= OnQuitGame;
-        ChessEventManager.OnClearPGNScrollViewButtonIndicatorEvent -= ClearFocusButtonIndicator;
-        ChessEventManager.OnFocusPGNMoveScrollViewEvent -= FocusAt;
-        ChessEventManager.OnClearPGNMoveContentEvent -= ClearContent;
-        ChessEventManager.OnInstantiatePGNMoveContentEvent -= InstantiateContent;
+        Listen(() => ChessEventManager.OnQuitGameEvent += OnQuitGame, () => ChessEventManager.OnQuitGameEvent -= OnQuitGame);
+        Listen(() => ChessEventManager.OnClearPGNScrollViewButtonIndicatorEvent += ClearFocusButtonIndicator, () => ChessEventManager.OnClearPGNScrollViewButtonIndicatorEvent -= ClearFocusButtonIndicator);
+        Listen(() => ChessEventManager.OnFocusPGNMoveScrollViewEvent += FocusAt, () => ChessEventManager.OnFocusPGNMoveScrollViewEvent -= FocusAt);
+        Listen(() => ChessEventManager.OnClearPGNMoveContentEvent += ClearContent, () => ChessEventManager.OnClearPGNMoveContentEvent -= ClearContent);
+        Listen(() => ChessEventManager.OnInstantiatePGNMoveContentEvent += InstantiateContent, () => ChessEventManager.OnInstantiatePGNMoveContentEvent -= InstantiateContent);
     }
 
     /// <summary>Appends one button per move (callers clear first) and scrolls to the bottom shortly after.</summary>

@@ -6,14 +6,7 @@ public class ChessPuzzleEditorMovesScrollViewUI : ChessPGNMovesScrollViewUI
     protected override void Subscribes()
     {
         base.Subscribes();
-        ChessEventManager.OnAddPGNMoveButtonEvent += OnAddButton;
-        ChessEventManager.OnRemoveLastPGNMoveButtonEvent += RemoveLastButton;
-    }
-
-    protected override void Unsubscribes()
-    {
-        base.Unsubscribes();
-        ChessEventManager.OnAddPGNMoveButtonEvent -= OnAddButton;
-        ChessEventManager.OnRemoveLastPGNMoveButtonEvent -= RemoveLastButton;
+        Listen(() => ChessEventManager.OnAddPGNMoveButtonEvent += OnAddButton, () => ChessEventManager.OnAddPGNMoveButtonEvent -= OnAddButton);
+        Listen(() => ChessEventManager.OnRemoveLastPGNMoveButtonEvent += RemoveLastButton, () => ChessEventManager.OnRemoveLastPGNMoveButtonEvent -= RemoveLastButton);
     }
 }

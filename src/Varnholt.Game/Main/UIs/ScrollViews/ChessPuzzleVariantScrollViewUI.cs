@@ -17,22 +17,12 @@ public class ChessPuzzleVariantScrollViewUI : ChessPGNMovesScrollViewUI
 
     protected override void Subscribes()
     {
-        ChessEventManager.OnQuitGameEvent += OnQuitGame;
-        ChessEventManager.OnFocusPuzzleVariantScrollViewEvent += FocusAt;
-        ChessEventManager.OnClearPuzzleVariantContentEvent += ClearContent;
-        ChessEventManager.OnInstantiatePuzzleVariantContentEvent += InstantiateContent;
-        ChessEventManager.OnClearPuzzleVariantScrollViewButtonIndicatorEvent += ClearFocusButtonIndicator;
-        ChessEventManager.OnPuzzleVariantScrollViewVisibilityEvent += SetActive;
-    }
-
-    protected override void Unsubscribes()
-    {
-        ChessEventManager.OnQuitGameEvent -= OnQuitGame;
-        ChessEventManager.OnFocusPuzzleVariantScrollViewEvent -= FocusAt;
-        ChessEventManager.OnClearPuzzleVariantContentEvent -= ClearContent;
-        ChessEventManager.OnInstantiatePuzzleVariantContentEvent -= InstantiateContent;
-        ChessEventManager.OnClearPuzzleVariantScrollViewButtonIndicatorEvent -= ClearFocusButtonIndicator;
-        ChessEventManager.OnPuzzleVariantScrollViewVisibilityEvent -= SetActive;
+        Listen(() => ChessEventManager.OnQuitGameEvent += OnQuitGame, () => ChessEventManager.OnQuitGameEvent -= OnQuitGame);
+        Listen(() => ChessEventManager.OnFocusPuzzleVariantScrollViewEvent += FocusAt, () => ChessEventManager.OnFocusPuzzleVariantScrollViewEvent -= FocusAt);
+        Listen(() => ChessEventManager.OnClearPuzzleVariantContentEvent += ClearContent, () => ChessEventManager.OnClearPuzzleVariantContentEvent -= ClearContent);
+        Listen(() => ChessEventManager.OnInstantiatePuzzleVariantContentEvent += InstantiateContent, () => ChessEventManager.OnInstantiatePuzzleVariantContentEvent -= InstantiateContent);
+        Listen(() => ChessEventManager.OnClearPuzzleVariantScrollViewButtonIndicatorEvent += ClearFocusButtonIndicator, () => ChessEventManager.OnClearPuzzleVariantScrollViewButtonIndicatorEvent -= ClearFocusButtonIndicator);
+        Listen(() => ChessEventManager.OnPuzzleVariantScrollViewVisibilityEvent += SetActive, () => ChessEventManager.OnPuzzleVariantScrollViewVisibilityEvent -= SetActive);
     }
 
     /// <exception cref="NotImplementedException">Always: answers are listed with the side that starts.</exception>

@@ -9,9 +9,7 @@ public class ChessAIRejectDrawTextUI : ChessTextedPanelUI
     /// <summary>How long the refusal stays, in seconds.</summary>
     public const float RejectDisplaySeconds = 2f;
 
-    protected override void Subscribes() => ChessEventManager.OnAIRejectDrawOfferEvent += DrawRequestInfo;
-
-    protected override void Unsubscribes() => ChessEventManager.OnAIRejectDrawOfferEvent -= DrawRequestInfo;
+    protected override void Subscribes() => Listen(() => ChessEventManager.OnAIRejectDrawOfferEvent += DrawRequestInfo, () => ChessEventManager.OnAIRejectDrawOfferEvent -= DrawRequestInfo);
 
     /// <summary>Shows the refusal's comment; an answer without a reason (an acceptance) shows nothing.</summary>
     public void DrawRequestInfo(ChessAI.AIDrawRequest aiDrawInfo)

@@ -1,0 +1,120 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Varnholt.Platform;
+
+/// <summary>
+/// Writing and reading the player's files (saves, puzzle levels) so that neither a failure nor a strange
+/// file does harm. A file is written whole or not at all: into a new temporary file beside it, created
+/// exclusively under a random name (so nothing planted there, a file or a symbolic link, is followed or
+/// overwritten), flushed to disk and then renamed over the old one. Reading takes regular files only (a
+/// named pipe would block the reader for ever, a device would never end) of a bounded size.
+/// </summary>
+/// <example>
+/// <code>
+/// SafeFile.WriteAllText(DataFolder.File("level.json"), json);
+/// var text = SafeFile.ReadAllText(DataFolder.File("level.json"), maxBytes: 1 &lt;&lt; 20);
+/// </code>
+/// </example>
+public static class SafeFile
+{
+    private static readonly UTF8Encoding utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>Writes a file through <paramref name="write"/>, replacing an old one only once the new one is complete.</summary>
+    /// <exception cref="IOException">The file could not be written; a file there before is unchanged.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
+    public static void Write(string path, Action<Stream> write)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        Directory.CreateDirectory(folder);
+        var temporary = Path.Combine(folder, $".{Path.GetFileName(full)}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8))}.tmp");
+        // Fails when anything is there already, a symbolic link included; then nothing of ours is to remove.
+        var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        try
+        {
+            using (stream)
+            {
+                write(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, full, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+        FlushFolder(folder);
+    }
+
+    /// <summary>Writes <paramref name="text"/> as UTF-8 (without a byte-order mark), whole or not at all.</summary>
+    public static void WriteAllText(string path, string text) => Write(path, stream => stream.Write(utf8.GetBytes(text)));
+
+    /// <summary>Opens a regular file of at most <paramref name="maxBytes"/> bytes for reading.</summary>
+    /// <exception cref="FileNotFoundException">There is no file at <paramref name="path"/>.</exception>
+    /// <exception cref="IOException">The path is not a regular file (a named pipe, a device, a folder) or the file is too large.</exception>
+    public static FileStream OpenRead(string path, long maxBytes)
+    {
+        if (!PosixFile.Available)
+            return CheckSize(File.OpenRead(path), path, maxBytes);
+        var handle = PosixFile.OpenReadNonBlocking(path);
+        try
+        {
+            var (regular, _) = PosixFile.Describe(handle);
+            if (!regular)
+                throw new IOException($"'{Path.GetFileName(path)}' is not a regular file");
+            return CheckSize(new FileStream(handle, FileAccess.Read), path, maxBytes);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The text of a regular UTF-8 file of at most <paramref name="maxBytes"/> bytes.</summary>
+    /// <exception cref="FileNotFoundException">There is no file at <paramref name="path"/>.</exception>
+    /// <exception cref="IOException">The path is not a regular file or the file is too large.</exception>
+    public static string ReadAllText(string path, long maxBytes)
+    {
+        using var reader = new StreamReader(OpenRead(path, maxBytes), Encoding.UTF8);
+        return reader.ReadToEnd();
+    }
+
+    private static FileStream CheckSize(FileStream stream, string path, long maxBytes)
+    {
+        if (stream.Length <= maxBytes)
+            return stream;
+        stream.Dispose();
+        throw new IOException($"'{Path.GetFileName(path)}' is larger than {maxBytes} bytes");
+    }
+
+    // The rename is only lasting once the folder's entry is on disk too; a file system that cannot flush
+    // a folder has still renamed, so a failure here is not the save's.
+    private static void FlushFolder(string folder)
+    {
+        if (!PosixFile.Available)
+            return;
+        try
+        {
+            PosixFile.FlushFolder(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not flush the folder {folder}: {e.Message}");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not remove {path}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,51 @@
+using System.Diagnostics;
+
+namespace Varnholt.Rules.Tests.Engine;
+
+/// <summary>Looks at and ends processes by id, for tests that check what an engine left running.</summary>
+internal static class EngineProcesses
+{
+    /// <summary>True while the process lives; a zombie waiting for its parent to reap it counts as gone.</summary>
+    public static bool IsRunning(int pid)
+    {
+        var stat = $"/proc/{pid}/stat";
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                var text = File.ReadAllText(stat);
+                return text[(text.LastIndexOf(')') + 2)..].FirstOrDefault() != 'Z';
+            }
+            catch (IOException)
+            {
+                return false;
+            }
+        }
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    public static void Kill(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            process.Kill();
+            process.WaitForExit();
+        }
+        catch (ArgumentException)
+        {
+            // Gone already.
+        }
+    }
+
+    /// <summary>Waits until <paramref name="pid"/> has gone: ending a process is asynchronous.</summary>
+    public static bool Ends(int pid) => Waiting.Until(() => !IsRunning(pid));
+}

@@ -1,0 +1,63 @@
+#!/bin/sh
+# A UCI engine that misbehaves in one chosen way, for the engine layer's fault tests.
+# Usage: fake-uci-engine.sh MODE DIR. Every line received is appended to DIR/received; DIR also holds the
+# files a mode waits for (gate) or leaves behind (child.pid, died).
+#   well            answers like a quick engine: bestmove e2e4 for every search
+#   silent          completes the handshake, never answers a search
+#   stop-only       answers a search only when told to stop
+#   silent-handshake  never answers uci
+#   slow-handshake  answers uci only once DIR/gate exists
+#   endless-line    answers uci with one line that never ends
+#   background-child  starts a background process holding the output, then answers well
+#   dies-in-search  the first search (per DIR) ends the engine, leaving a background process holding the output
+#   exits           ends at once
+mode=$1
+dir=$2
+
+answer_well() {
+  echo "info depth 1 score cp 20 pv e2e4"
+  echo "bestmove e2e4"
+}
+
+leave_child() {
+  sleep 300 &
+  echo $! >> "$dir/child.pid"
+}
+
+case "$mode" in
+  exits) exit 3 ;;
+  background-child) leave_child ;;
+esac
+
+while read -r line; do
+  echo "$line" >> "$dir/received"
+  case "$line" in
+    uci)
+      case "$mode" in
+        silent-handshake) continue ;;
+        endless-line) tr '\0' x < /dev/zero ;;
+        slow-handshake) while [ ! -e "$dir/gate" ]; do sleep 0.05; done ;;
+      esac
+      echo "id name Fake"
+      echo "option name Skill Level type spin default 20 min 0 max 20"
+      echo "option name MultiPV type spin default 1 min 1 max 500"
+      echo "option name UCI_LimitStrength type check default false"
+      echo "option name UCI_Elo type spin default 1350 min 1350 max 2850"
+      echo "uciok" ;;
+    isready) echo "readyok" ;;
+    go*)
+      case "$mode" in
+        silent|stop-only) ;;
+        dies-in-search)
+          if [ ! -e "$dir/died" ]; then
+            touch "$dir/died"
+            leave_child
+            exit 1
+          fi
+          answer_well ;;
+        *) answer_well ;;
+      esac ;;
+    stop) if [ "$mode" = stop-only ]; then echo "bestmove e2e4"; fi ;;
+    quit) exit 0 ;;
+  esac
+done
