@@ -126,9 +126,10 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
     /// <summary>
     /// The value of <paramref name="pos"/> for its side to move if it lies below <paramref name="mid"/>, or a value
     /// of at least <paramref name="mid"/> otherwise. <paramref name="game"/> stands in that position and is left so.
-    /// A position met before, in the game or on the way here from the root, is a draw (0). A side without a
-    /// legal move is mated (−mateMax) or stalemated (0), at the horizon too; a mate score loses a point per ply
-    /// on its way up, so a nearer mate is worth more.
+    /// A position met before, in the game or on the way here from the root, is a draw. A side without a legal
+    /// move is mated (−mateMax) or stalemated (a draw), at the horizon too; a mate score loses a point per ply
+    /// on its way up, so a nearer mate is worth more. In a bare-king ending standing pat counts the lone-king
+    /// term.
     /// </summary>
     public virtual int Bound(ChessGameScoring game, ChessAITypeIIPos pos, int mid, int d, bool isRoot)
     {
