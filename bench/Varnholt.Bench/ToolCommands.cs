@@ -17,5 +17,7 @@ public static class ToolCommands
         MatchCommand.Command,
         CalibrateCommand.Command,
         BenchCommand.Command,
+        PuzzlesCommand.Command,
+        PuzzleCommand.Command,
     ];
 }
