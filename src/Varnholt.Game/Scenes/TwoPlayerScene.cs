@@ -38,7 +38,7 @@ public static class TwoPlayerScene
         light.Transform.EulerAngles = new Vector3(58, 28, 0);
         light.AddComponent<DirectionalLight>().Ambient = 0.38f;
         BoardFrame.Build();
-        BuildBoard(camera);
+        TwoPlayerAnalysis.Build(BuildBoard(camera));
 
         BuildStatus();
         var commands = BuildCommands();

@@ -69,10 +69,9 @@ public sealed class AnalysisPanelUI : Component
         return panel;
     }
 
-    protected override void OnStart() => mainThread = EngineContext.Current.LateFrame;
-
     protected override void Update()
     {
+        mainThread ??= EngineContext.Current.LateFrame;
         var game = source();
         var fen = game?.ChessPosition.FEN();
         if (fen == followedFen)
