@@ -177,6 +177,7 @@ public static class TwoPlayerScene
         SceneWidgets.Accent(SceneWidgets.Widget<ChessRestartGameButton>(panel.Transform, "New game",
             r => r.Place(UIAnchor.Bottom, -84, -24, 156, 44)).GetComponent<Button>()!);
         SceneWidgets.Button(panel.Transform, "Close", "See the board", r => r.Place(UIAnchor.Bottom, 84, -24, 156, 44), result.HideGameResultUI);
+        FinishReview.AddButton(panel.Transform);
         result.gameFinishedPanel = panel;
     }
 

@@ -35,7 +35,9 @@ public sealed class AnalysisPanelUI : Component
     private AnalysisEngine? engine;
     private LateFrameQueue? mainThread;
     private string? followedFen;
-    private ChessPosition followedPosition;
+    // The analysis thread's lines in SAN for the position it last answered about.
+    private readonly Dictionary<string, string> written = [];
+    private string? writtenFen;
     private ShownAnalysis? pending;
     private string? pendingFailure;
     private bool delivering;
@@ -80,7 +82,6 @@ public sealed class AnalysisPanelUI : Component
         Show(null, null);
         if (game is null)
             return;
-        followedPosition = game.ChessPosition;
         firstShown = false;
         sinceChange.Restart();
         if (engine is null)
@@ -111,10 +112,12 @@ public sealed class AnalysisPanelUI : Component
     // On the analysis thread: the texts are made here, the window only copies them.
     private void OnUpdated(PositionAnalysis analysis)
     {
-        ChessPosition position;
-        lock (gate)
-            position = followedPosition;
-        var shown = ShownAnalysis.Of(position, analysis);
+        if (writtenFen != analysis.Fen)
+        {
+            written.Clear();
+            writtenFen = analysis.Fen;
+        }
+        var shown = ShownAnalysis.Of(new ChessPosition(analysis.Fen), analysis, written);
         Post(shown, null);
     }
 
@@ -160,7 +163,7 @@ public sealed class AnalysisPanelUI : Component
         if (scoreLabel is not null)
             scoreLabel.Text = shown?.ScoreText ?? (message is null && followedFen is not null ? "…" : "");
         if (depthLabel is not null)
-            depthLabel.Text = shown is null ? "" : "depth " + shown.Depth;
+            depthLabel.Text = shown is not { Depth: > 0 } ? "" : "depth " + shown.Depth;
         if (bar is not null)
             bar.WhiteShare = shown?.WhiteShare;
         for (var i = 0; i < lineLabels.Length; i++)

@@ -15,11 +15,24 @@ public sealed record ShownAnalysis(string Fen, EngineScore Score, int Depth, flo
     /// <summary>Plies of each line shown; the rest would not fit the panel.</summary>
     public const int ShownPlies = 8;
 
-    /// <summary>Prepares <paramref name="analysis"/> of <paramref name="position"/> for showing.</summary>
-    public static ShownAnalysis Of(ChessPosition position, PositionAnalysis analysis)
+    /// <summary>
+    /// Prepares <paramref name="analysis"/> of <paramref name="position"/> for showing. The moves of a line
+    /// already written for the same position are taken from <paramref name="written"/> (coordinates to SAN),
+    /// since the engine repeats its lines at every step of its search.
+    /// </summary>
+    public static ShownAnalysis Of(ChessPosition position, PositionAnalysis analysis, Dictionary<string, string> written)
     {
         var whiteToMove = position.FEN().Split(' ')[1] == "w";
-        var lines = analysis.Lines.Select(line => $"{WhiteScoreText(line.Score, whiteToMove)}  d{line.Depth}  {Numbered(position, line.SanMoves(position))}").ToList();
+        string Moves(AnalysisLine line)
+        {
+            var key = string.Join(' ', line.Moves.Take(ShownPlies));
+            if (!written.TryGetValue(key, out var san))
+                written[key] = san = Numbered(position, line.SanMoves(position));
+            return san;
+        }
+        var lines = analysis.Lines.Select(line => line.Moves.Count == 0
+            ? (line.Score.Mate == 0 ? "Checkmate" : "Stalemate: no legal move")
+            : $"{WhiteScoreText(line.Score, whiteToMove)}  d{line.Depth}  {Moves(line)}").ToList();
         return new ShownAnalysis(analysis.Fen, analysis.Score, analysis.Depth, WhiteShareOf(analysis.Score, whiteToMove),
             WhiteScoreText(analysis.Score, whiteToMove), lines, analysis.BestMove);
     }
