@@ -25,6 +25,9 @@ public sealed class AnalysisPanelUI : Component
     /// <summary>The game whose position is analysed; null while there is none.</summary>
     public Func<ChessGame?> source = () => null;
 
+    /// <summary>Starts the engine when the first position comes; by default the one the settings name.</summary>
+    public Func<AnalysisEngine> createEngine = () => new AnalysisEngine();
+
     public Label? scoreLabel, depthLabel, messageLabel;
     public Label[] lineLabels = [];
     public EvaluationBar? bar;
@@ -73,7 +76,12 @@ public sealed class AnalysisPanelUI : Component
 
     protected override void Update()
     {
-        mainThread ??= EngineContext.Current.LateFrame;
+        if (mainThread is null)
+        {
+            // The runner empties the late-frame queue the answers come through.
+            MainThreadRunner.InitMainThreadRunner(false);
+            mainThread = EngineContext.Current.LateFrame;
+        }
         var game = source();
         var fen = game?.ChessPosition.FEN();
         if (fen == followedFen)
@@ -86,7 +94,7 @@ public sealed class AnalysisPanelUI : Component
         sinceChange.Restart();
         if (engine is null)
         {
-            engine = new AnalysisEngine();
+            engine = createEngine();
             engine.Updated += OnUpdated;
             engine.Failed += e => Post(null, e.IsEngineMissing ? NoEngineMessage : "The engine failed: " + e.Message);
         }

@@ -30,6 +30,9 @@ public sealed class GameReviewUI : Component
     /// <summary>Marks the moves of a review in the move list; null takes the marks away.</summary>
     public Action<GameReviewResult?> mark = _ => { };
 
+    /// <summary>The review's engines; by default the one the settings name, one process per free core.</summary>
+    public Func<GameReview> createReview = () => new GameReview(TimePerPosition);
+
     public Label? statusLabel;
     public EvaluationGraph? graph;
 
@@ -85,7 +88,7 @@ public sealed class GameReviewUI : Component
         cancel = new CancellationTokenSource();
         evaluated = 0;
         var progress = new Progress<int>(n => InterlockedMax(ref evaluated, n));
-        running = new GameReview(TimePerPosition).ReviewAsync(new ChessPosition(line.StartFen), line.Moves, progress, cancel.Token);
+        running = createReview().ReviewAsync(new ChessPosition(line.StartFen), line.Moves, progress, cancel.Token);
         Log.Info($"Review: {line.Moves.Count} moves, {TimePerPosition.TotalMilliseconds} ms a position");
     }
 
