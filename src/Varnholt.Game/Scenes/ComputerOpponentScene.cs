@@ -76,11 +76,14 @@ public static partial class ComputerOpponentScene
         BoardFrame.Build();
         var screen = BuildBoard(camera, kind, addScreen);
 
-        var left = Column("Opponent", UIAnchor.TopLeft, 16);
-        var right = Column("Commands", UIAnchor.TopRight, -16);
+        var left = Column("Opponent", PanelSide.Left);
+        var right = Column("Commands", PanelSide.Right);
         var manager = new GameObject("UI Manager").AddComponent<ChessUIManager>();
         BuildOpponentSettings(left, kind, manager);
         BuildCommands(right, kind, manager, screen);
+        SceneWidgets.FitHeight(left);
+        SceneWidgets.FitHeight(right);
+        new GameObject("Layout").AddComponent<BoardLayout>();
         BuildPanels();
     }
 
@@ -97,8 +100,7 @@ public static partial class ComputerOpponentScene
     /// </summary>
     private static ChessGameAIGUI BuildBoard(Camera camera, Kind kind, Func<GameObject, ChessGameAIGUI>? addScreen)
     {
-        // The solid view stands a little further back, so the whole board fits between the side columns.
-        var setup = new BoardSetup(camera, Place: manager => manager.camPosition3D = new Vector3(0, 2.45f, 3.0f));
+        var setup = new BoardSetup(camera);
         return BoardAssembly.Build(setup, addScreen ?? (board => kind switch
         {
             Kind.MultiOpponent => board.AddComponent<ChessGameMultiAIGUI>(),
@@ -107,6 +109,11 @@ public static partial class ComputerOpponentScene
         }));
     }
 
-    private static Transform Column(string name, UIAnchor anchor, float x) =>
-        SceneWidgets.Element(name, null, r => r.Place(anchor, x, 16, ColumnWidth, 768)).Transform;
+    // A column of rows beside the board; its height is fitted to the rows once they are built.
+    private static Transform Column(string name, PanelSide side)
+    {
+        var column = SceneWidgets.Element(name, null, r => r.Place(UIAnchor.TopLeft, 0, 0, ColumnWidth, 768));
+        column.AddComponent<SidePanel>().Side = side;
+        return column.Transform;
+    }
 }

@@ -14,7 +14,7 @@ public sealed class AnalysisPanelTests
         AnalysisPanelUI? panel = null;
         var stage = WidgetStage.Build(() =>
         {
-            panel = AnalysisPanelUI.Build(null, () => game, r => r.Place(UIAnchor.Bottom, 0, 0, AnalysisPanelUI.Width, AnalysisPanelUI.Height));
+            panel = AnalysisPanelUI.Build(PanelSide.Left, () => game);
             panel.createEngine = () => new AnalysisEngine(enginePath);
         });
         return (stage, panel!);

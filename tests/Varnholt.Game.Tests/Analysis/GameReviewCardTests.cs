@@ -15,7 +15,7 @@ public sealed class GameReviewCardTests
         var marked = new List<GameReviewResult?>();
         var stage = WidgetStage.Build(() =>
         {
-            review = GameReviewUI.Build(null, r => r.Place(UIAnchor.Top, 0, 0, GameReviewUI.Width, GameReviewUI.Height));
+            review = GameReviewUI.Build(PanelSide.Left);
             review.createReview = () => new GameReview(perPosition, enginePath, processes: 2);
             review.source = () => ReviewLine.Replay(Start, ["e4", "e5", "Nf3"]);
             review.mark = marked.Add;

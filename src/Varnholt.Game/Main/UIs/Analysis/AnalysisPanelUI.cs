@@ -16,8 +16,8 @@ public sealed class AnalysisPanelUI : Component
     /// <summary>Shown when no engine is installed.</summary>
     public const string NoEngineMessage = "Install Stockfish: sudo apt install stockfish, or set VARNHOLT_UCI_ENGINE";
 
-    /// <summary>The width of the panel, reference units.</summary>
-    public const float Width = 440;
+    /// <summary>The width of the panel, reference units: that of the study scenes' columns.</summary>
+    public const float Width = StudyBoard.ColumnWidth;
 
     /// <summary>The height of the panel, reference units.</summary>
     public const float Height = 144;
@@ -52,12 +52,14 @@ public sealed class AnalysisPanelUI : Component
     /// <summary>Milliseconds from the last position change to its first shown evaluation, or null.</summary>
     public long? FirstEvaluationMilliseconds { get; private set; }
 
-    /// <summary>Builds the panel under <paramref name="parent"/>, with the arrow over the board, following <paramref name="source"/>.</summary>
-    public static AnalysisPanelUI Build(Transform? parent, Func<ChessGame?> source, Action<RectTransform> place)
+    /// <summary>
+    /// Builds the panel as a side panel of the scene's layout on <paramref name="side"/>, with the arrow over
+    /// the board, following <paramref name="source"/>.
+    /// </summary>
+    public static AnalysisPanelUI Build(PanelSide side, Func<ChessGame?> source)
     {
-        var arrow = SceneWidgets.Element("Best move arrow", parent, r => r.Stretch()).AddComponent<BestMoveArrow>();
-        var card = SceneWidgets.Element("Analysis", parent, place);
-        SceneWidgets.Card(card);
+        var arrow = SceneWidgets.Element("Best move arrow", null, r => r.Stretch()).AddComponent<BestMoveArrow>();
+        var card = SceneWidgets.SideCard("Analysis", side, Width, Height);
         var panel = card.AddComponent<AnalysisPanelUI>();
         panel.source = source;
         panel.arrow = arrow;
@@ -67,7 +69,7 @@ public sealed class AnalysisPanelUI : Component
         panel.depthLabel = SceneWidgets.Label(t, "", 14, r => r.Place(UIAnchor.TopLeft, 184, 10, 90, 24), UITheme.TextMuted);
         panel.bar = SceneWidgets.Element("Evaluation bar", t, r => r.Place(UIAnchor.TopLeft, 16, 40, Width - 32, 12)).AddComponent<EvaluationBar>();
         panel.lineLabels = [.. Enumerable.Range(0, AnalysisEngine.DefaultLines)
-            .Select(i => SceneWidgets.Label(t, "", 14, r => r.Place(UIAnchor.TopLeft, 16, 62 + 24 * i, Width - 32, 22)))];
+            .Select(i => SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, 16, 62 + 24 * i, Width - 32, 22)))];
         panel.messageLabel = SceneWidgets.Label(t, "", 14, r => r.Place(UIAnchor.TopLeft, 16, 62, Width - 32, 66), UITheme.TextMuted);
         panel.messageLabel.WordWrap = true;
         panel.messageLabel.VerticalAlignment = TextAlign.Start;

@@ -16,7 +16,7 @@ public sealed class GameReviewUI : Component
     /// <summary>The engine's time for each position.</summary>
     public static readonly TimeSpan TimePerPosition = TimeSpan.FromMilliseconds(200);
 
-    public const float Width = 440, Height = 152;
+    public const float Width = StudyBoard.ColumnWidth, Height = 186;
 
     /// <summary>The line to review, or null when there is none.</summary>
     public Func<ReviewLine?> source = () => null;
@@ -47,19 +47,18 @@ public sealed class GameReviewUI : Component
     /// <summary>A review is running.</summary>
     public bool IsReviewing => running is not null;
 
-    /// <summary>Builds the card (hidden) under <paramref name="parent"/>.</summary>
-    public static GameReviewUI Build(Transform? parent, Action<RectTransform> place)
+    /// <summary>Builds the card, hidden, as a side panel of the scene's layout on <paramref name="side"/>.</summary>
+    public static GameReviewUI Build(PanelSide side)
     {
-        var card = SceneWidgets.Element("Review", parent, place);
-        SceneWidgets.Card(card);
+        var card = SceneWidgets.SideCard("Review", side, Width, Height);
         var review = card.AddComponent<GameReviewUI>();
         var t = card.Transform;
         SceneWidgets.Label(t, "Game review", 18, r => r.Place(UIAnchor.TopLeft, 16, 10, 140, 26));
-        review.statusLabel = SceneWidgets.Label(t, "", 14, r => r.Place(UIAnchor.TopRight, -16, 12, Width - 170, 22), UITheme.TextMuted, TextAlign.End);
-        review.graph = SceneWidgets.Element("Evaluation graph", t, r => r.Place(UIAnchor.TopLeft, 16, 42, Width - 32, 64)).AddComponent<EvaluationGraph>();
+        review.statusLabel = SceneWidgets.Label(t, "", 14, r => r.Place(UIAnchor.TopLeft, 16, 40, Width - 32, 22), UITheme.TextMuted);
+        review.graph = SceneWidgets.Element("Evaluation graph", t, r => r.Place(UIAnchor.TopLeft, 16, 70, Width - 32, 64)).AddComponent<EvaluationGraph>();
         review.graph.Picked += position => review.jump(position);
-        SceneWidgets.Button(t, "Save review", "Save review", r => r.Place(UIAnchor.BottomLeft, 16, -10, 150, 32), review.Save).FontSize = 15;
-        SceneWidgets.Button(t, "Close review", "Close", r => r.Place(UIAnchor.BottomRight, -16, -10, 110, 32), review.Close).FontSize = 15;
+        SceneWidgets.Button(t, "Save review", "Save review", r => r.Place(UIAnchor.BottomLeft, 16, -12, 140, 32), review.Save).FontSize = 15;
+        SceneWidgets.Button(t, "Close review", "Close", r => r.Place(UIAnchor.BottomRight, -16, -12, 110, 32), review.Close).FontSize = 15;
         card.SetActive(false);
         return review;
     }

@@ -3,7 +3,8 @@ using Varnholt.Platform;
 namespace Varnholt;
 
 /// <summary>
-/// The two-player scene's analysis: an "Analyse" button that shows or hides the panel under the board.
+/// The two-player scene's analysis: an "Analyse" button that shows or hides the panel beside the board
+/// (the layout makes room for it).
 /// The panel starts hidden, so no engine runs until the players ask for one.
 /// </summary>
 public static class TwoPlayerAnalysis
@@ -12,12 +13,10 @@ public static class TwoPlayerAnalysis
 
     public static AnalysisPanelUI Build(ChessBaseGUI screen)
     {
-        var panel = AnalysisPanelUI.Build(null, () => screen.Game,
-            r => r.Place(UIAnchor.Bottom, 0, -TwoPlayerScene.Margin, AnalysisPanelUI.Width, AnalysisPanelUI.Height));
+        var panel = AnalysisPanelUI.Build(PanelSide.Left, () => screen.Game);
         panel.GameObject.SetActive(false);
-        var toggle = SceneWidgets.Element("Analyse toggle", null,
-            r => r.Place(UIAnchor.BottomRight, -TwoPlayerScene.Margin, -TwoPlayerScene.Margin, TwoPlayerScene.ColumnWidth, 44)).AddComponent<Button>();
-        toggle.Text = ToggleCaption;
+        var card = SceneWidgets.SideCard("Engine", PanelSide.Right, TwoPlayerScene.ColumnWidth, 68);
+        var toggle = SceneWidgets.Button(card.Transform, "Analyse toggle", ToggleCaption, r => r.Place(UIAnchor.TopLeft, 18, 12, TwoPlayerScene.ColumnWidth - 36, 44));
         toggle.OnClick.AddListener(() =>
         {
             var show = !panel.GameObject.ActiveSelf;

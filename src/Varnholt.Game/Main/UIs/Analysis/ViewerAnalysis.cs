@@ -3,16 +3,15 @@ using Varnholt.Platform;
 namespace Varnholt;
 
 /// <summary>
-/// The PGN viewer's analysis: the panel under the board, following the position shown, and the review of
-/// the game's main line above it, opened by the panel's "Review" button; the review marks the move list.
+/// The PGN viewer's analysis: the panel beside the board, following the position shown, and the review of
+/// the game's main line, opened by the panel's "Review" button; the review marks the move list.
 /// </summary>
 public static class ViewerAnalysis
 {
     public static AnalysisPanelUI Build(ChessGamePGNGUI screen)
     {
-        var panel = AnalysisPanelUI.Build(null, () => screen.Game,
-            r => r.Place(UIAnchor.Bottom, 0, -StudyBoard.Margin, AnalysisPanelUI.Width, AnalysisPanelUI.Height));
-        var review = GameReviewUI.Build(null, r => r.Place(UIAnchor.Top, 0, StudyBoard.Margin, GameReviewUI.Width, GameReviewUI.Height));
+        var panel = AnalysisPanelUI.Build(PanelSide.Right, () => screen.Game);
+        var review = GameReviewUI.Build(PanelSide.Right);
         review.source = () => screen.Game is null ? null : ReviewLine.Replay(StartOf(screen), screen.GetAlgebraicNotations(false));
         review.shownPosition = () => screen.Game is null || screen.IsViewingMoveVariant() ? -1 : screen.GetAlgebraicNotationIndex(false) + 1;
         review.jump = position =>
@@ -26,7 +25,7 @@ public static class ViewerAnalysis
             if (MainMoveList() is { } list)
                 ReviewMarks.Apply(list.Buttons, result, StudyBoard.MoveTextColor);
         };
-        SceneWidgets.Button(panel.Transform, "Review", "Review", r => r.Place(UIAnchor.TopRight, -12, 8, 96, 28), review.Begin).FontSize = 14;
+        SceneWidgets.Button(panel.Transform, "Review", "Review", r => r.Place(UIAnchor.TopRight, -12, 8, 84, 28), review.Begin).FontSize = 14;
         var link = panel.GameObject.AddComponent<ViewerReviewLink>();
         (link.screen, link.review) = (screen, review);
         return panel;
