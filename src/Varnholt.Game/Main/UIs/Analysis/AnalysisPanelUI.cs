@@ -20,7 +20,7 @@ public sealed class AnalysisPanelUI : Component
     public const float Width = StudyBoard.ColumnWidth;
 
     /// <summary>The height of the panel, reference units.</summary>
-    public const float Height = 144;
+    public const float Height = 128;
 
     /// <summary>The game whose position is analysed; null while there is none.</summary>
     public Func<ChessGame?> source = () => null;
@@ -65,12 +65,12 @@ public sealed class AnalysisPanelUI : Component
         panel.arrow = arrow;
         var t = card.Transform;
         SceneWidgets.Label(t, "Engine", 16, r => r.Place(UIAnchor.TopLeft, 16, 10, 80, 24), UITheme.TextMuted);
-        panel.scoreLabel = SceneWidgets.Label(t, "", 20, r => r.Place(UIAnchor.TopLeft, 90, 8, 90, 28));
-        panel.depthLabel = SceneWidgets.Label(t, "", 14, r => r.Place(UIAnchor.TopLeft, 184, 10, 90, 24), UITheme.TextMuted);
-        panel.bar = SceneWidgets.Element("Evaluation bar", t, r => r.Place(UIAnchor.TopLeft, 16, 40, Width - 32, 12)).AddComponent<EvaluationBar>();
+        panel.scoreLabel = SceneWidgets.Label(t, "", 20, r => r.Place(UIAnchor.TopLeft, 72, 8, 72, 28));
+        panel.depthLabel = SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, 144, 10, 64, 24), UITheme.TextMuted);
+        panel.bar = SceneWidgets.Element("Evaluation bar", t, r => r.Place(UIAnchor.TopLeft, 16, 40, Width - 32, 10)).AddComponent<EvaluationBar>();
         panel.lineLabels = [.. Enumerable.Range(0, AnalysisEngine.DefaultLines)
-            .Select(i => SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, 16, 62 + 24 * i, Width - 32, 22)))];
-        panel.messageLabel = SceneWidgets.Label(t, "", 14, r => r.Place(UIAnchor.TopLeft, 16, 62, Width - 32, 66), UITheme.TextMuted);
+            .Select(i => SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, 16, 58 + 21 * i, Width - 32, 20)))];
+        panel.messageLabel = SceneWidgets.Label(t, "", 14, r => r.Place(UIAnchor.TopLeft, 16, 58, Width - 32, 62), UITheme.TextMuted);
         panel.messageLabel.WordWrap = true;
         panel.messageLabel.VerticalAlignment = TextAlign.Start;
         return panel;

@@ -13,7 +13,7 @@ public sealed record ShownAnalysis(string Fen, EngineScore Score, int Depth, flo
     IReadOnlyList<string> Lines, string? BestMove)
 {
     /// <summary>Plies of each line shown; the rest would not fit the panel.</summary>
-    public const int ShownPlies = 6;
+    public const int ShownPlies = 4;
 
     /// <summary>
     /// Prepares <paramref name="analysis"/> of <paramref name="position"/> for showing. The moves of a line
