@@ -29,13 +29,13 @@ public static partial class ComputerOpponentScene
         (nameof(SceneName.ChessWithStockfish), _ => Build(Kind.NativeEngine)),
     ];
 
-    /// <summary>The readable names of the eleven type I levels, weakest first.</summary>
+    /// <summary>The eleven type I levels, weakest first, each with its strength ("Level 0 · beginner").</summary>
     public static readonly IReadOnlyList<string> TypeILevelNames =
-        [.. Enumerable.Range(0, 11).Select(i => "Level " + i + TypeILevelNote(i))];
+        [.. Enumerable.Range(0, 11).Select(i => OpponentRatings.Label(new AITypeInfo(0, i)))];
 
-    /// <summary>The readable names of the five type II depths.</summary>
+    /// <summary>The five type II depths, each with its approximate rating ("Depth 3 · ≈1400").</summary>
     public static readonly IReadOnlyList<string> TypeIILevelNames =
-        [.. Enumerable.Range(1, 5).Select(d => "Depth " + d + (d == 1 ? " (one ply)" : " (" + d + " plies)"))];
+        [.. Enumerable.Range(1, 5).Select(d => OpponentRatings.Label(new AITypeInfo(1, d)))];
 
     /// <summary>The opponent kinds in selector order.</summary>
     public static readonly IReadOnlyList<string> OpponentKindNames = ["Type I (rates moves)", "Type II (searches)"];
@@ -86,13 +86,6 @@ public static partial class ComputerOpponentScene
         new GameObject("Layout").AddComponent<BoardLayout>();
         BuildPanels();
     }
-
-    private static string TypeILevelNote(int level) => level switch
-    {
-        0 => " (weakest)",
-        10 => " (strongest)",
-        _ => "",
-    };
 
     /// <summary>
     /// The board object: the screen of the scene's kind with the single-pointer controller, the object
