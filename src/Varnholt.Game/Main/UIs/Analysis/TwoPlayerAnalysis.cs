@@ -11,12 +11,13 @@ public static class TwoPlayerAnalysis
 {
     public const string ToggleCaption = "Analyse";
 
-    public static AnalysisPanelUI Build(ChessBaseGUI screen)
+    /// <summary>Builds the hidden panel, and the toggle in the status card <paramref name="status"/>, beside the side to move.</summary>
+    public static AnalysisPanelUI Build(ChessBaseGUI screen, Transform status)
     {
         var panel = AnalysisPanelUI.Build(PanelSide.Left, () => screen.Game);
         panel.GameObject.SetActive(false);
-        var card = SceneWidgets.SideCard("Engine", PanelSide.Right, TwoPlayerScene.ColumnWidth, 68);
-        var toggle = SceneWidgets.Button(card.Transform, "Analyse toggle", ToggleCaption, r => r.Place(UIAnchor.TopLeft, 18, 12, TwoPlayerScene.ColumnWidth - 36, 44));
+        var toggle = SceneWidgets.Button(status, "Analyse toggle", ToggleCaption, r => r.Place(UIAnchor.TopRight, -12, 58, 70, 30));
+        toggle.FontSize = 13;
         toggle.OnClick.AddListener(() =>
         {
             var show = !panel.GameObject.ActiveSelf;
