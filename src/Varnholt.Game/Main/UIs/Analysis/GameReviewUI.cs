@@ -30,8 +30,11 @@ public sealed class GameReviewUI : Component
     /// <summary>Marks the moves of a review in the move list; null takes the marks away.</summary>
     public Action<GameReviewResult?> mark = _ => { };
 
-    /// <summary>The review's engines; by default the one the settings name, one process per free core.</summary>
-    public Func<GameReview> createReview = () => new GameReview(TimePerPosition);
+    /// <summary>
+    /// The review's engines; by default the one the settings name, one process per free core but one, which
+    /// the analysis panel's engine keeps.
+    /// </summary>
+    public Func<GameReview> createReview = () => new GameReview(TimePerPosition, Math.Max(1, GameReview.FreeCores - 1));
 
     public Label? statusLabel;
     public EvaluationGraph? graph;
