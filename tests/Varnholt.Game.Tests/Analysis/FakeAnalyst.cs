@@ -14,6 +14,32 @@ internal static class FakeAnalyst
         }
     }
 
+    /// <summary>
+    /// A copy of the script in <paramref name="folder"/> that answers a timed search only when told to stop, as a
+    /// long search would, under a name of the caller's own so its processes can be told apart.
+    /// </summary>
+    public static string SlowCopy(string folder, string name)
+    {
+        var path = System.IO.Path.Combine(folder, name + "-slow-analyst.sh");
+        File.Copy(Path, path);
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        return path;
+    }
+
+    /// <summary>The processes running the script at <paramref name="path"/>.</summary>
+    public static int Running(string path) =>
+        Directory.EnumerateDirectories("/proc").Count(d =>
+        {
+            try
+            {
+                return File.ReadAllText(System.IO.Path.Combine(d, "cmdline")).Contains(path, StringComparison.Ordinal);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return false;
+            }
+        });
+
     /// <summary>Steps <paramref name="engine"/> until <paramref name="condition"/> holds; fails after ten seconds (a hung engine).</summary>
     public static void StepUntil(Platform.Engine engine, Func<bool> condition, string what)
     {

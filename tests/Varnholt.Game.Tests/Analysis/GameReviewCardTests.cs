@@ -42,21 +42,61 @@ public sealed class GameReviewCardTests
     }
 
     [Fact]
-    public void Closing_a_running_review_cancels_it_and_takes_the_marks_away()
+    public void Closing_a_running_review_cancels_it_ends_its_engines_and_takes_the_marks_away()
     {
-        // Each position takes long enough for the close to come first.
-        var (stage, review, marked) = Stage(FakeAnalyst.Path, TimeSpan.FromSeconds(30));
-        using (stage)
+        var folder = Directory.CreateTempSubdirectory("varnholt-review-close").FullName;
+        var engine = FakeAnalyst.SlowCopy(folder, "closing");
+        try
         {
-            review.Begin();
-            stage.Engine.StepFrames(2);
-            Assert.True(review.IsReviewing);
-            review.Close();
-            stage.Engine.StepFrames(2);
-            Assert.False(review.IsReviewing);
-            Assert.Null(review.Result);
-            Assert.False(review.GameObject.ActiveSelf);
-            Assert.Null(marked[^1]);
+            var (stage, review, marked) = Stage(engine, TimeSpan.FromSeconds(30));
+            using (stage)
+            {
+                review.Begin();
+                FakeAnalyst.StepUntil(stage.Engine, () => FakeAnalyst.Running(engine) > 0, "the review's engines");
+                Assert.True(review.IsReviewing);
+                review.Close();
+                Assert.False(review.IsReviewing);
+                Assert.Null(review.Result);
+                Assert.False(review.GameObject.ActiveSelf);
+                Assert.Null(marked[^1]);
+                AwaitEnd(engine, "closing the review");
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Leaving_the_scene_cancels_a_running_review_and_ends_its_engines()
+    {
+        var folder = Directory.CreateTempSubdirectory("varnholt-review-leave").FullName;
+        var engine = FakeAnalyst.SlowCopy(folder, "leaving");
+        try
+        {
+            var (stage, review, _) = Stage(engine, TimeSpan.FromSeconds(30));
+            using (stage)
+            {
+                review.Begin();
+                FakeAnalyst.StepUntil(stage.Engine, () => FakeAnalyst.Running(engine) > 0, "the review's engines");
+            }
+            AwaitEnd(engine, "leaving the scene");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // The engines of a cancelled review end well before their 30-second search would.
+    private static void AwaitEnd(string engine, string after)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (FakeAnalyst.Running(engine) > 0)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "The review's engines still run after " + after);
+            Thread.Sleep(20);
         }
     }
 
