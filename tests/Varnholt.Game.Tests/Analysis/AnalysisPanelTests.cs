@@ -84,4 +84,22 @@ public sealed class AnalysisPanelTests
             Assert.Equal("g1f3", panel.arrow.Move);
         }
     }
+
+    [Fact]
+    public void Leaving_the_scene_ends_the_panels_engine()
+    {
+        var folder = Directory.CreateTempSubdirectory("varnholt-panel-leave").FullName;
+        var engine = FakeAnalyst.SlowCopy(folder, "panel");
+        try
+        {
+            var (stage, panel) = Stage(Game(Start), engine);
+            using (stage)
+                FakeAnalyst.StepUntil(stage.Engine, () => panel.Shown is not null, "the first evaluation");
+            FakeAnalyst.AwaitEnd(engine, "leaving the scene");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

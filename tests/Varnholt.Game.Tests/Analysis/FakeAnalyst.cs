@@ -40,6 +40,17 @@ internal static class FakeAnalyst
             }
         });
 
+    /// <summary>Waits for the processes of <paramref name="engine"/> to end; fails after ten seconds, well before a 30-second search would end them.</summary>
+    public static void AwaitEnd(string engine, string after)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (Running(engine) > 0)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "The engine still runs after " + after);
+            Thread.Sleep(20);
+        }
+    }
+
     /// <summary>Steps <paramref name="engine"/> until <paramref name="condition"/> holds; fails after ten seconds (a hung engine).</summary>
     public static void StepUntil(Platform.Engine engine, Func<bool> condition, string what)
     {

@@ -59,7 +59,7 @@ public sealed class GameReviewCardTests
                 Assert.Null(review.Result);
                 Assert.False(review.GameObject.ActiveSelf);
                 Assert.Null(marked[^1]);
-                AwaitEnd(engine, "closing the review");
+                FakeAnalyst.AwaitEnd(engine, "closing the review");
             }
         }
         finally
@@ -81,22 +81,11 @@ public sealed class GameReviewCardTests
                 review.Begin();
                 FakeAnalyst.StepUntil(stage.Engine, () => FakeAnalyst.Running(engine) > 0, "the review's engines");
             }
-            AwaitEnd(engine, "leaving the scene");
+            FakeAnalyst.AwaitEnd(engine, "leaving the scene");
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    // The engines of a cancelled review end well before their 30-second search would.
-    private static void AwaitEnd(string engine, string after)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (FakeAnalyst.Running(engine) > 0)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "The review's engines still run after " + after);
-            Thread.Sleep(20);
         }
     }
 
