@@ -88,18 +88,12 @@ public sealed class AnalysisPanelTests
     [Fact]
     public void Leaving_the_scene_ends_the_panels_engine()
     {
-        var folder = Directory.CreateTempSubdirectory("varnholt-panel-leave").FullName;
-        var engine = FakeAnalyst.SlowCopy(folder, "panel");
-        try
+        FakeAnalyst.WithSlowCopy("panel", engine =>
         {
             var (stage, panel) = Stage(Game(Start), engine);
             using (stage)
                 FakeAnalyst.StepUntil(stage.Engine, () => panel.Shown is not null, "the first evaluation");
             FakeAnalyst.AwaitEnd(engine, "leaving the scene");
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        });
     }
 }

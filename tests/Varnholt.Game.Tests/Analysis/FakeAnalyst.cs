@@ -15,15 +15,24 @@ internal static class FakeAnalyst
     }
 
     /// <summary>
-    /// A copy of the script in <paramref name="folder"/> that answers a timed search only when told to stop, as a
-    /// long search would, under a name of the caller's own so its processes can be told apart.
+    /// Runs <paramref name="test"/> with a copy of the script, in a folder of its own, that answers a timed search
+    /// only when told to stop, as a long search would, under a name of the caller's own so its processes can be
+    /// told apart.
     /// </summary>
-    public static string SlowCopy(string folder, string name)
+    public static void WithSlowCopy(string name, Action<string> test)
     {
-        var path = System.IO.Path.Combine(folder, name + "-slow-analyst.sh");
-        File.Copy(Path, path);
-        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        return path;
+        var folder = Directory.CreateTempSubdirectory("varnholt-" + name).FullName;
+        try
+        {
+            var path = System.IO.Path.Combine(folder, name + "-slow-analyst.sh");
+            File.Copy(Path, path);
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            test(path);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     /// <summary>The processes running the script at <paramref name="path"/>.</summary>

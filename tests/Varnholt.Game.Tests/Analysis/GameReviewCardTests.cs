@@ -44,9 +44,7 @@ public sealed class GameReviewCardTests
     [Fact]
     public void Closing_a_running_review_cancels_it_ends_its_engines_and_takes_the_marks_away()
     {
-        var folder = Directory.CreateTempSubdirectory("varnholt-review-close").FullName;
-        var engine = FakeAnalyst.SlowCopy(folder, "closing");
-        try
+        FakeAnalyst.WithSlowCopy("closing", engine =>
         {
             var (stage, review, marked) = Stage(engine, TimeSpan.FromSeconds(30));
             using (stage)
@@ -61,19 +59,13 @@ public sealed class GameReviewCardTests
                 Assert.Null(marked[^1]);
                 FakeAnalyst.AwaitEnd(engine, "closing the review");
             }
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        });
     }
 
     [Fact]
     public void Leaving_the_scene_cancels_a_running_review_and_ends_its_engines()
     {
-        var folder = Directory.CreateTempSubdirectory("varnholt-review-leave").FullName;
-        var engine = FakeAnalyst.SlowCopy(folder, "leaving");
-        try
+        FakeAnalyst.WithSlowCopy("leaving", engine =>
         {
             var (stage, review, _) = Stage(engine, TimeSpan.FromSeconds(30));
             using (stage)
@@ -82,11 +74,7 @@ public sealed class GameReviewCardTests
                 FakeAnalyst.StepUntil(stage.Engine, () => FakeAnalyst.Running(engine) > 0, "the review's engines");
             }
             FakeAnalyst.AwaitEnd(engine, "leaving the scene");
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        });
     }
 
     [Fact]
