@@ -65,19 +65,20 @@ public sealed class ReviewTextTests
     {
         var plain = Color.Black;
         Button Button(string text) => new() { Text = text, TextColor = plain };
-        List<Button> buttons = [Button("e4"), Button("e5"), Button("Qh5"), Button("Ke7")];
+        List<string> moves = ["e4", "e5", "Qh5", "Ke7"];
+        List<Button> buttons = [.. moves.Select(Button)];
         ReviewedMove Move(int ply, MoveClass moveClass) => new(ply, ply % 2 == 1, "", "", null, default, default, 0, moveClass, 0, new MoveAnnotation(null, null));
         var review = new GameReviewResult([Move(1, MoveClass.Best), Move(2, MoveClass.Mistake), Move(3, MoveClass.Inaccuracy), Move(4, MoveClass.Blunder)], 1, 1);
 
-        ReviewMarks.Apply(buttons, review, plain);
+        ReviewMarks.Apply(buttons, moves, review, plain);
         Assert.Equal(["e4", "e5?", "Qh5?!", "Ke7??"], buttons.Select(b => b.Text));
         Assert.Equal([plain, ReviewMarks.Mistake, ReviewMarks.Inaccuracy, ReviewMarks.Blunder], buttons.Select(b => b.TextColor));
         // Marking twice does not pile marks up.
-        ReviewMarks.Apply(buttons, review, plain);
+        ReviewMarks.Apply(buttons, moves, review, plain);
         Assert.Equal("Ke7??", buttons[3].Text);
 
-        ReviewMarks.Apply(buttons, null, plain);
-        Assert.Equal(["e4", "e5", "Qh5", "Ke7"], buttons.Select(b => b.Text));
+        ReviewMarks.Apply(buttons, moves, null, plain);
+        Assert.Equal(moves, buttons.Select(b => b.Text));
         Assert.All(buttons, b => Assert.Equal(plain, b.TextColor));
     }
 }

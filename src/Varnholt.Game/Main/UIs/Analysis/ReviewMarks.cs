@@ -28,16 +28,16 @@ public static class ReviewMarks
     };
 
     /// <summary>
-    /// Marks the move buttons of a move list: button i shows move i's SAN with its mark in the mark's
-    /// colour. With no review the buttons show their moves plainly again.
+    /// Marks the move buttons of a move list: button i shows <paramref name="moves"/>[i] (its move as the list
+    /// writes it) with the mark of the review's move i in the mark's colour. With no review the buttons show
+    /// their moves plainly again.
     /// </summary>
-    public static void Apply(IReadOnlyList<Button> buttons, GameReviewResult? review, Color plain)
+    public static void Apply(IReadOnlyList<Button> buttons, IReadOnlyList<string> moves, GameReviewResult? review, Color plain)
     {
-        for (var i = 0; i < buttons.Count; i++)
+        for (var i = 0; i < Math.Min(buttons.Count, moves.Count); i++)
         {
             var move = review is not null && i < review.Moves.Count ? review.Moves[i] : null;
-            var text = buttons[i].Text.TrimEnd('?', '!');
-            buttons[i].Text = move is null ? text : text + TextOf(move.Class);
+            buttons[i].Text = move is null ? moves[i] : moves[i] + TextOf(move.Class);
             buttons[i].TextColor = move is not null && ColorOf(move.Class) is { } color ? color : plain;
         }
     }
