@@ -16,7 +16,7 @@ public static class ChessPgnScene
 
     public static void Build(Scene scene)
     {
-        StudyBoard.Build<ChessGamePGNGUI>();
+        var screen = StudyBoard.Build<ChessGamePGNGUI>();
         var left = StudyBoard.Column("Games", left: true);
         var right = StudyBoard.Column("Lines", left: false);
         BuildGameChoice(left);
@@ -24,6 +24,7 @@ public static class ChessPgnScene
         var flip = BuildBoardCommands(left);
         var (undo, redo) = BuildMoves(right);
         BuildVariants(right);
+        ViewerAnalysis.Build(screen);
 
         var shortcuts = new GameObject("Shortcuts").AddComponent<GameShortcuts>();
         (shortcuts.undo, shortcuts.redo, shortcuts.flip) = (undo, redo, flip);

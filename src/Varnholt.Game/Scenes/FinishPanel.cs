@@ -4,7 +4,8 @@ namespace Varnholt;
 
 /// <summary>
 /// The panel over the board at the end of a game, named "Result panel": what happened ("Checkmate — Black
-/// wins"), and New game, Restart, Save PGN and Close, which leaves the final position to look at.
+/// wins"), and New game, Restart, Save PGN and Close, which leaves the final position to look at; Review in
+/// its corner hands the game to the PGN viewer.
 /// </summary>
 public static class FinishPanel
 {
@@ -36,6 +37,7 @@ public static class FinishPanel
         SceneWidgets.Widget<ChessRestartGameButton>(panel.Transform, "Restart", Next());
         SceneWidgets.Button(panel.Transform, "Save PGN", "Save PGN", Next(), screen.SavePgnFile);
         SceneWidgets.Button(panel.Transform, "Close", "Close", Next(), result.HideGameResultUI);
+        FinishReview.AddButton(panel.Transform);
         result.gameFinishedPanel = panel;
         return result;
     }

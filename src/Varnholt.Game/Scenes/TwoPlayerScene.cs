@@ -43,7 +43,7 @@ public static class TwoPlayerScene
         var screen = BuildBoard(camera);
         new GameObject("Layout").AddComponent<BoardLayout>().BoardAspect = ViewAspect;
 
-        BuildStatus();
+        TwoPlayerAnalysis.Build(screen, BuildStatus());
         var commands = BuildCommands();
         BuildFenField();
         MoveListPanel.Build(PanelSide.Left, MoveListWidth);
@@ -55,8 +55,8 @@ public static class TwoPlayerScene
         (shortcuts.undo, shortcuts.redo, shortcuts.flip) = commands;
     }
 
-    // The title, the side to move and the score bar.
-    private static void BuildStatus()
+    // The title, the side to move and the score bar; answers the card.
+    private static Transform BuildStatus()
     {
         var card = SceneWidgets.SideCard("Status", PanelSide.Right, ColumnWidth, 176);
         SceneWidgets.Label(card.Transform, "Two players", 24, r => r.Place(UIAnchor.TopLeft, 18, 14, 180, 32));
@@ -80,6 +80,7 @@ public static class TwoPlayerScene
         bar.BackgroundColor = Color.FromHex("#111216");
         bar.CornerRadius = 7;
         scoreUI.positionScoreView = bar;
+        return card.Transform;
     }
 
     // The game's commands in two columns; answers the undo, redo and flip buttons for the shortcuts.
