@@ -31,7 +31,7 @@ public sealed class ChessMoveListUI : Component
     /// <summary>The parent of the rows, the list's content (made with the scene, before the first layout); set in the scene.</summary>
     public GameObject? rows;
 
-    /// <summary>The button that comes back to the live position; set in the scene. Active only while looking back.</summary>
+    /// <summary>The button that comes back to the live position; set in the scene. It can be pressed only while looking back.</summary>
     public Button? liveButton;
 
     // The moves the rows show (with promotions), their text, and the move buttons by ply.
@@ -40,6 +40,7 @@ public sealed class ChessMoveListUI : Component
     private readonly List<Button> moveButtons = [];
     private ChessGame? shownGame;
     private int highlighted = -1;
+    private ChessBaseGUI? screen;
 
     /// <summary>The rows' texts, as the list shows them.</summary>
     public IReadOnlyList<string> RowTexts =>
@@ -48,20 +49,23 @@ public sealed class ChessMoveListUI : Component
     /// <summary>The move buttons by ply (0 is the first move shown).</summary>
     public IReadOnlyList<Button> MoveButtons => moveButtons;
 
-    private ChessBaseGUI? Screen => GameObject.Find(BoardAssembly.BoardObjectName)?.GetComponent<ChessBaseGUI>();
+    // The board's screen, looked up once it exists (the board is built with the scene).
+    private ChessBaseGUI? Screen => screen is { GameObject.IsDestroyed: false }
+        ? screen
+        : screen = GameObject.Find(BoardAssembly.BoardObjectName)?.GetComponent<ChessBaseGUI>();
 
     protected override void OnStart() => liveButton?.OnClick.AddListener(() => Screen?.ShowLive());
 
     protected override void Update()
     {
-        if (Screen is not { } screen)
+        if (Screen is not { } board)
             return;
-        Follow(screen.Game);
-        if (screen.Game is not null)
-            ReadKeys(screen);
-        Highlight(screen.ShownPly - 1);
+        Follow(board.Game);
+        if (board.Game is not null)
+            ReadKeys(board);
+        Highlight(board.ShownPly - 1);
         if (liveButton is not null)
-            liveButton.Interactable = screen.IsLookingBack;
+            liveButton.Interactable = board.IsLookingBack;
     }
 
     // Brings the rows to the game's moves: the moves since the first one that differs are written again.
