@@ -4,9 +4,9 @@ using Varnholt.Platform;
 namespace Varnholt;
 
 /// <summary>
-/// The two-player scene: the board object with its screen, and around it the side to move and the
-/// score bar (top left), the game's commands (top right), the FEN field (bottom left), and the
-/// promotion, result, draw and PGN panels over the board.
+/// The two-player scene: the board object with its screen, and around it the side to move, the score
+/// bar, the clock choice and the clock faces (top left), the game's commands (top right), the FEN field
+/// (bottom left), and the promotion, result, draw and PGN panels over the board.
 /// </summary>
 public static class TwoPlayerScene
 {
@@ -38,7 +38,8 @@ public static class TwoPlayerScene
         light.Transform.EulerAngles = new Vector3(58, 28, 0);
         light.AddComponent<DirectionalLight>().Ambient = 0.38f;
         BoardFrame.Build();
-        BuildBoard(camera);
+        // Leaving the scene keeps the game for Continue.
+        BuildBoard(camera).KeepGameOnLeaving = true;
 
         BuildStatus();
         var commands = BuildCommands();
@@ -54,7 +55,8 @@ public static class TwoPlayerScene
     // The title, the side to move and the score bar.
     private static void BuildStatus()
     {
-        var card = SceneWidgets.Element("Status", null, r => r.Place(UIAnchor.TopLeft, Margin, Margin, ColumnWidth, 176));
+        const float height = 176 + ClockControls.ChoiceHeight + 8;
+        var card = SceneWidgets.Element("Status", null, r => r.Place(UIAnchor.TopLeft, Margin, Margin, ColumnWidth, height));
         SceneWidgets.Card(card);
         SceneWidgets.Label(card.Transform, "Two players", 24, r => r.Place(UIAnchor.TopLeft, 18, 14, 180, 32));
 
@@ -77,6 +79,10 @@ public static class TwoPlayerScene
         bar.BackgroundColor = Color.FromHex("#111216");
         bar.CornerRadius = 7;
         scoreUI.positionScoreView = bar;
+
+        ClockControls.BuildChoice(card.Transform, 18, 170, 176, nameof(SceneName.TwoPlayer));
+        ClockControls.BuildFaces(null, ColumnWidth,
+            r => r.Place(UIAnchor.TopLeft, Margin, Margin + height + 12, ColumnWidth, ClockControls.PanelHeight));
     }
 
     // The game's commands in two columns; answers the undo, redo and flip buttons for the shortcuts.

@@ -6,7 +6,8 @@ namespace Varnholt.Tests.UIs;
 /// <summary>
 /// A headless engine running one scene built by a test: widgets start as in a real scene, taps go
 /// through the interface toolkit, and the bus's button answer reaches the tapped button. Disposing it
-/// destroys the scene, which unsubscribes every widget from the process-wide bus.
+/// destroys the scene, which unsubscribes every widget from the process-wide bus. Widgets that remember
+/// settings keep them in a data folder of the stage's own.
 /// </summary>
 internal sealed class WidgetStage : IDisposable
 {
@@ -16,6 +17,7 @@ internal sealed class WidgetStage : IDisposable
 
     private WidgetStage(Action build, params string[] otherScenes)
     {
+        DataFolder.Override(DataPath);
         var registry = new SceneRegistry().Register(SceneName, _ => build());
         foreach (var name in otherScenes)
             registry.Register(name, _ => new GameObject(name + " marker"));
@@ -58,9 +60,14 @@ internal sealed class WidgetStage : IDisposable
     /// <summary>Presses and releases the pointer where there is no control.</summary>
     public void TapNothing() => Engine.Click(new Vector2(1200, 780));
 
+    /// <summary>The stage's data folder.</summary>
+    public string DataPath { get; } = Directory.CreateTempSubdirectory("varnholt-stage-").FullName;
+
     public void Dispose()
     {
         Engine.Dispose();
         ChessEventManager.FindSelectedButton = previousLookup;
+        DataFolder.Override(null);
+        Directory.Delete(DataPath, recursive: true);
     }
 }
