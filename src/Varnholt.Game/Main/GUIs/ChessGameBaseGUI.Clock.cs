@@ -43,6 +43,7 @@ public partial class ChessGameBaseGUI
         finally
         {
             redoing = false;
+            FollowClock();
         }
     }
 

@@ -253,7 +253,10 @@ public partial class ChessGameBaseGUI : ChessBaseGUI
     {
         var undone = base.UndoMove();
         if (undone is not null)
+        {
             AdjustPositionScoreUI();
+            FollowClock();
+        }
         return undone;
     }
 
