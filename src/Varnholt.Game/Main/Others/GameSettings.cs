@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Varnholt.Platform;
@@ -27,6 +28,8 @@ public sealed class GameSettings
     private static readonly JsonSerializerOptions json = new()
     {
         WriteIndented = true,
+        // A file for the player's eyes: "3+2" as it stands, not escaped as for a web page.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
     };
 
