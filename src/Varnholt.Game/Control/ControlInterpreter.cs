@@ -104,7 +104,7 @@ public sealed partial class ControlInterpreter
         "fen" => Now("ok " + (RequiredBoard().Fen ?? throw new ControlException("no game has started"))),
         "scene" => Now("ok " + engine.Scenes.ActiveScene.Name),
         "marks" => Now(string.Join(' ', RequiredBoard().Marks.Select(m => m.ToString()).Prepend("ok"))),
-        "clock" => Now("ok " + ClockTimes(RequiredBoard().Clock)),
+        "clock" => Now("ok " + ClockTimes(BoardProbe.Find(engine)?.Clock)),
         "layout" => Now("ok " + Layout()),
         "stats" => Now(Stats()),
         "screenshot" => Screenshot(line.Text),
