@@ -33,7 +33,7 @@ public static class ChessPgnScene
     // Where the game comes from: a stored collection or pasted text, and which game of the collection.
     private static void BuildGameChoice(Transform column)
     {
-        var card = StudyBoard.Card(column, "Recorded games", 0, 372).Transform;
+        var card = StudyBoard.Card(column, "Recorded games", 372).Transform;
         StudyBoard.Caption(card, "Collection", 46);
         var selector = StudyBoard.Dropdown(card, "Collection", 16, 68, Inner);
         var files = ChessPGNGameFilesNameSO.Load();
@@ -59,7 +59,7 @@ public static class ChessPgnScene
     // The side to move and the position score.
     private static void BuildPosition(Transform column)
     {
-        var card = StudyBoard.Card(column, "Position", 388, 132).Transform;
+        var card = StudyBoard.Card(column, "Position", 132).Transform;
         StudyBoard.TurnIndicator(card, 46, "to move");
         var score = SceneWidgets.Element("Score", card, r => r.Place(UIAnchor.TopLeft, 16, 84, Inner, 40));
         var scoreUI = score.AddComponent<ChessPositionScoreUI>();
@@ -76,7 +76,7 @@ public static class ChessPgnScene
     // Flip, model set and the way back; answers the flip button for the shortcuts.
     private static Button BuildBoardCommands(Transform column)
     {
-        var card = StudyBoard.Card(column, "Board", 536, 232).Transform;
+        var card = StudyBoard.Card(column, "Board", 232).Transform;
         const float half = (Inner - 8) / 2;
         var flip = StudyBoard.Command<ChessFlipBoardButton>(card, "Flip", 16, 48, half);
         StudyBoard.Command<ChessChangeModelButton>(card, "3D", 24 + half, 48, half);
@@ -89,7 +89,7 @@ public static class ChessPgnScene
     // The main line, with the buttons that step along it.
     private static (Button Undo, Button Redo) BuildMoves(Transform column)
     {
-        var card = StudyBoard.Card(column, "Moves", 0, 412).Transform;
+        var card = StudyBoard.Card(column, "Moves", 412).Transform;
         StudyBoard.MoveList<ChessPGNMovesScrollViewUI>(card, "Move list", 46, 300);
         const float half = (Inner - 8) / 2;
         var undo = StudyBoard.Command<ChessUndoMoveButton>(card, "\u25C0  Back", 16, 358, half);
@@ -100,7 +100,7 @@ public static class ChessPgnScene
     // The player's own variant, and the variants kept.
     private static void BuildVariants(Transform column)
     {
-        var card = StudyBoard.Card(column, "Your variant", 428, 340).Transform;
+        var card = StudyBoard.Card(column, "Your variant", 340).Transform;
         StudyBoard.Caption(card, "Play a move on the board to branch off", 40);
         StudyBoard.MoveList<ChessPGNMoveVariantScrollViewUI>(card, "Variant list", 64, 150);
         StudyBoard.Caption(card, "Kept variants", 224);

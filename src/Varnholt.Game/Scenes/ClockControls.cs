@@ -3,48 +3,53 @@ using Varnholt.Platform;
 namespace Varnholt;
 
 /// <summary>
-/// The clock's controls of the game scenes: the "Clock" dropdown with its caption, and the panel named
-/// <see cref="PanelName"/> with the two clock faces, of a fixed size in reference units.
+/// The clock's controls of the game scenes: the "Clock" dropdown with its caption on one row, and the side
+/// card named <see cref="PanelName"/> with the two clock faces, of a fixed size in reference units, shown
+/// while the game on the board has a clock (the layout then makes room for it).
 /// </summary>
 public static class ClockControls
 {
-    /// <summary>The name of the clock faces' panel.</summary>
+    /// <summary>The name of the clock faces' card.</summary>
     public const string PanelName = "clock";
 
-    /// <summary>The caption above the dropdown (the control protocol's <c>choose Clock …</c> finds it by it).</summary>
+    /// <summary>The caption before the dropdown (the control protocol's <c>choose Clock …</c> finds it by it).</summary>
     public const string Caption = "Clock";
 
-    /// <summary>The height of the clock faces' panel, reference units.</summary>
-    public const float PanelHeight = 92;
+    /// <summary>The height of the caption and dropdown row, reference units.</summary>
+    public const float ChoiceHeight = 34;
 
-    private const float CaptionHeight = 24, DropdownHeight = 40, Gap = 8, FaceHeight = 34, Padding = 10;
+    private const float CaptionWidth = 56, FaceHeight = 34, Gap = 6, Padding = 10;
 
-    /// <summary>The height the caption and the dropdown take together, reference units.</summary>
-    public const float ChoiceHeight = CaptionHeight + Gap + DropdownHeight;
+    /// <summary>The height of the clock faces' card, reference units.</summary>
+    public const float PanelHeight = 2 * Padding + 2 * FaceHeight + Gap;
 
     /// <summary>
-    /// The caption and the dropdown, <paramref name="width"/> wide, from <paramref name="top"/> in
-    /// <paramref name="parent"/>; the choice is remembered under <paramref name="settingsKey"/>.
+    /// The caption and the dropdown on one row, <paramref name="width"/> wide, at (<paramref name="left"/>,
+    /// <paramref name="top"/>) in <paramref name="parent"/>; the choice is remembered under <paramref name="settingsKey"/>.
     /// </summary>
     public static ChessClockDropdownUI BuildChoice(Transform parent, float left, float top, float width, string settingsKey)
     {
-        SceneWidgets.Label(parent, Caption, 16, r => r.Place(UIAnchor.TopLeft, left, top, width, CaptionHeight), UITheme.TextMuted);
-        var dropdown = SceneWidgets.Element(Caption, parent, r => r.Place(UIAnchor.TopLeft, left, top + CaptionHeight + Gap, width, DropdownHeight))
-            .AddComponent<Dropdown>();
+        SceneWidgets.Label(parent, Caption, 16, r => r.Place(UIAnchor.TopLeft, left, top, CaptionWidth, ChoiceHeight), UITheme.TextMuted);
+        var dropdown = SceneWidgets.Element(Caption, parent,
+            r => r.Place(UIAnchor.TopLeft, left + CaptionWidth, top, width - CaptionWidth, ChoiceHeight)).AddComponent<Dropdown>();
         dropdown.AddOptions(ChessClockDropdownUI.OptionLabels);
         var widget = dropdown.GameObject.AddComponent<ChessClockDropdownUI>();
         widget.settingsKey = settingsKey;
         return widget;
     }
 
-    /// <summary>The clock faces' panel placed by <paramref name="place"/> (<see cref="PanelHeight"/> tall).</summary>
-    public static ChessClockUI BuildFaces(Transform? parent, float width, Action<RectTransform> place)
+    /// <summary>The clock faces' side card, <paramref name="width"/> wide, beside the board on the right.</summary>
+    public static ChessClockUI BuildFaces(float width)
     {
-        var holder = SceneWidgets.Element(PanelName, parent, place);
-        SceneWidgets.Card(holder);
+        // The widget stays active to hear about the clock; only its card is shown and hidden.
+        var holder = SceneWidgets.Element("Clock faces", null, r => r.Stretch());
         var faces = holder.AddComponent<ChessClockUI>();
-        (faces.whiteFace, faces.whiteTime) = Face(holder.Transform, "White", Padding, width);
-        (faces.blackFace, faces.blackTime) = Face(holder.Transform, "Black", Padding + FaceHeight + Gap / 2, width);
+        var card = SceneWidgets.SideCard(PanelName, PanelSide.Right, width, PanelHeight);
+        card.Transform.SetParent(holder.Transform, keepWorldPosition: false);
+        (faces.whiteFace, faces.whiteTime) = Face(card.Transform, "White", Padding, width);
+        (faces.blackFace, faces.blackTime) = Face(card.Transform, "Black", Padding + FaceHeight + Gap, width);
+        faces.card = card;
+        card.SetActive(false);
         return faces;
     }
 

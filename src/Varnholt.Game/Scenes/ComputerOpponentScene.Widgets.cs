@@ -158,7 +158,7 @@ public static partial class ComputerOpponentScene
         var y = 0f;
         // The clock is chosen before the game and stays as it is during it.
         manager.nonInteractableOnStart.Add(ClockControls.BuildChoice(column, 0, y, ColumnWidth, kind.ToString()));
-        y += ClockControls.ChoiceHeight + Gap;
+        y += ClockControls.ChoiceHeight + 2 * Gap;
         var visibility = new GameObject("Play mode").AddComponent<PlayModeVisibility>();
         var startRow = y;
         var start = Accent(SceneWidgets.Button(column, "Start game", "Start game", Row(ref y, 48), () =>
@@ -191,8 +191,6 @@ public static partial class ComputerOpponentScene
         ShortcutFor(Command<ChessFlipBoardButton>(column, "Flip board", ref y), b => shortcuts.flip = b);
         Command<ChessChangeModelButton>(column, "3D", ref y);
         SceneWidgets.Button(column, "Back to menu", "Back to menu", Row(ref y), screen.BackToMainMenu);
-        y += Gap;
-        ClockControls.BuildFaces(column, ColumnWidth, Row(ref y, ClockControls.PanelHeight));
     }
 
     private static T Command<T>(Transform column, string label, ref float y) where T : ResponsiveButton, new()

@@ -4,32 +4,31 @@ using Varnholt.Platform;
 namespace Varnholt;
 
 /// <summary>
-/// The two-player scene: the board object with its screen, and around it the side to move, the score
-/// bar, the clock choice and the clock faces (top left), the game's commands (top right), the FEN field
-/// (bottom left), and the promotion, result, draw and PGN panels over the board.
+/// The two-player scene: the board object with its graveyard, beside it one column of cards (the side to
+/// move, the score bar and the clock choice; the clock faces while the game has a clock; the game's
+/// commands; the FEN field), and the promotion, result, draw and PGN panels over the board.
 /// </summary>
 public static class TwoPlayerScene
 {
     /// <summary>The width of the side columns, reference units.</summary>
     public const float ColumnWidth = 212;
 
-    /// <summary>The margin of the side columns from the window's edges, reference units.</summary>
-    public const float Margin = 16;
-
-
     /// <summary>
-    /// The two-player board: both players on one device (multi-touch), a graveyard, the standard start. Both
-    /// views stand back a little, so the board and its graveyard leave the side columns free.
+    /// The two-player board: both players on one device (multi-touch), a graveyard, the standard start.
     /// </summary>
     /// <param name="camera">The camera the controller casts its rays from (the scene's main camera).</param>
     /// <param name="is3D">Start with the solid piece models instead of the flat ones.</param>
     public static ChessTwoPlayerGameGUI BuildBoard(Camera camera, bool is3D = false) =>
         BoardAssembly.Build<ChessTwoPlayerGameGUI>(new BoardSetup(camera, BoardInput.TwoPlayers, is3D, HasGraveyard: true, Place: manager =>
         {
-            manager.camPosition2D = new Vector3(0, 3.8f, 0);
+            // The graveyard's columns stand just clear of the frame, so that the view stays narrow.
+            manager.graveyardColumnStart = -1.55f;
             manager.camPosition3DGrave = new Vector3(0, 2.75f, 3.25f);
             manager.camRotation3DGrave = new Vector3(42, 180, 0);
         }));
+
+    /// <summary>Width over depth of the two-player view: the board with a graveyard of two columns on each side.</summary>
+    public const float ViewAspect = 1.45f;
 
     public static void Build(Scene scene)
     {
@@ -40,8 +39,10 @@ public static class TwoPlayerScene
         BoardFrame.Build();
         // Leaving the scene keeps the game for Continue.
         BuildBoard(camera).KeepGameOnLeaving = true;
+        new GameObject("Layout").AddComponent<BoardLayout>().BoardAspect = ViewAspect;
 
         BuildStatus();
+        ClockControls.BuildFaces(ColumnWidth);
         var commands = BuildCommands();
         BuildFenField();
         BuildPromotion();
@@ -52,15 +53,13 @@ public static class TwoPlayerScene
         (shortcuts.undo, shortcuts.redo, shortcuts.flip) = commands;
     }
 
-    // The title, the side to move and the score bar.
+    // The title, the side to move, the score bar and the clock choice.
     private static void BuildStatus()
     {
-        const float height = 176 + ClockControls.ChoiceHeight + 8;
-        var card = SceneWidgets.Element("Status", null, r => r.Place(UIAnchor.TopLeft, Margin, Margin, ColumnWidth, height));
-        SceneWidgets.Card(card);
+        var card = SceneWidgets.SideCard("Status", PanelSide.Right, ColumnWidth, 186);
         SceneWidgets.Label(card.Transform, "Two players", 24, r => r.Place(UIAnchor.TopLeft, 18, 14, 180, 32));
 
-        var turn = SceneWidgets.Element("Turn", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 58, 176, 30));
+        var turn = SceneWidgets.Element("Turn", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 52, 176, 30));
         var colorUI = turn.AddComponent<ChessColorUI>();
         colorUI.colorImage = SceneWidgets.Element("Swatch", turn.Transform, r => r.Place(UIAnchor.Left, 0, 0, 26, 26)).AddComponent<Panel>();
         colorUI.colorImage.Color = Color.White;
@@ -69,7 +68,7 @@ public static class TwoPlayerScene
         colorUI.colorImage.BlocksPointer = false;
         SceneWidgets.Label(turn.Transform, "to move", 18, r => r.Place(UIAnchor.Left, 38, 0, 160, 30), UITheme.TextMuted);
 
-        var score = SceneWidgets.Element("Score", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 102, 176, 60));
+        var score = SceneWidgets.Element("Score", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 90, 176, 48));
         var scoreUI = score.AddComponent<ChessPositionScoreUI>();
         SceneWidgets.Label(score.Transform, "Position score", 15, r => r.Place(UIAnchor.TopLeft, 0, 0, 140, 22), UITheme.TextMuted);
         scoreUI.positionScoreText = SceneWidgets.Label(score.Transform, "0", 15, r => r.Place(UIAnchor.TopRight, 0, 0, 60, 22), align: TextAlign.End);
@@ -80,17 +79,14 @@ public static class TwoPlayerScene
         bar.CornerRadius = 7;
         scoreUI.positionScoreView = bar;
 
-        ClockControls.BuildChoice(card.Transform, 18, 170, 176, nameof(SceneName.TwoPlayer));
-        ClockControls.BuildFaces(null, ColumnWidth,
-            r => r.Place(UIAnchor.TopLeft, Margin, Margin + height + 12, ColumnWidth, ClockControls.PanelHeight));
+        ClockControls.BuildChoice(card.Transform, 18, 142, 176, nameof(SceneName.TwoPlayer));
     }
 
     // The game's commands in two columns; answers the undo, redo and flip buttons for the shortcuts.
     private static (Button Undo, Button Redo, Button Flip) BuildCommands()
     {
         const float buttonWidth = 84, buttonHeight = 40, gap = 8, top = 54;
-        var card = SceneWidgets.Element("Commands", null, r => r.Place(UIAnchor.TopRight, -Margin, Margin, ColumnWidth, 392));
-        SceneWidgets.Card(card);
+        var card = SceneWidgets.SideCard("Commands", PanelSide.Right, ColumnWidth, 392);
         SceneWidgets.Label(card.Transform, "Game", 24, r => r.Place(UIAnchor.TopLeft, 18, 14, 200, 32));
         var slot = 0;
         Button Command<T>(string label, bool wide = false) where T : ResponsiveButton, new()
@@ -124,8 +120,7 @@ public static class TwoPlayerScene
     // A position typed or pasted as FEN, and the button that starts a game from it.
     private static void BuildFenField()
     {
-        var card = SceneWidgets.Element("FEN", null, r => r.Place(UIAnchor.BottomLeft, Margin, -Margin, ColumnWidth, 160));
-        SceneWidgets.Card(card);
+        var card = SceneWidgets.SideCard("FEN", PanelSide.Right, ColumnWidth, 160);
         SceneWidgets.Label(card.Transform, "Start from a position", 18, r => r.Place(UIAnchor.TopLeft, 18, 12, 176, 26));
         var field = SceneWidgets.Element("FEN field", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 46, 176, 40)).AddComponent<TextInput>();
         field.Placeholder = "Paste a FEN here";

@@ -6,7 +6,7 @@ namespace Varnholt;
 /// <summary>
 /// The clock faces: the time each side has left ("4:05", tenths under ten seconds), the running side's face
 /// lit, a side short of time in amber. The screen hands over its clock on the bus; the faces read it every
-/// frame. Without a clock both faces show a dash.
+/// frame. Their card is shown only while the game has a clock.
 /// </summary>
 public class ChessClockUI : BaseUI
 {
@@ -22,6 +22,9 @@ public class ChessClockUI : BaseUI
     /// <summary>The text of a face without a clock.</summary>
     public const string NoClockText = "—";
 
+    /// <summary>The card holding the faces, shown while there is a clock; assigned in the scene.</summary>
+    public GameObject? card;
+
     public Panel? whiteFace, blackFace;
     public Label? whiteTime, blackTime;
 
@@ -34,6 +37,7 @@ public class ChessClockUI : BaseUI
     public void ShowClock(ChessClock? shown)
     {
         clock = shown;
+        card?.SetActive(shown is not null);
         Refresh();
     }
 
