@@ -43,6 +43,21 @@ public sealed class ComputerClockTests
     }
 
     [Fact]
+    public void After_quitting_the_clock_choice_stays_for_the_next_game()
+    {
+        using var stage = StageWithClock("3+2");
+        stage.Start(asWhite: true);
+        Pass(stage, 5);
+        stage.Tap(stage.ButtonNamed("Quit game"));
+        Pass(stage, 5);
+
+        Assert.Equal("3+2", stage.Widget<ChessClockDropdownUI>().GetComponent<Dropdown>()!.SelectedText);
+        stage.Start(asWhite: true);
+        Pass(stage, 0);
+        Assert.Equal(TimeSpan.FromMinutes(3), stage.Screen.Clock!.Remaining(new ChessColor('w')));
+    }
+
+    [Fact]
     public void The_computer_s_clock_runs_while_it_thinks_and_its_flag_falling_ends_the_game_and_the_search()
     {
         using var stage = StageWithClock("1+0");

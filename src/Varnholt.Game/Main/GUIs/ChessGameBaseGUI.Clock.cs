@@ -77,6 +77,12 @@ public partial class ChessGameBaseGUI
 
     private void FollowClock()
     {
+        // Between games (after quitting) the last game's clock stays, stopped, until the next game.
+        if (game is null)
+        {
+            clock?.Pause();
+            return;
+        }
         if (!ReferenceEquals(game, clockGame))
             ReplaceClock(game is ChessGame ? ChessEnquiryManager.GetTimeControl() : null);
         if (clock is null || Game is not { } chess)
