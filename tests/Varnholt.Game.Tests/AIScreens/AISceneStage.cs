@@ -137,9 +137,10 @@ internal sealed class AISceneStage : IDisposable
 
     private void RecordNotice() => NotYourTurnNotices++;
 
+    // Only what this stage's engine logs on its thread: the log is the process's, and other tests run beside it.
     private void OnLog(LogLevel level, string text)
     {
-        if (level >= LogLevel.Warning)
+        if (level >= LogLevel.Warning && Engine.Running == Engine)
             lock (log)
                 log.Add(text);
     }

@@ -47,8 +47,9 @@ public partial class ChessGameBaseGUI
         }
     }
 
+    // The clock of the game being saved; a clock left from an earlier game is not this game's.
     protected override SavedClock? ClockToSave() =>
-        clock is { } c ? new SavedClock(c.Control, c.Remaining(new ChessColor('w')), c.Remaining(new ChessColor('b'))) : null;
+        clock is { } c && ReferenceEquals(clockGame, game) ? new SavedClock(c.Control, c.Remaining(new ChessColor('w')), c.Remaining(new ChessColor('b'))) : null;
 
     /// <summary>The player chose a time control: a game in progress is played with it from now on, from full time.</summary>
     public virtual void SetTimeControl(ChessTimeControl? control)
