@@ -78,11 +78,11 @@ public sealed class ClockTests : IDisposable
 
     // The side on move runs out of time: the opponent wins, unless it has only its king left.
     [Theory]
-    [InlineData("4k3/8/8/8/8/8/8/4K2R b - - 0 1", "Won by white")]
-    [InlineData("4k2r/8/8/8/8/8/8/4K3 b - - 0 1", "Draw by Timeout")]
-    [InlineData("4k3/8/8/8/8/8/8/4K2R w - - 0 1", "Draw by Timeout")]
-    [InlineData("4k2r/8/8/8/8/8/8/4K3 w - - 0 1", "Won by black")]
-    public void A_fallen_flag_ends_the_game_on_time(string fen, string result)
+    [InlineData("4k3/8/8/8/8/8/8/4K2R b - - 0 1", "Won by white", "Time out — White wins")]
+    [InlineData("4k2r/8/8/8/8/8/8/4K3 b - - 0 1", "Draw by Timeout", "Time out — draw")]
+    [InlineData("4k3/8/8/8/8/8/8/4K2R w - - 0 1", "Draw by Timeout", "Time out — draw")]
+    [InlineData("4k2r/8/8/8/8/8/8/4K3 w - - 0 1", "Won by black", "Time out — Black wins")]
+    public void A_fallen_flag_ends_the_game_on_time(string fen, string result, string headline)
     {
         using var board = WithClock(1, 0, fen);
         Pass(board, 59.9);
@@ -93,6 +93,7 @@ public sealed class ClockTests : IDisposable
         Assert.True(board.Game.HasGameFinished());
         Assert.Equal(ChessGameFinish.ChessGameFinishType.Timeout, board.Game.ChessGameFinish!.Value.gameFinishType);
         Assert.Equal("ChessGameFinished " + result, board.Events.Raised.Last(e => e.StartsWith("ChessGameFinished", StringComparison.Ordinal)));
+        Assert.Equal(headline, ChessGameFinishHeadline.Of(board.Game.ChessGameFinish!.Value));
         Assert.False(board.Screen.Clock!.IsRunning);
         // The game is over: no move is taken any more.
         Assert.False(board.Screen.CheckIfMoveLegal(GameBoardFixture.Square("e1"), GameBoardFixture.Square("d1")));
