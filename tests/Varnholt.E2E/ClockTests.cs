@@ -4,7 +4,7 @@ namespace Varnholt.E2E;
 
 /// <summary>
 /// The chess clock in the real program: chosen in the two-player scene, the side to move's clock runs in
-/// real time, and the choice and the game in progress outlive a trip to the menu.
+/// real time, and the choice and the clock of the game in progress outlive a trip to the menu.
 /// </summary>
 public class ClockTests
 {
@@ -16,7 +16,7 @@ public class ClockTests
         return (long.Parse(words[1], CultureInfo.InvariantCulture), long.Parse(words[3], CultureInfo.InvariantCulture));
     }
 
-    private static void OpenTwoPlayers(ControlledApp app)
+    internal static void OpenTwoPlayers(ControlledApp app)
     {
         app.Ok("press Two players");
         app.Idle();
@@ -65,35 +65,6 @@ public class ClockTests
         Assert.Equal(fen, app.Fen);
         var (_, black) = Times(app);
         Assert.True(black <= blackBefore && black > blackBefore - 5_000, $"Black had {blackBefore} ms and now {black} ms");
-        Assert.Equal(0, app.Quit());
-    }
-
-    [DesktopFact]
-    public void Leaving_a_game_against_the_computer_keeps_it_in_the_computer_s_own_slot()
-    {
-        using var app = ControlledApp.Start("--size", "1280x800", "--no-antialias");
-        app.Ok("press Play the computer");
-        app.Idle();
-        ComputerOpponentTests.StartAsWhite(app);
-        app.Ok("drag e2 e4");
-        app.Idle(60_000);
-        var fen = app.Fen;
-        app.Ok("press Back to menu");
-        app.Idle();
-
-        // The two-player screen has nothing to continue: its slot is its own.
-        OpenTwoPlayers(app);
-        app.Ok("press Continue");
-        app.Idle();
-        Assert.Equal("rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1", app.Fen);
-        app.Ok("key escape");
-        app.Idle();
-
-        app.Ok("press Play the computer");
-        app.Idle();
-        app.Ok("press Continue saved game");
-        app.Idle();
-        Assert.Equal(fen, app.Fen);
         Assert.Equal(0, app.Quit());
     }
 
