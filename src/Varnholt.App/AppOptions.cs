@@ -6,7 +6,8 @@ namespace Varnholt.App;
 internal sealed record AppOptions
 {
     public const string Usage = """
-        Usage: Varnholt [options]
+        Usage: Varnholt [options] [FILE.pgn]
+          FILE.pgn, --pgn FILE  open this PGN file in the PGN viewer
           --scene NAME          open this scene instead of the main menu
           --size WxH            window size in pixels (default 1280x800)
           --frames N            run N frames, then exit
@@ -38,6 +39,9 @@ internal sealed record AppOptions
     public int? BenchScenes { get; init; }
     public bool Control { get; init; }
 
+    /// <summary>A PGN file to open in the viewer.</summary>
+    public string? Pgn { get; init; }
+
     public bool Help { get; init; }
 
     /// <exception cref="FormatException">An option is unknown, lacks its value or has a malformed one.</exception>
@@ -58,7 +62,9 @@ internal sealed record AppOptions
                 "--bench-frames" => options with { BenchFrames = (int)Math.Min(Positive(Value(), "--bench-frames"), 1_000_000) },
                 "--bench-scenes" => options with { BenchScenes = (int)Math.Min(Positive(Value(), "--bench-scenes"), 100_000) },
                 "--control" => options with { Control = true },
+                "--pgn" => options with { Pgn = Value() },
                 "--help" or "-h" => options with { Help = true },
+                var file when !file.StartsWith('-') && options.Pgn is null => options with { Pgn = file },
                 var other => throw new FormatException($"unknown option '{other}'"),
             };
         }
