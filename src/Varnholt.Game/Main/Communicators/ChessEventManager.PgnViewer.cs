@@ -13,6 +13,16 @@ public static partial class ChessEventManager
     }
     public static void InvokePGNCollectionOpenedEvent(PgnCollection? collection) => Quiet(pgnCollectionOpened, h => h(collection));
 
+    public delegate void OnPGNCollectionReadingDelegate(string name, float fraction);
+    private static readonly EventSlot<OnPGNCollectionReadingDelegate> pgnCollectionReading = new();
+    /// <summary>A file is being read for the game picker: how far (0 to 1), once a frame until it is listed.</summary>
+    public static event OnPGNCollectionReadingDelegate? OnPGNCollectionReadingEvent
+    {
+        add => pgnCollectionReading.Subscribe(value);
+        remove => pgnCollectionReading.Unsubscribe(value);
+    }
+    public static void InvokePGNCollectionReadingEvent(string name, float fraction) => Quiet(pgnCollectionReading, h => h(name, fraction));
+
     public delegate void OnPGNGameShownDelegate(int gameIndex);
     private static readonly EventSlot<OnPGNGameShownDelegate> pgnGameShown = new();
     /// <summary>Game <c>gameIndex</c> of the open collection is on the board: the picker marks it.</summary>

@@ -36,6 +36,9 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     // The comment last told to the comment area, so it is told again only when it changes.
     private string? toldComment;
 
+    // The file being read for the picker, or null.
+    private CollectionReading? reading;
+
     /// <summary>The screen's game when it is a move-variant game, otherwise null.</summary>
     public new ChessGameMoveVariant? Game => game as ChessGameMoveVariant;
 
@@ -129,16 +132,64 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     /// </summary>
     public void InstantiatePGNMatches(string GrandMaster)
     {
+        if (Path.IsPathRooted(GrandMaster))
+        {
+            OpenFileCollection(GrandMaster);
+            return;
+        }
         PgnCollection? opened = null;
         try
         {
-            opened = Path.IsPathRooted(GrandMaster) ? PgnCollection.FromFile(GrandMaster) : ShippedCollection(GrandMaster);
+            opened = ShippedCollection(GrandMaster);
         }
-        catch (Exception e) when (e is ChessReadException or IOException or UnauthorizedAccessException)
+        catch (ChessReadException e)
         {
-            Tell(new ChessReadException(Path.GetFileName(GrandMaster) + ": " + e.Message, e));
+            Tell(new ChessReadException(GrandMaster + ": " + e.Message, e));
         }
         ShowCollection(opened);
+    }
+
+    /// <summary>Whether a file is being read for the picker.</summary>
+    public bool IsReadingCollection => reading is not null;
+
+    /// <summary>
+    /// Opens a PGN file off the main thread: its first game is read from the file's start and shown at
+    /// once, while the whole file is indexed by its tags (the picker shows how far); then the picker lists
+    /// every game. A file that cannot be read is told and lists nothing.
+    /// </summary>
+    private void OpenFileCollection(string path)
+    {
+        var job = reading = new CollectionReading(path, new FileInfo(path) is { Exists: true } info ? info.Length : 0);
+        ShowCollection(null);
+        var queue = LateFrameQueue.Current;
+        Task.Run(() => PgnCollection.FirstGameText(path)).ContinueWith(first => queue.ExecuteInLateFrame(() =>
+        {
+            if (reading == job && !GameObject.IsDestroyed && first.IsCompletedSuccessfully && first.Result is { } text)
+            {
+                TryOpenGame(text, -1);
+                ChessLog.Information($"PGN first game shown after {job.Clock.ElapsedMilliseconds} ms");
+            }
+        }));
+        Task.Run(() => PgnCollection.FromFile(path, read => job.BytesRead = read)).ContinueWith(indexed => queue.ExecuteInLateFrame(() =>
+        {
+            if (reading != job || GameObject.IsDestroyed)
+                return;
+            reading = null;
+            if (!indexed.IsCompletedSuccessfully)
+            {
+                Tell(new ChessReadException(Path.GetFileName(path) + ": " + indexed.Exception!.GetBaseException().Message));
+                ShowCollection(null);
+                return;
+            }
+            var firstShown = shownGame is { } shown && shown.Key == PgnKeptVariants.KeyOf(indexed.Result.GameText(0));
+            collection = indexed.Result;
+            ChessLog.Information($"PGN collection listed: {collection.Count} games after {job.Clock.ElapsedMilliseconds} ms");
+            ChessEventManager.InvokePGNCollectionOpenedEvent(collection);
+            if (firstShown)
+                ChessEventManager.InvokePGNGameShownEvent(0);
+            else
+                PlayPGNMatch(0);
+        }));
     }
 
     private static PgnCollection? ShippedCollection(string name)
@@ -153,6 +204,8 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     /// <summary>Lists a collection in the picker (an empty list for none) and plays its first game.</summary>
     protected void ShowCollection(PgnCollection? opened)
     {
+        if (opened is not null)
+            reading = null;
         collection = opened;
         ChessEventManager.InvokePGNCollectionOpenedEvent(opened);
         if (opened is { Count: > 0 })
@@ -171,13 +224,29 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     {
         if (collection is null || matchIndex < 0 || matchIndex >= collection.Count)
             return;
+        string text;
         try
         {
-            var text = collection.GameText(matchIndex);
-            OpenGame(PgnGame.Parse(text), PgnKeptVariants.KeyOf(text));
-            ChessEventManager.InvokePGNGameShownEvent(matchIndex);
+            text = collection.GameText(matchIndex);
         }
-        catch (Exception e) when (e is ChessReadException or IOException)
+        catch (IOException e)
+        {
+            Tell(e);
+            return;
+        }
+        TryOpenGame(text, matchIndex);
+    }
+
+    // Opens a game's text, telling the player when it cannot be read; the picker marks it (-1: not yet listed).
+    private void TryOpenGame(string text, int matchIndex)
+    {
+        try
+        {
+            OpenGame(PgnGame.Parse(text), PgnKeptVariants.KeyOf(text));
+            if (matchIndex >= 0)
+                ChessEventManager.InvokePGNGameShownEvent(matchIndex);
+        }
+        catch (ChessReadException e)
         {
             Tell(e);
         }
@@ -503,6 +572,8 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     protected override void LateUpdate()
     {
         base.LateUpdate();
+        if (reading is { } job)
+            ChessEventManager.InvokePGNCollectionReadingEvent(Path.GetFileName(job.Path), job.Fraction);
         var comment = shownGame is { } shown && Game is { } variantGame ? shown.CommentFor(variantGame) : "";
         if (comment == toldComment)
             return;
@@ -538,6 +609,19 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
 
     /// <summary>The collection the picker lists, or null.</summary>
     public PgnCollection? GetPGNCollection() => collection;
+
+    // A file being indexed on a worker, which tells how far it has read.
+    private sealed class CollectionReading(string path, long length)
+    {
+        public string Path { get; } = path;
+
+        public long BytesRead { get; set; }
+
+        /// <summary>Time since the reading began.</summary>
+        public System.Diagnostics.Stopwatch Clock { get; } = System.Diagnostics.Stopwatch.StartNew();
+
+        public float Fraction => length > 0 ? Math.Clamp((float)BytesRead / length, 0, 1) : 0;
+    }
 
     /// <summary>Switches the sound component on or off, when the scene has one.</summary>
     protected void SetSound(bool enabled)

@@ -29,10 +29,39 @@ public sealed class PgnCollection
 
     public int Count => index?.Count ?? texts!.Count;
 
-    /// <summary>Indexes a PGN file by its tags (slow for a big file: call it off the main thread).</summary>
+    /// <summary>
+    /// Indexes a PGN file by its tags (slow for a big file: call it off the main thread);
+    /// <paramref name="progress"/> hears the bytes read so far.
+    /// </summary>
     /// <exception cref="IOException">The file cannot be read.</exception>
-    /// <exception cref="ChessReadException">The file is binary data.</exception>
-    public static PgnCollection FromFile(string path) => new(Path.GetFileName(path), PgnIndex.Build(path), null);
+    /// <exception cref="ChessReadException">The file is binary data, or holds no game.</exception>
+    public static PgnCollection FromFile(string path, Action<long>? progress = null)
+    {
+        var index = PgnIndex.Build(path, progress);
+        return index.Count > 0 ? new(Path.GetFileName(path), index, null) : throw new ChessReadException("no game found: the file holds no move text");
+    }
+
+    // Enough of a file's start to hold its first game (a game longer than this waits for the index).
+    private const int FirstGameBytes = 1 << 18;
+
+    /// <summary>
+    /// The text of a file's first game, read from its start alone, so it can be shown before the whole
+    /// file is indexed; null when that start holds no complete game.
+    /// </summary>
+    public static string? FirstGameText(string path)
+    {
+        var head = new byte[FirstGameBytes];
+        int length;
+        using (var file = File.OpenRead(path))
+            length = file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        var complete = length < head.Length;
+        var text = System.Text.Encoding.UTF8.GetString(head, 0, length);
+        if (PgnReader.IsBinary(text))
+            return null;
+        var games = PgnReader.GameTexts(text);
+        // A game cut off by the end of the read may be longer: only one followed by another is surely whole.
+        return games.Count > 1 || complete && games.Count == 1 ? games[0] : null;
+    }
 
     /// <summary>The games of a PGN text.</summary>
     /// <exception cref="ChessReadException">The text holds no game, or is binary data.</exception>

@@ -75,6 +75,14 @@ public class ChessPGNGameListUI : BaseUI
     {
         Listen(() => ChessEventManager.OnPGNCollectionOpenedEvent += Show, () => ChessEventManager.OnPGNCollectionOpenedEvent -= Show);
         Listen(() => ChessEventManager.OnPGNGameShownEvent += Mark, () => ChessEventManager.OnPGNGameShownEvent -= Mark);
+        Listen(() => ChessEventManager.OnPGNCollectionReadingEvent += ShowReading, () => ChessEventManager.OnPGNCollectionReadingEvent -= ShowReading);
+    }
+
+    /// <summary>Says how far the file being read for the list is.</summary>
+    public void ShowReading(string name, float fraction)
+    {
+        if (status is not null)
+            status.Text = $"Reading {name}\u2026 {fraction:P0}";
     }
 
     protected override void OnDestroyed()
@@ -163,7 +171,7 @@ public class ChessPGNGameListUI : BaseUI
             rows[i].NormalColor = rowGames[i] == current ? currentColor : ChessPGNMovesScrollViewUI.normalColor;
         }
         SetHeight(below, Math.Max(0, count - first - rows.Count) * rowHeight);
-        if (status is not null)
+        if (status is not null && (collection is not null || !status.Text.StartsWith("Reading", StringComparison.Ordinal)))
             status.Text = collection is null ? "No games"
                 : found is null ? $"{collection.Count:N0} game{(collection.Count == 1 ? "" : "s")}"
                 : $"{found.Count:N0} of {collection.Count:N0} games";
