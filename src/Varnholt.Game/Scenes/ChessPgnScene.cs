@@ -114,7 +114,7 @@ public static class ChessPgnScene
     private static (Button Undo, Button Redo) BuildMoves(Transform column)
     {
         var card = StudyBoard.Card(column, "Moves", 0, 412).Transform;
-        StudyBoard.MoveList<ChessPGNMovesScrollViewUI>(card, "Move list", 46, 214);
+        StudyBoard.MoveList<ChessPGNMovesScrollViewUI>(card, "Move list", 46, 214).numberedPairs = true;
         var comment = SceneWidgets.Element("Comment", card, r => r.Place(UIAnchor.TopLeft, 16, 268, Inner, 82)).AddComponent<ChessPGNCommentUI>();
         comment.commentText = SceneWidgets.Label(comment.Transform, ChessPGNCommentUI.NoComment, 14, r => r.Stretch(), UITheme.TextMuted);
         comment.commentText.WordWrap = true;

@@ -23,6 +23,16 @@ public static partial class ChessEventManager
     }
     public static void InvokePGNCollectionReadingEvent(string name, float fraction) => Quiet(pgnCollectionReading, h => h(name, fraction));
 
+    public delegate void OnPGNMoveNumberingDelegate(int firstMoveNumber, bool blackStarts);
+    private static readonly EventSlot<OnPGNMoveNumberingDelegate> pgnMoveNumbering = new();
+    /// <summary>The number of the game's first move and whether Black makes it, for the numbered move list.</summary>
+    public static event OnPGNMoveNumberingDelegate? OnPGNMoveNumberingEvent
+    {
+        add => pgnMoveNumbering.Subscribe(value);
+        remove => pgnMoveNumbering.Unsubscribe(value);
+    }
+    public static void InvokePGNMoveNumberingEvent(int firstMoveNumber, bool blackStarts) => Quiet(pgnMoveNumbering, h => h(firstMoveNumber, blackStarts));
+
     public delegate void OnPGNGameShownDelegate(int gameIndex);
     private static readonly EventSlot<OnPGNGameShownDelegate> pgnGameShown = new();
     /// <summary>Game <c>gameIndex</c> of the open collection is on the board: the picker marks it.</summary>

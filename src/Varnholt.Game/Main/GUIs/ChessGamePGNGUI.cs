@@ -312,6 +312,8 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
         }
         ChessEventManager.InvokeClearPGNMoveVariantContentEvent();
         ChessEventManager.InvokeClearPGNMoveContentEvent();
+        var start = GameInitInfo is { IsStartWithFEN: true } info ? new ChessPosition(info.StartingFEN) : new ChessPosition(PgnGame.StandardStartFen);
+        ChessEventManager.InvokePGNMoveNumberingEvent((int)Math.Min(start.fullMoves, int.MaxValue / 2), start.playerTurn.IsBlack);
         ChessEventManager.InvokeInstantiatePGNMoveContentEvent(MoveLabels(RequiredVariantGame.GetMoveAlgebraicNotations()));
         ChessEventManager.InvokeClearPGNMoveVariantDropdownEvent();
         ChessEventManager.InvokeFocusPGNMoveScrollViewEvent(ans.Count - 1, false, false);

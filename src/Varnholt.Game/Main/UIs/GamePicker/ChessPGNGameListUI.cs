@@ -38,6 +38,7 @@ public class ChessPGNGameListUI : BaseUI
     private Task<List<int>>? searching;
     private CancellationTokenSource? searchCancel;
     private int boundFirst = -1;
+    private float boundWidth;
 
     /// <summary>The open collection, or null.</summary>
     public PgnCollection? Collection => collection;
@@ -155,9 +156,11 @@ public class ChessPGNGameListUI : BaseUI
             return;
         var count = ListedCount;
         var first = Math.Clamp((int)(view.ScrollOffset / rowHeight), 0, Math.Max(0, count - rows.Count));
-        if (!force && first == boundFirst)
+        var width = rows.Count > 0 ? rows[0].Rect.Width : 0;
+        if (!force && first == boundFirst && width == boundWidth)
             return;
         boundFirst = first;
+        boundWidth = width;
         SetHeight(above, first * rowHeight);
         for (var i = 0; i < rows.Count; i++)
         {
@@ -167,7 +170,7 @@ public class ChessPGNGameListUI : BaseUI
             rowGames[i] = shown ? GameAt(line) : -1;
             if (!shown)
                 continue;
-            rows[i].Text = collection!.Caption(rowGames[i]);
+            rows[i].Text = Fit(collection!.Caption(rowGames[i]), rows[i]);
             rows[i].NormalColor = rowGames[i] == current ? currentColor : ChessPGNMovesScrollViewUI.normalColor;
         }
         SetHeight(below, Math.Max(0, count - first - rows.Count) * rowHeight);
@@ -175,6 +178,22 @@ public class ChessPGNGameListUI : BaseUI
             status.Text = collection is null ? "No games"
                 : found is null ? $"{collection.Count:N0} game{(collection.Count == 1 ? "" : "s")}"
                 : $"{found.Count:N0} of {collection.Count:N0} games";
+    }
+
+    // A line too long for its row ends in an ellipsis instead of running past the row's end.
+    private static string Fit(string text, Button row)
+    {
+        var room = row.Rect.Width - 16 * Engine.Current.UI.Scale;
+        if (room <= 0)
+            return text;
+        var painter = Engine.Current.Backend.Painter;
+        var size = row.FontSize * Engine.Current.UI.Scale;
+        if (painter.MeasureText(text, size).X <= room)
+            return text;
+        var length = text.Length;
+        while (length > 1 && painter.MeasureText(text[..length] + "\u2026", size).X > room)
+            length--;
+        return text[..length].TrimEnd() + "\u2026";
     }
 
     private GameObject Spacer(string name)
