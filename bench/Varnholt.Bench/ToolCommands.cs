@@ -16,5 +16,7 @@ public static class ToolCommands
         ReviewCommand.Command,
         MatchCommand.Command,
         BenchCommand.Command,
+        PuzzlesCommand.Command,
+        PuzzleCommand.Command,
     ];
 }

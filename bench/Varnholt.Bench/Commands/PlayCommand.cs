@@ -30,8 +30,8 @@ public static class PlayCommand
         return 0;
     }
 
-    /// <summary>Reads a move and checks that the game may play it.</summary>
-    private static bool TryReadMove(ChessGame game, string text, out ChessMoveWithPromotion move, out string error)
+    /// <summary>Reads a move, as SAN or coordinates, and checks that the game may play it.</summary>
+    internal static bool TryReadMove(ChessGame game, string text, out ChessMoveWithPromotion move, out string error)
     {
         move = default;
         if (game.HasGameFinished())

@@ -3,15 +3,13 @@ using Varnholt.Platform;
 namespace Varnholt;
 
 /// <summary>
-/// The puzzle scene: the board in the middle; on the left the side to move and either the puzzle
-/// levels to choose from or, while solving, the moves with the hint, take-back and stepping buttons; on
-/// the right the answers (hidden until asked for) and the board's commands.
+/// The puzzle scene: the board in the middle; on the left the side to move with the player's puzzle
+/// rating, and either the chooser (next puzzle by rating band and theme, My puzzles, importing a lichess
+/// file) or, while solving, the moves with the hint, take-back and stepping buttons; on the right the
+/// answers (hidden until asked for) and the board's commands.
 /// </summary>
 public static class ChessPuzzleScene
 {
-    /// <summary>How many levels the scene offers.</summary>
-    public const int LevelCount = 12;
-
     private const float Inner = StudyBoard.ColumnWidth - 32;
     private const float Half = (Inner - 8) / 2;
 
@@ -23,9 +21,10 @@ public static class ChessPuzzleScene
 
         var status = StudyBoard.Card(left, "Puzzles", 0, 120).Transform;
         StudyBoard.TurnIndicator(status, 46, "to move");
-        StudyBoard.Caption(status, "Find the best line for the side to move", 84);
+        var chooser = new GameObject("Puzzle chooser").AddComponent<PuzzleChooser>();
+        chooser.ratingLabel = StudyBoard.Caption(status, "Your rating …", 84);
 
-        var picker = BuildLevelPicker(left);
+        var picker = BuildChooser(left, chooser);
         var (solve, undo, redo) = BuildSolving(left);
         var answers = BuildAnswers(right);
         var flip = BuildBoardCommands(right);
@@ -38,23 +37,35 @@ public static class ChessPuzzleScene
         layout.hideAnswersOnStart = true;
     }
 
-    // One button per level, in a scrolling list.
-    private static GameObject BuildLevelPicker(Transform column)
+    // Next puzzle by band and theme, the composed levels, and the import with its progress.
+    private static GameObject BuildChooser(Transform column, PuzzleChooser chooser)
     {
         var card = StudyBoard.Card(column, "Choose a puzzle", 136, 632);
-        var view = SceneWidgets.Element("Levels", card.Transform, r => r.Place(UIAnchor.TopLeft, 12, 48, StudyBoard.ColumnWidth - 24, 568)).AddComponent<ScrollView>();
+        var t = card.Transform;
+        StudyBoard.Caption(t, "Rating band and theme", 44);
+        chooser.bandDropdown = StudyBoard.Dropdown(t, "Rating band", 16, 66, Half);
+        chooser.themeDropdown = StudyBoard.Dropdown(t, "Theme", 24 + Half, 66, Half);
+        SceneWidgets.Accent(SceneWidgets.Button(t, "Next puzzle", "Next puzzle", r => r.Place(UIAnchor.TopLeft, 16, 112, Inner, 40), chooser.NextPuzzle)).FontSize = 16;
+
+        StudyBoard.Caption(t, "My puzzles", 164);
+        var view = SceneWidgets.Element("My puzzles", t, r => r.Place(UIAnchor.TopLeft, 12, 186, StudyBoard.ColumnWidth - 24, 196)).AddComponent<ScrollView>();
         view.Spacing = 6;
         view.Background = UITheme.Surface;
-        var number = 0;
-        foreach (var entry in PuzzleLevelCatalog.Pick(LevelCount))
-        {
-            number++;
-            var button = SceneWidgets.Widget<ChessLoadPuzzleLevelButton>(view.Content.Transform, "",
-                r => r.Place(UIAnchor.TopLeft, 0, 0, StudyBoard.ColumnWidth - 40, 56));
-            button.puzzleLevel = entry.Level;
-            SceneWidgets.Label(button.Transform, "Puzzle " + number, 16, r => r.Place(UIAnchor.TopLeft, 14, 7, 200, 22));
-            SceneWidgets.Label(button.Transform, entry.Caption, 13, r => r.Place(UIAnchor.TopLeft, 14, 30, StudyBoard.ColumnWidth - 68, 18), UITheme.TextMuted);
-        }
+        // The entries come later; the list's content object is made now, not while the UI lays itself out.
+        _ = view.Content;
+        chooser.myPuzzles = view;
+
+        StudyBoard.Caption(t, "Import a lichess file (.csv or .csv.zst)", 394);
+        chooser.fileField = SceneWidgets.Element("Puzzle file", t, r => r.Place(UIAnchor.TopLeft, 16, 416, Inner, 34)).AddComponent<TextInput>();
+        chooser.fileField.Placeholder = "Path of lichess_db_puzzle.csv.zst";
+        chooser.fileField.FontSize = 14;
+        chooser.importButton = SceneWidgets.Button(t, "Import", "Import", r => r.Place(UIAnchor.TopLeft, 16, 458, Half, 38), chooser.StartImport);
+        chooser.cancelButton = SceneWidgets.Button(t, "Cancel import", "Cancel", r => r.Place(UIAnchor.TopLeft, 24 + Half, 458, Half, 38), chooser.CancelImport);
+        chooser.importButton.FontSize = chooser.cancelButton.FontSize = 15;
+        chooser.progressBar = SceneWidgets.Element("Import progress", t, r => r.Place(UIAnchor.TopLeft, 16, 506, Inner, 10)).AddComponent<Slider>();
+        chooser.statusLabel = SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, 16, 524, Inner, 96), UITheme.TextMuted);
+        chooser.statusLabel.WordWrap = true;
+        chooser.statusLabel.VerticalAlignment = TextAlign.Start;
         return card;
     }
 

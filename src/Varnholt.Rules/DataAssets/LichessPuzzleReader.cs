@@ -1,12 +1,12 @@
 using Varnholt.Mechanism;
-using PieceType = Varnholt.Mechanism.ChessPiece.ChessPieceType;
 
 namespace Varnholt;
 
 /// <summary>
 /// Turns rows of the lichess puzzle database (<c>PuzzleId,FEN,Moves,Rating,...,Themes,...</c>) into puzzle
 /// levels: the FEN is the starting position, the first move (the opponent's) the one fixed move, the rest
-/// the answer. Moves are written in SAN by the puzzle editor, as the puzzle game reads and compares them.
+/// the answer. Moves are written in SAN by the puzzle editor, as the puzzle game reads and compares them;
+/// a final mate is written "#", so the puzzle game accepts every other mate too.
 /// </summary>
 /// <example><code>
 /// var levels = LichessPuzzleReader.ReadLevels(File.ReadAllText("lichess_db_puzzle_sample.csv"));
@@ -14,7 +14,8 @@ namespace Varnholt;
 /// </code></example>
 public static class LichessPuzzleReader
 {
-    private const string MateInOneTheme = "mateIn1";
+    /// <summary>The header row of a lichess puzzle file begins with this.</summary>
+    public const string HeaderStart = "PuzzleId,";
 
     /// <summary>One level per data row of a lichess puzzle CSV text; the header row is skipped.</summary>
     /// <exception cref="ChessReadException">A row cannot be read; the message names its line.</exception>
@@ -25,13 +26,13 @@ public static class LichessPuzzleReader
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i].TrimEnd('\r');
-            if (line.Length == 0 || line.StartsWith("PuzzleId,", StringComparison.Ordinal))
+            if (line.Length == 0 || line.StartsWith(HeaderStart, StringComparison.Ordinal))
                 continue;
             try
             {
                 levels.Add(ReadLevel(line));
             }
-            catch (Exception e)
+            catch (ChessReadException e)
             {
                 throw new ChessReadException($"Lichess puzzle on line {i + 1} could not be read: {e.Message}", e);
             }
@@ -39,53 +40,81 @@ public static class LichessPuzzleReader
         return levels;
     }
 
-    /// <summary>
-    /// The level of one CSV row. A mate-in-one puzzle is solved by any mating move, so each of them
-    /// becomes an answer; other puzzles have the one answer of the row.
-    /// </summary>
-    /// <exception cref="ChessReadException">The row has too few fields, or a move is not a UCI move or not legal.</exception>
+    /// <summary>The level of one CSV row.</summary>
+    /// <exception cref="ChessReadException">The row has too few fields, or its position or a move cannot be read or played.</exception>
     public static ChessPuzzleLevelSO ReadLevel(string csvRow)
     {
         var fields = csvRow.Split(',');
         if (fields.Length < 8)
             throw new ChessReadException("A lichess puzzle row needs at least 8 fields: " + csvRow);
-        var moves = fields[2].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(ReadUciMove).ToList();
-        if (moves.Count < 2)
-            throw new ChessReadException("A lichess puzzle needs the opponent's move and a solution: " + csvRow);
+        return ReadLevel(fields[1], fields[2]);
+    }
 
-        var editor = new ChessPuzzleEditor(new ChessPosition(fields[1]), null);
-        editor.ExecuteMoveVariant(moves[0].move, moves[0].promotionType);
+    /// <summary>
+    /// The level of a lichess position (<paramref name="fen"/>, before the opponent's move) and its moves
+    /// (<paramref name="uciMoves"/>, space-separated UCI: the opponent's move, then the solution).
+    /// </summary>
+    /// <exception cref="ChessReadException">The position or a move cannot be read, or a move is not legal.</exception>
+    public static ChessPuzzleLevelSO ReadLevel(string fen, string uciMoves)
+    {
+        var moves = ReadMoves(uciMoves);
+        var editor = new ChessPuzzleEditor(ReadPosition(fen), null);
+        Play(editor, moves[0]);
         editor.CutMovesVariant();
-
-        // The row's own solution is answer 0; in a mate in one every other mating move solves it too.
-        List<List<ChessMoveWithPromotion>> answers = [moves.Skip(1).ToList()];
-        if (fields[7].Split(' ').Contains(MateInOneTheme))
-            answers.AddRange(editor.GetAllPotentialCheckmateMoves()
-                .Where(mate => mate != moves[1].move)
-                .Select(mate => new List<ChessMoveWithPromotion> { new(mate, PieceType.Queen) }));
-        foreach (var answer in answers)
-            SaveAnswer(editor, answer);
+        foreach (var move in moves.Skip(1))
+            Play(editor, move);
+        editor.SaveMoveVariant();
 
         return new ChessPuzzleLevelSO
         {
-            startingFEN = fields[1],
+            startingFEN = fen,
             fixedAlgebraicNotations = editor.GetMoveAlgebraicNotations(),
             puzzleData = editor.GetSavedMoveVariantDatas(),
         };
     }
 
-    /// <summary>Plays an answer from the puzzle position, saves it and takes it back.</summary>
-    private static void SaveAnswer(ChessPuzzleEditor editor, List<ChessMoveWithPromotion> line)
+    /// <summary>
+    /// Checks what <see cref="ReadLevel(string, string)"/> checks, without writing the moves in SAN: the
+    /// position reads and every move is legal in turn. For checking many rows quickly, as an import does.
+    /// </summary>
+    /// <exception cref="ChessReadException">The position or a move cannot be read, or a move is not legal.</exception>
+    public static void Check(string fen, string uciMoves)
     {
-        foreach (var move in line)
+        var moves = ReadMoves(uciMoves);
+        var game = new ChessGame(ReadPosition(fen), null);
+        foreach (var move in moves)
+            Play(game, move);
+    }
+
+    private static List<ChessMoveWithPromotion> ReadMoves(string uciMoves)
+    {
+        var moves = uciMoves.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(ReadUciMove).ToList();
+        if (moves.Count < 2)
+            throw new ChessReadException("A lichess puzzle needs the opponent's move and a solution: " + uciMoves);
+        return moves;
+    }
+
+    private static ChessPosition ReadPosition(string fen)
+    {
+        try
         {
-            if (!editor.IsMoveLegal(move.move))
-                throw new ChessReadException($"The puzzle move {move.move.Description} is not legal in {editor.ChessPosition.FEN()}");
-            editor.ExecuteMoveVariant(move.move, move.promotionType);
+            return new ChessPosition(fen);
         }
-        editor.SaveMoveVariant();
-        while (editor.IsAtMoveVariant())
-            editor.UndoMove();
+        catch (Exception e) when (e is ArgumentException or FormatException or IndexOutOfRangeException or InvalidOperationException)
+        {
+            throw new ChessReadException("Not a position: " + fen + " (" + e.Message + ")", e);
+        }
+    }
+
+    /// <summary>Plays a legal move: recorded in the editor's line, or on a plain game.</summary>
+    private static void Play(ChessGame game, ChessMoveWithPromotion move)
+    {
+        if (!game.IsMoveLegal(move.move))
+            throw new ChessReadException($"The puzzle move {move.move.Description} is not legal in {game.ChessPosition.FEN()}");
+        if (game is ChessPuzzleEditor editor)
+            editor.ExecuteMoveVariant(move.move, move.promotionType);
+        else
+            game.ExecuteMove(move.move, move.promotionType);
     }
 
     /// <summary>Reads a UCI move such as e2e4 or e7e8q.</summary>

@@ -21,8 +21,37 @@ public static class ChessLog
         set => _sink = value ?? Discard;
     }
 
-    /// <summary>Developer traces, such as the FEN after a checked move.</summary>
-    public static void Information(string message) => _sink(ChessLogLevel.Information, message);
+    /// <summary>Developer traces, such as the FEN after a checked move; dropped inside <see cref="QuietInformation"/> on this thread.</summary>
+    public static void Information(string message)
+    {
+        if (quietInformation == 0)
+            _sink(ChessLogLevel.Information, message);
+    }
+
+    [ThreadStatic]
+    private static int quietInformation;
+
+    /// <summary>
+    /// Drops this thread's information lines until the result is disposed; warnings and errors still go
+    /// out. For bulk work, such as checking a million imported puzzles, whose traces would flood the log.
+    /// </summary>
+    public static IDisposable QuietInformation()
+    {
+        quietInformation++;
+        return new InformationRestorer();
+    }
+
+    private sealed class InformationRestorer : IDisposable
+    {
+        private bool disposed;
+
+        public void Dispose()
+        {
+            if (!disposed)
+                quietInformation--;
+            disposed = true;
+        }
+    }
 
     public static void Warning(string message) => _sink(ChessLogLevel.Warning, message);
 

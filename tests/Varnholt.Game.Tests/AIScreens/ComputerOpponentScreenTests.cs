@@ -397,6 +397,28 @@ public sealed class ComputerOpponentScreenTests
         Assert.Same(rook, stage.Manager.GetPieceObject(a1).PieceObject);
     }
 
+    [Theory]
+    [InlineData("d5e4", false)]
+    [InlineData("e8d8", true)]
+    public void A_piece_held_while_the_computer_thinks_shows_its_moves_after_the_reply_unless_the_reply_took_it(string reply, bool stillHeld)
+    {
+        using var stage = new AISceneStage(AISceneStage.GatedScene, AISceneStage.StartFrom("4k3/8/8/3p4/4P3/8/P7/4K3 w - - 0 1"));
+        var screen = (GatedAIGUI)stage.Screen;
+        screen.Reply = Move(reply[..2], reply[2..]);
+        stage.Start(asWhite: true);
+        stage.Drag("a2", "a3");
+        stage.TapSquare("e4");
+        Assert.Equal(new ChessSquare("e4").RawValue, screen.Session.Selection);
+
+        screen.Release();
+        stage.WaitForComputer();
+
+        var e4 = new ChessSquare("e4").RawValue;
+        Assert.Equal(stillHeld ? e4 : null, stage.Screen.GetComponent<ChessController>()!.SelectedPiece?.tileIndex);
+        Assert.Equal(stillHeld ? e4 : null, screen.Session.Selection);
+        Assert.Equal(stillHeld, stage.TileColor(new ChessSquare("e5")) == TilesEffectManager.legalMoveColor);
+    }
+
     // The gated screen thinking about its reply e7e5 to the player's e2e4 (out of the book).
     private static AISceneStage ThinkingAfterE4(out GatedAIGUI screen)
     {

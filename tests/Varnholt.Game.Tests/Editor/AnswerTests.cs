@@ -68,8 +68,8 @@ public class AnswerTests : IDisposable
 
         Assert.True(editor.Game.HasGameFinished());
         Assert.False(editor.Screen.CutMovesVariant(true));
-        // The editor writes its moves with the finish check off.
-        Assert.Equal(["Ra8+"], editor.Game.GetMoveVariantAlgebraicNotations());
+        // The editor writes a mate "#", as the puzzle game writes and compares it.
+        Assert.Equal(["Ra8#"], editor.Game.GetMoveVariantAlgebraicNotations());
     }
 
     [Fact]

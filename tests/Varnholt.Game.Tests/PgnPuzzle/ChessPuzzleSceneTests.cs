@@ -9,7 +9,7 @@ namespace Varnholt.Tests.PgnPuzzle;
 public sealed class ChessPuzzleSceneTests : IDisposable
 {
     // After the fixed move Qd6, Black solves with Rd8 Qxd8+ Bxd8.
-    private const string RookTrade = "0000D,5rk1/1p3ppp/pq3b2/8/8/1P1Q1N2/P4PPP/3R2K1 w - - 2 27,d3d6 f8d8 d6d8 f6d8,1492,74,96,33381,advantage endgame short,https://lichess.org/F8M8OS71#53,";
+    internal const string RookTrade = "0000D,5rk1/1p3ppp/pq3b2/8/8/1P1Q1N2/P4PPP/3R2K1 w - - 2 27,d3d6 f8d8 d6d8 f6d8,1492,74,96,33381,advantage endgame short,https://lichess.org/F8M8OS71#53,";
 
     private readonly StudySceneStage stage = new(nameof(SceneName.ChessPuzzle));
 
@@ -39,7 +39,7 @@ public sealed class ChessPuzzleSceneTests : IDisposable
         Assert.Equal([Color.Black, Color.White, Color.Black], AnswerList.Buttons.Select(b => b.DisabledColor));
         Assert.All(AnswerList.Buttons, b => Assert.False(b.Interactable));
         Assert.Equal(["Answer 1"], stage.Find<ChessPuzzleVariantDropdownUI>().Options);
-        Assert.All(LevelButtons(), b => Assert.False(b.GameObject.ActiveSelf));
+        Assert.False(Chooser.ActiveSelf);
         Assert.False(AnswerList.GameObject.ActiveSelf);
     }
 
@@ -188,19 +188,19 @@ public sealed class ChessPuzzleSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_level_button_of_the_scene_starts_its_puzzle_and_other_puzzle_brings_the_levels_back()
+    public void Next_puzzle_starts_a_stored_puzzle_and_other_puzzle_brings_the_chooser_back()
     {
-        var first = LevelButtons().First();
-        Assert.NotNull(first.puzzleLevel);
-        stage.Click(first.GetComponent<Button>()!);
-        Assert.Same(first.puzzleLevel, Screen.puzzleLevelSO);
-        Assert.Equal(first.puzzleLevel!.fixedAlgebraicNotations.Count, Game.MoveCount);
+        stage.Click(ChooserButton("Next puzzle"));
+        stage.StepUntil(() => Screen.Game is not null, "a puzzle starts");
+        var level = Screen.puzzleLevelSO!;
+        Assert.Equal(level.fixedAlgebraicNotations.Count, Game.MoveCount);
         Assert.Equal(Game.Board.Count(space => space.piece is not null), Board.Pieces.Count);
+        Assert.False(Chooser.ActiveSelf);
 
         stage.Click<ChessQuitGameButton>();
         Assert.Null(Screen.Game);
         Assert.Empty(Board.Pieces);
-        Assert.All(LevelButtons(), b => Assert.True(b.GameObject.ActiveSelf));
+        Assert.True(Chooser.ActiveSelf);
         Assert.False(stage.Find<SoundEffectManager>().enable);
     }
 
@@ -247,6 +247,9 @@ public sealed class ChessPuzzleSceneTests : IDisposable
         stage.Engine.StepSeconds(0.2f);
     }
 
-    private IEnumerable<ChessLoadPuzzleLevelButton> LevelButtons() =>
-        stage.Engine.Scenes.ActiveScene.AllObjects.Select(o => o.GetComponent<ChessLoadPuzzleLevelButton>()).OfType<ChessLoadPuzzleLevelButton>();
+    /// <summary>The chooser's card: next puzzle, My puzzles, import.</summary>
+    private GameObject Chooser => stage.Engine.Scenes.ActiveScene.AllObjects.First(o => o.Name == "Choose a puzzle");
+
+    private Button ChooserButton(string text) =>
+        stage.Engine.Scenes.ActiveScene.AllObjects.Select(o => o.GetComponent<Button>()).OfType<Button>().First(b => b.Text == text);
 }

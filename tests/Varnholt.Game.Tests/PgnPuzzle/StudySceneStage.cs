@@ -8,14 +8,20 @@ namespace Varnholt.Tests.PgnPuzzle;
 /// <summary>
 /// One of the program's study scenes (the PGN viewer or the puzzles) running headless: the real scene
 /// builder, taps on controls and squares through the pointer, and what the bus and the log carry.
-/// Disposing it tears the scene down, which unsubscribes every widget and the screen from the bus.
+/// Disposing it tears the scene down, which unsubscribes every widget and the screen from the bus. The
+/// scene's data folder (the puzzle store, the composed levels) is a temporary one of its own.
 /// </summary>
 internal sealed class StudySceneStage : IDisposable
 {
     private readonly LogCapture log = new();
 
-    public StudySceneStage(string scene)
+    private readonly string scene;
+
+    public StudySceneStage(string scene, Action<string>? prepareDataFolder = null)
     {
+        this.scene = scene;
+        DataFolder.Override(DataPath);
+        prepareDataFolder?.Invoke(DataPath);
         Backend = new HeadlessBackend(1280, 800);
         Engine = new Engine(Backend, GameScenes.CreateRegistry());
         Engine.Scenes.LoadSceneNow(scene);
@@ -24,6 +30,9 @@ internal sealed class StudySceneStage : IDisposable
     }
 
     public HeadlessBackend Backend { get; }
+
+    /// <summary>The scene's data folder.</summary>
+    public string DataPath { get; } = Directory.CreateTempSubdirectory("varnholt-study-").FullName;
 
     public Engine Engine { get; }
 
@@ -83,10 +92,46 @@ internal sealed class StudySceneStage : IDisposable
     /// <summary>The colour of a board square's tile.</summary>
     public Color TileColor(ChessObjectManager manager, string square) => manager.GetTileRenderer(new ChessSquare(square).RawValue).Color;
 
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds, giving workers (the puzzle store) the time
+    /// between frames; fails when it never does.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, string what)
+    {
+        for (var frame = 0; frame < 3000 && !condition(); frame++)
+        {
+            Engine.Step();
+            Thread.Sleep(2);
+        }
+        Assert.True(condition(), "Never happened: " + what);
+    }
+
     public void Dispose()
     {
         Engine.Dispose();
         log.Dispose();
+        // The puzzle scene opens its store on a worker; it is left only once that is done.
+        if (scene == nameof(SceneName.ChessPuzzle))
+        {
+            try
+            {
+                PuzzleLibrary.Store.Wait();
+            }
+            catch (AggregateException)
+            {
+                // A store that failed to open holds nothing to wait for.
+            }
+        }
+        DataFolder.Override(null);
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        try
+        {
+            Directory.Delete(DataPath, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A worker still writing its last attempt; the system's temporary-file cleaning takes the rest.
+        }
     }
 
     private Vector2 PointOf(string square)

@@ -84,10 +84,24 @@ public class BoardSessionTests
         session.Apply(BoardIntent.Select(new ChessSquare("e2").RawValue));
         Assert.Equal(["selected:e2", "legal:e3", "legal:e4"], Texts(session));
 
-        session.Apply(BoardIntent.Play(Move("h1h8"), PieceType.Queen, byPlayer: true));
-        Assert.Equal(["last-from:h1", "last-to:h8", "check:e8"], Texts(session));
+        // The selected piece moves away: it is no longer selected.
+        session.Apply(BoardIntent.Play(Move("e2e4"), PieceType.Queen, byPlayer: true));
+        Assert.Equal(["last-from:e2", "last-to:e4"], Texts(session));
+
+        // A piece held while the other side moves stays held.
+        session.Apply(BoardIntent.Select(new ChessSquare("h1").RawValue));
+        session.Apply(BoardIntent.Play(Move("e8f8"), PieceType.Queen, byPlayer: false));
+        Assert.Equal(new ChessSquare("h1").RawValue, session.Selection);
+        session.Apply(BoardIntent.Deselect());
+
+        var check = session.Apply(BoardIntent.Play(Move("h1h8"), PieceType.Queen, byPlayer: true))!;
+        Assert.True(check.Check);
+        Assert.Equal(["last-from:h1", "last-to:h8", "check:f8"], Texts(session));
 
         session.ChessGame!.UndoMove();
+        Assert.Equal(["last-from:e8", "last-to:f8"], Texts(session));
+        session.ChessGame.UndoMove();
+        session.ChessGame.UndoMove();
         Assert.Empty(session.Marks());
     }
 

@@ -37,11 +37,11 @@ public class ChessGamePuzzleTests
         Play(puzzle, "Nc6");
         Assert.Equal([0], puzzle.InPlay);
         Assert.Null(puzzle.ChessGameFinish);
-        Play(puzzle, "Qxf7+");
+        Play(puzzle, "Qxf7#");
 
         Assert.Equal(FinishType.PassPuzzle, Finish(puzzle));
         Assert.True(puzzle.HasGameFinished());
-        Assert.Equal(["Qh5", "Nc6", "Qxf7+"], puzzle.GetMoveVariantAlgebraicNotations());
+        Assert.Equal(["Qh5", "Nc6", "Qxf7#"], puzzle.GetMoveVariantAlgebraicNotations());
     }
 
     [Fact]
@@ -200,14 +200,49 @@ public class ChessGamePuzzleTests
         Assert.Equal(0, puzzle.MoveCount);
     }
 
-    [Fact]
-    public void WritesAndReadsNotationWithoutTheFinishCheck()
+    /// <summary>Answers stored before mates were marked "#" carry "+" there; both forms are the same move.</summary>
+    [Theory]
+    [InlineData("f3 e5 g4 Qh4+")]
+    [InlineData("f3 e5 g4 Qh4#")]
+    public void WritesMateWithAHashAndReadsNotationWithoutTheFinishCheck(string answer)
     {
-        var puzzle = Answers("f3 e5 g4 Qh4+");
+        var puzzle = Answers(answer);
 
-        Play(puzzle, "f3", "e5", "g4", "Qh4+");
+        Play(puzzle, "f3", "e5", "g4", "Qh4");
 
         Assert.Equal(FinishType.PassPuzzle, Finish(puzzle));
-        Assert.Equal("Qh4+", puzzle.GetAlgebraicNotation(3, true));
+        Assert.Equal("Qh4#", puzzle.GetAlgebraicNotation(3, true));
+        Assert.Equal(["f3", "e5", "g4", "Qh4#"], puzzle.GetMoveVariantAlgebraicNotations());
+    }
+
+    /// <summary>
+    /// After Kg2 Kh8 both rooks mate on the eighth rank; the answer names Ra8. Every mate completes an answer
+    /// that ends in mate, any other move fails.
+    /// </summary>
+    [Theory]
+    [InlineData("Ra8", FinishType.PassPuzzle)]
+    [InlineData("Re8", FinishType.PassPuzzle)]
+    [InlineData("Re7", FinishType.FailedPuzzle)]
+    [InlineData("Ra7", FinishType.FailedPuzzle)]
+    public void AnyMateCompletesAnAnswerThatEndsInMate(string last, FinishType finish)
+    {
+        var puzzle = new ChessGamePuzzle([new MoveVariantData(-1, ["Kg2", "Kh8", "Ra8#"])], [], Position("6k1/5ppp/8/8/8/8/8/R3R1K1 w - - 0 1"), null);
+
+        Play(puzzle, "Kg2", "Kh8");
+        Assert.Null(puzzle.ChessGameFinish);
+        Play(puzzle, last);
+
+        Assert.Equal(finish, Finish(puzzle));
+    }
+
+    /// <summary>A mate that the answer does not end with is no shortcut: the answer's own move is still asked for.</summary>
+    [Fact]
+    public void AMateIsNoAnswerWhereTheAnswerGoesOnQuietly()
+    {
+        var puzzle = new ChessGamePuzzle([new MoveVariantData(-1, ["Kg2", "Kh8", "Kh3"])], [], Position("6k1/5ppp/8/8/8/8/8/R3R1K1 w - - 0 1"), null);
+
+        Play(puzzle, "Kg2", "Kh8", "Ra8");
+
+        Assert.Equal(FinishType.FailedPuzzle, Finish(puzzle));
     }
 }

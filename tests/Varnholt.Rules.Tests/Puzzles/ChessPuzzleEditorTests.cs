@@ -96,13 +96,13 @@ public class ChessPuzzleEditorTests
     }
 
     [Fact]
-    public void WritesNotationWithoutTheFinishCheckAndEndsWithoutDrawRules()
+    public void WritesMateWithAHashAndEndsWithoutDrawRules()
     {
         var editor = Editor("rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1");
 
         Play(editor, "f3", "e5", "g4", "Qh4");
 
-        Assert.Equal(["f3", "e5", "g4", "Qh4+"], editor.GetMoveVariantAlgebraicNotations());
+        Assert.Equal(["f3", "e5", "g4", "Qh4#"], editor.GetMoveVariantAlgebraicNotations());
         Assert.Equal(FinishType.Checkmate, editor.ChessGameFinish?.gameFinishType);
     }
 

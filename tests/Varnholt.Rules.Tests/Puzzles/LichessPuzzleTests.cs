@@ -71,16 +71,23 @@ public class LichessPuzzleTests
         Assert.Equal(FinishType.FailedPuzzle, puzzle.ChessGameFinish?.gameFinishType);
     }
 
-    [Fact]
-    public void AMateInOneAcceptsEveryMatingMove()
+    /// <summary>Back-rank mate in one: after Kh8 both Ra8 and Re8 mate; the row names Ra8.</summary>
+    private const string BackRankMate = "t1,6k1/5ppp/8/8/8/8/8/R3R1K1 b - - 0 1,g8h8 a1a8,600,0,0,0,mateIn1 short,u,";
+
+    [Theory]
+    [InlineData("Ra8#", FinishType.PassPuzzle)]
+    [InlineData("Re8#", FinishType.PassPuzzle)]
+    [InlineData("Ra7", FinishType.FailedPuzzle)]
+    [InlineData("Re7", FinishType.FailedPuzzle)]
+    public void AMateInOneAcceptsEveryMatingMoveAndNothingElse(string move, FinishType finish)
     {
-        var level = LichessPuzzleReader.ReadLevel("t1,6k1/5ppp/8/8/8/8/8/R3R1K1 b - - 0 1,g8h8 a1a8,600,0,0,0,mateIn1 short,u,");
+        var level = LichessPuzzleReader.ReadLevel(BackRankMate);
 
         Assert.Equal(["Kh8"], level.fixedAlgebraicNotations);
-        Assert.Equal(["Ra8+", "Re8+"], level.puzzleData.Select(answer => answer.AlgebraicNotations.Single()));
+        Assert.Equal(["Ra8#"], level.puzzleData.Single().AlgebraicNotations);
         var puzzle = Start(level);
-        Play(puzzle, "Re8+");
-        Assert.Equal(FinishType.PassPuzzle, puzzle.ChessGameFinish?.gameFinishType);
+        Play(puzzle, move);
+        Assert.Equal(finish, puzzle.ChessGameFinish?.gameFinishType);
     }
 
     [Theory]
@@ -90,9 +97,23 @@ public class LichessPuzzleTests
     [InlineData("t1,8/8/8/8/8/8/8/K1k5 w - - 0 1,a1a2 c1c2x,600,0,0,0,short,u,", "Not a UCI promotion letter: c1c2x")]
     [InlineData("t1,8/8/8/8/8/8/8/K1k5 w - - 0 1,a1a2 c1e5,600,0,0,0,short,u,", "The puzzle move C1E5 is not legal")]
     [InlineData("t1,8/8/8/8/8/8/8/K1k5 w - - 0 1", "A lichess puzzle row needs at least 8 fields")]
+    [InlineData("t1,8/8/8/8/8/8/8/K1k5 w - - 0,a1a2 c1c2,600,0,0,0,short,u,", "Not a position: 8/8/8/8/8/8/8/K1k5 w - - 0")]
+    [InlineData("t1,8/8/8/9/8/8/8/K1k5 w - - 0 1,a1a2 c1c2,600,0,0,0,short,u,", "Not a position")]
     public void RejectsRowsThatAreNotPuzzles(string row, string message)
     {
         Assert.StartsWith(message, Assert.Throws<ChessReadException>(() => LichessPuzzleReader.ReadLevel(row)).Message);
+        // The quick check of an import refuses the same rows for the same reasons.
+        var fields = row.Split(',');
+        if (fields.Length >= 8)
+            Assert.StartsWith(message, Assert.Throws<ChessReadException>(() => LichessPuzzleReader.Check(fields[1], fields[2])).Message);
+    }
+
+    [Fact]
+    public void TheQuickCheckPassesEveryRowThatMakesALevel()
+    {
+        var rows = File.ReadAllLines(FixtureFiles.InRepository(Path.Combine("src", "Varnholt.Game", "Assets", "Puzzles", "lichess_db_puzzle_sample.csv"))).Skip(1).Take(PuzzleCount);
+
+        Assert.All(rows.Select(row => row.Split(',')), fields => LichessPuzzleReader.Check(fields[1], fields[2]));
     }
 
     [Fact]

@@ -357,18 +357,12 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
         ExecutePlayerMoveQueue();
     }
 
-    // The position changed under a piece the player holds: show its moves again. A held piece that the reply
-    // moved or captured is no longer on its square, so the selection is dropped instead.
+    // The position changed under a piece the player holds: show its moves again. (A held piece that the reply
+    // captured was let go when the view followed the reply.)
     private void ShowHeldPieceAgain()
     {
-        if (controller?.SelectedPiece is not { } selected)
-            return;
-        var stillThere = chessObjectManager is { } objects && objects.HasPiece(selected.tileIndex)
-            && objects.GetPieceObject(selected.tileIndex) == selected.target;
-        if (stillThere)
+        if (controller?.SelectedPiece is { } selected)
             DisplayPieceLegalMoves(selected.tileIndex);
-        else
-            controller.SetSelectedPieceNull();
     }
 
     private bool RefuseWhileThinking()

@@ -4,8 +4,8 @@ using PieceType = Varnholt.Mechanism.ChessPiece.ChessPieceType;
 namespace Varnholt;
 
 /// <summary>
-/// One thing to do on a board session: pick or drop a selection, prepare a move, play a move (the player's
-/// or another's), hold a promotion open for the player's choice, or complete it.
+/// One thing to do on a board session: pick or drop a selection, prepare a move, or play a move (the
+/// player's or another's; a promotion with its piece).
 /// </summary>
 /// <param name="Action">Select, SwitchSelect and Deselect change the selection; InsertQueue prepares <paramref name="Move"/>; Move and Attack play it.</param>
 /// <param name="Tile">The tile of a selection.</param>
@@ -14,7 +14,7 @@ namespace Varnholt;
 /// <param name="ByPlayer">Played by the player (checked and recorded as such) rather than by the other side or a replay.</param>
 public sealed record BoardIntent(
     ControllerActionType Action,
-    int Tile = -1,
+    int? Tile = null,
     ChessMove? Move = null,
     PieceType Promotion = PieceType.Queen,
     bool ByPlayer = true)

@@ -110,10 +110,14 @@ public sealed class BoardSession(IBoardPolicy policy)
             return null;
         var chess = ChessGame;
         var before = chess?.MoveCount;
-        Selection = null;
+        var held = Selection is { } square ? Game.GetChessPiece(new ChessSquare(square)) : null;
         PendingPromotion = null;
         LastOutcome = null;
         var kind = byPlayer ? policy.ExecutePlayerMove(move, promotion) : policy.ExecuteOtherMove(move, promotion);
+        // A selected piece that the move took away (moved or captured) is no longer selected; one that stays
+        // on its square stays selected (the player may hold a piece while the other side moves).
+        if (Selection is { } selected && Game.GetChessPiece(new ChessSquare(selected)) != held)
+            Selection = null;
         if (chess is null || chess.MoveCount == before || chess.LastMoveHistory is not { } record)
             return null;
         var finish = chess.HasGameFinished() ? chess.ChessGameFinish : null;

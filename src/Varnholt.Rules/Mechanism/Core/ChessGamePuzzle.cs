@@ -178,7 +178,8 @@ public class ChessGamePuzzle : ChessGameMoveVariant
 
     /// <summary>
     /// Keeps the answers that agree with the move just played, written <paramref name="an"/>;
-    /// true when the move completes an answer.
+    /// true when the move completes an answer. Where an answer ends with a mate, any mating move
+    /// completes it, as every mate wins.
     /// </summary>
     public virtual bool ValidateLastMoveVariant(string an)
     {
@@ -189,8 +190,9 @@ public class ChessGamePuzzle : ChessGameMoveVariant
         {
             var answer = savedMoveVariantDatas[index].AlgebraicNotations;
             // An answer already completed by an earlier move cannot agree with a further one.
-            var agrees = answer.Count > position && answer[position] == an;
-            if (agrees && answer.Count == position + 1)
+            var agrees = answer.Count > position && IsSameMove(answer[position], an);
+            var last = answer.Count == position + 1;
+            if (last && (agrees || IsMate(answer[position]) && IsMate(an)))
                 completed = true;
             else if (!agrees)
                 departed.Add(index);
@@ -199,6 +201,27 @@ public class ChessGamePuzzle : ChessGameMoveVariant
             moveVariantValidator.Remove(index);
         return completed;
     }
+
+    /// <summary>
+    /// Whether two SAN texts of moves from the same position name the same move. Their check marks are
+    /// left out: from one position a move's marks follow from the move, and answers written before mates
+    /// were marked "#" carry "+" there.
+    /// </summary>
+    public static bool IsSameMove(string lhs, string rhs) =>
+        lhs.AsSpan().TrimEnd(CheckMarks).SequenceEqual(rhs.AsSpan().TrimEnd(CheckMarks));
+
+    private static readonly char[] CheckMarks = ['+', '#'];
+
+    private static bool IsMate(string san) => san.EndsWith('#');
+
+    /// <summary>
+    /// The SAN of a move just played on <paramref name="game"/>, written <paramref name="san"/> with the
+    /// finish check off, with its check marks replaced by "#" when it mates: the side to move is in check
+    /// and has no move. Puzzles and the puzzle editor end with no finish of the game's own, so the
+    /// game's writer alone would mark their mates "+".
+    /// </summary>
+    public static string MarkMate(ChessGame game, string san) =>
+        game.KingIsChecked && game.AllAvailableMoves(false).Count == 0 ? san.TrimEnd(CheckMarks) + "#" : san;
 
     /// <summary>After the attempt's last move was taken back, re-admits every answer that begins with the attempt.</summary>
     public virtual void UndoValidatedMoveVariant()
@@ -278,8 +301,9 @@ public class ChessGamePuzzle : ChessGameMoveVariant
     public override string GetAlgebraicNotation(ChessMoveHistory history, DisambiguatingMove disambiguaty, ChessBitBoard attackersToKing, bool isCheckmate, bool considerFinishCheck) =>
         base.GetAlgebraicNotation(history, disambiguaty, attackersToKing, isCheckmate, false);
 
+    /// <summary>The SAN of the move with that index, judged on the current position: mate is written "#".</summary>
     public override string GetAlgebraicNotation(int atMoveIndex, bool considerFinishCheck) =>
-        base.GetAlgebraicNotation(atMoveIndex, false);
+        MarkMate(this, base.GetAlgebraicNotation(atMoveIndex, false));
 
     public override ChessMoveWithPromotion GetAlgebraicNotationMove(string algebraicNotation, ChessColor playerTurn, bool considerFinishCheck) =>
         base.GetAlgebraicNotationMove(algebraicNotation, playerTurn, false);

@@ -87,8 +87,9 @@ public class ChessPuzzleEditor : ChessGameMoveVariant
     public override string GetAlgebraicNotation(ChessMoveHistory history, DisambiguatingMove disambiguaty, ChessBitBoard attackersToKing, bool isCheckmate, bool considerFinishCheck) =>
         base.GetAlgebraicNotation(history, disambiguaty, attackersToKing, isCheckmate, false);
 
+    /// <summary>The SAN of the move with that index, judged on the current position: mate is written "#", as the puzzle game writes it.</summary>
     public override string GetAlgebraicNotation(int atMoveIndex, bool considerFinishCheck) =>
-        base.GetAlgebraicNotation(atMoveIndex, false);
+        ChessGamePuzzle.MarkMate(this, base.GetAlgebraicNotation(atMoveIndex, false));
 
     public override ChessMoveWithPromotion GetAlgebraicNotationMove(string algebraicNotation, ChessColor playerTurn, bool considerFinishCheck) =>
         base.GetAlgebraicNotationMove(algebraicNotation, playerTurn, false);

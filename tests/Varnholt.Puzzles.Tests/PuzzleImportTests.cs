@@ -1,0 +1,177 @@
+using Varnholt.Mechanism;
+using ZstdSharp;
+
+namespace Varnholt.Puzzles.Tests;
+
+public class PuzzleImportTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private PuzzleStore Store() => PuzzleStore.Open(folder.Path);
+
+    [Fact]
+    public void TheSampleIsPutInOnFirstOpenOnly()
+    {
+        var sample = PuzzleFixtures.Write(folder.File("sample.csv"), PuzzleFixtures.SampleRows);
+
+        var store = PuzzleStore.Open(folder.Path, sample);
+        File.Delete(sample);
+        var again = PuzzleStore.Open(folder.Path, sample);
+
+        Assert.Equal(40, store.Count());
+        Assert.Equal(40, again.Count());
+        var first = again.Find("00008")!;
+        Assert.Equal(1800, first.Rating);
+        Assert.Equal(["Rxe7", "Qb1+", "Nc1", "Qxc1+", "Qxc1"], first.ToLevel().puzzleData[0].AlgebraicNotations);
+    }
+
+    [Fact]
+    public void ImportingAgainUpdatesInsteadOfDoubling()
+    {
+        var store = Store();
+        var path = PuzzleFixtures.Write(folder.File("a.csv"), PuzzleFixtures.NewIds(100));
+        store.Import(path);
+        var rows = PuzzleFixtures.NewIds(100).ToList();
+        var fields = rows[7].Split(',');
+        fields[3] = "2345";
+        rows[7] = string.Join(",", fields);
+        PuzzleFixtures.Write(path, rows);
+
+        var result = store.Import(path);
+
+        Assert.Equal(100, result.Imported);
+        Assert.Equal(100, store.Count());
+        Assert.Equal(2345, store.Find("n0000007")!.Rating);
+    }
+
+    [Fact]
+    public void MalformedRowsAreSkippedCountedAndNamedInTheLog()
+    {
+        var store = Store();
+        var good = PuzzleFixtures.NewIds(10).ToList();
+        string[] bad =
+        [
+            "b1,not a fen,e2e4 e7e5,1500,80,90,100,short,u,",
+            "b2,8/8/8/8/8/8/8/K1k5 w - - 0 1,a1a2 c1e5,1500,80,90,100,short,u,",
+            "b3,6k1/5ppp/8/8/8/8/8/R3R1K1 b - - 0 1,g8h8 a1a8,high,80,90,100,short,u,",
+            "too,few,fields",
+            "b'4,6k1/5ppp/8/8/8/8/8/R3R1K1 b - - 0 1,g8h8 a1a8,1500,80,90,100,short,u,",
+            "b5,8/8/8/8/8/8/8/8 w - - 0 1,a1a2 a2a3,1500,80,90,100,short,u,",
+        ];
+        var path = PuzzleFixtures.Write(folder.File("mixed.csv"), [.. good[..5], .. bad, .. good[5..]]);
+        var log = new List<string>();
+        var sink = ChessLog.Sink;
+        // The rules' own readers log too; the import's lines name the file.
+        ChessLog.Sink = (_, line) =>
+        {
+            if (line.StartsWith("mixed.csv", StringComparison.Ordinal))
+                lock (log)
+                    log.Add(line);
+        };
+        PuzzleImportResult result;
+        try
+        {
+            result = store.Import(path);
+        }
+        finally
+        {
+            ChessLog.Sink = sink;
+        }
+
+        Assert.Equal(10, result.Imported);
+        Assert.Equal(bad.Length, result.Skipped);
+        Assert.Equal(10, store.Count());
+        // Lines 7 to 12 of the file (the header is line 1).
+        Assert.Equal(Enumerable.Range(7, bad.Length).Select(line => $"mixed.csv line {line}: puzzle row skipped"),
+            log.Select(line => line[..line.IndexOf("skipped", StringComparison.Ordinal)] + "skipped"));
+        Assert.Contains(log, line => line.Contains("C1E5 is not legal") && line.EndsWith("(id \"b2\")"));
+        Assert.Contains(log, line => line.Contains("\"high\" is not a whole number"));
+    }
+
+    /// <summary>Checking a row plays its moves, whose developer traces would be millions of log lines for the full database.</summary>
+    [Fact]
+    public void CheckingRowsLeavesNoTracesInTheLog()
+    {
+        var store = Store();
+        var path = PuzzleFixtures.Write(folder.File("quiet.csv"), PuzzleFixtures.NewIds(50));
+        var levels = new List<ChessLogLevel>();
+        var sink = ChessLog.Sink;
+        ChessLog.Sink = (level, _) => { lock (levels) levels.Add(level); };
+        try
+        {
+            store.Import(path);
+            ChessLog.Information("after the import");
+        }
+        finally
+        {
+            ChessLog.Sink = sink;
+        }
+
+        Assert.Equal([ChessLogLevel.Information], levels);
+    }
+
+    [Fact]
+    public void ACompressedFileImportsAsThePlainOne()
+    {
+        var plain = PuzzleFixtures.Write(folder.File("p.csv"), PuzzleFixtures.NewIds(300));
+        using (var output = File.Create(folder.File("p.csv.zst")))
+        using (var compressor = new CompressionStream(output))
+            compressor.Write(File.ReadAllBytes(plain));
+        var store = Store();
+
+        var result = store.Import(folder.File("p.csv.zst"));
+
+        Assert.Equal((300, 0), (result.Imported, result.Skipped));
+        Assert.Equal(300, store.Count());
+    }
+
+    [Theory]
+    [InlineData("missing.csv", null)]
+    [InlineData("broken.csv.zst", "this is not zstd")]
+    public void AFileThatCannotBeReadIsReported(string name, string? content)
+    {
+        if (content is not null)
+            File.WriteAllText(folder.File(name), content);
+
+        var error = Assert.Throws<InvalidDataException>(() => Store().Import(folder.File(name)));
+
+        Assert.StartsWith("the puzzle file", error.Message);
+    }
+
+    [Fact]
+    public void ProgressIsToldPerBatchAndCancellingKeepsWhatWasStored()
+    {
+        var store = Store();
+        var path = PuzzleFixtures.Write(folder.File("big.csv"), PuzzleFixtures.NewIds(3 * PuzzleStore.BatchSize + 10));
+        using var cancel = new CancellationTokenSource();
+        var told = new List<PuzzleImportProgress>();
+        var progress = new Inline<PuzzleImportProgress>(p =>
+        {
+            told.Add(p);
+            if (p.Imported >= PuzzleStore.BatchSize)
+                cancel.Cancel();
+        });
+
+        var result = store.Import(path, progress, cancel.Token);
+
+        Assert.True(result.Cancelled);
+        Assert.Equal(PuzzleStore.BatchSize, result.Imported);
+        Assert.Equal(PuzzleStore.BatchSize, store.Count());
+        Assert.True(told[^1].Fraction is > 0 and < 1);
+        Assert.Equal(told.Select(p => p.Imported).Order(), told.Select(p => p.Imported));
+
+        var rest = store.Import(path);
+
+        Assert.False(rest.Cancelled);
+        Assert.Equal(3 * PuzzleStore.BatchSize + 10, store.Count());
+        Assert.Equal(3 * PuzzleStore.BatchSize + 10, rest.Imported);
+    }
+
+    /// <summary>Progress told on the importing thread, as the test needs it in order.</summary>
+    private sealed class Inline<T>(Action<T> report) : IProgress<T>
+    {
+        public void Report(T value) => report(value);
+    }
+}
