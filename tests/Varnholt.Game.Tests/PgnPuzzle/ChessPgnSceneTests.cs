@@ -29,7 +29,11 @@ public sealed class ChessPgnSceneTests : IDisposable
         Assert.Equal(6, GameList.ListedCount);
         var (row, game) = GameList.Rows.First();
         Assert.Equal(0, game);
-        Assert.Equal("Garry Kasparov \u2013 Deep Blue (Computer) \u00B7 IBM Man-Machine, New York USA \u00B7 1997 \u00B7 1-0", row.Text);
+        const string line = "Garry Kasparov \u2013 Deep Blue (Computer) \u00B7 IBM Man-Machine, New York USA \u00B7 1997 \u00B7 1-0";
+        Assert.Equal(line, collection.Caption(0));
+        // The row shows as much of the line as fits, ending in an ellipsis.
+        Assert.EndsWith("\u2026", row.Text);
+        Assert.StartsWith(row.Text[..^1], line);
         Assert.Equal(ChessPGNGameListUI.currentColor, row.NormalColor);
 
         var moves = Game.GetMoveAlgebraicNotations();
