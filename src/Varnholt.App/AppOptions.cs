@@ -16,6 +16,7 @@ internal sealed record AppOptions
           --no-antialias        draw without multisampling (for slow machines)
           --bench-frames N      measure frame times over N frames (the benchmark scene unless --scene), then exit
           --bench-scenes N      load the menu's scenes N times in turn and report memory and meshes held, then exit
+          --bench-pgn           time opening PGN files of 2,000, 20,000 and 100,000 games in the viewer, then exit
           --control             take commands on standard input, one answer line each (see the README)
           --help                show this text
         """;
@@ -37,6 +38,8 @@ internal sealed record AppOptions
     public int? BenchFrames { get; init; }
 
     public int? BenchScenes { get; init; }
+
+    public bool BenchPgn { get; init; }
     public bool Control { get; init; }
 
     /// <summary>A PGN file to open in the viewer.</summary>
@@ -61,6 +64,7 @@ internal sealed record AppOptions
                 "--no-antialias" => options with { AntiAlias = false },
                 "--bench-frames" => options with { BenchFrames = (int)Math.Min(Positive(Value(), "--bench-frames"), 1_000_000) },
                 "--bench-scenes" => options with { BenchScenes = (int)Math.Min(Positive(Value(), "--bench-scenes"), 100_000) },
+                "--bench-pgn" => options with { BenchPgn = true },
                 "--control" => options with { Control = true },
                 "--pgn" => options with { Pgn = Value() },
                 "--help" or "-h" => options with { Help = true },

@@ -86,6 +86,8 @@ if (options.BenchFrames is { } benchFrames)
     return FrameBenchmark.Run(engine, benchFrames);
 if (options.BenchScenes is { } benchScenes)
     return SceneLoadBenchmark.Run(engine, benchScenes);
+if (options.BenchPgn)
+    return ViewerOpenBenchmark.Run(engine);
 
 var control = channel is null ? null : new ControlInterpreter(engine, injected!, channel.Answer);
 // A window holds itself to 60 frames a second; a headless run under control is held there too, so
