@@ -51,6 +51,11 @@ public static class ChessPgnScene
         _ = view.Content;
         var picker = list.AddComponent<ChessPGNGameListUI>();
         picker.view = view;
+        var row = StudyBoard.ListButtonTemplate("Game line", picker.rowHeight);
+        row.FontSize = 13;
+        row.Alignment = TextAlign.Start;
+        row.CornerRadius = 4;
+        picker.rowTemplate = row.GameObject;
         picker.search = search;
         picker.status = SceneWidgets.Label(card, "", 13, r => r.Place(UIAnchor.TopLeft, 16, 128, Inner, 18), UITheme.TextMuted);
 

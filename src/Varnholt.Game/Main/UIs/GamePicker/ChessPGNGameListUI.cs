@@ -23,6 +23,9 @@ public class ChessPGNGameListUI : BaseUI
     /// <summary>Says how many games are listed or found; set in the scene.</summary>
     public Label? status;
 
+    /// <summary>The template of a line's button, its height the line's; set in the scene.</summary>
+    public GameObject? rowTemplate;
+
     /// <summary>The height of one line, reference units.</summary>
     public float rowHeight = 30;
 
@@ -60,6 +63,7 @@ public class ChessPGNGameListUI : BaseUI
         base.OnStart();
         if (view is null)
             return;
+        rowHeight = rowTemplate?.GetComponent<RectTransform>()?.Height ?? rowHeight;
         above = Spacer("Rows above");
         for (var i = 0; i <= visibleRows; i++)
             rows.Add(Row(i));
@@ -213,22 +217,16 @@ public class ChessPGNGameListUI : BaseUI
 
     private Button Row(int slot)
     {
-        var row = SceneWidgets.Element("Game line " + (slot + 1), view!.Content.Transform, r => r.Place(UIAnchor.TopLeft, 0, 0, 10, rowHeight));
-        var button = row.AddComponent<Button>();
-        button.FontSize = 13;
-        button.Alignment = TextAlign.Start;
-        button.NormalColor = ChessPGNMovesScrollViewUI.normalColor;
-        button.HoverColor = Color.FromHex("#d9dde6");
-        button.PressedColor = Color.FromHex("#b9bfcc");
-        button.TextColor = Color.FromHex("#16181d");
-        button.BorderColor = null;
-        button.CornerRadius = 4;
+        var template = rowTemplate ?? throw new InvalidOperationException("The game list has no row template");
+        var button = GameObject.Instantiate(template, view!.Content.Transform).GetComponent<Button>()
+            ?? throw new InvalidOperationException("The game list's row template has no button");
+        button.GameObject.Name = "Game line " + (slot + 1);
         button.OnClick.AddListener(() =>
         {
             if (rowGames[slot] >= 0)
                 ChessEventManager.InvokeSelectPGNMatchEvent(rowGames[slot]);
         });
-        row.SetActive(false);
+        button.GameObject.SetActive(false);
         return button;
     }
 }
