@@ -8,7 +8,8 @@ namespace Varnholt.App;
 /// <summary>
 /// Opens generated PGN files of 2,000, 20,000 and 100,000 games in the PGN viewer (headless) and times,
 /// from the request to open, the first game on the board and the whole file listed in the picker, with
-/// the longest frame meanwhile: the file is read off the main thread, so no frame waits for it.
+/// the longest frame meanwhile (the file is read off the main thread, so no frame waits for it), and a
+/// search of the picker over every game's line.
 /// </summary>
 internal static class ViewerOpenBenchmark
 {
@@ -27,12 +28,13 @@ internal static class ViewerOpenBenchmark
             // A small file first, so the timed rows do not pay for compiling the reader and the picker.
             Open(engine, Write(folder, 100));
             var c = CultureInfo.InvariantCulture;
-            Console.WriteLine($"{"pgn viewer",-22}{"MB",8}{"first game ms",15}{"listed ms",11}{"longest frame ms",18}");
+            Console.WriteLine($"{"pgn viewer",-22}{"MB",8}{"first game ms",15}{"listed ms",11}{"longest frame ms",18}{"search ms",11}");
             foreach (var size in sizes)
             {
                 var path = Write(folder, size);
                 var (first, listed, frame) = Open(engine, path);
-                Console.WriteLine(string.Create(c, $"{$"open {size} games",-22}{new FileInfo(path).Length / 1e6,8:F1}{first,15:F0}{listed,11:F0}{frame,18:F1}"));
+                var search = Search(engine, "opponent97");
+                Console.WriteLine(string.Create(c, $"{$"open {size} games",-22}{new FileInfo(path).Length / 1e6,8:F1}{first,15:F0}{listed,11:F0}{frame,18:F1}{search,11:F0}"));
             }
             return 0;
         }
@@ -62,6 +64,18 @@ internal static class ViewerOpenBenchmark
                 throw new TimeoutException("The viewer did not open " + path);
         }
         return (first, clock.Elapsed.TotalMilliseconds, longest);
+    }
+
+    // Types a search into the picker and steps frames until it has listed what it found.
+    private static double Search(Engine engine, string text)
+    {
+        var list = engine.Scenes.ActiveScene.AllObjects.Select(o => o.GetComponent<ChessPGNGameListUI>()).First(l => l is not null)!;
+        var clock = Stopwatch.StartNew();
+        list.search!.Text = text;
+        do
+            engine.Step();
+        while (list.IsSearching);
+        return clock.Elapsed.TotalMilliseconds;
     }
 
     // A lichess-like file: the same 89 moves under each game's own tags.
