@@ -15,6 +15,7 @@ public static class ToolCommands
         AnalyseCommand.Command,
         ReviewCommand.Command,
         MatchCommand.Command,
+        CalibrateCommand.Command,
         BenchCommand.Command,
         PuzzlesCommand.Command,
         PuzzleCommand.Command,

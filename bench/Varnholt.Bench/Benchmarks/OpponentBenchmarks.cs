@@ -72,6 +72,12 @@ public static class OpponentBenchmarks
                 output.WriteLine(Allocations(name, depth));
         }
 
+        if (Selected(CancelRow, filter))
+        {
+            output.WriteLine($"{"cancellation (20 positions)",-40} {"median ms",10} {"max ms",10}");
+            output.WriteLine(Cancellations());
+        }
+
         var matches = new List<(string Name, string First, string Second)>
         {
             ("match type II depth 2 vs depth 1", "2:2", "2:1"),
@@ -83,15 +89,50 @@ public static class OpponentBenchmarks
         var selectedMatches = matches.Where(row => Selected(row.Name, filter)).ToList();
         if (selectedMatches.Count == 0)
             return;
-        output.WriteLine($"{$"match ({MatchGames} games, first named = A)",-40} {"wins",6} {"draws",6} {"losses",6} {"seconds",8}");
+        output.WriteLine($"{$"match ({MatchGames} games, first named = A)",-40} {"wins",6} {"draws",6} {"losses",6} {"seconds",8} {"games/s",8}");
         foreach (var (name, first, second) in selectedMatches)
         {
             var clock = Stopwatch.StartNew();
-            var records = OpponentMatch.Play(() => Opponents.Parse(first), () => Opponents.Parse(second), MatchGames, MatchCommand.MatchParallelism);
+            var records = OpponentMatch.Play(Opponents.Parse(first), Opponents.Parse(second), MatchGames, MatchCommand.MatchParallelism);
             output.WriteLine($"{name,-40} {records.Count(r => r.Outcome == OpponentMatch.Outcome.FirstWins),6} "
                 + $"{records.Count(r => r.Outcome == OpponentMatch.Outcome.Draw),6} "
-                + $"{records.Count(r => r.Outcome == OpponentMatch.Outcome.SecondWins),6} {clock.Elapsed.TotalSeconds,8:F0}");
+                + $"{records.Count(r => r.Outcome == OpponentMatch.Outcome.SecondWins),6} {clock.Elapsed.TotalSeconds,8:F0} {MatchGames / clock.Elapsed.TotalSeconds,8:F2}");
         }
+    }
+
+    private const string CancelRow = "type II depth 5 cancel";
+
+    /// <summary>
+    /// One row: how long a depth-5 search takes to stop once its token is cancelled, 20 ms after it started,
+    /// on every position (searches that finish sooner are not counted).
+    /// </summary>
+    private static string Cancellations()
+    {
+        var latencies = new List<double>();
+        foreach (var fen in Positions)
+        {
+            var opponent = new ChessAITypeII(new ChessAITypeIIMechanism.TypeIIDifficultyLevel(5));
+            var game = new ChessGameAI(true, opponent, new ChessPosition(fen), null);
+            using var source = new CancellationTokenSource();
+            var search = Task.Run(() => game.AITurnToMove(source.Token));
+            if (search.Wait(20))
+                continue;
+            var clock = Stopwatch.StartNew();
+            source.Cancel();
+            try
+            {
+                search.Wait();
+            }
+            catch (AggregateException e) when (e.InnerException is OperationCanceledException)
+            {
+                latencies.Add(clock.Elapsed.TotalMilliseconds);
+            }
+        }
+        latencies.Sort();
+        if (latencies.Count == 0)
+            return $"{CancelRow,-40} {"-",10} {"-",10}";
+        var median = (latencies[(latencies.Count - 1) / 2] + latencies[latencies.Count / 2]) / 2;
+        return $"{CancelRow,-40} {median,10:F2} {latencies[^1],10:F2}";
     }
 
     private static bool Selected(string name, string filter) => name.Contains(filter, StringComparison.OrdinalIgnoreCase);

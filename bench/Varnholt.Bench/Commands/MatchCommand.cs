@@ -1,26 +1,48 @@
+using System.Diagnostics;
 using System.Globalization;
 using Varnholt.Mechanism;
 
 namespace Varnholt.Bench;
 
 /// <summary>
-/// <c>match A B N</c>: N games between opponents A and B (each written TYPE:LEVEL, such as 1:10 or 2:3) from
-/// varied openings, with the colours alternating; prints each game, then wins, draws and losses for A.
+/// <c>match A B N [--fen FEN] [--ms T] [--pgn FILE]</c>: N games between opponents A and B (each 1:LEVEL,
+/// 2:DEPTH, sf:SKILL or elo:RATING) from the opening lines or from FEN, with the colours alternating; the
+/// engine thinks T milliseconds a move. Prints each game, then wins, draws and losses for A and the games per
+/// second; writes the games as PGN to FILE when asked.
 /// </summary>
 public static class MatchCommand
 {
-    public static readonly ToolCommand Command = new("match", "match A B N", "N games between two opponents (TYPE:LEVEL)", Run);
+    public static readonly ToolCommand Command = new("match", "match A B N [--fen FEN] [--ms T] [--pgn FILE]",
+        "N games between two opponents (1:LEVEL, 2:DEPTH, sf:SKILL, elo:RATING)", Run);
 
     private static int Run(string[] args, TextWriter output)
     {
-        if (args.Length != 3 || !int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out var games) || games < 1)
-            throw new ToolUsageException("expected two opponents written TYPE:LEVEL and a number of games");
+        var options = ToolOptions.Read(args, ["--fen", "--ms", "--pgn"]);
+        if (options.Positional.Count != 3 || !int.TryParse(options.Positional[2], NumberStyles.None, CultureInfo.InvariantCulture, out var games) || games < 1)
+            throw new ToolUsageException("expected two opponents (1:LEVEL, 2:DEPTH, sf:SKILL or elo:RATING) and a number of games");
+        var milliseconds = options.PositiveNumber("--ms", Opponents.DefaultEngineMilliseconds);
         ChessLog.Sink = ChessLog.Discard;
         ChessAttackTable.SetupPiecesAttackTable();
-        // Fail on a bad opponent before the games start.
-        Opponents.Parse(args[0]);
-        Opponents.Parse(args[1]);
-        var records = OpponentMatch.Play(() => Opponents.Parse(args[0]), () => Opponents.Parse(args[1]), games, MatchParallelism);
+        var fen = options.Values.GetValueOrDefault("--fen");
+        if (fen is not null && !RulesTool.TryCreateGame(output, fen, out _))
+            return 2;
+        var (a, b) = (options.Positional[0], options.Positional[1]);
+        // Parsing checks both opponents before the games start.
+        var first = Opponents.Parse(a, milliseconds);
+        var second = Opponents.Parse(b, milliseconds);
+
+        var clock = Stopwatch.StartNew();
+        IReadOnlyList<OpponentMatch.GameRecord> records;
+        try
+        {
+            records = OpponentMatch.Play(first, second, games, MatchParallelism, fen);
+        }
+        catch (AggregateException e) when (e.InnerException is UciEngineException engine)
+        {
+            output.WriteLine($"error: {engine.Message}");
+            return 2;
+        }
+        var seconds = clock.Elapsed.TotalSeconds;
         foreach (var record in records)
         {
             var result = record.Outcome switch
@@ -34,9 +56,15 @@ public static class MatchCommand
         output.WriteLine($"wins {records.Count(r => r.Outcome == OpponentMatch.Outcome.FirstWins)}");
         output.WriteLine($"draws {records.Count(r => r.Outcome == OpponentMatch.Outcome.Draw)}");
         output.WriteLine($"losses {records.Count(r => r.Outcome == OpponentMatch.Outcome.SecondWins)}");
+        output.WriteLine(FormattableString.Invariant($"games/s {games / seconds:F2}"));
+        if (options.Values.GetValueOrDefault("--pgn") is string path)
+        {
+            using var file = new StreamWriter(path);
+            MatchPgn.Write(file, records, a, b, DateTime.Now);
+        }
         return 0;
     }
 
-    /// <summary>Games played at once: a few, leaving most of a shared machine free.</summary>
-    public static int MatchParallelism => Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+    /// <summary>Games played at once: at most three, leaving most of a shared machine free.</summary>
+    public static int MatchParallelism => Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
 }

@@ -1,12 +1,17 @@
 using Varnholt.Mechanism;
+using static Varnholt.ChessAI;
 
 namespace Varnholt.Bench;
 
 /// <summary>
-/// Games between two built-in opponents from varied openings. Game i starts where book line (i / 2) × 7 ends
+/// Games between two opponents. Without a start position, game i starts where book line (i / 2) × 7 ends
 /// (mod 34; the stride spreads the games over the families and reaches all 34 lines), so every opening is
-/// played once with each colour; the first opponent has White in the even games. A game ends at a finish, at
-/// a claimable draw (taken at once) or, undecided, after a ply limit (a draw).
+/// played once with each colour; with one, every game starts there. The first opponent has White in the even
+/// games. Before each move a built-in opponent may offer a draw or resign as it does on the screens: a
+/// resignation ends the game, a draw offer is put to the other side (a built-in opponent answers as it
+/// answers a player, the engine declines) and, when refused, the offering side moves. A game ends at a
+/// finish, a resignation, an agreed draw, a claimable draw (taken at once) or, undecided, after a ply limit
+/// (a draw).
 /// </summary>
 public static class OpponentMatch
 {
@@ -23,40 +28,120 @@ public static class OpponentMatch
         SecondWins,
     }
 
-    /// <summary>The result of one game and how it ended.</summary>
-    public readonly record struct GameRecord(int Index, bool FirstIsWhite, Outcome Outcome, string Ending, int Plies);
+    /// <summary>
+    /// One game: its result for the first opponent and how it ended, the start position (null for the
+    /// standard one) and the game as it finished.
+    /// </summary>
+    public sealed record GameRecord(int Index, bool FirstIsWhite, Outcome Outcome, string Ending, int Plies, string? StartFen, ChessGame Game);
 
     /// <summary>Plays <paramref name="games"/> games, a few at a time, and returns them in game order.</summary>
-    public static IReadOnlyList<GameRecord> Play(Func<ChessAI> first, Func<ChessAI> second, int games, int parallelGames)
+    /// <param name="startFen">The position every game starts from; null to start from the opening lines.</param>
+    public static IReadOnlyList<GameRecord> Play(Func<ChessAI> first, Func<ChessAI> second, int games, int parallelGames, string? startFen = null)
+        => Play(index => (first(), second(), LineFor(index, startFen)), games, parallelGames);
+
+    /// <summary>
+    /// Plays <paramref name="games"/> games, each between the two opponents and from the start that
+    /// <paramref name="setUp"/> gives for its index (first opponent, second opponent, start FEN or null for
+    /// an opening line); the opponents are disposed of after their game when they hold an engine.
+    /// </summary>
+    public static IReadOnlyList<GameRecord> Play(Func<int, (ChessAI First, ChessAI Second, Start Start)> setUp, int games, int parallelGames)
     {
-        var book = new ChessGameOpening();
         var records = new GameRecord[games];
-        Parallel.For(0, games, new ParallelOptions { MaxDegreeOfParallelism = parallelGames },
-            index => records[index] = PlayOne(index, first(), second(), book));
+        Parallel.For(0, games, new ParallelOptions { MaxDegreeOfParallelism = parallelGames }, index =>
+        {
+            var (first, second, start) = setUp(index);
+            try
+            {
+                records[index] = PlayOne(index, first, second, start);
+            }
+            finally
+            {
+                (first as IDisposable)?.Dispose();
+                (second as IDisposable)?.Dispose();
+            }
+        });
         return records;
     }
 
-    private static GameRecord PlayOne(int index, ChessAI first, ChessAI second, ChessGameOpening book)
+    /// <summary>Where a game starts: a FEN text, or the end of an opening line.</summary>
+    public readonly record struct Start(string? Fen, int OpeningLine);
+
+    /// <summary>The start of game <paramref name="index"/>: the given FEN, or its opening line.</summary>
+    public static Start LineFor(int index, string? startFen) => new(startFen, index / 2 * LineStride % Book.openings.Count);
+
+    private static readonly ChessGameOpening Book = new();
+
+    private static GameRecord PlayOne(int index, ChessAI first, ChessAI second, Start start)
     {
         var firstIsWhite = index % 2 == 0;
-        var game = new ChessGameScoring(true);
-        var line = book.openings[index / 2 * LineStride % book.openings.Count];
-        while (line.moves.TryGetValue(game.ChessPosition.FEN(), out var bookMove))
-            game.ExecuteFinishCheckingMove(bookMove, ChessPiece.ChessPieceType.Queen);
-
-        while (!game.HasGameFinished() && !game.HasGameFinishOptionForPlayer() && game.MoveCount < PlyLimit)
+        // One game per side, kept in step, as each screen keeps one game per opponent for its offers.
+        ChessGameAI[] sides = start.Fen is string fen
+            ? [new ChessGameAI(true, first, new ChessPosition(fen), null), new ChessGameAI(true, second, new ChessPosition(fen), null)]
+            : [new ChessGameAI(true, first), new ChessGameAI(true, second)];
+        var game = sides[0];
+        if (start.Fen is null)
         {
-            var toMove = game.PlayerTurn.IsWhite == firstIsWhite ? first : second;
-            if (toMove.SearchMove(game) is not ChessMove move)
-                break;
-            game.ExecuteFinishCheckingMove(move, ChessPiece.ChessPieceType.Queen);
+            var line = Book.openings[start.OpeningLine];
+            while (line.moves.TryGetValue(game.ChessPosition.FEN(), out var bookMove))
+                Play(sides, bookMove);
         }
 
-        var finish = game.ChessGameFinish;
-        var ending = finish?.gameFinishType.ToString() ?? "PlyLimit";
-        if (game.WinningColor() is not ChessColor winner)
-            return new GameRecord(index, firstIsWhite, Outcome.Draw, ending, game.MoveCount);
-        var firstWon = winner.IsWhite == firstIsWhite;
-        return new GameRecord(index, firstIsWhite, firstWon ? Outcome.FirstWins : Outcome.SecondWins, ending, game.MoveCount);
+        string? ending = null;
+        while (!game.HasGameFinished() && !game.HasGameFinishOptionForPlayer() && game.MoveCount < PlyLimit)
+        {
+            var moverIndex = game.PlayerTurn.IsWhite == firstIsWhite ? 0 : 1;
+            var (mover, other) = (sides[moverIndex], sides[1 - moverIndex]);
+            if (Offer(mover, other) is string agreed)
+            {
+                ending = agreed;
+                break;
+            }
+            if (mover.AITurnToMove() is not ChessMove move)
+                break;
+            Play(sides, move);
+        }
+
+        if (game.HasGameFinishOptionForPlayer())
+            game.ClaimOptionalDraw();
+        ending ??= game.HasGameFinished() ? game.ChessGameFinish!.Value.gameFinishType.ToString() : "PlyLimit";
+        // An undecided game counts as a draw, and is recorded as one.
+        if (!game.HasGameFinished())
+            game.ClaimMutualDrawAgreement();
+        var winner = game.WinningColor();
+        var outcome = winner is not ChessColor color ? Outcome.Draw
+            : color.IsWhite == firstIsWhite ? Outcome.FirstWins : Outcome.SecondWins;
+        return new GameRecord(index, firstIsWhite, outcome, ending, game.MoveCount, start.Fen, game);
+    }
+
+    /// <summary>
+    /// The mover's offer before its move, if a built-in opponent makes one: a resignation is accepted, a draw
+    /// is put to the other side. Returns the ending when the game ends by it (both games record it), null when
+    /// play goes on.
+    /// </summary>
+    private static string? Offer(ChessGameAI mover, ChessGameAI other)
+    {
+        if (mover.ai is UciEngineOpponent || mover.ShouldSendAIRequest() is not AIDrawRequest offer)
+            return null;
+        if (offer.requestType == AIRequestType.Surrender)
+        {
+            var resigning = mover.PlayerTurn;
+            mover.ClaimResign(resigning);
+            other.ClaimResign(resigning);
+            return "Surrender";
+        }
+        if (other.ai is not UciEngineOpponent && other.ShouldAcceptDraw().requestType == AIRequestType.Draw)
+        {
+            mover.ClaimMutualDrawAgreement();
+            other.ClaimMutualDrawAgreement();
+            return "MutualAgreement";
+        }
+        mover.RejectAIOffer(AIRequestType.Draw);
+        return null;
+    }
+
+    private static void Play(ChessGameAI[] sides, ChessMove move)
+    {
+        foreach (var side in sides)
+            side.ExecuteFinishCheckingMove(move, ChessPiece.ChessPieceType.Queen);
     }
 }

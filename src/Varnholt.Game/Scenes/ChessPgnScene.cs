@@ -34,7 +34,7 @@ public static class ChessPgnScene
     // and searches, or pasted text with its own button.
     private static void BuildGameChoice(Transform column)
     {
-        var card = StudyBoard.Card(column, "Recorded games", 0, 520).Transform;
+        var card = StudyBoard.Card(column, "Recorded games", 520).Transform;
         var selector = StudyBoard.Dropdown(card, "Collection", 16, 46, Inner);
         var files = Collections();
         selector.AddOptions([PasteEntry, .. files.pgnFilesName.Select(CollectionCaption)]);
@@ -95,7 +95,7 @@ public static class ChessPgnScene
     // The side to move, the position score, and the board commands; answers the flip button for the shortcuts.
     private static Button BuildBoardCommands(Transform column)
     {
-        var card = StudyBoard.Card(column, "Position", 536, 232).Transform;
+        var card = StudyBoard.Card(column, "Position", 232).Transform;
         StudyBoard.TurnIndicator(card, 46, "to move");
         var score = SceneWidgets.Element("Score", card, r => r.Place(UIAnchor.TopLeft, 16, 82, Inner, 40));
         var scoreUI = score.AddComponent<ChessPositionScoreUI>();
@@ -118,7 +118,7 @@ public static class ChessPgnScene
     // The main line, with the buttons that step along it.
     private static (Button Undo, Button Redo) BuildMoves(Transform column)
     {
-        var card = StudyBoard.Card(column, "Moves", 0, 412).Transform;
+        var card = StudyBoard.Card(column, "Moves", 412).Transform;
         StudyBoard.MoveList<ChessPGNMovesScrollViewUI>(card, "Move list", 46, 214).numberedPairs = true;
         var comment = SceneWidgets.Element("Comment", card, r => r.Place(UIAnchor.TopLeft, 16, 268, Inner, 82)).AddComponent<ChessPGNCommentUI>();
         comment.commentText = SceneWidgets.Label(comment.Transform, ChessPGNCommentUI.NoComment, 14, r => r.Stretch(), UITheme.TextMuted);
@@ -133,7 +133,7 @@ public static class ChessPgnScene
     // The player's own variant, and the variants kept.
     private static void BuildVariants(Transform column)
     {
-        var card = StudyBoard.Card(column, "Your variant", 428, 340).Transform;
+        var card = StudyBoard.Card(column, "Your variant", 340).Transform;
         StudyBoard.Caption(card, "Play a move on the board to branch off", 40);
         StudyBoard.MoveList<ChessPGNMoveVariantScrollViewUI>(card, "Variant list", 64, 150);
         StudyBoard.Caption(card, "Kept variants", 224);

@@ -14,9 +14,6 @@ public static class ChessPuzzleEditorScene
     /// <summary>The width of the side columns, reference units.</summary>
     public const float ColumnWidth = 212;
 
-    /// <summary>The margin of the side columns from the window's edges, reference units.</summary>
-    public const float Margin = 16;
-
     private const float inner = ColumnWidth - 36;
     private const float half = (inner - 8) / 2;
     private const float row = 40;
@@ -33,6 +30,8 @@ public static class ChessPuzzleEditorScene
 
         var controls = new GameObject("Editor controls").AddComponent<PuzzleEditorControls>();
         controls.screen = screen;
+        // The view is wider than the board by the palette's columns on each side.
+        new GameObject("Board layout").AddComponent<BoardLayout>().BoardAspect = 1.5f;
         BuildStatus();
         var setUp = BuildSetUp(controls);
         var (editing, undo, redo) = BuildEditing();
@@ -53,8 +52,7 @@ public static class ChessPuzzleEditorScene
 
     /// <summary>
     /// The board object: the editor screen, its controller, the object manager with the board's and the
-    /// palette's templates, the tile effects with the palette highlight, and the sounds. The views stand
-    /// back far enough to show the palette beside the board.
+    /// palette's templates, the tile effects with the palette highlight, and the sounds.
     /// </summary>
     public static ChessPuzzleEditorGUI BuildBoard(Camera camera, bool is3D = false) =>
         BoardAssembly.Build<ChessPuzzleEditorGUI>(new BoardSetup(camera, BoardInput.PuzzleEditor, is3D, Place: objects =>
@@ -65,8 +63,7 @@ public static class ChessPuzzleEditorScene
             // The palette stands clear of the frame, level with the board's middle ranks.
             manager.puzzleEditorTileColumnStart = -1.62f;
             manager.puzzleEditorTileRowStart = 0.25f;
-            manager.camPosition2D = new Vector3(0, 4.5f, 0);
-            manager.camPosition3D = new Vector3(0, 3.35f, 3.55f);
+            manager.camPosition3D = new Vector3(0, 2.55f, 2.7f);
             manager.camRotation3D = new Vector3(43, 180, 0);
         }));
 
@@ -90,7 +87,7 @@ public static class ChessPuzzleEditorScene
     // The title and the side to move.
     private static void BuildStatus()
     {
-        var card = Card("Status", UIAnchor.TopLeft, Margin, Margin, 104);
+        var card = Card("Status", PanelSide.Left, 104);
         SceneWidgets.Label(card.Transform, "Puzzle editor", 24, r => r.Place(UIAnchor.TopLeft, 18, 14, inner, 32));
         var turn = SceneWidgets.Element("Turn", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 58, inner, 30));
         var colorUI = turn.AddComponent<ChessColorUI>();
@@ -105,7 +102,7 @@ public static class ChessPuzzleEditorScene
     // Set-up mode: side to move, castling rights, clearing, a FEN, and the start of editing.
     private static ControlGroup BuildSetUp(PuzzleEditorControls controls)
     {
-        var card = Card("Set up", UIAnchor.TopLeft, Margin, 132, 440);
+        var card = Card("Set up", PanelSide.Left, 440);
         var y = 12f;
         SceneWidgets.Label(card.Transform, "Set up the position", 18, r => r.Place(UIAnchor.TopLeft, 18, y, inner, 26));
         y += 30;
@@ -140,7 +137,7 @@ public static class ChessPuzzleEditorScene
     // Editing mode: the answer commands and the way back to set-up.
     private static (ControlGroup Group, Button Undo, Button Redo) BuildEditing()
     {
-        var card = Card("Editing", UIAnchor.TopLeft, Margin, 132, 426);
+        var card = Card("Editing", PanelSide.Left, 426);
         var y = 12f;
         SceneWidgets.Label(card.Transform, "Record the answers", 18, r => r.Place(UIAnchor.TopLeft, 18, y, inner, 26));
         y += 30;
@@ -163,7 +160,7 @@ public static class ChessPuzzleEditorScene
     // The level's name, and saving or loading it.
     private static void BuildLevel(PuzzleEditorControls controls)
     {
-        var card = Card("Level", UIAnchor.BottomLeft, Margin, -Margin, 196);
+        var card = Card("Level", PanelSide.Left, 196);
         SceneWidgets.Label(card.Transform, "Level", 18, r => r.Place(UIAnchor.TopLeft, 18, 12, inner, 26));
         controls.levelNameField = SceneWidgets.Element("Level name", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 44, inner, 36))
             .AddComponent<TextInput>();
@@ -179,7 +176,7 @@ public static class ChessPuzzleEditorScene
     // The fixed moves, the line being recorded and the saved answers.
     private static void BuildLines()
     {
-        var card = Card("Lines", UIAnchor.TopRight, -Margin, Margin, 520);
+        var card = Card("Lines", PanelSide.Right, 520);
         SceneWidgets.Label(card.Transform, "Fixed moves", 16, r => r.Place(UIAnchor.TopLeft, 18, 12, inner, 24), UITheme.TextMuted);
         MoveList<ChessPuzzleEditorMovesScrollViewUI>(card, "Fixed move list", 40);
         SceneWidgets.Label(card.Transform, "Answer line", 16, r => r.Place(UIAnchor.TopLeft, 18, 218, inner, 24), UITheme.TextMuted);
@@ -193,7 +190,7 @@ public static class ChessPuzzleEditorScene
     // Flip, model set and the way back to the menu.
     private static Button BuildView()
     {
-        var card = Card("View", UIAnchor.BottomRight, -Margin, -Margin, 126);
+        var card = Card("View", PanelSide.Right, 126);
         var flip = Command<ChessFlipBoardButton>(card, "Flip", 18, 14, half);
         Command<ChessChangeModelButton>(card, "3D", 26 + half, 14, half);
         SceneWidgets.Button(card.Transform, "Menu", "Back to menu", r => r.Place(UIAnchor.TopLeft, 18, 66, inner, row), MainMenu.ToMainMenu).FontSize = 15;
@@ -252,10 +249,5 @@ public static class ChessPuzzleEditorScene
         return button;
     }
 
-    private static GameObject Card(string name, UIAnchor anchor, float x, float y, float height)
-    {
-        var card = SceneWidgets.Element(name, null, r => r.Place(anchor, x, y, ColumnWidth, height));
-        SceneWidgets.Card(card);
-        return card;
-    }
+    private static GameObject Card(string name, PanelSide side, float height) => SceneWidgets.SideCard(name, side, ColumnWidth, height);
 }

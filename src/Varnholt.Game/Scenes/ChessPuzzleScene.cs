@@ -19,7 +19,7 @@ public static class ChessPuzzleScene
         var left = StudyBoard.Column("Puzzle", left: true);
         var right = StudyBoard.Column("Answers", left: false);
 
-        var status = StudyBoard.Card(left, "Puzzles", 0, 120).Transform;
+        var status = StudyBoard.Card(left, "Puzzles", 120).Transform;
         StudyBoard.TurnIndicator(status, 46, "to move");
         var chooser = new GameObject("Puzzle chooser").AddComponent<PuzzleChooser>();
         chooser.ratingLabel = StudyBoard.Caption(status, "Your rating …", 84);
@@ -40,7 +40,7 @@ public static class ChessPuzzleScene
     // Next puzzle by band and theme, the composed levels, and the import with its progress.
     private static GameObject BuildChooser(Transform column, PuzzleChooser chooser)
     {
-        var card = StudyBoard.Card(column, "Choose a puzzle", 136, 632);
+        var card = StudyBoard.Card(column, "Choose a puzzle", 632);
         var t = card.Transform;
         StudyBoard.Caption(t, "Rating band and theme", 44);
         chooser.bandDropdown = StudyBoard.Dropdown(t, "Rating band", 16, 66, Half);
@@ -72,7 +72,7 @@ public static class ChessPuzzleScene
     // The fixed moves, the player's moves and the solving commands.
     private static (GameObject Card, Button Undo, Button Redo) BuildSolving(Transform column)
     {
-        var card = StudyBoard.Card(column, "Solve", 136, 632);
+        var card = StudyBoard.Card(column, "Solve", 632);
         var t = card.Transform;
         StudyBoard.Caption(t, "Moves before the puzzle", 44);
         StudyBoard.MoveList<ChessPGNMovesScrollViewUI>(t, "Move list", 66, 100);
@@ -92,7 +92,7 @@ public static class ChessPuzzleScene
     // The answers: shown on request, one answer at a time, chosen in the dropdown.
     private static GameObject BuildAnswers(Transform column)
     {
-        var card = StudyBoard.Card(column, "Answer", 0, 520);
+        var card = StudyBoard.Card(column, "Answer", 520);
         var t = card.Transform;
         StudyBoard.Command<ChessRevealPuzzleAnswerButton>(t, "Show the answer", 16, 48, Inner);
         StudyBoard.Command<ChessHidePuzzleAnswerButton>(t, "Hide the answer", 16, 48, Inner);
@@ -107,7 +107,7 @@ public static class ChessPuzzleScene
     // Flip, model set and the way back; answers the flip button for the shortcuts.
     private static Button BuildBoardCommands(Transform column)
     {
-        var card = StudyBoard.Card(column, "Board", 536, 232).Transform;
+        var card = StudyBoard.Card(column, "Board", 232).Transform;
         var flip = StudyBoard.Command<ChessFlipBoardButton>(card, "Flip", 16, 48, Half);
         StudyBoard.Command<ChessChangeModelButton>(card, "3D", 24 + Half, 48, Half);
         SceneWidgets.Button(card, "Menu", "Back to menu", r => r.Place(UIAnchor.TopLeft, 16, 98, Inner, 38), MainMenu.ToMainMenu).FontSize = 15;

@@ -73,6 +73,8 @@ public static partial class ComputerOpponentScene
         var panel = card.AddComponent<Panel>();
         panel.Color = Color.FromHex("#30343ef2");
         panel.BorderColor = Color.FromHex("#f0b45b");
+        // A notice only informs: it lies over the board without taking the pointer from it.
+        panel.BlocksPointer = false;
         var label = SceneWidgets.Label(card.Transform, text, 18, r => r.Stretch(18, 8, 18, 8), align: TextAlign.Center);
         label.WordWrap = true;
         card.AddComponent<T>();

@@ -29,13 +29,13 @@ public static partial class ComputerOpponentScene
         (nameof(SceneName.ChessWithStockfish), _ => Build(Kind.NativeEngine)),
     ];
 
-    /// <summary>The readable names of the eleven type I levels, weakest first.</summary>
+    /// <summary>The eleven type I levels, weakest first, each with its strength ("Level 0 · beginner").</summary>
     public static readonly IReadOnlyList<string> TypeILevelNames =
-        [.. Enumerable.Range(0, 11).Select(i => "Level " + i + TypeILevelNote(i))];
+        [.. Enumerable.Range(0, 11).Select(i => OpponentRatings.Label(new AITypeInfo(0, i)))];
 
-    /// <summary>The readable names of the five type II depths.</summary>
+    /// <summary>The five type II depths, each with its approximate rating ("Depth 3 · ≈1400").</summary>
     public static readonly IReadOnlyList<string> TypeIILevelNames =
-        [.. Enumerable.Range(1, 5).Select(d => "Depth " + d + (d == 1 ? " (one ply)" : " (" + d + " plies)"))];
+        [.. Enumerable.Range(1, 5).Select(d => OpponentRatings.Label(new AITypeInfo(1, d)))];
 
     /// <summary>The opponent kinds in selector order.</summary>
     public static readonly IReadOnlyList<string> OpponentKindNames = ["Type I (rates moves)", "Type II (searches)"];
@@ -76,20 +76,16 @@ public static partial class ComputerOpponentScene
         BoardFrame.Build();
         var screen = BuildBoard(camera, kind, addScreen);
 
-        var left = Column("Opponent", UIAnchor.TopLeft, 16);
-        var right = Column("Commands", UIAnchor.TopRight, -16);
+        var left = Column("Opponent", PanelSide.Left);
+        var right = Column("Commands", PanelSide.Right);
         var manager = new GameObject("UI Manager").AddComponent<ChessUIManager>();
         BuildOpponentSettings(left, kind, manager);
         BuildCommands(right, kind, manager, screen);
+        SceneWidgets.FitHeight(left);
+        SceneWidgets.FitHeight(right);
+        new GameObject("Layout").AddComponent<BoardLayout>();
         BuildPanels();
     }
-
-    private static string TypeILevelNote(int level) => level switch
-    {
-        0 => " (weakest)",
-        10 => " (strongest)",
-        _ => "",
-    };
 
     /// <summary>
     /// The board object: the screen of the scene's kind with the single-pointer controller, the object
@@ -97,8 +93,7 @@ public static partial class ComputerOpponentScene
     /// </summary>
     private static ChessGameAIGUI BuildBoard(Camera camera, Kind kind, Func<GameObject, ChessGameAIGUI>? addScreen)
     {
-        // The solid view stands a little further back, so the whole board fits between the side columns.
-        var setup = new BoardSetup(camera, Place: manager => manager.camPosition3D = new Vector3(0, 2.45f, 3.0f));
+        var setup = new BoardSetup(camera);
         return BoardAssembly.Build(setup, addScreen ?? (board => kind switch
         {
             Kind.MultiOpponent => board.AddComponent<ChessGameMultiAIGUI>(),
@@ -107,6 +102,11 @@ public static partial class ComputerOpponentScene
         }));
     }
 
-    private static Transform Column(string name, UIAnchor anchor, float x) =>
-        SceneWidgets.Element(name, null, r => r.Place(anchor, x, 16, ColumnWidth, 768)).Transform;
+    // A column of rows beside the board; its height is fitted to the rows once they are built.
+    private static Transform Column(string name, PanelSide side)
+    {
+        var column = SceneWidgets.Element(name, null, r => r.Place(UIAnchor.TopLeft, 0, 0, ColumnWidth, 768));
+        column.AddComponent<SidePanel>().Side = side;
+        return column.Transform;
+    }
 }

@@ -9,7 +9,10 @@ namespace Varnholt;
 /// </summary>
 public static class MainMenuScene
 {
-    /// <summary>The menu column, anchored to the window's left edge and centred vertically (reference units).</summary>
+    /// <summary>
+    /// The menu column, anchored to the window's left edge at <see cref="ColumnX"/> (closer in a narrow
+    /// window, so that the column stays whole) and centred vertically (reference units).
+    /// </summary>
     public const float ColumnX = 64, ColumnWidth = 740, ColumnHeight = 640;
 
     public const float ButtonWidth = 360, ButtonHeight = 80, ButtonGap = 16, ButtonsTop = 168;
@@ -24,6 +27,7 @@ public static class MainMenuScene
         BuildShowcase();
 
         var column = SceneWidgets.Element("Menu", null, r => r.Place(UIAnchor.Left, ColumnX, 0, ColumnWidth, ColumnHeight));
+        column.AddComponent<MenuColumnPlacement>();
         var menu = column.AddComponent<MainMenu>();
         SceneWidgets.Label(column.Transform, "Varnholt Chess", 52, r => r.Place(UIAnchor.TopLeft, 0, 20, ColumnWidth, 64));
         SceneWidgets.Label(column.Transform, "Choose what to play", 20, r => r.Place(UIAnchor.TopLeft, 2, 96, ColumnWidth, 28), UITheme.TextMuted);
@@ -62,11 +66,16 @@ public static class MainMenuScene
     {
         var scale = UISystem.ScaleFor(windowSize);
         var anchor = RectTransform.Fraction(UIAnchor.Left);
+        var x = ColumnLeft(windowSize);
         var column = RectTransform.Resolve(new Rect(0, 0, windowSize.X, windowSize.Y), anchor, anchor,
-            new Vector2(ColumnX, -ColumnHeight / 2), new Vector2(ColumnX + ColumnWidth, ColumnHeight / 2), scale);
+            new Vector2(x, -ColumnHeight / 2), new Vector2(x + ColumnWidth, ColumnHeight / 2), scale);
         var at = ButtonOffset(index);
         return RectTransform.Resolve(column, Vector2.Zero, Vector2.Zero, at, at + new Vector2(ButtonWidth, ButtonHeight), scale);
     }
+
+    /// <summary>The column's distance from the window's left edge: <see cref="ColumnX"/>, or less to keep it whole.</summary>
+    public static float ColumnLeft(Vector2 windowSize) =>
+        Math.Max(0, Math.Min(ColumnX, (windowSize.X / UISystem.ScaleFor(windowSize) - ColumnWidth) / 2));
 
     /// <summary>A few squares with a king, a queen and pawns on them, slowly turning.</summary>
     private static void BuildShowcase()

@@ -58,6 +58,31 @@ public static class SceneWidgets
     }
 
     /// <summary>A rounded, bordered surface for a group of controls.</summary>
+    /// <summary>
+    /// A top-level card the scene's <see cref="BoardLayout"/> places beside or under the board, at this fixed
+    /// size in reference units.
+    /// </summary>
+    public static GameObject SideCard(string name, PanelSide side, float width, float height)
+    {
+        var card = Element(name, null, r => r.Place(UIAnchor.TopLeft, 0, 0, width, height));
+        Card(card);
+        card.AddComponent<SidePanel>().Side = side;
+        return card;
+    }
+
+    /// <summary>Makes a top-left placed element just tall enough for its top-left placed children.</summary>
+    public static void FitHeight(Transform element)
+    {
+        var rect = element.GameObject.GetComponent<RectTransform>()!;
+        var bottom = element.Children
+            .Select(c => c.GameObject.GetComponent<RectTransform>())
+            .Where(r => r is not null && r.AnchorMax.Y == 0)
+            .Select(r => r!.OffsetMax.Y)
+            .DefaultIfEmpty(0)
+            .Max();
+        rect.OffsetMax = new System.Numerics.Vector2(rect.OffsetMax.X, rect.OffsetMin.Y + bottom);
+    }
+
     public static Panel Card(GameObject o, Color? color = null, float cornerRadius = 14)
     {
         var panel = o.AddComponent<Panel>();

@@ -13,9 +13,6 @@ public static class StudyBoard
     /// <summary>The width of the side columns, reference units.</summary>
     public const float ColumnWidth = 300;
 
-    /// <summary>The margin of the side columns from the window's edges, reference units.</summary>
-    public const float Margin = 16;
-
     /// <summary>Builds the board with the screen <typeparamref name="T"/>: flat pieces, no graveyard, the standard start.</summary>
     public static T Build<T>() where T : ChessGameBaseGUI, new()
     {
@@ -25,27 +22,29 @@ public static class StudyBoard
         light.AddComponent<DirectionalLight>().Ambient = 0.38f;
         BoardFrame.Build();
 
-        // Both views stand back far enough for the side columns to leave the whole board free.
-        var screen = BoardAssembly.Build<T>(new BoardSetup(camera, Place: manager =>
-        {
-            manager.camPosition2D = new Vector3(0, 3.3f, 0);
-            manager.camPosition3D = new Vector3(0, 2.7f, 2.75f);
-            manager.camRotation3D = new Vector3(46, 180, 0);
-        }));
+        var screen = BoardAssembly.Build<T>(new BoardSetup(camera));
+        new GameObject("Layout").AddComponent<BoardLayout>();
         TwoPlayerScene.BuildPromotion();
         BuildResult();
         return screen;
     }
 
-    /// <summary>A column of cards at one side of the board.</summary>
-    public static Transform Column(string name, bool left) =>
-        SceneWidgets.Element(name, null, r => r.Place(left ? UIAnchor.TopLeft : UIAnchor.TopRight, left ? Margin : -Margin, Margin, ColumnWidth, 768)).Transform;
-
-    /// <summary>A card in a column at <paramref name="top"/>, with a title.</summary>
-    public static GameObject Card(Transform column, string title, float top, float height)
+    /// <summary>
+    /// A column of cards at one side of the board: a holder without a rectangle of its own, carrying the side
+    /// its cards take; the layout places each card.
+    /// </summary>
+    public static Transform Column(string name, bool left)
     {
-        var card = SceneWidgets.Element(title, column, r => r.Place(UIAnchor.TopLeft, 0, top, ColumnWidth, height));
-        SceneWidgets.Card(card);
+        var column = new GameObject(name);
+        column.AddComponent<SidePanel>().Side = left ? PanelSide.Left : PanelSide.Right;
+        return column.Transform;
+    }
+
+    /// <summary>A card of a column, with a title; the layout stacks a column's cards in the order they are made.</summary>
+    public static GameObject Card(Transform column, string title, float height)
+    {
+        var card = SceneWidgets.SideCard(title, column.GameObject.GetComponent<SidePanel>()!.Side, ColumnWidth, height);
+        card.Transform.SetParent(column, keepWorldPosition: false);
         SceneWidgets.Label(card.Transform, title, 20, r => r.Place(UIAnchor.TopLeft, 16, 12, ColumnWidth - 32, 28));
         return card;
     }

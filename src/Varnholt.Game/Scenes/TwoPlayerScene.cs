@@ -4,32 +4,31 @@ using Varnholt.Platform;
 namespace Varnholt;
 
 /// <summary>
-/// The two-player scene: the board object with its screen, and around it the side to move and the
-/// score bar (top left), the game's commands (top right), the FEN field (bottom left), and the
-/// promotion, result, draw and PGN panels over the board.
+/// The two-player scene: the board object with its graveyard, beside it one column of cards (the side to
+/// move and the score bar, the game's commands, the FEN field), and the promotion, result, draw and PGN
+/// panels over the board.
 /// </summary>
 public static class TwoPlayerScene
 {
     /// <summary>The width of the side columns, reference units.</summary>
     public const float ColumnWidth = 212;
 
-    /// <summary>The margin of the side columns from the window's edges, reference units.</summary>
-    public const float Margin = 16;
-
-
     /// <summary>
-    /// The two-player board: both players on one device (multi-touch), a graveyard, the standard start. Both
-    /// views stand back a little, so the board and its graveyard leave the side columns free.
+    /// The two-player board: both players on one device (multi-touch), a graveyard, the standard start.
     /// </summary>
     /// <param name="camera">The camera the controller casts its rays from (the scene's main camera).</param>
     /// <param name="is3D">Start with the solid piece models instead of the flat ones.</param>
     public static ChessTwoPlayerGameGUI BuildBoard(Camera camera, bool is3D = false) =>
         BoardAssembly.Build<ChessTwoPlayerGameGUI>(new BoardSetup(camera, BoardInput.TwoPlayers, is3D, HasGraveyard: true, Place: manager =>
         {
-            manager.camPosition2D = new Vector3(0, 3.8f, 0);
+            // The graveyard's columns stand just clear of the frame, so that the view stays narrow.
+            manager.graveyardColumnStart = -1.55f;
             manager.camPosition3DGrave = new Vector3(0, 2.75f, 3.25f);
             manager.camRotation3DGrave = new Vector3(42, 180, 0);
         }));
+
+    /// <summary>Width over depth of the two-player view: the board with a graveyard of two columns on each side.</summary>
+    public const float ViewAspect = 1.45f;
 
     public static void Build(Scene scene)
     {
@@ -39,6 +38,7 @@ public static class TwoPlayerScene
         light.AddComponent<DirectionalLight>().Ambient = 0.38f;
         BoardFrame.Build();
         BuildBoard(camera);
+        new GameObject("Layout").AddComponent<BoardLayout>().BoardAspect = ViewAspect;
 
         BuildStatus();
         var commands = BuildCommands();
@@ -54,8 +54,7 @@ public static class TwoPlayerScene
     // The title, the side to move and the score bar.
     private static void BuildStatus()
     {
-        var card = SceneWidgets.Element("Status", null, r => r.Place(UIAnchor.TopLeft, Margin, Margin, ColumnWidth, 176));
-        SceneWidgets.Card(card);
+        var card = SceneWidgets.SideCard("Status", PanelSide.Right, ColumnWidth, 176);
         SceneWidgets.Label(card.Transform, "Two players", 24, r => r.Place(UIAnchor.TopLeft, 18, 14, 180, 32));
 
         var turn = SceneWidgets.Element("Turn", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 58, 176, 30));
@@ -83,8 +82,7 @@ public static class TwoPlayerScene
     private static (Button Undo, Button Redo, Button Flip) BuildCommands()
     {
         const float buttonWidth = 84, buttonHeight = 40, gap = 8, top = 54;
-        var card = SceneWidgets.Element("Commands", null, r => r.Place(UIAnchor.TopRight, -Margin, Margin, ColumnWidth, 392));
-        SceneWidgets.Card(card);
+        var card = SceneWidgets.SideCard("Commands", PanelSide.Right, ColumnWidth, 392);
         SceneWidgets.Label(card.Transform, "Game", 24, r => r.Place(UIAnchor.TopLeft, 18, 14, 200, 32));
         var slot = 0;
         Button Command<T>(string label, bool wide = false) where T : ResponsiveButton, new()
@@ -118,8 +116,7 @@ public static class TwoPlayerScene
     // A position typed or pasted as FEN, and the button that starts a game from it.
     private static void BuildFenField()
     {
-        var card = SceneWidgets.Element("FEN", null, r => r.Place(UIAnchor.BottomLeft, Margin, -Margin, ColumnWidth, 160));
-        SceneWidgets.Card(card);
+        var card = SceneWidgets.SideCard("FEN", PanelSide.Right, ColumnWidth, 160);
         SceneWidgets.Label(card.Transform, "Start from a position", 18, r => r.Place(UIAnchor.TopLeft, 18, 12, 176, 26));
         var field = SceneWidgets.Element("FEN field", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 46, 176, 40)).AddComponent<TextInput>();
         field.Placeholder = "Paste a FEN here";

@@ -11,11 +11,12 @@ namespace Varnholt.Platform;
 /// </summary>
 public sealed partial class UISystem
 {
-    /// <summary>The window size the reference units are measured in.</summary>
+    /// <summary>The window size the reference units are measured in (a wide window; a tall one turns it).</summary>
     public static readonly Vector2 ReferenceSize = new(1280, 800);
 
     private readonly Engine engine;
     private readonly List<(UIGraphic Graphic, Rect Clip)> targets = [];
+    private readonly List<IUIArranger> arrangers = [];
 
     internal UISystem(Engine engine) => this.engine = engine;
 
@@ -37,7 +38,15 @@ public sealed partial class UISystem
         set => engine.Backend.Clipboard = value;
     }
 
-    public static float ScaleFor(Vector2 screen) => Math.Min(screen.X / ReferenceSize.X, screen.Y / ReferenceSize.Y);
+    /// <summary>
+    /// Pixels per reference unit for a window: the reference size fitted into it, turned upright for a tall
+    /// window, so that text in a portrait window is as large as in a landscape one of the same width.
+    /// </summary>
+    public static float ScaleFor(Vector2 screen)
+    {
+        var reference = screen.Y > screen.X ? new Vector2(ReferenceSize.Y, ReferenceSize.X) : ReferenceSize;
+        return Math.Min(screen.X / reference.X, screen.Y / reference.Y);
+    }
 
     /// <summary>Gives the keyboard to a field (null: to nobody).</summary>
     public void Focus(TextInput? field)
@@ -141,9 +150,20 @@ public sealed partial class UISystem
             open.DrawList(painter, pointer);
     }
 
-    /// <summary>Computes every control's rectangle for the current window size.</summary>
+    /// <summary>Asks <paramref name="arranger"/> to place its elements before every layout.</summary>
+    public void AddArranger(IUIArranger arranger)
+    {
+        if (!arrangers.Contains(arranger))
+            arrangers.Add(arranger);
+    }
+
+    public void RemoveArranger(IUIArranger arranger) => arrangers.Remove(arranger);
+
+    /// <summary>Computes every control's rectangle for the current window size, after the arrangers have placed theirs.</summary>
     internal void Layout()
     {
+        foreach (var arranger in arrangers.ToArray())
+            engine.Guard(arranger.Arrange, "arranging the interface");
         var scale = Scale;
         var screen = new Rect(0, 0, engine.ScreenSize.X, engine.ScreenSize.Y);
         foreach (var root in engine.LiveObjects)

@@ -81,6 +81,19 @@ public abstract class ChessAI
     public abstract string GetDrawComment(AIRejectRequestReason reason);
 
     /// <summary>
+    /// A plain game with the position, finish, move history, both EPD histories and the disambiguation list of
+    /// <paramref name="game"/> (the lists copied), so that moves can be executed and taken back on it with the
+    /// real game's repetition and fifty-move state.
+    /// </summary>
+    public static ChessGame PrivateCopy(ChessGame game) => new(
+        game.ChessPosition,
+        game.ChessGameFinish,
+        [.. game.MoveHistory],
+        [.. game.WhiteEPDHistory],
+        [.. game.BlackEPDHistory],
+        [.. game.DisambiguatingMoves]);
+
+    /// <summary>
     /// The comment of <paramref name="comments"/> for <paramref name="reason"/>; the empty text for
     /// <see cref="AIRejectRequestReason.None"/>. Shared by the opponents that read a comment asset.
     /// </summary>

@@ -23,20 +23,7 @@ public class ChessAITypeI : ChessAI
     }
 
     /// <summary>The chosen move, searched on a private copy of <paramref name="game"/>.</summary>
-    public override ChessMove? SearchMove(ChessGame game, CancellationToken cancel) => ai.SearchMove(PrivateCopy(game));
+    public override ChessMove? SearchMove(ChessGame game, CancellationToken cancel) => ai.SearchMove(PrivateCopy(game), cancel);
 
     public override string GetDrawComment(AIRejectRequestReason reason) => DrawCommentFrom(level.drawCommentSO, reason);
-
-    /// <summary>
-    /// A plain game with the position, finish, move history, both EPD histories and the disambiguation list of
-    /// <paramref name="game"/> (the lists copied), so that moves can be executed and taken back on it with the
-    /// real game's repetition and fifty-move state.
-    /// </summary>
-    public static ChessGame PrivateCopy(ChessGame game) => new(
-        game.ChessPosition,
-        game.ChessGameFinish,
-        [.. game.MoveHistory],
-        [.. game.WhiteEPDHistory],
-        [.. game.BlackEPDHistory],
-        [.. game.DisambiguatingMoves]);
 }

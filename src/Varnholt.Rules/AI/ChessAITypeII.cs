@@ -29,7 +29,7 @@ public class ChessAITypeII : ChessAI
     {
         if (game is not ChessGameScoring scoring)
             throw new ArgumentException("The type II opponent can only search a game that keeps a score", nameof(game));
-        return ai.MTDBiSearch(scoring).bestMove;
+        return ai.MTDBiSearch(scoring, cancel).bestMove;
     }
 
     public override string GetDrawComment(AIRejectRequestReason reason) => DrawCommentFrom(difficulty.drawCommentSO, reason);

@@ -48,6 +48,22 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
     // The move lists of finished nodes, reused by later ones: a search needs one list per ply in use.
     private readonly Stack<List<ScoredMove>> _freeMoveLists = new();
 
+    // The repetition keys of the positions from the root to the node being searched, and of the game's
+    // positions before the root that could come up again.
+    private readonly List<ulong> _path = [];
+    private readonly HashSet<ulong> _gameHistory = [];
+
+    // Cancellation is checked once per 256 nodes (the mask plus one): well under a millisecond of search.
+    private const long CancelCheckInterval = 255;
+    private CancellationToken _cancel;
+
+    // Per square, the squares on its rank, file and diagonals: a piece off all of them cannot be pinned to a king there.
+    private static readonly ulong[] LinesThrough =
+        [.. Enumerable.Range(0, 64).Select(square => new ChessBitBoard(1UL << square).QueenAttacks(new ChessBitBoard(0UL)).RawValue)];
+
+    // A draw's score from White's side on the running score's scale (see DrawValue).
+    private int _drawScore;
+
     public ChessAITypeIIMechanism(TypeIIDifficultyLevel difficulty)
     {
         this.difficulty = difficulty;
@@ -62,15 +78,35 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
     /// runs on a fresh copy, so <paramref name="game"/> is not changed. The best move returned is always legal
     /// in <paramref name="game"/>; it is null only when there is no legal move.
     /// </summary>
-    public SearchResult MTDBiSearch(ChessGameScoring game)
+    public SearchResult MTDBiSearch(ChessGameScoring game) => MTDBiSearch(game, CancellationToken.None);
+
+    /// <summary>As <see cref="MTDBiSearch(ChessGameScoring)"/>, stopping within a few hundred nodes once <paramref name="cancel"/> is set.</summary>
+    /// <exception cref="OperationCanceledException">Cancelled; <paramref name="game"/> is unchanged, the tables keep what was learned.</exception>
+    public SearchResult MTDBiSearch(ChessGameScoring game, CancellationToken cancel)
     {
         var depth = (int)difficulty.searchDepth;
         var root = GetChessAITypeIIPos(game);
+        _cancel = cancel;
+        _drawScore = game.PosScore - BoardValue(game.Board);
+        _path.Clear();
+        RememberGameHistory(game);
         for (var i = 1; i <= depth; i++)
         {
             int lower = -mateMax, upper = mateMin, gamma = 0;
-            while (lower < upper - evaluation)
+            var resolvingMate = false;
+            while (true)
             {
+                // A forced mate, for either side, is resolved to the ply: the shortest mate is played and being
+                // mated is put off as long as possible. Other values stop at the window's usual width.
+                if (!resolvingMate && lower > mateMin)
+                {
+                    resolvingMate = true;
+                    upper = mateMax;
+                }
+                resolvingMate |= upper < -mateMin;
+                if (lower >= upper - (resolvingMate ? 0 : evaluation))
+                    break;
+                cancel.ThrowIfCancellationRequested();
                 var copy = SearchCopy(game);
                 gamma = (lower + upper + 1) / 2;
                 var value = Bound(copy, SearchPos(copy), gamma, i, true);
@@ -90,12 +126,19 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
     /// <summary>
     /// The value of <paramref name="pos"/> for its side to move if it lies below <paramref name="mid"/>, or a value
     /// of at least <paramref name="mid"/> otherwise. <paramref name="game"/> stands in that position and is left so.
+    /// A position met before, in the game or on the way here from the root, is a draw. A side without a legal
+    /// move is mated (−mateMax) or stalemated (a draw), at the horizon too; a mate score loses a point per ply
+    /// on its way up, so a nearer mate is worth more. In a bare-king ending standing pat counts the lone-king
+    /// term.
     /// </summary>
     public virtual int Bound(ChessGameScoring game, ChessAITypeIIPos pos, int mid, int d, bool isRoot)
     {
-        NodeCount++;
+        if ((++NodeCount & CancelCheckInterval) == 0)
+            _cancel.ThrowIfCancellationRequested();
         if (pos.score < -mateMin)
             return -mateMax;
+        if (!isRoot && IsRepetition(game, pos.RepetitionKey))
+            return DrawValue(game);
         var depth = Math.Max(d, 0);
         var best = -mateMax;
         var key = new ChessTranspositionTable(pos, depth, isRoot).Key;
@@ -106,10 +149,13 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
         if (entry.upper < mid)
             return entry.upper;
 
+        _path.Add(pos.RepetitionKey);
         if (depth == 0)
         {
-            // Standing pat: the side to move may decline every capture.
-            best = Math.Max(best, pos.score);
+            // Standing pat: the side to move may decline every capture, unless it has no move at all.
+            best = Math.Max(best, pos.score + LoneKingTerm(game));
+            if (best >= mid && !HasLegalMove(game))
+                best = NoMoveValue(game);
             if (best >= mid)
                 chessPositions[pos.Key] = null;
         }
@@ -117,17 +163,17 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
         {
             var moves = RentMoveList();
             game.SortAvailableMoves(moves);
-            // No legal move: mated keeps the lost king's score, stalemated is a draw.
-            if (depth > 0 && moves.Count == 0 && !game.KingIsChecked)
-                best = 0;
+            if (moves.Count == 0)
+                best = NoMoveValue(game);
+            var childMid = 1 - MateAdjustedMid(mid);
             foreach (var scored in moves)
             {
                 if (depth == 0 && scored.score > qSearchLimit && scored.score < -qSearchLimit)
                     continue;
                 game.ExecuteSearchMove(scored.move, ChessPiece.ChessPieceType.Queen);
-                var reply = Bound(game, SearchPos(game), 1 - mid, depth - 1, false);
+                var reply = Bound(game, SearchPos(game), childMid, depth - 1, false);
                 game.UndoSearchMove();
-                best = Math.Max(best, -reply);
+                best = Math.Max(best, MateOneStepAway(-reply));
                 if (best >= mid)
                 {
                     chessPositions[pos.Key] = scored.move;
@@ -136,6 +182,7 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
             }
             _freeMoveLists.Push(moves);
         }
+        _path.RemoveAt(_path.Count - 1);
 
         scores[key] = best >= mid ? new MinMax(best, entry.upper) : new MinMax(entry.lower, best);
         return best;

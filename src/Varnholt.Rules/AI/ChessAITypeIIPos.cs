@@ -20,6 +20,12 @@ public readonly struct ChessAITypeIIPos : IEquatable<ChessAITypeIIPos>
     public readonly ulong Key;
 
     /// <summary>
+    /// The key of the placement, side to move, castling rights and en-passant square without the score: what
+    /// makes two positions the same for the repetition rule, whatever score the route to them left.
+    /// </summary>
+    public readonly ulong RepetitionKey;
+
+    /// <summary>
     /// A position of the search. The key is taken from the fields at once; equality also compares the board and
     /// the rights, so a position kept after its game moves on must be given clones.
     /// </summary>
@@ -37,8 +43,9 @@ public readonly struct ChessAITypeIIPos : IEquatable<ChessAITypeIIPos>
         var rights = (castlingRights.ContainWhiteKingSide ? 1UL : 0) | (castlingRights.ContainWhiteQueenSide ? 2UL : 0)
             | (castlingRights.ContainBlackKingSide ? 4UL : 0) | (castlingRights.ContainBlackQueenSide ? 8UL : 0);
         var enPassant = enPassantTarget is ChessSquare square ? (ulong)square.RawValue + 1 : 0;
-        var state = (uint)score | (ulong)(playerTurn.IsWhite ? 0 : 1) << 32 | rights << 33 | enPassant << 37;
-        Key = Mix(key ^ state);
+        var state = (playerTurn.IsWhite ? 0UL : 1UL) | rights << 1 | enPassant << 5;
+        RepetitionKey = Mix(key ^ state);
+        Key = Mix(RepetitionKey ^ (uint)score);
     }
 
     /// <summary>The splitmix64 finaliser: every input bit affects every output bit.</summary>

@@ -20,11 +20,16 @@ public partial class ChessAITypeIMechanism : ChessAIMechanism
     /// The raters' total for every legal move of the side to move, in generation order. Each move is executed on
     /// <paramref name="game"/> with the finish check (so mates and draws are seen) and taken back.
     /// </summary>
-    public Dictionary<ChessMove, double> RateBoardAfterEachMove(ChessGame game)
+    public Dictionary<ChessMove, double> RateBoardAfterEachMove(ChessGame game) => RateBoardAfterEachMove(game, CancellationToken.None);
+
+    /// <summary>As <see cref="RateBoardAfterEachMove(ChessGame)"/>, stopping before each move once <paramref name="cancel"/> is set.</summary>
+    /// <exception cref="OperationCanceledException">Cancelled; <paramref name="game"/> stands where it started.</exception>
+    public Dictionary<ChessMove, double> RateBoardAfterEachMove(ChessGame game, CancellationToken cancel)
     {
         var ratings = new Dictionary<ChessMove, double>();
         foreach (var move in game.AllAvailableMoves(true))
         {
+            cancel.ThrowIfCancellationRequested();
             game.ExecuteFinishCheckingMove(move, ChessPiece.ChessPieceType.Queen);
             var replies = game.AllAvailableMoves(true).ToArray();
             var total = 0.0;
@@ -37,11 +42,15 @@ public partial class ChessAITypeIMechanism : ChessAIMechanism
     }
 
     /// <summary>The move with the strictly highest total, the first generated among equals; null without legal moves.</summary>
-    public ChessMove? SearchMove(ChessGame game)
+    public ChessMove? SearchMove(ChessGame game) => SearchMove(game, CancellationToken.None);
+
+    /// <summary>As <see cref="SearchMove(ChessGame)"/>, stopping once <paramref name="cancel"/> is set.</summary>
+    /// <exception cref="OperationCanceledException">Cancelled.</exception>
+    public ChessMove? SearchMove(ChessGame game, CancellationToken cancel)
     {
         ChessMove? choice = null;
         var best = double.MinValue;
-        foreach (var (move, rating) in RateBoardAfterEachMove(game))
+        foreach (var (move, rating) in RateBoardAfterEachMove(game, cancel))
         {
             choice ??= move;
             if (rating > best)

@@ -87,110 +87,28 @@ public partial class ChessGameAI
         }
     }
 
-    /// <summary>The most willing level: offers and accepts draws readily and resigns when clearly lost.</summary>
-    public AIDrawRequest RequestByFirstToleranceLevel(bool ai, ChessColor chessColor)
-    {
-        var (advantage, total, own, _) = Balance(chessColor);
-        if (MoveCount <= 10)
-            return Refuse(AIRejectRequestReason.TooEarly);
-        if (total >= 15 && own >= 6)
-            return Refuse(AIRejectRequestReason.StillWantToPlay);
-        if (total >= 5 && own <= 2)
-        {
-            if (!HasQueen(chessColor))
-                return Offer(AIRequestType.Surrender);
-            if (advantage < 0)
-                return Offer(AIRequestType.Draw);
-        }
-        if (MovesRule > 20)
-            return Offer(AIRequestType.Draw);
-        if (advantage > 500)
-            return Refuse(AIRejectRequestReason.Optimistic);
-        if (advantage < -1000)
-            return Offer(AIRequestType.Surrender);
-        if (advantage < -20)
-            return Offer(AIRequestType.Draw);
-        return Refuse(AIRejectRequestReason.Reject);
-    }
+    /// <summary>The most willing level's judgement of the position for <paramref name="chessColor"/> (<paramref name="ai"/> changes nothing).</summary>
+    public AIDrawRequest RequestByFirstToleranceLevel(bool ai, ChessColor chessColor) => Evaluate(DrawToleranceTable.First, chessColor);
 
-    /// <summary>The middle level.</summary>
-    public AIDrawRequest RequestBySecondToleranceLevel(bool ai, ChessColor chessColor)
-    {
-        var (advantage, total, own, other) = Balance(chessColor);
-        if (MoveCount <= 10)
-            return Refuse(AIRejectRequestReason.TooEarly);
-        if (total >= 15 && own >= 6)
-            return Refuse(AIRejectRequestReason.StillWantToPlay);
-        if (own <= 2 && other >= 2)
-        {
-            var hasMajor = Board.HasMajorPiece(chessColor);
-            if (hasMajor && advantage <= 99)
-                return Offer(AIRequestType.Draw);
-            if (!hasMajor && advantage <= -301)
-                return Offer(AIRequestType.Surrender);
-        }
-        if (MovesRule > 30)
-            return Offer(AIRequestType.Draw);
-        if (advantage >= 601)
-            return Refuse(AIRejectRequestReason.Optimistic);
-        if (advantage <= -1401)
-            return Offer(AIRequestType.Surrender);
-        if (advantage <= -111)
-            return Offer(AIRequestType.Draw);
-        return MoveCount >= 121 ? Offer(AIRequestType.Draw) : Refuse(AIRejectRequestReason.Reject);
-    }
+    /// <summary>The middle level's judgement.</summary>
+    public AIDrawRequest RequestBySecondToleranceLevel(bool ai, ChessColor chessColor) => Evaluate(DrawToleranceTable.Second, chessColor);
 
-    /// <summary>The least willing level.</summary>
-    public AIDrawRequest RequestByThirdToleranceLevel(bool ai, ChessColor chessColor)
-    {
-        var (advantage, total, own, other) = Balance(chessColor);
-        if (MoveCount <= 10)
-            return Refuse(AIRejectRequestReason.TooEarly);
-        if (total >= 15 && own >= 6)
-            return Refuse(AIRejectRequestReason.StillWantToPlay);
-        if (own <= 2 && other >= 2)
-        {
-            if (!Board.HasMajorPiece(chessColor))
-            {
-                if (advantage <= -501)
-                    return Offer(AIRequestType.Surrender);
-                if (advantage <= -201)
-                    return Offer(AIRequestType.Draw);
-            }
-            else if (Board.HasMajorPiece(chessColor.Inverse()) && chessColor.IsWhite && (PosScore <= -301 || PosScore >= 301))
-            {
-                return Offer(AIRequestType.Draw);
-            }
-        }
-        if (MovesRule > 30)
-            return Offer(AIRequestType.Draw);
-        if (advantage >= 301)
-            return Refuse(AIRejectRequestReason.Optimistic);
-        if (advantage <= -1501)
-            return Offer(AIRequestType.Surrender);
-        if (advantage <= -201)
-            return Offer(AIRequestType.Draw);
-        return MoveCount >= 201 ? Offer(AIRequestType.Draw) : Refuse(AIRejectRequestReason.Reject);
-    }
+    /// <summary>The least willing level's judgement.</summary>
+    public AIDrawRequest RequestByThirdToleranceLevel(bool ai, ChessColor chessColor) => Evaluate(DrawToleranceTable.Third, chessColor);
 
     /// <summary>The evaluation for the computer's colour at the game's level; null for an unknown level.</summary>
-    private AIDrawRequest? EvaluateByLevel(ChessColor computer) => drawLevel switch
-    {
-        DrawToleranceLevel.One => RequestByFirstToleranceLevel(true, computer),
-        DrawToleranceLevel.Two => RequestBySecondToleranceLevel(true, computer),
-        DrawToleranceLevel.Three => RequestByThirdToleranceLevel(true, computer),
-        _ => null,
-    };
+    private AIDrawRequest? EvaluateByLevel(ChessColor computer)
+        => DrawToleranceTable.For(drawLevel) is DrawToleranceTable table ? Evaluate(table, computer) : null;
 
-    /// <summary>
-    /// The computer's advantage (the score from its side) and the piece counts, kings included: on the board,
-    /// of the computer's colour and of the other colour.
-    /// </summary>
-    private (int advantage, int total, int own, int other) Balance(ChessColor computer)
+    private AIDrawRequest Evaluate(DrawToleranceTable table, ChessColor computer) => table.Evaluate(MoveCount, MovesRule, Balance(computer));
+
+    /// <summary>The score and material seen from the computer's colour, kings counted among the pieces.</summary>
+    private DrawToleranceTable.Balance Balance(ChessColor computer)
     {
         var own = Board.Bitboard(computer).Count;
         var other = Board.Bitboard(computer.Inverse()).Count;
-        return (computer.IsWhite ? PosScore : -PosScore, own + other, own, other);
+        return new(computer.IsWhite ? PosScore : -PosScore, own + other, own, other, HasQueen(computer),
+            Board.HasMajorPiece(computer), Board.HasMajorPiece(computer.Inverse()), computer.IsWhite);
     }
 
     private bool HasQueen(ChessColor color) => Board.Count(new ChessPiece(ChessPiece.ChessPieceType.Queen, color)) > 0;
@@ -203,8 +121,4 @@ public partial class ChessGameAI
         didRejectAIDrawRequest = false;
         didRejectAISurrenderRequest = false;
     }
-
-    private static AIDrawRequest Refuse(AIRejectRequestReason reason) => new(AIRequestType.Reject, reason);
-
-    private static AIDrawRequest Offer(AIRequestType type) => new(type, AIRejectRequestReason.None);
 }

@@ -34,8 +34,8 @@ internal sealed record EnginePosition
     /// <exception cref="ArgumentException">The start is a position an engine cannot take.</exception>
     public static EnginePosition After(ChessPosition start, IReadOnlyList<string> moves, ChessGame game)
     {
-        if (UciPositionCheck.Refusal(start) is { } refusal)
-            throw new ArgumentException(refusal);
+        if (start.PlayableProblem() is { } refusal)
+            throw new ChessReadException(refusal);
         return new EnginePosition(start.FEN(), moves, game);
     }
 

@@ -54,7 +54,10 @@ public class BoardLayoutSolverTests
     {
         var wide = Solve(1280, 800);
         Assert.False(wide.Portrait);
-        Assert.All(wide.Panels, p => Assert.True(p.Rect.Right <= wide.Board.X || p.Rect.X >= wide.Board.Right));
+        Assert.Equal(Panels.Select(p => p.Name), wide.Panels.Select(p => p.Name));
+        for (var i = 0; i < Panels.Length; i++)
+            Assert.True(Panels[i].Side == PanelSide.Left ? wide.Panels[i].Rect.Right <= wide.Board.X : wide.Panels[i].Rect.X >= wide.Board.Right,
+                $"{Panels[i].Name} on its side");
         Assert.Equal(800 - 2 * BoardLayoutSolver.Gap, wide.Board.Height, 0.5f);
 
         var tall = Solve(720, 1280);
@@ -70,6 +73,15 @@ public class BoardLayoutSolverTests
         var (a, b) = (plan.Panels[0].Rect, plan.Panels[1].Rect);
         Assert.True(b.X > a.Right, "the second panel goes into a column of its own");
         Assert.True(plan.Board.X > b.Right);
+    }
+
+    [Fact]
+    public void A_wide_board_view_keeps_its_shape()
+    {
+        var screen = new Vector2(1280, 800);
+        var plan = BoardLayoutSolver.Solve(screen, UISystem.ScaleFor(screen), Panels, boardAspect: 1.5f);
+        Assert.Equal(1.5f, plan.Board.Width / plan.Board.Height, 0.01f);
+        Assert.All(plan.Panels, p => Assert.True(p.Rect.Intersect(plan.Board).Width < 0.5f));
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public static class BoardLayoutSolver
     /// <summary>A panel to place: its name, its size in reference units and its side in a wide window.</summary>
     public readonly record struct Request(string Name, float Width, float Height, PanelSide Side);
 
-    /// <summary>The board's square and each panel's rectangle, in window pixels.</summary>
+    /// <summary>The board view's rectangle (a square for a plain board) and each panel's in the order asked, in window pixels.</summary>
     public sealed record Plan(Rect Board, IReadOnlyList<(string Name, Rect Rect)> Panels, bool Portrait);
 
     /// <summary>The gap between panels and around the window's edge, reference units.</summary>
@@ -23,10 +23,12 @@ public static class BoardLayoutSolver
     /// <summary>The smallest share of a tall window's width the board keeps when panels need the height.</summary>
     private const float MinPortraitBoardShare = 0.55f;
 
-    public static Plan Solve(Vector2 screen, float scale, IReadOnlyList<Request> panels)
+    /// <param name="boardAspect">Width over height of the board's view: 1 for a plain board.</param>
+    public static Plan Solve(Vector2 screen, float scale, IReadOnlyList<Request> panels, float boardAspect = 1)
     {
         var size = screen / Math.Max(scale, 1e-3f);
-        var plan = size.Y > size.X ? Portrait(size, panels) : Landscape(size, panels);
+        var aspect = Math.Max(boardAspect, 0.1f);
+        var plan = size.Y > size.X ? Portrait(size, panels, aspect) : Landscape(size, panels, aspect);
         return new Plan(
             Scaled(plan.Board, scale),
             [.. plan.Panels.Select(p => (p.Name, Scaled(p.Rect, scale)))],
@@ -34,20 +36,22 @@ public static class BoardLayoutSolver
     }
 
     // Columns outward-in on each side; the board fills the middle.
-    private static Plan Landscape(Vector2 size, IReadOnlyList<Request> panels)
+    private static Plan Landscape(Vector2 size, IReadOnlyList<Request> panels, float aspect)
     {
         var height = size.Y - 2 * Gap;
-        var left = Columns(panels.Where(p => p.Side == PanelSide.Left).ToList(), height);
-        var right = Columns(panels.Where(p => p.Side == PanelSide.Right).ToList(), height);
+        var items = Indexed(panels);
+        var left = Columns([.. items.Where(p => p.Request.Side == PanelSide.Left)], height);
+        var right = Columns([.. items.Where(p => p.Request.Side == PanelSide.Right)], height);
         // Each column takes its width and one gap: the free middle runs from the last left column's edge
         // to the first right column's, less a gap on each side.
         var leftEdge = left.Sum(c => c.Width + Gap);
         var rightEdge = size.X - right.Sum(c => c.Width + Gap);
         var free = rightEdge - leftEdge - 2 * Gap;
-        var side = Math.Max(0, Math.Min(height, free));
-        var board = new Rect(leftEdge + Gap + (free - side) / 2, (size.Y - side) / 2, side, side);
+        var tall = Math.Max(0, Math.Min(height, free / aspect));
+        var wide = tall * aspect;
+        var board = new Rect(leftEdge + Gap + (free - wide) / 2, (size.Y - tall) / 2, wide, tall);
 
-        var placed = new List<(string, Rect)>();
+        var placed = new (string, Rect)[panels.Count];
         var x = Gap;
         foreach (var column in left)
         {
@@ -65,24 +69,26 @@ public static class BoardLayoutSolver
     }
 
     // The board across the top, the panels under it in as many columns as fit, shortest column first.
-    private static Plan Portrait(Vector2 size, IReadOnlyList<Request> panels)
+    private static Plan Portrait(Vector2 size, IReadOnlyList<Request> panels, float aspect)
     {
         var columnWidth = panels.Count == 0 ? 0 : panels.Max(p => p.Width);
         var count = Math.Max(1, (int)((size.X - Gap) / (columnWidth + Gap)));
         var columns = Enumerable.Range(0, count).Select(_ => new Column()).ToList();
-        foreach (var panel in panels)
-            columns.MinBy(c => c.Height)!.Add(panel);
+        foreach (var item in Indexed(panels))
+            columns.MinBy(c => c.Height)!.Add(item);
         var used = columns.Where(c => c.Panels.Count > 0).ToList();
         var needed = used.Count == 0 ? 0 : used.Max(c => c.Height) + Gap;
 
         var widest = size.X - 2 * Gap;
-        var side = Math.Clamp(size.Y - 2 * Gap - needed, widest * MinPortraitBoardShare, widest);
-        side = Math.Min(side, size.Y - 2 * Gap);
-        var board = new Rect((size.X - side) / 2, Gap, side, side);
+        var tallest = widest / aspect;
+        var tall = Math.Clamp(size.Y - 2 * Gap - needed, tallest * MinPortraitBoardShare, tallest);
+        tall = Math.Min(tall, size.Y - 2 * Gap);
+        var wide = tall * aspect;
+        var board = new Rect((size.X - wide) / 2, Gap, wide, tall);
 
         var blockWidth = used.Sum(c => c.Width) + Gap * Math.Max(0, used.Count - 1);
         var x = (size.X - blockWidth) / 2;
-        var placed = new List<(string, Rect)>();
+        var placed = new (string, Rect)[panels.Count];
         foreach (var column in used)
         {
             Stack(column, x, board.Bottom + Gap, placed);
@@ -92,43 +98,47 @@ public static class BoardLayoutSolver
     }
 
     // Fills columns top to bottom in order, opening a new column when the next panel would not fit.
-    private static List<Column> Columns(List<Request> panels, float height)
+    private static List<Column> Columns(List<Item> panels, float height)
     {
         var columns = new List<Column>();
-        foreach (var panel in panels)
+        foreach (var item in panels)
         {
-            if (columns.Count == 0 || (columns[^1].Panels.Count > 0 && columns[^1].Height + Gap + panel.Height > height))
+            if (columns.Count == 0 || (columns[^1].Panels.Count > 0 && columns[^1].Height + Gap + item.Request.Height > height))
                 columns.Add(new Column());
-            columns[^1].Add(panel);
+            columns[^1].Add(item);
         }
         return columns;
     }
 
-    private static void Stack(Column column, float x, float top, List<(string, Rect)> placed)
+    private static void Stack(Column column, float x, float top, (string, Rect)[] placed)
     {
         var y = top;
-        foreach (var panel in column.Panels)
+        foreach (var (index, panel) in column.Panels)
         {
-            placed.Add((panel.Name, new Rect(x, y, panel.Width, panel.Height)));
+            placed[index] = (panel.Name, new Rect(x, y, panel.Width, panel.Height));
             y += panel.Height + Gap;
         }
     }
+
+    private static List<Item> Indexed(IReadOnlyList<Request> panels) => [.. panels.Select((p, i) => new Item(i, p))];
+
+    private readonly record struct Item(int Index, Request Request);
 
     private static Rect Scaled(Rect r, float scale) => new(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
 
     private sealed class Column
     {
-        public List<Request> Panels { get; } = [];
+        public List<Item> Panels { get; } = [];
 
         public float Width { get; private set; }
 
         public float Height { get; private set; }
 
-        public void Add(Request panel)
+        public void Add(Item item)
         {
-            Height += (Panels.Count > 0 ? Gap : 0) + panel.Height;
-            Width = Math.Max(Width, panel.Width);
-            Panels.Add(panel);
+            Height += (Panels.Count > 0 ? Gap : 0) + item.Request.Height;
+            Width = Math.Max(Width, item.Request.Width);
+            Panels.Add(item);
         }
     }
 }

@@ -252,7 +252,7 @@ internal sealed class StockfishLib
 
     /// <summary>
     /// Reads a full FEN for the engine. Control characters are refused before anything else, since a line
-    /// break would end the engine command; so is a position the engine cannot take (see <see cref="UciPositionCheck"/>).
+    /// break would end the engine command; so is a position the engine cannot take (see <see cref="ChessPosition.PlayableProblem"/>).
     /// </summary>
     internal static ChessPosition ReadFen(string fen)
     {
@@ -264,11 +264,11 @@ internal sealed class StockfishLib
         {
             position = new ChessPosition(fen);
         }
-        catch (Exception e) when (e is ArgumentException or FormatException)
+        catch (ChessReadException e)
         {
             throw InvalidFen(e.Message);
         }
-        if (UciPositionCheck.Refusal(position) is { } refusal)
+        if (position.PlayableProblem() is { } refusal)
             throw InvalidFen($"{refusal}: {fen}");
         return position;
     }

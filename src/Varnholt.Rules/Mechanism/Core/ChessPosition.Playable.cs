@@ -17,7 +17,9 @@ public partial struct ChessPosition
             throw new ChessReadException(problem);
     }
 
-    private readonly string? PlayableProblem()
+    /// <summary>The first reason no game can be played from this position, or null: see <see cref="CheckPlayable"/>.
+    /// An engine is refused such a position too.</summary>
+    public readonly string? PlayableProblem()
     {
         foreach (var color in ChessColor.all)
         {

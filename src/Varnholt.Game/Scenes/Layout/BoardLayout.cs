@@ -1,0 +1,66 @@
+using System.Numerics;
+using Varnholt.Platform;
+
+namespace Varnholt;
+
+/// <summary>
+/// Lays a board scene out for the window, live: the active <see cref="SidePanel"/>s in columns beside the
+/// board (a wide window) or under it (a tall one), and the main camera's view fitted to the largest free
+/// rectangle of the board's shape (<see cref="Camera.ViewRect"/>), so that no panel covers the board. It lays
+/// out again whenever the window's size or the set of shown panels changes.
+/// </summary>
+public sealed class BoardLayout : Component, IUIArranger
+{
+    private readonly List<(SidePanel Panel, RectTransform Rect, Vector2 Size)> panels = [];
+    private int? laidOutFor;
+
+    /// <summary>Width over depth of what the board view must show: 1 for a board, more with a palette beside it.</summary>
+    public float BoardAspect { get; set; } = 1;
+
+    /// <summary>Where the board view went in the last layout, window pixels.</summary>
+    public Rect BoardRect { get; private set; }
+
+    protected override void OnStart()
+    {
+        Engine.Current.UI.AddArranger(this);
+        Arrange();
+    }
+
+    protected override void OnDestroyed() => Engine.Current.UI.RemoveArranger(this);
+
+    /// <summary>Lays the scene out when the window's size or the shown panels have changed since the last time.</summary>
+    public void Arrange()
+    {
+        var screen = Engine.Current.ScreenSize;
+        var shown = Panels();
+        var key = new HashCode();
+        key.Add(screen);
+        foreach (var p in shown)
+            key.Add(p.Panel);
+        if (key.ToHashCode() == laidOutFor)
+            return;
+        laidOutFor = key.ToHashCode();
+        var scale = UISystem.ScaleFor(screen);
+        var plan = BoardLayoutSolver.Solve(screen, scale,
+            [.. shown.Select(p => new BoardLayoutSolver.Request(p.Panel.GameObject.Name, p.Size.X, p.Size.Y, p.Panel.Side))],
+            BoardAspect);
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var rect = plan.Panels[i].Rect;
+            shown[i].Rect.Place(UIAnchor.TopLeft, rect.X / scale, rect.Y / scale, shown[i].Size.X, shown[i].Size.Y);
+        }
+        BoardRect = plan.Board;
+        if (Camera.Main is { } camera)
+            camera.ViewRect = plan.Board;
+    }
+
+    // The active side panels in scene order, each with the size it was built at.
+    private List<(SidePanel Panel, RectTransform Rect, Vector2 Size)> Panels()
+    {
+        panels.Clear();
+        foreach (var o in Engine.Current.LiveObjects)
+            if (o.ActiveInHierarchy && o.GetComponent<SidePanel>() is { } panel && o.GetComponent<RectTransform>() is { } rect)
+                panels.Add((panel, rect, rect.OffsetMax - rect.OffsetMin));
+        return panels;
+    }
+}

@@ -1,0 +1,116 @@
+using Varnholt.Bench;
+using Varnholt.Rules.Tests.Engine;
+
+namespace Varnholt.Rules.Tests.AI;
+
+/// <summary>
+/// The tool's match and calibrate commands and the rating they rest on: results for A, offers and
+/// resignations played out, games written as PGN, engine opponents by skill and by rating.
+/// </summary>
+public class MatchToolTests
+{
+    private const string QueenEnding = "8/8/4k3/8/2K5/8/3Q4/8 w - - 0 1";
+
+    [Fact]
+    public void AMatchFromAPositionAlternatesColoursAndWritesPgn()
+    {
+        var pgn = Path.Combine(Path.GetTempPath(), Guid.NewGuid() + ".pgn");
+        try
+        {
+            var (code, lines) = Run(["match", "2:3", "2:1", "2", "--fen", QueenEnding, "--pgn", pgn]);
+            Assert.Equal(0, code);
+            Assert.Matches("^game 1\tA white\t", lines[0]);
+            Assert.Matches("^game 2\tA black\t", lines[1]);
+            var counts = lines[2..5].Select(line => int.Parse(line.Split(' ')[1])).ToArray();
+            Assert.Equal(["wins", "draws", "losses"], lines[2..5].Select(line => line.Split(' ')[0]));
+            Assert.Equal(2, counts.Sum());
+            Assert.Matches(@"^games/s \d+\.\d\d$", lines[5]);
+
+            var text = File.ReadAllText(pgn);
+            foreach (var tag in new[] { "Event", "Site", "Date", "Round", "White", "Black", "Result", "SetUp", "FEN" })
+                Assert.Equal(2, CountOf(text, $"[{tag} \""));
+            Assert.Contains($"[FEN \"{QueenEnding}\"]", text);
+            Assert.Contains("[White \"2:3\"]\n[Black \"2:1\"]", text);
+            // Each game's move text ends with its result, and the games read back through the PGN command.
+            var results = text.Split('\n').Where(line => line.StartsWith("[Result ")).Select(line => line[9..^2]).ToList();
+            Assert.All(results, result => Assert.Contains(result, new[] { "1-0", "0-1", "1/2-1/2" }));
+            var (pgnCode, games) = Run(["pgn", pgn]);
+            Assert.Equal(0, pgnCode);
+            Assert.Equal(2, games.Length);
+        }
+        finally
+        {
+            File.Delete(pgn);
+        }
+    }
+
+    [Fact]
+    public void AnOpponentWithTooLittleMaterialResignsAsOnTheScreens()
+    {
+        // The weakest level gives its pieces away; once move ten is past, the side that has lost more than ten
+        // pawns' worth since the start resigns (most willing level), and the game ends there.
+        var (code, lines) = Run(["match", "1:0", "1:0", "2", "--fen", "4k3/8/8/8/8/2nnb3/7P/K7 w - - 0 1"]);
+        Assert.Equal(0, code);
+        Assert.Matches("^game 1\tA white\t(A|B) wins\tSurrender\tplies (1[1-9]|[2-9][0-9])$", lines[0]);
+        Assert.Matches("^game 2\tA black\t(A|B) wins\tSurrender\t", lines[1]);
+    }
+
+    [Theory]
+    [InlineData("2:6")]
+    [InlineData("1:3.5")]
+    [InlineData("elo:strong")]
+    [InlineData("3:1")]
+    [InlineData("2")]
+    public void AnUnknownOpponentIsAUsageError(string opponent)
+        => Assert.Equal(1, Run(["match", opponent, "2:1", "1"]).Code);
+
+    [EngineFact]
+    public void TheEngineByRatingAndBySkillPlaysAMatch()
+    {
+        var (code, lines) = Run(["match", "elo:1400", "sf:0", "2", "--fen", QueenEnding, "--ms", "20"]);
+        Assert.Equal(0, code);
+        Assert.Equal(2, lines.Count(line => line.StartsWith("game ")));
+        Assert.Equal(2, lines.Where(line => line.Split(' ')[0] is "wins" or "draws" or "losses").Sum(line => int.Parse(line.Split(' ')[1])));
+    }
+
+    [EngineFact]
+    public void CalibratePrintsARatingWithItsInterval()
+    {
+        var (code, lines) = Run(["calibrate", "2:1", "--anchors", "1000,1350", "--games", "2", "--ms", "20"]);
+        Assert.Equal(0, code);
+        // The anchors are clamped to the engine's range, so 1000 becomes its lowest rating.
+        Assert.Matches("anchors 1350;", lines[0]);
+        Assert.Matches(@"^2:1\telo:1350\tscore [\d.]+/2$", lines[1]);
+        Assert.Matches(@"^2:1\trating .*games 2$", lines[2]);
+    }
+
+    [Theory]
+    [InlineData(new[] { 1.0, 1.0, 1.0, 0.0 }, 1691, 393)]
+    [InlineData(new[] { 0.5, 0.5 }, 1500, 482)]
+    [InlineData(new[] { 1.0, 0.0, 0.5, 0.5, 1.0, 0.0 }, 1500, 278)]
+    public void TheRatingIsTheMaximumLikelihoodWithA95PercentInterval(double[] points, double rating, double margin)
+    {
+        var estimate = EloEstimate.From(points.Select(p => (1500.0, p)).ToList());
+        Assert.Equal(rating, estimate.Rating, 0);
+        Assert.Equal(margin, estimate.Margin, 0);
+        Assert.Equal(points.Length, estimate.Games);
+    }
+
+    [Fact]
+    public void APerfectScoreOnlyBoundsTheRating()
+    {
+        var estimate = EloEstimate.From([(1350.0, 1.0), (1500.0, 1.0)]);
+        Assert.Equal(1500, estimate.Rating);
+        Assert.Equal("rating above 1500 (score 2/2), games 2", estimate.ToString());
+    }
+
+    private static int CountOf(string text, string part) => text.Split(part).Length - 1;
+
+    private static (int Code, string[] Lines) Run(string[] args)
+    {
+        var output = new StringWriter();
+        var code = Program.Run(args, output, new StringWriter());
+        var text = output.ToString();
+        return (code, text.Length == 0 ? [] : text.TrimEnd('\n').Split('\n'));
+    }
+}
