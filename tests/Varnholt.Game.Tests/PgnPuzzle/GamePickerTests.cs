@@ -18,7 +18,7 @@ public sealed class GamePickerTests : IDisposable
         [Date "2024.05.01"]
         [Result "1-0"]
 
-        {A quiet start.} 1. e4 {The king's pawn.} e5 2. Nf3 Nc6 (2... d6 {Philidor's defence} 3. d4) 3. Bb5!? {The Spanish game [%clk 0:03:00]} a6 1-0
+        {A quiet start.} 1. e4 {The king's pawn.} e5 2. Nf3 Nc6 (2... d6 {Philidor's defence} 3. d4!) 3. Bb5!? {The Spanish game [%clk 0:03:00]} a6 1-0
         """;
 
     private readonly List<StudySceneStage> stages = [];
@@ -52,6 +52,7 @@ public sealed class GamePickerTests : IDisposable
         stage.Choose(VariantsDropdown(stage), 0);
         var game = stage.Find<ChessGamePGNGUI>().Game!;
         Assert.Equal(["d6", "d4"], game.GetMoveVariantAlgebraicNotations());
+        Assert.Equal(["Nf3", "d6", "d4!"], stage.Find<ChessPGNMoveVariantScrollViewUI>().Buttons.Select(b => b.Text));
         Assert.Equal("rnbqkbnr/ppp2ppp/3p4/4p3/3PP3/5N2/PPP2PPP/RNBQKB1R b KQkq d3 0 3", game.ChessPosition.FEN());
         ChessEventManager.InvokeNavigateToPGNMoveVariantEvent(0);
         stage.Engine.Step();

@@ -431,7 +431,9 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     public virtual void AddMoveVariantUI()
     {
         var cursor = GetAlgebraicNotationIndex(true);
-        ChessEventManager.InvokeAddPGNMoveVariantButtonEvent(GetCurrentAlgebraicNotation(), cursor);
+        // A move of one of the record's variations shows its glyphs, as the main line's moves do.
+        var glyphs = shownGame is { } shown ? shown.VariantGlyphs(RequiredVariantGame) : "";
+        ChessEventManager.InvokeAddPGNMoveVariantButtonEvent(GetCurrentAlgebraicNotation() + glyphs, cursor);
         ChessEventManager.InvokeFocusPGNMoveVariantScrollViewEvent(cursor, true, true);
     }
 

@@ -31,6 +31,10 @@ public sealed partial class PgnShownGame(PgnPlayedGame played, string key)
         return string.Join(" ", comments.Select(c => ProgramCommand().Replace(c, "").Trim()).Where(c => c.Length > 0));
     }
 
+    /// <summary>The glyphs of the variant move on the board of <paramref name="game"/>, when it follows one of the record's variations.</summary>
+    public string VariantGlyphs(ChessGameMoveVariant game) =>
+        VariationMove(game.GetCurrentMoveVariantData(), game.GetAlgebraicNotationIndex(true))?.Glyphs ?? "";
+
     // The record's node of variant move `cursor` when the variant follows one of the record's variations that far.
     private PgnMoveNode? VariationMove(MoveVariantData variant, int cursor)
     {
