@@ -68,6 +68,7 @@ public sealed class GamePickerTests : IDisposable
         Assert.Equal(1, choice.pgnSelector.Value);
         stage.StepUntil(() => GameList(stage).ListedCount == 2, "the library listed");
         Assert.Equal("Anna Berg \u2013 Carl Dahl \u00B7 Club championship \u00B7 2024 \u00B7 1-0", GameList(stage).Collection!.Caption(0));
+        stage.StepUntil(() => !stage.Find<ChessGamePGNGUI>().IsOpeningGame, "the first game opened");
         Assert.Equal(6, stage.Find<ChessGamePGNGUI>().Game!.MoveCount);
     }
 
@@ -82,6 +83,7 @@ public sealed class GamePickerTests : IDisposable
         stage.StepUntil(() => GameList(stage).Collection?.FilePath == path, "the dropped file listed");
         Assert.Equal(3, GameList(stage).ListedCount);
         Assert.Equal("dropped games.pgn", stage.Find<ChessPGNGameDropdownUI>().pgnSelector!.SelectedText);
+        stage.StepUntil(() => !stage.Find<ChessGamePGNGUI>().IsOpeningGame, "the first game opened");
         Assert.Equal(MovesOf(0), stage.Find<ChessGamePGNGUI>().Game!.GetMoveAlgebraicNotations());
 
         // From the menu, the viewer opens with the file.
@@ -108,10 +110,13 @@ public sealed class GamePickerTests : IDisposable
         Assert.Equal(2000, game);
         Assert.StartsWith("player2000 \u2013 opponent2000", row.Text);
 
+        // A game of a file is read on a worker: the board follows a few frames later.
         stage.Click(row);
-        Assert.Equal(ChessGamePGNGUI.MatchCaption(PgnGame.ParseTags(list.Collection!.GameText(2000))), list.Collection.Caption(2000));
+        var screen = stage.Find<ChessGamePGNGUI>();
+        stage.StepUntil(() => !screen.IsOpeningGame, "game 2000 opened");
+        Assert.Equal(MovesOf(2000), screen.Game!.GetMoveAlgebraicNotations());
         Assert.Equal(ChessPGNGameListUI.currentColor, row.NormalColor);
-        Assert.Equal(MovesOf(2000), stage.Find<ChessGamePGNGUI>().Game!.GetMoveAlgebraicNotations());
+        Assert.Equal(ChessGamePGNGUI.MatchCaption(PgnGame.ParseTags(list.Collection!.GameText(2000))), list.Collection.Caption(2000));
     }
 
     [Fact]

@@ -39,6 +39,10 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     // The file being read for the picker, or null.
     private CollectionReading? reading;
 
+    // The game of a file asked for last, and the one laid out last: a game read late for a request since
+    // replaced is dropped.
+    private int openGeneration, shownGeneration;
+
     /// <summary>The screen's game when it is a move-variant game, otherwise null.</summary>
     public new ChessGameMoveVariant? Game => game as ChessGameMoveVariant;
 
@@ -162,15 +166,21 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
         var job = reading = new CollectionReading(path, new FileInfo(path) is { Exists: true } info ? info.Length : 0);
         ShowCollection(null);
         var queue = LateFrameQueue.Current;
-        Task.Run(() => PgnCollection.FirstGameText(path)).ContinueWith(first => queue.ExecuteInLateFrame(() =>
+        Task.Run(() => PgnCollection.FirstGameText(path) is { } text ? PrepareGame(text) : null).ContinueWith(first => queue.ExecuteInLateFrame(() =>
         {
-            if (reading == job && !GameObject.IsDestroyed && first.IsCompletedSuccessfully && first.Result is { } text)
+            // A first game that cannot be read waits for the index, which tells why when it plays it.
+            if (reading == job && !GameObject.IsDestroyed && first.IsCompletedSuccessfully && first.Result is { } game)
             {
-                TryOpenGame(text, -1);
+                ShowGame(() => game, -1);
                 ChessLog.Information($"PGN first game shown after {job.Clock.ElapsedMilliseconds} ms");
             }
         }));
-        Task.Run(() => PgnCollection.FromFile(path, read => job.BytesRead = read)).ContinueWith(indexed => queue.ExecuteInLateFrame(() =>
+        // The first game's key comes with the index, so the main thread can tell it is the game already shown.
+        Task.Run(() =>
+        {
+            var games = PgnCollection.FromFile(path, read => job.BytesRead = read);
+            return (Games: games, FirstKey: PgnKeptVariants.KeyOf(games.GameText(0)));
+        }).ContinueWith(indexed => queue.ExecuteInLateFrame(() =>
         {
             if (reading != job || GameObject.IsDestroyed)
                 return;
@@ -181,8 +191,8 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
                 ShowCollection(null);
                 return;
             }
-            var firstShown = shownGame is { } shown && shown.Key == PgnKeptVariants.KeyOf(indexed.Result.GameText(0));
-            collection = indexed.Result;
+            var firstShown = shownGame is { } shown && shown.Key == indexed.Result.FirstKey;
+            collection = indexed.Result.Games;
             ChessLog.Information($"PGN collection listed: {collection.Count} games after {job.Clock.ElapsedMilliseconds} ms");
             ChessEventManager.InvokePGNCollectionOpenedEvent(collection);
             if (firstShown)
@@ -204,6 +214,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     /// <summary>Lists a collection in the picker (an empty list for none) and plays its first game.</summary>
     protected void ShowCollection(PgnCollection? opened)
     {
+        shownGeneration = ++openGeneration;
         if (opened is not null)
             reading = null;
         collection = opened;
@@ -222,35 +233,51 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     /// </summary>
     public void PlayPGNMatch(int matchIndex)
     {
-        if (collection is null || matchIndex < 0 || matchIndex >= collection.Count)
+        if (collection is not { } games || matchIndex < 0 || matchIndex >= games.Count)
             return;
-        string text;
-        try
+        var generation = ++openGeneration;
+        if (games.FilePath is null)
         {
-            text = collection.GameText(matchIndex);
-        }
-        catch (IOException e)
-        {
-            Tell(e);
+            ShowGame(() => PrepareGame(games.GameText(matchIndex)), matchIndex);
             return;
         }
-        TryOpenGame(text, matchIndex);
+        // A game of a file is read, checked and replayed on a worker; the board follows in a late frame.
+        var queue = LateFrameQueue.Current;
+        Task.Run(() => PrepareGame(games.GameText(matchIndex))).ContinueWith(prepared => queue.ExecuteInLateFrame(() =>
+        {
+            if (generation == openGeneration && !GameObject.IsDestroyed)
+                ShowGame(() => prepared.GetAwaiter().GetResult(), matchIndex);
+        }));
     }
 
-    // Opens a game's text, telling the player when it cannot be read; the picker marks it (-1: not yet listed).
-    private void TryOpenGame(string text, int matchIndex)
+    /// <summary>Whether a game of a file is being read for the board.</summary>
+    public bool IsOpeningGame => openGeneration != shownGeneration;
+
+    // Lays out a prepared game, telling the player when it could not be read; the picker marks it (-1: not listed yet).
+    private void ShowGame(Func<PreparedGame> prepare, int matchIndex)
     {
+        shownGeneration = openGeneration;
         try
         {
-            OpenGame(PgnGame.Parse(text), PgnKeptVariants.KeyOf(text));
+            OpenGame(prepare());
             if (matchIndex >= 0)
                 ChessEventManager.InvokePGNGameShownEvent(matchIndex);
         }
-        catch (ChessReadException e)
+        catch (Exception e) when (e is ChessReadException or IOException)
         {
             Tell(e);
         }
     }
+
+    // A game's text read and replayed with every move checked, with the variants the player kept for it;
+    // safe on a worker (it touches no scene object).
+    private static PreparedGame PrepareGame(string text)
+    {
+        var key = PgnKeptVariants.KeyOf(text);
+        return new PreparedGame(PgnGame.Parse(text).Play(), key, PgnKeptVariants.Load(key));
+    }
+
+    private sealed record PreparedGame(PgnPlayedGame Played, string Key, List<MoveVariantData>? Kept);
 
     /// <summary>Plays pasted text: one game or several (the picker lists them), in PGN or as bare move text.</summary>
     /// <exception cref="ChessReadException">The text holds no game.</exception>
@@ -275,15 +302,13 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
         OnFirstLoadMatch(ans);
     }
 
-    /// <summary>Replays <paramref name="source"/> (every move checked first) and lays it out with its variants.</summary>
-    /// <exception cref="ChessReadException">A move or the start position cannot be read, or a move is not legal.</exception>
-    private void OpenGame(PgnGame source, string key)
+    /// <summary>Lays out a game already checked, with its variations or the variants the player kept for it.</summary>
+    private void OpenGame(PreparedGame game)
     {
-        var played = source.Play();
-        var kept = PgnKeptVariants.Load(key);
-        shownGame = new PgnShownGame(played, key);
+        var played = game.Played;
+        shownGame = new PgnShownGame(played, game.Key);
         LoadMatch([.. played.MainLine], true, played.StartingFen);
-        RequiredVariantGame.AddSavedMoveVariants(kept ?? played.Variants);
+        RequiredVariantGame.AddSavedMoveVariants(game.Kept ?? played.Variants);
         foreach (var _ in RequiredVariantGame.GetSavedMoveVariantDatas())
             ChessEventManager.InvokeSavePGNMovesVariantDataEvent();
         // "Unsaved" stays selected, so that choosing any kept variant replays it.
