@@ -106,6 +106,10 @@ public sealed class PgnCollection
     {
         var found = new List<int>();
         var text = query.Trim();
+        // The lines not made yet are made first, several at a time: each reads its game's tags from the file.
+        if (text.Length > 0 && index is not null)
+            Parallel.For(0, Count, new ParallelOptions { CancellationToken = cancel, MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
+                game => Caption(game));
         for (var game = 0; game < Count; game++)
         {
             cancel.ThrowIfCancellationRequested();
