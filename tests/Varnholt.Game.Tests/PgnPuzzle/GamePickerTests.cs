@@ -100,6 +100,8 @@ public sealed class GamePickerTests : IDisposable
         var stage = Stage();
         ChessEventManager.InvokeOpenPGNFileEvent(path);
         stage.StepUntil(() => GameList(stage).ListedCount == 3000, "the file listed");
+        // The first game, once on the board, is scrolled into view: scroll only after that.
+        stage.StepUntil(() => !stage.Find<ChessGamePGNGUI>().IsOpeningGame, "the first game opened");
         var list = GameList(stage);
         Assert.InRange(list.Rows.Count(), 1, list.visibleRows + 1);
         Assert.True(list.view!.ContentHeight >= 3000 * list.rowHeight, "the list is as tall as all its lines");
