@@ -38,6 +38,9 @@ internal sealed class ControlledApp : IDisposable
         process.BeginErrorReadLine();
     }
 
+    /// <summary>The program's data folder (under its temporary <c>XDG_DATA_HOME</c>).</summary>
+    public string DataFolder => Path.Combine(dataHome, "VarnholtChess");
+
     /// <summary>What the program logged so far.</summary>
     public string Log
     {

@@ -63,7 +63,7 @@ public class TwoPlayerTests : IDisposable
             }
     }
 
-    private static void OpenFromMenu(ControlledApp app)
+    internal static void OpenFromMenu(ControlledApp app)
     {
         app.Ok("press Two players");
         app.Idle();
@@ -71,7 +71,7 @@ public class TwoPlayerTests : IDisposable
     }
 
     // Each move as two clicks: the piece, then its target square.
-    private static void Play(ControlledApp app, params string[] moves)
+    internal static void Play(ControlledApp app, params string[] moves)
     {
         foreach (var move in moves)
         {

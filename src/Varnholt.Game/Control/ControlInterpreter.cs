@@ -106,6 +106,7 @@ public sealed partial class ControlInterpreter
         // No screen keeps a clock yet.
         "clock" => Now("ok none"),
         "layout" => Now("ok " + Layout()),
+        "analysis" => Now(AnalysisAnswer.Of(engine)),
         "stats" => Now(Stats()),
         "screenshot" => Screenshot(line.Text),
         "quit" => Quit(),

@@ -17,13 +17,14 @@ public static class ChessPgnScene
 
     public static void Build(Scene scene)
     {
-        StudyBoard.Build<ChessGamePGNGUI>();
+        var screen = StudyBoard.Build<ChessGamePGNGUI>();
         var left = StudyBoard.Column("Games", left: true);
         var right = StudyBoard.Column("Lines", left: false);
         BuildGameChoice(left);
         var flip = BuildBoardCommands(left);
         var (undo, redo) = BuildMoves(right);
         BuildVariants(right);
+        ViewerAnalysis.Build(screen);
 
         var shortcuts = new GameObject("Shortcuts").AddComponent<GameShortcuts>();
         (shortcuts.undo, shortcuts.redo, shortcuts.flip) = (undo, redo, flip);

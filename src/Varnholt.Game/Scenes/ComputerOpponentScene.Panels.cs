@@ -65,6 +65,7 @@ public static partial class ComputerOpponentScene
         result.gameFinishedPanel = card;
         SceneWidgets.Label(card.Transform, "Game over", 16, r => r.Place(UIAnchor.Top, 0, 18, 380, 24), UITheme.TextMuted, TextAlign.Center);
         result.gameFinishedDescription = SceneWidgets.Label(card.Transform, "", 26, r => r.Stretch(20, 48, 20, 20), align: TextAlign.Center);
+        FinishReview.AddButton(card.Transform);
     }
 
     private static void Notice<T>(string name, string text, float y) where T : ChessTextedPanelUI, new()

@@ -13,6 +13,9 @@ public static class StudyBoard
     /// <summary>The width of the side columns, reference units.</summary>
     public const float ColumnWidth = 300;
 
+    /// <summary>The label colour of the move buttons.</summary>
+    public static readonly Color MoveTextColor = Color.FromHex("#16181d");
+
     /// <summary>Builds the board with the screen <typeparamref name="T"/>: flat pieces, no graveyard, the standard start.</summary>
     public static T Build<T>() where T : ChessGameBaseGUI, new()
     {
@@ -96,7 +99,7 @@ public static class StudyBoard
         button.NormalColor = ChessPGNMovesScrollViewUI.normalColor;
         button.HoverColor = Color.FromHex("#d9dde6");
         button.PressedColor = Color.FromHex("#b9bfcc");
-        button.TextColor = Color.FromHex("#16181d");
+        button.TextColor = MoveTextColor;
         button.BorderColor = null;
         button.CornerRadius = 6;
         return button;

@@ -37,10 +37,10 @@ public static class TwoPlayerScene
         light.Transform.EulerAngles = new Vector3(58, 28, 0);
         light.AddComponent<DirectionalLight>().Ambient = 0.38f;
         BoardFrame.Build();
-        BuildBoard(camera);
+        var screen = BuildBoard(camera);
         new GameObject("Layout").AddComponent<BoardLayout>().BoardAspect = ViewAspect;
 
-        BuildStatus();
+        TwoPlayerAnalysis.Build(screen, BuildStatus());
         var commands = BuildCommands();
         BuildFenField();
         BuildPromotion();
@@ -51,8 +51,8 @@ public static class TwoPlayerScene
         (shortcuts.undo, shortcuts.redo, shortcuts.flip) = commands;
     }
 
-    // The title, the side to move and the score bar.
-    private static void BuildStatus()
+    // The title, the side to move and the score bar; answers the card.
+    private static Transform BuildStatus()
     {
         var card = SceneWidgets.SideCard("Status", PanelSide.Right, ColumnWidth, 176);
         SceneWidgets.Label(card.Transform, "Two players", 24, r => r.Place(UIAnchor.TopLeft, 18, 14, 180, 32));
@@ -76,6 +76,7 @@ public static class TwoPlayerScene
         bar.BackgroundColor = Color.FromHex("#111216");
         bar.CornerRadius = 7;
         scoreUI.positionScoreView = bar;
+        return card.Transform;
     }
 
     // The game's commands in two columns; answers the undo, redo and flip buttons for the shortcuts.
@@ -174,6 +175,7 @@ public static class TwoPlayerScene
         SceneWidgets.Accent(SceneWidgets.Widget<ChessRestartGameButton>(panel.Transform, "New game",
             r => r.Place(UIAnchor.Bottom, -84, -24, 156, 44)).GetComponent<Button>()!);
         SceneWidgets.Button(panel.Transform, "Close", "See the board", r => r.Place(UIAnchor.Bottom, 84, -24, 156, 44), result.HideGameResultUI);
+        FinishReview.AddButton(panel.Transform);
         result.gameFinishedPanel = panel;
     }
 

@@ -40,6 +40,11 @@ public sealed class AnalysisEngine : IDisposable
     {
     }
 
+    /// <summary>Starts the analysis thread with the engine at <paramref name="enginePath"/> rather than the one the settings name; a path where there is no file counts as no engine.</summary>
+    public AnalysisEngine(string enginePath, int lines = DefaultLines, UciEngineOptions? options = null) : this(lines, options, () => File.Exists(enginePath) ? enginePath : null)
+    {
+    }
+
     internal AnalysisEngine(int lines, UciEngineOptions? options, Func<string?> locate)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(lines, 1);

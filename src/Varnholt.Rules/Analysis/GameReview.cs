@@ -28,6 +28,12 @@ public sealed class GameReview
     {
     }
 
+    /// <summary>A review by the engine at <paramref name="enginePath"/> rather than the one the settings name; a path where there is no file counts as no engine.</summary>
+    public GameReview(TimeSpan timePerPosition, string enginePath, int? processes = null, UciEngineOptions? options = null)
+        : this(timePerPosition, processes, options, () => File.Exists(enginePath) ? enginePath : null)
+    {
+    }
+
     internal GameReview(TimeSpan timePerPosition, int? processes, UciEngineOptions? options, Func<string?> locate)
     {
         ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(timePerPosition, TimeSpan.Zero);

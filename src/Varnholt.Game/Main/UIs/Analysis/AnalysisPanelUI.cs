@@ -1,0 +1,186 @@
+using System.Diagnostics;
+using Varnholt.Mechanism;
+using Varnholt.Platform;
+
+namespace Varnholt;
+
+/// <summary>
+/// The analysis panel: an evaluation bar, the engine's three best lines in SAN with depth and score, and
+/// an arrow on the board for the best move. It follows the position of its <see cref="source"/>: each
+/// change stops the engine's search, drops what it still said about the old position and starts again.
+/// The engine runs in its own process and thread; its answers come back through the late-frame queue, at
+/// most one per frame, so the window never waits for it. Hiding the panel stops the engine.
+/// </summary>
+public sealed class AnalysisPanelUI : Component
+{
+    /// <summary>Shown when no engine is installed.</summary>
+    public const string NoEngineMessage = "Install Stockfish: sudo apt install stockfish, or set VARNHOLT_UCI_ENGINE";
+
+    /// <summary>The width of the panel, reference units: that of the study scenes' columns.</summary>
+    public const float Width = StudyBoard.ColumnWidth;
+
+    /// <summary>The height of the panel, reference units.</summary>
+    public const float Height = 128;
+
+    /// <summary>The game whose position is analysed; null while there is none.</summary>
+    public Func<ChessGame?> source = () => null;
+
+    /// <summary>Starts the engine when the first position comes; by default the one the settings name.</summary>
+    public Func<AnalysisEngine> createEngine = () => new AnalysisEngine();
+
+    public Label? scoreLabel, depthLabel, messageLabel;
+    public Label[] lineLabels = [];
+    public EvaluationBar? bar;
+    public BestMoveArrow? arrow;
+
+    private readonly object gate = new();
+    private readonly Stopwatch sinceChange = new();
+    private AnalysisEngine? engine;
+    private LateFrameQueue? mainThread;
+    private string? followedFen;
+    // The analysis thread's lines in SAN for the position it last answered about.
+    private readonly Dictionary<string, string> written = [];
+    private string? writtenFen;
+    private ShownAnalysis? pending;
+    private string? pendingFailure;
+    private bool delivering;
+    private bool firstShown;
+
+    /// <summary>The analysis shown for the position followed, or null while none has come.</summary>
+    public ShownAnalysis? Shown { get; private set; }
+
+    /// <summary>Milliseconds from the last position change to its first shown evaluation, or null.</summary>
+    public long? FirstEvaluationMilliseconds { get; private set; }
+
+    /// <summary>
+    /// Builds the panel as a side panel of the scene's layout on <paramref name="side"/>, with the arrow over
+    /// the board, following <paramref name="source"/>.
+    /// </summary>
+    public static AnalysisPanelUI Build(PanelSide side, Func<ChessGame?> source)
+    {
+        var arrow = SceneWidgets.Element("Best move arrow", null, r => r.Stretch()).AddComponent<BestMoveArrow>();
+        var card = SceneWidgets.SideCard("Analysis", side, Width, Height);
+        var panel = card.AddComponent<AnalysisPanelUI>();
+        panel.source = source;
+        panel.arrow = arrow;
+        var t = card.Transform;
+        SceneWidgets.Label(t, "Engine", 16, r => r.Place(UIAnchor.TopLeft, 16, 10, 80, 24), UITheme.TextMuted);
+        panel.scoreLabel = SceneWidgets.Label(t, "", 20, r => r.Place(UIAnchor.TopLeft, 72, 8, 72, 28));
+        panel.depthLabel = SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, 144, 10, 64, 24), UITheme.TextMuted);
+        panel.bar = SceneWidgets.Element("Evaluation bar", t, r => r.Place(UIAnchor.TopLeft, 16, 40, Width - 32, 10)).AddComponent<EvaluationBar>();
+        panel.lineLabels = [.. Enumerable.Range(0, AnalysisEngine.DefaultLines)
+            .Select(i => SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, 16, 58 + 21 * i, Width - 32, 20)))];
+        panel.messageLabel = SceneWidgets.Label(t, "", 14, r => r.Place(UIAnchor.TopLeft, 16, 58, Width - 32, 62), UITheme.TextMuted);
+        panel.messageLabel.WordWrap = true;
+        panel.messageLabel.VerticalAlignment = TextAlign.Start;
+        return panel;
+    }
+
+    protected override void Update()
+    {
+        if (mainThread is null)
+        {
+            // The runner empties the late-frame queue the answers come through.
+            MainThreadRunner.InitMainThreadRunner(false);
+            mainThread = EngineContext.Current.LateFrame;
+        }
+        var game = source();
+        var fen = game?.ChessPosition.FEN();
+        if (fen == followedFen)
+            return;
+        followedFen = fen;
+        Show(null, null);
+        if (game is null)
+            return;
+        firstShown = false;
+        sinceChange.Restart();
+        if (engine is null)
+        {
+            engine = createEngine();
+            engine.Updated += OnUpdated;
+            engine.Failed += e => Post(null, e.IsEngineMissing ? NoEngineMessage : "The engine failed: " + e.Message);
+        }
+        if (!engine.TryFollow(game.ChessPosition, out var refusal))
+            Show(null, "The engine cannot take this position: " + refusal);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        engine?.Stop();
+        followedFen = null;
+        if (arrow is not null)
+            arrow.Move = null;
+    }
+
+    protected override void OnDestroyed()
+    {
+        engine?.Dispose();
+        engine = null;
+    }
+
+    // On the analysis thread: the texts are made here, the window only copies them.
+    private void OnUpdated(PositionAnalysis analysis)
+    {
+        if (writtenFen != analysis.Fen)
+        {
+            written.Clear();
+            writtenFen = analysis.Fen;
+        }
+        var shown = ShownAnalysis.Of(new ChessPosition(analysis.Fen), analysis, written);
+        Post(shown, null);
+    }
+
+    // Keeps the latest answer and asks the main thread once for however many came meanwhile.
+    private void Post(ShownAnalysis? shown, string? failure)
+    {
+        lock (gate)
+        {
+            (pending, pendingFailure) = (shown, failure);
+            if (delivering || mainThread is null)
+                return;
+            delivering = true;
+        }
+        mainThread.ExecuteInLateFrame(Deliver);
+    }
+
+    private void Deliver()
+    {
+        ShownAnalysis? shown;
+        string? failure;
+        lock (gate)
+        {
+            (shown, failure, delivering) = (pending, pendingFailure, false);
+            (pending, pendingFailure) = (null, null);
+        }
+        if (IsDestroyed || !IsActiveAndEnabled)
+            return;
+        // An answer about a position left meanwhile is dropped.
+        if (shown is not null && shown.Fen != followedFen)
+            return;
+        Show(shown, failure);
+        if (shown is not null && !firstShown)
+        {
+            firstShown = true;
+            FirstEvaluationMilliseconds = sinceChange.ElapsedMilliseconds;
+            Log.Info($"Analysis: first evaluation {FirstEvaluationMilliseconds} ms after the position changed");
+        }
+    }
+
+    private void Show(ShownAnalysis? shown, string? message)
+    {
+        Shown = shown;
+        if (scoreLabel is not null)
+            scoreLabel.Text = shown?.ScoreText ?? (message is null && followedFen is not null ? "…" : "");
+        if (depthLabel is not null)
+            depthLabel.Text = shown is not { Depth: > 0 } ? "" : "depth " + shown.Depth;
+        if (bar is not null)
+            bar.WhiteShare = shown?.WhiteShare;
+        for (var i = 0; i < lineLabels.Length; i++)
+            lineLabels[i].Text = shown is not null && i < shown.Lines.Count ? shown.Lines[i] : "";
+        if (messageLabel is not null)
+            messageLabel.Text = message ?? "";
+        if (arrow is not null)
+            arrow.Move = shown?.BestMove;
+    }
+}

@@ -1,0 +1,99 @@
+using Varnholt.Mechanism;
+using Varnholt.Platform;
+using Varnholt.Tests.UIs;
+
+namespace Varnholt.Tests.Analysis;
+
+/// <summary>The analysis panel in a headless scene, with the fake engine: what it shows, how it follows a move, and what it says without an engine.</summary>
+public sealed class AnalysisPanelTests
+{
+    private const string Start = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1";
+
+    private static (WidgetStage Stage, AnalysisPanelUI Panel) Stage(ChessGame game, string enginePath)
+    {
+        AnalysisPanelUI? panel = null;
+        var stage = WidgetStage.Build(() =>
+        {
+            panel = AnalysisPanelUI.Build(PanelSide.Left, () => game);
+            panel.createEngine = () => new AnalysisEngine(enginePath);
+        });
+        return (stage, panel!);
+    }
+
+    private static ChessGame Game(string fen)
+    {
+        ChessAttackTable.SetupPiecesAttackTable();
+        return new ChessGame(new ChessPosition(fen), null);
+    }
+
+    [Fact]
+    public void The_panel_shows_the_lines_of_the_position_and_follows_a_move_with_the_new_positions_lines()
+    {
+        var game = Game(Start);
+        var (stage, panel) = Stage(game, FakeAnalyst.Path);
+        using (stage)
+        {
+            FakeAnalyst.StepUntil(stage.Engine, () => panel.Shown is not null, "the first evaluation");
+            Assert.Equal("+1.00", panel.scoreLabel!.Text);
+            Assert.Equal("depth 7", panel.depthLabel!.Text);
+            Assert.Equal(["+1.00  d7  1. Nf3 Nf6", "+0.99  d7  1. Nf3 Nf6", "+0.98  d7  1. Nf3 Nf6"], panel.lineLabels.Select(l => l.Text));
+            Assert.Equal("g1f3", panel.arrow!.Move);
+            Assert.True(panel.bar!.WhiteShare > 0.5f);
+
+            game.ExecuteFinishCheckingMove(new ChessMove(new ChessSquare("e2"), new ChessSquare("e4")), ChessPiece.ChessPieceType.Queen);
+            stage.Engine.StepFrames(1);
+            // The old position's answer is gone at once; the new one's comes.
+            Assert.Null(panel.Shown);
+            Assert.Null(panel.arrow.Move);
+            FakeAnalyst.StepUntil(stage.Engine, () => panel.Shown is not null, "the evaluation after 1.e4");
+            Assert.Equal(game.ChessPosition.FEN(), panel.Shown!.Fen);
+            // Black to move is a centipawn better off by the fake's count: White's side reads minus.
+            Assert.Equal("-1.00", panel.scoreLabel.Text);
+            Assert.Equal("-1.00  d7  1... Nf6 2. Nf3", panel.lineLabels[0].Text);
+            Assert.Equal("g8f6", panel.arrow.Move);
+            Assert.True(panel.bar.WhiteShare < 0.5f);
+            Assert.NotNull(panel.FirstEvaluationMilliseconds);
+        }
+    }
+
+    [Fact]
+    public void Without_an_engine_the_panel_says_how_to_install_one()
+    {
+        var (stage, panel) = Stage(Game(Start), "/nonexistent/stockfish");
+        using (stage)
+        {
+            FakeAnalyst.StepUntil(stage.Engine, () => panel.messageLabel!.Text.Length > 0, "the missing engine's message");
+            Assert.Equal(AnalysisPanelUI.NoEngineMessage, panel.messageLabel!.Text);
+            Assert.Null(panel.Shown);
+        }
+    }
+
+    [Fact]
+    public void A_hidden_panel_stops_following_and_follows_again_when_shown()
+    {
+        var game = Game(Start);
+        var (stage, panel) = Stage(game, FakeAnalyst.Path);
+        using (stage)
+        {
+            FakeAnalyst.StepUntil(stage.Engine, () => panel.Shown is not null, "the first evaluation");
+            panel.GameObject.SetActive(false);
+            stage.Engine.StepFrames(1);
+            Assert.Null(panel.arrow!.Move);
+            panel.GameObject.SetActive(true);
+            FakeAnalyst.StepUntil(stage.Engine, () => panel.arrow.Move is not null, "the evaluation once shown again");
+            Assert.Equal("g1f3", panel.arrow.Move);
+        }
+    }
+
+    [Fact]
+    public void Leaving_the_scene_ends_the_panels_engine()
+    {
+        FakeAnalyst.WithSlowCopy("panel", engine =>
+        {
+            var (stage, panel) = Stage(Game(Start), engine);
+            using (stage)
+                FakeAnalyst.StepUntil(stage.Engine, () => panel.Shown is not null, "the first evaluation");
+            FakeAnalyst.AwaitEnd(engine, "leaving the scene");
+        });
+    }
+}
