@@ -344,7 +344,9 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
         ChessEventManager.InvokeFocusPGNMoveScrollViewEvent(ans.Count - 1, false, false);
     }
 
-    // The move buttons' labels: each move with the glyphs the record gives it ("Nf3!?").
+    /// <summary>The labels of the main line's move buttons: each move with the glyphs the record gives it ("Nf3!?").</summary>
+    public List<string> GetMoveLabels() => MoveLabels(GetAlgebraicNotations(false));
+
     private List<string> MoveLabels(List<string> mainLine) => shownGame is { } shown
         ? [.. mainLine.Select((san, i) => i < shown.Played.MainLineMoves.Count ? san + shown.Played.MainLineMoves[i].Glyphs : san)]
         : [.. mainLine];
