@@ -51,6 +51,9 @@ public sealed class BoardProbe
     /// <summary>The position on the board in FEN, or null before a game has started.</summary>
     public string? Fen => Game?.ChessPosition.FEN();
 
+    /// <summary>The clock of the game on the board, or null when it is played without one.</summary>
+    public ChessClock? Clock => (Screen as ChessGameBaseGUI)?.Clock;
+
     /// <summary>The computer is searching for its move.</summary>
     public bool IsThinking => Screen is ChessGameAIGUI { IsAIMoving: true };
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Varnholt.Mechanism;
 using Varnholt.Platform;
 
 namespace Varnholt;
@@ -103,8 +104,7 @@ public sealed partial class ControlInterpreter
         "fen" => Now("ok " + (RequiredBoard().Fen ?? throw new ControlException("no game has started"))),
         "scene" => Now("ok " + engine.Scenes.ActiveScene.Name),
         "marks" => Now(string.Join(' ', RequiredBoard().Marks.Select(m => m.ToString()).Prepend("ok"))),
-        // No screen keeps a clock yet.
-        "clock" => Now("ok none"),
+        "clock" => Now("ok " + ClockTimes(BoardProbe.Find(engine)?.Clock)),
         "layout" => Now("ok " + Layout()),
         "analysis" => Now(AnalysisAnswer.Of(engine)),
         "stats" => Now(Stats()),
@@ -150,6 +150,15 @@ public sealed partial class ControlInterpreter
         return board is { IsThinking: true } ? "the computer is thinking"
             : board is { IsAnimating: true } ? "a piece is moving"
             : null;
+    }
+
+    // "white MS black MS", the milliseconds each side has left, or "none" without a clock.
+    private static string ClockTimes(ChessClock? clock)
+    {
+        if (clock is null)
+            return "none";
+        long Left(char side) => (long)clock.Remaining(new ChessColor(side)).TotalMilliseconds;
+        return string.Create(CultureInfo.InvariantCulture, $"white {Left('w')} black {Left('b')}");
     }
 
     private string Layout()

@@ -156,6 +156,9 @@ public static partial class ComputerOpponentScene
     private static void BuildCommands(Transform column, Kind kind, ChessUIManager manager, ChessGameAIGUI screen)
     {
         var y = 0f;
+        // The clock is chosen before the game and stays as it is during it.
+        manager.nonInteractableOnStart.Add(ClockControls.BuildChoice(column, 0, y, ColumnWidth, kind.ToString()));
+        y += ClockControls.ChoiceHeight + 2 * Gap;
         var visibility = new GameObject("Play mode").AddComponent<PlayModeVisibility>();
         var startRow = y;
         var start = Accent(SceneWidgets.Button(column, "Start game", "Start game", Row(ref y, 48), () =>

@@ -60,14 +60,15 @@ public static partial class ComputerOpponentScene
 
     private static void BuildDriven(OpponentBenchmarkDriver.Mode mode)
     {
-        Build(Kind.BuiltIn);
+        // The benchmark's games are not the player's: they are not kept for Continue.
+        Build(Kind.BuiltIn).KeepGameOnLeaving = false;
         new GameObject("Benchmark driver").AddComponent<OpponentBenchmarkDriver>().mode = mode;
     }
 
-    /// <summary>Builds the scene being loaded.</summary>
+    /// <summary>Builds the scene being loaded; answers its screen.</summary>
     /// <param name="kind">Which screen and which opponent settings the scene has.</param>
     /// <param name="addScreen">Adds the screen to the board object instead of the kind's own screen class.</param>
-    public static void Build(Kind kind, Func<GameObject, ChessGameAIGUI>? addScreen = null)
+    public static ChessGameAIGUI Build(Kind kind, Func<GameObject, ChessGameAIGUI>? addScreen = null)
     {
         var camera = SceneWidgets.Camera(new Vector3(0, 3.05f, 0), Vector3.Zero, Color.FromHex("#1b1d22"));
         var light = new GameObject("Light");
@@ -75,6 +76,8 @@ public static partial class ComputerOpponentScene
         light.AddComponent<DirectionalLight>().Ambient = 0.38f;
         BoardFrame.Build();
         var screen = BuildBoard(camera, kind, addScreen);
+        // Leaving the scene keeps the game for Continue.
+        screen.KeepGameOnLeaving = true;
 
         var left = Column("Opponent", PanelSide.Left);
         var right = Column("Commands", PanelSide.Right);
@@ -83,8 +86,10 @@ public static partial class ComputerOpponentScene
         BuildCommands(right, kind, manager, screen);
         SceneWidgets.FitHeight(left);
         SceneWidgets.FitHeight(right);
+        ClockControls.BuildFaces(ColumnWidth);
         new GameObject("Layout").AddComponent<BoardLayout>();
         BuildPanels();
+        return screen;
     }
 
     /// <summary>

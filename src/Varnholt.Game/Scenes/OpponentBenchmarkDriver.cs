@@ -75,8 +75,10 @@ public class OpponentBenchmarkDriver : Component
 
     private void StartGame(int kind, int index, ChessColor.ChessColorEnum playerColor)
     {
-        selector!.aiTypeDropDown!.Value = kind;
-        (kind == 0 ? selector.aiTypeILevelDropDown : selector.aiTypeIILevelDropDown)!.Value = index;
+        // Set without the change notices, so the benchmark's opponents are not remembered as the player's choice.
+        selector!.aiTypeDropDown!.SetValueWithoutNotify(kind);
+        (kind == 0 ? selector.aiTypeILevelDropDown : selector.aiTypeIILevelDropDown)!.SetValueWithoutNotify(index);
+        selector.DisplayAILevelDropdown(true);
         ChessEventManager.InvokeQuitGameEvent(false);
         ChessEventManager.InvokeStartGameEvent(true);
         ChessEventManager.InvokeStartGameEvent(false);

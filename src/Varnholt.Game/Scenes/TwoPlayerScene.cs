@@ -5,8 +5,8 @@ namespace Varnholt;
 
 /// <summary>
 /// The two-player scene: the board object with its graveyard, beside it one column of cards (the side to
-/// move and the score bar, the game's commands, the FEN field), and the promotion, result, draw and PGN
-/// panels over the board.
+/// move, the score bar and the clock choice; the clock faces while the game has a clock; the game's
+/// commands; the FEN field), and the promotion, result, draw and PGN panels over the board.
 /// </summary>
 public static class TwoPlayerScene
 {
@@ -38,9 +38,12 @@ public static class TwoPlayerScene
         light.AddComponent<DirectionalLight>().Ambient = 0.38f;
         BoardFrame.Build();
         var screen = BuildBoard(camera);
+        // Leaving the scene keeps the game for Continue.
+        screen.KeepGameOnLeaving = true;
         new GameObject("Layout").AddComponent<BoardLayout>().BoardAspect = ViewAspect;
 
         TwoPlayerAnalysis.Build(screen, BuildStatus());
+        ClockControls.BuildFaces(ColumnWidth);
         var commands = BuildCommands();
         BuildFenField();
         BuildPromotion();
@@ -51,13 +54,13 @@ public static class TwoPlayerScene
         (shortcuts.undo, shortcuts.redo, shortcuts.flip) = commands;
     }
 
-    // The title, the side to move and the score bar; answers the card.
+    // The title, the side to move, the score bar and the clock choice; answers the card.
     private static Transform BuildStatus()
     {
-        var card = SceneWidgets.SideCard("Status", PanelSide.Right, ColumnWidth, 176);
+        var card = SceneWidgets.SideCard("Status", PanelSide.Right, ColumnWidth, 186);
         SceneWidgets.Label(card.Transform, "Two players", 24, r => r.Place(UIAnchor.TopLeft, 18, 14, 180, 32));
 
-        var turn = SceneWidgets.Element("Turn", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 58, 176, 30));
+        var turn = SceneWidgets.Element("Turn", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 52, 176, 30));
         var colorUI = turn.AddComponent<ChessColorUI>();
         colorUI.colorImage = SceneWidgets.Element("Swatch", turn.Transform, r => r.Place(UIAnchor.Left, 0, 0, 26, 26)).AddComponent<Panel>();
         colorUI.colorImage.Color = Color.White;
@@ -66,7 +69,7 @@ public static class TwoPlayerScene
         colorUI.colorImage.BlocksPointer = false;
         SceneWidgets.Label(turn.Transform, "to move", 18, r => r.Place(UIAnchor.Left, 38, 0, 160, 30), UITheme.TextMuted);
 
-        var score = SceneWidgets.Element("Score", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 102, 176, 60));
+        var score = SceneWidgets.Element("Score", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 90, 176, 48));
         var scoreUI = score.AddComponent<ChessPositionScoreUI>();
         SceneWidgets.Label(score.Transform, "Position score", 15, r => r.Place(UIAnchor.TopLeft, 0, 0, 140, 22), UITheme.TextMuted);
         scoreUI.positionScoreText = SceneWidgets.Label(score.Transform, "0", 15, r => r.Place(UIAnchor.TopRight, 0, 0, 60, 22), align: TextAlign.End);
@@ -76,6 +79,8 @@ public static class TwoPlayerScene
         bar.BackgroundColor = Color.FromHex("#111216");
         bar.CornerRadius = 7;
         scoreUI.positionScoreView = bar;
+
+        ClockControls.BuildChoice(card.Transform, 18, 142, 176, nameof(SceneName.TwoPlayer));
         return card.Transform;
     }
 

@@ -20,6 +20,12 @@ public sealed class RectTransform : Component
     /// <summary>Offset of the bottom-right corner from the anchor-max point, in reference units.</summary>
     public Vector2 OffsetMax { get; set; }
 
+    /// <summary>
+    /// Scales this element and everything inside it (sizes, offsets, text, borders) on top of the window's
+    /// scale: a layout that must fit a card into less room shrinks it whole instead of clipping it.
+    /// </summary>
+    public float ContentScale { get; set; } = 1;
+
     /// <summary>The element's rectangle in window pixels, as laid out for the current frame.</summary>
     public Rect ScreenRect { get; internal set; }
 

@@ -21,8 +21,11 @@ public abstract class UIGraphic : Component
     /// <summary>The pointer went down on this control and is still held.</summary>
     public bool IsPressed => UI?.Pressed == this;
 
-    /// <summary>Pixels per reference unit for the current window.</summary>
-    protected float Scale => UI?.Scale ?? 1f;
+    /// <summary>Pixels per reference unit where the control was laid out: the window's scale times its elements' content scales.</summary>
+    protected float Scale => LayoutScale > 0 ? LayoutScale : UI?.Scale ?? 1f;
+
+    /// <summary>The scale of the last layout; 0 before the first.</summary>
+    internal float LayoutScale { get; set; }
 
     protected UISystem? UI => GameObject.Scene?.Engine.UI;
 

@@ -176,6 +176,7 @@ public sealed partial class UISystem
         var rect = parentRect;
         if (o.GetComponent<RectTransform>() is { } rt)
         {
+            scale *= rt.ContentScale;
             if (!rt.PlacedByParent)
                 rt.ScreenRect = rt.Resolve(parentRect, scale);
             rt.PlacedByParent = false;
@@ -183,7 +184,10 @@ public sealed partial class UISystem
         }
         foreach (var c in o.components)
             if (c is UIGraphic g)
+            {
                 g.Rect = rect;
+                g.LayoutScale = scale;
+            }
         if (o.GetComponent<ScrollView>() is { } scroll)
             scroll.LayoutEntries(scale);
         foreach (var child in o.Transform.Children)

@@ -29,6 +29,8 @@ internal sealed class AISceneStage : IDisposable
 
     public AISceneStage(string sceneName, Action? beforeStart = null)
     {
+        // Saves, kept games and remembered settings go to a folder of the stage's own.
+        DataFolder.Override(DataPath);
         Log.Written += OnLog;
         var registry = ComputerOpponentScene.Register(new SceneRegistry())
             .Register(GatedScene, _ => ComputerOpponentScene.Build(ComputerOpponentScene.Kind.BuiltIn, b => b.AddComponent<GatedAIGUI>()));
@@ -120,7 +122,12 @@ internal sealed class AISceneStage : IDisposable
         ChessEventManager.OnNotifyFalseControllerTurnEvent -= RecordNotice;
         Log.Written -= OnLog;
         Engine.Dispose();
+        DataFolder.Override(null);
+        Directory.Delete(DataPath, recursive: true);
     }
+
+    /// <summary>The stage's data folder.</summary>
+    public string DataPath { get; } = Directory.CreateTempSubdirectory("varnholt-ai-scene-").FullName;
 
     private bool RecordThinking(bool isThinking)
     {
@@ -130,9 +137,10 @@ internal sealed class AISceneStage : IDisposable
 
     private void RecordNotice() => NotYourTurnNotices++;
 
+    // Only what this stage's engine logs on its thread: the log is the process's, and other tests run beside it.
     private void OnLog(LogLevel level, string text)
     {
-        if (level >= LogLevel.Warning)
+        if (level >= LogLevel.Warning && Engine.Running == Engine)
             lock (log)
                 log.Add(text);
     }

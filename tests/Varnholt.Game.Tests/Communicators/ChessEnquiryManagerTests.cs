@@ -22,12 +22,12 @@ public class ChessEnquiryManagerTests
     }
 
     [Fact]
-    public void TheBusCarriesSeventeenEnquiriesEachWithItsGetterAndHandlerType()
+    public void TheBusCarriesEighteenEnquiriesEachWithItsGetterAndHandlerType()
     {
         var enquiries = typeof(ChessEnquiryManager).GetEvents(BindingFlags.Public | BindingFlags.Static);
 
-        // Sixteen, and the rating typed in for the native engine.
-        Assert.Equal(17, enquiries.Length);
+        // Sixteen, the rating typed in for the native engine and the time control chosen for new games.
+        Assert.Equal(18, enquiries.Length);
         foreach (var enquiry in enquiries)
         {
             var name = enquiry.Name["Enquiry".Length..];

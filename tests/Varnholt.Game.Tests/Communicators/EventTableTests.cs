@@ -44,7 +44,7 @@ public class EventTableTests
         "OnPromoteBlackKnightEvent", "OnPromoteBlackBishopEvent", "OnPromoteBlackRookEvent", "OnPromoteBlackQueenEvent",
         "OnRestartPositionedGameEvent", "OnPreventControllerActionEndingEvent", "OnRemovePGNDisplayEvent", "OnSwitchOnAIEvent",
         "OnAIRejectDrawOfferEvent", "OnAIMakeOfferEvent", "OnRespondAIResignOfferEvent", "OnRespondAIDrawOfferEvent",
-        "OnDrawOptionAvailableEvent", "OnRespondDrawOptionEvent",
+        "OnDrawOptionAvailableEvent", "OnRespondDrawOptionEvent", "OnSetTimeControlEvent", "OnChessClockChangedEvent",
         "OnSelectPuzzleVariantDataEvent", "OnSetupPuzzleVariantDropdownEvent", "OnChangePuzzleVariantDropdownValueEvent",
         "OnClearPuzzleVariantDropdownEvent", "OnClearPuzzleVariantContentEvent", "OnInstantiatePuzzleVariantContentEvent",
         "OnClearPuzzleVariantScrollViewButtonIndicatorEvent", "OnFocusPuzzleVariantScrollViewEvent",
@@ -69,7 +69,7 @@ public class EventTableTests
     {
         var declared = typeof(ChessEventManager).GetEvents(BindingFlags.Public | BindingFlags.Static).Select(e => e.Name).Order();
 
-        Assert.Equal(98, QuietEvents.Length + LoudEvents.Count);
+        Assert.Equal(100, QuietEvents.Length + LoudEvents.Count);
         Assert.Equal(QuietEvents.Concat(LoudEvents.Keys).Order(), declared);
     }
 

@@ -189,6 +189,11 @@ public sealed class SavedGameTests : IDisposable
         { "text length of more than five bytes", [1, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0x01] },
         { "text length beyond 32 bits", [1, 0xFF, 0xFF, 0xFF, 0xFF, 0x7F] },
         { "larger than any saved game", Records(Text(ChessBaseGUI.fullChessStartFEN), Int(0), new byte[1 << 20]) },
+        { "clock with an unknown time control", Records(Text(ChessBaseGUI.fullChessStartFEN), Int(0), Text("soon"), Int(1000), Int(1000)) },
+        { "clock with a negative time", Records(Text(ChessBaseGUI.fullChessStartFEN), Int(0), Text("3+2"), Int(-1), Int(1000)) },
+        { "clock with more than a day", Records(Text(ChessBaseGUI.fullChessStartFEN), Int(0), Text("3+2"), Int(1000), Int(86_400_001)) },
+        { "clock cut short", Records(Text(ChessBaseGUI.fullChessStartFEN), Int(0), Text("3+2"), Int(1000)) },
+        { "data after the clock", Records(Text(ChessBaseGUI.fullChessStartFEN), Int(0), Text("3+2"), Int(1000), Int(1000), Int(0)) },
     };
 
     [Theory]
@@ -222,6 +227,26 @@ public sealed class SavedGameTests : IDisposable
 
         Assert.Equal(ChessPiece.ChessPieceType.Pawn, board.Game.GetChessPiece(new ChessSquare("e4"))?.PieceType);
         Assert.Empty(board.Toasts);
+        // A file without the clock group (as every file before clocks) is a game without a clock.
+        Assert.Null(board.Screen.GetLoadGameData(ChessBaseGUI.persistentDataFile).clock);
+        Assert.Null(board.Screen.Clock);
+    }
+
+    [Fact]
+    public void A_file_with_the_clock_group_continues_with_its_time_control_and_times()
+    {
+        File.WriteAllBytes(SavePath, Records(Text(ChessBaseGUI.fullChessStartFEN), Int(1), Int(12), Int(28), Int(4),
+            Text("3+2"), Int(90_000), Int(120_500)));
+        using var board = NewBoard();
+
+        ChessEventManager.InvokeContinueGameEvent(false);
+
+        Assert.Equal(1, board.Game.MoveCount);
+        var clock = board.Screen.Clock!;
+        Assert.Equal(new ChessTimeControl(3, 2), clock.Control);
+        Assert.Equal(TimeSpan.FromSeconds(90), clock.Remaining(new ChessColor('w')));
+        Assert.Equal(TimeSpan.FromSeconds(120.5), clock.Remaining(new ChessColor('b')));
+        Assert.False(clock.IsRunning);
     }
 
     [Fact]

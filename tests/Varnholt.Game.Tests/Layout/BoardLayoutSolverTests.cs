@@ -66,10 +66,17 @@ public class BoardLayoutSolverTests
     }
 
     [Fact]
-    public void A_column_too_tall_for_the_window_opens_another_column()
+    public void A_column_a_little_too_tall_is_shrunk_to_fit_and_a_much_too_tall_one_opens_another_column()
     {
-        Request[] tall = [new("a", 200, 500, PanelSide.Left), new("b", 200, 500, PanelSide.Left)];
-        var plan = Solve(1280, 800, tall);
+        Request[] aLittle = [new("a", 200, 420, PanelSide.Left), new("b", 200, 420, PanelSide.Left)];
+        var shrunk = Solve(1280, 800, aLittle);
+        Assert.True(shrunk.PanelScale < 1);
+        Assert.Equal(shrunk.Panels[0].Rect.X, shrunk.Panels[1].Rect.X);
+        Assert.True(shrunk.Panels[1].Rect.Bottom <= 800);
+        Assert.Equal(200 * shrunk.PanelScale, shrunk.Panels[0].Rect.Width, 0.5f);
+
+        Request[] much = [new("a", 200, 700, PanelSide.Left), new("b", 200, 700, PanelSide.Left)];
+        var plan = Solve(1280, 800, much);
         var (a, b) = (plan.Panels[0].Rect, plan.Panels[1].Rect);
         Assert.True(b.X > a.Right, "the second panel goes into a column of its own");
         Assert.True(plan.Board.X > b.Right);

@@ -6,7 +6,8 @@ namespace Varnholt.Tests.UIs;
 /// <summary>
 /// A headless engine running one scene built by a test: widgets start as in a real scene, taps go
 /// through the interface toolkit, and the bus's button answer reaches the tapped button. Disposing it
-/// destroys the scene, which unsubscribes every widget from the process-wide bus.
+/// destroys the scene, which unsubscribes every widget from the process-wide bus. Widgets that remember
+/// settings keep them in a data folder of the stage's own.
 /// </summary>
 internal sealed class WidgetStage : IDisposable
 {
@@ -14,8 +15,13 @@ internal sealed class WidgetStage : IDisposable
 
     private readonly Func<IButtonRespondent?> previousLookup = ChessEventManager.FindSelectedButton;
 
-    private WidgetStage(Action build, params string[] otherScenes)
+    private readonly bool ownsDataFolder;
+
+    private WidgetStage(Action build, string? dataFolder, params string[] otherScenes)
     {
+        ownsDataFolder = dataFolder is null;
+        DataPath = dataFolder ?? Directory.CreateTempSubdirectory("varnholt-stage-").FullName;
+        DataFolder.Override(DataPath);
         var registry = new SceneRegistry().Register(SceneName, _ => build());
         foreach (var name in otherScenes)
             registry.Register(name, _ => new GameObject(name + " marker"));
@@ -28,7 +34,10 @@ internal sealed class WidgetStage : IDisposable
     public Engine Engine { get; }
 
     /// <summary>Builds and starts a scene; <paramref name="otherScenes"/> are empty scenes it may load.</summary>
-    public static WidgetStage Build(Action build, params string[] otherScenes) => new(build, otherScenes);
+    public static WidgetStage Build(Action build, params string[] otherScenes) => new(build, null, otherScenes);
+
+    /// <summary>Builds and starts a scene that keeps its data in <paramref name="dataFolder"/> (left in place afterwards).</summary>
+    public static WidgetStage BuildIn(string dataFolder, Action build) => new(build, dataFolder);
 
     /// <summary>A scene object with a rectangle placed at (<paramref name="x"/>, <paramref name="y"/>), 160 × 40 reference units.</summary>
     public static GameObject Element(string name, float x = 0, float y = 0, Transform? parent = null)
@@ -58,9 +67,15 @@ internal sealed class WidgetStage : IDisposable
     /// <summary>Presses and releases the pointer where there is no control.</summary>
     public void TapNothing() => Engine.Click(new Vector2(1200, 780));
 
+    /// <summary>The stage's data folder.</summary>
+    public string DataPath { get; }
+
     public void Dispose()
     {
         Engine.Dispose();
         ChessEventManager.FindSelectedButton = previousLookup;
+        DataFolder.Override(null);
+        if (ownsDataFolder)
+            Directory.Delete(DataPath, recursive: true);
     }
 }

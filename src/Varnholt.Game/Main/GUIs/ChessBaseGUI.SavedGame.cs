@@ -10,8 +10,11 @@ namespace Varnholt;
 //
 // The file is a sequence of typed records, each a kind byte followed by its value: the starting FEN
 // (text), the number of moves n (32-bit integer), then n times the start square, the end square and
-// the promotion piece type (three 32-bit integers). Reading checks every value and replays the moves
-// on a scratch game, so a damaged or foreign file is refused before anything on screen changes.
+// the promotion piece type (three 32-bit integers). A game with a clock adds one trailing group: its time
+// control (text, "3+2") and the milliseconds White and Black had left (two 32-bit integers); files without
+// it (a game without a clock, or one saved before clocks existed) read as before. Reading checks every
+// value and replays the moves on a scratch game, so a damaged or foreign file is refused before anything
+// on screen changes.
 public partial class ChessBaseGUI
 {
     /// <summary>What the player is told when the saved game cannot be read.</summary>
@@ -24,9 +27,13 @@ public partial class ChessBaseGUI
     private const byte IntegerRecord = 2;
     private const int MaxFENBytes = 128;
 
-    // The largest file a saved game can be: the FEN record (kind, length, text), the count record and
-    // three records of five bytes per move. Anything larger is not a saved game and is not read.
-    private const int MaxSavedGameBytes = 1 + 5 + MaxFENBytes + 5 + MaxSavedMoves * 3 * 5;
+    // The most time a saved clock may hold: a day, far beyond any time control with its increments.
+    private const int MaxClockMilliseconds = 24 * 60 * 60 * 1000;
+
+    // The largest file a saved game can be: the FEN record (kind, length, text), the count record,
+    // three records of five bytes per move and the clock group (a short text and two integers).
+    // Anything larger is not a saved game and is not read.
+    private const int MaxSavedGameBytes = 1 + 5 + MaxFENBytes + 5 + MaxSavedMoves * 3 * 5 + (1 + 1 + 16) + 2 * 5;
 
     /// <summary>
     /// Saves the game's moves after <paramref name="startingFEN"/> to <paramref name="fileName"/> in the
@@ -36,7 +43,7 @@ public partial class ChessBaseGUI
     public virtual bool SaveGame(string startingFEN, string fileName)
     {
         var moves = RequiredChessGame.MoveHistory.Select(h => new ChessMoveWithPromotion(h.move, h.promotionType)).ToArray();
-        WriteSavedGame(fileName, startingFEN, moves);
+        WriteSavedGame(fileName, startingFEN, moves, ClockToSave());
         return true;
     }
 
@@ -59,9 +66,12 @@ public partial class ChessBaseGUI
             else
                 chessGame.ExecuteMove(moves[i].move, moves[i].promotionType);
         }
-        WriteSavedGame(fileName, startingFEN, moves);
+        WriteSavedGame(fileName, startingFEN, moves, ClockToSave());
         return true;
     }
+
+    /// <summary>The clock a save keeps with the game; none on a board without clocks.</summary>
+    protected virtual SavedClock? ClockToSave() => null;
 
     /// <summary>
     /// Reads a saved game from the data folder.
@@ -135,7 +145,7 @@ public partial class ChessBaseGUI
             DisableUserActions();
     }
 
-    private static void WriteSavedGame(string fileName, string startingFEN, IReadOnlyList<ChessMoveWithPromotion> moves) =>
+    private static void WriteSavedGame(string fileName, string startingFEN, IReadOnlyList<ChessMoveWithPromotion> moves, SavedClock? clock) =>
         SafeFile.Write(DataFolder.File(fileName), stream =>
         {
             using var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
@@ -147,7 +157,15 @@ public partial class ChessBaseGUI
                 WriteInteger(writer, move.move.End.RawValue);
                 WriteInteger(writer, (int)move.promotionType);
             }
+            if (clock is { } saved)
+            {
+                WriteText(writer, saved.Control.Label);
+                WriteInteger(writer, ClockMilliseconds(saved.White));
+                WriteInteger(writer, ClockMilliseconds(saved.Black));
+            }
         });
+
+    private static int ClockMilliseconds(TimeSpan left) => (int)Math.Clamp(left.TotalMilliseconds, 0, MaxClockMilliseconds);
 
     private static void WriteText(BinaryWriter writer, string text)
     {
@@ -179,9 +197,28 @@ public partial class ChessBaseGUI
                 throw Unreadable($"a promotion piece type of {type}");
             moves.Add(new ChessMoveWithPromotion(new ChessMove(start, end), (PieceType)type));
         }
-        if (reader.BaseStream.Position != reader.BaseStream.Length)
+        var clock = AtEnd(reader) ? (SavedClock?)null : ReadClock(reader);
+        if (!AtEnd(reader))
             throw Unreadable("data after the last move");
-        return new LoadGameInfo(fen.Trim(), moves);
+        return new LoadGameInfo(fen.Trim(), moves, clock);
+    }
+
+    private static bool AtEnd(BinaryReader reader) => reader.BaseStream.Position == reader.BaseStream.Length;
+
+    // The optional clock group after the moves: the time control and the milliseconds each side had left.
+    private static SavedClock ReadClock(BinaryReader reader)
+    {
+        var label = ReadText(reader);
+        var control = ChessTimeControl.FromLabel(label) ?? throw Unreadable($"a time control of '{label}'");
+        return new SavedClock(control, ReadClockTime(reader), ReadClockTime(reader));
+    }
+
+    private static TimeSpan ReadClockTime(BinaryReader reader)
+    {
+        var milliseconds = ReadInteger(reader);
+        if (milliseconds < 0 || milliseconds > MaxClockMilliseconds)
+            throw Unreadable($"a clock time of {milliseconds} ms");
+        return TimeSpan.FromMilliseconds(milliseconds);
     }
 
     private static string ReadText(BinaryReader reader)

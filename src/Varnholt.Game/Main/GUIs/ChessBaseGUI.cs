@@ -21,7 +21,10 @@ public partial class ChessBaseGUI : PlaygroundGUI
     /// <summary>The standard starting position.</summary>
     public const string fullChessStartFEN = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1";
 
-    /// <summary>The one save slot, in the persistent data folder.</summary>
+    /// <summary>
+    /// The two-player save slot in the persistent data folder; before each way of playing had its own slot,
+    /// every screen saved here.
+    /// </summary>
     public const string persistentDataFile = "savedGame.txt";
 
     /// <summary>The tag carried by the black piece models; it picks the move sound.</summary>

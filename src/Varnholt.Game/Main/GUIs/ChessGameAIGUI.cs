@@ -24,6 +24,12 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     /// <summary>Said, with the reason, when the opponent's search fails.</summary>
     public const string SearchFailedMessage = "The computer could not move";
 
+    /// <summary>
+    /// The save slot of games against a built-in opponent. The old shared slot is left to the two-player
+    /// screen, whose slot it is: it may hold a two-player game, which must not be continued against the computer.
+    /// </summary>
+    public const string computerSaveFile = "computerGame.txt";
+
     /// <summary>One generator for every book pick of the process, so that games do not all open alike.</summary>
     private static readonly Random bookMoveRandom = new();
 
@@ -45,6 +51,8 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
 
     /// <summary>Whether the opponent's search is running.</summary>
     public bool IsAIMoving => isAIMoving;
+
+    public override string SaveFileName => computerSaveFile;
 
     protected ChessGameAI RequiredAIGame => Game ?? throw new InvalidOperationException("The screen has no game against the computer");
 

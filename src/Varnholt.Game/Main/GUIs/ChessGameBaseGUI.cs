@@ -6,9 +6,10 @@ namespace Varnholt;
 /// <summary>
 /// A board that plays whole games: it waits for the start, continue and quit commands, builds the
 /// graveyard on scenes that have one, shows the position score, colours the checking pieces on
-/// request, records a declined draw claim, and saves and continues games through the one save slot.
+/// request, records a declined draw claim, and saves and continues games through the save slot of its
+/// mode. A chess clock can run with the game (<c>ChessGameBaseGUI.Clock.cs</c>).
 /// </summary>
-public class ChessGameBaseGUI : ChessBaseGUI
+public partial class ChessGameBaseGUI : ChessBaseGUI
 {
     /// <summary>What the player is told when there is no saved game to continue.</summary>
     public const string NoSavedGameMessage = "No saved game";
@@ -35,6 +36,15 @@ public class ChessGameBaseGUI : ChessBaseGUI
         set => hasGraveyard = value;
     }
 
+    /// <summary>
+    /// Scene setting: leaving the scene (the menu, Esc, closing the window) or quitting the game keeps a game
+    /// with moves in this mode's save slot, for Continue.
+    /// </summary>
+    public bool KeepGameOnLeaving { get; set; }
+
+    /// <summary>The file in the data folder this screen saves to and continues from: one per way of playing.</summary>
+    public virtual string SaveFileName => persistentDataFile;
+
     /// <summary>Scene setting: new games start from <see cref="FenString"/>.</summary>
     public bool StartWithFen
     {
@@ -47,6 +57,13 @@ public class ChessGameBaseGUI : ChessBaseGUI
     {
         get => fenString;
         set => fenString = value;
+    }
+
+    /// <summary>Leaving the scene keeps the game for Continue (when the scene says so).</summary>
+    protected override void OnDestroyed()
+    {
+        KeepGameForContinue();
+        base.OnDestroyed();
     }
 
     /// <summary>The board ignores input until a game starts.</summary>
@@ -85,6 +102,7 @@ public class ChessGameBaseGUI : ChessBaseGUI
         Listen(() => ChessEventManager.OnSaveGameEvent += SaveGame, () => ChessEventManager.OnSaveGameEvent -= SaveGame);
         Listen(() => ChessEventManager.OnContinueGameEvent += ContinueGame, () => ChessEventManager.OnContinueGameEvent -= ContinueGame);
         Listen(() => ChessEventManager.OnDrawRequestEvent += DrawRequest, () => ChessEventManager.OnDrawRequestEvent -= DrawRequest);
+        ListenToClockChoice();
     }
 
     /// <summary>Colours the king in check red and its attackers black; false (nothing coloured) without a check.</summary>
@@ -124,6 +142,7 @@ public class ChessGameBaseGUI : ChessBaseGUI
     {
         if (isUI)
             return;
+        KeepGameForContinue();
         SetQuitGameState();
         ClearBoard();
         ChessEventManager.InvokeQuitGameEvent(true);
@@ -165,7 +184,7 @@ public class ChessGameBaseGUI : ChessBaseGUI
     /// <exception cref="InvalidDataException">The saved game cannot be read; nothing has changed.</exception>
     public virtual void LoadGame()
     {
-        var data = GetLoadGameData(persistentDataFile);
+        var data = GetLoadGameData(SaveFileName);
         ContinueGame(data.startingFEN);
         var soundWasEnabled = soundEffectManager?.enable ?? false;
         SetSoundEnabled(false);
@@ -178,6 +197,7 @@ public class ChessGameBaseGUI : ChessBaseGUI
         {
             SetSoundEnabled(soundWasEnabled);
         }
+        RestoreClock(data.clock);
     }
 
     /// <summary>Sets up a game from <paramref name="fenString"/> (remembered as its set-up) and lays out its pieces.</summary>
@@ -193,7 +213,7 @@ public class ChessGameBaseGUI : ChessBaseGUI
     {
         try
         {
-            return SaveGame(StartingFEN(), persistentDataFile);
+            return SaveGame(StartingFEN(), SaveFileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -233,7 +253,10 @@ public class ChessGameBaseGUI : ChessBaseGUI
     {
         var undone = base.UndoMove();
         if (undone is not null)
+        {
             AdjustPositionScoreUI();
+            FollowClock();
+        }
         return undone;
     }
 
@@ -254,6 +277,7 @@ public class ChessGameBaseGUI : ChessBaseGUI
     public override void OnPieceFinishMoving(ChessMove move, ChessPieceObject selectedTarget, bool isMoveContinueGame)
     {
         base.OnPieceFinishMoving(move, selectedTarget, isMoveContinueGame);
+        ClockAfterMove(isMoveContinueGame);
         AdjustPositionScoreUI();
     }
 
@@ -261,6 +285,7 @@ public class ChessGameBaseGUI : ChessBaseGUI
     public override void OnPieceFinishAttacking(ChessMove move, ChessPieceObject selectedTarget, ChessPieceObject? capturedTarget, bool isMoveContinueGame)
     {
         base.OnPieceFinishAttacking(move, selectedTarget, capturedTarget, isMoveContinueGame);
+        ClockAfterMove(isMoveContinueGame);
         AdjustPositionScoreUI();
     }
 
@@ -275,6 +300,23 @@ public class ChessGameBaseGUI : ChessBaseGUI
     /// <summary>The position this game started from.</summary>
     protected string StartingFEN() =>
         gameInitInfo is { IsStartWithFEN: true } info ? info.StartingFEN : fullChessStartFEN;
+
+    // Saves a game that has moves to this mode's slot; a failure is logged (the scene is going away, so
+    // there is nobody left to tell).
+    private void KeepGameForContinue()
+    {
+        if (!KeepGameOnLeaving || Game is not { MoveCount: > 0 })
+            return;
+        try
+        {
+            SaveGame(StartingFEN(), SaveFileName);
+            Log.Info($"The game in progress was kept in {SaveFileName} for Continue");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The game in progress could not be kept in {SaveFileName}: {e.Message}");
+        }
+    }
 
     // A game set up over one in progress (the two-player board is playing from the start) first drops
     // the old game's piece objects, captured and promoted ones included.

@@ -28,8 +28,13 @@ public class ChessGameStrongAIGUI : ChessGameAIGUI
     /// <summary>How long the engine messages stay, in seconds.</summary>
     public const float EngineMessageSeconds = 10;
 
+    /// <summary>The save slot of games against the native engine.</summary>
+    public const string engineSaveFile = "engineGame.txt";
+
     // Why the engine could not be started for the current game or failed; null when it runs.
     private UciEngineException? engineProblem;
+
+    public override string SaveFileName => engineSaveFile;
 
     /// <summary>Creates the game against the native engine with the typed-in skill and time.</summary>
     public override void InitializeChessGameInstance(ChessGameInitializeInfo initInfo)

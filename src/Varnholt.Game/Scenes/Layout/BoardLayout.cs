@@ -44,10 +44,12 @@ public sealed class BoardLayout : Component, IUIArranger
         var plan = BoardLayoutSolver.Solve(screen, scale,
             [.. shown.Select(p => new BoardLayoutSolver.Request(p.Panel.GameObject.Name, p.Size.X, p.Size.Y, p.Panel.Side))],
             BoardAspect);
+        var panelScale = scale * plan.PanelScale;
         for (var i = 0; i < shown.Count; i++)
         {
             var rect = plan.Panels[i].Rect;
-            shown[i].Rect.Place(UIAnchor.TopLeft, rect.X / scale, rect.Y / scale, shown[i].Size.X, shown[i].Size.Y);
+            shown[i].Rect.ContentScale = plan.PanelScale;
+            shown[i].Rect.Place(UIAnchor.TopLeft, rect.X / panelScale, rect.Y / panelScale, shown[i].Size.X, shown[i].Size.Y);
         }
         BoardRect = plan.Board;
         if (Camera.Main is { } camera)

@@ -15,7 +15,8 @@ public static class BoardLayoutSolver
     public readonly record struct Request(string Name, float Width, float Height, PanelSide Side);
 
     /// <summary>The board view's rectangle (a square for a plain board) and each panel's in the order asked, in window pixels.</summary>
-    public sealed record Plan(Rect Board, IReadOnlyList<(string Name, Rect Rect)> Panels, bool Portrait);
+    /// <param name="PanelScale">How much the panels were shrunk to fit (1: not at all).</param>
+    public sealed record Plan(Rect Board, IReadOnlyList<(string Name, Rect Rect)> Panels, bool Portrait, float PanelScale = 1);
 
     /// <summary>The gap between panels and around the window's edge, reference units.</summary>
     public const float Gap = 14;
@@ -23,20 +24,34 @@ public static class BoardLayoutSolver
     /// <summary>The smallest share of a tall window's width the board keeps when panels need the height.</summary>
     private const float MinPortraitBoardShare = 0.55f;
 
+    /// <summary>A tall window's board this share of the width or more leaves the panels at full size.</summary>
+    private const float RoomyPortraitBoardShare = 0.75f;
+
+    /// <summary>The panels are shrunk at most to this size to fit, and in these steps.</summary>
+    private const float MinPanelScale = 0.7f, PanelScaleStep = 0.05f;
+
     /// <param name="boardAspect">Width over height of the board's view: 1 for a plain board.</param>
     public static Plan Solve(Vector2 screen, float scale, IReadOnlyList<Request> panels, float boardAspect = 1)
     {
         var size = screen / Math.Max(scale, 1e-3f);
         var aspect = Math.Max(boardAspect, 0.1f);
-        var plan = size.Y > size.X ? Portrait(size, panels, aspect) : Landscape(size, panels, aspect);
-        return new Plan(
-            Scaled(plan.Board, scale),
-            [.. plan.Panels.Select(p => (p.Name, Scaled(p.Rect, scale)))],
-            plan.Portrait);
+        // Panels that would take the board's room (an extra column, or a tall window's board squeezed) are
+        // shrunk step by step, as far as they stay readable.
+        for (var panelScale = 1f; ; panelScale = Math.Max(MinPanelScale, panelScale - PanelScaleStep))
+        {
+            List<Request> shrunk = [.. panels.Select(p => p with { Width = p.Width * panelScale, Height = p.Height * panelScale })];
+            var (plan, fits) = size.Y > size.X ? Portrait(size, shrunk, aspect) : Landscape(size, shrunk, aspect);
+            if (fits || panelScale <= MinPanelScale)
+                return new Plan(
+                    Scaled(plan.Board, scale),
+                    [.. plan.Panels.Select(p => (p.Name, Scaled(p.Rect, scale)))],
+                    plan.Portrait,
+                    panelScale);
+        }
     }
 
     // Columns outward-in on each side; the board fills the middle.
-    private static Plan Landscape(Vector2 size, IReadOnlyList<Request> panels, float aspect)
+    private static (Plan Plan, bool Fits) Landscape(Vector2 size, IReadOnlyList<Request> panels, float aspect)
     {
         var height = size.Y - 2 * Gap;
         var items = Indexed(panels);
@@ -65,11 +80,11 @@ public static class BoardLayoutSolver
             Stack(column, x, Gap, placed);
             x -= Gap;
         }
-        return new Plan(board, placed, false);
+        return (new Plan(board, placed, false), left.Count <= 1 && right.Count <= 1);
     }
 
     // The board across the top, the panels under it in as many columns as fit, shortest column first.
-    private static Plan Portrait(Vector2 size, IReadOnlyList<Request> panels, float aspect)
+    private static (Plan Plan, bool Fits) Portrait(Vector2 size, IReadOnlyList<Request> panels, float aspect)
     {
         var columnWidth = panels.Count == 0 ? 0 : panels.Max(p => p.Width);
         var count = Math.Max(1, (int)((size.X - Gap) / (columnWidth + Gap)));
@@ -94,7 +109,7 @@ public static class BoardLayoutSolver
             Stack(column, x, board.Bottom + Gap, placed);
             x += column.Width + Gap;
         }
-        return new Plan(board, placed, true);
+        return (new Plan(board, placed, true), tall >= tallest * RoomyPortraitBoardShare);
     }
 
     // Fills columns top to bottom in order, opening a new column when the next panel would not fit.

@@ -9,6 +9,12 @@ public class ChessSFEloInputFieldUI : ChessNumberInputFieldUI
 {
     public const int MinElo = 1350, MaxElo = 2850;
 
+    protected override string? RememberedText(GameSettings settings) => settings.Elo;
+
+    protected override void RememberText(GameSettings settings, string text) => settings.Elo = text;
+
+    protected override void ReadField() => GetInputFieldEloValue();
+
     protected override void Subscribes() =>
         Listen(() => ChessEnquiryManager.EnquiryInputFieldStockfishElo += GetInputFieldEloValue, () => ChessEnquiryManager.EnquiryInputFieldStockfishElo -= GetInputFieldEloValue);
 
@@ -16,7 +22,10 @@ public class ChessSFEloInputFieldUI : ChessNumberInputFieldUI
     public int? GetInputFieldEloValue()
     {
         if (GetInputFieldValue().Trim().Length == 0)
+        {
+            ShowUsed("");
             return null;
+        }
         var elo = ReadNumber("Rating", double.NaN, refuseBelow: 1, MinElo, MaxElo, wholeNumber: true, fallbackText: "the skill level");
         return double.IsNaN(elo) ? null : (int)elo;
     }

@@ -5,6 +5,12 @@ public class ChessSFSkillInputFieldUI : ChessNumberInputFieldUI
 {
     public const int DefaultSkill = 1, MinSkill = 0, MaxSkill = 20;
 
+    protected override string? RememberedText(GameSettings settings) => settings.Skill;
+
+    protected override void RememberText(GameSettings settings, string text) => settings.Skill = text;
+
+    protected override void ReadField() => GetInputFieldIntValue();
+
     protected override void Subscribes() => Listen(() => ChessEnquiryManager.EnquiryInputFieldStockfishSkillLevel += GetInputFieldIntValue, () => ChessEnquiryManager.EnquiryInputFieldStockfishSkillLevel -= GetInputFieldIntValue);
 
     /// <summary>The typed skill level; 1 when the text is no whole number or is negative; clamped to 0–20.</summary>

@@ -5,6 +5,12 @@ public class ChessSFTimeInputFieldUI : ChessNumberInputFieldUI
 {
     public const double DefaultTime = 1.0, MinTime = 0.05, MaxTime = 60;
 
+    protected override string? RememberedText(GameSettings settings) => settings.ThinkingTime;
+
+    protected override void RememberText(GameSettings settings, string text) => settings.ThinkingTime = text;
+
+    protected override void ReadField() => GetInputFieldDoubleValue();
+
     protected override void Subscribes() => Listen(() => ChessEnquiryManager.EnquiryInputFieldStockfishTimeSpend += GetInputFieldDoubleValue, () => ChessEnquiryManager.EnquiryInputFieldStockfishTimeSpend -= GetInputFieldDoubleValue);
 
     /// <summary>

@@ -5,7 +5,7 @@ namespace Varnholt;
 /// <summary>
 /// The computer-opponent selector: a kind dropdown (type I or type II) and one level dropdown per kind. It
 /// answers the screens' questions for the selected opponent and for how many kinds and levels are on offer;
-/// those counts are the dropdowns' option counts.
+/// those counts are the dropdowns' option counts. The player's choice is remembered for the next visit.
 /// </summary>
 public class ChessAIUI : BaseUI
 {
@@ -15,9 +15,30 @@ public class ChessAIUI : BaseUI
     public Dropdown? aiTypeILevelDropDown;
     public Dropdown? aiTypeIILevelDropDown;
 
-    protected override void StartListening() => aiTypeDropDown?.OnValueChanged.AddListener(OnTypeChanged);
+    /// <summary>Selects the remembered opponent (choices that no longer exist are left as the scene set them).</summary>
+    protected override void OnStart()
+    {
+        var remembered = GameSettings.Load();
+        Select(aiTypeDropDown, remembered.OpponentKind);
+        Select(aiTypeILevelDropDown, remembered.TypeILevel);
+        Select(aiTypeIILevelDropDown, remembered.TypeIILevel);
+        if (aiTypeDropDown?.GameObject.ActiveSelf ?? false)
+            DisplayAILevelDropdown(true);
+    }
 
-    protected override void StopListening() => aiTypeDropDown?.OnValueChanged.RemoveAllListeners();
+    protected override void StartListening()
+    {
+        aiTypeDropDown?.OnValueChanged.AddListener(OnTypeChanged);
+        aiTypeILevelDropDown?.OnValueChanged.AddListener(level => GameSettings.Change(s => s.TypeILevel = level));
+        aiTypeIILevelDropDown?.OnValueChanged.AddListener(level => GameSettings.Change(s => s.TypeIILevel = level));
+    }
+
+    protected override void StopListening()
+    {
+        aiTypeDropDown?.OnValueChanged.RemoveAllListeners();
+        aiTypeILevelDropDown?.OnValueChanged.RemoveAllListeners();
+        aiTypeIILevelDropDown?.OnValueChanged.RemoveAllListeners();
+    }
 
     protected override void Subscribes()
     {
@@ -91,7 +112,17 @@ public class ChessAIUI : BaseUI
 
     private int TotalTypeIIAILevel() => aiTypeIILevelDropDown?.Options.Count ?? 0;
 
-    private void OnTypeChanged(int _) => DisplayAILevelDropdown(true);
+    private void OnTypeChanged(int type)
+    {
+        DisplayAILevelDropdown(true);
+        GameSettings.Change(s => s.OpponentKind = type);
+    }
+
+    private static void Select(Dropdown? dropdown, int? index)
+    {
+        if (dropdown is not null && index is { } i && i >= 0 && i < dropdown.Options.Count)
+            dropdown.SetValueWithoutNotify(i);
+    }
 
     private static void Show(Component? control, bool visible) => control?.GameObject.SetActive(visible);
 

@@ -1,0 +1,94 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Varnholt.Platform;
+
+namespace Varnholt;
+
+/// <summary>
+/// The player's choices remembered between visits: the computer opponent (kind and levels), the native
+/// engine's skill, rating and thinking time as its fields last showed them, and the clock of each way of
+/// playing. They live in <see cref="FileName"/> in the data folder as JSON, written whole or not at all. A
+/// value never chosen is null and the scene's own default stands; a damaged file is ignored with a log line.
+/// </summary>
+/// <example>
+/// <code>
+/// var level = GameSettings.Load().TypeIILevel ?? 1;
+/// GameSettings.Change(s => s.TypeIILevel = 3);
+/// </code>
+/// </example>
+public sealed class GameSettings
+{
+    /// <summary>The settings file in the data folder.</summary>
+    public const string FileName = "settings.json";
+
+    /// <summary>The largest settings file read; a larger one is not ours.</summary>
+    public const int MaxBytes = 64 * 1024;
+
+    private static readonly JsonSerializerOptions json = new()
+    {
+        WriteIndented = true,
+        // A file for the player's eyes: "3+2" as it stands, not escaped as for a web page.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+    };
+
+    /// <summary>The opponent kind's index in the selector (0 type I, 1 type II).</summary>
+    public int? OpponentKind { get; set; }
+
+    /// <summary>The type I level's index.</summary>
+    public int? TypeILevel { get; set; }
+
+    /// <summary>The type II depth's index.</summary>
+    public int? TypeIILevel { get; set; }
+
+    /// <summary>The native engine's skill field as it last showed.</summary>
+    public string? Skill { get; set; }
+
+    /// <summary>The native engine's rating field as it last showed (empty: it plays by skill).</summary>
+    public string? Elo { get; set; }
+
+    /// <summary>The native engine's thinking-time field as it last showed.</summary>
+    public string? ThinkingTime { get; set; }
+
+    /// <summary>The clock chosen in each way of playing ("3+2", or "None"), by the way of playing.</summary>
+    public Dictionary<string, string> Clocks { get; set; } = [];
+
+    /// <summary>The remembered settings; none when there is no file, and none (logged) when it cannot be read.</summary>
+    public static GameSettings Load()
+    {
+        var path = DataFolder.File(FileName);
+        if (!File.Exists(path))
+            return new GameSettings();
+        try
+        {
+            var settings = JsonSerializer.Deserialize<GameSettings>(SafeFile.ReadAllText(path, MaxBytes), json) ?? new GameSettings();
+            settings.Clocks ??= [];
+            return settings;
+        }
+        catch (FileNotFoundException)
+        {
+            return new GameSettings();
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Warning($"The settings file {FileName} is ignored, it cannot be read: {e.Message}");
+            return new GameSettings();
+        }
+    }
+
+    /// <summary>Reads the settings, applies <paramref name="change"/> and writes them back; a failure to write is logged.</summary>
+    public static void Change(Action<GameSettings> change)
+    {
+        var settings = Load();
+        change(settings);
+        try
+        {
+            SafeFile.WriteAllText(DataFolder.File(FileName), JsonSerializer.Serialize(settings, json));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The settings could not be kept in {FileName}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using Varnholt.Mechanism;
+using Varnholt.Platform;
+
+namespace Varnholt;
+
+/// <summary>
+/// The clock faces: the time each side has left ("4:05", tenths under ten seconds), the running side's face
+/// lit, a side short of time in amber. The screen hands over its clock on the bus; the faces read it every
+/// frame. Their card is shown only while the game has a clock.
+/// </summary>
+public class ChessClockUI : BaseUI
+{
+    /// <summary>The colour of the face whose clock runs.</summary>
+    public static readonly Color RunningFaceColor = Color.FromHex("#3a4f7a");
+
+    /// <summary>The colour of a stopped face.</summary>
+    public static readonly Color StoppedFaceColor = UITheme.SurfaceRaised;
+
+    /// <summary>The colour of the time of a side with less than ten seconds.</summary>
+    public static readonly Color ShortOfTimeColor = Color.FromHex("#f0b45b");
+
+    /// <summary>The text of a face without a clock.</summary>
+    public const string NoClockText = "—";
+
+    /// <summary>The card holding the faces, shown while there is a clock; assigned in the scene.</summary>
+    public GameObject? card;
+
+    public Panel? whiteFace, blackFace;
+    public Label? whiteTime, blackTime;
+
+    private ChessClock? clock;
+
+    protected override void Subscribes() =>
+        Listen(() => ChessEventManager.OnChessClockChangedEvent += ShowClock, () => ChessEventManager.OnChessClockChangedEvent -= ShowClock);
+
+    /// <summary>Follows <paramref name="shown"/> from now on; null shows no clock.</summary>
+    public void ShowClock(ChessClock? shown)
+    {
+        clock = shown;
+        card?.SetActive(shown is not null);
+        Refresh();
+    }
+
+    protected override void Update() => Refresh();
+
+    private void Refresh()
+    {
+        ShowFace(new ChessColor('w'), whiteFace, whiteTime);
+        ShowFace(new ChessColor('b'), blackFace, blackTime);
+    }
+
+    private void ShowFace(ChessColor side, Panel? face, Label? time)
+    {
+        var left = clock?.Remaining(side);
+        if (face is not null)
+            face.Color = clock is { IsRunning: true } running && running.OnMove == side ? RunningFaceColor : StoppedFaceColor;
+        if (time is null)
+            return;
+        var text = left is { } t ? ChessClock.Format(t) : NoClockText;
+        if (time.Text != text)
+            time.Text = text;
+        time.Color = left is { } l && l < TimeSpan.FromSeconds(10) ? ShortOfTimeColor : left is null ? UITheme.TextMuted : UITheme.Text;
+    }
+}
