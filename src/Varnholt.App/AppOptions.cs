@@ -6,7 +6,8 @@ namespace Varnholt.App;
 internal sealed record AppOptions
 {
     public const string Usage = """
-        Usage: Varnholt [options]
+        Usage: Varnholt [options] [FILE.pgn]
+          FILE.pgn, --pgn FILE  open this PGN file in the PGN viewer
           --scene NAME          open this scene instead of the main menu
           --size WxH            window size in pixels (default 1280x800)
           --frames N            run N frames, then exit
@@ -15,6 +16,7 @@ internal sealed record AppOptions
           --no-antialias        draw without multisampling (for slow machines)
           --bench-frames N      measure frame times over N frames (the benchmark scene unless --scene), then exit
           --bench-scenes N      load the menu's scenes N times in turn and report memory and meshes held, then exit
+          --bench-pgn           time opening PGN files of 2,000, 20,000 and 100,000 games in the viewer, then exit
           --control             take commands on standard input, one answer line each (see the README)
           --help                show this text
         """;
@@ -36,7 +38,12 @@ internal sealed record AppOptions
     public int? BenchFrames { get; init; }
 
     public int? BenchScenes { get; init; }
+
+    public bool BenchPgn { get; init; }
     public bool Control { get; init; }
+
+    /// <summary>A PGN file to open in the viewer.</summary>
+    public string? Pgn { get; init; }
 
     public bool Help { get; init; }
 
@@ -57,8 +64,11 @@ internal sealed record AppOptions
                 "--no-antialias" => options with { AntiAlias = false },
                 "--bench-frames" => options with { BenchFrames = (int)Math.Min(Positive(Value(), "--bench-frames"), 1_000_000) },
                 "--bench-scenes" => options with { BenchScenes = (int)Math.Min(Positive(Value(), "--bench-scenes"), 100_000) },
+                "--bench-pgn" => options with { BenchPgn = true },
                 "--control" => options with { Control = true },
+                "--pgn" => options with { Pgn = Value() },
                 "--help" or "-h" => options with { Help = true },
+                var file when !file.StartsWith('-') && options.Pgn is null => options with { Pgn = file },
                 var other => throw new FormatException($"unknown option '{other}'"),
             };
         }

@@ -44,7 +44,14 @@ ChessLog.Sink = (level, message) =>
 };
 
 var registry = GameScenes.CreateRegistry();
-var sceneName = options.BenchFrames is null ? options.Scene ?? SceneCatalog.MainMenu : options.Scene ?? GameScenes.Benchmark;
+var sceneName = options.BenchFrames is null
+    ? options.Scene ?? (options.Pgn is null ? SceneCatalog.MainMenu : nameof(SceneName.ChessPGN))
+    : options.Scene ?? GameScenes.Benchmark;
+if (options.Pgn is { } pgnFile && !File.Exists(pgnFile))
+{
+    Console.Error.WriteLine($"There is no file '{pgnFile}'.");
+    return 1;
+}
 if (!registry.Contains(sceneName))
 {
     Console.Error.WriteLine($"There is no scene named '{sceneName}'. Scenes: {string.Join(", ", registry.Names)}");
@@ -71,11 +78,16 @@ catch (InvalidOperationException e)
 var injected = channel is null ? null : new InjectedInputBackend(backend);
 
 using var engine = new Engine(injected ?? backend, registry);
+if (options.Pgn is { } pgn)
+    PgnFileRequest.Set(pgn);
 engine.Scenes.LoadSceneNow(sceneName);
+PgnFileDrop.Install();
 if (options.BenchFrames is { } benchFrames)
     return FrameBenchmark.Run(engine, benchFrames);
 if (options.BenchScenes is { } benchScenes)
     return SceneLoadBenchmark.Run(engine, benchScenes);
+if (options.BenchPgn)
+    return ViewerOpenBenchmark.Run(engine);
 
 var control = channel is null ? null : new ControlInterpreter(engine, injected!, channel.Answer);
 // A window holds itself to 60 frames a second; a headless run under control is held there too, so

@@ -1,11 +1,12 @@
+using Varnholt.Mechanism;
 using Varnholt.Platform;
 
 namespace Varnholt;
 
 /// <summary>
-/// The PGN viewer scene: the board in the middle; on the left the choice of a stored collection or
-/// pasted text, the game of the collection and the position; on the right the move list with the step
-/// buttons, and the player's own variant with the saved variants.
+/// The PGN viewer scene: the board in the middle; on the left the game picker (a collection, its games
+/// listed and searched, or pasted text) and the position; on the right the move list with the comment of
+/// the board's move and the step buttons, and the player's own variant with the saved variants.
 /// </summary>
 public static class ChessPgnScene
 {
@@ -20,7 +21,6 @@ public static class ChessPgnScene
         var left = StudyBoard.Column("Games", left: true);
         var right = StudyBoard.Column("Lines", left: false);
         BuildGameChoice(left);
-        BuildPosition(left);
         var flip = BuildBoardCommands(left);
         var (undo, redo) = BuildMoves(right);
         BuildVariants(right);
@@ -31,38 +31,74 @@ public static class ChessPgnScene
         new GameObject("Layout").AddComponent<StudySceneLayout>().startAtOnce = true;
     }
 
-    // Where the game comes from: a stored collection or pasted text, and which game of the collection.
+    // Where the game comes from: a collection (the player's own games first) whose games the picker lists
+    // and searches, or pasted text with its own button.
     private static void BuildGameChoice(Transform column)
     {
-        var card = StudyBoard.Card(column, "Recorded games", 372).Transform;
-        StudyBoard.Caption(card, "Collection", 46);
-        var selector = StudyBoard.Dropdown(card, "Collection", 16, 68, Inner);
-        var files = ChessPGNGameFilesNameSO.Load();
-        selector.AddOptions([PasteEntry, .. files.pgnFilesName]);
+        var card = StudyBoard.Card(column, "Recorded games", 520).Transform;
+        var selector = StudyBoard.Dropdown(card, "Collection", 16, 46, Inner);
+        var files = Collections();
+        selector.AddOptions([PasteEntry, .. files.pgnFilesName.Select(CollectionCaption)]);
         selector.SetValueWithoutNotify(files.pgnFilesName.Count > 0 ? 1 : 0);
 
-        var paste = SceneWidgets.Element("Paste area", card, r => r.Place(UIAnchor.TopLeft, 16, 114, Inner, 104)).AddComponent<TextInput>();
+        var search = SceneWidgets.Element("Search", card, r => r.Place(UIAnchor.TopLeft, 16, 90, Inner, 32)).AddComponent<TextInput>();
+        search.FontSize = 14;
+        search.Placeholder = "Search players, event, year";
+        var list = SceneWidgets.Element("Game list", card, r => r.Place(UIAnchor.TopLeft, 12, 150, ColumnInner, 8 * 30 + 12));
+        var view = list.AddComponent<ScrollView>();
+        view.Spacing = 0;
+        view.Background = UITheme.Background;
+        // The rows' parent exists from the start, as the move lists' do, not first made during a layout pass.
+        _ = view.Content;
+        var picker = list.AddComponent<ChessPGNGameListUI>();
+        picker.view = view;
+        var row = StudyBoard.ListButtonTemplate("Game line", picker.rowHeight);
+        row.FontSize = 13;
+        row.Alignment = TextAlign.Start;
+        row.CornerRadius = 4;
+        picker.rowTemplate = row.GameObject;
+        picker.search = search;
+        picker.status = SceneWidgets.Label(card, "", 13, r => r.Place(UIAnchor.TopLeft, 16, 128, Inner, 18), UITheme.TextMuted);
+
+        var paste = SceneWidgets.Element("Paste area", card, r => r.Place(UIAnchor.TopLeft, 16, 412, Inner, 58)).AddComponent<TextInput>();
         paste.Multiline = true;
-        paste.FontSize = 14;
-        paste.Placeholder = "Choose \u201C" + PasteEntry + "\u201D, then paste PGN or moves such as 1.e4 e5 2.Nf3";
-        paste.Interactable = selector.Value == 0;
+        paste.FontSize = 13;
+        paste.Placeholder = "Paste PGN or moves such as 1.e4 e5 2.Nf3";
         var choice = paste.GameObject.AddComponent<ChessPGNGameDropdownUI>();
         choice.pgnSelector = selector;
         choice.pgnFilesNameSO = files;
-
-        SceneWidgets.Accent(StudyBoard.Command<ChessStartGameButton>(card, "Load", 16, 230, Inner, 40));
-        // The caption belongs to the dropdown, so it hides with it while a pasted game is shown.
-        var matches = StudyBoard.Dropdown(card, "Game", 16, 306, Inner);
-        matches.GameObject.AddComponent<ChessPGNMatchesDropdownUI>();
-        SceneWidgets.Label(matches.Transform, "Game of the collection", 14, r => r.Place(UIAnchor.TopLeft, 0, -22, Inner, 20), UITheme.TextMuted);
+        StudyBoard.Command<ChessOpenPastedGameButton>(card, "Open pasted game", 16, 476, Inner, 34);
     }
 
-    // The side to move and the position score.
-    private static void BuildPosition(Transform column)
+    private const float ColumnInner = StudyBoard.ColumnWidth - 24;
+
+    /// <summary>
+    /// The collections offered: the player's own games (when the file exists) and a PGN file named on the
+    /// command line first, by their full paths, then the shipped ones by name.
+    /// </summary>
+    private static ChessPGNGameFilesNameSO Collections()
     {
-        var card = StudyBoard.Card(column, "Position", 132).Transform;
+        var files = ChessPGNGameFilesNameSO.Load();
+        var library = PgnLibraryFile.PathIn(DataFolder.Path);
+        if (File.Exists(library))
+            files.pgnFilesName.Insert(0, library);
+        if (PgnFileRequest.Take() is { } requested)
+            files.pgnFilesName.Insert(0, requested);
+        return files;
+    }
+
+    /// <summary>How the selector names a collection: a file by its name, "My games" for the player's own.</summary>
+    public static string CollectionCaption(string name) =>
+        !Path.IsPathRooted(name) ? name
+        : Path.GetFileName(name) == PgnLibraryFile.FileName ? Path.GetFileNameWithoutExtension(PgnLibraryFile.FileName)
+        : Path.GetFileName(name);
+
+    // The side to move, the position score, and the board commands; answers the flip button for the shortcuts.
+    private static Button BuildBoardCommands(Transform column)
+    {
+        var card = StudyBoard.Card(column, "Position", 232).Transform;
         StudyBoard.TurnIndicator(card, 46, "to move");
-        var score = SceneWidgets.Element("Score", card, r => r.Place(UIAnchor.TopLeft, 16, 84, Inner, 40));
+        var score = SceneWidgets.Element("Score", card, r => r.Place(UIAnchor.TopLeft, 16, 82, Inner, 40));
         var scoreUI = score.AddComponent<ChessPositionScoreUI>();
         SceneWidgets.Label(score.Transform, "Score", 14, r => r.Place(UIAnchor.TopLeft, 0, 0, 120, 20), UITheme.TextMuted);
         scoreUI.positionScoreText = SceneWidgets.Label(score.Transform, "0", 14, r => r.Place(UIAnchor.TopRight, 0, 0, 80, 20), align: TextAlign.End);
@@ -72,18 +108,11 @@ public static class ChessPgnScene
         bar.BackgroundColor = Color.FromHex("#111216");
         bar.CornerRadius = 6;
         scoreUI.positionScoreView = bar;
-    }
 
-    // Flip, model set and the way back; answers the flip button for the shortcuts.
-    private static Button BuildBoardCommands(Transform column)
-    {
-        var card = StudyBoard.Card(column, "Board", 232).Transform;
         const float half = (Inner - 8) / 2;
-        var flip = StudyBoard.Command<ChessFlipBoardButton>(card, "Flip", 16, 48, half);
-        StudyBoard.Command<ChessChangeModelButton>(card, "3D", 24 + half, 48, half);
-        SceneWidgets.Button(card, "Menu", "Back to menu", r => r.Place(UIAnchor.TopLeft, 16, 98, Inner, 38), MainMenu.ToMainMenu).FontSize = 15;
-        SceneWidgets.Label(card, "Ctrl+Z back \u00B7 Ctrl+Y forward\nF flip \u00B7 Esc menu", 13,
-            r => r.Place(UIAnchor.TopLeft, 16, 152, Inner, 40), UITheme.TextMuted);
+        var flip = StudyBoard.Command<ChessFlipBoardButton>(card, "Flip", 16, 134, half);
+        StudyBoard.Command<ChessChangeModelButton>(card, "3D", 24 + half, 134, half);
+        SceneWidgets.Button(card, "Menu", "Back to menu", r => r.Place(UIAnchor.TopLeft, 16, 180, Inner, 38), MainMenu.ToMainMenu).FontSize = 15;
         return flip;
     }
 
@@ -91,7 +120,11 @@ public static class ChessPgnScene
     private static (Button Undo, Button Redo) BuildMoves(Transform column)
     {
         var card = StudyBoard.Card(column, "Moves", 412).Transform;
-        StudyBoard.MoveList<ChessPGNMovesScrollViewUI>(card, "Move list", 46, 300);
+        StudyBoard.MoveList<ChessPGNMovesScrollViewUI>(card, "Move list", 46, 214).numberedPairs = true;
+        var comment = SceneWidgets.Element("Comment", card, r => r.Place(UIAnchor.TopLeft, 16, 268, Inner, 82)).AddComponent<ChessPGNCommentUI>();
+        comment.commentText = SceneWidgets.Label(comment.Transform, ChessPGNCommentUI.NoComment, 14, r => r.Stretch(), UITheme.TextMuted);
+        comment.commentText.WordWrap = true;
+        comment.commentText.VerticalAlignment = TextAlign.Start;
         const float half = (Inner - 8) / 2;
         var undo = StudyBoard.Command<ChessUndoMoveButton>(card, "\u25C0  Back", 16, 358, half);
         var redo = StudyBoard.Command<ChessRedoMoveButton>(card, "Forward  \u25B6", 24 + half, 358, half);

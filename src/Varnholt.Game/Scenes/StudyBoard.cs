@@ -82,8 +82,18 @@ public static class StudyBoard
         var view = holder.AddComponent<ScrollView>();
         view.Spacing = 3;
         view.Background = UITheme.Background;
-        var template = GameObject.CreateTemplate(name + " button");
-        template.AddComponent<RectTransform>().Place(UIAnchor.TopLeft, 0, 0, ColumnWidth - 40, 30);
+        var list = holder.AddComponent<T>();
+        list.scrollView = holder;
+        list.scrollViewContent = view.Content;
+        list.scrollViewInnerButton = ListButtonTemplate(name + " button", 30).GameObject;
+        return list;
+    }
+
+    /// <summary>The template of a list's buttons: a white face with a dark label, as the move lists colour their buttons.</summary>
+    public static Button ListButtonTemplate(string name, float height)
+    {
+        var template = GameObject.CreateTemplate(name);
+        template.AddComponent<RectTransform>().Place(UIAnchor.TopLeft, 0, 0, ColumnWidth - 40, height);
         var button = template.AddComponent<Button>();
         button.FontSize = 15;
         button.NormalColor = ChessPGNMovesScrollViewUI.normalColor;
@@ -92,11 +102,7 @@ public static class StudyBoard
         button.TextColor = MoveTextColor;
         button.BorderColor = null;
         button.CornerRadius = 6;
-        var list = holder.AddComponent<T>();
-        list.scrollView = holder;
-        list.scrollViewContent = view.Content;
-        list.scrollViewInnerButton = template;
-        return list;
+        return button;
     }
 
     /// <summary>The side to move, with a swatch, in a card.</summary>

@@ -66,6 +66,8 @@ public sealed class InjectedInputBackend : IPlatformBackend
         frame.KeysHeld.UnionWith(scripted.KeysHeld);
         frame.KeysPressed.UnionWith(real.KeysPressed);
         frame.KeysPressed.UnionWith(scripted.KeysPressed);
+        frame.DroppedFiles.AddRange(real.DroppedFiles);
+        frame.DroppedFiles.AddRange(scripted.DroppedFiles);
         return frame;
     }
 

@@ -33,6 +33,9 @@ public static class Input
     /// <summary>Wheel movement not taken by a scroll view; positive scrolls up.</summary>
     public static float WheelDelta => State.WheelCaptured ? 0 : State.Frame.Wheel;
 
+    /// <summary>Paths of the files dropped on the window this frame.</summary>
+    public static IReadOnlyList<string> DroppedFiles => State.Frame.DroppedFiles;
+
     public static bool GetKey(Key key) => !State.KeyboardCaptured && State.Frame.KeysHeld.Contains(key);
 
     /// <summary>The key went down (or repeated) this frame, and no text field has the keyboard.</summary>

@@ -28,4 +28,7 @@ public sealed class InputFrame
 
     /// <summary>Real touches; null on a device without them, where the pointer acts as touch 0.</summary>
     public List<Touch>? Touches { get; set; }
+
+    /// <summary>Paths of the files dropped on the window this frame.</summary>
+    public List<string> DroppedFiles { get; } = [];
 }

@@ -32,10 +32,13 @@ public sealed class PgnIndex
 
     public PgnIndexEntry this[int game] => entries[game];
 
-    /// <summary>Indexes a file; a byte order mark at its start is skipped.</summary>
+    /// <summary>
+    /// Indexes a file; a byte order mark at its start is skipped. <paramref name="progress"/>, when given,
+    /// hears the bytes read so far after each block (on the calling thread).
+    /// </summary>
     /// <exception cref="IOException">The file cannot be read.</exception>
     /// <exception cref="ChessReadException">The file is binary data (a NUL byte in its first block).</exception>
-    public static PgnIndex Build(string path)
+    public static PgnIndex Build(string path, Action<long>? progress = null)
     {
         var entries = new List<PgnIndexEntry>();
         var splitter = new PgnGameSplitter(span =>
@@ -55,6 +58,7 @@ public sealed class PgnIndex
                 throw new ChessReadException(PgnReader.BinaryDataMessage);
             lexer.Feed(bytes);
             length += read;
+            progress?.Invoke(length);
         }
         lexer.Finish();
         splitter.Finish(length);

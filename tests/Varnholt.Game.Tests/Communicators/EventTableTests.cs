@@ -31,6 +31,7 @@ public class EventTableTests
         ["OnUndoViewEvent"] = "button",
         ["OnChangePieceModelEvent"] = "text",
         ["OnDisplayPGNEvent"] = "delivery",
+        ["OnOpenPGNFileEvent"] = "warning",
     };
 
     private static readonly string[] QuietEvents =
@@ -57,6 +58,8 @@ public class EventTableTests
         "OnClearPGNScrollViewButtonIndicatorEvent", "OnFocusPGNMoveScrollViewEvent", "OnFocusPGNMoveVariantScrollViewEvent",
         "OnCreatePGNMoveVariantBridgingButtonEvent", "OnAddPGNMoveButtonEvent", "OnAddPGNMoveVariantButtonEvent",
         "OnRemoveLastPGNMoveButtonEvent", "OnRemoveLastPGNMoveVariantButtonEvent", "OnChangePGNGameDropdownOptionEvent",
+        "OnPGNCollectionOpenedEvent", "OnPGNCollectionReadingEvent", "OnPGNMoveNumberingEvent", "OnPGNGameShownEvent",
+        "OnPGNMoveCommentEvent",
     ];
 
     public static TheoryData<string> AllEvents() => [.. QuietEvents.Concat(LoudEvents.Keys)];
@@ -66,7 +69,7 @@ public class EventTableTests
     {
         var declared = typeof(ChessEventManager).GetEvents(BindingFlags.Public | BindingFlags.Static).Select(e => e.Name).Order();
 
-        Assert.Equal(94, QuietEvents.Length + LoudEvents.Count);
+        Assert.Equal(100, QuietEvents.Length + LoudEvents.Count);
         Assert.Equal(QuietEvents.Concat(LoudEvents.Keys).Order(), declared);
     }
 

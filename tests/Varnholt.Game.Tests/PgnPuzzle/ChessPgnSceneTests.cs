@@ -19,15 +19,22 @@ public sealed class ChessPgnSceneTests : IDisposable
 
     private Dropdown VariantsDropdown => stage.Find<ChessPGNMoveVariantsDropdownUI>().GetComponent<Dropdown>()!;
 
-    private Dropdown MatchesDropdown => stage.Find<ChessPGNMatchesDropdownUI>().GetComponent<Dropdown>()!;
+    private ChessPGNGameListUI GameList => stage.Find<ChessPGNGameListUI>();
 
     [Fact]
-    public void The_scene_opens_with_the_first_collection_and_its_first_game_played_to_the_end()
+    public void The_scene_opens_with_the_first_collection_listed_and_its_first_game_played_to_the_end()
     {
-        var records = Screen.GetPGNRecords();
-        Assert.Equal(6, records.Count);
-        Assert.Equal(records.Select(ChessGamePGNGUI.MatchCaption), MatchesDropdown.Options);
-        Assert.EndsWith("| Site : 01 | Date : 1997.??.?? | Result : 1-0 | White : Garry Kasparov ?Elo | Black : Deep Blue (Computer) ?Elo", MatchesDropdown.Options[0]);
+        var collection = Screen.GetPGNCollection()!;
+        Assert.Equal(6, collection.Count);
+        Assert.Equal(6, GameList.ListedCount);
+        var (row, game) = GameList.Rows.First();
+        Assert.Equal(0, game);
+        const string line = "Garry Kasparov \u2013 Deep Blue (Computer) \u00B7 IBM Man-Machine, New York USA \u00B7 1997 \u00B7 1-0";
+        Assert.Equal(line, collection.Caption(0));
+        // The row shows as much of the line as fits, ending in an ellipsis.
+        Assert.EndsWith("\u2026", row.Text);
+        Assert.StartsWith(row.Text[..^1], line);
+        Assert.Equal(ChessPGNGameListUI.currentColor, row.NormalColor);
 
         var moves = Game.GetMoveAlgebraicNotations();
         Assert.Equal(89, moves.Count);
@@ -39,14 +46,16 @@ public sealed class ChessPgnSceneTests : IDisposable
     }
 
     [Fact]
-    public void Choosing_another_game_of_the_collection_loads_it_from_the_start_position()
+    public void Choosing_another_game_in_the_picker_loads_it_from_the_start_position()
     {
-        stage.Choose(MatchesDropdown, 5);
-        var expected = Helper.SplitAlgebraicNotations(Screen.GetPGNRecords()[5].pgnMoves!);
+        var (row, _) = GameList.Rows.Single(r => r.Game == 5);
+        stage.Click(row);
+        var expected = PgnGame.Parse(Screen.GetPGNCollection()!.GameText(5)).Play().MainLine;
         Assert.Equal(expected, Game.GetMoveAlgebraicNotations());
         Assert.Equal(expected.Count, Game.MoveCount);
         Assert.Equal(expected.Count, MoveList.Buttons.Count);
         Assert.Equal(Game.Board.Count(space => space.piece is not null), stage.Find<ChessObjectManager>().Pieces.Count);
+        Assert.Equal(ChessPGNGameListUI.currentColor, row.NormalColor);
     }
 
     [Fact]
@@ -60,15 +69,15 @@ public sealed class ChessPgnSceneTests : IDisposable
         try
         {
             Screen.InstantiatePGNMatches("Studies");
-            Assert.Equal(2, MatchesDropdown.Options.Count);
+            Assert.Equal(2, GameList.ListedCount);
             Assert.Equal(2, Game.MoveCount);
 
-            stage.Choose(MatchesDropdown, 1);
+            ChessEventManager.InvokeSelectPGNMatchEvent(1);
             Assert.Equal("8/6k1/8/8/6P1/8/7P/7K w - - 1 2", Game.ChessPosition.FEN());
             Assert.Equal(4, stage.Find<ChessObjectManager>().Pieces.Count);
 
             Screen.InstantiatePGNMatches("Not shipped");
-            Assert.Empty(MatchesDropdown.Options);
+            Assert.Equal(0, GameList.ListedCount);
             Assert.Contains(stage.Log, l => l.Level == ChessLogLevel.Error && l.Message == "No PGN text file PGN/TextFiles/Not shipped");
         }
         finally
@@ -78,32 +87,23 @@ public sealed class ChessPgnSceneTests : IDisposable
         }
     }
 
+    // What PGN leaves unknown ("?", "????.??.??", "*") is left out of the line; a game without players shows its number.
     [Theory]
-    [InlineData("2500", null, "White : A 2500Elo | Black : B ")]
-    [InlineData("", "2400", "White : A  | Black : B 2400Elo")]
-    public void A_caption_names_the_Elo_only_when_the_record_has_one(string? whiteElo, string? blackElo, string players)
-    {
-        var record = new ChessPGNRecord
-        {
-            pgnEvent = "X", pgnSite = "Y", pgnDate = "Z", pgnResult = "1-0",
-            pgnWhitePlayer = "A", pgnWhiteElo = whiteElo, pgnBlackPlayer = "B", pgnBlackElo = blackElo,
-        };
-        Assert.Equal("Event : X | Site : Y | Date : Z | Result : 1-0 | " + players, ChessGamePGNGUI.MatchCaption(record));
-    }
+    [InlineData("[White \"A\"][Black \"B\"][Event \"X\"][Date \"2023.04.30\"][Result \"1-0\"]", "A \u2013 B \u00B7 X \u00B7 2023 \u00B7 1-0")]
+    [InlineData("[White \"A\"][Black \"?\"][Event \"?\"][Date \"????.??.??\"][Result \"*\"]", "A \u2013 ?")]
+    [InlineData("[Event \"Training\"][EventDate \"1999.01.01\"][Date \"2001.??.??\"]", "Game 1 \u00B7 Training \u00B7 2001")]
+    public void A_picker_line_names_players_event_year_and_result_from_exact_tags(string tags, string line) =>
+        Assert.Equal(line, ChessGamePGNGUI.MatchCaption(PgnGame.ParseTags(tags + "\n\n1.e4 *")));
 
     [Fact]
-    public void A_pasted_game_hides_the_matches_dropdown_and_keeps_its_text_without_tabs_and_line_breaks()
+    public void A_pasted_game_is_listed_in_the_picker_and_played()
     {
         Paste("1.e4 e5\n2.Nf3 Nc6");
-        Assert.False(MatchesDropdown.GameObject.ActiveSelf);
         Assert.Equal(["e4", "e5", "Nf3", "Nc6"], Game.GetMoveAlgebraicNotations());
         Assert.Equal(4, Game.MoveCount);
+        Assert.Equal(ChessGamePGNGUI.PastedCollectionName, Screen.GetPGNCollection()!.Name);
+        Assert.Equal(1, GameList.ListedCount);
         Assert.Contains(stage.Log, l => l.Message == "pgn 1.e4 e5\n2.Nf3 Nc6");
-
-        // A text field turns tabs into spaces, so the record's clean-up is shown on the screen itself.
-        Screen.InstantiateCustomMatch("1.e4 e5\n2.Nf3\tNc6");
-        Assert.Equal("1.e4 e52.Nf3Nc6", Assert.Single(Screen.GetPGNRecords()).pgnMoves);
-        Assert.Equal(4, Game.MoveCount);
     }
 
     [Fact]
@@ -115,12 +115,13 @@ public sealed class ChessPgnSceneTests : IDisposable
         Assert.Equal(3, stage.Find<ChessObjectManager>().Pieces.Count);
     }
 
-    // A move that cannot be read (or is not legal) ends the game there; text that cannot be split loads
-    // nothing and the game shown stays. Either way the move list shows the game on the board.
+    // Every move is checked before anything is played: a game with a move that cannot be read, or is not
+    // legal, is refused with the reader's message naming it, and the game shown stays with its move list.
     [Theory]
-    [InlineData("1.e4 e5 2.Zz9 Nc6", 2, "This game could not be read: ")]
-    [InlineData("1.e4 e5 2.e6", 2, "This game could not be read: ")]
-    [InlineData("1.Nf6", 0, "This game could not be read: ")]
+    [InlineData("1.e4 e5 2.Zz9 Nc6", 89, "This game could not be read: move 2: 'Zz9' is not a move")]
+    [InlineData("1.e4 e5 2.e6", 89, "This game could not be read: move 2: 'e6' is not a move")]
+    [InlineData("1. e2e5", 89, "This game could not be read: move 1: 'e2e5' is not a legal move")]
+    [InlineData("1.Nf6", 89, "This game could not be read: move 1: 'Nf6' is not a")]
     [InlineData("1.e4 {unclosed comment", 89, "This game could not be read: ")]
     [InlineData("[Event \"Headers only\"]", 89, "This game could not be read: ")]
     [InlineData("", 89, "Paste the moves of a game first")]
@@ -198,7 +199,6 @@ public sealed class ChessPgnSceneTests : IDisposable
     {
         var choice = stage.Find<ChessPGNGameDropdownUI>();
         stage.Choose(choice.pgnSelector!, choice.pgnFilesNameSO!.pgnFilesName.IndexOf("Molinari-Bordais-1979") + 1);
-        stage.Click<ChessStartGameButton>();
         Assert.Equal(10, Game.MoveCount);
         Assert.True(Game.HasGameFinished());
         var result = stage.Find<ChessResultUI>();
@@ -310,12 +310,11 @@ public sealed class ChessPgnSceneTests : IDisposable
 
     public void Dispose() => stage.Dispose();
 
-    // Chooses the paste entry, puts the text into the paste area and taps Load.
+    // Puts the text into the paste area and taps its button.
     private void Paste(string text)
     {
         var choice = stage.Find<ChessPGNGameDropdownUI>();
-        stage.Choose(choice.pgnSelector!, 0);
         stage.Type(choice.GetComponent<TextInput>()!, text);
-        stage.Click<ChessStartGameButton>();
+        stage.Click<ChessOpenPastedGameButton>();
     }
 }

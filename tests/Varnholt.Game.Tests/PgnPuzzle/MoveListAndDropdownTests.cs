@@ -124,16 +124,22 @@ public sealed class MoveListAndDropdownTests
     }
 
     [Fact]
-    public void The_paste_area_can_be_typed_in_only_while_the_paste_entry_is_chosen()
+    public void Choosing_a_collection_opens_it_at_once_and_the_paste_area_stays_usable()
     {
-        using var stage = PgnStage(out _, out _);
+        using var stage = PgnStage(out var moves, out _);
         var choice = stage.Find<ChessPGNGameDropdownUI>();
         var field = choice.GetComponent<TextInput>()!;
-        Assert.False(field.Interactable);
-        stage.Choose(choice.pgnSelector!, 0);
+        var screen = stage.Find<ChessGamePGNGUI>();
         Assert.True(field.Interactable);
-        stage.Choose(choice.pgnSelector!, 1);
-        Assert.False(field.Interactable);
+
+        stage.Choose(choice.pgnSelector!, choice.pgnFilesNameSO!.pgnFilesName.IndexOf("Molinari-Bordais-1979") + 1);
+        Assert.Equal(10, screen.Game!.MoveCount);
+        Assert.Equal(10, moves.Buttons.Count);
+
+        // The paste entry alone opens nothing: the pasted text has its own button.
+        stage.Choose(choice.pgnSelector!, 0);
+        Assert.Equal(10, screen.Game!.MoveCount);
+        Assert.True(field.Interactable);
     }
 
     private static StudySceneStage PgnStage(out ChessPGNMovesScrollViewUI moves, out ChessPGNMoveVariantScrollViewUI variants)

@@ -62,7 +62,7 @@ internal sealed class StudySceneStage : IDisposable
     public void ClickListButton(ChessPGNMovesScrollViewUI list, int index)
     {
         Engine.Step();
-        list.scrollView!.GetComponent<ScrollView>()!.ScrollToEntry(index);
+        list.scrollView!.GetComponent<ScrollView>()!.ScrollToEntry(list.RowOf(index));
         Click(list.Buttons[index]);
     }
 

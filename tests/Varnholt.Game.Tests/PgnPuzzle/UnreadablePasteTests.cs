@@ -29,10 +29,9 @@ public sealed class UnreadablePasteTests : IDisposable
         // One unreadable "move" of two million characters, which the reader's message quotes.
         var garbage = "1.e4 Z" + new string('z', 2_000_000);
         var choice = stage.Find<ChessPGNGameDropdownUI>();
-        stage.Choose(choice.pgnSelector!, 0);
         stage.Type(choice.GetComponent<TextInput>()!, garbage);
 
-        stage.Click<ChessStartGameButton>();
+        stage.Click<ChessOpenPastedGameButton>();
 
         var notice = Assert.Single(stage.Toasts, t => t.StartsWith("This game could not be read", StringComparison.Ordinal));
         Assert.InRange(notice.Length, 1, ToastOverlay.MaxLength + 1);

@@ -27,8 +27,21 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     /// <summary>The bridging button of a variant that branches off before the first move.</summary>
     public const string StartBridgeText = "Start";
 
-    /// <summary>The games of the chosen collection in file order, or the single record of a pasted game.</summary>
-    protected List<ChessPGNRecord> pgnRecords = [];
+    /// <summary>The collection the picker lists: the chosen file's games, or the pasted ones; null before one is opened.</summary>
+    protected PgnCollection? collection;
+
+    /// <summary>The recorded game on the board, for its comments, glyphs and kept variants; null for bare moves.</summary>
+    protected PgnShownGame? shownGame;
+
+    // The comment last told to the comment area, so it is told again only when it changes.
+    private string? toldComment;
+
+    // The file being read for the picker, or null.
+    private CollectionReading? reading;
+
+    // The game of a file asked for last, and the one laid out last: a game read late for a request since
+    // replaced is dropped.
+    private int openGeneration, shownGeneration;
 
     /// <summary>The screen's game when it is a move-variant game, otherwise null.</summary>
     public new ChessGameMoveVariant? Game => game as ChessGameMoveVariant;
@@ -68,8 +81,8 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     // Starting: a stored collection or a pasted game.
 
     /// <summary>
-    /// Loads the first game of the chosen collection, or the pasted game. Text that cannot be read is
-    /// refused with a message for the player; the moves read before the fault stay on the board.
+    /// Opens the chosen collection (its first game on the board), or the pasted game. Text that cannot be
+    /// read is refused with the reader's message; the game shown before stays.
     /// </summary>
     public override void StartGame(bool isUI)
     {
@@ -86,8 +99,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
         }
         catch (ChessReadException e)
         {
-            ChessLog.Error(e.Message);
-            Toast.Show(UnreadableMessage(e), 6f);
+            Tell(e);
         }
     }
 
@@ -95,12 +107,17 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     public static string UnreadableMessage(Exception e) =>
         e.Message == EmptyInputMessage ? "Paste the moves of a game first" : "This game could not be read: " + e.Message;
 
+    private static void Tell(Exception e)
+    {
+        ChessLog.Error(e.Message);
+        Toast.Show(UnreadableMessage(e), 6f);
+    }
+
     private void StartPastedGame()
     {
         var text = ChessEnquiryManager.GetInputAreaPGNGameString();
         if (string.IsNullOrEmpty(text))
             throw new ChessReadException(EmptyInputMessage);
-        ChessEventManager.InvokePGNMatchDropdownVisibilityEvent(false);
         InstantiateCustomMatch(text);
         ChessLog.Information("pgn " + text);
     }
@@ -108,87 +125,174 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     private void StartStoredGames()
     {
         var name = ChessEnquiryManager.GetPGNGameFileName();
-        // Loading again replaces the board of the game shown before instead of adding a second set of pieces.
-        ClearBoard();
-        InitializeChessGameInstance();
-        RequiredObjectManager.InstantiatePieces(RequiredChessGame.Board, boardViewRotation);
-        ChessEventManager.InvokeTurnColorChangedEvent(RequiredChessGame.PlayerTurn);
-        ChessEventManager.InvokePGNMatchDropdownVisibilityEvent(true);
         InstantiatePGNMatches(name);
         ChessLog.Information("PGN text filename " + name);
     }
 
     /// <summary>
-    /// Reads the stored collection <paramref name="GrandMaster"/>, lists one caption per game in the
-    /// matches dropdown and plays the first game. A missing file or one without a game lists nothing
-    /// and loads nothing.
+    /// Opens the collection <paramref name="GrandMaster"/>: a shipped collection by its name, or a PGN file
+    /// by its full path. The picker lists its games and the first one is played. A missing or unreadable
+    /// collection lists nothing and loads nothing.
     /// </summary>
     public void InstantiatePGNMatches(string GrandMaster)
     {
-        var text = AssetStore.LoadText(PGNTextFilesFolder + GrandMaster);
-        if (text is null)
-            ChessLog.Error("No PGN text file " + PGNTextFilesFolder + GrandMaster);
-        pgnRecords = text is null ? [] : Helper.ConvertToPGNRecords(text);
-        ChessEventManager.InvokeAddingPGNMatchesDataEvent([.. pgnRecords.Select(MatchCaption)]);
-        if (pgnRecords.Count > 0)
+        if (Path.IsPathRooted(GrandMaster))
+        {
+            OpenFileCollection(GrandMaster);
+            return;
+        }
+        PgnCollection? opened = null;
+        try
+        {
+            opened = ShippedCollection(GrandMaster);
+        }
+        catch (ChessReadException e)
+        {
+            Tell(new ChessReadException(GrandMaster + ": " + e.Message, e));
+        }
+        ShowCollection(opened);
+    }
+
+    /// <summary>Whether a file is being read for the picker.</summary>
+    public bool IsReadingCollection => reading is not null;
+
+    /// <summary>
+    /// Opens a PGN file off the main thread: its first game is read from the file's start and shown at
+    /// once, while the whole file is indexed by its tags (the picker shows how far); then the picker lists
+    /// every game. A file that cannot be read is told and lists nothing.
+    /// </summary>
+    private void OpenFileCollection(string path)
+    {
+        var job = reading = new CollectionReading(path, new FileInfo(path) is { Exists: true } info ? info.Length : 0);
+        ShowCollection(null);
+        var queue = LateFrameQueue.Current;
+        Task.Run(() => PgnCollection.FirstGameText(path) is { } text ? PrepareGame(text) : null).ContinueWith(first => queue.ExecuteInLateFrame(() =>
+        {
+            // A first game that cannot be read waits for the index, which tells why when it plays it.
+            if (reading == job && !GameObject.IsDestroyed && first.IsCompletedSuccessfully && first.Result is { } game)
+            {
+                ShowGame(() => game, -1);
+                ChessLog.Information($"PGN first game shown after {job.Clock.ElapsedMilliseconds} ms");
+            }
+        }));
+        // The first game's key comes with the index, so the main thread can tell it is the game already shown.
+        Task.Run(() =>
+        {
+            var games = PgnCollection.FromFile(path, read => job.BytesRead = read);
+            return (Games: games, FirstKey: PgnKeptVariants.KeyOf(games.GameText(0)));
+        }).ContinueWith(indexed => queue.ExecuteInLateFrame(() =>
+        {
+            if (reading != job || GameObject.IsDestroyed)
+                return;
+            reading = null;
+            if (!indexed.IsCompletedSuccessfully)
+            {
+                Tell(new ChessReadException(Path.GetFileName(path) + ": " + indexed.Exception!.GetBaseException().Message));
+                ShowCollection(null);
+                return;
+            }
+            var firstShown = shownGame is { } shown && shown.Key == indexed.Result.FirstKey;
+            collection = indexed.Result.Games;
+            ChessLog.Information($"PGN collection listed: {collection.Count} games after {job.Clock.ElapsedMilliseconds} ms");
+            ChessEventManager.InvokePGNCollectionOpenedEvent(collection);
+            if (firstShown)
+                ChessEventManager.InvokePGNGameShownEvent(0);
+            else
+                PlayPGNMatch(0);
+        }));
+    }
+
+    private static PgnCollection? ShippedCollection(string name)
+    {
+        var text = AssetStore.LoadText(PGNTextFilesFolder + name);
+        if (text is not null)
+            return PgnCollection.FromText(name, text);
+        ChessLog.Error("No PGN text file " + PGNTextFilesFolder + name);
+        return null;
+    }
+
+    /// <summary>Lists a collection in the picker (an empty list for none) and plays its first game.</summary>
+    protected void ShowCollection(PgnCollection? opened)
+    {
+        shownGeneration = ++openGeneration;
+        if (opened is not null)
+            reading = null;
+        collection = opened;
+        ChessEventManager.InvokePGNCollectionOpenedEvent(opened);
+        if (opened is { Count: > 0 })
             PlayPGNMatch(0);
     }
 
-    /// <summary>The matches dropdown's caption of a game: event, site, date, result and both players with their Elo.</summary>
-    public static string MatchCaption(ChessPGNRecord record) =>
-        "Event : " + record.pgnEvent + " | Site : " + record.pgnSite + " | Date : " + record.pgnDate
-        + " | Result : " + record.pgnResult
-        + " | White : " + record.pgnWhitePlayer + " " + EloText(record.pgnWhiteElo)
-        + " | Black : " + record.pgnBlackPlayer + " " + EloText(record.pgnBlackElo);
-
-    private static string EloText(string? elo) => string.IsNullOrEmpty(elo) ? "" : elo + "Elo";
+    /// <summary>The picker's line of a game: "White – Black · Event · Year · Result".</summary>
+    public static string MatchCaption(PgnGame tags) => PgnCollection.Caption(tags, 0);
 
     /// <summary>
-    /// Plays game <paramref name="matchIndex"/> of the collection from its start: the standard position,
-    /// or the position of its FEN tag (that game's pieces are laid out anew).
+    /// Plays game <paramref name="matchIndex"/> of the open collection: read, replayed with every move
+    /// checked, then laid out from its start position with its variations (or the variants the player
+    /// kept for it) in the variants dropdown. A game that cannot be read is refused; the board stays.
     /// </summary>
     public void PlayPGNMatch(int matchIndex)
     {
-        if (matchIndex < 0 || matchIndex >= pgnRecords.Count)
+        if (collection is not { } games || matchIndex < 0 || matchIndex >= games.Count)
             return;
-        var record = pgnRecords[matchIndex];
-        var moves = Helper.SplitAlgebraicNotations(record.pgnMoves ?? "");
-        if (!string.IsNullOrWhiteSpace(record.pgnStartingFEN))
+        var generation = ++openGeneration;
+        if (games.FilePath is null)
         {
-            LoadMatch(moves, true, record.pgnStartingFEN.Trim());
+            ShowGame(() => PrepareGame(games.GameText(matchIndex)), matchIndex);
             return;
         }
-        RestartGame();
-        InitializeChessGameInstance(new ChessGamePGNInitInfo(moves, false, ""));
-        OnFirstLoadMatch(moves);
+        // A game of a file is read, checked and replayed on a worker; the board follows in a late frame.
+        var queue = LateFrameQueue.Current;
+        Task.Run(() => PrepareGame(games.GameText(matchIndex))).ContinueWith(prepared => queue.ExecuteInLateFrame(() =>
+        {
+            if (generation == openGeneration && !GameObject.IsDestroyed)
+                ShowGame(() => prepared.GetAwaiter().GetResult(), matchIndex);
+        }));
     }
 
-    /// <summary>
-    /// Plays pasted text: move text as it stands, or whole PGN with header lines (the first game is
-    /// taken, from the position of its FEN tag when it has one).
-    /// </summary>
-    public void InstantiateCustomMatch(string algebraicNotations)
+    /// <summary>Whether a game of a file is being read for the board.</summary>
+    public bool IsOpeningGame => openGeneration != shownGeneration;
+
+    // Lays out a prepared game, telling the player when it could not be read; the picker marks it (-1: not listed yet).
+    private void ShowGame(Func<PreparedGame> prepare, int matchIndex)
     {
-        if (algebraicNotations.TrimStart().StartsWith('['))
+        shownGeneration = openGeneration;
+        try
         {
-            var records = Helper.ConvertToPGNRecords(algebraicNotations);
-            if (records.Count == 0)
-                throw new ChessReadException("the pasted text holds no moves");
-            pgnRecords = [records[0]];
-            var fen = records[0].pgnStartingFEN;
-            var moves = Helper.SplitAlgebraicNotations(records[0].pgnMoves ?? "");
-            if (string.IsNullOrWhiteSpace(fen))
-                PlayPGNMatch(moves);
-            else
-                LoadMatch(moves, true, fen.Trim());
-            return;
+            OpenGame(prepare());
+            if (matchIndex >= 0)
+                ChessEventManager.InvokePGNGameShownEvent(matchIndex);
         }
-        pgnRecords = [new ChessPGNRecord { pgnMoves = Helper.RemoveRedundantString(algebraicNotations) }];
-        PlayPGNMatch(Helper.SplitAlgebraicNotations(algebraicNotations));
+        catch (Exception e) when (e is ChessReadException or IOException)
+        {
+            Tell(e);
+        }
     }
+
+    // A game's text read and replayed with every move checked, with the variants the player kept for it;
+    // safe on a worker (it touches no scene object).
+    private static PreparedGame PrepareGame(string text)
+    {
+        var key = PgnKeptVariants.KeyOf(text);
+        return new PreparedGame(PgnGame.Parse(text).Play(), key, PgnKeptVariants.Load(key));
+    }
+
+    private sealed record PreparedGame(PgnPlayedGame Played, string Key, List<MoveVariantData>? Kept);
+
+    /// <summary>Plays pasted text: one game or several (the picker lists them), in PGN or as bare move text.</summary>
+    /// <exception cref="ChessReadException">The text holds no game.</exception>
+    public void InstantiateCustomMatch(string algebraicNotations) =>
+        ShowCollection(PgnCollection.FromText(PastedCollectionName, algebraicNotations));
+
+    /// <summary>The name the picker gives pasted games.</summary>
+    public const string PastedCollectionName = "Pasted games";
 
     /// <summary>Plays a list of moves from the screen's own starting position on a cleared board.</summary>
-    public void PlayPGNMatch(List<string> ans) => LoadMatch(ans, startWithFen, fenString);
+    public void PlayPGNMatch(List<string> ans)
+    {
+        shownGame = null;
+        LoadMatch(ans, startWithFen, fenString);
+    }
 
     private void LoadMatch(List<string> ans, bool fromFen, string fen)
     {
@@ -198,10 +302,24 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
         OnFirstLoadMatch(ans);
     }
 
+    /// <summary>Lays out a game already checked, with its variations or the variants the player kept for it.</summary>
+    private void OpenGame(PreparedGame game)
+    {
+        var played = game.Played;
+        shownGame = new PgnShownGame(played, game.Key);
+        LoadMatch([.. played.MainLine], true, played.StartingFen);
+        RequiredVariantGame.AddSavedMoveVariants(game.Kept ?? played.Variants);
+        foreach (var _ in RequiredVariantGame.GetSavedMoveVariantDatas())
+            ChessEventManager.InvokeSavePGNMovesVariantDataEvent();
+        // "Unsaved" stays selected, so that choosing any kept variant replays it.
+        ChessEventManager.InvokeSetLastPGNMoveVariantDropdownEvent();
+    }
+
     /// <summary>
-    /// Replays the whole game, then fills the move list, empties the variant list and dropdown, and marks
-    /// the last move. A move that cannot be read ends the game there: the moves before it stay on the
-    /// board and become the game's main line, so the lists match the board, and the player is told.
+    /// Replays the whole game, then fills the move list (each move with its glyphs), empties the variant
+    /// list and dropdown, and marks the last move. A move that cannot be read ends the game there: the
+    /// moves before it stay on the board and become the game's main line, so the lists match the board,
+    /// and the player is told.
     /// </summary>
     public void OnFirstLoadMatch(List<string> ans)
     {
@@ -211,8 +329,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
         }
         catch (ChessReadException e)
         {
-            ChessLog.Error(e.Message);
-            Toast.Show(UnreadableMessage(e), 6f);
+            Tell(e);
             var mainLine = RequiredVariantGame.GetMoveAlgebraicNotations();
             var played = GetAlgebraicNotationIndex(false) + 1;
             mainLine.RemoveRange(played, mainLine.Count - played);
@@ -220,10 +337,19 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
         }
         ChessEventManager.InvokeClearPGNMoveVariantContentEvent();
         ChessEventManager.InvokeClearPGNMoveContentEvent();
-        ChessEventManager.InvokeInstantiatePGNMoveContentEvent(RequiredVariantGame.GetMoveAlgebraicNotations());
+        var start = GameInitInfo is { IsStartWithFEN: true } info ? new ChessPosition(info.StartingFEN) : new ChessPosition(PgnGame.StandardStartFen);
+        ChessEventManager.InvokePGNMoveNumberingEvent((int)Math.Min(start.fullMoves, int.MaxValue / 2), start.playerTurn.IsBlack);
+        ChessEventManager.InvokeInstantiatePGNMoveContentEvent(MoveLabels(RequiredVariantGame.GetMoveAlgebraicNotations()));
         ChessEventManager.InvokeClearPGNMoveVariantDropdownEvent();
         ChessEventManager.InvokeFocusPGNMoveScrollViewEvent(ans.Count - 1, false, false);
     }
+
+    /// <summary>The labels of the main line's move buttons: each move with the glyphs the record gives it ("Nf3!?").</summary>
+    public List<string> GetMoveLabels() => MoveLabels(GetAlgebraicNotations(false));
+
+    private List<string> MoveLabels(List<string> mainLine) => shownGame is { } shown
+        ? [.. mainLine.Select((san, i) => i < shown.Played.MainLineMoves.Count ? san + shown.Played.MainLineMoves[i].Glyphs : san)]
+        : [.. mainLine];
 
     /// <summary>
     /// Replays every move of <paramref name="ans"/> silently. The sound setting the player had before is
@@ -332,7 +458,9 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     public virtual void AddMoveVariantUI()
     {
         var cursor = GetAlgebraicNotationIndex(true);
-        ChessEventManager.InvokeAddPGNMoveVariantButtonEvent(GetCurrentAlgebraicNotation(), cursor);
+        // A move of one of the record's variations shows its glyphs, as the main line's moves do.
+        var glyphs = shownGame is { } shown ? shown.VariantGlyphs(RequiredVariantGame) : "";
+        ChessEventManager.InvokeAddPGNMoveVariantButtonEvent(GetCurrentAlgebraicNotation() + glyphs, cursor);
         ChessEventManager.InvokeFocusPGNMoveVariantScrollViewEvent(cursor, true, true);
     }
 
@@ -434,6 +562,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     {
         if (SaveMoveVariant())
         {
+            StoreKeptVariants();
             ChessEventManager.InvokeSavePGNMovesVariantDataEvent();
             return true;
         }
@@ -447,6 +576,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
         var deleted = DeleteMoveVariant();
         if (deleted == -1)
             return false;
+        StoreKeptVariants();
         ChessEventManager.InvokePGNMovesVariantDataDeletedEvent(deleted);
         return true;
     }
@@ -461,6 +591,28 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     public bool DeleteMoveVariant(MoveVariantData data) => RequiredVariantGame.DeleteMoveVariant(data);
 
     public bool SaveMoveVariant() => RequiredVariantGame.SaveMoveVariant();
+
+    // A recorded game's kept variants go to the data folder, so they are there again when it is opened next.
+    private void StoreKeptVariants()
+    {
+        if (shownGame is { } shown)
+            PgnKeptVariants.Save(shown.Key, RequiredVariantGame.GetSavedMoveVariantDatas());
+    }
+
+    /// <summary>Tells the comment area what the record says about the board's move whenever that changes.</summary>
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (reading is { } job)
+            ChessEventManager.InvokePGNCollectionReadingEvent(Path.GetFileName(job.Path), job.Fraction);
+        var comment = shownGame is { } shown && Game is { } variantGame ? shown.CommentFor(variantGame) : "";
+        if (comment == toldComment)
+            return;
+        toldComment = comment;
+        if (comment.Length > 0)
+            ChessLog.Information("Comment shown: " + comment);
+        ChessEventManager.InvokePGNMoveCommentEvent(comment);
+    }
 
     // Queries, forwarded to the game.
 
@@ -486,7 +638,21 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
 
     public ChessGameMoveVariant? GetGameInstance() => Game;
 
-    public List<ChessPGNRecord> GetPGNRecords() => pgnRecords;
+    /// <summary>The collection the picker lists, or null.</summary>
+    public PgnCollection? GetPGNCollection() => collection;
+
+    // A file being indexed on a worker, which tells how far it has read.
+    private sealed class CollectionReading(string path, long length)
+    {
+        public string Path { get; } = path;
+
+        public long BytesRead { get; set; }
+
+        /// <summary>Time since the reading began.</summary>
+        public System.Diagnostics.Stopwatch Clock { get; } = System.Diagnostics.Stopwatch.StartNew();
+
+        public float Fraction => length > 0 ? Math.Clamp((float)BytesRead / length, 0, 1) : 0;
+    }
 
     /// <summary>Switches the sound component on or off, when the scene has one.</summary>
     protected void SetSound(bool enabled)

@@ -19,6 +19,7 @@ public sealed class ScriptedInput
     private float wheel;
     private string text = "";
     private List<Touch>? touches;
+    private readonly List<string> dropped = [];
 
     public Vector2 PointerPosition => position;
 
@@ -88,6 +89,13 @@ public sealed class ScriptedInput
         return this;
     }
 
+    /// <summary>Files dropped on the window in the next frame, as a file manager drops them.</summary>
+    public ScriptedInput DropFiles(params string[] paths)
+    {
+        dropped.AddRange(paths);
+        return this;
+    }
+
     internal InputFrame Next()
     {
         var frame = new InputFrame
@@ -104,6 +112,8 @@ public sealed class ScriptedInput
         frame.KeysHeld.UnionWith(modifiersForOneFrame);
         frame.KeysHeld.UnionWith(pressed);
         frame.KeysPressed.UnionWith(pressed);
+        frame.DroppedFiles.AddRange(dropped);
+        dropped.Clear();
         pointerPressed = pointerReleased = false;
         wheel = 0;
         text = "";

@@ -70,7 +70,27 @@ public sealed class RaylibBackend : IPlatformBackend
             if (RL.Raylib.IsKeyPressed(raylib) || RL.Raylib.IsKeyPressedRepeat(raylib))
                 frame.KeysPressed.Add(key);
         }
+        if (RL.Raylib.IsFileDropped())
+            ReadDroppedFiles(frame.DroppedFiles);
         return frame;
+    }
+
+    // Raylib holds the dropped paths until they are unloaded; they are copied out first.
+    private static unsafe void ReadDroppedFiles(List<string> into)
+    {
+        var files = RL.Raylib.LoadDroppedFiles();
+        try
+        {
+            for (var i = 0; i < files.Count; i++)
+            {
+                if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)files.Paths[i]) is { Length: > 0 } path)
+                    into.Add(path);
+            }
+        }
+        finally
+        {
+            RL.Raylib.UnloadDroppedFiles(files);
+        }
     }
 
     public bool RequestScreenshot(string path)

@@ -23,7 +23,7 @@ public static class ViewerAnalysis
         review.mark = result =>
         {
             if (MainMoveList() is { } list && screen.Game is not null)
-                ReviewMarks.Apply(list.Buttons, screen.GetAlgebraicNotations(false), result, StudyBoard.MoveTextColor);
+                ReviewMarks.Apply(list.Buttons, screen.GetMoveLabels(), result, StudyBoard.MoveTextColor);
         };
         SceneWidgets.Button(panel.Transform, "Review", "Review", r => r.Place(UIAnchor.TopRight, -12, 8, 84, 28), review.Begin).FontSize = 14;
         var link = panel.GameObject.AddComponent<ViewerReviewLink>();

@@ -4,8 +4,10 @@ namespace Varnholt;
 
 /// <summary>
 /// The choice between pasted text and a stored PGN collection: the selector's entry 0 stands for the
-/// paste area (its input field), entry <c>k</c> for the <c>k</c>-th name of <see cref="pgnFilesNameSO"/>.
-/// The paste area can be typed in only while entry 0 is selected.
+/// paste area (its input field), entry <c>k</c> for the <c>k</c>-th name of <see cref="pgnFilesNameSO"/>
+/// (a shipped collection's name, or a file's full path). Choosing a collection opens it at once; the
+/// paste area can always be typed in and has its own button. A file opened from outside joins the
+/// collections and opens.
 /// </summary>
 public class ChessPGNGameDropdownUI : InputFieldUI
 {
@@ -26,6 +28,30 @@ public class ChessPGNGameDropdownUI : InputFieldUI
         Listen(() => ChessEnquiryManager.EnquiryPGNGameFileName += GetSelectedPGNGameFileName, () => ChessEnquiryManager.EnquiryPGNGameFileName -= GetSelectedPGNGameFileName);
         Listen(() => ChessEnquiryManager.EnquiryInputAreaPGNGameString += GetInputFieldValue, () => ChessEnquiryManager.EnquiryInputAreaPGNGameString -= GetInputFieldValue);
         Listen(() => ChessEnquiryManager.EnquiryTotalPGNDropdownAsTextFile += GetTotalDropdownExcludingCustom, () => ChessEnquiryManager.EnquiryTotalPGNDropdownAsTextFile -= GetTotalDropdownExcludingCustom);
+        Listen(() => ChessEventManager.OnOpenPGNFileEvent += OpenFile, () => ChessEventManager.OnOpenPGNFileEvent -= OpenFile);
+    }
+
+    /// <summary>Offers the file (once) as a collection, selects it and opens it.</summary>
+    public void OpenFile(string path)
+    {
+        if (pgnSelector is null || pgnFilesNameSO is null)
+            return;
+        var names = pgnFilesNameSO.pgnFilesName;
+        var k = names.IndexOf(path) + 1;
+        if (k == 0)
+        {
+            names.Add(path);
+            pgnSelector.AddOptions([ChessPgnScene.CollectionCaption(path)]);
+            k = names.Count;
+        }
+        pgnSelector.SetValueWithoutNotify(k);
+        OpenSelection();
+    }
+
+    private static void OpenSelection()
+    {
+        ChessEventManager.InvokeStartGameEvent(true);
+        ChessEventManager.InvokeStartGameEvent(false);
     }
 
     /// <summary>The paste area and the selector both follow <paramref name="interactable"/>.</summary>
@@ -37,11 +63,11 @@ public class ChessPGNGameDropdownUI : InputFieldUI
             pgnSelector.Interactable = interactable;
     }
 
-    /// <summary>The paste area is usable only while the pasted-text entry is selected.</summary>
+    /// <summary>A collection chosen opens at once; the pasted-text entry waits for the paste button.</summary>
     public virtual void OnPGNSelectorValueChanged()
     {
-        if (inputField is not null)
-            inputField.Interactable = IsSelectingCustomPGNGame();
+        if (!IsSelectingCustomPGNGame())
+            OpenSelection();
     }
 
     /// <summary>The name of the stored collection selected.</summary>

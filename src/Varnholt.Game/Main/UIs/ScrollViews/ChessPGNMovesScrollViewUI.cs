@@ -29,6 +29,20 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
 
     protected Button? lastFocusButton;
 
+    /// <summary>
+    /// Lay the moves out as numbered pairs: each row a move number and the two move buttons side by side
+    /// (White's, then Black's); set in the scene. Otherwise one button per row.
+    /// </summary>
+    public bool numberedPairs;
+
+    /// <summary>The width of a row's move number, reference units.</summary>
+    public const float MoveNumberWidth = 40;
+
+    // The rows of a paired list, and the numbering of the game shown.
+    private readonly List<GameObject> pairRows = [];
+    private int firstMoveNumber = 1;
+    private bool blackStarts;
+
     /// <summary>The list's buttons, in list order.</summary>
     public IReadOnlyList<Button> Buttons => scrollViewContents;
 
@@ -49,7 +63,22 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
         Listen(() => ChessEventManager.OnFocusPGNMoveScrollViewEvent += FocusAt, () => ChessEventManager.OnFocusPGNMoveScrollViewEvent -= FocusAt);
         Listen(() => ChessEventManager.OnClearPGNMoveContentEvent += ClearContent, () => ChessEventManager.OnClearPGNMoveContentEvent -= ClearContent);
         Listen(() => ChessEventManager.OnInstantiatePGNMoveContentEvent += InstantiateContent, () => ChessEventManager.OnInstantiatePGNMoveContentEvent -= InstantiateContent);
+        if (numberedPairs)
+            Listen(() => ChessEventManager.OnPGNMoveNumberingEvent += SetNumbering, () => ChessEventManager.OnPGNMoveNumberingEvent -= SetNumbering);
     }
+
+    /// <summary>The number of the first move listed and whether it is Black's (the list is refilled after).</summary>
+    public void SetNumbering(int firstMove, bool blackMovesFirst)
+    {
+        firstMoveNumber = firstMove;
+        blackStarts = blackMovesFirst;
+    }
+
+    /// <summary>The row of move <paramref name="index"/>: its pair in a paired list, else its own.</summary>
+    public int RowOf(int index) => numberedPairs ? (index + (blackStarts ? 1 : 0)) / 2 : index;
+
+    /// <summary>The rows of a paired list, in order.</summary>
+    public IReadOnlyList<GameObject> PairRows => pairRows;
 
     /// <summary>Appends one button per move (callers clear first) and scrolls to the bottom shortly after.</summary>
     public virtual void InstantiateContent(List<string> algebraicNotations)
@@ -57,11 +86,13 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
         foreach (var an in algebraicNotations)
         {
             var index = scrollViewContents.Count;
-            scrollViewContents.Add(SpawnButton(an, () => OnClickedButton(index)));
+            var button = SpawnButton(an, () => OnClickedButton(index));
+            if (numberedPairs)
+                PlaceInPair(button, index);
+            scrollViewContents.Add(button);
         }
         StartRoutine(ScrollToBottomCoroutine());
-        scrollViewContentHeight = scrollViewButtonHeight * algebraicNotations.Count;
-        scrollViewMaxAnchorY = scrollViewContentHeight - ViewHeight;
+        RecalculatescrollViewSize();
     }
 
     /// <summary>Highlights <paramref name="button"/>.</summary>
@@ -86,6 +117,9 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
     {
         foreach (var button in scrollViewContents)
             DestroyButton(button);
+        foreach (var row in pairRows)
+            GameObject.Destroy(row);
+        pairRows.Clear();
         lastFocusButton = null;
         scrollViewContents.Clear();
     }
@@ -152,7 +186,7 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
     {
         if (scrollViewScroller is not { } scroller)
             return;
-        var y = scrollViewButtonHeight * atIndex;
+        var y = scrollViewButtonHeight * RowOf(atIndex);
         if (ViewHeight > y)
         {
             if (scroller.NormalizedPosition != 1)
@@ -171,8 +205,33 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
     /// <summary>Content height from the buttons now listed.</summary>
     public void RecalculatescrollViewSize()
     {
-        scrollViewContentHeight = scrollViewButtonHeight * scrollViewContents.Count;
+        var rows = scrollViewContents.Count == 0 ? 0 : RowOf(scrollViewContents.Count - 1) + 1;
+        scrollViewContentHeight = scrollViewButtonHeight * rows;
         scrollViewMaxAnchorY = scrollViewContentHeight - ViewHeight;
+    }
+
+    // Puts move `index`'s button into its numbered row: White's in the left half after the number, Black's in the right.
+    private void PlaceInPair(Button button, int index)
+    {
+        var row = RowOf(index);
+        while (pairRows.Count <= row)
+            pairRows.Add(PairRow(pairRows.Count));
+        button.Transform.SetParent(pairRows[row].Transform, keepWorldPosition: false);
+        var black = (index + (blackStarts ? 1 : 0)) % 2 == 1;
+        const float half = MoveNumberWidth / 2, gap = 2;
+        button.GetComponent<RectTransform>()!.Set(
+            new System.Numerics.Vector2(black ? 0.5f : 0, 0), new System.Numerics.Vector2(black ? 1 : 0.5f, 1),
+            new System.Numerics.Vector2(black ? half + gap : MoveNumberWidth, 0), new System.Numerics.Vector2(black ? 0 : half - gap, 0));
+    }
+
+    private GameObject PairRow(int row)
+    {
+        var parent = scrollViewContent ?? throw new InvalidOperationException("The list has no content object");
+        var height = scrollViewInnerButton?.GetComponent<RectTransform>()?.Height ?? 30;
+        var holder = SceneWidgets.Element("Move pair " + (firstMoveNumber + row), parent.Transform, r => r.Place(UIAnchor.TopLeft, 0, 0, 10, height));
+        SceneWidgets.Label(holder.Transform, (firstMoveNumber + row) + ".", 14, r => r.Set(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(0, 1),
+            System.Numerics.Vector2.Zero, new System.Numerics.Vector2(MoveNumberWidth - 6, 0)), UITheme.TextMuted, TextAlign.End);
+        return holder;
     }
 
     /// <summary>Empties the list when the widgets leave the game.</summary>
