@@ -6,6 +6,7 @@ using Varnholt.Tests.Communicators;
 namespace Varnholt.Tests.AIScreens;
 
 /// <summary>The native-engine scene against the real Stockfish (installed by CI), and without any engine.</summary>
+[Collection(SharedEngineCollection.Name)]
 public sealed class NativeEngineScreenTests
 {
     private const string Scene = nameof(SceneName.ChessWithStockfish);

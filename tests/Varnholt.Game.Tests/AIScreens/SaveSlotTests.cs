@@ -7,6 +7,7 @@ namespace Varnholt.Tests.AIScreens;
 /// One save slot per way of playing: games against the built-in opponents and against the engine have
 /// their own files, the old shared file stays the two-player screen's, and leaving a game keeps it.
 /// </summary>
+[Collection(SharedEngineCollection.Name)]
 public sealed class SaveSlotTests
 {
     private const string ChessAI = nameof(SceneName.ChessAI);

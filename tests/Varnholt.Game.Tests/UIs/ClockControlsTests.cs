@@ -3,6 +3,7 @@ using Varnholt.Platform;
 namespace Varnholt.Tests.UIs;
 
 /// <summary>The clock's controls in the real scenes: the dropdown's options and the faces' card that comes and goes with the clock.</summary>
+[Collection(Varnholt.Tests.AIScreens.SharedEngineCollection.Name)]
 public sealed class ClockControlsTests
 {
     [Theory]
