@@ -40,7 +40,7 @@ public static class RulesTool
     public static bool TryReadCoordinates(string text, out ChessMoveWithPromotion move)
     {
         bool read = UciMove.TryParse(text, out var coordinates);
-        move = read ? new ChessMoveWithPromotion(coordinates.ChessMove, coordinates.PromotionType) : default;
+        move = read ? coordinates.WithPromotion : default;
         return read;
     }
 }

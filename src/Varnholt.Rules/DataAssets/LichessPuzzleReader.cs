@@ -121,7 +121,7 @@ public static class LichessPuzzleReader
     private static ChessMoveWithPromotion ReadUciMove(string uci)
     {
         if (UciMove.TryParse(uci, out var move))
-            return new ChessMoveWithPromotion(move.ChessMove, move.PromotionType);
+            return move.WithPromotion;
         bool badLetter = uci.Length == 5 && UciMove.TryParse(uci[..4], out _);
         throw new ChessReadException((badLetter ? "Not a UCI promotion letter: " : "Not a UCI move: ") + uci);
     }

@@ -25,6 +25,9 @@ internal readonly record struct UciMove(int From, int To, char? Promotion = null
         _ => ChessPiece.ChessPieceType.Queen,
     };
 
+    /// <summary>The move with the piece it promotes to (the queen when it names none), as the game executes it.</summary>
+    public ChessMoveWithPromotion WithPromotion => new(ChessMove, PromotionType);
+
     public override string ToString() => SquareName(From) + SquareName(To) + Promotion;
 
     /// <summary>Reads a move such as <c>e2e4</c> or <c>e7e8q</c>; false for anything else (including <c>(none)</c>).</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Varnholt.Mechanism;
 
 namespace Varnholt;
@@ -61,21 +60,8 @@ public sealed record ShownAnalysis(string Fen, EngineScore Score, int Depth, flo
     // "12. e4 e5 13. Nf3", or "12... e5 13. Nf3" with Black to move, from the position's move number.
     private static string Numbered(ChessPosition position, IReadOnlyList<string> san)
     {
-        var fields = position.FEN().Split(' ');
-        var white = fields[1] == "w";
-        var number = fields.Length > 5 && int.TryParse(fields[5], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 1;
-        var text = new StringBuilder();
-        for (var i = 0; i < Math.Min(san.Count, ShownPlies); i++)
-        {
-            if (white)
-                text.Append(number.ToString(CultureInfo.InvariantCulture)).Append(". ");
-            else if (i == 0)
-                text.Append(number.ToString(CultureInfo.InvariantCulture)).Append("... ");
-            text.Append(san[i]).Append(' ');
-            if (!white)
-                number++;
-            white = !white;
-        }
-        return text.ToString().TrimEnd();
+        var shown = san.Take(ShownPlies).ToList();
+        var rows = ChessMovePairs.Rows(shown.Count, (int)Math.Min(position.fullMoves, int.MaxValue), position.playerTurn.IsBlack);
+        return string.Join(' ', rows.Select(row => ChessMovePairs.Text(row, shown)));
     }
 }
