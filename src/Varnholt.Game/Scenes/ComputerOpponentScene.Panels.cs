@@ -27,8 +27,8 @@ public static partial class ComputerOpponentScene
         var panel = card.AddComponent<T>();
         panel.textArea = SceneWidgets.Label(card.Transform, question, 19, r => r.Stretch(24, 20, 24, 76), align: TextAlign.Center);
         panel.textArea.WordWrap = true;
-        panel.yesBtn = Accent(WidgetButton(card.Transform, yes, r => r.Place(UIAnchor.Bottom, -92, -22, 164, 44)));
-        panel.noBtn = WidgetButton(card.Transform, no, r => r.Place(UIAnchor.Bottom, 92, -22, 164, 44));
+        panel.yesBtn = SceneWidgets.Accent(SceneWidgets.Button(card.Transform, yes, yes, r => r.Place(UIAnchor.Bottom, -92, -22, 164, 44)));
+        panel.noBtn = SceneWidgets.Button(card.Transform, no, no, r => r.Place(UIAnchor.Bottom, 92, -22, 164, 44));
         return panel;
     }
 
@@ -50,7 +50,7 @@ public static partial class ComputerOpponentScene
         for (var i = 0; i < buttons.Length; i++)
         {
             var x = i * 108f;
-            var button = WidgetButton(row.Transform, glyphs[i].ToString(), r => r.Place(UIAnchor.TopLeft, x, 0, 96, 64));
+            var button = SceneWidgets.Button(row.Transform, glyphs[i].ToString(), glyphs[i].ToString(), r => r.Place(UIAnchor.TopLeft, x, 0, 96, 64));
             button.FontSize = 40;
             button.GameObject.AddComponent(buttons[i]());
         }

@@ -161,7 +161,7 @@ public static partial class ComputerOpponentScene
         y += ClockControls.ChoiceHeight + 2 * Gap;
         var visibility = new GameObject("Play mode").AddComponent<PlayModeVisibility>();
         var startRow = y;
-        var start = Accent(SceneWidgets.Button(column, "Start game", "Start game", Row(ref y, 48), FinishPanel.NewGame));
+        var start = SceneWidgets.Accent(SceneWidgets.Button(column, "Start game", "Start game", Row(ref y, 48), FinishPanel.NewGame));
         var quit = SceneWidgets.Button(column, "Quit game", "Quit game", At(startRow, 48), () => ChessEventManager.InvokeQuitGameEvent(false));
         visibility.showWhileIdle.Add(start.GameObject);
         visibility.showWhilePlaying.Add(quit.GameObject);
@@ -193,7 +193,7 @@ public static partial class ComputerOpponentScene
         Command<T>(column, label, Row(ref y));
 
     private static T Command<T>(Transform column, string label, Action<RectTransform> place) where T : ResponsiveButton, new() =>
-        WidgetButton(column, label, place).GameObject.AddComponent<T>();
+        SceneWidgets.Button(column, label, label, place).GameObject.AddComponent<T>();
 
     // The left (0) or right (1) half of the row at y; the right half moves y below the row.
     private static Action<RectTransform> Half(ref float y, int side)
@@ -210,26 +210,10 @@ public static partial class ComputerOpponentScene
     }
 
     /// <summary>A button control without a listener of its own: the widget on it, or its panel, listens.</summary>
-    private static Button WidgetButton(Transform parent, string label, Action<RectTransform> place)
-    {
-        var button = SceneWidgets.Element(label, parent, place).AddComponent<Button>();
-        button.Text = label;
-        return button;
-    }
-
     private static T ShortcutFor<T>(T widget, Action<Button> assign) where T : Component
     {
         assign(widget.GetComponent<Button>()!);
         return widget;
-    }
-
-    private static Button Accent(Button button)
-    {
-        button.NormalColor = UITheme.Accent;
-        button.HoverColor = UITheme.AccentHover;
-        button.PressedColor = UITheme.AccentPressed;
-        button.BorderColor = null;
-        return button;
     }
 
     private static Action<RectTransform> At(float top, float height) =>
