@@ -162,8 +162,8 @@ public sealed partial class UISystem
     /// <summary>Computes every control's rectangle for the current window size, after the arrangers have placed theirs.</summary>
     internal void Layout()
     {
-        foreach (var arranger in arrangers.ToArray())
-            engine.Guard(arranger.Arrange, "arranging the interface");
+        for (var i = 0; i < arrangers.Count; i++)
+            engine.Guard(arrangers[i].Arrange, "arranging the interface");
         var scale = Scale;
         var screen = new Rect(0, 0, engine.ScreenSize.X, engine.ScreenSize.Y);
         foreach (var root in engine.LiveObjects)
