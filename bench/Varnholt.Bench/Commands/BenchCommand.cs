@@ -18,7 +18,6 @@ public static class BenchCommand
         PgnBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         OpponentBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         AnalysisBenchmarks.Run(output, args.FirstOrDefault() ?? "");
-        AnalysisPanelBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         PuzzleBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         return 0;
     }
