@@ -16,7 +16,7 @@ public class BackgroundWorkTests
         int? shownOn = null;
         var task = work.Run("read", _ =>
         {
-            release.Wait(Patience);
+            release.Wait(Patience, CancellationToken.None);
             return 42;
         }, done: answer => shownOn = answer == 42 ? Environment.CurrentManagedThreadId : -1);
 
@@ -39,9 +39,9 @@ public class BackgroundWorkTests
         var shown = new List<string>();
         CancellationToken sceneToken = default, ownerToken = default, programToken = default;
         using var release = new ManualResetEventSlim();
-        work.Run("scene's", token => { sceneToken = token; release.Wait(Patience); }, done: () => shown.Add("scene's"));
-        work.Run("owner's", token => { ownerToken = token; release.Wait(Patience); }, owner, () => shown.Add("owner's"));
-        work.Run("program's", token => { programToken = token; release.Wait(Patience); }, BackgroundWork.Program, () => shown.Add("program's"));
+        work.Run("scene's", token => { sceneToken = token; release.Wait(Patience, CancellationToken.None); }, done: () => shown.Add("scene's"));
+        work.Run("owner's", token => { ownerToken = token; release.Wait(Patience, CancellationToken.None); }, owner, () => shown.Add("owner's"));
+        work.Run("program's", token => { programToken = token; release.Wait(Patience, CancellationToken.None); }, BackgroundWork.Program, () => shown.Add("program's"));
 
         t.Engine.Scenes.LoadScene("Next");
         t.Engine.Step();

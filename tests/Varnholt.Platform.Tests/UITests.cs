@@ -173,11 +173,11 @@ public class UITests
         using var t = new TestEngine();
         using var log = new LogCapture("Collection was modified");
         var view = Control<ScrollView>("list", r => r.Place(UIAnchor.TopLeft, 0, 0, 300, 200));
-        var objects = t.Engine.LiveObjects.Count();
+        var objects = t.Engine.LiveObjects.Count;
 
         t.Engine.StepFrames(2);
         Assert.Empty(log.Lines);
-        Assert.Equal(objects, t.Engine.LiveObjects.Count());
+        Assert.Equal(objects, t.Engine.LiveObjects.Count);
         Assert.Equal(2 * view.Padding, view.ContentHeight);
         view.ClearEntries();
         Assert.Empty(view.Entries);
