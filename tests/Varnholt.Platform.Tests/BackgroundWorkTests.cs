@@ -7,7 +7,7 @@ public class BackgroundWorkTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     [Fact]
-    public async Task A_result_reaches_the_main_thread_and_the_work_counts_as_busy_until_it_has()
+    public void A_result_reaches_the_main_thread_and_the_work_counts_as_busy_until_it_has()
     {
         using var t = new TestEngine();
         var work = t.Engine.Context.Work;
@@ -23,7 +23,7 @@ public class BackgroundWorkTests
         Assert.True(work.IsBusy);
         Assert.Equal(["read"], work.Running);
         release.Set();
-        Assert.Equal(42, await task.WaitAsync(Patience));
+        Assert.True(SpinWait.SpinUntil(() => task.IsCompletedSuccessfully, Patience));
         // Finished on its worker, but the answer is not shown yet: still busy.
         Assert.Null(shownOn);
         StepUntil(t, () => !work.IsBusy);

@@ -14,9 +14,9 @@ namespace Varnholt.Platform;
 /// on leaving) passes <see cref="Program"/>.
 /// </para>
 /// <para>
-/// <c>done</c> runs on the main thread at the end of a frame's late phase, and only when the job finished without
-/// being cancelled; the job counts as busy until it has run. An exception that escapes a job is logged with
-/// its stack and the job's task faults; nothing else is told.
+/// <c>done</c> (with the result) or <c>failed</c> (with what the job threw) runs on the main thread at the end of
+/// a frame's late phase, and only when the job was not cancelled; the job counts as busy until it has run. An
+/// exception that escapes a job is always logged with its stack, and the job's task faults.
 /// </para>
 /// </remarks>
 /// <example>
@@ -73,14 +73,14 @@ public sealed class BackgroundWork
 
     /// <summary>
     /// Runs <paramref name="work"/> on a worker thread and hands its result to <paramref name="done"/> on the
-    /// main thread, unless the job was cancelled meanwhile.
+    /// main thread, or what it threw to <paramref name="failed"/>, unless the job was cancelled meanwhile.
     /// </summary>
-    public Task<T> Run<T>(string name, Func<CancellationToken, T> work, object? owner = null, Action<T>? done = null)
+    public Task<T> Run<T>(string name, Func<CancellationToken, T> work, object? owner = null, Action<T>? done = null, Action<Exception>? failed = null)
     {
         ArgumentNullException.ThrowIfNull(work);
         var job = Add(name, owner);
         var task = Task.Run(() => work(job.Token), job.Token);
-        task.ContinueWith(finished => Finish(job, finished, done), TaskScheduler.Default);
+        task.ContinueWith(finished => Finish(job, finished, done, failed), TaskScheduler.Default);
         return task;
     }
 
@@ -119,11 +119,15 @@ public sealed class BackgroundWork
         return job;
     }
 
-    private void Finish<T>(Job job, Task<T> finished, Action<T>? done)
+    private void Finish<T>(Job job, Task<T> finished, Action<T>? done, Action<Exception>? failed)
     {
-        if (finished.IsFaulted)
-            Log.Exception(finished.Exception!.GetBaseException(), $"Background work '{job.Name}'");
-        if (done is null || !finished.IsCompletedSuccessfully || job.Token.IsCancellationRequested)
+        var error = finished.IsFaulted ? finished.Exception!.GetBaseException() : null;
+        if (error is not null)
+            Log.Exception(error, $"Background work '{job.Name}'");
+        Action? answer = finished.IsCompletedSuccessfully && done is not null ? () => done(finished.Result)
+            : error is not null && failed is not null ? () => failed(error)
+            : null;
+        if (answer is null || job.Token.IsCancellationRequested)
         {
             Remove(job);
             return;
@@ -133,7 +137,7 @@ public sealed class BackgroundWork
             try
             {
                 if (!job.Token.IsCancellationRequested)
-                    done(finished.Result);
+                    answer();
             }
             finally
             {
