@@ -5,7 +5,7 @@ namespace Varnholt.App;
 
 /// <summary>
 /// The benchmark rows that need a screen, each on its own headless engine: the text field a PGN is pasted
-/// into and the analysis panel. The command-line tool holds every row that needs the rules alone.
+/// into, a board screen (a drag-and-drop move, opening the scene) and the analysis panel. The command-line tool holds every row that needs the rules alone.
 /// </summary>
 internal static class ScreenBenchmarks
 {
@@ -15,7 +15,9 @@ internal static class ScreenBenchmarks
         ChessLog.Sink = ChessLog.Discard;
         var table = new BenchmarkTable();
         TextInputBenchmarks.AddTo(table);
-        table.Run(output, filter);
+        using (BoardScreenBenchmarks.AddTo(table))
+            table.Run(output, filter);
+        BoardScreenBenchmarks.RunSceneOpen(output, filter);
         AnalysisPanelBenchmarks.Run(output, filter);
         return 0;
     }
