@@ -26,7 +26,7 @@ public static class PgnCommand
             (number, played) =>
             {
                 var counts = PgnCounter.Of(played.Source);
-                output.WriteLine($"game {number}\tmoves {played.Game.MoveCount}\t{played.Game.ChessPosition.FEN()}"
+                output.WriteLine($"game {number}\tmoves {played.Source.MainLine.Moves.Count}\t{played.FinalFen}"
                     + $"\tvariations {counts.Variations}\tcomments {counts.Comments}");
             },
             (number, error) => output.WriteLine($"game {number}\terror: {error}"));

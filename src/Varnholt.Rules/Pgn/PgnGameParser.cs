@@ -115,7 +115,8 @@ internal sealed class PgnGameParser : IPgnTokenSink
 
     /// <summary>
     /// A move token: a move number before it ("12.", "12...") is dropped and a suffix (!, ?, !?) becomes its
-    /// glyph. A token holding only a number or a suffix adds no move. Returns the line's last move.
+    /// glyph. A token holding only a number or a suffix adds no move; a null move ("--", "Z0") is kept as
+    /// "--". Returns the line's last move.
     /// </summary>
     private static PgnMoveNode? ReadSymbol(PgnLine line, PgnMoveNode? last, string token)
     {
@@ -131,9 +132,12 @@ internal sealed class PgnGameParser : IPgnTokenSink
             suffixStart--;
         var glyph = PgnGlyph.OfSuffix(move.AsSpan(suffixStart));
         var san = glyph is null ? move : move[..suffixStart];
+        // The old en-passant mark, written apart from its capture ("exd6 e.p."), adds nothing.
+        if (san == "e.p.")
+            san = "";
         if (san.Length > 0)
         {
-            last = new PgnMoveNode(san);
+            last = new PgnMoveNode(PgnMoveNode.IsNullMoveText(san) ? PgnMoveNode.NullMove : san);
             line.Moves.Add(last);
         }
         if (glyph is { } nag && last is not null)

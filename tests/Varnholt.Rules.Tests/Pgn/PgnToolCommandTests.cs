@@ -46,6 +46,32 @@ public sealed class PgnToolCommandTests : IDisposable
     }
 
     /// <summary>
+    /// A Windows-1252 file as older programs write it: zeros for castling, "e.p.", a promotion without "=", a
+    /// null move, accented tags. The final positions are chess.js's (the turn passed by hand at the null move).
+    /// </summary>
+    [Fact]
+    public void ReadsTheFormsOfOlderProgramsAndWritesThemBackAsStandardUtf8()
+    {
+        var path = FixtureFiles.PgnPath("windows-1252-wild.pgn");
+        AssertRun(["pgn", path], 0,
+        [
+            "game 1\tmoves 12\tr1bqk2r/ppp1bppp/2nPpn2/8/2B5/5N2/PPPP1PPP/RNBQ1RK1 w kq - 6 7\tvariations 0\tcomments 1",
+            "game 2\tmoves 4\t8/8/8/6k1/4Q3/8/8/4K3 w - - 3 3\tvariations 0\tcomments 0",
+        ]);
+        var output = new MemoryStream();
+        using (var writer = new StreamWriter(output, new System.Text.UTF8Encoding(false), leaveOpen: true))
+            Assert.Equal(0, Bench.Program.Run(["pgn-export", path], writer, new StringWriter()));
+        var bytes = output.ToArray();
+        var text = new System.Text.UTF8Encoding(false, true).GetString(bytes);
+        Assert.Contains("[Event \"Mönchengladbach Open\"]", text);
+        Assert.Contains("[Black \"Niño\"]", text);
+        Assert.Contains("{“quoted” été}", text);
+        Assert.Contains("3. exd6 e6", text);
+        Assert.Contains("5. Bc4 -- 6. O-O Nc6 *", text);
+        Assert.Contains("1. e8=Q Kf6", text);
+    }
+
+    /// <summary>
     /// The counts against the text itself: a comment is each brace or semicolon comment, a variation each
     /// parenthesis that opens outside a comment.
     /// </summary>
