@@ -17,12 +17,13 @@ internal static class FileType
         if (!OperatingSystem.IsLinux())
             return false;
         var buffer = new byte[256];
-        if (statx(CurrentFolder, path, 0, StatxType, buffer) != 0)
+        var name = System.Text.Encoding.UTF8.GetBytes(path + "\0");
+        if (statx(CurrentFolder, name, 0, StatxType, buffer) != 0)
             return false; // a missing file is reported by the open that follows
         var type = BitConverter.ToUInt16(buffer, 28) & TypeMask;
         return type != RegularType && type != 0x4000;
     }
 
     [DllImport("libc", SetLastError = true)]
-    private static extern int statx(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+    private static extern int statx(int folder, byte[] path, int flags, uint mask, byte[] buffer);
 }
