@@ -19,5 +19,6 @@ public static class ToolCommands
         BenchCommand.Command,
         PuzzlesCommand.Command,
         PuzzleCommand.Command,
+        DbCommand.Command,
     ];
 }
