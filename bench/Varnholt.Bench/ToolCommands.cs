@@ -20,5 +20,6 @@ public static class ToolCommands
         PuzzlesCommand.Command,
         PuzzleCommand.Command,
         DbCommand.Command,
+        CorpusCommand.Command,
     ];
 }

@@ -14,7 +14,7 @@ public sealed partial class GameDatabase
     /// <exception cref="GameDatabaseException">The database cannot be read.</exception>
     public List<StoredGame> Search(GameQuery query)
     {
-        long? key = query.Fen is { } fen ? ZobristKey.Of(fen) : null;
+        long? key = query.Fen is { } fen ? ZobristKey.Of(fen) : query.PositionKey;
         return Guard(() =>
         {
             using var connection = Connect();

@@ -8,7 +8,7 @@ namespace Varnholt.Puzzles.Games;
 /// the side that player had; <see cref="Event"/> matches anywhere in the event's name; dates are PGN dates
 /// or their start ("2023", "2023.04"), both ends included; <see cref="MinRating"/> asks both players'
 /// tagged ratings to reach it; <see cref="Fen"/> finds the games whose main line reached that position by any
-/// move order.
+/// move order (or, given instead, <see cref="PositionKey"/>, its <see cref="ZobristKey"/>).
 /// </summary>
 public sealed record GameQuery(
     string? Player = null,
@@ -20,4 +20,5 @@ public sealed record GameQuery(
     int? MinRating = null,
     string? Fen = null,
     string? Collection = null,
-    int Limit = 500);
+    int Limit = 500,
+    long? PositionKey = null);

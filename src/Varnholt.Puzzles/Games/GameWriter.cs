@@ -11,6 +11,7 @@ internal sealed class GameWriter : IDisposable
 {
     private readonly SqliteCommand insertGame;
     private readonly SqliteCommand insertPosition;
+    private readonly List<(long Key, int Ply, long Game, string San)> positions = [];
     private readonly SqliteCommand upsertStats;
     private readonly Dictionary<(long Key, string San, int Year, int Mine), MoveCounts> counts = [];
     private readonly List<SkippedGame> skipped = [];
@@ -25,7 +26,7 @@ internal sealed class GameWriter : IDisposable
             ON CONFLICT (fingerprint) DO NOTHING RETURNING id
             """, "$collection", "$fingerprint", "$white", "$black", "$event", "$site", "$date", "$round", "$result", "$year",
             "$whiteElo", "$blackElo", "$mine", "$plies", "$pgn");
-        insertPosition = Prepare("INSERT OR IGNORE INTO position (key, ply, game_id, san) VALUES ($key, $ply, $game, $san)",
+        insertPosition = Prepare("INSERT INTO position (key, ply, game_id, san) VALUES ($key, $ply, $game, $san)",
             "$key", "$ply", "$game", "$san");
         upsertStats = Prepare("""
             INSERT INTO move_stats (key, san, collection_id, year, mine, games, white, draws, black, rating_sum, rating_count)
@@ -61,6 +62,7 @@ internal sealed class GameWriter : IDisposable
     {
         insertGame.Transaction = insertPosition.Transaction = upsertStats.Transaction = transaction;
         counts.Clear();
+        positions.Clear();
     }
 
     public void Store(IndexedGame game)
@@ -87,15 +89,10 @@ internal sealed class GameWriter : IDisposable
             return;
         }
         Games++;
-        var position = insertPosition.Parameters;
-        position["$game"].Value = id;
         for (var ply = 0; ply < game.Keys.Length; ply++)
         {
             var san = ply < game.Moves.Count ? game.Moves[ply] : "";
-            position["$key"].Value = game.Keys[ply];
-            position["$ply"].Value = ply;
-            position["$san"].Value = san;
-            Positions += insertPosition.ExecuteNonQuery();
+            positions.Add((game.Keys[ply], ply, id, san));
             if (ply < GameDatabase.AggregatePlies && san.Length > 0)
                 Count((game.Keys[ply], san, game.Year, game.Mine), game);
         }
@@ -113,8 +110,24 @@ internal sealed class GameWriter : IDisposable
             skipped.Add(game);
     }
 
-    /// <summary>Writes the batch's move counts; the caller commits.</summary>
+    /// <summary>Writes the batch's positions, in key order so that the index is filled from left to right, and its move counts; the caller commits.</summary>
     public void Finish()
+    {
+        positions.Sort();
+        var values = insertPosition.Parameters;
+        foreach (var (key, ply, game, san) in positions)
+        {
+            values[0].Value = key;
+            values[1].Value = ply;
+            values[2].Value = game;
+            values[3].Value = san;
+            Positions += insertPosition.ExecuteNonQuery();
+        }
+        positions.Clear();
+        WriteCounts();
+    }
+
+    private void WriteCounts()
     {
         var values = upsertStats.Parameters;
         values["$collection"].Value = CollectionId;
