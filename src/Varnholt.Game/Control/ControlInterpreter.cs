@@ -95,6 +95,8 @@ public sealed partial class ControlInterpreter
     {
         "drag" => Drag(Square(line, 0, 2), Square(line, 1, 2)),
         "click" => Click(Square(line, 0, 1)),
+        "rdrag" => RightDrag(Square(line, 0, 2), Square(line, 1, 2)),
+        "rclick" => RightDrag(Square(line, 0, 1), Square(line, 0, 1)),
         "press" => Press(line.Text),
         "field" => Field(line),
         "choose" => Choose(line),
