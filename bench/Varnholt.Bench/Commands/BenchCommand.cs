@@ -19,6 +19,7 @@ public static class BenchCommand
         OpponentBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         AnalysisBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         PuzzleBenchmarks.Run(output, args.FirstOrDefault() ?? "");
+        GameDatabaseBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         return 0;
     }
 }
