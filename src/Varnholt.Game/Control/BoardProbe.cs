@@ -69,13 +69,15 @@ public sealed class BoardProbe
         return new Vector2(p.X, p.Y);
     }
 
+    private static readonly int[] CornerSquares = [0, 7, 56, 63];
+
     /// <summary>The window rectangle the 64 squares cover.</summary>
     public Rect ScreenRect
     {
         get
         {
             var half = TileSize / 2;
-            var points = new[] { 0, 7, 56, 63 }
+            var points = CornerSquares
                 .SelectMany(i => Corners(tiles[i].Transform.Position, half))
                 .Select(Camera.WorldToScreenPoint)
                 .ToList();

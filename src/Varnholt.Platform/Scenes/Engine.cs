@@ -115,6 +115,7 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>Runs <paramref name="action"/>, logging any exception with its stack; the caller goes on.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Part of the engine's API: callers guard through the engine they run on.")]
     public void Guard(Action action, string where)
     {
         try
@@ -128,6 +129,7 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>Runs <paramref name="function"/>; on an exception logs it and answers <paramref name="fallback"/>.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Part of the engine's API: callers guard through the engine they run on.")]
     public T Guard<T>(Func<T> function, string where, T fallback)
     {
         try

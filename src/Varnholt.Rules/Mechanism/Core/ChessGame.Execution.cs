@@ -26,7 +26,7 @@ public partial class ChessGame
     public ChessPiece? LastMoveCapture => LastMoveHistory?.capture;
 
     /// <summary>Executes a move promoting to a queen, through the virtual slot.</summary>
-    public override void ExecuteMove(ChessMove move) => ExecuteMove(move, PieceType.Queen);
+    public override void ExecuteMove(ChessMove uncheckedMove) => ExecuteMove(uncheckedMove, PieceType.Queen);
 
     /// <summary>Executes a move without checking it: the caller guarantees a legal move.</summary>
     public virtual ChessMove.ChessMoveType ExecuteMove(ChessMove move, PieceType promotion)

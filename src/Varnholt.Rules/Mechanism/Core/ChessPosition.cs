@@ -122,6 +122,10 @@ public partial struct ChessPosition : IEquatable<ChessPosition>
 
     public override readonly bool Equals(object? obj) => obj is ChessPosition other && Equals(other);
 
+    public static bool operator ==(ChessPosition left, ChessPosition right) => left.Equals(right);
+
+    public static bool operator !=(ChessPosition left, ChessPosition right) => !left.Equals(right);
+
     public override readonly string ToString() => FEN();
 
     private static bool SamePlacement(ChessBoard left, ChessBoard right)
