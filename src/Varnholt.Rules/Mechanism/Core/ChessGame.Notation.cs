@@ -85,7 +85,7 @@ public partial class ChessGame
                 text.Append(start.Column.Character);
             text.Append('x');
         }
-        else if (piece.IsKing && history.move.CastleSide() is { } side)
+        else if (history.castleSide is { } side)
         {
             // Castling is written without check or mate marks.
             return side == ChessCastleSide.KingSide ? "O-O" : "O-O-O";
@@ -194,11 +194,15 @@ public partial class ChessGame
     /// them, and any check or mate marks. Anything else holding an O (a zero among the letters, other
     /// characters) is refused.
     /// </summary>
-    private static ChessMove ReadCastling(string text, ChessColor playerTurn)
+    private ChessMove ReadCastling(string text, ChessColor playerTurn)
     {
         int letters = text.Count(c => c == 'O');
         if (letters is not (2 or 3) || !text.All(c => c is 'O' or '-' or '+' or '#'))
             throw new ChessReadException("False castle algebraic notation provided : " + text + " original : " + text);
+        // The open right's move (in Chess960 the king and rook may start anywhere); else the standard squares.
+        var side = letters == 2 ? ChessCastleSide.KingSide : ChessCastleSide.QueenSide;
+        if (playerTurn == _playerTurn && CastlingMove(side) is { } move)
+            return move;
         return CastlingMoveOf(playerTurn.IsWhite, kingSide: letters == 2);
     }
 
