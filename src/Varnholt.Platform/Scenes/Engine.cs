@@ -79,6 +79,9 @@ public sealed class Engine : IDisposable
     /// <summary>Raised at the end of every frame, after drawing.</summary>
     public event Action? FrameEnded;
 
+    /// <summary>The next frame's drawing writes down every text it shows, with its room, for <paramref name="done"/>.</summary>
+    public void RecordTextsOfNextFrame(Action<IReadOnlyList<DrawnText>> done) => renderer.RecordTexts(done);
+
     /// <summary>Runs frames until the window closes or <paramref name="maxFrames"/> have run.</summary>
     public void Run(long? maxFrames = null)
     {
