@@ -20,7 +20,7 @@ public class MatchToolTests
             var (code, lines) = Run(["match", "2:3", "2:1", "2", "--fen", QueenEnding, "--pgn", pgn]);
             Assert.Equal(0, code);
             Assert.Matches("^game 1\tA white\t", lines[0]);
-            Assert.Matches("^game 2\tA black\t", lines[1]);
+            Assert.Matches("^game 2\tA white\t", lines[1]);
             var counts = lines[2..5].Select(line => int.Parse(line.Split(' ')[1])).ToArray();
             Assert.Equal(["wins", "draws", "losses"], lines[2..5].Select(line => line.Split(' ')[0]));
             Assert.Equal(2, counts.Sum());
@@ -52,7 +52,7 @@ public class MatchToolTests
         var (code, lines) = Run(["match", "1:0", "1:0", "2", "--fen", "4k3/8/8/8/8/2nnb3/7P/K7 w - - 0 1"]);
         Assert.Equal(0, code);
         Assert.Matches("^game 1\tA white\t(A|B) wins\tSurrender\tplies (1[1-9]|[2-9][0-9])$", lines[0]);
-        Assert.Matches("^game 2\tA black\t(A|B) wins\tSurrender\t", lines[1]);
+        Assert.Matches("^game 2\tA white\t(A|B) wins\tSurrender\t", lines[1]);
     }
 
     [Theory]
