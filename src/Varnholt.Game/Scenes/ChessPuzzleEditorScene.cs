@@ -32,6 +32,7 @@ public static class ChessPuzzleEditorScene
         controls.screen = screen;
         // The view is wider than the board by the palette's columns on each side.
         new GameObject("Board layout").AddComponent<BoardLayout>().BoardAspect = 1.5f;
+        SettingsGear.Build();
         BuildStatus();
         var setUp = BuildSetUp(controls);
         var (editing, undo, redo) = BuildEditing();

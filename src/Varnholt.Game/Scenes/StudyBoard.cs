@@ -27,6 +27,7 @@ public static class StudyBoard
 
         var screen = BoardAssembly.Build<T>(new BoardSetup(camera));
         new GameObject("Layout").AddComponent<BoardLayout>();
+        SettingsGear.Build();
         TwoPlayerScene.BuildPromotion();
         BuildResult();
         return screen;
