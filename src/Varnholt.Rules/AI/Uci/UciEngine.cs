@@ -8,7 +8,8 @@ namespace Varnholt;
 /// <summary>
 /// One running UCI engine process, spoken to line by line over its standard input and output. The process
 /// is started from an argument list (never through a shell); <see cref="Dispose"/> ends it with its whole
-/// process tree, waiting a bounded time, and every engine still running ends when this program exits.
+/// process tree and the descendants that detached from it (<see cref="EngineDescendants"/>), waiting a
+/// bounded time, and every engine still running ends when this program exits.
 /// </summary>
 /// <remarks>
 /// Exchanges (the handshake, a search, a readiness check) run one at a time under the exchange lock; a
@@ -27,6 +28,12 @@ internal sealed class UciEngine : IDisposable
     // The output may still hold the last lines when the process has ended; they are read for this long.
     private static readonly TimeSpan ExitGrace = TimeSpan.FromMilliseconds(250);
 
+    // ETXTBSY and EACCES as the start reports them on Linux.
+    private const int TextFileBusy = 26;
+    private const int PermissionDenied = 13;
+    private const int BusyAttempts = 8;
+    private static readonly TimeSpan BusyPause = TimeSpan.FromMilliseconds(25);
+
     private static readonly HashSet<UciEngine> Running = [];
 
     private readonly Process _process;
@@ -34,15 +41,17 @@ internal sealed class UciEngine : IDisposable
     private readonly object _writeGate = new();
     private readonly SemaphoreSlim _exchange = new(1, 1);
     private readonly Dictionary<string, UciSpinOption> _spinOptions = new();
+    private readonly string _mark;
 
     static UciEngine()
     {
         AppDomain.CurrentDomain.ProcessExit += (_, _) => StopAll();
     }
 
-    private UciEngine(Process process)
+    private UciEngine(Process process, string mark)
     {
         _process = process;
+        _mark = mark;
         process.StandardInput.NewLine = "\n";
         process.StandardInput.AutoFlush = true;
         _output = new UciLineReader(process.StandardOutput, Kill);
@@ -69,26 +78,8 @@ internal sealed class UciEngine : IDisposable
     /// <exception cref="UciEngineException">The engine will not start, stops or does not answer as a UCI engine.</exception>
     public static UciEngine Start(string path, UciEngineOptions options, TimeSpan timeout)
     {
-        var startInfo = new ProcessStartInfo(path)
-        {
-            UseShellExecute = false,
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            StandardInputEncoding = new UTF8Encoding(false),
-            StandardOutputEncoding = Encoding.UTF8,
-        };
-        Process process;
-        try
-        {
-            process = Process.Start(startInfo) ?? throw new InvalidOperationException("no process was started");
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
-        {
-            throw new UciEngineException($"{UciEngineException.NotStartedMessage}: {path}: {e.Message}", e);
-        }
-
-        var engine = new UciEngine(process);
+        var mark = EngineDescendants.NewMark();
+        var engine = new UciEngine(StartProcess(path, mark), mark);
         lock (Running)
             Running.Add(engine);
         try
@@ -108,6 +99,55 @@ internal sealed class UciEngine : IDisposable
             engine.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Starts the process with <paramref name="mark"/> in its environment. A start refused because the file is
+    /// still open for writing somewhere (a script just written while another thread forks holds it for a moment)
+    /// is tried again a few times.
+    /// </summary>
+    private static Process StartProcess(string path, string mark)
+    {
+        if (IsNotExecutable(path))
+            throw new UciEngineException($"{UciEngineException.NotExecutableMessage}: {path}");
+        var startInfo = new ProcessStartInfo(path)
+        {
+            UseShellExecute = false,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            StandardInputEncoding = new UTF8Encoding(false),
+            StandardOutputEncoding = Encoding.UTF8,
+        };
+        startInfo.Environment[EngineDescendants.MarkName] = mark;
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return Process.Start(startInfo) ?? throw new InvalidOperationException("no process was started");
+            }
+            catch (Win32Exception e) when (e.NativeErrorCode == TextFileBusy && attempt < BusyAttempts)
+            {
+                Thread.Sleep(BusyPause * attempt);
+            }
+            catch (Win32Exception e) when (e.NativeErrorCode == PermissionDenied && File.Exists(path))
+            {
+                throw new UciEngineException($"{UciEngineException.NotExecutableMessage}: {path}", e);
+            }
+            catch (Exception e) when (e is Win32Exception or InvalidOperationException)
+            {
+                throw new UciEngineException($"{UciEngineException.NotStartedMessage}: {path}: {e.Message}", e);
+            }
+        }
+    }
+
+    // A file that exists but that nobody may execute; a path the system cannot find is left to the start to report.
+    private static bool IsNotExecutable(string path)
+    {
+        if (OperatingSystem.IsWindows() || !File.Exists(path))
+            return false;
+        const UnixFileMode anyExecute = UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
+        return (File.GetUnixFileMode(path) & anyExecute) == 0;
     }
 
     /// <summary>A deadline <paramref name="timeout"/> from now, as <see cref="UciLineReader.Next"/> takes it.</summary>
@@ -242,14 +282,17 @@ internal sealed class UciEngine : IDisposable
     }
 
     /// <summary>
-    /// Ends the engine at once, with the processes it started: an engine wrapper may leave a background
-    /// process that holds the engine's output open.
+    /// Ends the engine at once, with the processes it started, those that detached from it included: an
+    /// engine wrapper may leave a background process that holds the engine's output open.
     /// </summary>
     private void Kill()
     {
         try
         {
-            if (!_process.HasExited)
+            var running = !_process.HasExited;
+            if (OperatingSystem.IsLinux())
+                EngineDescendants.EndAll(running ? _process.Id : null, _mark);
+            else if (running)
                 _process.Kill(entireProcessTree: true);
         }
         catch (Exception e) when (e is InvalidOperationException or Win32Exception or NotSupportedException)

@@ -3,7 +3,8 @@ namespace Varnholt;
 /// <summary>
 /// Finds the UCI engine executable: the setting <see cref="SettingName"/> (a path, or a name looked up like
 /// a command), else <c>stockfish</c> on the search path, else Debian's <c>/usr/games/stockfish</c>
-/// (<c>/usr/games</c> is on ordinary users' search path but not on root's).
+/// (<c>/usr/games</c> is on ordinary users' search path but not on root's). A path given in the setting is
+/// taken when the file exists, so that starting it can say why it will not run.
 /// </summary>
 internal static class UciEngineLocator
 {
@@ -25,7 +26,7 @@ internal static class UciEngineLocator
     {
         var name = string.IsNullOrWhiteSpace(setting) ? DefaultEngine : setting.Trim();
         if (name.Contains(Path.DirectorySeparatorChar) || name.Contains(Path.AltDirectorySeparatorChar))
-            return IsExecutable(name) ? Path.GetFullPath(name) : null;
+            return File.Exists(name) ? Path.GetFullPath(name) : null;
 
         var directories = (searchPath ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Concat(fallbackDirectories);
