@@ -76,7 +76,8 @@ public static class ChessPuzzleScene
         var t = card.Transform;
         StudyBoard.Caption(t, "Moves before the puzzle", 44);
         StudyBoard.MoveList<ChessPGNMovesScrollViewUI>(t, "Move list", 66, 100);
-        StudyBoard.Caption(t, "Your moves", 178);
+        // The attempt holds both sides: the moves played and the puzzle's replies to them.
+        StudyBoard.Caption(t, "This attempt (with the replies)", 178);
         StudyBoard.MoveList<ChessPGNMoveVariantScrollViewUI>(t, "Attempt list", 200, 190);
         SceneWidgets.Accent(StudyBoard.Command<ChessPuzzleHintButton>(t, "Hint", 16, 404, Half));
         var undo = StudyBoard.Command<ChessUndoMoveButton>(t, "Take back", 24 + Half, 404, Half);
