@@ -27,24 +27,23 @@ public partial class ChessBaseGUI
         var text = PgnExporter.Export(PgnGameBuilder.FromGame(chessGame, EarlierCopy(chessGame, 0).ChessPosition.FEN(), [],
             new PgnGameInfo(PgnEvent, PgnSite, now, white, black)));
         var path = DataFolder.File("Game " + now.ToString("yyyy-MM-dd HHmmss", CultureInfo.InvariantCulture) + ".pgn");
-        var lateFrame = LateFrameQueue.Current;
-        Task.Run(() =>
+        var folder = DataFolder.Path;
+        // A save goes to the end even when the player leaves the scene at once.
+        EngineContext.Current.Work.Run("save the game as PGN", _ =>
         {
-            string notice;
             try
             {
                 SafeFile.WriteAllText(path, text);
-                PgnLibraryFile.Append(DataFolder.Path, text);
-                notice = "Saved to " + path + " and added to " + PgnLibraryFile.FileName;
+                PgnLibraryFile.Append(folder, text);
                 Log.Info("PGN saved: " + path);
+                return "Saved to " + path + " and added to " + PgnLibraryFile.FileName;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                notice = "The PGN could not be saved: " + e.Message;
-                Log.Warning(notice);
+                Log.Warning("The PGN could not be saved: " + e.Message);
+                return "The PGN could not be saved: " + e.Message;
             }
-            lateFrame.ExecuteInLateFrame(() => Toast.Show(notice, 6));
-        });
+        }, BackgroundWork.Program, notice => Toast.Show(notice, 6));
     }
 
     /// <summary>The names the PGN gives the two sides.</summary>
