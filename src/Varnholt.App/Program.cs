@@ -126,5 +126,8 @@ if (options.Screenshot is { } lastShot && options.Frames is null)
     backend.RequestScreenshot(lastShot);
     engine.Step();
 }
+// A game that has just finished is still being put into the game database: let that write end.
+if (!GameRecorder.Pending.Wait(TimeSpan.FromSeconds(10)))
+    Log.Warning("The game database was still being written when the program ended");
 Log.CloseFile();
 return 0;

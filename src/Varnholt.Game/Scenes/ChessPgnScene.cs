@@ -25,6 +25,8 @@ public static class ChessPgnScene
         var (undo, redo) = BuildMoves(right);
         BuildVariants(right);
         ViewerAnalysis.Build(screen);
+        ExplorerPanelUI.Build(PanelSide.Right, screen);
+        GameSearchUI.Build(PanelSide.Right, screen);
 
         var shortcuts = new GameObject("Shortcuts").AddComponent<GameShortcuts>();
         (shortcuts.undo, shortcuts.redo, shortcuts.flip) = (undo, redo, flip);

@@ -277,6 +277,7 @@ public partial class ChessBaseGUI
             }
         }
         ChessEventManager.InvokeChessGameFinishedEvent(finish);
+        RecordFinishedGame();
     }
 
     public virtual void OnGameFinishedByEnding(ChessColor winningColor) => ChessEventManager.InvokeGameFinishedByEndingEvent(winningColor);
