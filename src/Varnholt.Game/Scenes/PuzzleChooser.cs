@@ -117,11 +117,8 @@ public sealed class PuzzleChooser : Component
     public void RefreshStanding() => PuzzleLibrary.Run(store => store.Standing(), Show, Fail);
 
     /// <summary>Lists the composed levels again, reading their files on a worker.</summary>
-    public void RefreshMyPuzzles() => Task.Run(ComposedPuzzleLevel.All).ContinueWith(listed =>
-    {
-        if (listed.IsCompletedSuccessfully)
-            MainThreadRunner.ExecuteInLateFrame(() => ListMyPuzzles(listed.Result));
-    }, TaskScheduler.Default);
+    public void RefreshMyPuzzles() =>
+        EngineContext.Current.Work.Run("list my puzzles", _ => ComposedPuzzleLevel.All(), this, ListMyPuzzles);
 
     /// <summary>Imports the lichess file named in the file field, with progress, until done or cancelled.</summary>
     public void StartImport()

@@ -24,26 +24,26 @@ public partial class ChessBaseGUI
         if (PgnText(now) is not { } text)
             return;
         var path = DataFolder.File("Game " + now.ToString("yyyy-MM-dd HHmmss", CultureInfo.InvariantCulture) + ".pgn");
-        var lateFrame = LateFrameQueue.Current;
-        Task.Run(() =>
+        var folder = DataFolder.Path;
+        var records = RecordsGames;
+        // A save goes to the end even when the player leaves the scene at once.
+        EngineContext.Current.Work.Run("save the game as PGN", _ =>
         {
-            string notice;
             try
             {
                 SafeFile.WriteAllText(path, text);
-                PgnLibraryFile.Append(DataFolder.Path, text);
-                if (RecordsGames)
+                PgnLibraryFile.Append(folder, text);
+                if (records)
                     GameRecorder.Record(text);
-                notice = "Saved to " + path + " and added to " + PgnLibraryFile.FileName;
                 Log.Info("PGN saved: " + path);
+                return "Saved to " + path + " and added to " + PgnLibraryFile.FileName;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                notice = "The PGN could not be saved: " + e.Message;
-                Log.Warning(notice);
+                Log.Warning("The PGN could not be saved: " + e.Message);
+                return "The PGN could not be saved: " + e.Message;
             }
-            lateFrame.ExecuteInLateFrame(() => Toast.Show(notice, 6));
-        });
+        }, BackgroundWork.Program, notice => Toast.Show(notice, 6));
     }
 
     /// <summary>The game on the board as standard PGN, or null without a game.</summary>
