@@ -46,7 +46,7 @@ ChessLog.Sink = (level, message) =>
 var registry = GameScenes.CreateRegistry();
 var sceneName = options.BenchFrames is null
     ? options.Scene ?? (options.Pgn is null ? SceneCatalog.MainMenu : nameof(SceneName.ChessPGN))
-    : options.Scene ?? GameScenes.Benchmark;
+    : options.Scene ?? SceneCatalog.MainMenu;
 if (options.Pgn is { } pgnFile && !File.Exists(pgnFile))
 {
     Console.Error.WriteLine($"There is no file '{pgnFile}'.");
@@ -55,6 +55,11 @@ if (options.Pgn is { } pgnFile && !File.Exists(pgnFile))
 if (!registry.Contains(sceneName))
 {
     Console.Error.WriteLine($"There is no scene named '{sceneName}'. Scenes: {string.Join(", ", registry.Names)}");
+    return 1;
+}
+if (options.Headless && options.BenchFrames is not null)
+{
+    Console.Error.WriteLine("--bench-frames measures a window beside an empty one; it cannot be combined with --headless.");
     return 1;
 }
 if (options.Headless && options.Screenshot is not null)
@@ -83,7 +88,7 @@ if (options.Pgn is { } pgn)
 engine.Scenes.LoadSceneNow(sceneName);
 PgnFileDrop.Install();
 if (options.BenchFrames is { } benchFrames)
-    return FrameBenchmark.Run(engine, benchFrames);
+    return FrameBenchmark.Run(engine, (RaylibBackend)backend, benchFrames, options.Scene is { } only ? [only] : FrameBenchmark.AllScenes);
 if (options.BenchScenes is { } benchScenes)
     return SceneLoadBenchmark.Run(engine, benchScenes);
 if (options.BenchPgn)

@@ -8,6 +8,7 @@ public sealed class RaylibBackend : IPlatformBackend
 {
     private readonly RaylibPainter painter;
     private readonly RaylibAudioDevice audio;
+    private (string? Text, byte[] Utf8) emptyLine = (null, []);
 
     /// <param name="targetFps">Frame cap; 0 runs uncapped (benchmarks).</param>
     /// <exception cref="InvalidOperationException">There is no display to open the window on; the message says why.</exception>
@@ -48,6 +49,28 @@ public sealed class RaylibBackend : IPlatformBackend
     }
 
     public int LiveMeshes => painter.LiveMeshes;
+
+    /// <summary>The frame cap in frames a second; 0 runs uncapped.</summary>
+    public int TargetFps
+    {
+        set => RL.Raylib.SetTargetFPS(value);
+    }
+
+    /// <summary>
+    /// Draws and shows the frame of an empty raylib window, which only clears and writes one line of text
+    /// with raylib's own font: the reference a scene's frame is measured against.
+    /// </summary>
+    public unsafe void DrawEmptyFrame(string line)
+    {
+        // The text is converted once, so that the reference frame allocates nothing.
+        if (emptyLine.Text != line)
+            emptyLine = (line, System.Text.Encoding.UTF8.GetBytes(line + "\0"));
+        RL.Raylib.BeginDrawing();
+        RL.Raylib.ClearBackground(new RL.Color(30, 32, 38, 255));
+        fixed (byte* text = emptyLine.Utf8)
+            RL.Raylib.DrawText((sbyte*)text, 20, 20, 20, RL.Color.RayWhite);
+        RL.Raylib.EndDrawing();
+    }
 
     public InputFrame PollInput()
     {
