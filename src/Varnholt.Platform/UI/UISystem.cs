@@ -15,6 +15,8 @@ public sealed partial class UISystem
     public static readonly Vector2 ReferenceSize = new(1280, 800);
 
     private readonly Engine engine;
+    // The controls of the frame's drawing pass and of the last hit test, each with its clip; reused every frame.
+    private readonly List<(UIGraphic Graphic, Rect Clip)> drawn = [];
     private readonly List<(UIGraphic Graphic, Rect Clip)> targets = [];
     private readonly List<IUIArranger> arrangers = [];
 
@@ -135,17 +137,25 @@ public sealed partial class UISystem
     {
         Layout();
         var pointer = engine.Input.Frame.PointerPosition;
-        Walk((graphic, clip, entering) =>
+        Collect(drawn);
+        foreach (var (graphic, clip) in drawn)
         {
             // Controls scrolled out of their view are not drawn at all.
             var visible = graphic.Rect.Intersect(clip);
-            if (entering && visible.Width > 0 && visible.Height > 0)
+            if (visible.Width <= 0 || visible.Height <= 0)
+                continue;
+            painter.PushClip(clip);
+            try
             {
-                painter.PushClip(clip);
-                engine.Guard(() => graphic.Draw(painter), $"drawing {graphic}");
-                painter.PopClip();
+                graphic.Draw(painter);
             }
-        });
+            catch (Exception e)
+            {
+                Log.Exception(e, $"drawing {graphic}");
+            }
+            painter.PopClip();
+        }
+        drawn.Clear();
         if (OpenDropdown is { IsActiveAndEnabled: true } open)
             open.DrawList(painter, pointer);
     }
@@ -163,11 +173,21 @@ public sealed partial class UISystem
     internal void Layout()
     {
         for (var i = 0; i < arrangers.Count; i++)
-            engine.Guard(arrangers[i].Arrange, "arranging the interface");
+        {
+            try
+            {
+                arrangers[i].Arrange();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "arranging the interface");
+            }
+        }
         var scale = Scale;
         var screen = new Rect(0, 0, engine.ScreenSize.X, engine.ScreenSize.Y);
-        foreach (var root in engine.LiveObjects)
-            if (root.Transform.Parent is null && root.ActiveSelf)
+        var objects = engine.LiveObjects;
+        for (var i = 0; i < objects.Count; i++)
+            if (objects[i] is { ActiveSelf: true } root && root.Transform.Parent is null)
                 LayoutObject(root, screen, scale);
     }
 
@@ -190,58 +210,65 @@ public sealed partial class UISystem
             }
         if (o.GetComponent<ScrollView>() is { } scroll)
             scroll.LayoutEntries(scale);
-        foreach (var child in o.Transform.Children)
-            if (child.GameObject.ActiveSelf)
-                LayoutObject(child.GameObject, rect, scale);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].GameObject is { ActiveSelf: true } child)
+                LayoutObject(child, rect, scale);
     }
 
     private UIGraphic? TopmostAt(Vector2 point)
     {
+        Collect(targets);
+        UIGraphic? topmost = null;
+        foreach (var (graphic, clip) in targets)
+            if (graphic.BlocksPointer && graphic.Rect.Contains(point) && clip.Contains(point))
+                topmost = graphic;
         targets.Clear();
-        Walk((graphic, clip, entering) =>
-        {
-            if (entering && graphic.BlocksPointer && graphic.Rect.Contains(point) && clip.Contains(point))
-                targets.Add((graphic, clip));
-        });
-        return targets.Count == 0 ? null : targets[^1].Graphic;
+        return topmost;
     }
 
     /// <summary>Controls under the point that may take the wheel, topmost first.</summary>
-    private IEnumerable<UIGraphic> WheelTargets(Vector2 point)
+    private List<UIGraphic> WheelTargets(Vector2 point)
     {
+        var all = new List<(UIGraphic Graphic, Rect Clip)>();
+        Collect(all);
         var found = new List<UIGraphic>();
-        Walk((graphic, clip, entering) =>
-        {
-            if (entering && graphic.Rect.Contains(point) && clip.Contains(point) && graphic is ScrollView or TextInput)
+        foreach (var (graphic, clip) in all)
+            if (graphic.Rect.Contains(point) && clip.Contains(point) && graphic is ScrollView or TextInput)
                 found.Add(graphic);
-        });
         found.Reverse();
         return found;
     }
 
-    /// <summary>Visits the active, enabled controls in drawing order with the clip each is drawn under.</summary>
-    private void Walk(Action<UIGraphic, Rect, bool> visit)
+    /// <summary>Fills <paramref name="into"/> with the active, enabled controls in drawing order and the clip each is drawn under.</summary>
+    private void Collect(List<(UIGraphic Graphic, Rect Clip)> into)
     {
+        into.Clear();
         var screen = new Rect(0, 0, engine.ScreenSize.X, engine.ScreenSize.Y);
-        foreach (var root in engine.LiveObjects.ToList())
+        var objects = engine.LiveObjects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var root = objects[i];
             if (root.Transform.Parent is null && root.ActiveSelf && !root.IsDestroyed)
-                WalkObject(root, screen, visit);
+                CollectObject(root, screen, into);
+        }
     }
 
-    private static void WalkObject(GameObject o, Rect clip, Action<UIGraphic, Rect, bool> visit)
+    private static void CollectObject(GameObject o, Rect clip, List<(UIGraphic Graphic, Rect Clip)> into)
     {
         ScrollView? scroll = null;
         foreach (var c in o.components)
         {
             if (c is not UIGraphic { IsAwake: true, Enabled: true, IsDestroyed: false } g)
                 continue;
-            visit(g, clip, true);
+            into.Add((g, clip));
             scroll ??= g as ScrollView;
         }
         var childClip = scroll is null ? clip : clip.Intersect(scroll.Rect);
-        foreach (var child in o.Transform.Children)
-            if (child.GameObject.ActiveSelf)
-                WalkObject(child.GameObject, childClip, visit);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].GameObject is { ActiveSelf: true } child)
+                CollectObject(child, childClip, into);
     }
 
     private void DropVanished()

@@ -9,6 +9,9 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly RaylibPainter painter;
     private readonly RaylibAudioDevice audio;
     private (string? Text, byte[] Utf8) emptyLine = (null, []);
+    private readonly InputFrame[] polled = [new(), new()];
+    private readonly System.Text.StringBuilder typed = new();
+    private long polledCount;
 
     /// <param name="targetFps">Frame cap; 0 runs uncapped (benchmarks).</param>
     /// <exception cref="InvalidOperationException">There is no display to open the window on; the message says why.</exception>
@@ -28,7 +31,7 @@ public sealed class RaylibBackend : IPlatformBackend
         RL.Raylib.SetWindowMinSize(640, 400);
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         RL.Raylib.SetTargetFPS(targetFps);
-        painter = new RaylibPainter();
+        painter = new RaylibPainter(multisampled: antiAlias);
         audio = new RaylibAudioDevice();
     }
 
@@ -74,18 +77,19 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public InputFrame PollInput()
     {
-        var frame = new InputFrame
-        {
-            PointerPosition = RL.Raylib.GetMousePosition(),
-            PointerPressed = RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left),
-            PointerHeld = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left),
-            PointerReleased = RL.Raylib.IsMouseButtonReleased(RL.MouseButton.Left),
-            Wheel = RL.Raylib.GetMouseWheelMove(),
-        };
-        var typed = new System.Text.StringBuilder();
+        // Two frames taken in turn, so that reading the devices allocates nothing and the frame before stays as it was.
+        var frame = polled[polledCount++ & 1];
+        frame.PointerPosition = RL.Raylib.GetMousePosition();
+        frame.PointerPressed = RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left);
+        frame.PointerHeld = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
+        frame.PointerReleased = RL.Raylib.IsMouseButtonReleased(RL.MouseButton.Left);
+        frame.Wheel = RL.Raylib.GetMouseWheelMove();
+        typed.Clear();
         for (var c = RL.Raylib.GetCharPressed(); c != 0; c = RL.Raylib.GetCharPressed())
             typed.Append(char.ConvertFromUtf32(c));
-        frame.Text = typed.ToString();
+        frame.Text = typed.Length == 0 ? "" : typed.ToString();
+        frame.KeysHeld.Clear();
+        frame.KeysPressed.Clear();
         foreach (var (key, raylib) in RaylibKeys.All)
         {
             if (RL.Raylib.IsKeyDown(raylib))
@@ -93,6 +97,7 @@ public sealed class RaylibBackend : IPlatformBackend
             if (RL.Raylib.IsKeyPressed(raylib) || RL.Raylib.IsKeyPressedRepeat(raylib))
                 frame.KeysPressed.Add(key);
         }
+        frame.DroppedFiles.Clear();
         if (RL.Raylib.IsFileDropped())
             ReadDroppedFiles(frame.DroppedFiles);
         return frame;
