@@ -39,7 +39,7 @@ internal static class FrameBenchmark
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(c,
             $"frame benchmark at {size.X:0}x{size.Y:0}: per scene {frames} uncapped frames, then {RestFrames} at {RestFps} fps; ratios to an empty raylib window in this run"));
-        Console.WriteLine($"{"scene",-20}{"median ms",10}{"x empty",9}{"longest ms",11}{"B/frame",10}{"gen0",6}{"gen0 rest",10}{"CPU %",7}{"x empty",9}{"fps rest",9}  over goal");
+        Console.WriteLine($"{"scene",-20}{"median ms",10}{"x empty",9}{"longest ms",11}{"B/frame",10}{"gen0",6}{"drawn",7}{"gen0 rest",10}{"CPU %",7}{"x empty",9}{"fps rest",9}  over goal");
         Row("empty window", empty, "");
         foreach (var (scene, figures) in results)
             Row(scene, figures, Over(figures));
@@ -55,7 +55,7 @@ internal static class FrameBenchmark
 
         void Row(string name, Figures f, string over) =>
             Console.WriteLine(string.Create(c,
-                $"{name,-20}{f.MedianMs,10:0.00}{f.MedianMs / empty.MedianMs,9:0.00}{f.LongestMs,11:0.0}{f.BytesPerFrame,10:0}{f.Collections,6}{f.RestCollections,10}{f.CpuPercent,7:0}{f.CpuPercent / empty.CpuPercent,9:0.00}{f.RestFps,9:0.0}  {over}"));
+                $"{name,-20}{f.MedianMs,10:0.00}{f.MedianMs / empty.MedianMs,9:0.00}{f.LongestMs,11:0.0}{f.BytesPerFrame,10:0}{f.Collections,6}{f.Drawn,7}{f.RestCollections,10}{f.CpuPercent,7:0}{f.CpuPercent / empty.CpuPercent,9:0.00}{f.RestFps,9:0.0}  {over}"));
 
         // The goals a scene misses, by name.
         string Over(Figures f) => string.Join(' ', new[]
@@ -80,8 +80,11 @@ internal static class FrameBenchmark
         var times = new FrameTimes();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var collections = GC.CollectionCount(0);
+        var drawn = window.FramesDrawn;
         for (var i = 0; i < frames; i++)
             times.Add(Timed(frame, watch));
+        // The empty window draws every frame itself, past the painter.
+        drawn = opening is null ? frames : window.FramesDrawn - drawn;
         var bytesPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - bytes) / frames;
         collections = GC.CollectionCount(0) - collections;
 
@@ -98,7 +101,7 @@ internal static class FrameBenchmark
         var cpuPercent = 100 * (process.TotalProcessorTime - cpu) / wall;
         restCollections = GC.CollectionCount(0) - restCollections;
         window.TargetFps = 0;
-        return new Figures(times.Median, longest, bytesPerFrame, collections, restCollections, cpuPercent, RestFrames / wall.TotalSeconds);
+        return new Figures(times.Median, longest, bytesPerFrame, collections, drawn, restCollections, cpuPercent, RestFrames / wall.TotalSeconds);
     }
 
     private static double Timed(Action frame, Stopwatch watch)
@@ -109,5 +112,5 @@ internal static class FrameBenchmark
     }
 
     private sealed record Figures(
-        double MedianMs, double LongestMs, double BytesPerFrame, int Collections, int RestCollections, double CpuPercent, double RestFps);
+        double MedianMs, double LongestMs, double BytesPerFrame, int Collections, long Drawn, int RestCollections, double CpuPercent, double RestFps);
 }

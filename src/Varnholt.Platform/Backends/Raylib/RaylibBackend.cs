@@ -53,6 +53,9 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public int LiveMeshes => painter.LiveMeshes;
 
+    /// <summary>The frames drawn in full so far; the others, which would have drawn the same, showed a kept copy.</summary>
+    public long FramesDrawn => painter.FramesDrawn;
+
     /// <summary>The frame cap in frames a second; 0 runs uncapped.</summary>
     public int TargetFps
     {

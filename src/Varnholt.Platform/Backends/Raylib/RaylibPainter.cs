@@ -44,6 +44,9 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
     /// <summary>The meshes held on the GPU now.</summary>
     public int LiveMeshes => meshes.Count;
 
+    /// <summary>The frames drawn in full so far; the others showed the kept copy.</summary>
+    public long FramesDrawn { get; private set; }
+
     /// <summary>Where to save the frame when it ends, or null.</summary>
     public string? ScreenshotPath { get; set; }
 
@@ -70,6 +73,7 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
         {
             RL.Raylib.ClearBackground(ToRaylib(frame.Background));
             Replay();
+            FramesDrawn++;
             if (atRest)
                 Keep(width, height);
         }
