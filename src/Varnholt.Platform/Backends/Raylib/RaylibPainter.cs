@@ -15,7 +15,6 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
 {
     private const int CullFront = 0, CullBack = 1;
     private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40, GlColorBufferBit = 0x4000;
-    private const int GlOne = 1, GlZero = 0, GlFuncAdd = 0x8006;
 
     private readonly MeshUploads<RL.Mesh> meshes = new(Upload, RL.Raylib.UnloadMesh);
     private readonly Stack<Rect> clips = new();
@@ -280,15 +279,18 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
         keptIsCurrent = kept.Id != 0;
     }
 
-    /// <summary>Shows the kept copy of the last drawn frame, pixel for pixel (copied, not blended).</summary>
+    /// <summary>Shows the kept copy of the last drawn frame, pixel for pixel: a framebuffer copy, far cheaper than drawing it.</summary>
     private void ShowKept(int width, int height)
     {
-        RL.Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-        RL.Raylib.BeginBlendMode(RL.BlendMode.Custom);
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.BindFramebuffer(GlReadFramebuffer, kept.Id);
+        RL.Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
         // A blitted copy holds its rows bottom up, as the window does; one read back holds them top down.
-        RL.Raylib.DrawTexturePro(kept.Texture, new RL.Rectangle(0, 0, width, multisampled ? height : -height),
-            new RL.Rectangle(0, 0, RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight()), Vector2.Zero, 0, RL.Color.White);
-        RL.Raylib.EndBlendMode();
+        if (multisampled)
+            BlitFramebuffer(0, 0, width, height, 0, height, width, 0, GlColorBufferBit);
+        else
+            BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
+        RL.Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 
     // Raylib-cs binds rlBlitFramebuffer without its arguments; this is raylib 5.5's own signature.
