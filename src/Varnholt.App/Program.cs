@@ -68,6 +68,8 @@ if (options.Headless && options.Screenshot is not null)
     return 1;
 }
 
+// The first board scene is warmed on a worker while the window opens; a headless run has no frames to spare it.
+var warmup = options.Headless ? Task.CompletedTask : StartupWarmup.Start();
 IPlatformBackend backend;
 try
 {
@@ -85,6 +87,7 @@ var injected = channel is null ? null : new InjectedInputBackend(backend);
 using var engine = new Engine(injected ?? backend, registry);
 if (options.Pgn is { } pgn)
     PgnFileRequest.Set(pgn);
+warmup.Wait();
 engine.Scenes.LoadSceneNow(sceneName);
 PgnFileDrop.Install();
 if (options.BenchFrames is { } benchFrames)

@@ -94,13 +94,13 @@ public sealed partial class UISystem
                 Pressed = hover;
                 input.PointerCaptured = true;
                 if (!overList)
-                    engine.Guard(() => hover.OnPointerDown(pointer), $"pointer down on {hover}");
+                    Send(static s => s.Control.OnPointerDown(s.Pointer), (Control: hover, Pointer: pointer), "pointer down on", hover);
             }
             Focus(hover as TextInput is { Interactable: true } field ? field : null);
             Selected = hover;
         }
         else if (frame.PointerHeld && Pressed is { } held)
-            engine.Guard(() => held.OnPointerDrag(pointer), $"pointer drag on {held}");
+            Send(static s => s.Control.OnPointerDrag(s.Pointer), (Control: held, Pointer: pointer), "pointer drag on", held);
 
         if (frame.PointerReleased)
         {
@@ -108,9 +108,9 @@ public sealed partial class UISystem
             {
                 Pressed = null;
                 if (target is Dropdown list && list.IsOpen && list.ListRect.Contains(pointer))
-                    engine.Guard(() => list.ListPointerUp(pointer), $"choosing in {list}");
+                    Send(static s => s.List.ListPointerUp(s.Pointer), (List: list, Pointer: pointer), "choosing in", list);
                 else
-                    engine.Guard(() => target.OnPointerUp(pointer, hover == target), $"pointer up on {target}");
+                    Send(static s => s.Control.OnPointerUp(s.Pointer, s.Inside), (Control: target, Pointer: pointer, Inside: hover == target), "pointer up on", target);
             }
             if (input.PointerCaptured)
                 input.ReleaseCaptureAfterFrame = true;
@@ -124,13 +124,30 @@ public sealed partial class UISystem
                 input.WheelCaptured = true;
             }
             else
-                input.WheelCaptured = WheelTargets(pointer).Any(g => engine.Guard(() => g.OnWheel(frame.Wheel), $"wheel on {g}", false));
+                input.WheelCaptured = Wheel(pointer, frame.Wheel);
         }
 
         if (Focused is { } focused)
-            engine.Guard(() => focused.HandleKeyboard(frame), $"typing into {focused}");
+            Send(static s => s.Field.HandleKeyboard(s.Frame), (Field: focused, Frame: frame), "typing into", focused);
         input.KeyboardCaptured = Focused is not null;
         input.BuildTouches();
+    }
+
+    /// <summary>Gives the wheel to the controls under the point, topmost first, until one uses it.</summary>
+    private bool Wheel(Vector2 point, float delta) =>
+        WheelTargets(point).Any(g => engine.Guard(() => g.OnWheel(delta), $"wheel on {g}", false));
+
+    /// <summary>Runs a control's handler; an exception is logged, naming what was done to which control, and the frame goes on.</summary>
+    private static void Send<T>(Action<T> handler, T state, string what, UIGraphic control)
+    {
+        try
+        {
+            handler(state);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{what} {control}");
+        }
     }
 
     internal void Draw(IPainter painter)

@@ -53,6 +53,22 @@ internal sealed class FontSet : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Loads one size of the text font that is not loaded yet, so that the sizes a scene first draws with are
+    /// ready before it opens instead of stalling its first frames; a frame pays for one size at most.
+    /// </summary>
+    public void WarmOne()
+    {
+        if (textPath is null)
+            return;
+        foreach (var bucket in buckets)
+            if (!textFonts.ContainsKey(bucket))
+            {
+                FontFor(false, bucket);
+                return;
+            }
+    }
+
     public void Draw(string text, Vector2 position, float size, RL.Color color)
     {
         if (OneRun(text) is { } whole)

@@ -54,6 +54,7 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
         // Fonts reloaded with new characters draw text anew: the kept frame no longer matches.
         if (fonts.Refresh())
             keptIsCurrent = false;
+        fonts.WarmOne();
         frame.Begin(background);
         clips.Clear();
         appliedClip = null;
