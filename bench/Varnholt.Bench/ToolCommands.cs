@@ -16,8 +16,11 @@ public static class ToolCommands
         ReviewCommand.Command,
         MatchCommand.Command,
         CalibrateCommand.Command,
+        TournamentCommand.Command,
         BenchCommand.Command,
         PuzzlesCommand.Command,
         PuzzleCommand.Command,
+        DbCommand.Command,
+        CorpusCommand.Command,
     ];
 }

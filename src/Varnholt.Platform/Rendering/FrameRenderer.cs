@@ -9,17 +9,34 @@ internal sealed class FrameRenderer(Engine engine)
 
     private readonly List<(float Distance, MeshRenderer Renderer, Matrix4x4 World)> draws = [];
     private readonly List<GameObject> live = [];
+    private Action<IReadOnlyList<DrawnText>>? textsWanted;
+
+    /// <summary>The next frame writes down its texts and hands them to <paramref name="done"/> once drawn.</summary>
+    public void RecordTexts(Action<IReadOnlyList<DrawnText>> done) => textsWanted += done;
 
     public void Render()
     {
-        var painter = engine.Backend.Painter;
+        var recorder = textsWanted is null ? null : new TextRecorder(engine.Backend.Painter, new Rect(0, 0, engine.ScreenSize.X, engine.ScreenSize.Y));
+        IPainter painter = recorder ?? engine.Backend.Painter;
         var camera = Camera.Main;
         painter.BeginFrame(camera?.BackgroundColor ?? new Color(30, 32, 38));
         if (camera is not null)
             Guarded(static (p, with) => with.Renderer.DrawWorld(p, with.Camera), painter, (Renderer: this, Camera: camera), "drawing the scene");
         Guarded(static (p, e) => e.UI.Draw(p), painter, engine, "drawing the interface");
+        if (recorder is not null)
+            recorder.Room = recorder.Screen;
         Guarded(static (p, e) => e.Toasts.Draw(p), painter, engine, "drawing toasts");
         painter.EndFrame();
+        if (recorder is not null)
+            HandOver(recorder);
+    }
+
+    private void HandOver(TextRecorder recorder)
+    {
+        if (textsWanted is not { } done)
+            return;
+        textsWanted = null;
+        engine.Guard(() => done(recorder.Texts), "handing over the drawn texts");
     }
 
     private static void Guarded<T>(Action<IPainter, T> draw, IPainter painter, T with, string where)

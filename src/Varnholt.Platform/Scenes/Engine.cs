@@ -35,6 +35,7 @@ public sealed class Engine : IDisposable
         Input = new InputState();
         Routines = new RoutineScheduler(this);
         Scenes = new SceneLoader(this, registry);
+        Context.Work.OpenScene = () => Scenes.SceneForNewObjects;
         UI = new UISystem(this);
         Toasts = new ToastOverlay(this);
         Audio = new AudioMixer(backend.Audio);
@@ -84,6 +85,9 @@ public sealed class Engine : IDisposable
     /// <summary>Raised at the end of every frame, after drawing.</summary>
     public event Action? FrameEnded;
 
+    /// <summary>The next frame's drawing writes down every text it shows, with its room, for <paramref name="done"/>.</summary>
+    public void RecordTextsOfNextFrame(Action<IReadOnlyList<DrawnText>> done) => renderer.RecordTexts(done);
+
     /// <summary>Runs frames until the window closes or <paramref name="maxFrames"/> have run.</summary>
     public void Run(long? maxFrames = null)
     {
@@ -109,6 +113,7 @@ public sealed class Engine : IDisposable
         foreach (var c in FrameComponents())
             if (c.IsStarted && c.IsActiveAndEnabled)
                 Call(c, static x => x.LateUpdate(), "LateUpdate");
+        Context.Work.HandOver();
         Audio.Update();
         Toasts.Update(Clock.DeltaTime);
         DestroyPending();
@@ -137,6 +142,7 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>Runs <paramref name="action"/>, logging any exception with its stack; the caller goes on.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Part of the engine's API: callers guard through the engine they run on.")]
     public void Guard(Action action, string where)
     {
         try
@@ -150,6 +156,7 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>Runs <paramref name="function"/>; on an exception logs it and answers <paramref name="fallback"/>.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Part of the engine's API: callers guard through the engine they run on.")]
     public T Guard<T>(Func<T> function, string where, T fallback)
     {
         try
@@ -164,7 +171,7 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>Runs a component callback; an exception is logged with the callback and component named, and the caller goes on.</summary>
-    internal void Call(Component c, Action<Component> callback, string name)
+    internal static void Call(Component c, Action<Component> callback, string name)
     {
         try
         {
@@ -275,6 +282,8 @@ public sealed class Engine : IDisposable
 
     internal void DestroyScene(Scene scene)
     {
+        // What the scene set going is of no use once it is left.
+        Context.Work.CancelScene(scene);
         foreach (var root in objects.Where(o => o.Scene == scene && o.Transform.Parent is null).ToList())
             DestroyNow(root);
     }
@@ -343,6 +352,7 @@ public sealed class Engine : IDisposable
         DestroyPending();
         DestroyScene(Scenes.ActiveScene);
         DestroyScene(Scenes.Persistent);
+        Context.Work.CancelAll();
         Audio.StopAll();
         Backend.Dispose();
         if (running == this)

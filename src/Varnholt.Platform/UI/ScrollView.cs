@@ -22,7 +22,10 @@ public sealed class ScrollView : UIGraphic
 
     public Color Background { get; set; } = UITheme.Background;
 
-    /// <summary>The parent of the entries (made on first use).</summary>
+    /// <summary>
+    /// The parent of the entries, made on first use. Only adding entries makes it: what merely reads the list
+    /// (its height, the layout, the drawing) must not create an object while the engine walks its objects.
+    /// </summary>
     public GameObject Content
     {
         get
@@ -51,7 +54,7 @@ public sealed class ScrollView : UIGraphic
         {
             var sum = 0f;
             var count = 0;
-            var children = Content.Transform.Children;
+            var children = ContentChildren;
             for (var i = 0; i < children.Count; i++)
                 if (IsEntry(children[i].GameObject))
                 {
@@ -75,8 +78,10 @@ public sealed class ScrollView : UIGraphic
     }
 
     /// <summary>The entry objects, in list order.</summary>
-    public IEnumerable<GameObject> Entries =>
-        Content.Transform.Children.Select(c => c.GameObject).Where(IsEntry);
+    public IEnumerable<GameObject> Entries => ContentChildren.Select(c => c.GameObject).Where(IsEntry);
+
+    // The children of the entries' parent, without making it.
+    private IReadOnlyList<Transform> ContentChildren => content is null || content.IsDestroyed ? [] : content.Transform.Children;
 
     /// <summary>Spawns a copy of <paramref name="template"/> at the end of the list.</summary>
     public GameObject AddEntry(GameObject template) => GameObject.Instantiate(template, Content.Transform);
@@ -84,8 +89,9 @@ public sealed class ScrollView : UIGraphic
     /// <summary>Destroys every entry.</summary>
     public void ClearEntries()
     {
-        foreach (var child in Content.Transform.Children.ToList())
-            GameObject.Destroy(child.GameObject);
+        if (content is { IsDestroyed: false })
+            foreach (var child in content.Transform.Children.ToList())
+                GameObject.Destroy(child.GameObject);
         offset = 0;
     }
 
@@ -118,7 +124,7 @@ public sealed class ScrollView : UIGraphic
     {
         offset = Math.Clamp(offset, 0, MaxScroll);
         var y = Rect.Y + (Padding - offset) * scale;
-        var children = Content.Transform.Children;
+        var children = ContentChildren;
         for (var i = 0; i < children.Count; i++)
         {
             var entry = children[i].GameObject;

@@ -161,6 +161,8 @@ public sealed partial class UISystem
             var visible = graphic.Rect.Intersect(clip);
             if (visible.Width <= 0 || visible.Height <= 0)
                 continue;
+            if (painter is TextRecorder recorder)
+                recorder.Room = visible.Intersect(recorder.Screen);
             painter.PushClip(clip);
             try
             {
@@ -174,7 +176,11 @@ public sealed partial class UISystem
         }
         drawn.Clear();
         if (OpenDropdown is { IsActiveAndEnabled: true } open)
+        {
+            if (painter is TextRecorder recorder)
+                recorder.Room = open.ListRect;
             open.DrawList(painter, pointer);
+        }
     }
 
     /// <summary>Asks <paramref name="arranger"/> to place its elements before every layout.</summary>

@@ -32,7 +32,7 @@ public static class PgnLibraryFile
             var old = File.Exists(path) ? File.ReadAllText(path) : "";
             var text = new StringBuilder(old);
             if (old.Length > 0)
-                text.Append(old.EndsWith("\n\n") ? "" : old.EndsWith('\n') ? "\n" : "\n\n");
+                text.Append(old.EndsWith("\n\n", StringComparison.Ordinal) ? "" : old.EndsWith('\n') ? "\n" : "\n\n");
             text.Append(gameText.TrimEnd()).Append('\n');
             var temporary = Path.Combine(folder, $".{FileName}.{Path.GetRandomFileName()}.tmp");
             try

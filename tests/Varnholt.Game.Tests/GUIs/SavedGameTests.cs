@@ -50,7 +50,7 @@ public sealed class SavedGameTests : IDisposable
         Assert.Equal(1, board.Manager.DeadPieceCount(new ChessColor('w')));
         Assert.Equal(1, board.Manager.DeadPieceCount(new ChessColor('b')));
         Assert.Equal(board.TilePosition("a5"), board.PieceAt("a5").Transform.Position);
-        Assert.Equal("ContinueGame True", board.Events.Raised.Last());
+        Assert.Equal("ContinueGame True", board.Events.Raised[^1]);
         Assert.Empty(board.Played);
     }
 
@@ -155,7 +155,8 @@ public sealed class SavedGameTests : IDisposable
         Assert.Equal([ChessGameBaseGUI.NoSavedGameMessage], board.Toasts);
         Assert.Equal(fen, board.Game.ChessPosition.FEN());
         Assert.Equal(["ContinueGame False"], board.Events.Raised);
-        Assert.Contains("no saved game found on file savedGame.txt", board.Errors);
+        // No save is no fault of the program: nothing is logged as an error.
+        Assert.Empty(board.Errors);
     }
 
     [Fact]

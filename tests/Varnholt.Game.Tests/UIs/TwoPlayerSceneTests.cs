@@ -2,6 +2,7 @@ using System.Numerics;
 using Varnholt.Mechanism;
 using Varnholt.Platform;
 using Varnholt.Tests.Communicators;
+using Varnholt.Game.Tests.GUIs;
 
 namespace Varnholt.Tests.UIs;
 
@@ -140,6 +141,43 @@ public sealed class TwoPlayerSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_promotion_abandoned_by_undo_closes_the_panel_and_the_board_takes_the_next_moves()
+    {
+        StartFen("4k3/1P6/8/8/8/8/8/4K3 b - - 0 1");
+        TapTap("e8", "e7");
+        TapTap("b7", "b8");
+        var promotion = Widget<ChessPromotionUI>();
+        Assert.True(promotion.promotionCanvas!.ActiveSelf);
+
+        PressKey(Key.Z, Key.LeftControl);
+        Assert.Equal("4k3/1P6/8/8/8/8/8/4K3 b - - 0 1", Game.ChessPosition.FEN());
+        Assert.False(promotion.promotionCanvas.ActiveSelf);
+        // The queen button of the closed panel is gone with it: a click where it was does nothing.
+        Click(Button<ChessWQueenPromoButton>(promotion.whitePromotionPanel));
+        Assert.Equal("4k3/1P6/8/8/8/8/8/4K3 b - - 0 1", Game.ChessPosition.FEN());
+
+        TapTap("e8", "d7");
+        Assert.Equal("8/1P1k4/8/8/8/8/8/4K3 w - - 1 2", Game.ChessPosition.FEN());
+        TapTap("b7", "b8");
+        engine.Step();
+        Click(Button<ChessWQueenPromoButton>(promotion.whitePromotionPanel));
+        Assert.Equal("1Q6/3k4/8/8/8/8/8/4K3 b - - 0 2", Game.ChessPosition.FEN());
+    }
+
+    [Fact]
+    public void The_score_names_the_side_ahead_in_the_two_player_game()
+    {
+        StartFen("4k3/8/8/8/8/8/PPPPPPPP/RNBQKBNR w KQ - 0 1");
+        var score = Widget<ChessPositionScoreUI>();
+        engine.StepFrames(2);
+        Assert.StartsWith("White +", score.positionScoreText!.Text);
+        TapTap("e2", "e4");
+        engine.StepFrames(2);
+        Assert.StartsWith("White +", score.positionScoreText.Text);
+        Assert.True(score.positionScoreView!.Value > 0.9f);
+    }
+
+    [Fact]
     public void A_threefold_repetition_opens_the_draw_panel_and_playing_on_closes_it()
     {
         for (var i = 0; i < 2; i++)
@@ -158,6 +196,56 @@ public sealed class TwoPlayerSceneTests : IDisposable
         Click(draw.noBtn!);
         Assert.False(draw.GameObject.ActiveSelf);
         Assert.False(Game.HasGameFinished());
+    }
+
+    [Fact]
+    public void Resigning_gives_the_game_to_the_side_not_on_move_and_stops_the_board()
+    {
+        TapTap("e2", "e4");
+        Click(Button<ChessResignButton>());
+
+        Assert.Equal(ChessGameFinish.ChessGameFinishType.Surrender, Game.ChessGameFinish!.Value.gameFinishType);
+        Assert.Equal(new ChessColor('w'), Game.WinningColor());
+        Assert.Equal("Black resigns — White wins", Widget<ChessResultUI>().gameFinishedDescription!.Text);
+        Assert.False(Screen.CheckIfMoveLegal(GameBoardFixture.Square("e7"), GameBoardFixture.Square("e5")));
+    }
+
+    [Fact]
+    public void With_confirmation_on_the_first_tap_only_asks_and_the_second_resigns()
+    {
+        PlayerPreferences.Change(PlayerPreferences.Current with { ConfirmResign = true });
+        var resign = Button<ChessResignButton>();
+        Click(resign);
+        Assert.False(Game.HasGameFinished());
+        Assert.Equal(ChessResignButton.ConfirmText, resign.Text);
+
+        Click(resign);
+        Assert.Equal(new ChessColor('b'), Game.WinningColor());
+    }
+
+    // The offer goes to the other player at the same board: declined, play goes on; accepted, a draw.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_draw_offered_at_the_board_is_answered_by_the_other_player(bool accept)
+    {
+        TapTap("e2", "e4");
+        Click(Button<ChessOfferDrawButton>());
+        var offer = Widget<ChessDrawOfferUI>();
+        Assert.True(offer.GameObject.ActiveSelf);
+        Assert.Equal("Black offers a draw. White, do you accept?", offer.textArea!.Text);
+
+        Click(accept ? offer.yesBtn! : offer.noBtn!);
+
+        Assert.False(offer.GameObject.ActiveSelf);
+        Assert.Equal(accept, Game.HasGameFinished());
+        if (accept)
+            Assert.Equal("Draw by agreement", Widget<ChessResultUI>().gameFinishedDescription!.Text);
+        else
+        {
+            TapTap("e7", "e5");
+            Assert.Equal(2, Game.MoveCount);
+        }
     }
 
     [Fact]
@@ -186,6 +274,16 @@ public sealed class TwoPlayerSceneTests : IDisposable
     }
 
     public void Dispose() => program.Dispose();
+
+    private void StartFen(string fen)
+    {
+        var field = Widget<ChessFENStringInputFieldUI>().GetComponent<TextInput>()!;
+        Click(field);
+        engine.ScriptedInput().Type(fen);
+        engine.Step();
+        Click(Button<ChessStartFENButton>());
+        Assert.Equal(fen, Game.ChessPosition.FEN());
+    }
 
     private void OpenTwoPlayerFromMenu()
     {

@@ -60,6 +60,21 @@ public sealed class EngineFaultTests : IDisposable
     }
 
     [Fact]
+    public void ADetachedDescendantThatIgnoresTerminationEndsWithTheEngine()
+    {
+        // The wrapper's child started a session of its own and its parent ended, so it is no longer in the
+        // engine's process tree.
+        var (fake, lib) = Start("detached-child");
+        Assert.Equal("e2e4", Decode(lib.SearchMove()));
+        var detached = Assert.Single(fake.Children);
+        Assert.True(EngineProcesses.IsRunning(detached));
+
+        lib.ReleaseResource();
+
+        Assert.True(EngineProcesses.Ends(detached));
+    }
+
+    [Fact]
     public void AnEngineDyingMidSearchIsReportedAndTheNextSearchRestartsIt()
     {
         // The dying engine leaves a process holding its output, so the end of the output never comes:

@@ -56,11 +56,8 @@ public sealed class RaylibBackend : IPlatformBackend
     /// <summary>The frames drawn in full so far; the others, which would have drawn the same, showed a kept copy.</summary>
     public long FramesDrawn => painter.FramesDrawn;
 
-    /// <summary>The frame cap in frames a second; 0 runs uncapped.</summary>
-    public int TargetFps
-    {
-        set => RL.Raylib.SetTargetFPS(value);
-    }
+    /// <summary>Caps the window's frames a second; 0 runs uncapped.</summary>
+    public static void CapFrameRate(int framesPerSecond) => RL.Raylib.SetTargetFPS(framesPerSecond);
 
     /// <summary>
     /// Draws and shows the frame of an empty raylib window, which only clears and writes one line of text
@@ -86,6 +83,8 @@ public sealed class RaylibBackend : IPlatformBackend
         frame.PointerPressed = RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left);
         frame.PointerHeld = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
         frame.PointerReleased = RL.Raylib.IsMouseButtonReleased(RL.MouseButton.Left);
+        frame.SecondaryPressed = RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Right);
+        frame.SecondaryReleased = RL.Raylib.IsMouseButtonReleased(RL.MouseButton.Right);
         frame.Wheel = RL.Raylib.GetMouseWheelMove();
         typed.Clear();
         for (var c = RL.Raylib.GetCharPressed(); c != 0; c = RL.Raylib.GetCharPressed())

@@ -8,7 +8,8 @@ namespace Varnholt;
 /// <summary>
 /// One running UCI engine process, spoken to line by line over its standard input and output. The process
 /// is started from an argument list (never through a shell); <see cref="Dispose"/> ends it with its whole
-/// process tree, waiting a bounded time, and every engine still running ends when this program exits.
+/// process tree and the descendants that detached from it (<see cref="EngineDescendants"/>), waiting a
+/// bounded time, and every engine still running ends when this program exits.
 /// </summary>
 /// <remarks>
 /// Exchanges (the handshake, a search, a readiness check) run one at a time under the exchange lock; a
@@ -27,6 +28,12 @@ internal sealed class UciEngine : IDisposable
     // The output may still hold the last lines when the process has ended; they are read for this long.
     private static readonly TimeSpan ExitGrace = TimeSpan.FromMilliseconds(250);
 
+    // ETXTBSY and EACCES as the start reports them on Linux.
+    private const int TextFileBusy = 26;
+    private const int PermissionDenied = 13;
+    private const int BusyAttempts = 8;
+    private static readonly TimeSpan BusyPause = TimeSpan.FromMilliseconds(25);
+
     private static readonly HashSet<UciEngine> Running = [];
 
     private readonly Process _process;
@@ -34,15 +41,18 @@ internal sealed class UciEngine : IDisposable
     private readonly object _writeGate = new();
     private readonly SemaphoreSlim _exchange = new(1, 1);
     private readonly Dictionary<string, UciSpinOption> _spinOptions = new();
+    private readonly List<UciOption> _options = [];
+    private readonly string _mark;
 
     static UciEngine()
     {
         AppDomain.CurrentDomain.ProcessExit += (_, _) => StopAll();
     }
 
-    private UciEngine(Process process)
+    private UciEngine(Process process, string mark)
     {
         _process = process;
+        _mark = mark;
         process.StandardInput.NewLine = "\n";
         process.StandardInput.AutoFlush = true;
         _output = new UciLineReader(process.StandardOutput, Kill);
@@ -56,6 +66,15 @@ internal sealed class UciEngine : IDisposable
             CloseOutputSoon();
     }
 
+    /// <summary>The engine's name from its <c>id name</c> line; null when it gave none.</summary>
+    public string? Name { get; private set; }
+
+    /// <summary>The engine's author from its <c>id author</c> line; null when it gave none.</summary>
+    public string? Author { get; private set; }
+
+    /// <summary>Every option the engine advertised in its handshake, in its order.</summary>
+    public IReadOnlyList<UciOption> Options => _options;
+
     /// <summary>The engine's process id.</summary>
     public int ProcessId => _process.Id;
 
@@ -67,28 +86,24 @@ internal sealed class UciEngine : IDisposable
     /// <paramref name="options"/>. Blocks for up to <paramref name="timeout"/>: call it off the window's thread.
     /// </summary>
     /// <exception cref="UciEngineException">The engine will not start, stops or does not answer as a UCI engine.</exception>
+    /// <remarks>
+    /// An engine of the program's <see cref="EngineList"/> starts with its arguments, and its chosen option
+    /// values are set before <paramref name="options"/>.
+    /// </remarks>
     public static UciEngine Start(string path, UciEngineOptions options, TimeSpan timeout)
     {
-        var startInfo = new ProcessStartInfo(path)
-        {
-            UseShellExecute = false,
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            StandardInputEncoding = new UTF8Encoding(false),
-            StandardOutputEncoding = Encoding.UTF8,
-        };
-        Process process;
-        try
-        {
-            process = Process.Start(startInfo) ?? throw new InvalidOperationException("no process was started");
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
-        {
-            throw new UciEngineException($"{UciEngineException.NotStartedMessage}: {path}: {e.Message}", e);
-        }
+        var entry = EngineList.Current?.Find(path);
+        return Start(path, entry?.Arguments ?? [], options, timeout, entry?.SetCommands() ?? []);
+    }
 
-        var engine = new UciEngine(process);
+    /// <summary>As <see cref="Start(string, UciEngineOptions, TimeSpan)"/>, with the program's arguments given.</summary>
+    public static UciEngine Start(string path, IReadOnlyList<string> arguments, UciEngineOptions options, TimeSpan timeout)
+        => Start(path, arguments, options, timeout, []);
+
+    private static UciEngine Start(string path, IReadOnlyList<string> arguments, UciEngineOptions options, TimeSpan timeout, IEnumerable<string> chosen)
+    {
+        var mark = EngineDescendants.NewMark();
+        var engine = new UciEngine(StartProcess(path, arguments, mark), mark);
         lock (Running)
             Running.Add(engine);
         try
@@ -96,8 +111,9 @@ internal sealed class UciEngine : IDisposable
             var deadline = Deadline(timeout);
             engine.Send("uci");
             foreach (var line in engine.ReadUntil("uciok", deadline, "no uciok"))
-                if (UciSpinOption.TryParse(line, out var option))
-                    engine._spinOptions[option.Name] = option;
+                engine.ReadHandshakeLine(line);
+            foreach (var command in chosen)
+                engine.Send(command);
             engine.Configure(options);
             engine.Send("isready");
             engine.ReadUntil("readyok", deadline, "no readyok");
@@ -108,6 +124,68 @@ internal sealed class UciEngine : IDisposable
             engine.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Starts the process with <paramref name="mark"/> in its environment. A start refused because the file is
+    /// still open for writing somewhere (a script just written while another thread forks holds it for a moment)
+    /// is tried again a few times.
+    /// </summary>
+    private static Process StartProcess(string path, IReadOnlyList<string> arguments, string mark)
+    {
+        if (IsNotExecutable(path))
+            throw new UciEngineException($"{UciEngineException.NotExecutableMessage}: {path}");
+        var startInfo = new ProcessStartInfo(path, arguments)
+        {
+            UseShellExecute = false,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            StandardInputEncoding = new UTF8Encoding(false),
+            StandardOutputEncoding = Encoding.UTF8,
+        };
+        startInfo.Environment[EngineDescendants.MarkName] = mark;
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return Process.Start(startInfo) ?? throw new InvalidOperationException("no process was started");
+            }
+            catch (Win32Exception e) when (e.NativeErrorCode == TextFileBusy && attempt < BusyAttempts)
+            {
+                Thread.Sleep(BusyPause * attempt);
+            }
+            catch (Win32Exception e) when (e.NativeErrorCode == PermissionDenied && File.Exists(path))
+            {
+                throw new UciEngineException($"{UciEngineException.NotExecutableMessage}: {path}", e);
+            }
+            catch (Exception e) when (e is Win32Exception or InvalidOperationException)
+            {
+                throw new UciEngineException($"{UciEngineException.NotStartedMessage}: {path}: {e.Message}", e);
+            }
+        }
+    }
+
+    // A file that exists but that nobody may execute; a path the system cannot find is left to the start to report.
+    private static bool IsNotExecutable(string path)
+    {
+        if (OperatingSystem.IsWindows() || !File.Exists(path))
+            return false;
+        const UnixFileMode anyExecute = UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
+        return (File.GetUnixFileMode(path) & anyExecute) == 0;
+    }
+
+    /// <summary>Takes in one line of the handshake: the engine's name, its author, or one of its options.</summary>
+    private void ReadHandshakeLine(string line)
+    {
+        if (line.StartsWith("id name ", StringComparison.Ordinal))
+            Name ??= line[8..].Trim();
+        else if (line.StartsWith("id author ", StringComparison.Ordinal))
+            Author ??= line[10..].Trim();
+        else if (UciOption.TryParse(line, out var option))
+            _options.Add(option);
+        if (UciSpinOption.TryParse(line, out var spin))
+            _spinOptions[spin.Name] = spin;
     }
 
     /// <summary>A deadline <paramref name="timeout"/> from now, as <see cref="UciLineReader.Next"/> takes it.</summary>
@@ -242,14 +320,17 @@ internal sealed class UciEngine : IDisposable
     }
 
     /// <summary>
-    /// Ends the engine at once, with the processes it started: an engine wrapper may leave a background
-    /// process that holds the engine's output open.
+    /// Ends the engine at once, with the processes it started, those that detached from it included: an
+    /// engine wrapper may leave a background process that holds the engine's output open.
     /// </summary>
     private void Kill()
     {
         try
         {
-            if (!_process.HasExited)
+            var running = !_process.HasExited;
+            if (OperatingSystem.IsLinux())
+                EngineDescendants.EndAll(running ? _process.Id : null, _mark);
+            else if (running)
                 _process.Kill(entireProcessTree: true);
         }
         catch (Exception e) when (e is InvalidOperationException or Win32Exception or NotSupportedException)

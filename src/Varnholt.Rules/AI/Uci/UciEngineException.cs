@@ -12,6 +12,9 @@ public sealed class UciEngineException : Exception
     /// <summary>The start of the message when an engine exists but cannot be started.</summary>
     public const string NotStartedMessage = "the engine could not be started";
 
+    /// <summary>The start of the message when the engine's path names a file nobody may execute.</summary>
+    public const string NotExecutableMessage = "the engine file is not executable";
+
     /// <summary>The start of the message when the engine stays silent past its time.</summary>
     public const string NoAnswerMessage = "the engine did not answer";
 

@@ -9,6 +9,8 @@
 #   slow-handshake  answers uci only once DIR/gate exists
 #   endless-line    answers uci with one line that never ends
 #   background-child  starts a background process holding the output, then answers well
+#   detached-child  leaves a process in a session of its own that ignores SIGTERM and whose parent has ended,
+#                   then answers well
 #   dies-in-search  the first search (per DIR) ends the engine, leaving a background process holding the output
 #   exits           ends at once
 mode=$1
@@ -24,9 +26,15 @@ leave_child() {
   echo $! >> "$dir/child.pid"
 }
 
+leave_detached_child() {
+  ( setsid sh -c 'trap "" TERM; echo $$ >> "$1/child.pid"; exec sleep 300' sh "$dir" </dev/null >/dev/null 2>&1 & )
+  while [ ! -s "$dir/child.pid" ]; do sleep 0.01; done
+}
+
 case "$mode" in
   exits) exit 3 ;;
   background-child) leave_child ;;
+  detached-child) leave_detached_child ;;
 esac
 
 while read -r line; do
