@@ -14,7 +14,7 @@ internal sealed record AppOptions
           --screenshot PATH     save the last frame as a PNG file
           --headless            run without a window
           --no-antialias        draw without multisampling (for slow machines)
-          --bench-frames N      measure frame times over N frames (the benchmark scene unless --scene), then exit
+          --bench-frames N      measure N frames of every scene (or of --scene) beside an empty window, then exit
           --bench-scenes N      load the menu's scenes N times in turn and report memory and meshes held, then exit
           --bench-pgn           time opening PGN files of 2,000, 20,000 and 100,000 games in the viewer, then exit
           --bench-screens [F]   the benchmark rows that need a screen (those whose names contain F), then exit

@@ -49,7 +49,7 @@ if (options.BenchScreens is { } screenFilter)
 var registry = BenchmarkScenes.Register(GameScenes.CreateRegistry());
 var sceneName = options.BenchFrames is null
     ? options.Scene ?? (options.Pgn is null ? SceneCatalog.MainMenu : nameof(SceneName.ChessPGN))
-    : options.Scene ?? BenchmarkScenes.Frames;
+    : options.Scene ?? SceneCatalog.MainMenu;
 if (options.Pgn is { } pgnFile && !File.Exists(pgnFile))
 {
     Console.Error.WriteLine($"There is no file '{pgnFile}'.");
@@ -60,12 +60,19 @@ if (!registry.Contains(sceneName))
     Console.Error.WriteLine($"There is no scene named '{sceneName}'. Scenes: {string.Join(", ", registry.Names)}");
     return 1;
 }
+if (options.Headless && options.BenchFrames is not null)
+{
+    Console.Error.WriteLine("--bench-frames measures a window beside an empty one; it cannot be combined with --headless.");
+    return 1;
+}
 if (options.Headless && options.Screenshot is not null)
 {
     Console.Error.WriteLine("--screenshot needs a window; it cannot be combined with --headless.");
     return 1;
 }
 
+// The first board scene is warmed on a worker while the window opens; a headless run has no frames to spare it.
+var warmup = options.Headless ? Task.CompletedTask : StartupWarmup.Start();
 IPlatformBackend backend;
 try
 {
@@ -83,10 +90,11 @@ var injected = channel is null ? null : new InjectedInputBackend(backend);
 using var engine = new Engine(injected ?? backend, registry);
 if (options.Pgn is { } pgn)
     PgnFileRequest.Set(pgn);
+warmup.Wait();
 engine.Scenes.LoadSceneNow(sceneName);
 PgnFileDrop.Install();
 if (options.BenchFrames is { } benchFrames)
-    return FrameBenchmark.Run(engine, benchFrames);
+    return FrameBenchmark.Run(engine, (RaylibBackend)backend, benchFrames, options.Scene is { } only ? [only] : FrameBenchmark.AllScenes);
 if (options.BenchScenes is { } benchScenes)
     return SceneLoadBenchmark.Run(engine, benchScenes);
 if (options.BenchPgn)
