@@ -27,6 +27,7 @@ public static class ChessPgnScene
         ViewerAnalysis.Build(screen);
         ExplorerPanelUI.Build(PanelSide.Right, screen);
         GameSearchUI.Build(PanelSide.Right, screen);
+        GameImportUI.Build(PanelSide.Right, screen);
 
         var shortcuts = new GameObject("Shortcuts").AddComponent<GameShortcuts>();
         (shortcuts.undo, shortcuts.redo, shortcuts.flip) = (undo, redo, flip);
