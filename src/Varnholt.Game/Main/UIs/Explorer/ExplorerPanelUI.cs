@@ -43,6 +43,9 @@ public sealed class ExplorerPanelUI : Component
     /// <summary>The moves shown for the position followed, or null while none have come.</summary>
     public IReadOnlyList<ExplorerMove>? Shown { get; private set; }
 
+    /// <summary>The FEN of the position whose moves are shown, or null.</summary>
+    public string? ShownFen { get; private set; }
+
     /// <summary>Builds the panel as a side panel of the scene's layout on <paramref name="side"/>.</summary>
     public static ExplorerPanelUI Build(PanelSide side, Func<ChessGame?> source, Action<string> play)
     {
@@ -102,7 +105,7 @@ public sealed class ExplorerPanelUI : Component
         if (fen == followedFen)
             return;
         followedFen = fen;
-        Shown = null;
+        (Shown, ShownFen) = (null, null);
         Show([], game is null ? "" : "Looking in the game database…");
         if (game is null)
             return;
@@ -135,7 +138,7 @@ public sealed class ExplorerPanelUI : Component
                     filters.SetCollections(collections);
                 ShowCaptions();
                 openingLabel!.Text = opening ?? "";
-                Shown = moves;
+                (Shown, ShownFen) = (moves, fen);
                 Show(moves ?? [], failure ?? (moves is { Count: 0 } ? "No game in the database went on from this position." : ""));
             });
         });

@@ -48,6 +48,16 @@ public sealed class GameImportUI : Component
         return import;
     }
 
+    /// <summary>What the card says: the import's progress or how it ended.</summary>
+    public string Status
+    {
+        get
+        {
+            lock (gate)
+                return status;
+        }
+    }
+
     /// <summary>Whether an import runs.</summary>
     public bool IsImporting
     {
