@@ -49,6 +49,14 @@ public sealed class ExplorerPanelTests : IDisposable
         GameDatabase.Open(folder).Import(file, "Club");
     });
 
+    public ExplorerPanelTests()
+    {
+        var database = stage.Find<ViewerDatabase>();
+        Assert.False(database.IsShown);
+        stage.Click(database.toggle!);
+        Assert.True(database.IsShown);
+    }
+
     public void Dispose() => stage.Dispose();
 
     private ChessGamePGNGUI Screen => stage.Find<ChessGamePGNGUI>();

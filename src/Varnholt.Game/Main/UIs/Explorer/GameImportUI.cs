@@ -29,6 +29,9 @@ public sealed class GameImportUI : Component
     /// <summary>Asks the viewer's import card to import the file when it next runs (a file dropped on the window).</summary>
     public static void Request(string path) => requested = path;
 
+    /// <summary>Whether a file waits to be imported.</summary>
+    public static bool HasRequest => requested is not null;
+
     public static GameImportUI Build(PanelSide side, ChessGamePGNGUI screen)
     {
         var card = SceneWidgets.SideCard("Game database", side, Width, Height);
