@@ -141,14 +141,20 @@ public sealed class ExplorerPanelTests : IDisposable
     }
 
     [Fact]
-    public void Adding_the_shown_collection_stores_its_games_and_says_how_many()
+    public void Adding_the_shown_collection_stores_its_games_and_the_explorer_counts_them()
     {
         var import = stage.Find<GameImportUI>();
+        // The viewer shows the first shipped collection; its first game opens 1.Nf3 d5, which no club game plays.
+        ChessEventManager.InvokeNavigateToPGNMoveEvent(0);
+        var afterNf3 = "rnbqkbnr/pppppppp/8/8/8/5N2/PPPPPPPP/RNBQKB1R b KQkq - 1 1";
+        Assert.Equal(["Nc6"], ShownMoves(afterNf3).Select(m => m.San));
 
         stage.Click(import.importButton!);
         stage.StepUntil(() => !import.IsImporting, "the import ends");
 
         Assert.StartsWith("6 games added", import.Status);
         Assert.Equal(3 + 6, GameDatabase.Open(stage.DataPath).Count());
+        stage.StepUntil(() => Explorer.Shown?.Any(m => m.San == "d5") == true, "the explorer counts the games added");
+        Assert.Equal(afterNf3, Explorer.ShownFen);
     }
 }

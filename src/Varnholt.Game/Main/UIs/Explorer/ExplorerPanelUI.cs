@@ -80,10 +80,13 @@ public sealed class ExplorerPanelUI : Component
         {
             next();
             panel.ShowCaptions();
-            panel.followedFen = null;
+            panel.Refresh();
         });
         return button;
     }
+
+    /// <summary>Reads the database again for the position shown (after an import).</summary>
+    public void Refresh() => followedFen = null;
 
     private void ShowCaptions()
     {

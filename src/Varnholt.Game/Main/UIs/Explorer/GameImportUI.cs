@@ -61,6 +61,18 @@ public sealed class GameImportUI : Component
         }
     }
 
+    /// <summary>The imports that have ended, however they ended; the explorer reads the database again after each.</summary>
+    public int Ended
+    {
+        get
+        {
+            lock (gate)
+                return ended;
+        }
+    }
+
+    private int ended;
+
     /// <summary>Whether an import runs.</summary>
     public bool IsImporting
     {
@@ -161,6 +173,7 @@ public sealed class GameImportUI : Component
             {
                 status = done;
                 running = null;
+                ended++;
             }
             cancel.Dispose();
         });

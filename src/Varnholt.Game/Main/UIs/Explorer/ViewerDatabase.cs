@@ -14,6 +14,9 @@ public sealed class ViewerDatabase : Component
 
     public GameObject[] parts = [];
     public Button? toggle;
+    public ExplorerPanelUI? explorer;
+    public GameImportUI? import;
+    private int importsSeen;
 
     /// <summary>Builds the hidden parts for <paramref name="screen"/>, and their toggle at the top right of <paramref name="card"/>.</summary>
     public static ViewerDatabase Build(ChessGamePGNGUI screen, Transform card)
@@ -22,12 +25,9 @@ public sealed class ViewerDatabase : Component
         toggle.FontSize = 13;
         var database = toggle.GameObject.AddComponent<ViewerDatabase>();
         database.toggle = toggle;
-        database.parts =
-        [
-            ExplorerPanelUI.Build(PanelSide.Right, screen).GameObject,
-            GameSearchUI.Build(PanelSide.Right, screen).GameObject,
-            GameImportUI.Build(PanelSide.Right, screen).GameObject,
-        ];
+        database.explorer = ExplorerPanelUI.Build(PanelSide.Right, screen);
+        database.import = GameImportUI.Build(PanelSide.Right, screen);
+        database.parts = [database.explorer.GameObject, GameSearchUI.Build(PanelSide.Right, screen).GameObject, database.import.GameObject];
         toggle.OnClick.AddListener(() => database.Show(!database.IsShown));
         database.Show(false);
         return database;
@@ -43,10 +43,16 @@ public sealed class ViewerDatabase : Component
         toggle.HoverColor = show ? UITheme.AccentHover : UITheme.ControlHover;
     }
 
-    // A file dropped on the window is imported by the import card, which must be shown to run.
+    // A file dropped on the window is imported by the import card, which must be shown to run; after an
+    // import the explorer counts again.
     protected override void Update()
     {
         if (GameImportUI.HasRequest && !IsShown)
             Show(true);
+        if (import!.Ended != importsSeen)
+        {
+            importsSeen = import.Ended;
+            explorer!.Refresh();
+        }
     }
 }
