@@ -43,10 +43,13 @@ ChessLog.Sink = (level, message) =>
     }
 };
 
-var registry = GameScenes.CreateRegistry();
+if (options.BenchScreens is { } screenFilter)
+    return ScreenBenchmarks.Run(Console.Out, screenFilter);
+
+var registry = BenchmarkScenes.Register(GameScenes.CreateRegistry());
 var sceneName = options.BenchFrames is null
     ? options.Scene ?? (options.Pgn is null ? SceneCatalog.MainMenu : nameof(SceneName.ChessPGN))
-    : options.Scene ?? GameScenes.Benchmark;
+    : options.Scene ?? BenchmarkScenes.Frames;
 if (options.Pgn is { } pgnFile && !File.Exists(pgnFile))
 {
     Console.Error.WriteLine($"There is no file '{pgnFile}'.");

@@ -168,6 +168,22 @@ public class UITests
     }
 
     [Fact]
+    public void A_scroll_view_whose_entries_were_never_touched_lays_out_without_making_objects()
+    {
+        using var t = new TestEngine();
+        using var log = new LogCapture("Collection was modified");
+        var view = Control<ScrollView>("list", r => r.Place(UIAnchor.TopLeft, 0, 0, 300, 200));
+        var objects = t.Engine.LiveObjects.Count;
+
+        t.Engine.StepFrames(2);
+        Assert.Empty(log.Lines);
+        Assert.Equal(objects, t.Engine.LiveObjects.Count);
+        Assert.Equal(2 * view.Padding, view.ContentHeight);
+        view.ClearEntries();
+        Assert.Empty(view.Entries);
+    }
+
+    [Fact]
     public void A_scroll_view_stacks_spawned_entries_scrolls_with_the_wheel_and_clips_them()
     {
         using var t = new TestEngine();

@@ -260,6 +260,8 @@ public partial class ChessBaseGUI
     /// <summary>Plays the finish sound, announces the winner or the draw, then the finish itself.</summary>
     public virtual void OnChessGameFinished(ChessGameFinish finish)
     {
+        // A finished game takes no more moves: a promotion still waiting for its piece is closed.
+        session.ClosePromotion();
         if (finish.gameResult is { } result)
         {
             if (result.winColor is { } winner)
@@ -335,6 +337,8 @@ public partial class ChessBaseGUI
     /// <summary>Takes one move back in the game and on the board; empty when there was none.</summary>
     public virtual ChessMove? UndoMove()
     {
+        // The move waiting for its promotion piece was made on the position being taken back.
+        session.ClosePromotion();
         var undone = RequiredChessGame.UndoMove();
         if (undone is { } move)
             UndoGUI(move);
@@ -368,6 +372,7 @@ public partial class ChessBaseGUI
     /// <summary>Replays the last undone move (its promotion piece, or a queen); empty when there is none.</summary>
     public virtual ChessUndoHistory? RedoMove()
     {
+        session.ClosePromotion();
         var redo = RequiredChessGame.ReturnAndRemoveLastUndoneMove();
         if (redo is { } history)
         {

@@ -85,6 +85,7 @@ public partial class ChessBaseGUI : PlaygroundGUI
     {
         base.OnAwake();
         InitializeAttackTable();
+        session.PromotionClosed += OnPromotionClosed;
     }
 
     protected override void OnStart()

@@ -19,10 +19,31 @@ namespace Varnholt;
 public sealed class BoardSession(IBoardPolicy policy)
 {
     /// <summary>
-    /// The game played on the board. Replacing it keeps the selection, the prepared move and the promotion:
-    /// the screen's reset clears them together with what shows them.
+    /// The game played on the board. Another game (a restart, a new or typed position, a continued game)
+    /// closes a promotion waiting for its choice: its move belongs to the game that was replaced.
     /// </summary>
-    public ChessGameBase? Game { get; set; }
+    public ChessGameBase? Game
+    {
+        get => game;
+        set
+        {
+            var replaced = !ReferenceEquals(game, value);
+            game = value;
+            if (replaced)
+                ClosePromotion();
+        }
+    }
+
+    private ChessGameBase? game;
+
+    // The side whose promotion waits for its choice.
+    private ChessColor promoting;
+
+    /// <summary>
+    /// Raised with the promoting side when a promotion waiting for a choice is closed without one (the board
+    /// is free again).
+    /// </summary>
+    public event Action<ChessColor>? PromotionClosed;
 
     /// <summary>The game as a chess game, or null.</summary>
     public ChessGame? ChessGame => Game as ChessGame;
@@ -67,11 +88,21 @@ public sealed class BoardSession(IBoardPolicy policy)
     public void AwaitPromotion(ChessMove move, ControllerActionType action)
     {
         Selection = null;
+        promoting = Game?.PlayerTurn ?? promoting;
         PendingPromotion = new ControllerPromotionInfo(action, new ChessMoveWithPromotion(move, PieceType.Queen));
     }
 
-    /// <summary>Forgets the promotion waiting for a choice.</summary>
-    public void DropPromotion() => PendingPromotion = null;
+    /// <summary>
+    /// Closes the promotion waiting for a choice, when one is, and says so through <see cref="PromotionClosed"/>:
+    /// the game moved under it (a move taken back or replayed, the game finished) and its move no longer stands.
+    /// </summary>
+    public void ClosePromotion()
+    {
+        if (PendingPromotion is null)
+            return;
+        PendingPromotion = null;
+        PromotionClosed?.Invoke(promoting);
+    }
 
     /// <summary>Forgets the prepared move.</summary>
     public void DropQueuedMove() => QueuedMove = null;
