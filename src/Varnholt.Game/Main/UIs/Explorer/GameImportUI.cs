@@ -14,7 +14,13 @@ public sealed class GameImportUI : Component
     public const float Width = StudyBoard.ColumnWidth;
     public const float Height = 104;
 
-    private static string? requested;
+    // The file waiting to be imported, per engine (tests run engines side by side).
+    private sealed class ImportRequest
+    {
+        public string? Path;
+    }
+
+    private static ImportRequest Requested => EngineContext.Current.Service(typeof(ImportRequest), () => new ImportRequest());
 
     public ChessGamePGNGUI? screen;
     public Label? statusLabel;
@@ -27,10 +33,10 @@ public sealed class GameImportUI : Component
     private string? shownStatus;
 
     /// <summary>Asks the viewer's import card to import the file when it next runs (a file dropped on the window).</summary>
-    public static void Request(string path) => requested = path;
+    public static void Request(string path) => Requested.Path = path;
 
     /// <summary>Whether a file waits to be imported.</summary>
-    public static bool HasRequest => requested is not null;
+    public static bool HasRequest => Requested.Path is not null;
 
     public static GameImportUI Build(PanelSide side, ChessGamePGNGUI screen)
     {
@@ -85,9 +91,9 @@ public sealed class GameImportUI : Component
 
     protected override void Update()
     {
-        if (requested is { } path)
+        if (Requested.Path is { } path)
         {
-            requested = null;
+            Requested.Path = null;
             Start(path);
         }
         string text;
