@@ -52,9 +52,22 @@ public partial class ChessBaseGUI
         if (Game is not { } chessGame)
             return null;
         var (white, black) = PgnPlayers();
-        return PgnExporter.Export(PgnGameBuilder.FromGame(chessGame, EarlierCopy(chessGame, 0).ChessPosition.FEN(), [],
-            new PgnGameInfo(PgnEvent, PgnSite, now, white, black, PgnTimeControl)));
+        var pgn = PgnGameBuilder.FromGame(chessGame, EarlierCopy(chessGame, 0).ChessPosition.FEN(), [],
+            new PgnGameInfo(PgnEvent, PgnSite, now, white, black, PgnTimeControl));
+        if (MoveClocks is { } clocks)
+        {
+            var moves = pgn.MainLine.Moves;
+            foreach (var (ply, left) in clocks)
+            {
+                if (ply < moves.Count)
+                    moves[ply].AddComment(string.Create(CultureInfo.InvariantCulture, $"[%clk {(int)left.TotalHours}:{left:mm\\:ss}]"));
+            }
+        }
+        return PgnExporter.Export(pgn);
     }
+
+    /// <summary>The mover's time left after each move (by ply) when a clock ran, for the [%clk] comments; else null.</summary>
+    protected virtual IReadOnlyDictionary<int, TimeSpan>? MoveClocks => null;
 
     /// <summary>Whether the games of this screen are played here and go into the game database (not a viewer or a puzzle).</summary>
     protected virtual bool RecordsGames => false;
