@@ -43,6 +43,9 @@ ChessLog.Sink = (level, message) =>
     }
 };
 
+// The engines list (and each use's engine) is read, and the system searched for engines, on a worker.
+_ = EnginesFile.Load();
+
 var registry = GameScenes.CreateRegistry();
 var sceneName = options.BenchFrames is null
     ? options.Scene ?? (options.Pgn is null ? SceneCatalog.MainMenu : nameof(SceneName.ChessPGN))

@@ -20,6 +20,7 @@ public static class GameScenes
             .Register(nameof(SceneName.ChessPGN), ChessPgnScene.Build)
             .Register(nameof(SceneName.ChessPuzzle), ChessPuzzleScene.Build)
             .Register(nameof(SceneName.ChessPuzzleEditor), ChessPuzzleEditorScene.Build)
+            .Register(EnginesScene.Name, EnginesScene.Build)
             .Register(Benchmark, BenchmarkScene.Build);
         ComputerOpponentScene.Register(registry);
         foreach (var (name, build) in BoardPreviewScene.Scenes)
