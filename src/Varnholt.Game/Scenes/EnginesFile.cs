@@ -18,32 +18,53 @@ public static class EnginesFile
     private static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(5);
 
     private static readonly object Gate = new();
-    private static Task<EngineList>? loading;
+    private static (string Path, Task<EngineList> List)? loading;
     private static Task saving = Task.CompletedTask;
 
-    /// <summary>The list, read (and the system searched) once per run on a worker; later calls share it.</summary>
+    /// <summary>
+    /// The list, read (and the system searched) on a worker once per run and data folder; later calls share it.
+    /// </summary>
     public static Task<EngineList> Load()
     {
+        var path = DataFolder.File(FileName);
         lock (Gate)
-            return loading ??= Task.Run(() =>
+        {
+            if (loading is { } loaded && loaded.Path == path)
+                return loaded.List;
+            var list = Task.Run(() =>
             {
-                var stored = Read(DataFolder.File(FileName));
-                var list = EngineList.Discover(stored, ProbeTimeout);
-                EngineList.Current = list;
-                if (list != stored)
-                    Write(list);
-                return list;
+                var stored = Read(path);
+                var found = EngineList.Discover(stored, ProbeTimeout);
+                EngineList.Current = found;
+                if (found != stored)
+                    Write(path, found);
+                return found;
             });
+            loading = (path, list);
+            return list;
+        }
     }
 
     /// <summary>Makes <paramref name="list"/> the program's list and writes it on a worker, after any earlier write.</summary>
+    /// <remarks>Writes run one after another; <see cref="Saved"/> completes when the last one asked for has.</remarks>
     public static void Save(EngineList list)
     {
         EngineList.Current = list;
+        var path = DataFolder.File(FileName);
         lock (Gate)
         {
-            loading = Task.FromResult(list);
-            Write(list);
+            loading = (path, Task.FromResult(list));
+            Write(path, list);
+        }
+    }
+
+    /// <summary>Completes once every write asked for so far has been made.</summary>
+    public static Task Saved
+    {
+        get
+        {
+            lock (Gate)
+                return saving;
         }
     }
 
@@ -63,10 +84,9 @@ public static class EnginesFile
         }
     }
 
-    private static void Write(EngineList list)
+    private static void Write(string path, EngineList list)
     {
         var text = list.ToJson();
-        var path = DataFolder.File(FileName);
         lock (Gate)
             saving = saving.ContinueWith(_ =>
             {
