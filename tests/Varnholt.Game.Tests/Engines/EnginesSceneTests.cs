@@ -48,6 +48,8 @@ public class EnginesSceneTests
                 Assert.Null(panel.List.Find(stockfish));
                 Assert.StartsWith("Removed Stockfish", panel.Message);
             }
+            // The data folder goes with the stage: the last write ends first.
+            await EnginesFile.Saved.WaitAsync(TimeSpan.FromSeconds(10));
         }
         finally
         {
