@@ -43,13 +43,16 @@ ChessLog.Sink = (level, message) =>
     }
 };
 
+if (options.BenchScreens is { } screenFilter)
+    return ScreenBenchmarks.Run(Console.Out, screenFilter);
+
 // The engines list (and each use's engine) is read, and the system searched for engines, on a worker.
 _ = EnginesFile.Load();
 
-var registry = GameScenes.CreateRegistry();
+var registry = BenchmarkScenes.Register(GameScenes.CreateRegistry());
 var sceneName = options.BenchFrames is null
     ? options.Scene ?? (options.Pgn is null ? SceneCatalog.MainMenu : nameof(SceneName.ChessPGN))
-    : options.Scene ?? GameScenes.Benchmark;
+    : options.Scene ?? BenchmarkScenes.Frames;
 if (options.Pgn is { } pgnFile && !File.Exists(pgnFile))
 {
     Console.Error.WriteLine($"There is no file '{pgnFile}'.");
@@ -126,5 +129,8 @@ if (options.Screenshot is { } lastShot && options.Frames is null)
     backend.RequestScreenshot(lastShot);
     engine.Step();
 }
+// A game that has just finished is still being put into the game database: let that write end.
+if (!GameRecorder.Pending.Wait(TimeSpan.FromSeconds(10)))
+    Log.Warning("The game database was still being written when the program ended");
 Log.CloseFile();
 return 0;

@@ -6,7 +6,7 @@ namespace Varnholt;
 /// <summary>
 /// The engines screen: the UCI engines the program knows (Debian's found by itself, any other added by its
 /// path), the engine each use runs (opponent, analysis, review), and the options of the chosen engine as
-/// fields. The settings open it by name (<see cref="Name"/>); Esc returns to the menu.
+/// fields. The settings card opens it (its "Engines" page); Esc returns to the menu.
 /// </summary>
 public static class EnginesScene
 {
@@ -14,6 +14,13 @@ public static class EnginesScene
 
     /// <summary>The card's size in reference units.</summary>
     public const float Width = 1180, Height = 700;
+
+    /// <summary>Puts the "Engines" page on the settings card (once, however many registries are made).</summary>
+    public static void AddToSettings()
+    {
+        if (!SettingsPanel.Pages.Exists(page => page.Caption == Name))
+            SettingsPanel.Pages.Add((Name, () => SceneManager.LoadScene(Name)));
+    }
 
     public static void Build(Scene scene)
     {
