@@ -30,29 +30,30 @@ public static class OpponentRatings
     /// </summary>
     public static readonly IReadOnlyDictionary<int, Rating> TypeII = new Dictionary<int, Rating>
     {
-        [1] = new(968, 179, 40),
-        [2] = new(1192, 119, 40),
+        [1] = new(1090, 114, 60),
+        [2] = new(1216, 94, 60),
         [3] = new(1414, 67, 120),
         [4] = new(1596, 68, 120),
         [5] = new(1658, 49, 240),
     };
 
     /// <summary>
-    /// The type I levels that scored against their anchors: <c>calibrate 1:6 1:7 1:8 1:9 1:10 --against
-    /// 2:1=R1,2:2=R2 --games 20</c> with the type II ratings above.
+    /// The type I levels that scored against their anchors, depths 1 and 2 at the ratings above:
+    /// <c>calibrate 1:0 … 1:10 --against 2:1=1090,2:2=1216 --games 20</c>.
     /// </summary>
     public static readonly IReadOnlyDictionary<int, Rating> TypeI = new Dictionary<int, Rating>
     {
-        [6] = new(501, 346, 40),
-        [7] = new(627, 248, 40),
-        [8] = new(703, 206, 40),
-        [9] = new(823, 159, 40),
-        [10] = new(759, 181, 40),
+        [6] = new(506, 345, 40),
+        [7] = new(631, 248, 40),
+        [8] = new(707, 205, 40),
+        [9] = new(826, 157, 40),
+        [10] = new(762, 180, 40),
     };
 
     /// <summary>
-    /// The rating the other type I levels (0–5) play below: they lost every game to levels 6 and 7
-    /// (<c>calibrate 1:0 … 1:5 --against 1:6=R6,1:7=R7 --games 10</c>), to levels 8 and 9 and to depths 1 and 2.
+    /// The rating the other type I levels (0–5) play below: they lost every game to depths 1 and 2, to levels
+    /// 8 and 9 (<c>--against 1:8=703,1:9=823 --games 20</c>) and to levels 6 and 7 (<c>--against 1:6=501,1:7=627
+    /// --games 10</c>).
     /// </summary>
     public const int TypeIFloor = 500;
 
