@@ -46,6 +46,9 @@ ChessLog.Sink = (level, message) =>
 if (options.BenchScreens is { } screenFilter)
     return ScreenBenchmarks.Run(Console.Out, screenFilter);
 
+// The engines list (and each use's engine) is read, and the system searched for engines, on a worker.
+_ = EnginesFile.Load();
+
 var registry = BenchmarkScenes.Register(GameScenes.CreateRegistry());
 var sceneName = options.BenchFrames is null
     ? options.Scene ?? (options.Pgn is null ? SceneCatalog.MainMenu : nameof(SceneName.ChessPGN))
