@@ -32,6 +32,9 @@ var channel = options.Control ? ControlChannel.Open() : null;
 // A log file that cannot be opened or written is said once; the program goes on either way.
 Log.OpenFile(DataFolder.File("varnholt.log"));
 
+// Temporary files a crash left behind are removed in the background.
+_ = Task.Run(() => SafeFile.RemoveStaleTemporaries(DataFolder.Path));
+
 // The rules library logs through its own small facade; send its lines to the program's log.
 ChessLog.Sink = (level, message) =>
 {

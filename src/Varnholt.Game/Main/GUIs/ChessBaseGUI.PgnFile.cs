@@ -14,8 +14,8 @@ public partial class ChessBaseGUI
     public const string PgnSite = "Varnholt Chess";
 
     /// <summary>
-    /// Writes the game as standard PGN to a new file in the data folder and appends it to the library
-    /// (<see cref="PgnLibraryFile"/>). The text is made now; the files are written off the main thread and a
+    /// Writes the game as standard PGN to a new file in the data folder (never over another: a name taken
+    /// gets " (2)", " (3)" …) and appends it to the library (<see cref="PgnLibraryFile"/>). The text is made now; the files are written off the main thread and a
     /// notice then says where the game went, or why it could not be written.
     /// </summary>
     public void SavePgnFile()
@@ -33,10 +33,10 @@ public partial class ChessBaseGUI
             string notice;
             try
             {
-                SafeFile.WriteAllText(path, text);
+                var written = SafeFile.WriteNew(path, text);
                 PgnLibraryFile.Append(DataFolder.Path, text);
-                notice = "Saved to " + path + " and added to " + PgnLibraryFile.FileName;
-                Log.Info("PGN saved: " + path);
+                notice = "Saved to " + written + " and added to " + PgnLibraryFile.FileName;
+                Log.Info("PGN saved: " + written);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
