@@ -19,5 +19,7 @@ public static class ToolCommands
         BenchCommand.Command,
         PuzzlesCommand.Command,
         PuzzleCommand.Command,
+        DbCommand.Command,
+        CorpusCommand.Command,
     ];
 }

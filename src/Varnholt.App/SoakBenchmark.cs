@@ -33,7 +33,7 @@ internal static class SoakBenchmark
         var nextSample = TimeSpan.Zero;
         var games = 0;
         Console.WriteLine(string.Create(c, $"soak: {minutes:0.#} minutes of games against the computer, resident memory every {SampleEvery.TotalSeconds:0} s"));
-        Console.WriteLine($"{"minute",8}{"rss MB",10}{"heap MB",10}{"games",8}");
+        Console.WriteLine($"{"minute",8}{"rss MB",10}{"heap MB",10}{"gc MB",10}{"meshes",8}{"games",8}");
         while (clock.Elapsed < length && !engine.Backend.CloseRequested)
         {
             engine.Step();
@@ -57,7 +57,9 @@ internal static class SoakBenchmark
                 var rss = ResidentMB();
                 var minute = clock.Elapsed.TotalMinutes;
                 samples.Add((minute, rss));
-                Console.WriteLine(string.Create(c, $"{minute,8:0.0}{rss,10:0.0}{GC.GetTotalMemory(false) / 1048576.0,10:0.0}{games,8}"));
+                var committed = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
+                Console.WriteLine(string.Create(c,
+                    $"{minute,8:0.0}{rss,10:0.0}{GC.GetTotalMemory(false) / 1048576.0,10:0.0}{committed,10:0.0}{engine.Backend.LiveMeshes,8}{games,8}"));
             }
         }
         var settled = samples.Where(s => s.Minutes >= warmUp.TotalMinutes).ToList();

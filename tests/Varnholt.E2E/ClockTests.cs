@@ -4,7 +4,7 @@ namespace Varnholt.E2E;
 
 /// <summary>
 /// The chess clock in the real program: chosen in the two-player scene, the side to move's clock runs in
-/// real time, and the choice and the clock of the game in progress outlive a trip to the menu.
+/// real time from the first move on, and the choice and the clock of the game in progress outlive a trip to the menu.
 /// </summary>
 public class ClockTests
 {
@@ -38,6 +38,18 @@ public class ClockTests
         var (white, black) = Times(app);
         Assert.True(white >= 58_000, $"White has {white} ms left");
         Assert.InRange(black, 50_000, 58_500);
+        Assert.Equal(0, app.Quit());
+    }
+
+    [Fact]
+    public void No_clock_runs_before_White_s_first_move()
+    {
+        using var app = ControlledApp.Start("--headless");
+        OpenTwoPlayers(app);
+        app.Ok("choose Clock 3+2");
+        app.Ok("wait 60");
+
+        Assert.Equal("white 180000 black 180000", app.Ok("clock"));
         Assert.Equal(0, app.Quit());
     }
 

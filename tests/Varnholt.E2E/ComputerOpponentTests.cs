@@ -12,7 +12,7 @@ public partial class ComputerOpponentTests
     [GeneratedRegex(@"Computer played (\w+)")]
     private static partial Regex ComputerMove();
 
-    internal static int RepliesIn(ControlledApp app) => ComputerMove().Matches(app.Log).Count;
+    internal static int RepliesIn(ControlledApp app) => ComputerMove().Count(app.Log);
 
     /// <summary>Start game, then White on the colour panel.</summary>
     internal static void StartAsWhite(ControlledApp app)

@@ -39,7 +39,8 @@ public sealed class BenchmarkTable
             for (long i = 0; i < iterations; i++)
                 Sink<T>.Value = operation();
             return iterations;
-        }));
+        }
+        ));
         return this;
     }
 

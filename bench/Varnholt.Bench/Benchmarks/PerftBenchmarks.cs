@@ -47,7 +47,7 @@ public static class PerftBenchmarks
         string output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         var nodes = output.Split('\n').FirstOrDefault(line => line.StartsWith("nodes ", StringComparison.Ordinal));
-        return nodes is null ? throw new InvalidOperationException("chess.js perft printed no count: " + output) : long.Parse(nodes[6..]);
+        return nodes is null ? throw new InvalidOperationException("chess.js perft printed no count: " + output) : long.Parse(nodes[6..], System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>The chess.js perft script, when node and the oracle's chess.js install are there.</summary>

@@ -106,7 +106,7 @@ public static class PgnBenchmarks
             game.ExecuteFinishCheckingMove(moves[random.Next(moves.Count)], ChessPiece.ChessPieceType.Queen);
             text.Append(ply % 2 == 0 ? $"{ply / 2 + 1}. " : $"{ply / 2 + 1}... ");
             text.Append(game.GetAlgebraicNotation(game.MoveCount - 1, true));
-            text.Append($" {{ [%clk 0:0{2 - ply / 60}:{59 - ply % 60:D2}] }} ");
+            text.Append(System.Globalization.CultureInfo.InvariantCulture, $" {{ [%clk 0:0{2 - ply / 60}:{59 - ply % 60:D2}] }} ");
         }
         return text.Append("1/2-1/2").ToString();
     }

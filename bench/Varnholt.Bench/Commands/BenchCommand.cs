@@ -20,6 +20,7 @@ public static class BenchCommand
         AnalysisBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         AnalysisPanelBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         PuzzleBenchmarks.Run(output, args.FirstOrDefault() ?? "");
+        GameDatabaseBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         return 0;
     }
 }

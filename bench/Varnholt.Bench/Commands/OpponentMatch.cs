@@ -30,9 +30,10 @@ public static class OpponentMatch
 
     /// <summary>
     /// One game: its result for the first opponent and how it ended, the start position (null for the
-    /// standard one) and the game as it finished.
+    /// standard one), and its PGN result and move text. The record keeps no game: a game against the computer
+    /// holds its opponent, and a searching opponent its tables.
     /// </summary>
-    public sealed record GameRecord(int Index, bool FirstIsWhite, Outcome Outcome, string Ending, int Plies, string? StartFen, ChessGame Game);
+    public sealed record GameRecord(int Index, bool FirstIsWhite, Outcome Outcome, string Ending, int Plies, string? StartFen, string Result, string MoveText);
 
     /// <summary>Plays <paramref name="games"/> games, a few at a time, and returns them in game order.</summary>
     /// <param name="startFen">The position every game starts from; null to start from the opening lines.</param>
@@ -110,7 +111,8 @@ public static class OpponentMatch
         var winner = game.WinningColor();
         var outcome = winner is not ChessColor color ? Outcome.Draw
             : color.IsWhite == firstIsWhite ? Outcome.FirstWins : Outcome.SecondWins;
-        return new GameRecord(index, firstIsWhite, outcome, ending, game.MoveCount, start.Fen, game);
+        return new GameRecord(index, firstIsWhite, outcome, ending, game.MoveCount, start.Fen,
+            PgnGameBuilder.ResultOf(game), game.GetFullGameAlgebraicNotation());
     }
 
     /// <summary>

@@ -6,7 +6,8 @@ namespace Varnholt.Bench;
 /// <c>pgn FILE</c>: reads every game of a PGN file and replays it, variations included, from its start (its
 /// FEN tag, else the standard start) with each move's legality checked. Prints per game
 /// <c>game N, moves M, final FEN, variations V, comments C</c> (tab-separated, counts over all depths), or
-/// <c>game N, error: reason</c> naming the move that could not be played. <c>pgn FILE --list</c> prints
+/// <c>game N, error: reason</c> naming the move that could not be played; a comment or tag value too long to
+/// keep adds a line <c>game N, … skipped: …</c> naming it. <c>pgn FILE --list</c> prints
 /// <c>game N, White, Black, Result, Event, Date</c> from the tags alone, without replaying.
 /// Exit code 2 when the file or any game failed.
 /// </summary>
@@ -26,8 +27,10 @@ public static class PgnCommand
             (number, played) =>
             {
                 var counts = PgnCounter.Of(played.Source);
-                output.WriteLine($"game {number}\tmoves {played.Game.MoveCount}\t{played.Game.ChessPosition.FEN()}"
+                output.WriteLine($"game {number}\tmoves {played.Source.MainLine.Moves.Count}\t{played.FinalFen}"
                     + $"\tvariations {counts.Variations}\tcomments {counts.Comments}");
+                foreach (var skipped in played.Source.Skipped)
+                    output.WriteLine($"game {number}\t{skipped}");
             },
             (number, error) => output.WriteLine($"game {number}\terror: {error}"));
     }

@@ -18,7 +18,7 @@ public static class PgnToolGames
         List<string> games;
         try
         {
-            games = PgnReader.ReadCollection(File.ReadAllText(path));
+            games = PgnReader.ReadCollection(PgnText.ReadFile(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ChessReadException)
         {

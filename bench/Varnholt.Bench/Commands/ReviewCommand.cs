@@ -23,7 +23,7 @@ public static class ReviewCommand
         var ms = AnalyseCommand.Milliseconds(args, 1, DefaultMilliseconds);
         try
         {
-            var games = PgnReader.ReadCollection(File.ReadAllText(args[0]));
+            var games = PgnReader.ReadCollection(PgnText.ReadFile(args[0]));
             if (games.Count == 0)
                 throw new FormatException("no game found: the file holds no move text");
             ChessAttackTable.SetupPiecesAttackTable();

@@ -69,13 +69,15 @@ public sealed class BoardProbe
         return new Vector2(p.X, p.Y);
     }
 
+    private static readonly int[] CornerSquares = [0, 7, 56, 63];
+
     /// <summary>The window rectangle the 64 squares cover.</summary>
     public Rect ScreenRect
     {
         get
         {
             var half = TileSize / 2;
-            var points = new[] { 0, 7, 56, 63 }
+            var points = CornerSquares
                 .SelectMany(i => Corners(tiles[i].Transform.Position, half))
                 .Select(Camera.WorldToScreenPoint)
                 .ToList();
@@ -108,6 +110,13 @@ public sealed class BoardProbe
                 if (TileColor(new ChessSquare(i)) == TilesEffectManager.legalMoveColor
                     || effects is MultiControlTilesEffectManager layers && layers.tilesChangedColor.GetValueOrDefault(i) == TilesEffectManager.legalMoveColor)
                     marks.Add(new BoardMark("legal", new ChessSquare(i)));
+            if (Screen is ChessQueueableGameGUI { PlayerMoveQueue: { } queued })
+                marks.Add(new BoardMark("premove", queued.Start, queued.End));
+            foreach (var drawings in engine.LiveObjects.Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<BoardDrawings>()).OfType<BoardDrawings>())
+                foreach (var d in drawings.Shown)
+                    marks.Add(d.IsCircle
+                        ? new BoardMark("circle", new ChessSquare(d.From))
+                        : new BoardMark("arrow", new ChessSquare(d.From), new ChessSquare(d.To)));
             return marks;
         }
     }

@@ -26,6 +26,24 @@ public sealed partial class ControlInterpreter
         yield return null;
     }
 
+    // The right button: down on FROM, moved in steps, up on TO (the same square: a click).
+    private IEnumerable<string?> RightDrag(ChessSquare from, ChessSquare to)
+    {
+        var board = RequiredBoard();
+        Vector2 a = board.ScreenPoint(from), b = board.ScreenPoint(to);
+        input.Script.MoveTo(a);
+        yield return null;
+        input.Script.PressSecondary(a);
+        yield return null;
+        for (var i = 1; from != to && i <= DragSteps; i++)
+        {
+            input.Script.MoveTo(Vector2.Lerp(a, b, i / (float)DragSteps));
+            yield return null;
+        }
+        input.Script.ReleaseSecondary(b);
+        yield return null;
+    }
+
     private IEnumerable<string?> Click(ChessSquare square) => ClickAt(RequiredBoard().ScreenPoint(square));
 
     // Over the point, down, up: one frame each, as a hand on a mouse gives the interface to see.

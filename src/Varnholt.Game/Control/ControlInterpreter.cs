@@ -95,6 +95,8 @@ public sealed partial class ControlInterpreter
     {
         "drag" => Drag(Square(line, 0, 2), Square(line, 1, 2)),
         "click" => Click(Square(line, 0, 1)),
+        "rdrag" => RightDrag(Square(line, 0, 2), Square(line, 1, 2)),
+        "rclick" => RightDrag(Square(line, 0, 1), Square(line, 0, 1)),
         "press" => Press(line.Text),
         "field" => Field(line),
         "choose" => Choose(line),
@@ -106,6 +108,7 @@ public sealed partial class ControlInterpreter
         "marks" => Now(string.Join(' ', RequiredBoard().Marks.Select(m => m.ToString()).Prepend("ok"))),
         "clock" => Now("ok " + ClockTimes(BoardProbe.Find(engine)?.Clock)),
         "layout" => Now("ok " + Layout()),
+        "texts" => Texts(),
         "analysis" => Now(AnalysisAnswer.Of(engine)),
         "stats" => Now(Stats()),
         "screenshot" => Screenshot(line.Text),
@@ -169,6 +172,19 @@ public sealed partial class ControlInterpreter
         foreach (var (panel, visible) in engine.UI.VisibleControls<Panel>())
             parts.Add($"panel {panel.GameObject.Name} {Pixels(visible)}");
         return string.Join("; ", parts);
+    }
+
+    // Every text the next frame draws: its visible box and whether all of its measured width is in its room.
+    private IEnumerable<string?> Texts()
+    {
+        IReadOnlyList<DrawnText>? drawn = null;
+        engine.RecordTextsOfNextFrame(texts => drawn = texts);
+        while (drawn is null)
+            yield return null;
+        var entries = drawn
+            .Where(t => t.Visible is { Width: > 0, Height: > 0 })
+            .Select(t => $"{Pixels(t.Visible)} {(t.Fits ? "fits" : "clipped")} {t.Text.ReplaceLineEndings(" ")}");
+        yield return "ok " + string.Join(" | ", entries);
     }
 
     private static string Pixels(Rect r) => string.Create(CultureInfo.InvariantCulture,

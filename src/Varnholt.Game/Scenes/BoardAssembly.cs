@@ -54,6 +54,8 @@ public static class BoardAssembly
             game.StartWithFen = false;
         }
         BoardSceneKit.CreateHitWind();
+        if (screen is ChessBaseGUI drawnOn && setup.Input != BoardInput.PuzzleEditor)
+            SceneWidgets.Element("Drawings", null, r => r.Stretch()).AddComponent<BoardDrawings>().screen = drawnOn;
         return screen;
     }
 }

@@ -176,17 +176,24 @@ public static partial class ComputerOpponentScene
             Command<ChessAIMoveButton>(column, "Computer moves now", ref y),
             ShortcutFor(Command<ChessUndoMoveButton>(column, "Undo", Half(y, 0)), b => shortcuts.undo = b),
             ShortcutFor(Command<ChessRedoMoveButton>(column, "Redo", Half(ref y, 1)), b => shortcuts.redo = b),
-            Command<ChessRestartGameButton>(column, "Restart", Half(y, 0)),
+            Resign(Command<ChessResignButton>(column, "Resign", Half(y, 0)), screen),
             Command<ChessDrawRequestButton>(column, "Offer a draw", Half(ref y, 1)),
-            Command<ChessCheckKingButton>(column, "Check", Half(y, 0)),
-            Command<ChessSaveGameButton>(column, "Save", Half(ref y, 1)),
-            Command<ChessShowPGNButton>(column, "Show PGN", ref y),
+            Command<ChessRestartGameButton>(column, "Restart", Half(y, 0)),
+            Command<ChessCheckKingButton>(column, "Check", Half(ref y, 1)),
+            Command<ChessSaveGameButton>(column, "Save", Half(y, 0)),
+            Command<ChessShowPGNButton>(column, "Show PGN", Half(ref y, 1)),
         })
             manager.showOnStart.Add(playing);
         y += Gap;
         ShortcutFor(Command<ChessFlipBoardButton>(column, "Flip", Half(y, 0)), b => shortcuts.flip = b);
         Command<ChessChangeModelButton>(column, "3D", Half(ref y, 1));
         SceneWidgets.Button(column, "Back to menu", "Back to menu", Row(ref y), screen.BackToMainMenu);
+    }
+
+    private static ChessResignButton Resign(ChessResignButton button, ChessGameBaseGUI screen)
+    {
+        button.screen = screen;
+        return button;
     }
 
     private static T Command<T>(Transform column, string label, ref float y) where T : ResponsiveButton, new() =>

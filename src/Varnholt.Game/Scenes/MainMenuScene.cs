@@ -101,7 +101,7 @@ public static class MainMenuScene
 
     private static void AddMesh(Transform parent, Mesh mesh, Vector3 position, Color color, float shininess)
     {
-        var o = new GameObject(mesh.TriangleCount.ToString());
+        var o = new GameObject(mesh.TriangleCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
         o.Transform.SetParent(parent, keepWorldPosition: false);
         o.Transform.LocalPosition = position;
         var renderer = o.AddComponent<MeshRenderer>();

@@ -47,7 +47,7 @@ public static class TwoPlayerScene
 
         TwoPlayerAnalysis.Build(screen, BuildStatus());
         ClockControls.BuildFaces(ColumnWidth);
-        var commands = BuildCommands();
+        var commands = BuildCommands(screen, BuildDrawOffer(screen));
         BuildFenField();
         MoveListPanel.Build(PanelSide.Left, MoveListWidth);
         BuildPromotion();
@@ -89,10 +89,10 @@ public static class TwoPlayerScene
     }
 
     // The game's commands in two columns; answers the undo, redo and flip buttons for the shortcuts.
-    private static (Button Undo, Button Redo, Button Flip) BuildCommands()
+    private static (Button Undo, Button Redo, Button Flip) BuildCommands(ChessGameBaseGUI screen, ChessDrawOfferUI offer)
     {
         const float buttonWidth = 84, buttonHeight = 40, gap = 8, top = 54;
-        var card = SceneWidgets.SideCard("Commands", PanelSide.Right, ColumnWidth, 392);
+        var card = SceneWidgets.SideCard("Commands", PanelSide.Right, ColumnWidth, 440);
         SceneWidgets.Label(card.Transform, "Game", 24, r => r.Place(UIAnchor.TopLeft, 18, 14, 200, 32));
         var slot = 0;
         Button Command<T>(string label, bool wide = false) where T : ResponsiveButton, new()
@@ -106,6 +106,10 @@ public static class TwoPlayerScene
             button.FontSize = 16;
             return button;
         }
+        var resign = Command<ChessResignButton>("Resign");
+        resign.GetComponent<ChessResignButton>()!.screen = screen;
+        var draw = Command<ChessOfferDrawButton>("Offer a draw");
+        draw.GetComponent<ChessOfferDrawButton>()!.offer = offer;
         var undo = Command<ChessUndoMoveButton>("Undo");
         var redo = Command<ChessRedoMoveButton>("Redo");
         Command<ChessRestartGameButton>("Restart");
@@ -170,6 +174,21 @@ public static class TwoPlayerScene
         Piece<TKnight>(3);
         panel.SetActive(false);
         return panel;
+    }
+
+    // A draw offered by one player to the other at the same board: accept or decline.
+    private static ChessDrawOfferUI BuildDrawOffer(ChessGameBaseGUI screen)
+    {
+        var canvas = SceneWidgets.Backdrop("Draw offer", null);
+        var offer = canvas.AddComponent<ChessDrawOfferUI>();
+        offer.screen = screen;
+        var panel = SceneWidgets.Element("Draw offer card", canvas.Transform, r => r.Place(UIAnchor.Center, 0, 0, 420, 180));
+        SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
+        offer.textArea = SceneWidgets.Label(panel.Transform, "", 20, r => r.Stretch(24, 20, 24, 80), align: TextAlign.Center);
+        offer.textArea.WordWrap = true;
+        offer.yesBtn = SceneWidgets.Accent(SceneWidgets.Button(panel.Transform, "Accept", "Accept", r => r.Place(UIAnchor.Bottom, -92, -24, 168, 44)));
+        offer.noBtn = SceneWidgets.Button(panel.Transform, "Decline", "Decline", r => r.Place(UIAnchor.Bottom, 92, -24, 168, 44));
+        return offer;
     }
 
     // A claimable draw: claim it or play on. The whole backdrop is the panel, so the board waits.

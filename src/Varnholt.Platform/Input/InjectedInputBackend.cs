@@ -45,7 +45,8 @@ public sealed class InjectedInputBackend : IPlatformBackend
         var scripted = Script.Next();
         var deviceMoved = real.PointerPosition != lastDevicePointer;
         lastDevicePointer = real.PointerPosition;
-        if (scripted.PointerPressed || scripted.PointerHeld || scripted.PointerReleased || scripted.PointerPosition != lastScriptedPointer)
+        if (scripted.PointerPressed || scripted.PointerHeld || scripted.PointerReleased || scripted.SecondaryPressed || scripted.SecondaryReleased
+            || scripted.PointerPosition != lastScriptedPointer)
             scriptHasPointer = true;
         else if (deviceMoved)
             scriptHasPointer = false;
@@ -58,6 +59,8 @@ public sealed class InjectedInputBackend : IPlatformBackend
             PointerPressed = pointer.PointerPressed,
             PointerHeld = pointer.PointerHeld,
             PointerReleased = pointer.PointerReleased,
+            SecondaryPressed = pointer.SecondaryPressed,
+            SecondaryReleased = pointer.SecondaryReleased,
             Wheel = real.Wheel + scripted.Wheel,
             Text = real.Text + scripted.Text,
             Touches = real.Touches ?? scripted.Touches,

@@ -21,6 +21,12 @@ public static class Input
     /// <summary>The primary button went up this frame.</summary>
     public static bool PointerReleased => !State.PointerCaptured && State.Frame.PointerReleased;
 
+    /// <summary>The secondary (right) button went down this frame, away from the user interface.</summary>
+    public static bool SecondaryPressed => !State.PointerOverUI && State.Frame.SecondaryPressed;
+
+    /// <summary>The secondary (right) button went up this frame.</summary>
+    public static bool SecondaryReleased => State.Frame.SecondaryReleased;
+
     /// <summary>The pointer is over a control of the user interface.</summary>
     public static bool IsPointerOverUI => State.PointerOverUI || State.PointerCaptured;
 

@@ -15,6 +15,12 @@ public sealed class InputFrame
     /// <summary>The primary button went up this frame.</summary>
     public bool PointerReleased { get; set; }
 
+    /// <summary>The secondary (right) button went down this frame.</summary>
+    public bool SecondaryPressed { get; set; }
+
+    /// <summary>The secondary (right) button went up this frame.</summary>
+    public bool SecondaryReleased { get; set; }
+
     /// <summary>Wheel movement this frame; positive scrolls up.</summary>
     public float Wheel { get; set; }
 

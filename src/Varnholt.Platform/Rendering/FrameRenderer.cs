@@ -6,17 +6,29 @@ namespace Varnholt.Platform;
 internal sealed class FrameRenderer(Engine engine)
 {
     private readonly List<(float Distance, MeshRenderer Renderer, Matrix4x4 World)> draws = [];
+    private Action<IReadOnlyList<DrawnText>>? textsWanted;
+
+    /// <summary>The next frame writes down its texts and hands them to <paramref name="done"/> once drawn.</summary>
+    public void RecordTexts(Action<IReadOnlyList<DrawnText>> done) => textsWanted += done;
 
     public void Render()
     {
-        var painter = engine.Backend.Painter;
+        var recorder = textsWanted is null ? null : new TextRecorder(engine.Backend.Painter, new Rect(0, 0, engine.ScreenSize.X, engine.ScreenSize.Y));
+        IPainter painter = recorder ?? engine.Backend.Painter;
         var camera = Camera.Main;
         painter.BeginFrame(camera?.BackgroundColor ?? new Color(30, 32, 38));
         if (camera is not null)
             engine.Guard(() => DrawWorld(painter, camera), "drawing the scene");
         engine.Guard(() => engine.UI.Draw(painter), "drawing the interface");
+        if (recorder is not null)
+            recorder.Room = recorder.Screen;
         engine.Guard(() => engine.Toasts.Draw(painter), "drawing toasts");
         painter.EndFrame();
+        if (recorder is not null && textsWanted is { } done)
+        {
+            textsWanted = null;
+            engine.Guard(() => done(recorder.Texts), "handing over the drawn texts");
+        }
     }
 
     private void DrawWorld(IPainter painter, Camera camera)

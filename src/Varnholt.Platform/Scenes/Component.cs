@@ -100,7 +100,7 @@ public abstract class Component
         (gameObject?.Engine ?? throw new InvalidOperationException("Routines need a live scene object"))
             .Routines.Start(routine, this);
 
-    public void StopRoutine(Routine? routine) => routine?.Stop();
+    public static void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines() => gameObject?.Engine?.Routines.StopAll(this);
 

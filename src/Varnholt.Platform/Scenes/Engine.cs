@@ -79,6 +79,9 @@ public sealed class Engine : IDisposable
     /// <summary>Raised at the end of every frame, after drawing.</summary>
     public event Action? FrameEnded;
 
+    /// <summary>The next frame's drawing writes down every text it shows, with its room, for <paramref name="done"/>.</summary>
+    public void RecordTextsOfNextFrame(Action<IReadOnlyList<DrawnText>> done) => renderer.RecordTexts(done);
+
     /// <summary>Runs frames until the window closes or <paramref name="maxFrames"/> have run.</summary>
     public void Run(long? maxFrames = null)
     {
@@ -115,6 +118,7 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>Runs <paramref name="action"/>, logging any exception with its stack; the caller goes on.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Part of the engine's API: callers guard through the engine they run on.")]
     public void Guard(Action action, string where)
     {
         try
@@ -128,6 +132,7 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>Runs <paramref name="function"/>; on an exception logs it and answers <paramref name="fallback"/>.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Part of the engine's API: callers guard through the engine they run on.")]
     public T Guard<T>(Func<T> function, string where, T fallback)
     {
         try

@@ -141,13 +141,19 @@ public sealed partial class UISystem
             var visible = graphic.Rect.Intersect(clip);
             if (entering && visible.Width > 0 && visible.Height > 0)
             {
+                if (painter is TextRecorder recorder)
+                    recorder.Room = visible.Intersect(recorder.Screen);
                 painter.PushClip(clip);
                 engine.Guard(() => graphic.Draw(painter), $"drawing {graphic}");
                 painter.PopClip();
             }
         });
         if (OpenDropdown is { IsActiveAndEnabled: true } open)
+        {
+            if (painter is TextRecorder recorder)
+                recorder.Room = open.ListRect;
             open.DrawList(painter, pointer);
+        }
     }
 
     /// <summary>Asks <paramref name="arranger"/> to place its elements before every layout.</summary>

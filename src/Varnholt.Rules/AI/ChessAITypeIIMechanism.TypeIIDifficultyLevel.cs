@@ -29,7 +29,8 @@ public partial class ChessAITypeIIMechanism
             LoadDrawComments();
         }
 
-        /// <exception cref="ArgumentOutOfRangeException">The depth is below 1, or above 5.</exception>
+        /// <exception cref="ArgumentOutOfRangeException">The depth is below 1, or above 5; its parameter name is the documented message.</exception>
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2208", Justification = "Callers read the documented text \"Only allow between 1 to 5\" from ParamName.")]
         public TypeIIDifficultyLevel(int searchDepth)
             : this(searchDepth >= 1 ? (SearchDepth)searchDepth : throw new ArgumentOutOfRangeException("Only allow between 1 to 5"))
         {

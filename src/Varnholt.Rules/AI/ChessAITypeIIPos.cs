@@ -66,6 +66,10 @@ public readonly struct ChessAITypeIIPos : IEquatable<ChessAITypeIIPos>
 
     public override bool Equals(object? obj) => obj is ChessAITypeIIPos other && Equals(other);
 
+    public static bool operator ==(ChessAITypeIIPos left, ChessAITypeIIPos right) => left.Equals(right);
+
+    public static bool operator !=(ChessAITypeIIPos left, ChessAITypeIIPos right) => !left.Equals(right);
+
     public override int GetHashCode() => (int)(Key ^ (Key >> 32));
 
     private static bool SamePlacement(ChessBoard a, ChessBoard b)

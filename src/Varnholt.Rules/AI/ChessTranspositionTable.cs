@@ -15,6 +15,10 @@ public struct ChessTranspositionTable(ChessAITypeIIPos typeIIPos, int depth, boo
 
     public override readonly bool Equals(object? obj) => obj is ChessTranspositionTable other && Equals(other);
 
+    public static bool operator ==(ChessTranspositionTable left, ChessTranspositionTable right) => left.Equals(right);
+
+    public static bool operator !=(ChessTranspositionTable left, ChessTranspositionTable right) => !left.Equals(right);
+
     public override readonly int GetHashCode() => (int)(Key ^ (Key >> 32));
 
     /// <summary>The 64-bit table key: the position's key mixed with the depth and the root flag.</summary>

@@ -107,7 +107,7 @@ public sealed class GameReview
                 .ToArray();
             try
             {
-                Task.WaitAll(workers);
+                Task.WaitAll(workers, CancellationToken.None);
             }
             catch (AggregateException e)
             {

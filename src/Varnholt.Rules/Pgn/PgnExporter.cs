@@ -30,7 +30,6 @@ public sealed class PgnExporter : PgnVisitor
     private readonly List<string> words = [];
     private readonly StringBuilder text = new();
     private bool openVariation;
-    private bool afterComment;
 
     private PgnExporter(PgnGame game) => this.game = game;
 
@@ -49,23 +48,17 @@ public sealed class PgnExporter : PgnVisitor
             tagOrder.Add((standard, name));
     }
 
-    /// <summary>
-    /// A brace comment, whose words wrap like the moves. It cannot hold a closing brace. Comments in a row
-    /// become one, as many readers (chess.js among them) take one comment per place only.
-    /// </summary>
+    /// <summary>A brace comment, whose words wrap like the moves. It cannot hold a closing brace; comments in a row stay apart.</summary>
     public override void VisitComment(string comment)
     {
         var commentWords = comment.Replace("}", "").Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        if (afterComment)
-            words[^1] = words[^1][..^1];
-        else if (commentWords.Length > 0)
+        if (commentWords.Length > 0)
             commentWords[0] = "{" + commentWords[0];
         else
             commentWords = ["{"];
         foreach (var word in commentWords)
             AddWord(word);
         words[^1] += "}";
-        afterComment = true;
     }
 
     public override void VisitMove(string san, int moveNumber, bool isWhite, bool showNumber)
@@ -79,7 +72,6 @@ public sealed class PgnExporter : PgnVisitor
     public override void BeginVariation()
     {
         openVariation = true;
-        afterComment = false;
     }
 
     public override void EndVariation()
@@ -87,7 +79,6 @@ public sealed class PgnExporter : PgnVisitor
         if (openVariation)
             AddWord("");
         words[^1] += ")";
-        afterComment = false;
     }
 
     public override void VisitResult(string result)
@@ -101,7 +92,6 @@ public sealed class PgnExporter : PgnVisitor
 
     private void AddWord(string word)
     {
-        afterComment = false;
         if (openVariation)
         {
             word = "(" + word;

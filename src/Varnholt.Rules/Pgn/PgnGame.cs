@@ -17,6 +17,9 @@ public sealed class PgnGame
 
     public PgnLine MainLine { get; } = new();
 
+    /// <summary>What the reader left out, named: comments and tag values too long to keep (over a million characters).</summary>
+    public List<string> Skipped { get; } = [];
+
     /// <summary>The termination marker of the move text (1-0, 0-1, 1/2-1/2, *), when the text has one.</summary>
     public string? Result { get; set; }
 

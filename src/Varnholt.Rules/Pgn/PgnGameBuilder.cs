@@ -13,8 +13,16 @@ namespace Varnholt.Mechanism;
 public static class PgnGameBuilder
 {
     public static PgnGame FromGame(ChessGame game, string startingFen, IEnumerable<MoveVariantData> variants, PgnGameInfo info)
+        // The game's own whole-game writer gives each move its check and mate marks as they stood when played.
+        => FromMoveText(ResultOf(game), game.GetFullGameAlgebraicNotation(), startingFen, variants, info);
+
+    /// <summary>
+    /// The PGN game of a game kept only as its result and its whole-game move text
+    /// (<see cref="ChessGame.GetFullGameAlgebraicNotation"/>), so a finished game need not be held.
+    /// </summary>
+    public static PgnGame FromMoveText(string result, string moveText, string startingFen, IEnumerable<MoveVariantData> variants, PgnGameInfo info)
     {
-        var pgn = new PgnGame { Result = ResultOf(game) };
+        var pgn = new PgnGame { Result = result };
         AddTag(pgn, "Event", info.Event);
         AddTag(pgn, "Site", info.Site);
         AddTag(pgn, "Date", info.Date.ToString("yyyy.MM.dd", CultureInfo.InvariantCulture));
@@ -26,8 +34,7 @@ public static class PgnGameBuilder
             AddTag(pgn, "FEN", startingFen.Trim());
         if (info.TimeControl is { } timeControl)
             AddTag(pgn, "TimeControl", timeControl);
-        // The game's own whole-game writer gives each move its check and mate marks as they stood when played.
-        pgn.MainLine.Moves.AddRange(PgnGame.Parse(game.GetFullGameAlgebraicNotation()).MainLine.Moves);
+        pgn.MainLine.Moves.AddRange(PgnGame.Parse(moveText).MainLine.Moves);
         foreach (var variant in variants)
             Attach(pgn.MainLine, variant.BridgeIndex + 1, variant.AlgebraicNotations, 0);
         return pgn;

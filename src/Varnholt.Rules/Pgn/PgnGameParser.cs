@@ -8,6 +8,9 @@ internal sealed class PgnGameParser : IPgnTokenSink
     /// <summary>How deep variations may nest; deeper text is refused rather than read by ever deeper recursion.</summary>
     public const int MaxVariationDepth = 64;
 
+    /// <summary>The longest comment or tag value read, in characters; a longer one is skipped and named in <see cref="PgnGame.Skipped"/>.</summary>
+    public const int MaxTextLength = 1 << 20;
+
     private readonly record struct Lexed(PgnTokenKind Kind, int Start, int End);
 
     private readonly string text;
@@ -39,16 +42,23 @@ internal sealed class PgnGameParser : IPgnTokenSink
             // A name of several words is a legacy name such as "Starting FEN".
             var name = new StringBuilder();
             string? value = null;
+            var tooLong = false;
             for (; next < tokens.Count && tokens[next].Kind != PgnTokenKind.TagClose; next++)
             {
                 var token = tokens[next];
-                if (token.Kind == PgnTokenKind.String)
-                    value ??= Unquote(token);
-                else if (value is null && token.Kind is PgnTokenKind.Symbol or PgnTokenKind.Result)
+                if (token.Kind == PgnTokenKind.String && value is null && !tooLong)
+                {
+                    tooLong = token.End - token.Start > MaxTextLength;
+                    if (tooLong)
+                        Skip($"the value of tag '{name}' ({token.End - token.Start} characters)");
+                    else
+                        value = Unquote(token);
+                }
+                else if (value is null && !tooLong && token.Kind is PgnTokenKind.Symbol or PgnTokenKind.Result)
                     name.Append(name.Length > 0 ? " " : "").Append(TextOf(token));
             }
             next++;
-            // A tag pair without a value sets nothing.
+            // A tag pair without a value (or with one too long to keep) sets nothing.
             if (name.Length > 0 && value is not null)
                 game.Tags.Add(new(name.ToString(), value));
         }
@@ -76,6 +86,9 @@ internal sealed class PgnGameParser : IPgnTokenSink
                 case PgnTokenKind.Nag:
                     if (last is not null && int.TryParse(text.AsSpan(token.Start + 1, token.End - token.Start - 1), out var nag))
                         last.AddNag(nag);
+                    break;
+                case PgnTokenKind.Comment or PgnTokenKind.LineComment when token.End - token.Start > MaxTextLength:
+                    Skip($"a comment of {token.End - token.Start} characters after {(last is null ? "the start of a line" : $"'{last.San}'")}");
                     break;
                 case PgnTokenKind.Comment:
                     AddComment(line, last, text[(token.Start + 1)..(token.End - 1)].Trim());
@@ -115,7 +128,8 @@ internal sealed class PgnGameParser : IPgnTokenSink
 
     /// <summary>
     /// A move token: a move number before it ("12.", "12...") is dropped and a suffix (!, ?, !?) becomes its
-    /// glyph. A token holding only a number or a suffix adds no move. Returns the line's last move.
+    /// glyph. A token holding only a number or a suffix adds no move; a null move ("--", "Z0") is kept as
+    /// "--". Returns the line's last move.
     /// </summary>
     private static PgnMoveNode? ReadSymbol(PgnLine line, PgnMoveNode? last, string token)
     {
@@ -131,9 +145,12 @@ internal sealed class PgnGameParser : IPgnTokenSink
             suffixStart--;
         var glyph = PgnGlyph.OfSuffix(move.AsSpan(suffixStart));
         var san = glyph is null ? move : move[..suffixStart];
+        // The old en-passant mark, written apart from its capture ("exd6 e.p."), adds nothing.
+        if (san == "e.p.")
+            san = "";
         if (san.Length > 0)
         {
-            last = new PgnMoveNode(san);
+            last = new PgnMoveNode(PgnMoveNode.IsNullMoveText(san) ? PgnMoveNode.NullMove : san);
             line.Moves.Add(last);
         }
         if (glyph is { } nag && last is not null)
@@ -149,6 +166,9 @@ internal sealed class PgnGameParser : IPgnTokenSink
         else
             last.AddComment(comment);
     }
+
+    /// <summary>Names a part of the text that was too long to keep.</summary>
+    private void Skip(string what) => game.Skipped.Add($"{what} skipped: longer than {MaxTextLength} characters");
 
     private string TextOf(Lexed token) => text[token.Start..token.End];
 

@@ -15,17 +15,17 @@ namespace Varnholt.Mechanism;
 public sealed class PgnGameSplitter(Action<PgnGameSpan> onGame) : IPgnTokenSink
 {
     private bool inGame, inTag, inMoveText, hasContent;
-    private long start, moveTextStart;
+    private long gameStart, moveTextStart;
 
-    public void Token(PgnTokenKind kind, long tokenStart, long tokenEnd)
+    public void Token(PgnTokenKind kind, long start, long end)
     {
         switch (kind)
         {
             case PgnTokenKind.TagOpen:
                 // A tag after move text belongs to the next game.
                 if (inGame && inMoveText)
-                    End(tokenStart);
-                Begin(tokenStart);
+                    End(start);
+                Begin(start);
                 inTag = true;
                 return;
             case PgnTokenKind.TagClose:
@@ -36,18 +36,18 @@ public sealed class PgnGameSplitter(Action<PgnGameSpan> onGame) : IPgnTokenSink
             case PgnTokenKind.Symbol or PgnTokenKind.String or PgnTokenKind.Result when inTag:
                 return;
             case PgnTokenKind.Comment or PgnTokenKind.LineComment:
-                Begin(tokenStart);
-                EnterMoveText(tokenStart);
+                Begin(start);
+                EnterMoveText(start);
                 return;
             case PgnTokenKind.Result:
-                Begin(tokenStart);
-                EnterMoveText(tokenStart);
+                Begin(start);
+                EnterMoveText(start);
                 hasContent = true;
-                End(tokenEnd);
+                End(end);
                 return;
             default:
-                Begin(tokenStart);
-                EnterMoveText(tokenStart);
+                Begin(start);
+                EnterMoveText(start);
                 hasContent = true;
                 return;
         }
@@ -66,7 +66,7 @@ public sealed class PgnGameSplitter(Action<PgnGameSpan> onGame) : IPgnTokenSink
             return;
         inGame = true;
         inTag = inMoveText = hasContent = false;
-        start = at;
+        gameStart = at;
     }
 
     private void EnterMoveText(long at)
@@ -81,6 +81,6 @@ public sealed class PgnGameSplitter(Action<PgnGameSpan> onGame) : IPgnTokenSink
     {
         inGame = false;
         if (hasContent)
-            onGame(new PgnGameSpan(start, inMoveText ? moveTextStart : at, at));
+            onGame(new PgnGameSpan(gameStart, inMoveText ? moveTextStart : at, at));
     }
 }

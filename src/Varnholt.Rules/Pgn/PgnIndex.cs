@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Varnholt.Mechanism;
 
 /// <summary>
@@ -15,8 +13,6 @@ namespace Varnholt.Mechanism;
 public sealed class PgnIndex
 {
     private const int BlockSize = 1 << 20;
-
-    private static readonly Encoding StrictUtf8 = new UTF8Encoding(false, true);
 
     private readonly List<PgnIndexEntry> entries;
 
@@ -44,7 +40,7 @@ public sealed class PgnIndex
         var splitter = new PgnGameSplitter(span =>
             entries.Add(new PgnIndexEntry(span.Start, (int)span.HeaderLength, (int)span.Length)));
         var lexer = new PgnLexer(splitter);
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, BlockSize, FileOptions.SequentialScan);
+        using var file = PgnText.OpenRegularFile(path, FileOptions.SequentialScan, BlockSize);
         var block = new byte[BlockSize];
         long length = 0;
         int read;
@@ -76,7 +72,7 @@ public sealed class PgnIndex
     /// <exception cref="ChessReadException">The game's text cannot be read.</exception>
     public PgnGame ReadGame(int game) => PgnGame.Parse(ReadGameText(game));
 
-    /// <summary>Text from the file as UTF-8, or as Latin-1 when it is not valid UTF-8 (older collections).</summary>
+    /// <summary>Text from the file as UTF-8, or as Windows-1252 when it is not valid UTF-8 (older collections).</summary>
     private string ReadText(long offset, int length)
     {
         var bytes = new byte[length];
@@ -85,13 +81,6 @@ public sealed class PgnIndex
             file.Position = offset;
             file.ReadExactly(bytes);
         }
-        try
-        {
-            return StrictUtf8.GetString(bytes);
-        }
-        catch (DecoderFallbackException)
-        {
-            return Encoding.Latin1.GetString(bytes);
-        }
+        return PgnText.Decode(bytes);
     }
 }

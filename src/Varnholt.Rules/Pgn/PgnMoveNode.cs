@@ -10,8 +10,17 @@ public sealed class PgnMoveNode(string san)
     private List<string>? comments;
     private List<PgnLine>? variations;
 
+    /// <summary>How a null move (the side to move passes, as in an annotator's threat line) is written.</summary>
+    public const string NullMove = "--";
+
     /// <summary>The move in SAN: as written until the game is replayed, then as this system writes it.</summary>
     public string San { get; set; } = san;
+
+    /// <summary>Whether this is a null move: the side to move passes.</summary>
+    public bool IsNullMove => San == NullMove;
+
+    /// <summary>Whether a move text is a null move as programs write it: "--" or "Z0".</summary>
+    public static bool IsNullMoveText(string san) => san is NullMove or "Z0";
 
     /// <summary>Numeric annotation glyphs, suffixes such as "!?" included (as their numbers), each once.</summary>
     public IReadOnlyList<int> Nags => nags ?? [];

@@ -5,7 +5,7 @@ namespace Varnholt.Tests.AIScreens;
 
 /// <summary>
 /// The clock against the computer, its time read from a source the test turns: chosen before the game and
-/// locked during it, stopped while the colour is chosen, running for the computer while it thinks.
+/// locked during it, stopped while the colour is chosen and until the first move, running for the computer while it thinks.
 /// </summary>
 public sealed class ComputerClockTests
 {
@@ -37,8 +37,8 @@ public sealed class ComputerClockTests
         stage.Tap(stage.Widget<ChessColorPickerUI>().yesBtn!);
         Pass(stage, 0);
         Pass(stage, 15);
-
-        Assert.Equal(TimeSpan.FromSeconds(45), stage.Screen.Clock!.Remaining(new ChessColor('w')));
+        // No clock runs before the first move.
+        Assert.Equal(TimeSpan.FromMinutes(1), stage.Screen.Clock!.Remaining(new ChessColor('w')));
         Assert.False(stage.Widget<ChessClockDropdownUI>().GetComponent<Dropdown>()!.Interactable);
     }
 

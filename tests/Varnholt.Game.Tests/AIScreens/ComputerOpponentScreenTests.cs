@@ -8,7 +8,7 @@ public sealed class ComputerOpponentScreenTests
 {
     private const string ChessAI = nameof(SceneName.ChessAI);
 
-        private const string OutOfBook = AISceneStage.OutOfBook;
+    private const string OutOfBook = AISceneStage.OutOfBook;
 
     private static readonly ChessGameOpening Book = new();
 

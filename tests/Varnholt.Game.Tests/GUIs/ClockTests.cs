@@ -42,49 +42,62 @@ public sealed class ClockTests : IDisposable
     private static double Left(GameBoardFixture board, char side) => board.Screen.Clock!.Remaining(new ChessColor(side)).TotalSeconds;
 
     [Fact]
+    public void No_clock_runs_before_the_first_move()
+    {
+        using var board = WithClock(3, 2);
+        Pass(board, 60);
+
+        Assert.Equal(180, Left(board, 'w'));
+        Assert.Equal(180, Left(board, 'b'));
+        Assert.False(board.Screen.Clock!.IsRunning);
+    }
+
+    [Fact]
     public void Only_the_side_to_move_runs_and_the_mover_gets_the_increment()
     {
         using var board = WithClock(3, 2);
-        Pass(board, 5);
-        Assert.Equal(175, Left(board, 'w'));
-        Assert.Equal(180, Left(board, 'b'));
-
         board.Play("e2e4");
+        Pass(board, 5);
+        Assert.Equal(182, Left(board, 'w'));
+        Assert.Equal(175, Left(board, 'b'));
+
+        board.Play("e7e5");
         Pass(board, 7);
 
-        Assert.Equal(177, Left(board, 'w'));
-        Assert.Equal(173, Left(board, 'b'));
-        Assert.Equal(new ChessColor('b'), board.Screen.Clock!.OnMove);
+        Assert.Equal(175, Left(board, 'w'));
+        Assert.Equal(177, Left(board, 'b'));
+        Assert.Equal(new ChessColor('w'), board.Screen.Clock!.OnMove);
     }
 
     [Fact]
     public void A_take_back_gives_no_time_back_and_a_redo_adds_no_increment()
     {
         using var board = WithClock(3, 2);
-        Pass(board, 5);
         board.Play("e2e4");
         Pass(board, 10);
 
+        // Back to the start: the clock has started and White, on move again, runs.
         ChessEventManager.InvokeUndoMoveEvent();
         Pass(board, 3);
-        Assert.Equal(174, Left(board, 'w'));
+        Assert.Equal(179, Left(board, 'w'));
         Assert.Equal(170, Left(board, 'b'));
 
         ChessEventManager.InvokeRedoMoveEvent();
         Pass(board, 1);
-        Assert.Equal(174, Left(board, 'w'));
+        Assert.Equal(179, Left(board, 'w'));
         Assert.Equal(169, Left(board, 'b'));
     }
 
     // The side on move runs out of time: the opponent wins, unless it has only its king left.
     [Theory]
-    [InlineData("4k3/8/8/8/8/8/8/4K2R b - - 0 1", "Won by white", "Time out — White wins")]
-    [InlineData("4k2r/8/8/8/8/8/8/4K3 b - - 0 1", "Draw by Timeout", "Time out — draw")]
-    [InlineData("4k3/8/8/8/8/8/8/4K2R w - - 0 1", "Draw by Timeout", "Time out — draw")]
-    [InlineData("4k2r/8/8/8/8/8/8/4K3 w - - 0 1", "Won by black", "Time out — Black wins")]
-    public void A_fallen_flag_ends_the_game_on_time(string fen, string result, string headline)
+    [InlineData("4k3/8/8/8/8/8/8/4K2R w - - 0 1", "e1d1", "e8f8", "Won by white", "Time out — White wins")]
+    [InlineData("4k2r/8/8/8/8/8/8/4K3 w - - 0 1", "e1d1", "e8f8", "Draw by Timeout", "Time out — draw")]
+    [InlineData("4k3/8/8/8/8/8/8/4K2R b - - 0 1", "e8d8", "e1f1", "Draw by Timeout", "Time out — draw")]
+    [InlineData("4k2r/8/8/8/8/8/8/4K3 b - - 0 1", "e8d8", "e1f1", "Won by black", "Time out — Black wins")]
+    public void A_fallen_flag_ends_the_game_on_time(string fen, string firstMove, string kingStep, string result, string headline)
     {
         using var board = WithClock(1, 0, fen);
+        board.Play(firstMove);
         Pass(board, 59.9);
         Assert.False(board.Game.HasGameFinished());
 
@@ -95,14 +108,16 @@ public sealed class ClockTests : IDisposable
         Assert.Equal("ChessGameFinished " + result, board.Events.Raised.Last(e => e.StartsWith("ChessGameFinished", StringComparison.Ordinal)));
         Assert.Equal(headline, ChessGameFinishHeadline.Of(board.Game.ChessGameFinish!.Value));
         Assert.False(board.Screen.Clock!.IsRunning);
-        // The game is over: no move is taken any more.
-        Assert.False(board.Screen.CheckIfMoveLegal(GameBoardFixture.Square("e1"), GameBoardFixture.Square("d1")));
+        // The game is over: no move is taken any more, not even the flagged side's plain king step.
+        Assert.False(board.Screen.CheckIfMoveLegal(GameBoardFixture.Square(kingStep[..2]), GameBoardFixture.Square(kingStep[2..])));
     }
 
     [Fact]
     public void The_clock_stops_while_a_panel_holds_the_board()
     {
         using var board = WithClock(1, 0);
+        board.Play("e2e4");
+        board.Play("e7e5");
         ChessEventManager.InvokePreventControllerActionEndingEvent(true);
         // The clock follows the board in the next frame.
         Pass(board, 0);
@@ -130,8 +145,11 @@ public sealed class ClockTests : IDisposable
     {
         using (var first = WithClock(5, 3))
         {
-            Pass(first, 20);
             first.Play("e2e4");
+            Pass(first, 40);
+            first.Play("e7e5");
+            Pass(first, 20);
+            first.Play("g1f3");
             Pass(first, 40);
             Assert.True(first.Screen.SaveGame());
         }
@@ -140,11 +158,11 @@ public sealed class ClockTests : IDisposable
 
         var clock = board.Screen.Clock!;
         Assert.Equal(new ChessTimeControl(5, 3), clock.Control);
-        Assert.Equal(283, Left(board, 'w'));
-        Assert.Equal(260, Left(board, 'b'));
+        Assert.Equal(286, Left(board, 'w'));
+        Assert.Equal(223, Left(board, 'b'));
         Pass(board, 0);
         Pass(board, 5);
-        Assert.Equal(255, Left(board, 'b'));
+        Assert.Equal(218, Left(board, 'b'));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ internal static class NamedPipe
 {
     public static void Create(string path)
     {
-        if (mkfifo(path, 0b110_100_100) != 0)
+        if (mkfifo(System.Text.Encoding.UTF8.GetBytes(path + "\0"), 0b110_100_100) != 0)
             throw new IOException($"mkfifo failed with error {Marshal.GetLastPInvokeError()}");
     }
 
@@ -20,5 +20,5 @@ internal static class NamedPipe
     }
 
     [DllImport("libc", SetLastError = true)]
-    private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
+    private static extern int mkfifo(byte[] nulTerminatedPath, int mode);
 }

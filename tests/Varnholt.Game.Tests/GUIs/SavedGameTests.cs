@@ -50,7 +50,7 @@ public sealed class SavedGameTests : IDisposable
         Assert.Equal(1, board.Manager.DeadPieceCount(new ChessColor('w')));
         Assert.Equal(1, board.Manager.DeadPieceCount(new ChessColor('b')));
         Assert.Equal(board.TilePosition("a5"), board.PieceAt("a5").Transform.Position);
-        Assert.Equal("ContinueGame True", board.Events.Raised.Last());
+        Assert.Equal("ContinueGame True", board.Events.Raised[^1]);
         Assert.Empty(board.Played);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Varnholt.Mechanism;
 using Varnholt.Platform;
 using Varnholt.Tests.Communicators;
+using Varnholt.Game.Tests.GUIs;
 
 namespace Varnholt.Tests.UIs;
 
@@ -158,6 +159,56 @@ public sealed class TwoPlayerSceneTests : IDisposable
         Click(draw.noBtn!);
         Assert.False(draw.GameObject.ActiveSelf);
         Assert.False(Game.HasGameFinished());
+    }
+
+    [Fact]
+    public void Resigning_gives_the_game_to_the_side_not_on_move_and_stops_the_board()
+    {
+        TapTap("e2", "e4");
+        Click(Button<ChessResignButton>());
+
+        Assert.Equal(ChessGameFinish.ChessGameFinishType.Surrender, Game.ChessGameFinish!.Value.gameFinishType);
+        Assert.Equal(new ChessColor('w'), Game.WinningColor());
+        Assert.Equal("Black resigns — White wins", Widget<ChessResultUI>().gameFinishedDescription!.Text);
+        Assert.False(Screen.CheckIfMoveLegal(GameBoardFixture.Square("e7"), GameBoardFixture.Square("e5")));
+    }
+
+    [Fact]
+    public void With_confirmation_on_the_first_tap_only_asks_and_the_second_resigns()
+    {
+        PlayerPreferences.Change(PlayerPreferences.Current with { ConfirmResign = true });
+        var resign = Button<ChessResignButton>();
+        Click(resign);
+        Assert.False(Game.HasGameFinished());
+        Assert.Equal(ChessResignButton.ConfirmText, resign.Text);
+
+        Click(resign);
+        Assert.Equal(new ChessColor('b'), Game.WinningColor());
+    }
+
+    // The offer goes to the other player at the same board: declined, play goes on; accepted, a draw.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_draw_offered_at_the_board_is_answered_by_the_other_player(bool accept)
+    {
+        TapTap("e2", "e4");
+        Click(Button<ChessOfferDrawButton>());
+        var offer = Widget<ChessDrawOfferUI>();
+        Assert.True(offer.GameObject.ActiveSelf);
+        Assert.Equal("Black offers a draw. White, do you accept?", offer.textArea!.Text);
+
+        Click(accept ? offer.yesBtn! : offer.noBtn!);
+
+        Assert.False(offer.GameObject.ActiveSelf);
+        Assert.Equal(accept, Game.HasGameFinished());
+        if (accept)
+            Assert.Equal("Draw by agreement", Widget<ChessResultUI>().gameFinishedDescription!.Text);
+        else
+        {
+            TapTap("e7", "e5");
+            Assert.Equal(2, Game.MoveCount);
+        }
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public class UciSpinOptionTests
     [InlineData(double.NaN, 20)]
     public void ClampsSkillToTheAdvertisedRange(double skill, int expected)
     {
-        UciSpinOption.TryParse(SkillLine, out var option);
+        Assert.True(UciSpinOption.TryParse(SkillLine, out var option));
         Assert.Equal(expected, option.Clamp(skill));
     }
 

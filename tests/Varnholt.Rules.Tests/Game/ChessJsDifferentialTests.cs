@@ -42,7 +42,7 @@ public class ChessJsDifferentialTests
         {
             string at = $"{where}, ply {i + 1} ({ours.Moves[i]})";
             Assert.True(ours.Legal[i].SetEquals(Strings(plies[i].GetProperty("legal"))), $"{at}: legal moves differ");
-            Assert.Equal(Normalised.San(plies[i].GetProperty("san").GetString()!, ours.Sans[i]), ours.Sans[i]);
+            Assert.Equal(plies[i].GetProperty("san").GetString()!, ours.Sans[i]);
             Assert.Equal(Normalised.Fen(plies[i].GetProperty("fen").GetString()!, ours.Fens[i], ours.Moves[i], ours.Sans[i]), ours.Fens[i]);
         }
         Assert.True(ours.FinalLegal.SetEquals(Strings(theirs.GetProperty("legal"))), $"{where}: legal moves after the last move differ");
@@ -54,20 +54,7 @@ public class ChessJsDifferentialTests
     private static class Normalised
     {
         /// <summary>
-        /// SAN: (1) a double check is written "++" here, "+" by chess.js; (2) castling is never followed
-        /// by a check or mate mark here. The mate mark is not normalised: both write "#" for checkmate alone.
-        /// </summary>
-        public static string San(string theirs, string ours)
-        {
-            if (ours.EndsWith("++") && theirs.EndsWith('+'))
-                return theirs + "+";
-            if (ours.StartsWith("O-O"))
-                return theirs.TrimEnd('+', '#');
-            return theirs;
-        }
-
-        /// <summary>
-        /// FEN: (3) the en-passant field is written here after every double step; chess.js writes it only
+        /// FEN: the en-passant field the en-passant field is written here after every double step; chess.js writes it only
         /// when a pawn stands beside the moved pawn. Their "-" is taken as our square when the move was a
         /// pawn's double step (its SAN names no piece) and our square is the one it passed over.
         /// </summary>

@@ -16,7 +16,10 @@ public class NotationTests
     [InlineData("2k5/4P3/5K2/8/8/8/8/8 w - - 0 1", "e7e8", ChessPiece.ChessPieceType.Knight, "e8=N")]
     [InlineData("8/4P3/8/8/8/8/8/k1K5 w - - 0 1", "e7e8", ChessPiece.ChessPieceType.Rook, "e8=R")]
     [InlineData("6k1/8/8/8/8/8/8/4K2R w K - 0 1", "e1g1", Queen, "O-O")]
-    [InlineData("5k2/8/8/8/8/8/8/4K2R w K - 0 1", "e1g1", Queen, "O-O")] // gives check, still no mark
+    [InlineData("5k2/8/8/8/8/8/8/4K2R w K - 0 1", "e1g1", Queen, "O-O+")] // the rook gives check from f1
+    [InlineData("5k2/8/8/8/8/8/8/R3K2R w KQ - 0 1", "e1g1", Queen, "O-O+")]
+    [InlineData("3k4/8/8/8/8/8/8/R3K3 w Q - 0 1", "e1c1", Queen, "O-O-O+")]
+    [InlineData("5k2/8/8/8/8/8/5PPP/4K2R w K - 0 1", "e1g1", Queen, "O-O")]
     [InlineData("r3k3/8/8/8/8/8/8/4K3 b q - 0 1", "e8c8", Queen, "O-O-O")]
     [InlineData("4k3/8/8/8/8/Q7/8/1B2K3 w - - 0 1", "a3e7", Queen, "Qe7+")]
     public void Writer_cases(string fen, string move, ChessPiece.ChessPieceType promotion, string san)
@@ -40,7 +43,7 @@ public class NotationTests
         var doubleCheck = FromFen("4k3/8/8/8/4N3/8/8/4R1K1 w - - 0 1");
         doubleCheck.ExecuteFinishCheckingMove(Mv("e4f6"), Queen);
         Assert.True(doubleCheck.KingIsDoubleChecked);
-        Assert.Equal("Nf6++", doubleCheck.LastSan());
+        Assert.Equal("Nf6+", doubleCheck.LastSan()); // standard SAN: one mark for any check
     }
 
     [Fact]
@@ -120,6 +123,15 @@ public class NotationTests
     [InlineData("r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1", "O-O", "e1g1", ChessPiece.ChessPieceType.Queen)]
     [InlineData("r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1", "O-O-O+", "e1c1", ChessPiece.ChessPieceType.Queen)]
     [InlineData("r3k2r/8/8/8/8/8/8/R3K2R b KQkq - 0 1", "O-O-O", "e8c8", ChessPiece.ChessPieceType.Queen)]
+    // Forms other programs write: castling with zeros, promotion without "=", the "e.p." mark, the old "++".
+    [InlineData("r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1", "0-0", "e1g1", ChessPiece.ChessPieceType.Queen)]
+    [InlineData("r3k2r/8/8/8/8/8/8/R3K2R b KQkq - 0 1", "0-0-0+", "e8c8", ChessPiece.ChessPieceType.Queen)]
+    [InlineData("7k/4P3/8/8/8/8/8/4K3 w - - 0 1", "e8Q", "e7e8", ChessPiece.ChessPieceType.Queen)]
+    [InlineData("7k/4P3/8/8/8/8/8/4K3 w - - 0 1", "e8N", "e7e8", ChessPiece.ChessPieceType.Knight)]
+    [InlineData("3rk3/4P3/8/8/8/8/8/4K3 w - - 0 1", "exd8R+", "e7d8", ChessPiece.ChessPieceType.Rook)]
+    [InlineData("4k3/8/8/3pP3/8/8/8/4K3 w - d6 0 1", "exd6e.p.", "e5d6", ChessPiece.ChessPieceType.Queen)]
+    [InlineData("4k3/8/8/3pP3/8/8/8/4K3 w - d6 0 1", "exd6 e.p.", "e5d6", ChessPiece.ChessPieceType.Queen)]
+    [InlineData("4k3/8/8/8/4N3/8/8/4R1K1 w - - 0 1", "Nf6++", "e4f6", ChessPiece.ChessPieceType.Queen)]
     public void Reader_accepts_the_dialect(string fen, string san, string move, ChessPiece.ChessPieceType promotion)
     {
         var game = FromFen(fen);
@@ -127,8 +139,8 @@ public class NotationTests
     }
 
     [Theory]
-    [InlineData("0-0", "Invalid character provided for column initialization")]
-    [InlineData("e8Q", "Invalid character provided for column initialization")]
+    [InlineData("O-0", "False castle algebraic notation provided : O-0 original : O-0")]
+    [InlineData("Ng1f3Q", "Invalid character provided for column initialization")]
     [InlineData("O-O-O-O", "False castle algebraic notation provided : O-O-O-O original : O-O-O-O")]
     [InlineData("Nf3!", "Invalid character provided for column initialization")]
     [InlineData("Nc6", CaseNotHandled + "c6 original : Nc6")]

@@ -33,7 +33,15 @@ public class ChessGameOpeningTests
     {
         Assert.Equal(new Dictionary<string, int>
         {
-            ["e7e5"] = 9, ["e7e6"] = 2, ["c7c6"] = 1, ["g8f6"] = 1, ["d7d6"] = 1, ["g7g6"] = 1, ["d7d5"] = 1, ["b8c6"] = 1, ["c7c5"] = 1,
+            ["e7e5"] = 9,
+            ["e7e6"] = 2,
+            ["c7c6"] = 1,
+            ["g8f6"] = 1,
+            ["d7d6"] = 1,
+            ["g7g6"] = 1,
+            ["d7d5"] = 1,
+            ["b8c6"] = 1,
+            ["c7c5"] = 1,
         }, Weights("e2e4"));
         Assert.Equal(new Dictionary<string, int> { ["d7d5"] = 7, ["g8f6"] = 7 }, Weights("d2d4"));
         Assert.Equal(new Dictionary<string, int> { ["g1f3"] = 6, ["f2f4"] = 1, ["b1c3"] = 1, ["f1c4"] = 1 }, Weights("e2e4", "e7e5"));

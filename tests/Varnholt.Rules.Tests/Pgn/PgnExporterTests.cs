@@ -100,9 +100,9 @@ public class PgnExporterTests
     }
 
     [Fact]
-    public void CommentsInARowBecomeOneComment()
+    public void CommentsInARowStayApart()
     {
-        Assert.EndsWith("\n\n1. e4 {first second} 1... e5 *\n", Export("1. e4 {first} {second} e5 *"));
+        Assert.EndsWith("\n\n{before} {start} 1. e4 {first} {second} 1... e5 *\n", Export("{before} {start} 1. e4 {first} {second} e5 *"));
     }
 
     /// <summary>Every word of every comment, in text order.</summary>

@@ -39,19 +39,36 @@ public class PgnReplayTests
         Assert.Equal(placement, game.Board.FEN());
     }
 
+    /// <summary>
+    /// Black's 41st move is written "Z0", a null move: kept as "--" in the tree, it ends what the game holds,
+    /// and the moves after it are checked from the position with the turn passed (final FEN from chess.js
+    /// playing Ke1 Qh1+ from that position).
+    /// </summary>
     [Fact]
-    public void ANullMoveIsRejectedByTheReader()
+    public void ANullMoveIsKeptInTheTreeAndTheMovesAfterItAreChecked()
     {
-        var record = Assert.Single(Helper.ConvertToPGNRecords(FixtureFiles.Pgn("anastasian-lewis.pgn")));
-        var moves = Helper.SplitAlgebraicNotations(record.pgnMoves!);
-        var game = new ChessGame();
-        foreach (var san in moves.TakeWhile(san => san != "Z0"))
-        {
-            var move = Read(game, san);
-            game.ExecuteFinishCheckingMove(move.move, move.promotionType);
-        }
+        var played = PgnGame.Parse(FixtureFiles.Pgn("anastasian-lewis.pgn")).Play();
 
-        Assert.Equal(81, game.MoveCount);
-        Assert.ThrowsAny<Exception>(() => Read(game, "Z0"));
+        Assert.Equal(81, played.Game.MoveCount);
+        Assert.Equal(81, played.MainLine.Count);
+        Assert.True(played.Source.MainLine.Moves[81].IsNullMove);
+        Assert.Equal(["--", "Ke1", "Qh1+"], played.Source.MainLine.Moves.Skip(81).Select(move => move.San));
+        Assert.Equal("5rk1/2p1R2p/p5pb/2PPR3/8/2Q2B2/5P2/4K2q w - - 3 43", played.FinalFen);
+    }
+
+    [Fact]
+    public void ANullMoveInCheckIsRefused()
+    {
+        var error = Assert.Throws<ChessReadException>(() => PgnGame.Parse("1. e4 -- 2. d4 -- 3. Qh5 -- 4. Qxf7+ -- *").Play());
+        Assert.Equal("move 4...: a null move cannot be played in check", error.Message);
+    }
+
+    [Fact]
+    public void AVariationHoldingANullMoveStaysInTheTreeOnly()
+    {
+        var played = PgnGame.Parse("1. e4 e5 (1... -- 2. d4) (1... c5) 2. Nf3 *").Play();
+        Assert.Equal(["e4", "e5", "Nf3"], played.MainLine);
+        Assert.Equal(["c5"], Assert.Single(played.Variants).AlgebraicNotations);
+        Assert.Equal(2, played.Source.MainLine.Moves[1].Variations.Count);
     }
 }

@@ -45,6 +45,66 @@ public sealed class PgnToolCommandTests : IDisposable
         AssertRun(["pgn", FixtureFiles.PgnPath(file)], 0, lines);
     }
 
+    /// <summary>A comment or tag value over a million characters is left out and named; the game is read.</summary>
+    [Fact]
+    public void ACommentOrTagTooLongToKeepIsSkippedAndNamed()
+    {
+        var huge = new string('x', Mechanism.PgnGameParser.MaxTextLength + 1);
+        var path = Write(System.Text.Encoding.UTF8.GetBytes($"[Event \"{huge}\"]\n[White \"A\"]\n\n1. e4 {{{huge}}} e5 {{kept}} *\n"));
+        AssertRun(["pgn", path], 0,
+        [
+            "game 1\tmoves 2\trnbqkbnr/pppp1ppp/8/4p3/4P3/8/PPPP1PPP/RNBQKBNR w KQkq e6 0 2\tvariations 0\tcomments 1",
+            $"game 1\tthe value of tag 'Event' ({huge.Length + 2} characters) skipped: longer than 1048576 characters",
+            $"game 1\ta comment of {huge.Length + 2} characters after 'e4' skipped: longer than 1048576 characters",
+        ]);
+    }
+
+    /// <summary>Only regular files are read: a device or a pipe is refused at once (a pipe would wait for a writer).</summary>
+    [Fact]
+    public void AFileThatIsNotRegularIsRefused()
+    {
+        var fifo = Path.Combine(folder, "pipe.pgn");
+        File.CreateSymbolicLink(Path.Combine(folder, "zero.pgn"), "/dev/zero");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo))
+        {
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+        foreach (var path in new[] { "/dev/zero", fifo, Path.Combine(folder, "zero.pgn") })
+        {
+            var (code, lines) = ToolCommandTests.Run(["pgn", path]);
+            Assert.Equal(2, code);
+            Assert.Equal($"error: '{path}' is not a regular file (a device, pipe or socket): only PGN files are read", Assert.Single(lines));
+        }
+        AssertRun(["pgn", folder], 2, [$"error: '{folder}' is a folder, not a PGN file"]);
+    }
+
+    /// <summary>
+    /// A Windows-1252 file as older programs write it: zeros for castling, "e.p.", a promotion without "=", a
+    /// null move, accented tags. The final positions are chess.js's (the turn passed by hand at the null move).
+    /// </summary>
+    [Fact]
+    public void ReadsTheFormsOfOlderProgramsAndWritesThemBackAsStandardUtf8()
+    {
+        var path = FixtureFiles.PgnPath("windows-1252-wild.pgn");
+        AssertRun(["pgn", path], 0,
+        [
+            "game 1\tmoves 12\tr1bqk2r/ppp1bppp/2nPpn2/8/2B5/5N2/PPPP1PPP/RNBQ1RK1 w kq - 6 7\tvariations 0\tcomments 1",
+            "game 2\tmoves 4\t8/8/8/6k1/4Q3/8/8/4K3 w - - 3 3\tvariations 0\tcomments 0",
+        ]);
+        var output = new MemoryStream();
+        using (var writer = new StreamWriter(output, new System.Text.UTF8Encoding(false), leaveOpen: true))
+            Assert.Equal(0, Bench.Program.Run(["pgn-export", path], writer, new StringWriter()));
+        var bytes = output.ToArray();
+        var text = new System.Text.UTF8Encoding(false, true).GetString(bytes);
+        Assert.Contains("[Event \"Mönchengladbach Open\"]", text);
+        Assert.Contains("[Black \"Niño\"]", text);
+        Assert.Contains("{“quoted” été}", text);
+        Assert.Contains("3. exd6 e6", text);
+        Assert.Contains("5. Bc4 -- 6. O-O Nc6 *", text);
+        Assert.Contains("1. e8=Q Kf6", text);
+    }
+
     /// <summary>
     /// The counts against the text itself: a comment is each brace or semicolon comment, a variation each
     /// parenthesis that opens outside a comment.

@@ -73,6 +73,9 @@ public class ToolCommandTests
         { [Promotion, "e7e8n"], 0, ["e8=N\t4N2k/8/8/8/8/8/8/4K3 b - - 0 1"] },
         { [Promotion, "e8=R+"], 0, ["e8=R+\t4R2k/8/8/8/8/8/8/4K3 b - - 0 1"] },
         { [Promotion], 0, [] },
+        // Standard SAN: a castling that checks is marked, and so is a double check, once.
+        { ["5k2/8/8/8/8/8/8/R3K2R w KQ - 0 1", "e1g1"], 0, ["O-O+\t5k2/8/8/8/8/8/8/R4RK1 b - - 1 1"] },
+        { ["4k3/8/8/8/4N3/8/8/4R1K1 w - - 0 1", "Nf6"], 0, ["Nf6+\t4k3/8/5N2/8/8/8/8/4R1K1 b - - 1 1"] },
         {
             // The finish check is on: the mate is written "#", and no move follows it.
             [Start, "f3", "e5", "g4", "Qh4", "a3"], 2,

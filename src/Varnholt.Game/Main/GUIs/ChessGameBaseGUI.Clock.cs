@@ -6,7 +6,8 @@ namespace Varnholt;
 // The chess clock of a game. Every new game takes the time control chosen in the scene (none when the
 // scene offers no clock); choosing another during a game gives both sides the new time at once. The
 // clock of the side to move runs while the board is open for play: it stops while a panel holds the
-// board (the colour choice, a promotion, an offer, the PGN text) and once the game is over. After each
+// board (the colour choice, a promotion, an offer, the PGN text) and once the game is over; no clock runs
+// before the first move is made (a player sits down before the game starts, as on a club clock). After each
 // move the mover gets the increment. Taking a move back gives no time back: both sides keep the time
 // they have and the clock of the side now to move runs; replaying it with redo adds no increment.
 // A side whose time runs out loses on time (a draw when the opponent has only its king), through the
@@ -19,6 +20,9 @@ public partial class ChessGameBaseGUI
     private ChessGameBase? clockGame;
 
     private bool redoing;
+
+    // A move was made on this clock: from then on the side to move runs, even after taking every move back.
+    private bool clockStarted;
 
     /// <summary>The clock of the game on the board; null when it is played without one.</summary>
     public ChessClock? Clock => clock;
@@ -72,6 +76,7 @@ public partial class ChessGameBaseGUI
     private void ReplaceClock(ChessTimeControl? control)
     {
         clockGame = game;
+        clockStarted = false;
         clock = control is { } chosen ? new ChessClock(chosen, ClockTimeSource) : null;
         ChessEventManager.InvokeChessClockChangedEvent(clock);
     }
@@ -88,7 +93,7 @@ public partial class ChessGameBaseGUI
             ReplaceClock(game is ChessGame ? ChessEnquiryManager.GetTimeControl() : null);
         if (clock is null || Game is not { } chess)
             return;
-        var open = !chess.HasGameFinished() && hasControllerActionEnded && controller is { Enabled: true };
+        var open = (clockStarted || chess.MoveCount > 0) && !chess.HasGameFinished() && hasControllerActionEnded && controller is { Enabled: true };
         if (!open)
         {
             clock.Pause();
@@ -106,8 +111,9 @@ public partial class ChessGameBaseGUI
     {
         if (clock is null || isMoveContinueGame || redoing || !ReferenceEquals(game, clockGame) || HasGameFinished())
             return;
+        clockStarted = true;
         var mover = RequiredChessGame.PlayerTurn.Inverse();
-        if (clock.OnMove != mover)
+        if (!clock.IsRunning || clock.OnMove != mover)
             clock.Start(mover);
         if (clock.Remaining(mover) <= TimeSpan.Zero)
             FallFlag(mover);

@@ -54,6 +54,13 @@ public sealed class GameSettings
     /// <summary>The clock chosen in each way of playing ("3+2", or "None"), by the way of playing.</summary>
     public Dictionary<string, string> Clocks { get; set; } = [];
 
+    /// <summary>How the boards look and behave, as the settings screen last set it.</summary>
+    public PlayerPreferences? Preferences { get; set; }
+
+    /// <summary>Keys this version does not know (written by another), kept as they are when the file is written back.</summary>
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? OtherKeys { get; set; }
+
     /// <summary>The remembered settings; none when there is no file, and none (logged) when it cannot be read.</summary>
     public static GameSettings Load()
     {

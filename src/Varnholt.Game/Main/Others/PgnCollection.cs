@@ -52,10 +52,10 @@ public sealed class PgnCollection
     {
         var head = new byte[FirstGameBytes];
         int length;
-        using (var file = File.OpenRead(path))
+        using (var file = PgnText.OpenRegularFile(path, FileOptions.None))
             length = file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
         var complete = length < head.Length;
-        var text = System.Text.Encoding.UTF8.GetString(head, 0, length);
+        var text = PgnText.Decode(head.AsSpan(0, length));
         if (PgnReader.IsBinary(text))
             return null;
         var games = PgnReader.GameTexts(text);

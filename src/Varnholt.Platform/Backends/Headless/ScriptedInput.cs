@@ -16,6 +16,8 @@ public sealed class ScriptedInput
     private bool pointerHeld;
     private bool pointerPressed;
     private bool pointerReleased;
+    private bool secondaryPressed;
+    private bool secondaryReleased;
     private float wheel;
     private string text = "";
     private List<Touch>? touches;
@@ -44,6 +46,22 @@ public sealed class ScriptedInput
         position = at ?? position;
         pointerReleased = true;
         pointerHeld = false;
+        return this;
+    }
+
+    /// <summary>The secondary (right) button goes down (at <paramref name="at"/> when given).</summary>
+    public ScriptedInput PressSecondary(Vector2? at = null)
+    {
+        position = at ?? position;
+        secondaryPressed = true;
+        return this;
+    }
+
+    /// <summary>The secondary (right) button goes up (at <paramref name="at"/> when given).</summary>
+    public ScriptedInput ReleaseSecondary(Vector2? at = null)
+    {
+        position = at ?? position;
+        secondaryReleased = true;
         return this;
     }
 
@@ -104,6 +122,8 @@ public sealed class ScriptedInput
             PointerPressed = pointerPressed,
             PointerHeld = pointerHeld || pointerPressed && !pointerReleased,
             PointerReleased = pointerReleased,
+            SecondaryPressed = secondaryPressed,
+            SecondaryReleased = secondaryReleased,
             Wheel = wheel,
             Text = text,
             Touches = touches,
@@ -114,7 +134,7 @@ public sealed class ScriptedInput
         frame.KeysPressed.UnionWith(pressed);
         frame.DroppedFiles.AddRange(dropped);
         dropped.Clear();
-        pointerPressed = pointerReleased = false;
+        pointerPressed = pointerReleased = secondaryPressed = secondaryReleased = false;
         wheel = 0;
         text = "";
         touches = null;

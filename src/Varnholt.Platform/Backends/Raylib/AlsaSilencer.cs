@@ -13,7 +13,7 @@ internal static unsafe partial class AlsaSilencer
     {
         try
         {
-            SetHandler((nint)(delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>)&Quiet);
+            _ = SetHandler((nint)(delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>)&Quiet);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -57,6 +57,8 @@ public sealed class RaylibBackend : IPlatformBackend
             PointerPressed = RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left),
             PointerHeld = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left),
             PointerReleased = RL.Raylib.IsMouseButtonReleased(RL.MouseButton.Left),
+            SecondaryPressed = RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Right),
+            SecondaryReleased = RL.Raylib.IsMouseButtonReleased(RL.MouseButton.Right),
             Wheel = RL.Raylib.GetMouseWheelMove(),
         };
         var typed = new System.Text.StringBuilder();

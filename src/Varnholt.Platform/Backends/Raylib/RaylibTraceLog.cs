@@ -24,7 +24,7 @@ internal static unsafe partial class RaylibTraceLog
         try
         {
             var buffer = stackalloc byte[BufferSize];
-            Format(buffer, BufferSize, format, arguments);
+            _ = Format(buffer, BufferSize, format, arguments);
             var text = "raylib: " + Marshal.PtrToStringUTF8((nint)buffer);
             switch ((RL.TraceLogLevel)level)
             {

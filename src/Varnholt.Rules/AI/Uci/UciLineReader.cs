@@ -8,6 +8,7 @@ namespace Varnholt;
 /// <see cref="MaxLineLength"/> ends the reading with a failure instead of growing without bound, and at most
 /// <see cref="MaxQueuedLines"/> lines wait to be taken (the engine then blocks on its full pipe).
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The reading thread may still touch the queue and the token after Close; both are left to the collector rather than disposed under it.")]
 internal sealed class UciLineReader
 {
     /// <summary>The longest line taken from an engine; a principal variation of a few hundred moves fits easily.</summary>

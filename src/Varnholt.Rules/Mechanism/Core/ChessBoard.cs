@@ -21,6 +21,12 @@ public partial class ChessBoard : IEnumerable<ChessSpace>
     // The same PAIRS objects as in _bitboards, indexed by the piece's raw value, so hot paths skip the hashing.
     private readonly PAIRS<char, ChessBitBoard>[] _bitboardOfPiece;
 
+    // The twelve bitboards once more as plain words, indexed by the piece's raw value: what move generation reads.
+    private readonly ulong[] _raw = new ulong[12];
+
+    // Goes up with every change of a square, so what was worked out from the placement can tell it is still current.
+    private long _version;
+
     /// <summary>An empty board.</summary>
     public ChessBoard()
         : this(NewBitboards(_ => default), new ChessOccupiedPieces())
@@ -40,7 +46,10 @@ public partial class ChessBoard : IEnumerable<ChessSpace>
         _occupiedPieces = occupiedPieces;
         _bitboardOfPiece = new PAIRS<char, ChessBitBoard>[12];
         for (int raw = 0; raw < 12; raw++)
+        {
             _bitboardOfPiece[raw] = bitboards[new ChessPiece(raw).GetHashCode()];
+            _raw[raw] = _bitboardOfPiece[raw].second.RawValue;
+        }
     }
 
     /// <summary>Reads the placement field of a FEN text, such as rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR.</summary>
@@ -66,13 +75,19 @@ public partial class ChessBoard : IEnumerable<ChessSpace>
         get => _occupiedPieces.TryGetValue(square.RawValue, out var piece) ? piece : null;
         set
         {
-            _occupiedPieces.Remove(square.RawValue);
-            foreach (var pair in _bitboardOfPiece)
-                pair.second.SubscriptSet(square, false);
+            _version++;
+            int number = square.RawValue;
+            if (_occupiedPieces.TryGetValue(number, out var old))
+            {
+                _occupiedPieces.Remove(number);
+                _bitboardOfPiece[old.RawValue].second.SubscriptSet(square, false);
+                _raw[old.RawValue] &= ~(1UL << number);
+            }
             if (value is ChessPiece piece)
             {
-                _occupiedPieces.Set(square.RawValue, piece);
+                _occupiedPieces.Set(number, piece);
                 _bitboardOfPiece[piece.RawValue].second.SubscriptSet(square, true);
+                _raw[piece.RawValue] |= 1UL << number;
             }
         }
     }
@@ -84,22 +99,28 @@ public partial class ChessBoard : IEnumerable<ChessSpace>
         get
         {
             ulong occupied = 0;
-            foreach (var pair in _bitboardOfPiece)
-                occupied |= pair.second.RawValue;
+            foreach (ulong bits in _raw)
+                occupied |= bits;
             return new ChessBitBoard(occupied);
         }
     }
 
     public ChessBitBoard EmptySpaces => ~OccupiedSpaces;
 
-    public ChessBitBoard Bitboard(ChessPiece piece) => _bitboardOfPiece[piece.RawValue].second;
+    public ChessBitBoard Bitboard(ChessPiece piece) => new(_raw[piece.RawValue]);
+
+    /// <summary>The twelve bitboards as words, indexed by <see cref="ChessPiece.RawValue"/>; read-only, for move generation.</summary>
+    internal ReadOnlySpan<ulong> RawBitboards => _raw;
+
+    /// <summary>A number that changes whenever a square changes.</summary>
+    internal long Version => _version;
 
     /// <summary>The union of the six bitboards of <paramref name="color"/>.</summary>
     public ChessBitBoard Bitboard(ChessColor color)
     {
         ulong union = 0;
         for (int raw = (int)color.Color; raw < 12; raw += 2)
-            union |= _bitboardOfPiece[raw].second.RawValue;
+            union |= _raw[raw];
         return new ChessBitBoard(union);
     }
 
@@ -125,11 +146,10 @@ public partial class ChessBoard : IEnumerable<ChessSpace>
     /// </summary>
     public ChessBitBoard Attackers(ChessSquare square, ChessColor color)
     {
-        var stoppers = OccupiedSpaces;
-        var target = new ChessBitBoard(square);
+        ulong stoppers = OccupiedSpaces.RawValue;
         int side = (int)color.Color;
-        var bishops = target.BishopAttacks(stoppers);
-        var rooks = target.RookAttacks(stoppers);
+        var bishops = new ChessBitBoard(ChessAttackSets.Bishop(square.RawValue, stoppers));
+        var rooks = new ChessBitBoard(ChessAttackSets.Rook(square.RawValue, stoppers));
         var pawns = ChessSquare.PawnAttackTable(color.Inverse())[square.RawValue];
         return ((bishops | rooks) & PieceBoard(ChessPiece.ChessPieceType.Queen, side))
             | (pawns & PieceBoard(ChessPiece.ChessPieceType.Pawn, side))
@@ -227,7 +247,7 @@ public partial class ChessBoard : IEnumerable<ChessSpace>
     }
 
     private ChessBitBoard PieceBoard(ChessPiece.ChessPieceType type, int color) =>
-        _bitboardOfPiece[2 * (int)type + color].second;
+        new(_raw[2 * (int)type + color]);
 
     private List<ChessPiece> PiecesOn(ChessBitBoard squares)
     {

@@ -10,7 +10,12 @@ public class ChessBoardScoring
     /// <summary>Piece values by upper-case FEN letter.</summary>
     public static readonly Dictionary<char, int> piece = new()
     {
-        ['P'] = 100, ['N'] = 280, ['B'] = 320, ['R'] = 479, ['Q'] = 929, ['K'] = 60000,
+        ['P'] = 100,
+        ['N'] = 280,
+        ['B'] = 320,
+        ['R'] = 479,
+        ['Q'] = 929,
+        ['K'] = 60000,
     };
 
     /// <summary>Piece-square tables by upper-case FEN letter, indexed by square number (a1 = 0 … h8 = 63).</summary>

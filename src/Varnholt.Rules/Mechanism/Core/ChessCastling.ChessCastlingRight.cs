@@ -15,7 +15,17 @@ public partial struct ChessCastling
 
         private CastlingRight right;
 
+        // The rook's file plus one; zero stands for the corner of the right's side (h or a), as in standard chess.
+        private byte _rookFile;
+
         public ChessCastlingRight(CastlingRight right) => this.right = right;
+
+        /// <summary>A right whose rook starts on <paramref name="rookFile"/> (0 = a … 7 = h), as in Chess960.</summary>
+        public ChessCastlingRight(CastlingRight right, int rookFile)
+        {
+            this.right = right;
+            _rookFile = rookFile == CornerFile(right) ? (byte)0 : (byte)(rookFile + 1);
+        }
 
         public ChessCastlingRight(ChessColor color, ChessCastleSide side)
         {
@@ -43,6 +53,17 @@ public partial struct ChessCastling
         }
 
         public readonly CastlingRight Right => right;
+
+        /// <summary>The file of the right's rook: 0 = a … 7 = h; the corner (h or a) in standard chess.</summary>
+        public readonly int RookFile => _rookFile == 0 ? CornerFile(right) : _rookFile - 1;
+
+        /// <summary>Whether the rook stands in its side's corner, as in standard chess.</summary>
+        public readonly bool HasCornerRook => _rookFile == 0;
+
+        /// <summary>The square of the right's rook.</summary>
+        public readonly ChessSquare RookSquare => new((Color.IsWhite ? 0 : 56) + RookFile);
+
+        private static int CornerFile(CastlingRight right) => (int)right % 2 == 1 ? 0 : 7;
 
         public readonly bool IsWhiteKingSide => right == CastlingRight.WhiteKingSide;
         public readonly bool IsWhiteQueenSide => right == CastlingRight.WhiteQueenSide;
@@ -104,11 +125,11 @@ public partial struct ChessCastling
 
         private static InvalidOperationException EmptyRight() => new("Empty CastlingRight");
 
-        public readonly bool Equals(ChessCastlingRight other) => right == other.right;
+        public readonly bool Equals(ChessCastlingRight other) => right == other.right && _rookFile == other._rookFile;
 
         public override readonly bool Equals(object? obj) => obj is ChessCastlingRight other && Equals(other);
 
-        public override readonly int GetHashCode() => (int)right;
+        public override readonly int GetHashCode() => (int)right + 4 * _rookFile;
 
         public override readonly string ToString() => right.ToString();
 

@@ -22,6 +22,10 @@ public partial struct ChessCastling : IEquatable<ChessCastling>
 
     private ChessCastlingRightSet rights;
 
+    // Whether the rights belong to a Chess960 game: their letters are then read as X-FEN (K and Q name the
+    // outermost rook of their side) and the set is written that way.
+    private bool _chess960;
+
     /// <summary>The two rights of <paramref name="color"/>.</summary>
     public ChessCastling(ChessColor color) => rights = new(color.IsWhite ? white : black);
 
@@ -80,7 +84,10 @@ public partial struct ChessCastling : IEquatable<ChessCastling>
     public readonly bool Remove(ChessCastlingRight set) => rights?.Remove(set) ?? false;
 
     /// <summary>An independent copy: a new set with the same rights in the same order.</summary>
-    public readonly ChessCastling Clone() => new(rights ?? []);
+    public readonly ChessCastling Clone() => new(rights ?? []) { _chess960 = _chess960 };
+
+    /// <summary>Whether these are the rights of a Chess960 game.</summary>
+    public readonly bool IsChess960 => _chess960;
 
     /// <summary>
     /// Walks the rights in reverse set order. The value is deliberately not an <see cref="IEnumerable{T}"/>,
@@ -88,8 +95,18 @@ public partial struct ChessCastling : IEquatable<ChessCastling>
     /// </summary>
     public readonly ChessCastlingSequence GetEnumerator() => new(this);
 
-    private readonly bool Contains(ChessCastlingRight.CastlingRight right) =>
-        rights?.Contains(new ChessCastlingRight(right)) ?? false;
+    private readonly bool Contains(ChessCastlingRight.CastlingRight right) => Find(right) is not null;
+
+    /// <summary>The open right of that colour and side, whatever its rook's file; none when it is not open.</summary>
+    public readonly ChessCastlingRight? Find(ChessCastlingRight.CastlingRight right)
+    {
+        if (rights is null)
+            return null;
+        foreach (var open in rights)
+            if (open.Right == right)
+                return open;
+        return null;
+    }
 
     /// <summary>Equal when both hold the same rights (in any order); the hash code alone does not tell sets apart.</summary>
     public readonly bool Equals(ChessCastling other) =>

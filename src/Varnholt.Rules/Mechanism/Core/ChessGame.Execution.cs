@@ -26,7 +26,7 @@ public partial class ChessGame
     public ChessPiece? LastMoveCapture => LastMoveHistory?.capture;
 
     /// <summary>Executes a move promoting to a queen, through the virtual slot.</summary>
-    public override void ExecuteMove(ChessMove move) => ExecuteMove(move, PieceType.Queen);
+    public override void ExecuteMove(ChessMove uncheckedMove) => ExecuteMove(uncheckedMove, PieceType.Queen);
 
     /// <summary>Executes a move without checking it: the caller guarantees a legal move.</summary>
     public virtual ChessMove.ChessMoveType ExecuteMove(ChessMove move, PieceType promotion)
@@ -225,31 +225,26 @@ public partial class ChessGame
         }
         else if (piece.IsRook)
         {
-            RemoveCornerRight(start, whiteMoving: null);
+            RemoveRookRight(start, whiteMoving: null);
+        }
+        else if (piece.IsKing && CastlingOf(uncheckedMove, turn) is { } castling)
+        {
+            RemoveCastlingRight(turn.IsWhite ? CastlingRight.WhiteKingSide : CastlingRight.BlackKingSide);
+            RemoveCastlingRight(turn.IsWhite ? CastlingRight.WhiteQueenSide : CastlingRight.BlackQueenSide);
+            _moveHistory.Add(new ChessMoveHistory(uncheckedMove, piece, null, _enPassantTarget, _attackersToKing,
+                _movesRule, rightsBefore, promotion) { castleSide = castling.Side });
+            _movesRule++;
+            PlaceCastling(start, castling);
+            _playerTurn = turn.Inverse();
+            return ChessMove.ChessMoveType.Castle;
         }
         else if (piece.IsKing)
         {
-            if (turn.IsWhite)
-            {
-                RemoveCastlingRight(CastlingRight.WhiteKingSide);
-                RemoveCastlingRight(CastlingRight.WhiteQueenSide);
-            }
-            else
-            {
-                RemoveCastlingRight(CastlingRight.BlackKingSide);
-                RemoveCastlingRight(CastlingRight.BlackQueenSide);
-            }
-            if (uncheckedMove.IsCastle(turn))
-            {
-                var (rookFrom, rookTo) = CastlingRookSquares(uncheckedMove);
-                // The corner's own piece moves, so a take-back restores exactly the board it found.
-                _board[rookTo] = _board[rookFrom];
-                _board[rookFrom] = null;
-                type = ChessMove.ChessMoveType.Castle;
-            }
+            RemoveCastlingRight(turn.IsWhite ? CastlingRight.WhiteKingSide : CastlingRight.BlackKingSide);
+            RemoveCastlingRight(turn.IsWhite ? CastlingRight.WhiteQueenSide : CastlingRight.BlackQueenSide);
         }
         if (capture is { IsRook: true })
-            RemoveCornerRight(end, turn.IsWhite);
+            RemoveRookRight(end, turn.IsWhite);
 
         _moveHistory.Add(new ChessMoveHistory(uncheckedMove, piece, capture, _enPassantTarget, _attackersToKing,
             _movesRule, rightsBefore, promotion));
@@ -271,26 +266,109 @@ public partial class ChessGame
     }
 
     /// <summary>
-    /// Removes the right that belongs to a rook corner. For a rook leaving its corner any colour counts
-    /// (<paramref name="whiteMoving"/> null); for a capture on a corner only the opponent's right goes.
+    /// Removes the right whose rook stands on <paramref name="square"/>. For a rook leaving it any colour counts
+    /// (<paramref name="whiteMoving"/> null); for a capture there only the opponent's right goes.
     /// </summary>
-    private void RemoveCornerRight(ChessSquare corner, bool? whiteMoving)
+    private void RemoveRookRight(ChessSquare square, bool? whiteMoving)
     {
-        switch (corner.Square)
+        foreach (var right in _castlingRights.CastlingRights)
         {
-            case ChessSquare.ChessSquareEnum.A1 when whiteMoving != true:
-                RemoveCastlingRight(CastlingRight.WhiteQueenSide);
-                break;
-            case ChessSquare.ChessSquareEnum.H1 when whiteMoving != true:
-                RemoveCastlingRight(CastlingRight.WhiteKingSide);
-                break;
-            case ChessSquare.ChessSquareEnum.A8 when whiteMoving != false:
-                RemoveCastlingRight(CastlingRight.BlackQueenSide);
-                break;
-            case ChessSquare.ChessSquareEnum.H8 when whiteMoving != false:
-                RemoveCastlingRight(CastlingRight.BlackKingSide);
-                break;
+            if (right.RookSquare != square || (whiteMoving is { } white && right.Color.IsWhite == white))
+                continue;
+            RemoveCastlingRight(right.Right);
+            return;
         }
+    }
+
+    /// <summary>The squares of a castling: the king's and the rook's, from and to.</summary>
+    private readonly record struct Castling(ChessCastleSide Side, ChessSquare KingTo, ChessSquare RookFrom, ChessSquare RookTo);
+
+    /// <summary>
+    /// The castling a king's move of <paramref name="turn"/> makes, if any: the move to the destination an open
+    /// right gives it (<see cref="ChessCastlingRooks.Destination"/>), or else, as the game always read it, a
+    /// move from file e to file c or g of the back rank with the rook in the corner.
+    /// </summary>
+    private Castling? CastlingOf(ChessMove move, ChessColor turn)
+    {
+        int rank = turn.IsWhite ? 0 : 56;
+        int start = move.Start.RawValue, end = move.End.RawValue;
+        if ((start & 56) != rank || (end & 56) != rank)
+            return null;
+        foreach (var right in _castlingRights.CastlingRights)
+        {
+            if (right.Color != turn)
+                continue;
+            int index = (int)right.Right;
+            int rook = right.RookSquare.RawValue;
+            if (ChessCastlingRooks.Destination(start, rook, index) == end)
+                return new Castling(right.CastleSide, new ChessSquare(rank + ChessCastlingRooks.KingTargetFile(index)),
+                    new ChessSquare(rook), new ChessSquare(rank + ChessCastlingRooks.RookTargetFile(index)));
+        }
+        if (!move.IsCastle(turn))
+            return null;
+        return move.IsWest
+            ? new Castling(ChessCastleSide.QueenSide, move.End, new ChessSquare(rank), new ChessSquare(rank + 3))
+            : new Castling(ChessCastleSide.KingSide, move.End, new ChessSquare(rank + 7), new ChessSquare(rank + 5));
+    }
+
+    /// <summary>
+    /// Puts king and rook on their castled squares. Whatever stands on the rook's square moves, so a take-back
+    /// restores exactly the board it found. The rook goes first when its square is free, as in standard
+    /// chess, and the king then takes its own square's slot; in Chess960 king and rook may land on each
+    /// other's squares or stay where they are, and then both are lifted first.
+    /// </summary>
+    private void PlaceCastling(ChessSquare kingFrom, Castling castling)
+    {
+        var king = _board[kingFrom];
+        var rook = _board[castling.RookFrom];
+        if (castling.RookTo != kingFrom && castling.RookFrom != castling.KingTo && castling.RookFrom != castling.RookTo)
+        {
+            _board[castling.RookTo] = rook;
+            _board[castling.RookFrom] = null;
+            _board[kingFrom] = null;
+            _board[castling.KingTo] = king;
+            return;
+        }
+        if (castling.RookFrom != castling.RookTo)
+            _board[castling.RookFrom] = null;
+        if (kingFrom != castling.KingTo)
+            _board[kingFrom] = null;
+        _board[castling.KingTo] = king;
+        _board[castling.RookTo] = rook;
+    }
+
+    /// <summary>Takes a castling back: king and rook return to their squares, in the reverse of <see cref="PlaceCastling"/>.</summary>
+    private void TakeBackCastling(ChessSquare kingFrom, Castling castling)
+    {
+        var king = _board[castling.KingTo];
+        var rook = _board[castling.RookTo];
+        if (castling.RookTo != kingFrom && castling.RookFrom != castling.KingTo && castling.RookFrom != castling.RookTo)
+        {
+            _board[castling.RookFrom] = rook;
+            _board[castling.RookTo] = null;
+            _board[castling.KingTo] = null;
+            _board[kingFrom] = king;
+            return;
+        }
+        if (castling.RookFrom != castling.RookTo)
+            _board[castling.RookTo] = null;
+        if (kingFrom != castling.KingTo)
+            _board[castling.KingTo] = null;
+        _board[kingFrom] = king;
+        _board[castling.RookFrom] = rook;
+    }
+
+    /// <summary>The castling a recorded move made, read with the rights it was played under.</summary>
+    private static Castling CastlingOf(ChessMoveHistory history)
+    {
+        var side = history.castleSide!.Value;
+        var color = history.piece.Color;
+        int rank = color.IsWhite ? 0 : 56;
+        int index = (int)new ChessCastling.ChessCastlingRight(color, side).Right;
+        var right = history.rights.Find((CastlingRight)index);
+        int rookFile = right?.RookFile ?? (side == ChessCastleSide.KingSide ? 7 : 0);
+        return new Castling(side, new ChessSquare(rank + ChessCastlingRooks.KingTargetFile(index)),
+            new ChessSquare(rank + rookFile), new ChessSquare(rank + ChessCastlingRooks.RookTargetFile(index)));
     }
 
     /// <summary>
@@ -301,10 +379,9 @@ public partial class ChessGame
     /// </summary>
     private void RemoveCastlingRight(CastlingRight right)
     {
-        var value = new ChessCastling.ChessCastlingRight(right);
-        var rights = _castlingRights.CastlingRights;
-        if (!rights.Contains(value))
+        if (_castlingRights.Find(right) is not { } value)
             return;
+        var rights = _castlingRights.CastlingRights;
         _rightsAfterRemoval ??= new(RightsChangeComparer.Instance);
         // A set changed in place since (a derived game may do so) is not reused.
         if (!_rightsAfterRemoval.TryGetValue((rights, right), out var changed) || !IsWithout(changed.CastlingRights, rights, value))
@@ -328,15 +405,6 @@ public partial class ChessGame
                 return false;
         }
         return true;
-    }
-
-    /// <summary>The rook's squares of a castling king move: from the corner to beside the king's destination.</summary>
-    private static (ChessSquare From, ChessSquare To) CastlingRookSquares(ChessMove kingMove)
-    {
-        int rank = kingMove.Start.RawValue & ~7;
-        return kingMove.IsWest
-            ? (new ChessSquare(rank), new ChessSquare(rank + 3))
-            : (new ChessSquare(rank + 7), new ChessSquare(rank + 5));
     }
 
     /// <summary>Compares (set, right) keys by the identity of the set.</summary>
@@ -371,6 +439,12 @@ public partial class ChessGame
         var captureSquare = end;
         PieceType? promoted = null;
 
+        if (history.castleSide is not null)
+        {
+            undoHistories.Add(new ChessUndoHistory(history.move, null, history.kingAttackers));
+            TakeBackCastling(start, CastlingOf(history));
+            return RestoreStateBefore(history, checkTest);
+        }
         if (history.piece.IsPawn)
         {
             if (history.enPassantTarget is { } target && target == end)
@@ -383,18 +457,18 @@ public partial class ChessGame
                 _board[end] = null;
             }
         }
-        else if (history.piece.IsKing && Math.Abs(history.move.ColumnChanged) == 2)
-        {
-            var (rookFrom, rookTo) = CastlingRookSquares(history.move);
-            _board[rookFrom] = _board[rookTo];
-            _board[rookTo] = null;
-        }
 
         undoHistories.Add(new ChessUndoHistory(history.move, promoted, history.kingAttackers));
         _board[end] = null;
         _board[start] = history.piece;
         if (history.capture is { } captured)
             _board[captureSquare] = captured;
+        return RestoreStateBefore(history, checkTest);
+    }
+
+    /// <summary>The rest of a take-back once the board is restored: the side to move, the counters, the rights, the target and the check.</summary>
+    private ChessMove RestoreStateBefore(ChessMoveHistory history, bool checkTest)
+    {
         _playerTurn = _playerTurn.Inverse();
         if (!checkTest)
             UndoEPDHistory();

@@ -79,31 +79,32 @@ public partial class ChessGame
             }
         }
 
-        if (history.capture is not null)
+        if (history.capture is null && piece.IsKing && history.move.CastleSide() is { } side)
         {
-            if (piece.IsPawn)
-                text.Append(start.Column.Character);
-            text.Append('x');
+            text.Clear().Append(side == ChessCastleSide.KingSide ? "O-O" : "O-O-O");
         }
-        else if (piece.IsKing && history.move.CastleSide() is { } side)
+        else
         {
-            // Castling is written without check or mate marks.
-            return side == ChessCastleSide.KingSide ? "O-O" : "O-O-O";
+            if (history.capture is not null)
+            {
+                if (piece.IsPawn)
+                    text.Append(start.Column.Character);
+                text.Append('x');
+            }
+            text.Append(end.Description.ToLowerInvariant());
+            if (piece.IsPawn && end.Row == new ChessRow(false, piece.Color))
+            {
+                var promoted = new ChessPiece(history.promotionType, piece.Color);
+                if (!promoted.CanPromote)
+                    throw InvalidPromotion(promoted);
+                text.Append('=').Append(promoted.AlgebraicNotationChar);
+            }
         }
 
-        text.Append(end.Description.ToLowerInvariant());
-        if (piece.IsPawn && end.Row == new ChessRow(false, piece.Color))
-        {
-            var promoted = new ChessPiece(history.promotionType, piece.Color);
-            if (!promoted.CanPromote)
-                throw InvalidPromotion(promoted);
-            text.Append('=').Append(promoted.AlgebraicNotationChar);
-        }
-
+        // Standard SAN: "#" for mate, one "+" for any check (a double check too), castling included.
         if (isCheckmate && considerFinishCheck)
             return text.Append('#').ToString();
-        // One mark per checking piece: a double check is written "++".
-        return text.Append('+', attackersToKing.Count).ToString();
+        return attackersToKing.Count > 0 ? text.Append('+').ToString() : text.ToString();
     }
 
     private string AlgebraicNotation(int atMoveIndex, bool considerFinishCheck)
@@ -142,7 +143,7 @@ public partial class ChessGame
         string original = algebraicNotation ?? "";
         if (original.Length == 0)
             throw new ChessReadException("Empty algebraic notation provided");
-        if (original.Contains('O'))
+        if (original.Contains('O') || IsZeroCastling(original))
             return new ChessMoveWithPromotion(ReadCastling(original, playerTurn), PieceType.Queen);
 
         string rest = original;
@@ -160,6 +161,9 @@ public partial class ChessGame
             };
             rest = rest[1..];
         }
+        // An en-passant capture may carry the old "e.p." mark.
+        if (rest.EndsWith(EnPassantMark, StringComparison.Ordinal))
+            rest = rest[..^EnPassantMark.Length].TrimEnd();
         rest = new string(rest.Where(c => c is not ('x' or '+' or '#')).ToArray());
 
         var promotion = PieceType.Queen;
@@ -168,6 +172,13 @@ public partial class ChessGame
         {
             promotion = PromotionOf(rest[^1]) ?? throw InvalidPromotionNotation(rest, original);
             rest = rest[..^1].Replace("=", "");
+        }
+        else if (pieceType == PieceType.Pawn && rest.Length >= 3 && char.IsAsciiDigit(rest[^2]) && PromotionOf(rest[^1]) is { } letter)
+        {
+            // A promotion written without "=" (e8Q), as older programs do.
+            promotes = true;
+            promotion = letter;
+            rest = rest[..^1];
         }
 
         if (rest.Length < 2)
@@ -189,18 +200,24 @@ public partial class ChessGame
         return new ChessMoveWithPromotion(new ChessMove(start, destination), promotion);
     }
 
+    private const string EnPassantMark = "e.p.";
+
     /// <summary>
-    /// Castling: two O letters for the king side, three for the queen side, with or without dashes between
-    /// them, and any check or mate marks. Anything else holding an O (a zero among the letters, other
-    /// characters) is refused.
+    /// Castling: two O letters for the king side, three for the queen side (or, as some programs write it, two
+    /// or three zeros), with or without dashes between them, and any check or mate marks. Anything else
+    /// holding an O (a zero among the letters, other characters) is refused.
     /// </summary>
     private static ChessMove ReadCastling(string text, ChessColor playerTurn)
     {
-        int letters = text.Count(c => c == 'O');
-        if (letters is not (2 or 3) || !text.All(c => c is 'O' or '-' or '+' or '#'))
+        var letter = text.Contains('O') ? 'O' : '0';
+        int letters = text.Count(c => c == letter);
+        if (letters is not (2 or 3) || !text.All(c => c == letter || c is '-' or '+' or '#'))
             throw new ChessReadException("False castle algebraic notation provided : " + text + " original : " + text);
         return CastlingMoveOf(playerTurn.IsWhite, kingSide: letters == 2);
     }
+
+    /// <summary>Whether a text is castling written with zeros: "0-0" or "0-0-0", with any check or mate marks.</summary>
+    private static bool IsZeroCastling(string text) => text.TrimEnd('+', '#') is "0-0" or "0-0-0" or "00" or "000";
 
     /// <summary>The piece a promotion letter names, upper or lower case; nothing for a king, a pawn or any other character.</summary>
     private static PieceType? PromotionOf(char letter) => char.ToUpperInvariant(letter) switch

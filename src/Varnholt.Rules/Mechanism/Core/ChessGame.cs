@@ -22,8 +22,6 @@ public partial class ChessGame : ChessGameBase
 {
     private static readonly ChessBitBoard whitePawnStart = new(0x000000000000FF00UL);
     private static readonly ChessBitBoard blackPawnStart = new(0x00FF000000000000UL);
-    private static readonly ChessSquare whiteKingStart = new(ChessSquare.ChessSquareEnum.E1);
-    private static readonly ChessSquare blackKingStart = new(ChessSquare.ChessSquareEnum.E8);
 
     /// <summary>The EPD of the position after each White move, oldest first.</summary>
     protected List<string> _wEPDHistory;
@@ -134,14 +132,9 @@ public partial class ChessGame : ChessGameBase
     /// </summary>
     private void DropInconsistentRightsAndTarget()
     {
-        foreach (var right in ChessCastling.all)
+        foreach (var right in _castlingRights.CastlingRights)
         {
-            var color = right.Color;
-            int rank = color.IsWhite ? 0 : 56;
-            int corner = rank + (right.CastleSide == ChessCastleSide.KingSide ? 7 : 0);
-            bool inPlace = _board[new ChessSquare(rank + 4)] == new ChessPiece(ChessPiece.ChessPieceType.King, color)
-                && _board[new ChessSquare(corner)] is { IsRook: true };
-            if (!inPlace)
+            if (!RightInPlace(right))
                 RemoveCastlingRight(right.Right);
         }
 
@@ -158,6 +151,30 @@ public partial class ChessGame : ChessGameBase
         if (!madeByDoubleStep)
             _enPassantTarget = null;
     }
+
+    /// <summary>
+    /// Whether a right's king and rook stand where it needs them: the king on its back rank (on file e in
+    /// standard chess) on the right's side of the rook, and a rook of either colour on the rook's square.
+    /// </summary>
+    private bool RightInPlace(ChessCastling.ChessCastlingRight right)
+    {
+        var color = right.Color;
+        int rank = color.IsWhite ? 0 : 56;
+        var king = new ChessPiece(ChessPiece.ChessPieceType.King, color);
+        if (_board[right.RookSquare] is not { IsRook: true })
+            return false;
+        if (!_castlingRights.IsChess960)
+            return _board[new ChessSquare(rank + 4)] == king;
+        for (int file = 0; file < 8; file++)
+        {
+            if (_board[new ChessSquare(rank + file)] == king)
+                return right.CastleSide == ChessCastleSide.KingSide ? file < right.RookFile : file > right.RookFile;
+        }
+        return false;
+    }
+
+    /// <summary>Whether the game is played by the rules of Chess960 (its castling).</summary>
+    public bool IsChess960 => _castlingRights.IsChess960;
 
     public ChessBitBoard AttackersToKing => _attackersToKing;
 
@@ -276,119 +293,70 @@ public partial class ChessGame : ChessGameBase
 
     /// <summary>
     /// The heart of move generation: the destinations of the piece on <paramref name="square"/> for
-    /// <paramref name="playerTurn"/>. With <paramref name="checkTest"/>, and only for the side to move, each
-    /// destination is tried on the board and dropped when it leaves the own king attacked.
+    /// <paramref name="playerTurn"/>. With <paramref name="checkTest"/>, and only for the side to move, they are
+    /// the legal ones, read from the position's pin and check masks (<see cref="ChessLegalMoves"/>); for the
+    /// other side they are the squares the piece could move to if it were its turn, without en passant.
     /// </summary>
     private ChessBitBoard _MovesBitboardForPiece(ChessSquare square, ChessColor playerTurn, bool checkTest)
     {
-        if (_board[square] is not { } piece || piece.Color != playerTurn || (KingIsDoubleChecked && !piece.IsKing))
+        if (_board[square] is not { } piece || piece.Color != playerTurn)
+            return new ChessBitBoard(0UL);
+        var raw = _board.RawBitboards;
+        ulong occupied = _board.OccupiedSpaces.RawValue;
+        if (checkTest && playerTurn == _playerTurn)
+        {
+            ref readonly var legal = ref Legality();
+            return new ChessBitBoard(legal.Destinations(raw, square.RawValue, (int)piece.PieceType, occupied));
+        }
+        if (KingIsDoubleChecked && !piece.IsKing)
             return new ChessBitBoard(0UL);
 
-        var own = _board.Bitboard(playerTurn);
-        var opp = _board.Bitboard(playerTurn.Inverse());
-        var occupied = own | opp;
-        var from = new ChessBitBoard(square);
-        var attacks = square.Attacks(piece, occupied);
-        ChessBitBoard result;
+        ulong own = _board.Bitboard(playerTurn).RawValue;
+        ulong attacks = square.Attacks(piece, new ChessBitBoard(occupied)).RawValue;
         if (piece.IsPawn)
         {
-            bool sideToMove = playerTurn == _playerTurn;
-            var enPassant = _enPassantTarget is { } target && sideToMove ? new ChessBitBoard(target) : new ChessBitBoard(0UL);
-            var empty = ~occupied;
+            var from = new ChessBitBoard(square);
+            var empty = new ChessBitBoard(~occupied);
             var single = from.PawnPushes(playerTurn, empty);
             var onStart = from & (playerTurn.IsWhite ? whitePawnStart : blackPawnStart);
             var twoSteps = onStart.PawnPushes(playerTurn, empty).PawnPushes(playerTurn, empty);
-            result = single | (opp & attacks) | twoSteps | (attacks & enPassant);
+            return single | twoSteps | new ChessBitBoard(attacks & (occupied & ~own));
         }
-        else
-        {
-            result = attacks & ~own;
-        }
-
-        if (piece.IsKing && !KingIsChecked && square == (playerTurn.IsWhite ? whiteKingStart : blackKingStart))
-            result |= CastlingDestinations(playerTurn, occupied);
-
-        if (checkTest && playerTurn == _playerTurn)
-            result = LegalDestinations(square, result);
-        return result;
+        ulong result = attacks & ~own;
+        if (piece.IsKing)
+            result |= new ChessLegalMoves(raw, (int)playerTurn.Color, ChessCastlingRooks.Of(_castlingRights), -1).Castles;
+        return new ChessBitBoard(result);
     }
+
+    // The masks of the last position asked about, with what they were made from.
+    private ChessLegalMoves _legality;
+    private long _legalityVersion = -1;
+    private int _legalityState;
+    private ChessCastlingRooks _legalityRooks;
 
     /// <summary>
-    /// The castling squares open to the king of <paramref name="color"/> on its start square: the squares
-    /// between king and rook are empty, and none that the king crosses or lands on is attacked.
+    /// The pin and check masks of the side to move in the current position, made once per position: a query
+    /// for every piece in turn (a whole move list) reads the same masks.
     /// </summary>
-    private ChessBitBoard CastlingDestinations(ChessColor color, ChessBitBoard occupied)
+    private ref readonly ChessLegalMoves Legality()
     {
-        var result = new ChessBitBoard(0UL);
-        var enemy = color.Inverse();
-        foreach (var right in CastlingRightsOf(color))
+        var rooks = ChessCastlingRooks.Of(_castlingRights);
+        int state = (int)_playerTurn.Color | ((_enPassantTarget?.RawValue ?? -1) + 1) << 1;
+        if (_legalityVersion != _board.Version || _legalityState != state || !rooks.SameAs(_legalityRooks))
         {
-            if (!_castlingRights.CastlingRights.Contains(right) || right.EmptySquares.Intersects(occupied))
-                continue;
-            ulong crossed = (right.EmptySquares & ~right.AttackableSquare).RawValue;
-            bool attacked = false;
-            for (; crossed != 0 && !attacked; crossed &= crossed - 1)
-                attacked = !_board.Attackers(new ChessSquare(BitOperations.TrailingZeroCount(crossed)), enemy).IsEmpty;
-            if (!attacked)
-                result |= new ChessBitBoard(right.CastlingSquare);
+            _legality = new ChessLegalMoves(_board.RawBitboards, (int)_playerTurn.Color, rooks, _enPassantTarget?.RawValue ?? -1);
+            _legalityVersion = _board.Version;
+            _legalityState = state;
+            _legalityRooks = rooks;
         }
-        return result;
+        return ref _legality;
     }
 
-    /// <summary>Keeps the destinations after which the own king is not attacked, trying each on the board.</summary>
-    private ChessBitBoard LegalDestinations(ChessSquare square, ChessBitBoard destinations)
-    {
-        var mover = _playerTurn;
-        ulong legal = destinations.RawValue;
-        for (ulong rest = legal; rest != 0; rest &= rest - 1)
-        {
-            int end = BitOperations.TrailingZeroCount(rest);
-            _Execute(new ChessMove(square, new ChessSquare(end)), PieceType.Queen);
-            if (IsKingAttacked(mover))
-                legal &= ~(1UL << end);
-            TakeBackTrialMove();
-        }
-        return new ChessBitBoard(legal);
-    }
+    /// <summary>Whether the side to move has a legal move, without listing them.</summary>
+    public bool HasLegalMove() => Legality().HasAny(_board.RawBitboards);
 
-    /// <summary>
-    /// Whether the board's <c>AttackersToKing</c> of <paramref name="color"/> is non-empty, the question the
-    /// legality test asks after every trial move. Most trial moves leave the king far from any attacker, so
-    /// the table look-ups come first and the sliding attacks are cast only when an enemy rook, bishop or
-    /// queen stands on one of the king's lines at all.
-    /// </summary>
-    private bool IsKingAttacked(ChessColor color)
-    {
-        ulong king = _board.Bitboard(new ChessPiece(PieceType.King, color)).RawValue;
-        if (king == 0)
-            return false;
-        int square = BitOperations.TrailingZeroCount(king);
-        var kingSquare = new ChessSquare(square);
-        var enemy = color.Inverse();
-        ulong EnemyPieces(PieceType type) => _board.Bitboard(new ChessPiece(type, enemy)).RawValue;
-
-        if ((kingSquare.KnightAttacks().RawValue & EnemyPieces(PieceType.Knight)) != 0
-            || (ChessSquare.PawnAttackTable(color)[square].RawValue & EnemyPieces(PieceType.Pawn)) != 0
-            || (kingSquare.KingAttacks().RawValue & EnemyPieces(PieceType.King)) != 0)
-            return true;
-        ulong queens = EnemyPieces(PieceType.Queen);
-        ulong straight = (EnemyPieces(PieceType.Rook) | queens) & rookLines[square];
-        ulong diagonal = (EnemyPieces(PieceType.Bishop) | queens) & bishopLines[square];
-        if ((straight | diagonal) == 0)
-            return false;
-        var from = new ChessBitBoard(king & (0 - king));
-        var occupied = _board.OccupiedSpaces;
-        return (straight != 0 && (from.RookAttacks(occupied).RawValue & straight) != 0)
-            || (diagonal != 0 && (from.BishopAttacks(occupied).RawValue & diagonal) != 0);
-    }
-
-    /// <summary>The squares a rook or a bishop on each square would reach on an empty board.</summary>
-    private static readonly ulong[] rookLines = LinesFromEachSquare(from => from.RookAttacks(new ChessBitBoard(0UL)));
-
-    private static readonly ulong[] bishopLines = LinesFromEachSquare(from => from.BishopAttacks(new ChessBitBoard(0UL)));
-
-    private static ulong[] LinesFromEachSquare(Func<ChessBitBoard, ChessBitBoard> attacks) =>
-        [.. Enumerable.Range(0, 64).Select(square => attacks(new ChessBitBoard(1UL << square)).RawValue)];
+    /// <summary>The number of legal moves of the side to move, each promotion counted once per piece it may become.</summary>
+    public int LegalMoveCount() => Legality().Count(_board.RawBitboards);
 
     /// <summary>
     /// The marker that tells the notation writer how to tell this move from moves of other pieces of the
@@ -434,19 +402,4 @@ public partial class ChessGame : ChessGameBase
     }
 
     private bool HasPotentialCheckmateMove() => PotentialCheckmateMoves(stopAtFirst: true).Count > 0;
-
-    private static ChessCastling.ChessCastlingRight[] CastlingRightsOf(ChessColor color) =>
-        color.IsWhite ? whiteRights : blackRights;
-
-    private static readonly ChessCastling.ChessCastlingRight[] whiteRights =
-    [
-        new(ChessCastling.ChessCastlingRight.CastlingRight.WhiteKingSide),
-        new(ChessCastling.ChessCastlingRight.CastlingRight.WhiteQueenSide),
-    ];
-
-    private static readonly ChessCastling.ChessCastlingRight[] blackRights =
-    [
-        new(ChessCastling.ChessCastlingRight.CastlingRight.BlackKingSide),
-        new(ChessCastling.ChessCastlingRight.CastlingRight.BlackQueenSide),
-    ];
 }

@@ -27,6 +27,9 @@ public struct ChessMoveHistory
     /// <summary>The promotion type passed with the move (every move carries one; Queen by default).</summary>
     public ChessPiece.ChessPieceType promotionType;
 
+    /// <summary>The side the king castled to when the move was a castling; empty for every other move.</summary>
+    public ChessCastleSide? castleSide;
+
     public ChessMoveHistory(
         ChessMove move,
         ChessPiece piece,
@@ -45,5 +48,6 @@ public struct ChessMoveHistory
         this.fiftyMovesRule = fiftyMovesRule;
         this.rights = rights;
         this.promotionType = promotionType;
+        castleSide = null;
     }
 }

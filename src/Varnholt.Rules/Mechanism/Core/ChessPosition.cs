@@ -35,9 +35,19 @@ public partial struct ChessPosition : IEquatable<ChessPosition>
         fullMoves = fullmoves;
     }
 
-    /// <summary>Reads a full six-field FEN text.</summary>
+    /// <summary>Reads a full six-field FEN text of standard chess (a castling field in Shredder-FEN file letters is read as Chess960).</summary>
     /// <exception cref="ChessReadException">A field is malformed, or a move counter is not a number or too large; the message names it.</exception>
     public ChessPosition(string fen)
+        : this(fen, false)
+    {
+    }
+
+    /// <summary>
+    /// Reads a full six-field FEN text; with <paramref name="chess960"/> its castling field is read as Chess960
+    /// rights (X-FEN or Shredder-FEN, see <see cref="ChessCastling.Read"/>).
+    /// </summary>
+    /// <exception cref="ChessReadException">A field is malformed, or a move counter is not a number or too large; the message names it.</exception>
+    public ChessPosition(string fen, bool chess960)
     {
         fen ??= "";
         string[] fields = fen.Split(' ');
@@ -45,7 +55,7 @@ public partial struct ChessPosition : IEquatable<ChessPosition>
             throw new ChessReadException("Invalid fen provided for ChessPosition initialization " + fen);
         board = new ChessBoard(fields[0]);
         playerTurn = new ChessColor(fields[1][0]);
-        castlingRights = new ChessCastling(fields[2]);
+        castlingRights = ChessCastling.Read(fields[2], board, chess960);
         fiftyMovesRule = ReadMoveCounter(fields[4]);
         fullMoves = ReadMoveCounter(fields[5]);
         if (fullMoves == 0)
@@ -81,7 +91,7 @@ public partial struct ChessPosition : IEquatable<ChessPosition>
 
     /// <summary>The first four FEN fields, by which repetitions are recognised.</summary>
     public readonly string EPD() =>
-        $"{board.FEN()} {playerTurn.Character} {castlingRights.Description} {enPassantTarget?.Description.ToLowerInvariant() ?? "-"}";
+        $"{board.FEN()} {playerTurn.Character} {castlingRights.Text(board)} {enPassantTarget?.Description.ToLowerInvariant() ?? "-"}";
 
     public override readonly int GetHashCode()
     {
@@ -111,6 +121,10 @@ public partial struct ChessPosition : IEquatable<ChessPosition>
         && SamePlacement(board, other.board);
 
     public override readonly bool Equals(object? obj) => obj is ChessPosition other && Equals(other);
+
+    public static bool operator ==(ChessPosition left, ChessPosition right) => left.Equals(right);
+
+    public static bool operator !=(ChessPosition left, ChessPosition right) => !left.Equals(right);
 
     public override readonly string ToString() => FEN();
 
