@@ -142,14 +142,14 @@ public sealed class PuzzleChooser : Component
         {
             if (progressBar is not null)
                 progressBar.Value = (float)told.Fraction;
-            Say($"Importing: {told.Imported:N0} puzzles stored, {told.Skipped:N0} rows skipped");
+            Say($"Importing: {told.Imported:N0} new puzzles stored, {told.Updated:N0} updated, {told.Skipped:N0} rows skipped");
         });
         PuzzleLibrary.RunAlongside(store => store.Import(path, progress, cancel.Token), result =>
         {
             EndImport(cancel);
             Say(result.Cancelled
                 ? $"Import cancelled after {result.Imported:N0} puzzles; they are kept. Import the file again to complete it."
-                : $"Imported {result.Imported:N0} puzzles; {result.Skipped:N0} malformed rows skipped (named in the log).");
+                : $"Imported {result.Imported:N0} puzzles{(result.Updated > 0 ? $", {result.Updated:N0} updated" : "")}; {result.Skipped:N0} malformed rows skipped (named in the log).");
         }, e =>
         {
             EndImport(cancel);
