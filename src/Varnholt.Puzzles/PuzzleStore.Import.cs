@@ -177,11 +177,14 @@ public sealed partial class PuzzleStore
         // A page cache of 64 MB keeps the rating index's pages at hand while millions of rows go in;
         // the pooled connection gets the usual small one back afterwards.
         Execute(connection, "PRAGMA cache_size = -65536");
+        // Fewer, larger checkpoints while the rows go in: each one waits for the disk.
+        Execute(connection, "PRAGMA wal_autocheckpoint = 32768");
+        // The staging table holds one batch, in memory; the ids seen go to a temporary file, as they grow with the file.
         Execute(connection, "PRAGMA temp_store = FILE");
         Execute(connection, $"""
-            CREATE TEMP TABLE IF NOT EXISTS import_staging ({Columns});
+            ATTACH DATABASE ':memory:' AS import_memory;
+            CREATE TABLE import_memory.import_staging ({Columns});
             CREATE TEMP TABLE IF NOT EXISTS import_seen (id TEXT NOT NULL PRIMARY KEY) WITHOUT ROWID;
-            DELETE FROM import_staging;
             DELETE FROM import_seen;
             """);
         try
@@ -198,7 +201,13 @@ public sealed partial class PuzzleStore
         }
         finally
         {
-            Execute(connection, "DROP TABLE IF EXISTS temp.import_staging; DROP TABLE IF EXISTS temp.import_seen; PRAGMA cache_size = -2000");
+            Execute(connection, """
+                DETACH DATABASE import_memory;
+                DROP TABLE IF EXISTS temp.import_seen;
+                PRAGMA cache_size = -2000;
+                PRAGMA wal_autocheckpoint = 1000;
+                PRAGMA wal_checkpoint(TRUNCATE);
+                """);
         }
     }
 
