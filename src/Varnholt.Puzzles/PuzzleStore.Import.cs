@@ -8,13 +8,13 @@ namespace Varnholt.Puzzles;
 public sealed partial class PuzzleStore
 {
     /// <summary>Rows checked and stored together, in one transaction.</summary>
-    public const int BatchSize = 4096;
+    public const int BatchSize = 16384;
 
     /// <summary>The most skipped rows named in the log one by one; the rest are counted.</summary>
     public const int NamedSkipsLimit = 200;
 
     // A batch is also closed once its fields hold this many characters, so memory stays bounded for long rows.
-    private const int BatchCharacters = 4 << 20;
+    private const int BatchCharacters = 8 << 20;
 
     // Batches read and checked ahead of the writer; with the one being written and the one being read, this
     // bounds what an import holds.
