@@ -18,7 +18,7 @@ public sealed partial class PuzzleStore
 
     // Batches read and checked ahead of the writer; with the one being written and the one being read, this
     // bounds what an import holds.
-    private const int BatchesAhead = 2;
+    private const int BatchesAhead = 1;
 
     private const string Columns = "id, fen, moves, rating, rating_deviation, popularity, plays, themes, game_url, opening_tags";
 
@@ -174,9 +174,9 @@ public sealed partial class PuzzleStore
         IProgress<PuzzleImportProgress>? progress, CancellationToken cancellation)
     {
         using var connection = Connect();
-        // A page cache of 64 MB keeps the rating index's pages at hand while millions of rows go in;
+        // A page cache of 32 MB keeps the rating index's pages at hand while millions of rows go in;
         // the pooled connection gets the usual small one back afterwards.
-        Execute(connection, "PRAGMA cache_size = -65536");
+        Execute(connection, "PRAGMA cache_size = -32768");
         // Fewer, larger checkpoints while the rows go in: each one waits for the disk.
         Execute(connection, "PRAGMA wal_autocheckpoint = 32768");
         // The staging table holds one batch, in memory; the ids seen go to a temporary file, as they grow with the file.

@@ -73,7 +73,7 @@ public static class PuzzleLibrary
             var result = work(store.GetAwaiter().GetResult());
             MainThreadRunner.ExecuteInLateFrame(() => done(result));
         }
-        catch (Exception e) when (Unwrap(e) is PuzzleStoreException or InvalidDataException or ChessReadException or OperationCanceledException)
+        catch (Exception e) when (Unwrap(e) is PuzzleStoreException or PuzzleImportException or InvalidDataException or ChessReadException or OperationCanceledException)
         {
             MainThreadRunner.ExecuteInLateFrame(() => failed(Unwrap(e)));
         }
