@@ -16,7 +16,7 @@ internal static partial class PosixFile
     private const int LockShared = 1, LockExclusive = 2, LockNonBlocking = 4;
     private const int AtEmptyPath = 0x1000, StatxType = 0x1, StatxSize = 0x200;
     private const int TypeMask = 0xF000, RegularType = 0x8000;
-    private const int NoEntry = 2, AccessDenied = 13, Exists = 17, NoSpace = 28;
+    private const int NotPermitted = 1, NoEntry = 2, AccessDenied = 13, Exists = 17, NoSpace = 28, NotSupported = 95;
 
     /// <summary>Whether these calls are available (Linux only; elsewhere callers use plain .NET files).</summary>
     public static bool Available => OperatingSystem.IsLinux();
@@ -52,14 +52,18 @@ internal static partial class PosixFile
 
     /// <summary>
     /// Gives the file at <paramref name="existing"/> the further name <paramref name="newPath"/>, atomically
-    /// refusing when anything has that name; false then.
+    /// refusing when anything has that name (false then); null on a file system without such links.
     /// </summary>
-    public static bool TryLink(string existing, string newPath)
+    public static bool? TryLink(string existing, string newPath)
     {
         if (link(existing, newPath) == 0)
             return true;
-        var errno = Marshal.GetLastPInvokeError();
-        return errno == Exists ? false : throw Failure(errno, newPath);
+        return Marshal.GetLastPInvokeError() switch
+        {
+            Exists => false,
+            NotPermitted or NotSupported => null,
+            var errno => throw Failure(errno, newPath),
+        };
     }
 
     /// <summary>Whether an I/O error says the disk (or the device) has no space left.</summary>

@@ -57,25 +57,24 @@ public static partial class SafeFile
     }
 
     // Names the temporary file path unless something has that name: a new link, refused atomically when the name
-    // is taken (elsewhere, a move that does not overwrite), then the temporary name goes.
+    // is taken, then the temporary name goes (where there are no such links, a move that does not overwrite).
     private static bool TryPlaceNew(string temporary, string path)
     {
-        if (!PosixFile.Available)
+        if (PosixFile.Available && PosixFile.TryLink(temporary, path) is { } linked)
         {
-            try
-            {
-                File.Move(temporary, path, overwrite: false);
-                return true;
-            }
-            catch (IOException) when (Path.Exists(path))
-            {
-                return false;
-            }
+            if (linked)
+                File.Delete(temporary);
+            return linked;
         }
-        if (!PosixFile.TryLink(temporary, path))
+        try
+        {
+            File.Move(temporary, path, overwrite: false);
+            return true;
+        }
+        catch (IOException) when (Path.Exists(path))
+        {
             return false;
-        File.Delete(temporary);
-        return true;
+        }
     }
 
     // Writes into a new temporary file beside path, flushes it, and hands it to place, which gives it its name.

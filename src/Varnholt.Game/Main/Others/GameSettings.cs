@@ -96,6 +96,7 @@ public sealed class GameSettings
         var path = DataFolder.File(FileName);
         try
         {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             using (SharedFileLock.Acquire(path))
             {
                 var settings = Load();
