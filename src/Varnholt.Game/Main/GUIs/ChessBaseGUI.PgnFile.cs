@@ -14,8 +14,8 @@ public partial class ChessBaseGUI
     public const string PgnSite = "Varnholt Chess";
 
     /// <summary>
-    /// Writes the game as standard PGN to a new file in the data folder and appends it to the library
-    /// (<see cref="PgnLibraryFile"/>). The text is made now; the files are written off the main thread and a
+    /// Writes the game as standard PGN to a new file in the data folder (never over another: a name taken
+    /// gets " (2)", " (3)" …) and appends it to the library (<see cref="PgnLibraryFile"/>). The text is made now; the files are written off the main thread and a
     /// notice then says where the game went, or why it could not be written.
     /// </summary>
     public void SavePgnFile()
@@ -31,12 +31,12 @@ public partial class ChessBaseGUI
         {
             try
             {
-                SafeFile.WriteAllText(path, text);
+                var written = SafeFile.WriteNew(path, text);
                 PgnLibraryFile.Append(folder, text);
                 if (records)
                     GameRecorder.Record(text);
-                Log.Info("PGN saved: " + path);
-                return "Saved to " + path + " and added to " + PgnLibraryFile.FileName;
+                Log.Info("PGN saved: " + written);
+                return "Saved to " + written + " and added to " + PgnLibraryFile.FileName;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
