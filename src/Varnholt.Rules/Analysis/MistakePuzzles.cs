@@ -49,10 +49,13 @@ public static class MistakePuzzles
         return level;
     }
 
-    /// <summary>A puzzle's name under the game's: "Casual game, move 14" or "Casual game, move 14..." for Black's move.</summary>
+    /// <summary>
+    /// A puzzle's name under the game's, as a level name keeps it: "Casual game - White move 14" or
+    /// "Casual game - Black move 14".
+    /// </summary>
     public static string Name(string gameName, ReviewedMove move, int firstMoveNumber = 1, bool startsWithBlack = false)
     {
         var offset = move.Ply - 1 + (startsWithBlack ? 1 : 0);
-        return $"{gameName}, move {firstMoveNumber + offset / 2}{(move.WhiteMoved ? "" : "...")}";
+        return $"{gameName} - {(move.WhiteMoved ? "White" : "Black")} move {firstMoveNumber + offset / 2}";
     }
 }

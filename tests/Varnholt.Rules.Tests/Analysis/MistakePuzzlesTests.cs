@@ -53,8 +53,8 @@ public class MistakePuzzlesTests
 
         Assert.Equal([7, 25], MistakePuzzles.Mistakes(review, white: true).Select(move => move.Ply));
         Assert.Equal([6, 26, 32, 36, 42], MistakePuzzles.Mistakes(review, white: false).Select(move => move.Ply));
-        Assert.Equal("Casual game, move 4", MistakePuzzles.Name("Casual game", review.Moves[6]));
-        Assert.Equal("Casual game, move 3...", MistakePuzzles.Name("Casual game", review.Moves[5]));
+        Assert.Equal("Casual game - White move 4", MistakePuzzles.Name("Casual game", review.Moves[6]));
+        Assert.Equal("Casual game - Black move 3", MistakePuzzles.Name("Casual game", review.Moves[5]));
     }
 
     [Fact]

@@ -33,6 +33,11 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     /// <summary>The recorded game on the board, for its comments, glyphs and kept variants; null for bare moves.</summary>
     protected PgnShownGame? shownGame;
 
+    /// <summary>The shown game's name for the puzzles made from its mistakes: "White - Black Event", else "Recorded game".</summary>
+    public string ReviewedGameName => shownGame?.Played.Source is { } source
+        ? string.Join(" ", new[] { $"{source.Tag("White") ?? "?"} - {source.Tag("Black") ?? "?"}", source.Tag("Event") ?? "" }.Where(part => part.Length > 0))
+        : "Recorded game";
+
     // The comment last told to the comment area, so it is told again only when it changes.
     private string? toldComment;
 

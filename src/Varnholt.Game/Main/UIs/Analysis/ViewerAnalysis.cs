@@ -13,6 +13,7 @@ public static class ViewerAnalysis
         var panel = AnalysisPanelUI.Build(PanelSide.Right, () => screen.Game);
         var review = GameReviewUI.Build(PanelSide.Right);
         review.source = () => screen.Game is null ? null : ReviewLine.Replay(StartOf(screen), screen.GetAlgebraicNotations(false));
+        review.gameName = () => screen.ReviewedGameName;
         review.shownPosition = () => screen.Game is null || screen.IsViewingMoveVariant() ? -1 : screen.GetAlgebraicNotationIndex(false) + 1;
         review.jump = position =>
         {
