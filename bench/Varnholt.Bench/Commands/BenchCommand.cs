@@ -18,8 +18,8 @@ public static class BenchCommand
         PgnBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         PgnReaderBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         OpponentBenchmarks.Run(output, args.FirstOrDefault() ?? "");
+        NativeEngineBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         AnalysisBenchmarks.Run(output, args.FirstOrDefault() ?? "");
-        AnalysisPanelBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         PuzzleBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         GameDatabaseBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         return 0;

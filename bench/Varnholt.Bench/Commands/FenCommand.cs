@@ -8,10 +8,11 @@ namespace Varnholt.Bench;
 /// </summary>
 public static class FenCommand
 {
-    public static readonly ToolCommand Command = new("fen", "fen FEN", "read a FEN and print it back with the board", Run);
+    public static readonly ToolCommand Command = new("fen", "fen [--960] FEN", "read a FEN and print it back with the board", Run);
 
     private static int Run(string[] args, TextWriter output)
     {
+        bool chess960 = RulesTool.TakeChess960(ref args);
         if (args.Length == 0)
             throw new ToolUsageException("fen needs a FEN text");
         // The FEN may arrive as one quoted argument or as its six fields.
@@ -19,9 +20,9 @@ public static class FenCommand
         try
         {
             ChessBoard board;
-            if (fen.Contains(' '))
+            if (fen.Contains(' ') || (chess960 && fen.All(char.IsAsciiDigit)))
             {
-                var position = new ChessPosition(fen);
+                var position = RulesTool.ReadPosition(fen, chess960);
                 output.WriteLine(position.FEN());
                 board = position.board;
             }

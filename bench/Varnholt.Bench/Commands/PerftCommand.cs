@@ -12,10 +12,11 @@ public static class PerftCommand
 {
     public const int MaxDepth = 10;
 
-    public static readonly ToolCommand Command = new("perft", "perft FEN DEPTH", "count move-tree leaves", Run);
+    public static readonly ToolCommand Command = new("perft", "perft [--960] FEN DEPTH", "count move-tree leaves", Run);
 
     private static int Run(string[] args, TextWriter output)
     {
+        bool chess960 = RulesTool.TakeChess960(ref args);
         if (args.Length != 2 || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int depth))
             throw new ToolUsageException("expected a FEN text and a depth");
         if (depth > MaxDepth)
@@ -23,7 +24,7 @@ public static class PerftCommand
             output.WriteLine($"error: a perft depth of {depth} is above the limit of {MaxDepth}");
             return 2;
         }
-        if (!RulesTool.TryCreateGame(output, args[0], out var game))
+        if (!RulesTool.TryCreateGame(output, args[0], out var game, chess960))
             return 2;
         var clock = Stopwatch.StartNew();
         ulong nodes = game.Perft(depth);

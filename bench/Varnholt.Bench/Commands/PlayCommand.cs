@@ -9,13 +9,14 @@ namespace Varnholt.Bench;
 /// </summary>
 public static class PlayCommand
 {
-    public static readonly ToolCommand Command = new("play", "play FEN MOVE...", "play moves, print SAN and FEN", Run);
+    public static readonly ToolCommand Command = new("play", "play [--960] FEN MOVE...", "play moves, print SAN and FEN", Run);
 
     private static int Run(string[] args, TextWriter output)
     {
+        bool chess960 = RulesTool.TakeChess960(ref args);
         if (args.Length < 1)
             throw new ToolUsageException("expected a FEN text and moves");
-        if (!RulesTool.TryCreateGame(output, args[0], out var game))
+        if (!RulesTool.TryCreateGame(output, args[0], out var game, chess960))
             return 2;
         foreach (var text in args[1..])
         {
@@ -40,7 +41,7 @@ public static class PlayCommand
             return false;
         }
         if (RulesTool.TryReadCoordinates(text, out var coordinates))
-            move = coordinates;
+            move = new ChessMoveWithPromotion(game.NormalizeCastling(coordinates.move), coordinates.promotionType);
         else
         {
             try

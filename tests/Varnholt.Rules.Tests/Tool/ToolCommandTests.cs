@@ -28,7 +28,15 @@ public class ToolCommandTests
         { ["8/8/8/8/8/8/8/8 w - e33 0 1"], 2, ["error: Invalid enpassant part of fen for ChessPosition initialization e33"] },
         { ["8/8/8/8/8/8/8/8 w - - x 1"], 2, ["error: The move counter 'x' of the FEN is not a number"] },
         { [], 1, [] },
+        // Chess960: a starting position by its number, and a Shredder-FEN field read by itself and written as X-FEN.
+        { ["--960", "0"], 0, [Position0, .. Drawing(Position0)] },
+        { ["bbqnnrkr/pppppppp/8/8/8/8/PPPPPPPP/BBQNNRKR w HFhf - 0 1"], 0, [Position0, .. Drawing(Position0)] },
+        { ["--960", "960"], 2, ["error: a Chess960 starting position number lies in 0–959, not 960"] },
+        { ["rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w GAha - 0 1"], 2, ["error: The castling field 'GAha' of the FEN names file g, but there is no white rook on g1"] },
     };
+
+    private const string Chess960Rooks = "4k3/8/8/8/8/8/8/RK5R w HA - 0 1";
+    private const string Position0 = "bbqnnrkr/pppppppp/8/8/8/8/PPPPPPPP/BBQNNRKR w KQkq - 0 1";
 
     public static TheoryData<string[], int, string[]> PerftCases => new()
     {
@@ -43,6 +51,8 @@ public class ToolCommandTests
         { [Start, "11"], 2, ["error: a perft depth of 11 is above the limit of 10"] },
         { ["4k3/8/8/8/8/8/4Q3/4K3 w - - 0 1", "1"], 2, ["error: the black king is in check with white to move"] },
         { [Start], 1, [] },
+        { ["--960", "0", "4"], 0, ["nodes 201143"] },
+        { ["--960", "rr3nnb/2pkpppp/1q2b3/pp5P/PP1p4/Q3PP2/2PP2P1/R1BKRNNB b EA - 3 9", "3"], 0, ["nodes 37423"] },
     };
 
     public static TheoryData<string[], int, string[]> MovesCases => new()
@@ -59,6 +69,8 @@ public class ToolCommandTests
         { ["4k3/8/8/8/8/PPP5/PPPPPPPP/4K3 w - - 0 1"], 2, ["error: white has 11 pawns, at most 8 are possible"] },
         { ["4k3/8/8/8/8/NNNNNNNN/NNNNNNNN/4K3 w - - 0 1"], 2, ["error: white has 17 pieces, at most 16 are possible"] },
         { [Start, Start], 1, [] },
+        // Chess960 castling is listed as the king taking its own rook, as the engine protocol writes it there.
+        { ["--960", "4k3/8/8/8/8/8/8/RK5R w HA - 0 1"], 0, ["b1a1", "b1c1", "b1h1", "b1a2", "b1b2", "b1c2", "a1a2", "a1a3", "a1a4", "a1a5", "a1a6", "a1a7", "a1a8", "h1c1", "h1d1", "h1e1", "h1f1", "h1g1", "h1h2", "h1h3", "h1h4", "h1h5", "h1h6", "h1h7", "h1h8"] },
     };
 
     public static TheoryData<string[], int, string[]> PlayCases => new()
@@ -71,6 +83,10 @@ public class ToolCommandTests
             ]
         },
         { [Promotion, "e7e8n"], 0, ["e8=N\t4N2k/8/8/8/8/8/8/4K3 b - - 0 1"] },
+        // Chess960 castling entered as the king onto its rook, as the king's move to its target, or as SAN.
+        { ["--960", Chess960Rooks, "b1h1"], 0, ["O-O\t4k3/8/8/8/8/8/8/R4RK1 b - - 1 1"] },
+        { [Chess960Rooks, "b1g1"], 0, ["O-O\t4k3/8/8/8/8/8/8/R4RK1 b - - 1 1"] },
+        { [Chess960Rooks, "O-O-O"], 0, ["O-O-O\t4k3/8/8/8/8/8/8/2KR3R b - - 1 1"] },
         { [Promotion, "e8=R+"], 0, ["e8=R+\t4R2k/8/8/8/8/8/8/4K3 b - - 0 1"] },
         { [Promotion], 0, [] },
         // Standard SAN: a castling that checks is marked, and so is a double check, once.

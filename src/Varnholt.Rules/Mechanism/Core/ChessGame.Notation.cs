@@ -87,7 +87,7 @@ public partial class ChessGame
             }
         }
 
-        if (history.capture is null && piece.IsKing && history.move.CastleSide() is { } side)
+        if (history.castleSide is { } side)
         {
             text.Clear().Append(side == ChessCastleSide.KingSide ? "O-O" : "O-O-O");
         }
@@ -257,12 +257,16 @@ public partial class ChessGame
     /// or three zeros), with or without dashes between them, and any check or mate marks. Anything else
     /// holding an O (a zero among the letters, other characters) is refused.
     /// </summary>
-    private static ChessMove ReadCastling(string text, ChessColor playerTurn)
+    private ChessMove ReadCastling(string text, ChessColor playerTurn)
     {
         var letter = text.Contains('O') ? 'O' : '0';
         int letters = text.Count(c => c == letter);
         if (letters is not (2 or 3) || !text.All(c => c == letter || c is '-' or '+' or '#'))
             throw new ChessReadException("False castle algebraic notation provided : " + text + " original : " + text);
+        // The open right's move (in Chess960 the king and rook may start anywhere); else the standard squares.
+        var side = letters == 2 ? ChessCastleSide.KingSide : ChessCastleSide.QueenSide;
+        if (playerTurn == _playerTurn && CastlingMove(side) is { } move)
+            return move;
         return CastlingMoveOf(playerTurn.IsWhite, kingSide: letters == 2);
     }
 
