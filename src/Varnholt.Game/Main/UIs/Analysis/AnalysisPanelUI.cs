@@ -48,6 +48,9 @@ public sealed class AnalysisPanelUI : Component
     private bool firstShown;
     private bool unlimited;
 
+    /// <summary>The panel shows a message instead of lines: no engine, a failed engine, a position it cannot take.</summary>
+    public bool ShowsMessage { get; private set; }
+
     /// <summary>The analysis shown for the position followed, or null while none has come.</summary>
     public ShownAnalysis? Shown { get; private set; }
 
@@ -187,6 +190,7 @@ public sealed class AnalysisPanelUI : Component
     private void Show(ShownAnalysis? shown, string? message)
     {
         Shown = shown;
+        ShowsMessage = message is not null;
         if (scoreLabel is not null)
             scoreLabel.Text = shown?.ScoreText ?? (message is null && followedFen is not null ? "…" : "");
         if (depthLabel is not null)

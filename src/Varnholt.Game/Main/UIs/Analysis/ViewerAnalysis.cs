@@ -8,9 +8,13 @@ namespace Varnholt;
 /// </summary>
 public static class ViewerAnalysis
 {
-    public static AnalysisPanelUI Build(ChessGamePGNGUI screen)
+    /// <param name="material">The material count, hidden while the panel shows the engine's evaluation.</param>
+    public static AnalysisPanelUI Build(ChessGamePGNGUI screen, GameObject? material = null)
     {
         var panel = AnalysisPanelUI.Build(PanelSide.Right, () => screen.Game);
+        // On an object of its own: it runs while the panel is hidden too.
+        var evaluation = new GameObject("Viewer evaluation").AddComponent<ViewerEvaluation>();
+        (evaluation.panel, evaluation.material) = (panel, material);
         var review = GameReviewUI.Build(PanelSide.Right);
         review.source = () => screen.Game is null ? null : ReviewLine.Replay(StartOf(screen), screen.GetAlgebraicNotations(false));
         review.gameName = () => screen.ReviewedGameName;
