@@ -73,8 +73,8 @@ public sealed class AnalysisPanelUI : Component
         panel.scoreLabel = SceneWidgets.Label(t, "", 20, r => r.Place(UIAnchor.TopLeft, 72, 8, 72, 28));
         panel.depthLabel = SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, 144, 10, 64, 24), UITheme.TextMuted);
         // A search ends at depth 24 or after 20 s; "∞" lets it run on until the position changes.
-        panel.unlimitedButton = SceneWidgets.Button(t, "Unlimited analysis", "∞", r => r.Place(UIAnchor.TopRight, 16, 8, 36, 26), panel.ToggleUnlimited);
-        panel.bar = SceneWidgets.Element("Evaluation bar", t, r => r.Place(UIAnchor.TopLeft, 16, 40, Width - 32, 10)).AddComponent<EvaluationBar>();
+        panel.unlimitedButton = SceneWidgets.Button(t, "Unlimited analysis", "∞", r => r.Place(UIAnchor.TopRight, -12, 34, 36, 22), panel.ToggleUnlimited);
+        panel.bar = SceneWidgets.Element("Evaluation bar", t, r => r.Place(UIAnchor.TopLeft, 16, 40, Width - 76, 10)).AddComponent<EvaluationBar>();
         panel.lineLabels = [.. Enumerable.Range(0, AnalysisEngine.DefaultLines)
             .Select(i => SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, 16, 58 + 21 * i, Width - 32, 20)))];
         panel.messageLabel = SceneWidgets.Label(t, "", 14, r => r.Place(UIAnchor.TopLeft, 16, 58, Width - 32, 62), UITheme.TextMuted);
@@ -194,7 +194,7 @@ public sealed class AnalysisPanelUI : Component
         if (scoreLabel is not null)
             scoreLabel.Text = shown?.ScoreText ?? (message is null && followedFen is not null ? "…" : "");
         if (depthLabel is not null)
-            depthLabel.Text = shown is not { Depth: > 0 } ? "" : "depth " + shown.Depth + (unlimited ? " ∞" : "");
+            depthLabel.Text = shown is not { Depth: > 0 } ? "" : unlimited ? "d" + shown.Depth + " ∞" : "depth " + shown.Depth;
         if (bar is not null)
             bar.WhiteShare = shown?.WhiteShare;
         for (var i = 0; i < lineLabels.Length; i++)
