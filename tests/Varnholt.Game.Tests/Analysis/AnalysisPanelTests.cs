@@ -36,6 +36,7 @@ public sealed class AnalysisPanelTests
             FakeAnalyst.StepUntil(stage.Engine, () => panel.Shown is not null, "the first evaluation");
             Assert.Equal("+1.00", panel.scoreLabel!.Text);
             Assert.Equal("depth 7", panel.depthLabel!.Text);
+            Assert.Equal("Fake", panel.engineLabel!.Text);   // the first word of the engine's "id name Fake analyst"
             Assert.Equal(["+1.00  d7  1. Nf3 Nf6", "+0.99  d7  1. Nf3 Nf6", "+0.98  d7  1. Nf3 Nf6"], panel.lineLabels.Select(l => l.Text));
             Assert.Equal("g1f3", panel.arrow!.Move);
             Assert.True(panel.bar!.WhiteShare > 0.5f);
@@ -53,6 +54,24 @@ public sealed class AnalysisPanelTests
             Assert.Equal("g8f6", panel.arrow.Move);
             Assert.True(panel.bar.WhiteShare < 0.5f);
             Assert.NotNull(panel.FirstEvaluationMilliseconds);
+        }
+    }
+
+    /// <summary>The "∞" button searches the position again without the caps and says so beside the depth; again, and the caps are back.</summary>
+    [Fact]
+    public void The_unlimited_button_searches_again_without_the_caps()
+    {
+        var game = Game(Start);
+        var (stage, panel) = Stage(game, FakeAnalyst.Path);
+        using (stage)
+        {
+            FakeAnalyst.StepUntil(stage.Engine, () => panel.Shown is not null, "the first evaluation");
+            panel.unlimitedButton!.OnClick.Invoke();
+            Assert.True(panel.Unlimited);
+            FakeAnalyst.StepUntil(stage.Engine, () => panel.depthLabel!.Text == "d7 ∞", "the unlimited search");
+            panel.unlimitedButton.OnClick.Invoke();
+            Assert.False(panel.Unlimited);
+            FakeAnalyst.StepUntil(stage.Engine, () => panel.depthLabel!.Text == "depth 7", "the capped search");
         }
     }
 

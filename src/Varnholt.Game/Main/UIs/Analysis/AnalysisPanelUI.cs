@@ -28,7 +28,7 @@ public sealed class AnalysisPanelUI : Component
     /// <summary>Starts the engine when the first position comes; by default the one the settings name.</summary>
     public Func<AnalysisEngine> createEngine = () => new AnalysisEngine();
 
-    public Label? scoreLabel, depthLabel, messageLabel;
+    public Label? engineLabel, scoreLabel, depthLabel, messageLabel;
     public Button? unlimitedButton;
     public Label[] lineLabels = [];
     public EvaluationBar? bar;
@@ -69,7 +69,7 @@ public sealed class AnalysisPanelUI : Component
         panel.source = source;
         panel.arrow = arrow;
         var t = card.Transform;
-        SceneWidgets.Label(t, "Engine", 16, r => r.Place(UIAnchor.TopLeft, 16, 10, 80, 24), UITheme.TextMuted);
+        panel.engineLabel = SceneWidgets.Label(t, "Engine", 16, r => r.Place(UIAnchor.TopLeft, 16, 10, 56, 24), UITheme.TextMuted);
         panel.scoreLabel = SceneWidgets.Label(t, "", 20, r => r.Place(UIAnchor.TopLeft, 72, 8, 72, 28));
         panel.depthLabel = SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, 144, 10, 64, 24), UITheme.TextMuted);
         // A search ends at depth 24 or after 20 s; "∞" lets it run on until the position changes.
@@ -179,6 +179,9 @@ public sealed class AnalysisPanelUI : Component
         if (shown is not null && shown.Fen != followedFen)
             return;
         Show(shown, failure);
+        // The engine's own name, its first word as the panel's title ("Stockfish"), once it has answered.
+        if (engine?.EngineName is { Length: > 0 } name && engineLabel is not null && engineLabel.Text == "Engine")
+            engineLabel.Text = name.Split(' ')[0];
         if (shown is not null && !firstShown)
         {
             firstShown = true;
