@@ -12,6 +12,8 @@ public static class ViewerAnalysis
     public static AnalysisPanelUI Build(ChessGamePGNGUI screen, GameObject? material = null)
     {
         var panel = AnalysisPanelUI.Build(PanelSide.Right, () => screen.Game);
+        // A line's first move is played as the player's own move: off the main line it becomes a variant.
+        panel.playMove = screen.PlayTypedMove;
         // On an object of its own: it runs while the panel is hidden too.
         var evaluation = new GameObject("Viewer evaluation").AddComponent<ViewerEvaluation>();
         (evaluation.panel, evaluation.material) = (panel, material);
