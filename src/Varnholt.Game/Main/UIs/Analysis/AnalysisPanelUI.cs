@@ -76,9 +76,9 @@ public sealed class AnalysisPanelUI : Component
         panel.source = source;
         panel.arrow = arrow;
         var t = card.Transform;
-        panel.engineLabel = SceneWidgets.Label(t, "Engine", 16, r => r.Place(UIAnchor.TopLeft, 16, 10, 56, 24), UITheme.TextMuted);
-        panel.scoreLabel = SceneWidgets.Label(t, "", 20, r => r.Place(UIAnchor.TopLeft, 72, 8, 72, 28));
-        panel.depthLabel = SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, 144, 10, 64, 24), UITheme.TextMuted);
+        panel.engineLabel = SceneWidgets.Label(t, "Engine", 14, r => r.Place(UIAnchor.TopLeft, 16, 11, 64, 24), UITheme.TextMuted);
+        panel.scoreLabel = SceneWidgets.Label(t, "", 20, r => r.Place(UIAnchor.TopLeft, 82, 8, 64, 28));
+        panel.depthLabel = SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, 146, 10, 64, 24), UITheme.TextMuted);
         // A search ends at depth 24 or after 20 s; "∞" lets it run on until the position changes.
         panel.unlimitedButton = SceneWidgets.Button(t, "Unlimited analysis", "∞", r => r.Place(UIAnchor.TopRight, -12, 34, 36, 22), panel.ToggleUnlimited);
         panel.bar = SceneWidgets.Element("Evaluation bar", t, r => r.Place(UIAnchor.TopLeft, 16, 40, Width - 76, 10)).AddComponent<EvaluationBar>();
