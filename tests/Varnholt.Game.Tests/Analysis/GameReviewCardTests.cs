@@ -41,6 +41,29 @@ public sealed class GameReviewCardTests
         }
     }
 
+    /// <summary>Dragging along the graph goes to each position passed over, in order; a click goes to the one under it.</summary>
+    [Fact]
+    public void Dragging_along_the_graph_goes_to_each_position_passed_over()
+    {
+        var (stage, review, _) = Stage(FakeAnalyst.Path, TimeSpan.FromMilliseconds(10));
+        using (stage)
+        {
+            var jumped = new List<int>();
+            review.jump = jumped.Add;
+            review.Begin();
+            FakeAnalyst.StepUntil(stage.Engine, () => review.Result is not null, "the review");
+            stage.Engine.StepFrames(1);
+            var rect = review.graph!.Rect;
+            var column = rect.Width / review.graph.Count;
+            stage.Engine.Drag(new(rect.X + column / 2, rect.Center.Y), new(rect.Right - column / 2, rect.Center.Y), steps: 12);
+            Assert.Equal([0, 1, 2, 3], jumped);
+
+            jumped.Clear();
+            stage.Engine.Click(new System.Numerics.Vector2(rect.X + 2.5f * column, rect.Center.Y));
+            Assert.Equal([2], jumped);
+        }
+    }
+
     [Fact]
     public void Closing_a_running_review_cancels_it_ends_its_engines_and_takes_the_marks_away()
     {
