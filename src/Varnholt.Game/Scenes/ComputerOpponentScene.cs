@@ -73,6 +73,7 @@ public static partial class ComputerOpponentScene
         MoveListPanel.Build(PanelSide.Right, ColumnWidth);
         ExplorerAfterGame.Build(PanelSide.Left, screen);
         new GameObject("Layout").AddComponent<BoardLayout>();
+        SettingsGear.Build();
         BuildPanels(screen);
         return screen;
     }
