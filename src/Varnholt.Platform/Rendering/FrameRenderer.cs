@@ -21,7 +21,15 @@ internal sealed class FrameRenderer(Engine engine)
         if (recorder is not null)
             recorder.Room = new Rect(-1e6f, -1e6f, 2e6f, 2e6f);
         if (camera is not null)
+        {
+            // A camera given a view rectangle shows the scene there only: what lies beside it (a board's
+            // graveyard beside the board's view) is not drawn over the rest of the window.
+            if (camera.ViewRect is { } view)
+                painter.PushClip(view);
             engine.Guard(() => DrawWorld(painter, camera), "drawing the scene");
+            if (camera.ViewRect is not null)
+                painter.PopClip();
+        }
         engine.Guard(() => engine.UI.Draw(painter), "drawing the interface");
         if (recorder is not null)
             recorder.Room = recorder.Screen;
