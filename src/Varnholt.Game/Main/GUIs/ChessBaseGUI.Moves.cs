@@ -344,9 +344,8 @@ public partial class ChessBaseGUI
     /// <summary>Takes one move back in the game and on the board; empty when there was none.</summary>
     public virtual ChessMove? UndoMove()
     {
-        // The move waiting for its promotion piece was made on the position being taken back.
-        session.ClosePromotion();
-        var undone = RequiredChessGame.UndoMove();
+        // The session drops the selection and the promotion waiting for its piece with the move.
+        var undone = session.Undo();
         if (undone is { } move)
             UndoGUI(move);
         return undone;
@@ -379,8 +378,7 @@ public partial class ChessBaseGUI
     /// <summary>Replays the last undone move (its promotion piece, or a queen); empty when there is none.</summary>
     public virtual ChessUndoHistory? RedoMove()
     {
-        session.ClosePromotion();
-        var redo = RequiredChessGame.ReturnAndRemoveLastUndoneMove();
+        var redo = session.TakeRedo();
         if (redo is { } history)
         {
             ResetSelectedTarget();

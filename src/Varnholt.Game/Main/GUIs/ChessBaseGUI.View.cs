@@ -44,6 +44,7 @@ public partial class ChessBaseGUI
     public virtual void ResetStates()
     {
         ResetSelectedTarget();
+        session.ClearSelection();
         ClearPromotionSceneObject();
         tilesEffectManager?.Clear();
         session.ClosePromotion();

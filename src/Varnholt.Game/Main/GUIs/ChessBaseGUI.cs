@@ -180,7 +180,7 @@ public partial class ChessBaseGUI : PlaygroundGUI
 
     public override void ResetSelectedTarget()
     {
-        RequiredController.SetSelectedPieceNull();
+        base.ResetSelectedTarget();
         tilesEffectManager?.ResetTilesColor();
     }
 
