@@ -115,7 +115,7 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
         if (resultRow is null)
         {
             resultRow = SceneWidgets.Element("Result", parent.Transform, r => r.Place(UIAnchor.TopLeft, 0, 0, 10, height));
-            SceneWidgets.Label(resultRow.Transform, "", 15, r => r.Stretch(8, 0, 4, 0), UITheme.Accent, TextAlign.Center);
+            SceneWidgets.Label(resultRow.Transform, "", 15, r => r.Stretch(8, 0, 4, 0), UITheme.AccentText, TextAlign.Center);
         }
         resultRow.GetComponentInChildren<Label>()!.Text = text;
         KeepResultLast();
