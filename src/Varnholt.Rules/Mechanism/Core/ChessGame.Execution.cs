@@ -491,13 +491,17 @@ public partial class ChessGame
     private void UpdateEPDHistory()
     {
         var epd = LivePosition.EPD();
-        (_playerTurn.IsBlack ? _wEPDHistory : _bEPDHistory).Add(epd);
+        var list = _playerTurn.IsBlack ? _wEPDHistory : _bEPDHistory;
+        list.Add(epd);
+        (_playerTurn.IsBlack ? _whiteKeys : _blackKeys).Added(list, PositionKey);
     }
 
     private void UndoEPDHistory()
     {
         var list = _playerTurn.IsBlack ? _bEPDHistory : _wEPDHistory;
-        if (list.Count > 0)
-            list.RemoveAt(list.Count - 1);
+        if (list.Count == 0)
+            return;
+        list.RemoveAt(list.Count - 1);
+        (_playerTurn.IsBlack ? _blackKeys : _whiteKeys).Removed(list);
     }
 }

@@ -124,7 +124,7 @@ public partial class ChessGame
     /// so its move keeps "+".
     /// </summary>
     private bool IsCheckmateOnBoard() =>
-        HasGameFinished() && KingIsChecked && AllAvailableMoves(false).Count == 0;
+        HasGameFinished() && KingIsChecked && !HasLegalMove();
 
     /// <summary>The pieces that gave check after the move with that index.</summary>
     private ChessBitBoard AttackersAfterMove(int index) =>
