@@ -17,6 +17,7 @@ internal sealed record AppOptions
           --bench-frames N      measure frame times over N frames (the benchmark scene unless --scene), then exit
           --bench-scenes N      load the menu's scenes N times in turn and report memory and meshes held, then exit
           --bench-pgn           time opening PGN files of 2,000, 20,000 and 100,000 games in the viewer, then exit
+          --bench-screens [F]   the benchmark rows that need a screen (those whose names contain F), then exit
           --control             take commands on standard input, one answer line each (see the README)
           --help                show this text
         """;
@@ -40,6 +41,10 @@ internal sealed record AppOptions
     public int? BenchScenes { get; init; }
 
     public bool BenchPgn { get; init; }
+
+    /// <summary>The filter of the screen benchmark rows ("" for all), or null when they are not asked for.</summary>
+    public string? BenchScreens { get; init; }
+
     public bool Control { get; init; }
 
     /// <summary>A PGN file to open in the viewer.</summary>
@@ -65,6 +70,7 @@ internal sealed record AppOptions
                 "--bench-frames" => options with { BenchFrames = (int)Math.Min(Positive(Value(), "--bench-frames"), 1_000_000) },
                 "--bench-scenes" => options with { BenchScenes = (int)Math.Min(Positive(Value(), "--bench-scenes"), 100_000) },
                 "--bench-pgn" => options with { BenchPgn = true },
+                "--bench-screens" => options with { BenchScreens = i + 1 < args.Count && !args[i + 1].StartsWith('-') ? args[++i] : "" },
                 "--control" => options with { Control = true },
                 "--pgn" => options with { Pgn = Value() },
                 "--help" or "-h" => options with { Help = true },

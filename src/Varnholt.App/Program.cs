@@ -43,10 +43,13 @@ ChessLog.Sink = (level, message) =>
     }
 };
 
-var registry = GameScenes.CreateRegistry();
+if (options.BenchScreens is { } screenFilter)
+    return ScreenBenchmarks.Run(Console.Out, screenFilter);
+
+var registry = BenchmarkScenes.Register(GameScenes.CreateRegistry());
 var sceneName = options.BenchFrames is null
     ? options.Scene ?? (options.Pgn is null ? SceneCatalog.MainMenu : nameof(SceneName.ChessPGN))
-    : options.Scene ?? GameScenes.Benchmark;
+    : options.Scene ?? BenchmarkScenes.Frames;
 if (options.Pgn is { } pgnFile && !File.Exists(pgnFile))
 {
     Console.Error.WriteLine($"There is no file '{pgnFile}'.");
@@ -123,5 +126,8 @@ if (options.Screenshot is { } lastShot && options.Frames is null)
     backend.RequestScreenshot(lastShot);
     engine.Step();
 }
+// A game that has just finished is still being put into the game database: let that write end.
+if (!GameRecorder.Pending.Wait(TimeSpan.FromSeconds(10)))
+    Log.Warning("The game database was still being written when the program ended");
 Log.CloseFile();
 return 0;

@@ -12,6 +12,13 @@ public class AnalysisTests
 {
     private const int StepsBack = 20;
 
+    // A quick step redraws the move list and the panel: a few frames at rest; waiting for the engine
+    // on the main thread would be sixty and more.
+    private const double StepFramesAllowed = 8;
+
+    // The engine's first evaluation, in frames at rest (a second is about 60 of them when the machine is idle).
+    private const double EvaluationFramesAllowed = 120;
+
     // Lets frames pass until the panel shows an evaluation; answers it and the milliseconds it took.
     private static (string Answer, long Milliseconds) AwaitEvaluation(ControlledApp app)
     {
@@ -32,20 +39,25 @@ public class AnalysisTests
         using var app = ControlledApp.Start("--scene", "ChessPGN", "--size", "1280x800", "--no-antialias");
         app.Idle();
         AwaitEvaluation(app);
+        var rest = app.FrameAtRest();
 
         app.Ok("key ctrl+z");
         var (answer, milliseconds) = AwaitEvaluation(app);
         Assert.Matches(@"^eval (cp|mate) -?\d+ depth \d+$", answer);
-        Assert.True(milliseconds <= 1000, $"the evaluation came {milliseconds} ms after the move");
+        Assert.True(milliseconds <= EvaluationFramesAllowed * rest,
+            $"the evaluation came {milliseconds} ms after the move, {Ratio(milliseconds, rest)} frames at rest");
 
         app.LongestFrame();
         for (var i = 0; i < StepsBack; i++)
             app.Ok("key ctrl+z");
         AwaitEvaluation(app);
         var longest = app.LongestFrame();
-        Assert.True(longest <= 50, $"a frame took {longest.ToString(CultureInfo.InvariantCulture)} ms while stepping");
+        Assert.True(longest <= StepFramesAllowed * rest,
+            $"a frame took {longest.ToString(CultureInfo.InvariantCulture)} ms while stepping, {Ratio(longest, rest)} frames at rest");
         Assert.Equal(0, app.Quit());
     }
+
+    private static string Ratio(double milliseconds, double rest) => (milliseconds / rest).ToString("0.0", CultureInfo.InvariantCulture);
 
     [Fact]
     public void A_finished_games_review_marks_the_blunder_jumps_to_it_and_is_saved_with_evaluations_and_nags()

@@ -103,10 +103,24 @@ internal sealed class ControlledApp : IDisposable
     public string Fen => Ok("fen");
 
     /// <summary>The longest frame since the previous call, in milliseconds.</summary>
-    public double LongestFrame()
+    public double LongestFrame() => Stat("max");
+
+    /// <summary>
+    /// The median frame of the scene at rest (the time from one frame to the next, the pacing included), in
+    /// milliseconds, over <paramref name="frames"/> frames in which nothing is asked of it: the reference other
+    /// frames of the same run are judged against, since an absolute figure says nothing on a loaded machine.
+    /// </summary>
+    public double FrameAtRest(int frames = 60)
+    {
+        Ok("stats");
+        Ok($"wait {frames}");
+        return Stat("median");
+    }
+
+    private double Stat(string name)
     {
         var words = Ok("stats").Split(' ');
-        return double.Parse(words[Array.IndexOf(words, "max") + 1], CultureInfo.InvariantCulture);
+        return double.Parse(words[Array.IndexOf(words, name) + 1], CultureInfo.InvariantCulture);
     }
 
     /// <summary>Where the board and the panels are, from <c>layout</c>.</summary>

@@ -7,7 +7,8 @@ namespace Varnholt.E2E;
 /// </summary>
 public class LeavingAThinkingEngineTests : IDisposable
 {
-    private const double LongestFrameAllowed = 250;
+    // In frames at rest: a frame that waited for the engine (six seconds) would be hundreds of them.
+    private const double LongestFrameAllowed = 25;
 
     private readonly string folder = Directory.CreateTempSubdirectory("varnholt-e2e-engine").FullName;
     private readonly string engine;
@@ -38,6 +39,7 @@ public class LeavingAThinkingEngineTests : IDisposable
         using var app = ControlledApp.Start(new Dictionary<string, string> { ["VARNHOLT_UCI_ENGINE"] = engine },
             "--scene", "ChessWithStockfish", "--size", "1280x800", "--no-antialias");
         ComputerOpponentTests.StartAsWhite(app);
+        var rest = app.FrameAtRest();
         app.LongestFrame();
 
         app.Ok("drag " + move);
@@ -50,7 +52,7 @@ public class LeavingAThinkingEngineTests : IDisposable
         app.Idle(5_000);
         Assert.Equal("MainMenu", app.Scene);
         var longest = app.LongestFrame();
-        Assert.True(longest <= LongestFrameAllowed, $"The longest frame took {longest} ms. The log:\n{app.Log}");
+        Assert.True(longest <= LongestFrameAllowed * rest, $"The longest frame took {longest} ms, a frame at rest {rest} ms. The log:\n{app.Log}");
 
         Assert.Equal(0, app.Quit());
         Assert.Empty(EngineProcesses());
@@ -64,6 +66,7 @@ public class LeavingAThinkingEngineTests : IDisposable
         using var app = ControlledApp.Start(new Dictionary<string, string> { ["VARNHOLT_UCI_ENGINE"] = engine },
             "--scene", "ChessWithStockfish", "--size", "1280x800", "--no-antialias");
         ComputerOpponentTests.StartAsWhite(app);
+        var rest = app.FrameAtRest();
         app.Ok("drag h2 h4");
         Assert.Equal("error: busy", app.Send("idle 300"));
         app.Ok("key escape");
@@ -74,7 +77,7 @@ public class LeavingAThinkingEngineTests : IDisposable
         app.Idle(5_000);
         ComputerOpponentTests.StartAsWhite(app);
         var longest = app.LongestFrame();
-        Assert.True(longest <= LongestFrameAllowed, $"The longest frame took {longest} ms. The log:\n{app.Log}");
+        Assert.True(longest <= LongestFrameAllowed * rest, $"The longest frame took {longest} ms, a frame at rest {rest} ms. The log:\n{app.Log}");
         Assert.Equal(0, app.Quit());
         Assert.Empty(EngineProcesses());
     }

@@ -26,6 +26,21 @@ public class MenuTests : IDisposable
         Assert.Equal(0, app.Quit());
     }
 
+    // The home screen loads the next scene in the background and holds it back; leaving by Esc must
+    // abandon that load, or every later idle would wait for it in vain.
+    [Fact]
+    public void After_the_home_screen_was_left_the_program_becomes_idle_again()
+    {
+        using var app = ControlledApp.Start("--headless");
+        app.Ok("press Home screen");
+        app.Ok("wait 60");
+        app.Ok("key escape");
+        app.Ok("press Two players");
+        Assert.Equal("ok", app.Send("idle 3000"));
+        Assert.Equal("TwoPlayer", app.Scene);
+        Assert.Equal(0, app.Quit());
+    }
+
     [DesktopFact]
     public void The_menu_shows_its_buttons_and_Esc_leaves_the_window_open()
     {

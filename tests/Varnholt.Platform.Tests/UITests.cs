@@ -168,6 +168,22 @@ public class UITests
     }
 
     [Fact]
+    public void A_scroll_view_whose_entries_were_never_touched_lays_out_without_making_objects()
+    {
+        using var t = new TestEngine();
+        using var log = new LogCapture("Collection was modified");
+        var view = Control<ScrollView>("list", r => r.Place(UIAnchor.TopLeft, 0, 0, 300, 200));
+        var objects = t.Engine.LiveObjects.Count;
+
+        t.Engine.StepFrames(2);
+        Assert.Empty(log.Lines);
+        Assert.Equal(objects, t.Engine.LiveObjects.Count);
+        Assert.Equal(2 * view.Padding, view.ContentHeight);
+        view.ClearEntries();
+        Assert.Empty(view.Entries);
+    }
+
+    [Fact]
     public void A_scroll_view_stacks_spawned_entries_scrolls_with_the_wheel_and_clips_them()
     {
         using var t = new TestEngine();
@@ -225,5 +241,22 @@ public class UITests
         Assert.Equal(0, button.OnClick.ListenerCount);
         Assert.False(a.IsTemplate);
         Assert.True(template.IsTemplate);
+    }
+
+    [Fact]
+    public void A_toast_belongs_to_the_scene_it_was_shown_in_and_goes_when_another_scene_opens()
+    {
+        using var t = new TestEngine(scenes: r => r.Register("Next", _ => { }));
+        t.Engine.Toasts.Show("Saved the level");
+        t.Engine.Step();
+        Assert.Equal(["Saved the level"], t.Engine.Toasts.Messages);
+
+        t.Engine.Scenes.LoadSceneNow("Next");
+        t.Engine.Step();
+
+        Assert.Empty(t.Engine.Toasts.Messages);
+        t.Engine.Toasts.Show("Opened");
+        t.Engine.Step();
+        Assert.Equal(["Opened"], t.Engine.Toasts.Messages);
     }
 }

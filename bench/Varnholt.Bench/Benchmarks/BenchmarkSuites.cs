@@ -8,7 +8,6 @@ public static class BenchmarkSuites
         BoardBenchmarks.AddTo,
         PerftBenchmarks.AddTo,
         PgnBenchmarks.AddTo,
-        TextInputBenchmarks.AddTo,
     ];
 
     /// <summary>A table holding the rows of every suite.</summary>

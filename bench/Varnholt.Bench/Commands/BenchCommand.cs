@@ -19,7 +19,6 @@ public static class BenchCommand
         OpponentBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         NativeEngineBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         AnalysisBenchmarks.Run(output, args.FirstOrDefault() ?? "");
-        AnalysisPanelBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         PuzzleBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         GameDatabaseBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         return 0;

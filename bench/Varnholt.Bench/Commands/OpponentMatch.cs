@@ -1,3 +1,4 @@
+using System.Runtime;
 using Varnholt.Mechanism;
 using static Varnholt.ChessAI;
 
@@ -6,8 +7,8 @@ namespace Varnholt.Bench;
 /// <summary>
 /// Games between two opponents. Without a start position, game i starts where book line (i / 2) × 7 ends
 /// (mod 34; the stride spreads the games over the families and reaches all 34 lines), so every opening is
-/// played once with each colour; with one, every game starts there. The first opponent has White in the even
-/// games. Before each move a built-in opponent may offer a draw or resign as it does on the screens: a
+/// played once with each colour, the first opponent having White in the even games; with one, every game
+/// starts there with the first opponent to move (a test of what it makes of that position). Before each move a built-in opponent may offer a draw or resign as it does on the screens: a
 /// resignation ends the game, a draw offer is put to the other side (a built-in opponent answers as it
 /// answers a player, the engine declines) and, when refused, the offering side moves. A game ends at a
 /// finish, a resignation, an agreed draw, a claimable draw (taken at once) or, undecided, after a ply limit
@@ -59,27 +60,42 @@ public static class OpponentMatch
             {
                 (first as IDisposable)?.Dispose();
                 (second as IDisposable)?.Dispose();
+                ReleaseTables();
             }
         });
         return records;
     }
 
-    /// <summary>Where a game starts: a FEN text, or the end of an opening line.</summary>
-    public readonly record struct Start(string? Fen, int OpeningLine);
+    /// <summary>
+    /// Gives back the memory of a finished game's opponents at once. A searching opponent's tables grow to
+    /// large arrays by doubling; left to the collector, the arrays of several finished games pile up on the
+    /// large-object heap before it compacts, and a long match holds many times what its running games need.
+    /// </summary>
+    private static void ReleaseTables()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
 
-    /// <summary>The start of game <paramref name="index"/>: the given FEN, or its opening line.</summary>
-    public static Start LineFor(int index, string? startFen) => new(startFen, index / 2 * LineStride % Book.openings.Count);
+    /// <summary>
+    /// Where a game starts: a FEN text (the first opponent to move), or the end of an opening line with the
+    /// first opponent playing White or Black.
+    /// </summary>
+    public readonly record struct Start(string? Fen, int OpeningLine, bool FirstIsWhite);
+
+    /// <summary>The start of game <paramref name="index"/>: the given FEN, or its opening line and colours.</summary>
+    public static Start LineFor(int index, string? startFen) => new(startFen, index / 2 * LineStride % Book.openings.Count, index % 2 == 0);
 
     private static readonly ChessGameOpening Book = new();
 
     private static GameRecord PlayOne(int index, ChessAI first, ChessAI second, Start start)
     {
-        var firstIsWhite = index % 2 == 0;
         // One game per side, kept in step, as each screen keeps one game per opponent for its offers.
         ChessGameAI[] sides = start.Fen is string fen
             ? [new ChessGameAI(true, first, new ChessPosition(fen), null), new ChessGameAI(true, second, new ChessPosition(fen), null)]
             : [new ChessGameAI(true, first), new ChessGameAI(true, second)];
         var game = sides[0];
+        var firstIsWhite = start.Fen is null ? start.FirstIsWhite : game.PlayerTurn.IsWhite;
         if (start.Fen is null)
         {
             var line = Book.openings[start.OpeningLine];

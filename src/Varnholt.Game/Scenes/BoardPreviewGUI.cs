@@ -87,7 +87,7 @@ public class BoardPreviewGUI : PlaygroundGUI
         if (selectTile is { } tile && effects is not null)
         {
             effects.LightUpTile(tile, [.. ChessGame.MovableForPiece(new ChessSquare(tile), true)]);
-            session.Apply(BoardIntent.Select(tile));
+            // The controller picks it as a press would, asking the session to select the square.
             RequiredController.SetSelectedPiece(new SelectedPiece(tile, manager.GetPieceObject(tile)));
         }
         if (showCheck && effects is not null && ChessGame.KingIsChecked)

@@ -40,29 +40,12 @@ public static partial class ComputerOpponentScene
     /// <summary>The opponent kinds in selector order.</summary>
     public static readonly IReadOnlyList<string> OpponentKindNames = ["Type I (rates moves)", "Type II (searches)"];
 
-    /// <summary>
-    /// The benchmark scenes (not on the menu): the built-in opponent's scene driven by an
-    /// <see cref="OpponentBenchmarkDriver"/>.
-    /// </summary>
-    public static readonly IReadOnlyList<(string Name, Action<Scene> Build)> BenchmarkScenes =
-    [
-        ("ChessAISearchBenchmark", _ => BuildDriven(OpponentBenchmarkDriver.Mode.KeepSearching)),
-        ("ChessAIReplyBenchmark", _ => BuildDriven(OpponentBenchmarkDriver.Mode.ReplyTimes)),
-    ];
-
-    /// <summary>Registers the three scenes and the benchmark scenes.</summary>
+    /// <summary>Registers the three scenes.</summary>
     public static SceneRegistry Register(SceneRegistry registry)
     {
-        foreach (var (name, build) in Scenes.Concat(BenchmarkScenes))
+        foreach (var (name, build) in Scenes)
             registry.Register(name, build);
         return registry;
-    }
-
-    private static void BuildDriven(OpponentBenchmarkDriver.Mode mode)
-    {
-        // The benchmark's games are not the player's: they are not kept for Continue.
-        Build(Kind.BuiltIn).KeepGameOnLeaving = false;
-        new GameObject("Benchmark driver").AddComponent<OpponentBenchmarkDriver>().mode = mode;
     }
 
     /// <summary>Builds the scene being loaded; answers its screen.</summary>
@@ -89,6 +72,7 @@ public static partial class ComputerOpponentScene
         ClockControls.BuildFaces(ColumnWidth);
         MoveListPanel.Build(PanelSide.Right, ColumnWidth);
         new GameObject("Layout").AddComponent<BoardLayout>();
+        SettingsGear.Build();
         BuildPanels(screen);
         return screen;
     }

@@ -5,11 +5,8 @@ namespace Varnholt;
 /// <summary>The program's scene registry: every scene name with its builder.</summary>
 public static class GameScenes
 {
-    /// <summary>The frame-time benchmark's scene (not on the menu).</summary>
-    public const string Benchmark = "Benchmark";
-
     /// <summary>
-    /// The menu, the home screen, every play scene, the benchmark and the board previews.
+    /// The menu, the home screen, every play scene, and the board previews.
     /// </summary>
     public static SceneRegistry CreateRegistry()
     {
@@ -20,7 +17,7 @@ public static class GameScenes
             .Register(nameof(SceneName.ChessPGN), ChessPgnScene.Build)
             .Register(nameof(SceneName.ChessPuzzle), ChessPuzzleScene.Build)
             .Register(nameof(SceneName.ChessPuzzleEditor), ChessPuzzleEditorScene.Build)
-            .Register(Benchmark, BenchmarkScene.Build);
+            .Register(SettingsScene.Name, SettingsScene.Build);
         ComputerOpponentScene.Register(registry);
         foreach (var (name, build) in BoardPreviewScene.Scenes)
             registry.Register(name, build);

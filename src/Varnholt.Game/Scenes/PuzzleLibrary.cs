@@ -6,8 +6,9 @@ namespace Varnholt;
 
 /// <summary>
 /// The game's puzzle store, "puzzles.db" in the data folder (the tool uses the same file), opened once on a
-/// worker thread with the shipped lichess sample. Work on the store runs on workers too; its result comes
-/// back on the main thread in a late frame, so the window never waits for the database.
+/// worker thread with the shipped lichess sample. Work on the store runs on workers too, queued per engine
+/// and counted by the engine's work tracker until its result has come back on the main thread in a late
+/// frame, so the window never waits for the database and <c>idle</c> waits for the store.
 /// </summary>
 /// <example><code>
 /// PuzzleLibrary.Run(store => store.Standing(), standing => label.Text = standing.Rating.Rating.ToString(), ShowProblem);
@@ -47,10 +48,12 @@ public static class PuzzleLibrary
     /// </summary>
     public static void Run<T>(Func<PuzzleStore, T> work, Action<T> done, Action<Exception> failed)
     {
+        var queue = EngineContext.Current.Service(queueKey, static () => new Queue());
+        var ticket = Ticket();
         lock (gate)
         {
             var store = Store;
-            queue = queue.ContinueWith(_ => Work(store, work, done, failed), TaskScheduler.Default);
+            queue.Tail = queue.Tail.ContinueWith(_ => Work(store, work, done, failed, ticket), TaskScheduler.Default);
         }
     }
 
@@ -61,21 +64,49 @@ public static class PuzzleLibrary
     public static void RunAlongside<T>(Func<PuzzleStore, T> work, Action<T> done, Action<Exception> failed)
     {
         var store = Store;
-        Task.Run(() => Work(store, work, done, failed));
+        var ticket = Ticket();
+        Task.Run(() => Work(store, work, done, failed, ticket));
     }
 
-    private static Task queue = Task.CompletedTask;
+    // The key under which each engine keeps its queue of store work.
+    private static readonly object queueKey = new();
 
-    private static void Work<T>(Task<PuzzleStore> store, Func<PuzzleStore, T> work, Action<T> done, Action<Exception> failed)
+    // The work an engine's screens queued on the store, run in order.
+    private sealed class Queue
+    {
+        public Task Tail { get; set; } = Task.CompletedTask;
+    }
+
+    // Store work is the player's (an attempt, a rating): it outlives the scene that asked for it.
+    private static IDisposable Ticket() => EngineContext.Current.Work.Begin("puzzle store", BackgroundWork.Program);
+
+    private static void Work<T>(Task<PuzzleStore> store, Func<PuzzleStore, T> work, Action<T> done, Action<Exception> failed, IDisposable ticket)
     {
         try
         {
             var result = work(store.GetAwaiter().GetResult());
-            MainThreadRunner.ExecuteInLateFrame(() => done(result));
+            MainThreadRunner.ExecuteInLateFrame(() => Answer(() => done(result), ticket));
         }
         catch (Exception e) when (Unwrap(e) is PuzzleStoreException or InvalidDataException or ChessReadException or OperationCanceledException)
         {
-            MainThreadRunner.ExecuteInLateFrame(() => failed(Unwrap(e)));
+            MainThreadRunner.ExecuteInLateFrame(() => Answer(() => failed(Unwrap(e)), ticket));
+        }
+        catch
+        {
+            ticket.Dispose();
+            throw;
+        }
+    }
+
+    private static void Answer(Action answer, IDisposable ticket)
+    {
+        try
+        {
+            answer();
+        }
+        finally
+        {
+            ticket.Dispose();
         }
     }
 

@@ -30,6 +30,7 @@ public sealed class Engine : IDisposable
         Input = new InputState();
         Routines = new RoutineScheduler(this);
         Scenes = new SceneLoader(this, registry);
+        Context.Work.OpenScene = () => Scenes.SceneForNewObjects;
         UI = new UISystem(this);
         Toasts = new ToastOverlay(this);
         Audio = new AudioMixer(backend.Audio);
@@ -107,6 +108,7 @@ public sealed class Engine : IDisposable
         foreach (var c in components.ToList())
             if (c.IsStarted && c.IsActiveAndEnabled)
                 Call(c, static x => x.LateUpdate(), "LateUpdate");
+        Context.Work.HandOver();
         Audio.Update();
         Toasts.Update(Clock.DeltaTime);
         DestroyPending();
@@ -245,6 +247,8 @@ public sealed class Engine : IDisposable
 
     internal void DestroyScene(Scene scene)
     {
+        // What the scene set going is of no use once it is left.
+        Context.Work.CancelScene(scene);
         foreach (var root in objects.Where(o => o.Scene == scene && o.Transform.Parent is null).ToList())
             DestroyNow(root);
     }
@@ -312,6 +316,7 @@ public sealed class Engine : IDisposable
         DestroyPending();
         DestroyScene(Scenes.ActiveScene);
         DestroyScene(Scenes.Persistent);
+        Context.Work.CancelAll();
         Audio.StopAll();
         Backend.Dispose();
         if (running == this)

@@ -3,9 +3,10 @@ using System.Collections.Concurrent;
 namespace Varnholt.Platform;
 
 /// <summary>
-/// The state that belongs to one engine rather than to the process: its late-frame queue and the state
-/// of services keyed by their owner (the event bus keeps each slot's handlers here). Two engines, for
-/// example two tests running side by side, therefore never see each other's queued actions or handlers.
+/// The state that belongs to one engine rather than to the process: its late-frame queue, its background
+/// work and the state of services keyed by their owner (the event bus keeps each slot's handlers here).
+/// Two engines, for example two tests running side by side, therefore never see each other's queued
+/// actions, jobs or handlers.
 /// </summary>
 public sealed class EngineContext
 {
@@ -21,6 +22,9 @@ public sealed class EngineContext
 
     /// <summary>The actions waiting for the next late frame of this engine.</summary>
     public LateFrameQueue LateFrame { get; } = new();
+
+    /// <summary>The slow work under way off the main thread; every background job runs through it.</summary>
+    public BackgroundWork Work { get; } = new();
 
     /// <summary>
     /// The context in charge here: the engine running on this thread, else the engine whose work this

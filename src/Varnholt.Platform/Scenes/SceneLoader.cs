@@ -70,6 +70,8 @@ public sealed class SceneLoader
     {
         if (!Registry.TryGet(name, out var build))
             throw new ArgumentException($"Scene '{name}' is not in the list of scenes", nameof(name));
+        // A load the scene being left started and held back is abandoned with it.
+        background.Clear();
         engine.DestroyScene(ActiveScene);
         var scene = new Scene(engine, name);
         ActiveScene = scene;
@@ -114,6 +116,8 @@ public sealed class SceneLoader
             background.Remove(operation);
             LoadSceneNow(operation.SceneName);
             engine.Guard(operation.Complete, "scene load completion");
+            // Opening it abandoned the other loads.
+            break;
         }
         if (pendingLoad is { } name)
         {

@@ -22,7 +22,10 @@ public sealed class ScrollView : UIGraphic
 
     public Color Background { get; set; } = UITheme.Background;
 
-    /// <summary>The parent of the entries (made on first use).</summary>
+    /// <summary>
+    /// The parent of the entries, made on first use. Only adding entries makes it: what merely reads the list
+    /// (its height, the layout, the drawing) must not create an object while the engine walks its objects.
+    /// </summary>
     public GameObject Content
     {
         get
@@ -67,8 +70,9 @@ public sealed class ScrollView : UIGraphic
     }
 
     /// <summary>The entry objects, in list order.</summary>
-    public IEnumerable<GameObject> Entries =>
-        Content.Transform.Children.Select(c => c.GameObject).Where(o => o.ActiveSelf && !o.IsDestroyed);
+    public IEnumerable<GameObject> Entries => content is null || content.IsDestroyed
+        ? []
+        : content.Transform.Children.Select(c => c.GameObject).Where(o => o.ActiveSelf && !o.IsDestroyed);
 
     /// <summary>Spawns a copy of <paramref name="template"/> at the end of the list.</summary>
     public GameObject AddEntry(GameObject template) => GameObject.Instantiate(template, Content.Transform);
@@ -76,8 +80,9 @@ public sealed class ScrollView : UIGraphic
     /// <summary>Destroys every entry.</summary>
     public void ClearEntries()
     {
-        foreach (var child in Content.Transform.Children.ToList())
-            GameObject.Destroy(child.GameObject);
+        if (content is { IsDestroyed: false })
+            foreach (var child in content.Transform.Children.ToList())
+                GameObject.Destroy(child.GameObject);
         offset = 0;
     }
 

@@ -74,7 +74,8 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
         => new(game.Board.Clone(), game.PlayerTurn, game.CastlingRights.Clone(), game.EnPassantTarget, game.WhitePerspectiveScore);
 
     /// <summary>
-    /// Searches <paramref name="game"/> for its side to move, deepening from 1 to the level's depth. Every test
+    /// Searches <paramref name="game"/> for its side to move, deepening from 1 to the level's depth (deeper in
+    /// a few endings won on material, see <see cref="EndingDepth"/>). Every test
     /// runs on a fresh copy, so <paramref name="game"/> is not changed. The best move returned is always legal
     /// in <paramref name="game"/>; it is null only when there is no legal move.
     /// </summary>
@@ -84,7 +85,7 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
     /// <exception cref="OperationCanceledException">Cancelled; <paramref name="game"/> is unchanged, the tables keep what was learned.</exception>
     public SearchResult MTDBiSearch(ChessGameScoring game, CancellationToken cancel)
     {
-        var depth = (int)difficulty.searchDepth;
+        var depth = EndingDepth(game.Board, (int)difficulty.searchDepth);
         var root = GetChessAITypeIIPos(game);
         _cancel = cancel;
         _drawScore = game.PosScore - BoardValue(game.Board);
@@ -128,8 +129,8 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
     /// of at least <paramref name="mid"/> otherwise. <paramref name="game"/> stands in that position and is left so.
     /// A position met before, in the game or on the way here from the root, is a draw. A side without a legal
     /// move is mated (−mateMax) or stalemated (a draw), at the horizon too; a mate score loses a point per ply
-    /// on its way up, so a nearer mate is worth more. In a bare-king ending standing pat counts the lone-king
-    /// term.
+    /// on its way up, so a nearer mate is worth more. A king-and-pawn-against-king position below the root
+    /// takes its solved value; in an ending won on material standing pat counts the mop-up term.
     /// </summary>
     public virtual int Bound(ChessGameScoring game, ChessAITypeIIPos pos, int mid, int d, bool isRoot)
     {
@@ -139,6 +140,8 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
             return -mateMax;
         if (!isRoot && IsRepetition(game, pos.RepetitionKey))
             return DrawValue(game);
+        if (!isRoot && PawnEndingValue(game) is int solved)
+            return solved;
         var depth = Math.Max(d, 0);
         var best = -mateMax;
         var key = new ChessTranspositionTable(pos, depth, isRoot).Key;
@@ -153,7 +156,7 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
         if (depth == 0)
         {
             // Standing pat: the side to move may decline every capture, unless it has no move at all.
-            best = Math.Max(best, pos.score + LoneKingTerm(game));
+            best = Math.Max(best, pos.score + WonEndingTerm(game));
             if (best >= mid && !HasLegalMove(game))
                 best = NoMoveValue(game);
             if (best >= mid)

@@ -8,11 +8,11 @@ public partial class ChessGameAI
     /// <summary>
     /// The computer's offer before its move, judged on the position before the player's last move: a draw or a
     /// resignation, unless the player has refused that kind of offer since the game last moved on. Null when
-    /// the game has finished or has no moves.
+    /// the game has finished or has no moves, and in an ending the computer has won.
     /// </summary>
     public AIDrawRequest? ShouldSendAIRequest()
     {
-        if (HasGameFinished() || LastMoveHistory is not ChessMoveHistory last)
+        if (HasGameFinished() || LastMoveHistory is not ChessMoveHistory last || HasWonEnding(PlayerTurn))
             return null;
         ShouldRefreshAIRejectedRequestCount();
         UndoMove();
@@ -34,13 +34,16 @@ public partial class ChessGameAI
         };
     }
 
-    /// <summary>The computer's answer to the player's draw offer, made on the player's turn.</summary>
+    /// <summary>The computer's answer to the player's draw offer, made on the player's turn; refused in an ending the computer has won.</summary>
     public AIDrawRequest ShouldAcceptDraw()
     {
         if (HasGameFinished())
             return Refusal(AIRejectRequestReason.Reject);
         if (drawLevel is DrawToleranceLevel.Two or DrawToleranceLevel.Three && CheckIfHasPotentialCheckmateMoves())
             return Refusal(AIRejectRequestReason.Reject);
+        // An ending the computer has won is played out, however long it takes.
+        if (HasWonEnding(PlayerTurn.Inverse()))
+            return Refusal(AIRejectRequestReason.Optimistic);
         var evaluation = EvaluateByLevel(PlayerTurn.Inverse());
         return evaluation?.requestType switch
         {
@@ -110,6 +113,8 @@ public partial class ChessGameAI
         return new(computer.IsWhite ? PosScore : -PosScore, own + other, own, other, HasQueen(computer),
             Board.HasMajorPiece(computer), Board.HasMajorPiece(computer.Inverse()), computer.IsWhite);
     }
+
+    private bool HasWonEnding(ChessColor computer) => WonEnding.IsWonFor(Board, computer, PlayerTurn);
 
     private bool HasQueen(ChessColor color) => Board.Count(new ChessPiece(ChessPiece.ChessPieceType.Queen, color)) > 0;
 

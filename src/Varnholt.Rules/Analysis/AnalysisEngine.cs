@@ -9,7 +9,9 @@ namespace Varnholt;
 /// </summary>
 /// <remarks>
 /// A new position stops the running search (UCI <c>stop</c>), drops what it would still say and starts
-/// again. Events are raised on the analysis thread; each update names the position it belongs to.
+/// again. A search ends at <see cref="DepthCap"/> or after <see cref="TimeCap"/>, whichever comes first, and
+/// the engine then rests until the position changes; with <see cref="Unlimited"/> it searches until told to
+/// stop. Events are raised on the analysis thread; each update names the position it belongs to.
 /// <code>
 /// using var analysis = new AnalysisEngine();
 /// analysis.Updated += a => Console.WriteLine($"{a.Score} depth {a.Depth}");
@@ -21,6 +23,12 @@ public sealed class AnalysisEngine : IDisposable
     /// <summary>Lines shown when no number is given.</summary>
     public const int DefaultLines = 3;
 
+    /// <summary>The depth at which a capped search ends.</summary>
+    public const int DepthCap = 24;
+
+    /// <summary>The time after which a capped search ends.</summary>
+    public static readonly TimeSpan TimeCap = TimeSpan.FromSeconds(20);
+
     /// <summary>Time allowed for the engine to start and answer its handshake.</summary>
     public static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(10);
 
@@ -29,6 +37,8 @@ public sealed class AnalysisEngine : IDisposable
     private readonly object _gate = new();
     private readonly AutoResetEvent _wake = new(false);
     private EnginePosition? _wanted;
+    private EnginePosition? _followed;
+    private bool _unlimited;
     private CancellationTokenSource _current = new();
     private int _generation;
     private bool _disposed;
@@ -36,7 +46,7 @@ public sealed class AnalysisEngine : IDisposable
     /// <summary>Starts the analysis thread; the engine starts with the first position.</summary>
     /// <param name="lines">Lines to find (UCI <c>MultiPV</c>).</param>
     /// <param name="options">Engine options; by default one search thread.</param>
-    public AnalysisEngine(int lines = DefaultLines, UciEngineOptions? options = null) : this(lines, options, UciEngineLocator.Find)
+    public AnalysisEngine(int lines = DefaultLines, UciEngineOptions? options = null) : this(lines, options, () => UciEngineLocator.Find(EngineUse.Analysis))
     {
     }
 
@@ -56,6 +66,35 @@ public sealed class AnalysisEngine : IDisposable
 
     /// <summary>The number of lines searched.</summary>
     public int Lines { get; }
+
+    /// <summary>
+    /// Whether searches go on until the position changes (<c>go infinite</c>) rather than end at the depth
+    /// and time caps. Changing it searches the position followed again under the new limit.
+    /// </summary>
+    public bool Unlimited
+    {
+        get
+        {
+            lock (_gate)
+                return _unlimited;
+        }
+        set
+        {
+            EnginePosition? followed;
+            lock (_gate)
+            {
+                if (_unlimited == value)
+                    return;
+                _unlimited = value;
+                followed = _followed;
+            }
+            if (followed is not null)
+                Want(followed);
+        }
+    }
+
+    /// <summary>A search ended by its cap: the engine rests until the next position. Raised on the analysis thread with the final lines.</summary>
+    public event Action<PositionAnalysis>? Finished;
 
     /// <summary>The lines of the position followed, each time they change. Raised on the analysis thread.</summary>
     public event Action<PositionAnalysis>? Updated;
@@ -122,6 +161,7 @@ public sealed class AnalysisEngine : IDisposable
             _current.Cancel();
             _current = new CancellationTokenSource();
             _wanted = wanted;
+            _followed = wanted;
             _generation++;
         }
         _wake.Set();
@@ -136,11 +176,12 @@ public sealed class AnalysisEngine : IDisposable
             EnginePosition? wanted;
             CancellationToken cancel;
             int generation;
+            bool unlimited;
             lock (_gate)
             {
                 if (_disposed)
                     break;
-                (wanted, cancel, generation) = (_wanted, _current.Token, _generation);
+                (wanted, cancel, generation, unlimited) = (_wanted, _current.Token, _generation, _unlimited);
                 _wanted = null;
             }
             if (wanted is null)
@@ -148,7 +189,12 @@ public sealed class AnalysisEngine : IDisposable
             try
             {
                 analyser ??= new EngineAnalyser(_locate() ?? throw new UciEngineException(UciEngineException.NoEngineMessage), _options, StartTimeout);
-                analyser.Analyse(wanted, Lines, "go infinite", Timeout.InfiniteTimeSpan, update => Publish(generation, update), cancel);
+                var final = unlimited
+                    ? analyser.Analyse(wanted, Lines, "go infinite", Timeout.InfiniteTimeSpan, update => Publish(generation, update), cancel)
+                    : analyser.Analyse(wanted, Lines, $"go depth {DepthCap} movetime {(long)TimeCap.TotalMilliseconds}", TimeCap + StartTimeout,
+                        update => Publish(generation, update), cancel);
+                if (!unlimited && IsCurrent(generation))
+                    Raise(Finished, final);
             }
             catch (OperationCanceledException)
             {

@@ -3,7 +3,8 @@ namespace Varnholt;
 /// <summary>
 /// One move of a reviewed game. <see cref="Before"/> is the evaluation of the position the move was played
 /// in, from the mover's side; <see cref="After"/> that of the position reached, from the opponent's side
-/// (the side then to move); <see cref="Loss"/> is in points of winning chances.
+/// (the side then to move); <see cref="Loss"/> is in points of win percentage; <see cref="Sequence"/> says how the
+/// move changed a forced mate, when it did.
 /// </summary>
 public sealed record ReviewedMove(
     int Ply,
@@ -16,4 +17,5 @@ public sealed record ReviewedMove(
     double Loss,
     MoveClass Class,
     double Accuracy,
-    MoveAnnotation Annotation);
+    MoveAnnotation Annotation,
+    MateSequence? Sequence = null);

@@ -10,10 +10,10 @@ public sealed class ReviewTextTests
     [InlineData(35, null, true, "+0.35")]
     [InlineData(35, null, false, "-0.35")]
     [InlineData(0, null, false, "0.00")]
-    [InlineData(null, 3, true, "M3")]
-    [InlineData(null, 3, false, "-M3")]
-    [InlineData(null, -2, true, "-M2")]
-    [InlineData(null, -2, false, "M2")]
+    [InlineData(null, 3, true, "#3")]
+    [InlineData(null, 3, false, "#-3")]
+    [InlineData(null, -2, true, "#-2")]
+    [InlineData(null, -2, false, "#2")]
     [InlineData(null, 0, true, "#")]
     public void The_score_reads_from_Whites_side_with_mates_as_M(int? centipawns, int? mate, bool whiteToMove, string expected)
     {

@@ -21,6 +21,27 @@ public class ChessControllerTests : IDisposable
     public void Dispose() => board.Dispose();
 
     [Fact]
+    public void The_pick_follows_the_session_and_a_dropped_pick_does_not_come_back_with_a_new_one()
+    {
+        board.Tap("e2");
+        var picked = Controller.SelectedPiece;
+        Assert.Equal(Square("e2"), Screen.Session.Selection);
+
+        Screen.Session.Apply(BoardIntent.Deselect());
+        Assert.Null(Controller.SelectedPiece);
+        // The session picks the same square again (another part of the screen): the controller's old pick of
+        // it stays dropped, and dragging moves nothing.
+        Screen.Session.Apply(BoardIntent.Select(Square("e2")));
+        Assert.Null(Controller.SelectedPiece);
+        Assert.NotNull(picked);
+
+        Controller.SetSelectedPiece(picked);
+        Assert.Same(picked, Controller.SelectedPiece);
+        Controller.SetSelectedPieceNull();
+        Assert.Null(Screen.Session.Selection);
+    }
+
+    [Fact]
     public void Tap_on_a_piece_selects_it_and_a_tap_on_a_square_moves_it()
     {
         var pawn = board.Manager.GetPieceObject(Square("e2"));

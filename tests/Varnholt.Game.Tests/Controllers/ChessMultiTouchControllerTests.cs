@@ -41,7 +41,10 @@ public class ChessMultiTouchControllerTests : IDisposable
 
         Assert.Equal($"release {Square("e7")} {Square("e2")}", Screen.Calls.Single());
         Assert.False(Controller.tl.ContainsKey(black));
-        Assert.True(Controller.tl.ContainsKey(white));
+        // On the free board the release played the pick (e2 took e7): the finger that held it lets go too.
+        Assert.Equal('P', Screen.TheGame.GetChessPiece(new ChessSquare("e7"))?.Character);
+        Assert.False(Controller.tl.ContainsKey(white));
+        Assert.Null(Controller.SelectedPiece);
     }
 
     [Fact]

@@ -63,6 +63,19 @@ public sealed class PuzzleChooserTests : IDisposable
     }
 
     [Fact]
+    public void The_engine_counts_the_stores_work_as_busy_until_its_answer_is_shown()
+    {
+        Open();
+        WaitForStanding();
+        Stage.StepUntil(() => !Stage.Engine.Context.Work.IsBusy, "the scene's first store work ends");
+
+        Chooser.RefreshStanding();
+        Assert.Contains("puzzle store", Stage.Engine.Context.Work.Running);
+        Stage.StepUntil(() => !Stage.Engine.Context.Work.IsBusy, "the store answers");
+        Assert.Equal("Your rating 1500 ± 500 · streak 0", Chooser.ratingLabel!.Text);
+    }
+
+    [Fact]
     public void The_rating_is_shown_rises_after_a_solve_and_falls_after_a_failure()
     {
         Open();

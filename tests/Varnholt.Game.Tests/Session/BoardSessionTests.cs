@@ -127,4 +127,64 @@ public class BoardSessionTests
         session.DropQueuedMove();
         Assert.Null(session.QueuedMove);
     }
+
+    [Theory]
+    [InlineData(false, null, "e7")]
+    [InlineData(true, "e2", "e7")]
+    public void A_pick_replaces_the_other_unless_each_colour_keeps_its_own(bool perColor, string? white, string black)
+    {
+        var (session, _) = SessionOn(ChessBaseGUI.fullChessStartFEN);
+        session.PicksPerColor = perColor;
+        session.Apply(BoardIntent.Select(new ChessSquare("e2").RawValue));
+        session.Apply(BoardIntent.Select(new ChessSquare("e7").RawValue));
+
+        Assert.Equal(white is null ? null : new ChessSquare(white).RawValue, session.SelectionOf(new ChessColor('w')));
+        Assert.Equal(new ChessSquare(black).RawValue, session.SelectionOf(new ChessColor('b')));
+        Assert.Equal(new ChessSquare("e7").RawValue, session.Selection);
+        // Dropping one pick by its square leaves the other colour's.
+        session.Apply(BoardIntent.Deselect(new ChessSquare("e7").RawValue));
+        Assert.Equal(white is null ? null : new ChessSquare(white).RawValue, session.Selection);
+    }
+
+    [Fact]
+    public void A_pick_dropped_and_made_again_on_the_same_square_is_a_new_pick()
+    {
+        var (session, _) = SessionOn(ChessBaseGUI.fullChessStartFEN);
+        var e2 = new ChessSquare("e2").RawValue;
+        session.Apply(BoardIntent.Select(e2));
+        var first = session.PickSerialAt(e2)!.Value;
+        session.Apply(BoardIntent.Deselect());
+        session.Apply(BoardIntent.Select(e2));
+
+        Assert.False(session.Holds(e2, first));
+        Assert.True(session.Holds(e2, session.PickSerialAt(e2)!.Value));
+    }
+
+    [Fact]
+    public void Undo_redo_and_another_game_drop_the_picks_and_close_a_waiting_promotion()
+    {
+        var (session, _) = SessionOn("4k3/P7/8/8/8/8/8/4K3 w - - 0 1");
+        var closed = new List<ChessColor>();
+        session.PromotionClosed += closed.Add;
+        session.Apply(BoardIntent.Play(Move("e1d1"), PieceType.Queen, byPlayer: true));
+        session.Apply(BoardIntent.Play(Move("e8d8"), PieceType.Queen, byPlayer: true));
+
+        session.AwaitPromotion(Move("a7a8"), ControllerActionType.Move);
+        session.Apply(BoardIntent.Select(new ChessSquare("d1").RawValue));
+        Assert.Equal(Move("e8d8"), session.Undo());
+        Assert.Null(session.PendingPromotion);
+        Assert.Null(session.Selection);
+
+        session.AwaitPromotion(Move("a7a8"), ControllerActionType.Move);
+        Assert.Equal(Move("e8d8"), session.TakeRedo()?.move);
+        Assert.Null(session.PendingPromotion);
+
+        session.AwaitPromotion(Move("a7a8"), ControllerActionType.Move);
+        session.Apply(BoardIntent.Select(new ChessSquare("a7").RawValue));
+        session.Game = new ChessGame();
+        Assert.Null(session.PendingPromotion);
+        Assert.Null(session.Selection);
+        Assert.Equal(3, closed.Count);
+        Assert.All(closed, color => Assert.True(color.IsWhite));
+    }
 }

@@ -141,6 +141,43 @@ public sealed class TwoPlayerSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_promotion_abandoned_by_undo_closes_the_panel_and_the_board_takes_the_next_moves()
+    {
+        StartFen("4k3/1P6/8/8/8/8/8/4K3 b - - 0 1");
+        TapTap("e8", "e7");
+        TapTap("b7", "b8");
+        var promotion = Widget<ChessPromotionUI>();
+        Assert.True(promotion.promotionCanvas!.ActiveSelf);
+
+        PressKey(Key.Z, Key.LeftControl);
+        Assert.Equal("4k3/1P6/8/8/8/8/8/4K3 b - - 0 1", Game.ChessPosition.FEN());
+        Assert.False(promotion.promotionCanvas.ActiveSelf);
+        // The queen button of the closed panel is gone with it: a click where it was does nothing.
+        Click(Button<ChessWQueenPromoButton>(promotion.whitePromotionPanel));
+        Assert.Equal("4k3/1P6/8/8/8/8/8/4K3 b - - 0 1", Game.ChessPosition.FEN());
+
+        TapTap("e8", "d7");
+        Assert.Equal("8/1P1k4/8/8/8/8/8/4K3 w - - 1 2", Game.ChessPosition.FEN());
+        TapTap("b7", "b8");
+        engine.Step();
+        Click(Button<ChessWQueenPromoButton>(promotion.whitePromotionPanel));
+        Assert.Equal("1Q6/3k4/8/8/8/8/8/4K3 b - - 0 2", Game.ChessPosition.FEN());
+    }
+
+    [Fact]
+    public void The_score_names_the_side_ahead_in_the_two_player_game()
+    {
+        StartFen("4k3/8/8/8/8/8/PPPPPPPP/RNBQKBNR w KQ - 0 1");
+        var score = Widget<ChessPositionScoreUI>();
+        engine.StepFrames(2);
+        Assert.StartsWith("White +", score.positionScoreText!.Text);
+        TapTap("e2", "e4");
+        engine.StepFrames(2);
+        Assert.StartsWith("White +", score.positionScoreText.Text);
+        Assert.True(score.positionScoreView!.Value > 0.9f);
+    }
+
+    [Fact]
     public void A_threefold_repetition_opens_the_draw_panel_and_playing_on_closes_it()
     {
         for (var i = 0; i < 2; i++)
@@ -237,6 +274,16 @@ public sealed class TwoPlayerSceneTests : IDisposable
     }
 
     public void Dispose() => program.Dispose();
+
+    private void StartFen(string fen)
+    {
+        var field = Widget<ChessFENStringInputFieldUI>().GetComponent<TextInput>()!;
+        Click(field);
+        engine.ScriptedInput().Type(fen);
+        engine.Step();
+        Click(Button<ChessStartFENButton>());
+        Assert.Equal(fen, Game.ChessPosition.FEN());
+    }
 
     private void OpenTwoPlayerFromMenu()
     {

@@ -97,7 +97,26 @@ public sealed class AnalysisEngineTests : IDisposable
         Assert.Equal((EngineScore.FromCentipawns(20), "e2e4"), (started.Score, started.BestMove));
         Assert.Contains("setoption name MultiPV value 3", fake.Received);
         Assert.Contains("position fen " + Start, fake.Received);
-        Assert.Contains("go infinite", fake.Received);
+        Assert.Contains("go depth 24 movetime 20000", fake.Received);
+    }
+
+    /// <summary>A capped search ends at the engine's bestmove and says so; "∞" searches the same position again without a cap.</summary>
+    [Fact]
+    public void ASearchEndsAtItsCapAndTheUnlimitedSwitchSearchesAgainWithoutOne()
+    {
+        using var fake = new FakeUciEngine("well");
+        var analysis = Own(new AnalysisEngine(3, null, () => fake.Executable));
+        var finished = new BlockingCollection<PositionAnalysis>();
+        analysis.Finished += finished.Add;
+
+        analysis.TryFollow(new ChessPosition(Start), out _);
+        Assert.Equal("e2e4", Next(finished).BestMove);
+        Assert.Equal(1, fake.Received.Count(line => line.StartsWith("go ")));
+
+        analysis.Unlimited = true;
+        Assert.True(Waiting.Until(() => fake.Received.Contains("go infinite")));
+        Assert.Equal(2, fake.Received.Count(line => line.StartsWith("go ")));
+        Assert.False(finished.TryTake(out _, TimeSpan.FromMilliseconds(200)), "an unlimited search never ends by itself");
     }
 
     private T Own<T>(T owned) where T : IDisposable

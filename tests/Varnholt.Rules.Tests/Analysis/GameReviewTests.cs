@@ -43,8 +43,9 @@ public sealed class GameReviewTests
 
         var lines = output.ToString().TrimEnd().Split('\n');
         Assert.Equal(18, lines.Length);
-        Assert.Matches(@"^ply 11\tBc3\tloss \d+\.\d\tblunder$", lines[10]);
-        Assert.Matches(@"^ply 1\td4\tloss \d+\.\d\t(best|good)$", lines[0]);
+        Assert.Matches(@"^ply 11\tBc3\tloss \d+\.\d\tblunder\taccuracy \d+\.\d$", lines[10]);
+        Assert.Matches(@"^ply 1\td4\tloss \d+\.\d\t(best|good)\taccuracy \d+\.\d$", lines[0]);
+        Assert.Matches(@"^ply 15\tQxc3\tloss \d+\.\d\tblunder\taccuracy \d+\.\d\tMateCreated$", lines[14]);
         Assert.Matches(@"^accuracy white \d+\.\d$", lines[16]);
         Assert.Matches(@"^accuracy black \d+\.\d$", lines[17]);
     }

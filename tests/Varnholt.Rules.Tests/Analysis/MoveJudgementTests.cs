@@ -26,40 +26,72 @@ public class MoveJudgementTests
 
     public static TheoryData<EngineScore, EngineScore, bool, MoveClass> Classes => new()
     {
-        // Before (mover's side), after (opponent's side), the engine's own choice, class.
+        // Before (mover's side), after (opponent's side), the engine's own choice, class. The drops are of
+        // the mover's winning chances, wc = 2/(1+e^(−0.00368208·cp)) − 1.
         { Cp(30), Cp(-30), false, MoveClass.Good },
         { Cp(30), Cp(-25), true, MoveClass.Best },
-        // The engine's choice at the last position may turn out a blunder at the next: the loss marks it.
+        // The engine's choice at the last position may turn out a blunder at the next: the drop marks it.
         { Cp(30), Cp(400), true, MoveClass.Blunder },
-        { Cp(0), Cp(120), false, MoveClass.Inaccuracy },   // 50 → 39.3: a drop of 10.7
-        { Cp(0), Cp(250), false, MoveClass.Mistake },      // 50 → 28.5
-        { Cp(0), Cp(400), false, MoveClass.Blunder },      // 50 → 18.7
-        { Mate(2), Cp(-900), false, MoveClass.Blunder },   // a mate let slip, though still winning
-        { Cp(-300), Mate(4), false, MoveClass.Blunder },   // a mate allowed
-        { Mate(-3), Mate(2), false, MoveClass.Good },      // mated either way: nothing was given away
-        { Mate(3), Mate(-2), false, MoveClass.Good },      // the mate kept, a move slower
-        { Mate(1), Mate(0), false, MoveClass.Good },       // the mate given
+        { Cp(0), Cp(50), false, MoveClass.Good },          // wc 0 → −0.092
+        { Cp(0), Cp(60), false, MoveClass.Inaccuracy },    // 0 → −0.110
+        { Cp(0), Cp(120), false, MoveClass.Mistake },      // 0 → −0.217
+        { Cp(0), Cp(200), false, MoveClass.Blunder },      // 0 → −0.352
+        { Cp(1500), Cp(-1000), false, MoveClass.Good },    // both clamped to 1000: nothing given away
+        // MateLost, judged by the mover's evaluation after.
+        { Mate(2), Cp(-1200), false, MoveClass.Inaccuracy },
+        { Mate(2), Cp(-900), false, MoveClass.Mistake },
+        { Mate(2), Cp(-300), false, MoveClass.Blunder },
+        { Mate(2), Mate(3), false, MoveClass.Blunder },    // from mating to being mated
+        // MateCreated, judged by the mover's evaluation before.
+        { Cp(-1200), Mate(4), false, MoveClass.Inaccuracy },
+        { Cp(-800), Mate(4), false, MoveClass.Mistake },
+        { Cp(-300), Mate(4), false, MoveClass.Blunder },
+        // Not judged: mated either way, a mate found, shortened, delayed or given.
+        { Mate(-3), Mate(2), false, MoveClass.Good },
+        { Cp(300), Mate(-5), false, MoveClass.Good },
+        { Mate(3), Mate(-2), false, MoveClass.Good },
+        { Mate(3), Mate(-4), false, MoveClass.Good },
+        { Mate(1), Mate(0), false, MoveClass.Good },
     };
 
     [Theory]
     [MemberData(nameof(Classes))]
-    public void AMoveIsClassedByTheWinningChancesItGaveAway(EngineScore before, EngineScore after, bool enginesChoice, MoveClass expected) =>
+    public void AMoveIsClassedByTheDropOfTheMoversWinningChances(EngineScore before, EngineScore after, bool enginesChoice, MoveClass expected) =>
         Assert.Equal(expected, MoveJudgement.Classify(before, after, enginesChoice));
 
+    [Theory]
+    [InlineData(-500, 400, null)]
+    [InlineData(-500, 0, null)]
+    public void CentipawnsOnBothSidesAreNoMateSequence(int before, int after, MateSequence? expected) =>
+        Assert.Equal(expected, MoveJudgement.Sequence(Cp(before), Cp(after)));
+
     [Fact]
-    public void TheLossIsTheDropInTheMoversWinningChancesAndNeverNegative()
+    public void MateSequencesAreNamedAsLichessNamesThem()
+    {
+        Assert.Equal(MateSequence.MateCreated, MoveJudgement.Sequence(Cp(0), Mate(5)));
+        Assert.Equal(MateSequence.MateLost, MoveJudgement.Sequence(Mate(5), Cp(0)));
+        Assert.Equal(MateSequence.MateLost, MoveJudgement.Sequence(Mate(5), Mate(1)));
+        Assert.Equal(MateSequence.MateDelayed, MoveJudgement.Sequence(Mate(2), Mate(-2)));
+        Assert.Null(MoveJudgement.Sequence(Mate(2), Mate(-1)));
+        Assert.Null(MoveJudgement.Sequence(Mate(1), Mate(0)));
+    }
+
+    [Fact]
+    public void TheLossIsTheDropInTheMoversWinPercentageAndNeverNegative()
     {
         Assert.Equal(Cp(100).WinPercent - Cp(-50).WinPercent, MoveJudgement.Loss(Cp(100), Cp(50)), 10);
         Assert.Equal(0, MoveJudgement.Loss(Cp(-50), Cp(-100)));
     }
 
     [Theory]
-    [InlineData(0, 100)]        // 103.1668 − 3.1669, kept within 100
-    [InlineData(10, 63.58)]     // 103.1668·e^−0.4354 − 3.1669
-    [InlineData(30, 24.78)]
-    [InlineData(97.5, 0)]       // below zero, kept at 0
-    public void AccuracyFallsWithTheLoss(double loss, double expected) =>
-        Assert.Equal(expected, MoveJudgement.Accuracy(loss), 2);
+    [InlineData(50, 50, 100)]
+    [InlineData(40, 45, 100)]       // the win percentage rose
+    [InlineData(50, 49.5, 98.778)]  // 103.1668100711649·e^(−0.04354415386753951·0.5) − 3.166924740191411 + 1
+    [InlineData(60, 50, 64.5798)]
+    [InlineData(70, 40, 25.7720)]
+    [InlineData(97.5, 0, 0)]        // below zero, kept at 0
+    public void AccuracyFallsWithTheDropOfTheWinPercentage(double before, double after, double expected) =>
+        Assert.Equal(expected, MoveJudgement.Accuracy(before, after), 3);
 
     [Theory]
     [InlineData(17, null, "0.17", "cp 17")]

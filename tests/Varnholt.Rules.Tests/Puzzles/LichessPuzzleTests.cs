@@ -13,7 +13,7 @@ public class LichessPuzzleTests
     private static readonly Lazy<List<ChessPuzzleLevelSO>> Levels = new(() =>
     {
         EnsureAttackTables();
-        var csv = File.ReadAllLines(FixtureFiles.InRepository(Path.Combine("src", "Varnholt.Game", "Assets", "Puzzles", "lichess_db_puzzle_sample.csv")));
+        var csv = File.ReadAllLines(FixtureFiles.InRepository(Path.Combine("src", "Varnholt.Puzzles", "Assets", "Puzzles", "lichess_db_puzzle_sample.csv")));
         return LichessPuzzleReader.ReadLevels(string.Join("\n", csv.Take(PuzzleCount + 1)));
     });
 
@@ -111,7 +111,7 @@ public class LichessPuzzleTests
     [Fact]
     public void TheQuickCheckPassesEveryRowThatMakesALevel()
     {
-        var rows = File.ReadAllLines(FixtureFiles.InRepository(Path.Combine("src", "Varnholt.Game", "Assets", "Puzzles", "lichess_db_puzzle_sample.csv"))).Skip(1).Take(PuzzleCount);
+        var rows = File.ReadAllLines(FixtureFiles.InRepository(Path.Combine("src", "Varnholt.Puzzles", "Assets", "Puzzles", "lichess_db_puzzle_sample.csv"))).Skip(1).Take(PuzzleCount);
 
         Assert.All(rows.Select(row => row.Split(',')), fields => LichessPuzzleReader.Check(fields[1], fields[2]));
     }

@@ -8,6 +8,8 @@ namespace Varnholt;
 /// Reads the pointer every frame, finds the board tile under it, drags the picked piece's object and
 /// calls the screen back through four handler slots. It never looks at the position on the board:
 /// the screen decides what each press, drag and release means. Disabling the component locks the board.
+/// The selection belongs to the board session: the controller keeps the picked piece's object to drag it,
+/// and answers it only while the session still has that square selected.
 /// </summary>
 public class ChessController : Component
 {
@@ -20,11 +22,24 @@ public class ChessController : Component
     protected Func<int, SelectedPiece?, ControllerActionType>? OnReleasingPiece;
 
     private SelectedPiece? selectedPiece;
+    private int selectedSerial;
 
     protected bool isDragging;
 
-    /// <summary>The picked piece, or null.</summary>
-    public SelectedPiece? SelectedPiece => selectedPiece;
+    /// <summary>
+    /// The board session whose selection this controller shows and drags: the session of the screen on the
+    /// same scene object unless one is set.
+    /// </summary>
+    public BoardSession? Session
+    {
+        get => session ??= GetComponent<PlaygroundGUI>()?.Session;
+        set => session = value;
+    }
+
+    private BoardSession? session;
+
+    /// <summary>The picked piece, or null (also once the session has dropped its square).</summary>
+    public SelectedPiece? SelectedPiece => Live(selectedPiece, selectedSerial);
 
     /// <summary>Whether the picked piece is being dragged.</summary>
     public bool IsDragging => isDragging;
@@ -57,12 +72,12 @@ public class ChessController : Component
         if (isDragging)
         {
             if (hit is { } tile)
-                OnReleasingDraggedPiece?.Invoke(tile, selectedPiece);
+                OnReleasingDraggedPiece?.Invoke(tile, SelectedPiece);
             else
-                OnReturnPieceToOriginalPosition?.Invoke(selectedPiece);
+                OnReturnPieceToOriginalPosition?.Invoke(SelectedPiece);
         }
         else if (hit is { } tile)
-            OnReleasingPiece?.Invoke(tile, selectedPiece);
+            OnReleasingPiece?.Invoke(tile, SelectedPiece);
     }
 
     /// <summary>Asks the screen what a press on the tile under the pointer picks.</summary>
@@ -70,16 +85,16 @@ public class ChessController : Component
     {
         if (HitTileIndex() is not { } hit)
             return;
-        var info = OnSelectedPiece?.Invoke(hit, selectedPiece);
+        var info = OnSelectedPiece?.Invoke(hit, SelectedPiece);
         if (info is { clickAction: ControllerActionType.Deselect or ControllerActionType.Select or ControllerActionType.SwitchSelect })
-            selectedPiece = info.selectedPiece;
+            Remember(info.selectedPiece);
     }
 
     /// <summary>Keeps the picked piece under the pointer; off the board or with nothing picked, tries to pick instead.</summary>
     public virtual void DragPiece()
     {
-        if (HitTileIndex() is not null && isDragging && selectedPiece is not null)
-            selectedPiece.target.PieceObject.Transform.Position = PointerWorldPoint(Input.PointerPosition);
+        if (HitTileIndex() is not null && isDragging && SelectedPiece is { } picked)
+            picked.target.PieceObject.Transform.Position = PointerWorldPoint(Input.PointerPosition);
         else
             AssignSelectedPiece();
     }
@@ -87,9 +102,32 @@ public class ChessController : Component
     /// <summary>The index of the board tile under the pointer, if any.</summary>
     public virtual int? HitTileIndex() => TileUnder(Input.PointerPosition);
 
-    public virtual void SetSelectedPiece(SelectedPiece? selectedPiece) => this.selectedPiece = selectedPiece;
+    /// <summary>Picks <paramref name="selectedPiece"/>, asking the session to select its square.</summary>
+    public virtual void SetSelectedPiece(SelectedPiece? selectedPiece)
+    {
+        var previous = SelectedPiece;
+        if (selectedPiece is not null)
+            Session?.Apply(BoardIntent.Select(selectedPiece.tileIndex));
+        else if (previous is not null)
+            Session?.Apply(BoardIntent.Deselect(previous.tileIndex));
+        Remember(selectedPiece);
+    }
 
-    public virtual void SetSelectedPieceNull() => selectedPiece = null;
+    /// <summary>Drops the pick, asking the session to drop the selection.</summary>
+    public virtual void SetSelectedPieceNull() => SetSelectedPiece(null);
+
+    /// <summary>The serial number the session gave the pick of <paramref name="picked"/> (0 without a session or a pick).</summary>
+    protected int SerialOf(SelectedPiece? picked) => picked is null ? 0 : Session?.PickSerialAt(picked.tileIndex) ?? 0;
+
+    /// <summary>A pick of this controller while the session still holds it; null once the session dropped it.</summary>
+    protected SelectedPiece? Live(SelectedPiece? picked, int serial) =>
+        picked is not null && (Session is null || Session.Holds(picked.tileIndex, serial)) ? picked : null;
+
+    private void Remember(SelectedPiece? picked)
+    {
+        selectedPiece = picked;
+        selectedSerial = SerialOf(picked);
+    }
 
     /// <summary>Binds the four handler slots to the screen's operations.</summary>
     public void RegisterMouseEvents(Action<SelectedPiece?> onReturnPieceToOriginalPosition,

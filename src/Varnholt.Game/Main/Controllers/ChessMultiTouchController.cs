@@ -15,12 +15,13 @@ public class ChessMultiTouchController : ChessController
     protected Func<int, bool>? IsSelectingCurrentTurnPiece;
 
     protected SelectedPiece? tempSelectedPiece;
+    private int tempSerial;
 
     /// <summary>The finger that now holds a piece of each colour.</summary>
     public Dictionary<ChessColor, TouchLocation> tl = [];
 
     /// <summary>The waiting player's parked pick, or null.</summary>
-    public SelectedPiece? TempSelectedPiece => tempSelectedPiece;
+    public SelectedPiece? TempSelectedPiece => Live(tempSelectedPiece, tempSerial);
 
     public override void OnUpdate() => MobileMultiTouch();
 
@@ -31,6 +32,14 @@ public class ChessMultiTouchController : ChessController
     {
         IsSelectingCurrentTurnPiece = isSelectingCurrentTurnPiece;
         TargetPieceColor = targetPieceColor;
+        // Each colour's finger holds its own piece: the session keeps a pick per colour, and a finger whose
+        // pick the session drops (its piece moved or was taken) lets go.
+        if (Session is { } board)
+        {
+            board.PicksPerColor = true;
+            board.SelectionChanged -= LetGoOfDroppedPicks;
+            board.SelectionChanged += LetGoOfDroppedPicks;
+        }
         RegisterMouseEvents(onReturnPieceToOriginalPosition, onSelectedPiece, onReleasing, onReleasingDraggedPiece);
     }
 
@@ -67,7 +76,7 @@ public class ChessMultiTouchController : ChessController
                 SetSelectedPieceNull(color);
     }
 
-    /// <summary>Drops the pick of one colour.</summary>
+    /// <summary>Forgets the finger that holds a piece of one colour.</summary>
     public virtual void SetSelectedPieceNull(ChessColor color) => tl.Remove(color);
 
     public virtual void SetTempSelectedPieceNull() => tempSelectedPiece = null;
@@ -75,8 +84,10 @@ public class ChessMultiTouchController : ChessController
     /// <summary>Makes the waiting player's parked pick the selection, now that it is their turn, and answers it.</summary>
     public virtual SelectedPiece? ConvertCurrentTurnPiece()
     {
-        SetSelectedPiece(tempSelectedPiece);
+        var parked = TempSelectedPiece;
         tempSelectedPiece = null;
+        if (parked is not null)
+            SetSelectedPiece(parked);
         return SelectedPiece;
     }
 
@@ -95,7 +106,10 @@ public class ChessMultiTouchController : ChessController
         if (current == true)
             SetSelectedPiece(info.selectedPiece);
         else if (current == false)
+        {
             tempSelectedPiece = info.selectedPiece;
+            tempSerial = SerialOf(info.selectedPiece);
+        }
     }
 
     private void TouchEnded(Touch touch, Vector3 position)
@@ -107,12 +121,14 @@ public class ChessMultiTouchController : ChessController
                 continue;
             var hit = HitTileIndex(position);
             released = color;
+            // A pick the session has dropped meanwhile (its piece moved or was taken) does nothing more.
+            var picked = Held(location);
             if (location.isDragging)
             {
                 if (hit is { } tile)
-                    OnReleasingDraggedPiece?.Invoke(tile, location.target.selectedPiece);
+                    OnReleasingDraggedPiece?.Invoke(tile, picked);
                 else
-                    OnReturnPieceToOriginalPosition?.Invoke(location.target.selectedPiece);
+                    OnReturnPieceToOriginalPosition?.Invoke(picked);
             }
             else if (hit is { } tile && SelectedPiece is { } selected)
                 OnReleasingPiece?.Invoke(tile, selected);
@@ -130,8 +146,19 @@ public class ChessMultiTouchController : ChessController
             if (location.touchId != touch.FingerId)
                 continue;
             location.isDragging = true;
-            if (location.target.selectedPiece is { } picked)
+            if (Held(location) is { } picked)
                 picked.target.PieceObject.Transform.Position = PointerWorldPoint(touch.Position);
         }
     }
+
+    private void LetGoOfDroppedPicks()
+    {
+        foreach (var (color, location) in Helper.CloneDictionaryCloningValues(tl))
+            if (Held(location) is null)
+                tl.Remove(color);
+    }
+
+    // What a finger holds while the session still has its square picked.
+    private SelectedPiece? Held(TouchLocation location) =>
+        location.target.selectedPiece is { } picked && (Session is null || Session.IsSelected(picked.tileIndex)) ? picked : null;
 }

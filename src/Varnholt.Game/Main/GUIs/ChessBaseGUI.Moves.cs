@@ -179,6 +179,13 @@ public partial class ChessBaseGUI
     /// <summary>Locks the board and opens the promotion choice of the mover's colour.</summary>
     public virtual void ShowPromotionOption(ChessMove move, ControllerActionType action)
     {
+        // With auto-queen set, the pawn becomes a queen without asking.
+        if (PlayerPreferences.Current.AutoQueen)
+        {
+            ResetSelectedTarget();
+            ControllerPromotePiece(new ControllerPromotionInfo(action, new ChessMoveWithPromotion(move, PieceType.Queen)));
+            return;
+        }
         DisableUserActions();
         ResetSelectedTarget();
         session.AwaitPromotion(move, action);
@@ -260,6 +267,8 @@ public partial class ChessBaseGUI
     /// <summary>Plays the finish sound, announces the winner or the draw, then the finish itself.</summary>
     public virtual void OnChessGameFinished(ChessGameFinish finish)
     {
+        // A finished game takes no more moves: a promotion still waiting for its piece is closed.
+        session.ClosePromotion();
         if (finish.gameResult is { } result)
         {
             if (result.winColor is { } winner)
@@ -275,6 +284,7 @@ public partial class ChessBaseGUI
             }
         }
         ChessEventManager.InvokeChessGameFinishedEvent(finish);
+        RecordFinishedGame();
     }
 
     public virtual void OnGameFinishedByEnding(ChessColor winningColor) => ChessEventManager.InvokeGameFinishedByEndingEvent(winningColor);
@@ -334,7 +344,8 @@ public partial class ChessBaseGUI
     /// <summary>Takes one move back in the game and on the board; empty when there was none.</summary>
     public virtual ChessMove? UndoMove()
     {
-        var undone = RequiredChessGame.UndoMove();
+        // The session drops the selection and the promotion waiting for its piece with the move.
+        var undone = session.Undo();
         if (undone is { } move)
             UndoGUI(move);
         return undone;
@@ -367,7 +378,7 @@ public partial class ChessBaseGUI
     /// <summary>Replays the last undone move (its promotion piece, or a queen); empty when there is none.</summary>
     public virtual ChessUndoHistory? RedoMove()
     {
-        var redo = RequiredChessGame.ReturnAndRemoveLastUndoneMove();
+        var redo = session.TakeRedo();
         if (redo is { } history)
         {
             ResetSelectedTarget();

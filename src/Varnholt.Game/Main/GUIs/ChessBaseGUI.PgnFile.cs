@@ -20,12 +20,9 @@ public partial class ChessBaseGUI
     /// </summary>
     public void SavePgnFile()
     {
-        if (Game is not { } chessGame)
-            return;
         var now = DateTime.Now;
-        var (white, black) = PgnPlayers();
-        var text = PgnExporter.Export(PgnGameBuilder.FromGame(chessGame, EarlierCopy(chessGame, 0).ChessPosition.FEN(), [],
-            new PgnGameInfo(PgnEvent, PgnSite, now, white, black)));
+        if (PgnText(now) is not { } text)
+            return;
         var path = DataFolder.File("Game " + now.ToString("yyyy-MM-dd HHmmss", CultureInfo.InvariantCulture) + ".pgn");
         var lateFrame = LateFrameQueue.Current;
         Task.Run(() =>
@@ -35,6 +32,8 @@ public partial class ChessBaseGUI
             {
                 SafeFile.WriteAllText(path, text);
                 PgnLibraryFile.Append(DataFolder.Path, text);
+                if (RecordsGames)
+                    GameRecorder.Record(text);
                 notice = "Saved to " + path + " and added to " + PgnLibraryFile.FileName;
                 Log.Info("PGN saved: " + path);
             }
@@ -46,6 +45,29 @@ public partial class ChessBaseGUI
             lateFrame.ExecuteInLateFrame(() => Toast.Show(notice, 6));
         });
     }
+
+    /// <summary>The game on the board as standard PGN, or null without a game.</summary>
+    private string? PgnText(DateTime now)
+    {
+        if (Game is not { } chessGame)
+            return null;
+        var (white, black) = PgnPlayers();
+        return PgnExporter.Export(PgnGameBuilder.FromGame(chessGame, EarlierCopy(chessGame, 0).ChessPosition.FEN(), [],
+            new PgnGameInfo(PgnEvent, PgnSite, now, white, black, PgnTimeControl)));
+    }
+
+    /// <summary>Whether the games of this screen are played here and go into the game database (not a viewer or a puzzle).</summary>
+    protected virtual bool RecordsGames => false;
+
+    /// <summary>A finished game of a screen that records its games goes into the game database.</summary>
+    protected void RecordFinishedGame()
+    {
+        if (RecordsGames && PgnText(DateTime.Now) is { } text)
+            GameRecorder.Record(text);
+    }
+
+    /// <summary>The time control the game was played with, as PGN writes it ("180+2"), or null without a clock.</summary>
+    protected virtual string? PgnTimeControl => null;
 
     /// <summary>The names the PGN gives the two sides.</summary>
     protected virtual (string White, string Black) PgnPlayers() => ("White", "Black");

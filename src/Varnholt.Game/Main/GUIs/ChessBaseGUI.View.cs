@@ -44,25 +44,22 @@ public partial class ChessBaseGUI
     public virtual void ResetStates()
     {
         ResetSelectedTarget();
+        session.ClearSelection();
         ClearPromotionSceneObject();
         tilesEffectManager?.Clear();
-        DropPendingPromotion();
+        session.ClosePromotion();
         ChessEventManager.InvokeHideGameFinishedUIEvent();
         if (Game is { } chessGame)
             ChessEventManager.InvokeTurnColorChangedEvent(chessGame.PlayerTurn);
     }
 
-    // A promotion still waiting for its choice belongs to the game being reset: its panel is closed
-    // and the board it locked is released (unless the game is being dropped altogether).
-    private void DropPendingPromotion()
+    // A promotion closed without a choice (the game moved under it): its panel closes and the board it
+    // locked is released, unless the game was dropped altogether.
+    private void OnPromotionClosed(ChessColor promoting)
     {
-        if (promotionInfo is null)
-            return;
-        session.DropPromotion();
-        if (Game is not { } chessGame)
-            return;
-        ChessEventManager.InvokeFinishPromotingPieceEvent(chessGame.PlayerTurn);
-        EnableUserActions();
+        ChessEventManager.InvokeFinishPromotingPieceEvent(promoting);
+        if (Game is not null && controller is not null)
+            EnableUserActions();
     }
 
     /// <summary>Destroys the piece objects kept hidden off the board (undone promotions, pieces captured without a graveyard).</summary>

@@ -85,6 +85,7 @@ public partial class ChessBaseGUI : PlaygroundGUI
     {
         base.OnAwake();
         InitializeAttackTable();
+        session.PromotionClosed += OnPromotionClosed;
     }
 
     protected override void OnStart()
@@ -179,7 +180,7 @@ public partial class ChessBaseGUI : PlaygroundGUI
 
     public override void ResetSelectedTarget()
     {
-        RequiredController.SetSelectedPieceNull();
+        base.ResetSelectedTarget();
         tilesEffectManager?.ResetTilesColor();
     }
 

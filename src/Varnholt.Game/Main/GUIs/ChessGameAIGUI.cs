@@ -69,6 +69,10 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
         CancelSearch();
     }
 
+    private string opponentName = "Computer";
+
+    protected override string OpponentName => opponentName;
+
     /// <summary>No game exists before the first start or continue.</summary>
     public override void InitializeChessGameInstance()
     {
@@ -81,6 +85,7 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
         CancelSearch();
         var info = ChessEnquiryManager.GetCurrentGameAI();
         var ai = CreateAI(info);
+        opponentName = info.aiType == 0 ? $"Type I level {info.aiLevel}" : $"Type II depth {info.aiLevel}";
         Log.Info($"New game against opponent type {info.aiType} level {info.aiLevel}");
         game = initInfo.IsStartWithFEN
             ? new ChessGameAI(true, ai, new ChessPosition(initInfo.StartingFEN), null)

@@ -55,6 +55,8 @@ public partial class ChessGameBaseGUI
     protected override SavedClock? ClockToSave() =>
         clock is { } c && ReferenceEquals(clockGame, game) ? new SavedClock(c.Control, c.Remaining(new ChessColor('w')), c.Remaining(new ChessColor('b'))) : null;
 
+    protected override string? PgnTimeControl => clock is { } c && ReferenceEquals(clockGame, game) ? c.Control.PgnTag : null;
+
     /// <summary>The player chose a time control: a game in progress is played with it from now on, from full time.</summary>
     public virtual void SetTimeControl(ChessTimeControl? control)
     {

@@ -165,7 +165,9 @@ public partial class ChessGameBaseGUI : ChessBaseGUI
         }
         catch (FileNotFoundException e)
         {
-            Refuse(e, NoSavedGameMessage);
+            // No save is no fault: the player is told, and the log notes it.
+            ChessLog.Information(e.Message);
+            Toast.Show(NoSavedGameMessage);
             return;
         }
         catch (InvalidDataException e)
@@ -228,11 +230,11 @@ public partial class ChessGameBaseGUI : ChessBaseGUI
 
     public virtual void BackToMainMenu() => SceneManager.LoadScene(SceneCatalog.MainMenu);
 
-    /// <summary>Shows the position score in the next late frame, for games that keep one.</summary>
+    /// <summary>Shows the score of the position on the board in the next late frame.</summary>
     public virtual void AdjustPositionScoreUI() => MainThreadRunner.ExecuteInLateFrame(() =>
     {
-        if (game is ChessGameScoring scoring)
-            SetPositionScore(scoring.PosScore, ChessBoardScoring.maxScore);
+        if (game is not null)
+            SetPositionScore(PositionScore.Of(game), ChessBoardScoring.maxScore);
     });
 
     public virtual void SetPositionScore(float score, float maxScore) => ChessEventManager.InvokeSetPositionScoreEvent(score, maxScore);
@@ -265,6 +267,7 @@ public partial class ChessGameBaseGUI : ChessBaseGUI
     {
         base.ResetStates();
         SetPositionScore(0, 1);
+        AdjustPositionScoreUI();
     }
 
     /// <summary>Releases the board and records the refusal, so the same draw is not offered again.</summary>

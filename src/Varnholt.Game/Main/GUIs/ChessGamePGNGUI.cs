@@ -33,6 +33,9 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     /// <summary>The recorded game on the board, for its comments, glyphs and kept variants; null for bare moves.</summary>
     protected PgnShownGame? shownGame;
 
+    /// <summary>The recorded game on the board, or null for moves played from the screen's own start.</summary>
+    public PgnShownGame? ShownGame => shownGame;
+
     // The comment last told to the comment area, so it is told again only when it changes.
     private string? toldComment;
 
@@ -165,41 +168,42 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     {
         var job = reading = new CollectionReading(path, new FileInfo(path) is { Exists: true } info ? info.Length : 0);
         ShowCollection(null);
-        var queue = LateFrameQueue.Current;
-        Task.Run(() => PgnCollection.FirstGameText(path) is { } text ? PrepareGame(text) : null).ContinueWith(first => queue.ExecuteInLateFrame(() =>
+        var work = EngineContext.Current.Work;
+        // A first game that cannot be read waits for the index, which tells why when it plays it.
+        work.Run("read the first PGN game", _ => PgnCollection.FirstGameText(path) is { } text ? PrepareGame(text) : null, this, game =>
         {
-            // A first game that cannot be read waits for the index, which tells why when it plays it.
-            if (reading == job && !GameObject.IsDestroyed && first.IsCompletedSuccessfully && first.Result is { } game)
+            if (reading == job && game is not null)
             {
                 ShowGame(() => game, -1);
                 ChessLog.Information($"PGN first game shown after {job.Clock.ElapsedMilliseconds} ms");
             }
-        }));
+        });
         // The first game's key comes with the index, so the main thread can tell it is the game already shown.
-        Task.Run(() =>
+        work.Run("index the PGN file", _ =>
         {
             var games = PgnCollection.FromFile(path, read => job.BytesRead = read);
             return (Games: games, FirstKey: PgnKeptVariants.KeyOf(games.GameText(0)));
-        }).ContinueWith(indexed => queue.ExecuteInLateFrame(() =>
+        }, this, indexed =>
         {
-            if (reading != job || GameObject.IsDestroyed)
+            if (reading != job)
                 return;
             reading = null;
-            if (!indexed.IsCompletedSuccessfully)
-            {
-                Tell(new ChessReadException(Path.GetFileName(path) + ": " + indexed.Exception!.GetBaseException().Message));
-                ShowCollection(null);
-                return;
-            }
-            var firstShown = shownGame is { } shown && shown.Key == indexed.Result.FirstKey;
-            collection = indexed.Result.Games;
+            var firstShown = shownGame is { } shown && shown.Key == indexed.FirstKey;
+            collection = indexed.Games;
             ChessLog.Information($"PGN collection listed: {collection.Count} games after {job.Clock.ElapsedMilliseconds} ms");
             ChessEventManager.InvokePGNCollectionOpenedEvent(collection);
             if (firstShown)
                 ChessEventManager.InvokePGNGameShownEvent(0);
             else
                 PlayPGNMatch(0);
-        }));
+        }, error =>
+        {
+            if (reading != job)
+                return;
+            reading = null;
+            Tell(new ChessReadException(Path.GetFileName(path) + ": " + error.Message));
+            ShowCollection(null);
+        });
     }
 
     private static PgnCollection? ShippedCollection(string name)
@@ -241,13 +245,16 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
             ShowGame(() => PrepareGame(games.GameText(matchIndex)), matchIndex);
             return;
         }
-        // A game of a file is read, checked and replayed on a worker; the board follows in a late frame.
-        var queue = LateFrameQueue.Current;
-        Task.Run(() => PrepareGame(games.GameText(matchIndex))).ContinueWith(prepared => queue.ExecuteInLateFrame(() =>
-        {
-            if (generation == openGeneration && !GameObject.IsDestroyed)
-                ShowGame(() => prepared.GetAwaiter().GetResult(), matchIndex);
-        }));
+        // A game of a file is read, checked and replayed on a worker; the board follows on the main thread.
+        EngineContext.Current.Work.Run("read a PGN game", _ => PrepareGame(games.GameText(matchIndex)), this,
+            prepared => ShowIfCurrent(generation, () => prepared, matchIndex),
+            error => ShowIfCurrent(generation, () => throw error, matchIndex));
+    }
+
+    private void ShowIfCurrent(int generation, Func<PreparedGame> prepare, int matchIndex)
+    {
+        if (generation == openGeneration)
+            ShowGame(prepare, matchIndex);
     }
 
     /// <summary>Whether a game of a file is being read for the board.</summary>

@@ -36,6 +36,10 @@ public class ChessGameStrongAIGUI : ChessGameAIGUI
 
     public override string SaveFileName => engineSaveFile;
 
+    private string engineName = "Stockfish";
+
+    protected override string OpponentName => engineName;
+
     /// <summary>Creates the game against the native engine with the typed-in skill and time.</summary>
     public override void InitializeChessGameInstance(ChessGameInitializeInfo initInfo)
     {
@@ -44,6 +48,7 @@ public class ChessGameStrongAIGUI : ChessGameAIGUI
         int? elo = ChessEnquiryManager.GetInputFieldStockfishElo();
         ChessPosition? position = initInfo.IsStartWithFEN ? new ChessPosition(initInfo.StartingFEN) : null;
         engineProblem = null;
+        engineName = elo is { } named ? "Stockfish " + named.ToString(CultureInfo.InvariantCulture) : "Stockfish skill " + skill.ToString(CultureInfo.InvariantCulture);
         var ratingNote = elo is { } limit ? ", rating " + limit.ToString(CultureInfo.InvariantCulture) : "";
         Log.Info($"New game against the native engine, skill {skill}{ratingNote}, {time.ToString(CultureInfo.InvariantCulture)} s a move");
         try

@@ -74,26 +74,30 @@ public class ChessMultiControlGameGUI : ChessQueueableGameGUI
             MTilesEffectManager?.ResetNonCurrentTurnTilesColor();
     }
 
-    /// <summary>Clears both players' picks and layers; the queue stays, so a finished move can still play the other player's prepared move.</summary>
+    /// <summary>
+    /// Drops the pick of the player on move (the other player's finger keeps its piece) and clears both layers;
+    /// the queue stays, so a finished move can still play the other player's prepared move.
+    /// </summary>
     public override void ResetSelectedTarget()
     {
-        session.Apply(BoardIntent.Deselect());
-        MController?.SetSelectedPieceNull();
+        if (controller?.SelectedPiece is { } own)
+            session.Apply(BoardIntent.Deselect(own.tileIndex));
         MTilesEffectManager?.ResetNonCurrentTurnTilesColor();
         tilesEffectManager?.ResetTilesColor();
     }
 
     /// <summary>
-    /// Drops the finger that holds <paramref name="pieceObject"/>, and the waiting player's parked pick when it
-    /// is that piece (a captured piece never becomes the selection when the turn comes).
+    /// Drops the pick of <paramref name="pieceObject"/>, whichever player holds it: the controller's finger and the
+    /// waiting player's parked pick follow the session (a captured piece never becomes the selection when the
+    /// turn comes).
     /// </summary>
     public override void ResetSelectedTarget(ChessPieceObject? pieceObject)
     {
-        if (pieceObject is null || MController is not { } fingers)
+        if (pieceObject is null || chessObjectManager is null)
             return;
-        fingers.SetSelectedPieceNull(pieceObject);
-        if (fingers.TempSelectedPiece?.target == pieceObject)
-            fingers.SetTempSelectedPieceNull();
+        foreach (var color in (ReadOnlySpan<ChessColor>)[new ChessColor('w'), new ChessColor('b')])
+            if (session.SelectionOf(color) is { } tile && chessObjectManager.HasPiece(tile) && chessObjectManager.GetPieceObject(tile) == pieceObject)
+                session.Apply(BoardIntent.Deselect(tile));
     }
 
     /// <summary>After a move the waiting player's parked pick becomes the selection, with its moves shown.</summary>
@@ -106,12 +110,6 @@ public class ChessMultiControlGameGUI : ChessQueueableGameGUI
         if (picked is not null && IsSelectingCurrentTurnPiece(picked.tileIndex))
             DisplayPieceLegalMoves(picked.tileIndex);
         return true;
-    }
-
-    public override void ResetStates()
-    {
-        base.ResetStates();
-        MController?.SetTempSelectedPieceNull();
     }
 
     // The waiting player's earlier prepared move is dropped before the new pick's moves are shown:

@@ -19,6 +19,9 @@ public class ChessQueueableGameGUI : ChessGameBaseGUI
     /// <summary>The prepared move, or empty.</summary>
     public ChessMove? PlayerMoveQueue => playerMoveQueue;
 
+    /// <summary>Games played on this board (two players, the computer, the engine) go into the game database.</summary>
+    protected override bool RecordsGames => true;
+
     /// <summary>Dropping a piece of the side not to move prepares the move instead of playing it.</summary>
     public override BoardPolicy Rules => new(true, QueuesWaitingSideDrop: true);
 

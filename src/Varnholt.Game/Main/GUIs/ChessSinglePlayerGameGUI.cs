@@ -86,9 +86,12 @@ public class ChessSinglePlayerGameGUI : ChessQueueableGameGUI
             ChessEventManager.InvokeNotifyFalseControllerTurnEvent();
     }
 
-    /// <summary>The player and the computer on their colours.</summary>
+    /// <summary>The player ("You") and the computer, by its name and level, on their colours.</summary>
     protected override (string White, string Black) PgnPlayers() =>
-        controllerColor.IsWhite ? ("Player", "Computer") : ("Computer", "Player");
+        controllerColor.IsWhite ? (Puzzles.Games.GameDatabase.PlayerName, OpponentName) : (OpponentName, Puzzles.Games.GameDatabase.PlayerName);
+
+    /// <summary>The opponent as the recorded games name it, such as "Type II depth 3" or "Stockfish 1500".</summary>
+    protected virtual string OpponentName => "Computer";
 
     /// <summary>A typed move waits for the player's turn.</summary>
     protected override string? WhyPlayerMayNotMove() => IsPlayerTurn() ? null : "Wait for your turn";

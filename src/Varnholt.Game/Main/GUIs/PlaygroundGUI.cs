@@ -114,7 +114,7 @@ public class PlaygroundGUI : Component, IBoardPolicy
         switch (GetClickAction(tileIndex, previousSelectedPiece))
         {
             case ControllerActionType.Deselect:
-                session.Apply(BoardIntent.Deselect());
+                session.Apply(BoardIntent.Deselect(previousSelectedPiece?.tileIndex));
                 if (previousSelectedPiece is not null)
                     Deselect(previousSelectedPiece.tileIndex);
                 return new SelectedPieceInfo(null, null, ControllerActionType.Deselect);
@@ -133,11 +133,8 @@ public class PlaygroundGUI : Component, IBoardPolicy
         }
     }
 
-    public virtual void ResetSelectedTarget()
-    {
-        session.Apply(BoardIntent.Deselect());
-        RequiredController.SetSelectedPieceNull();
-    }
+    /// <summary>Drops the selection: the session owns it, and the controller follows.</summary>
+    public virtual void ResetSelectedTarget() => session.Apply(BoardIntent.Deselect());
 
     /// <summary>Puts a picked piece's object back on its square.</summary>
     public virtual void ReturnPieceToOriginalPosition(SelectedPiece? selectedPiece)

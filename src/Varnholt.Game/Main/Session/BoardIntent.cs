@@ -21,7 +21,8 @@ public sealed record BoardIntent(
 {
     public static BoardIntent Select(int tile) => new(ControllerActionType.Select, tile);
 
-    public static BoardIntent Deselect() => new(ControllerActionType.Deselect);
+    /// <summary>Drops the selection; with <paramref name="tile"/>, only the pick of the piece there where each colour has its own.</summary>
+    public static BoardIntent Deselect(int? tile = null) => new(ControllerActionType.Deselect, tile);
 
     public static BoardIntent Queue(ChessMove move) => new(ControllerActionType.InsertQueue, Move: move);
 

@@ -281,14 +281,14 @@ public partial class ChessGame
     }
 
     /// <summary>The squares of a castling: the king's and the rook's, from and to.</summary>
-    private readonly record struct Castling(ChessCastleSide Side, ChessSquare KingTo, ChessSquare RookFrom, ChessSquare RookTo);
+    private protected readonly record struct Castling(ChessCastleSide Side, ChessSquare KingTo, ChessSquare RookFrom, ChessSquare RookTo);
 
     /// <summary>
     /// The castling a king's move of <paramref name="turn"/> makes, if any: the move to the destination an open
     /// right gives it (<see cref="ChessCastlingRooks.Destination"/>), or else, as the game always read it, a
     /// move from file e to file c or g of the back rank with the rook in the corner.
     /// </summary>
-    private Castling? CastlingOf(ChessMove move, ChessColor turn)
+    private protected Castling? CastlingOf(ChessMove move, ChessColor turn)
     {
         int rank = turn.IsWhite ? 0 : 56;
         int start = move.Start.RawValue, end = move.End.RawValue;

@@ -29,6 +29,7 @@ public sealed class AnalysisPanelUI : Component
     public Func<AnalysisEngine> createEngine = () => new AnalysisEngine();
 
     public Label? scoreLabel, depthLabel, messageLabel;
+    public Button? unlimitedButton;
     public Label[] lineLabels = [];
     public EvaluationBar? bar;
     public BestMoveArrow? arrow;
@@ -45,6 +46,7 @@ public sealed class AnalysisPanelUI : Component
     private string? pendingFailure;
     private bool delivering;
     private bool firstShown;
+    private bool unlimited;
 
     /// <summary>The analysis shown for the position followed, or null while none has come.</summary>
     public ShownAnalysis? Shown { get; private set; }
@@ -67,6 +69,8 @@ public sealed class AnalysisPanelUI : Component
         SceneWidgets.Label(t, "Engine", 16, r => r.Place(UIAnchor.TopLeft, 16, 10, 80, 24), UITheme.TextMuted);
         panel.scoreLabel = SceneWidgets.Label(t, "", 20, r => r.Place(UIAnchor.TopLeft, 72, 8, 72, 28));
         panel.depthLabel = SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, 144, 10, 64, 24), UITheme.TextMuted);
+        // A search ends at depth 24 or after 20 s; "∞" lets it run on until the position changes.
+        panel.unlimitedButton = SceneWidgets.Button(t, "Unlimited analysis", "∞", r => r.Place(UIAnchor.TopRight, 16, 8, 36, 26), panel.ToggleUnlimited);
         panel.bar = SceneWidgets.Element("Evaluation bar", t, r => r.Place(UIAnchor.TopLeft, 16, 40, Width - 32, 10)).AddComponent<EvaluationBar>();
         panel.lineLabels = [.. Enumerable.Range(0, AnalysisEngine.DefaultLines)
             .Select(i => SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, 16, 58 + 21 * i, Width - 32, 20)))];
@@ -74,6 +78,18 @@ public sealed class AnalysisPanelUI : Component
         panel.messageLabel.WordWrap = true;
         panel.messageLabel.VerticalAlignment = TextAlign.Start;
         return panel;
+    }
+
+    /// <summary>Whether the engine searches on without its depth and time caps.</summary>
+    public bool Unlimited => unlimited;
+
+    /// <summary>Switches between the capped search and one that runs until the position changes.</summary>
+    public void ToggleUnlimited()
+    {
+        unlimited = !unlimited;
+        if (engine is not null)
+            engine.Unlimited = unlimited;
+        Show(Shown, messageLabel?.Text is { Length: > 0 } message ? message : null);
     }
 
     protected override void Update()
@@ -97,6 +113,7 @@ public sealed class AnalysisPanelUI : Component
         if (engine is null)
         {
             engine = createEngine();
+            engine.Unlimited = unlimited;
             engine.Updated += OnUpdated;
             engine.Failed += e => Post(null, e.IsEngineMissing ? NoEngineMessage : "The engine failed: " + e.Message);
         }
@@ -173,7 +190,7 @@ public sealed class AnalysisPanelUI : Component
         if (scoreLabel is not null)
             scoreLabel.Text = shown?.ScoreText ?? (message is null && followedFen is not null ? "…" : "");
         if (depthLabel is not null)
-            depthLabel.Text = shown is not { Depth: > 0 } ? "" : "depth " + shown.Depth;
+            depthLabel.Text = shown is not { Depth: > 0 } ? "" : "depth " + shown.Depth + (unlimited ? " ∞" : "");
         if (bar is not null)
             bar.WhiteShare = shown?.WhiteShare;
         for (var i = 0; i < lineLabels.Length; i++)

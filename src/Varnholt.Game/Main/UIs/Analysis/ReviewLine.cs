@@ -39,16 +39,5 @@ public sealed class ReviewLine
     }
 
     /// <summary>The line as PGN, each move followed by its evaluation comment (<c>{[%eval 0.17]}</c>) and its NAG.</summary>
-    public string AnnotatedPgn(GameReviewResult review, PgnGameInfo info)
-    {
-        var pgn = PgnGameBuilder.FromGame(Game, StartFen, [], info);
-        foreach (var (node, move) in pgn.MainLine.Moves.Zip(review.Moves))
-        {
-            if (move.Annotation.Nag is { } nag)
-                node.AddNag(nag);
-            if (move.Annotation.EvalComment is { } comment)
-                node.AddComment(comment);
-        }
-        return PgnExporter.Export(pgn);
-    }
+    public string AnnotatedPgn(GameReviewResult review, PgnGameInfo info) => ReviewPgn.Annotated(Game, StartFen, review, info);
 }

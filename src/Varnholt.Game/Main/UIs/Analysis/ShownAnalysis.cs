@@ -46,14 +46,14 @@ public sealed record ShownAnalysis(string Fen, EngineScore Score, int Depth, flo
         return (float)(white.WinPercent / 100);
     }
 
-    /// <summary>The score from White's side: <c>+0.35</c>, <c>-1.20</c>, a mate as <c>M3</c> (White mates) or <c>-M3</c>; <c>#</c> for a mate on the board.</summary>
+    /// <summary>The score from White's side: <c>+0.35</c>, <c>-1.20</c>, a mate as <c>#3</c> (White mates) or <c>#-3</c>, as lichess shows it; <c>#</c> for a mate on the board.</summary>
     public static string WhiteScoreText(EngineScore score, bool whiteToMove)
     {
         if (score.Mate == 0)
             return "#";
         var white = whiteToMove ? score : score.Negated;
         return white.Mate is { } mate
-            ? (mate > 0 ? "M" : "-M") + Math.Abs(mate).ToString(CultureInfo.InvariantCulture)
+            ? "#" + mate.ToString(CultureInfo.InvariantCulture)
             : (white.Centipawns!.Value / 100.0).ToString("+0.00;-0.00;0.00", CultureInfo.InvariantCulture);
     }
 

@@ -3,9 +3,9 @@ using Varnholt.Platform;
 namespace Varnholt;
 
 /// <summary>
-/// The two-player scene's analysis: an "Analyse" button that shows or hides the panel beside the board
-/// (the layout makes room for it).
-/// The panel starts hidden, so no engine runs until the players ask for one.
+/// The two-player scene's analysis: an "Analyse" button that shows or hides the engine's panel and the
+/// opening explorer beside the board (the layout makes room for them).
+/// The panels start hidden, so no engine runs and no database is read until the players ask for them.
 /// </summary>
 public static class TwoPlayerAnalysis
 {
@@ -16,12 +16,15 @@ public static class TwoPlayerAnalysis
     {
         var panel = AnalysisPanelUI.Build(PanelSide.Left, () => screen.Game);
         panel.GameObject.SetActive(false);
+        var explorer = ExplorerPanelUI.Build(PanelSide.Left, screen);
+        explorer.GameObject.SetActive(false);
         var toggle = SceneWidgets.Button(status, "Analyse toggle", ToggleCaption, r => r.Place(UIAnchor.TopRight, -12, 58, 70, 30));
         toggle.FontSize = 13;
         toggle.OnClick.AddListener(() =>
         {
             var show = !panel.GameObject.ActiveSelf;
             panel.GameObject.SetActive(show);
+            explorer.GameObject.SetActive(show);
             toggle.NormalColor = show ? UITheme.Accent : UITheme.Control;
             toggle.HoverColor = show ? UITheme.AccentHover : UITheme.ControlHover;
         });

@@ -1,13 +1,14 @@
 using System.Numerics;
+using Varnholt.Bench.Benchmarks;
 using Varnholt.Platform;
 
-namespace Varnholt.Bench.Benchmarks;
+namespace Varnholt.App;
 
 /// <summary>
 /// Rows for the text field a PGN is pasted into, on a headless engine: pasting a 200 KB single line
 /// (with the frame that lays it out and draws it), a click into it, and the wrapping alone.
 /// </summary>
-public static class TextInputBenchmarks
+internal static class TextInputBenchmarks
 {
     private const int Length = 200_000;
 

@@ -1,16 +1,17 @@
 using System.Diagnostics;
 using System.Globalization;
 using Varnholt.Mechanism;
+using Varnholt.Bench.Benchmarks;
 using Varnholt.Platform;
 
-namespace Varnholt.Bench.Benchmarks;
+namespace Varnholt.App;
 
 /// <summary>
 /// The analysis panel's benchmark: the time from a position change to the panel's first shown evaluation
 /// of the new position, through the frame loop (a headless engine stepping at 60 frames a second) and the
 /// late-frame queue, over the positions of a 40-move game. Needs a UCI engine; without one the row says so.
 /// </summary>
-public static class AnalysisPanelBenchmarks
+internal static class AnalysisPanelBenchmarks
 {
     private const string Row = "analysis panel first shown evaluation";
     private static readonly TimeSpan Frame = TimeSpan.FromSeconds(1.0 / 60);

@@ -149,6 +149,8 @@ public sealed partial class ControlInterpreter
     {
         if (engine.Scenes.IsLoading)
             return "a scene is loading";
+        if (engine.Context.Work.Running is [var first, ..])
+            return first;
         var board = BoardProbe.Find(engine);
         return board is { IsThinking: true } ? "the computer is thinking"
             : board is { IsAnimating: true } ? "a piece is moving"

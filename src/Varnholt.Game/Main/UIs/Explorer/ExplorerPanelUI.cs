@@ -1,0 +1,167 @@
+using System.Globalization;
+using Varnholt.Mechanism;
+using Varnholt.Platform;
+using Varnholt.Puzzles.Games;
+
+namespace Varnholt;
+
+/// <summary>
+/// The opening explorer: the moves played from the position of its <see cref="source"/> in the game
+/// database, most played first, each with its number of games, a bar of White's wins, draws and Black's wins
+/// and the games' average rating; the name of the book line that reaches the position; buttons that step
+/// through the filters (collection, my colour, years). A click on a move plays it through <see cref="play"/>
+/// (in the viewer it becomes a variant). The database is read on a worker; the answer for a position that
+/// is no longer shown is dropped.
+/// </summary>
+public sealed class ExplorerPanelUI : Component
+{
+    public const float Width = StudyBoard.ColumnWidth;
+    public const int Rows = 6;
+    private const float RowHeight = 26;
+    private const float FirstRow = 80;
+    public const float Height = FirstRow + Rows * RowHeight + 28;
+
+    /// <summary>The game whose shown position is explored; null while there is none.</summary>
+    public Func<ChessGame?> source = () => null;
+
+    /// <summary>Plays a move given in SAN on the screen's board.</summary>
+    public Action<string> play = _ => { };
+
+    /// <summary>Opens the database; by default the one in the data folder.</summary>
+    public Func<GameDatabase> openDatabase = () => GameRecorder.Open(DataFolder.Path);
+
+    public Label? openingLabel, messageLabel;
+    public Button? collectionButton, colorButton, rangeButton;
+    private readonly ExplorerRow[] rows = new ExplorerRow[Rows];
+
+    private readonly ExplorerFilters filters = new();
+    private GameDatabase? database;
+    private string? followedFen;
+    private int generation;
+    private bool runnerReady;
+
+    /// <summary>The moves shown for the position followed, or null while none have come.</summary>
+    public IReadOnlyList<ExplorerMove>? Shown { get; private set; }
+
+    /// <summary>Builds the panel as a side panel of the scene's layout on <paramref name="side"/>.</summary>
+    public static ExplorerPanelUI Build(PanelSide side, Func<ChessGame?> source, Action<string> play)
+    {
+        var card = SceneWidgets.SideCard("Explorer", side, Width, Height);
+        var panel = card.AddComponent<ExplorerPanelUI>();
+        (panel.source, panel.play) = (source, play);
+        var t = card.Transform;
+        SceneWidgets.Label(t, "Explorer", 16, r => r.Place(UIAnchor.TopLeft, 16, 10, 80, 24), UITheme.TextMuted);
+        panel.openingLabel = SceneWidgets.Label(t, "", 14, r => r.Place(UIAnchor.TopLeft, 96, 10, Width - 112, 24));
+        const float third = (Width - 40) / 3;
+        panel.collectionButton = FilterButton(t, "Explorer collection", 16, third, panel.filters.NextCollection, panel);
+        panel.colorButton = FilterButton(t, "Explorer colour", 20 + third, third, panel.filters.NextColor, panel);
+        panel.rangeButton = FilterButton(t, "Explorer years", 24 + 2 * third, third, panel.filters.NextRange, panel);
+        for (var i = 0; i < Rows; i++)
+        {
+            var row = ExplorerRow.Build(t, i, FirstRow + i * RowHeight, Width);
+            var index = i;
+            row.Button.OnClick.AddListener(() => panel.PlayRow(index));
+            panel.rows[i] = row;
+        }
+        panel.messageLabel = SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, 16, FirstRow, Width - 32, 40), UITheme.TextMuted);
+        panel.messageLabel.WordWrap = true;
+        panel.ShowCaptions();
+        return panel;
+    }
+
+    private static Button FilterButton(Transform parent, string name, float x, float width, Action next, ExplorerPanelUI panel)
+    {
+        var button = SceneWidgets.Button(parent, name, "", r => r.Place(UIAnchor.TopLeft, x, 42, width, 28));
+        button.FontSize = 13;
+        button.OnClick.AddListener(() =>
+        {
+            next();
+            panel.ShowCaptions();
+            panel.followedFen = null;
+        });
+        return button;
+    }
+
+    private void ShowCaptions()
+    {
+        collectionButton!.Text = filters.CollectionCaption;
+        colorButton!.Text = filters.ColorCaption;
+        rangeButton!.Text = filters.RangeCaption;
+    }
+
+    protected override void Update()
+    {
+        if (!runnerReady)
+        {
+            // The runner empties the late-frame queue the answers come through.
+            MainThreadRunner.InitMainThreadRunner(false);
+            runnerReady = true;
+        }
+        var game = source();
+        var fen = game?.ChessPosition.FEN();
+        if (fen == followedFen)
+            return;
+        followedFen = fen;
+        Shown = null;
+        Show([], game is null ? "" : "Looking in the game database…");
+        if (game is null)
+            return;
+        var position = game.ChessPosition;
+        var ask = ++generation;
+        var filter = filters.ToFilter(DateTime.Now.Year);
+        var lateFrame = LateFrameQueue.Current;
+        Task.Run(() =>
+        {
+            string? opening = OpeningNames.Of(position);
+            List<ExplorerMove>? moves = null;
+            List<string>? collections = null;
+            string? failure = null;
+            try
+            {
+                database ??= openDatabase();
+                moves = database.Explore(ZobristKey.Of(position), filter);
+                collections = database.Collections();
+            }
+            catch (GameDatabaseException e)
+            {
+                failure = e.Message + " " + e.Advice;
+                Log.Warning("The explorer cannot read the game database: " + failure);
+            }
+            lateFrame.ExecuteInLateFrame(() =>
+            {
+                if (ask != generation)
+                    return;
+                if (collections is not null)
+                    filters.SetCollections(collections);
+                ShowCaptions();
+                openingLabel!.Text = opening ?? "";
+                Shown = moves;
+                Show(moves ?? [], failure ?? (moves is { Count: 0 } ? "No game in the database went on from this position." : ""));
+            });
+        });
+    }
+
+    private void Show(IReadOnlyList<ExplorerMove> moves, string message)
+    {
+        for (var i = 0; i < rows.Length; i++)
+            rows[i].Show(i < moves.Count ? moves[i] : null);
+        messageLabel!.Text = message;
+        messageLabel.GameObject.SetActive(message.Length > 0);
+    }
+
+    private void PlayRow(int index)
+    {
+        if (Shown is { } moves && index < moves.Count)
+            play(moves[index].San);
+    }
+
+    /// <summary>The explorer of a board screen: a click plays the move as if it were typed, and a refusal is told.</summary>
+    public static ExplorerPanelUI Build(PanelSide side, ChessBaseGUI screen) => Build(side, () => screen.Game, san =>
+    {
+        if (screen.PlayTypedMove(san) is { } refusal)
+            Toast.Show(refusal, 4);
+    });
+
+    /// <summary>A count as the panel writes it: "1,234".</summary>
+    public static string Count(long games) => games.ToString("N0", CultureInfo.InvariantCulture);
+}
