@@ -76,6 +76,15 @@ public class Chess960RulesTests
     }
 
     [Theory]
+    [InlineData("4k3/8/8/8/8/8/8/R4RK1 b - - 1 1", "b1g1")]
+    [InlineData("4k3/8/8/8/8/8/8/2KR3R b - - 1 1", "b1a1")]
+    public void The_move_between_two_positions_may_be_a_castling(string target, string move)
+    {
+        var game = new ChessGame(new ChessPosition("4k3/8/8/8/8/8/8/RK5R w HA - 0 1"), null);
+        Assert.Equal(Mv(move), game.GetMoveFromFENorEPD(target).move);
+    }
+
+    [Theory]
     // The castling rook shields the king from a rook on a1: with it gone to d1 the king on c1 would stand in check.
     [InlineData("4k3/8/8/8/8/8/8/rRK5 w B - 0 1", "c1b1", false)]
     [InlineData("4k3/8/8/8/8/8/8/1RK5 w B - 0 1", "c1b1", true)]
