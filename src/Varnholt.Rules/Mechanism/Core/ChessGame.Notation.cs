@@ -257,7 +257,7 @@ public partial class ChessGame
         for (ulong squares = _board.Bitboard(piece).RawValue; squares != 0; squares &= squares - 1)
         {
             var square = new ChessSquare(System.Numerics.BitOperations.TrailingZeroCount(squares));
-            if (!filter(square) || !MovableForPiece(square, considerFinishCheck).Contains(destination))
+            if (!filter(square) || !MovesBitboardForPiece(square, considerFinishCheck)[destination])
                 continue;
             if (found is not null)
                 throw new ChessReadException("Ambiguous algebraic notation, more than one piece can make the move, remaining algebraic notation : "
