@@ -21,13 +21,12 @@ public static class ChessPgnScene
         var screen = StudyBoard.Build<ChessGamePGNGUI>(resultPanel: false);
         var left = StudyBoard.Column("Games", left: true);
         var right = StudyBoard.Column("Lines", left: false);
-        BuildGameChoice(left);
+        var choice = BuildGameChoice(left);
         var flip = BuildBoardCommands(left);
         var (undo, redo) = BuildMoves(right);
         BuildVariants(right);
         ViewerAnalysis.Build(screen);
-        ExplorerPanelUI.Build(PanelSide.Right, screen);
-        GameSearchUI.Build(PanelSide.Right, screen);
+        ViewerDatabase.Build(screen, choice);
 
         var shortcuts = new GameObject("Shortcuts").AddComponent<GameShortcuts>();
         (shortcuts.undo, shortcuts.redo, shortcuts.flip, shortcuts.back, shortcuts.forward) = (undo, redo, flip, undo, redo);
@@ -36,7 +35,7 @@ public static class ChessPgnScene
 
     // Where the game comes from: a collection (the player's own games first) whose games the picker lists
     // and searches, or pasted text with its own button.
-    private static void BuildGameChoice(Transform column)
+    private static Transform BuildGameChoice(Transform column)
     {
         var card = StudyBoard.Card(column, "Recorded games", 520).Transform;
         var selector = StudyBoard.Dropdown(card, "Collection", 16, 46, Inner);
@@ -71,6 +70,7 @@ public static class ChessPgnScene
         choice.pgnSelector = selector;
         choice.pgnFilesNameSO = files;
         StudyBoard.Command<ChessOpenPastedGameButton>(card, "Open pasted game", 16, 476, Inner, 34);
+        return card;
     }
 
     private const float ColumnInner = StudyBoard.ColumnWidth - 24;

@@ -27,8 +27,8 @@ public static class TwoPlayerScene
             manager.camRotation3DGrave = new Vector3(42, 180, 0);
         }));
 
-    /// <summary>The width of the move list on the left, reference units: narrow, so the board stays large.</summary>
-    public const float MoveListWidth = 128;
+    /// <summary>The width of the move list on the left, reference units: room for two columns of the longest moves ("exd8=Q+", "O-O-O+").</summary>
+    public const float MoveListWidth = 200;
 
     /// <summary>Width over depth of the two-player view: the board with a graveyard of two columns on each side.</summary>
     public const float ViewAspect = 1.45f;

@@ -101,16 +101,17 @@ public class GameDatabaseTests : IDisposable
     [Fact]
     public void AnImportCutOffAfterABatchLeavesAReadableDatabaseAndTheNextRunCompletesIt()
     {
-        var games = Enumerable.Range(0, GameDatabase.BatchSize * 2 + 10)
+        const int batch = 50;
+        var games = Enumerable.Range(0, batch * 2 + 10)
             .Select(i => Game("P" + i, "Q", i % 2 == 0 ? "1-0" : "0-1", i % 3 == 0 ? "1. e4 e5" : "1. d4 d5")).ToArray();
         var path = Pgn("many.pgn", games);
         var database = Open();
         using var cancel = new CancellationTokenSource();
         var progress = new SynchronousProgress<GameImportProgress>(_ => cancel.Cancel());
 
-        var cut = database.Import(path, "Many", progress, cancel.Token);
+        var cut = database.Import(path, "Many", progress, batch, cancel.Token);
         var between = Open().Count();
-        var rest = database.Import(path, "Many");
+        var rest = database.Import(path, "Many", null, batch, default);
 
         Assert.True(cut.Cancelled);
         Assert.InRange(between, 1, games.Length - 1);

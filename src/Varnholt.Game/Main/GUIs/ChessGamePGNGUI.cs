@@ -599,11 +599,12 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
 
     public bool SaveMoveVariant() => RequiredVariantGame.SaveMoveVariant();
 
-    // A recorded game's kept variants go to the data folder, so they are there again when it is opened next.
+    // A recorded game's kept variants go to the data folder (off the main thread, and finished even when the
+    // player leaves at once), so they are there again when it is opened next.
     private void StoreKeptVariants()
     {
         if (shownGame is { } shown)
-            PgnKeptVariants.Save(shown.Key, RequiredVariantGame.GetSavedMoveVariantDatas());
+            PgnKeptVariants.SaveInBackground(shown.Key, RequiredVariantGame.GetSavedMoveVariantDatas(), EngineContext.Current.Work);
     }
 
     /// <summary>Tells the comment area what the record says about the board's move whenever that changes.</summary>

@@ -50,6 +50,8 @@ public sealed class ChessMoveListUI : Component
     public IReadOnlyList<Button> MoveButtons => moveButtons;
 
     // The board's screen, looked up once it exists (the board is built with the scene).
+    private static readonly List<ChessMoveHistory> NoMoves = [];
+
     private ChessBaseGUI? Screen => screen is { GameObject.IsDestroyed: false }
         ? screen
         : screen = GameObject.Find(BoardAssembly.BoardObjectName)?.GetComponent<ChessBaseGUI>();
@@ -71,7 +73,7 @@ public sealed class ChessMoveListUI : Component
     // Brings the rows to the game's moves: the moves since the first one that differs are written again.
     private void Follow(ChessGame? game)
     {
-        var history = game?.MoveHistory ?? [];
+        var history = game?.MoveHistory ?? NoMoves;
         var same = ReferenceEquals(game, shownGame) ? 0 : -1;
         if (same == 0)
             while (same < history.Count && same < shownMoves.Count
