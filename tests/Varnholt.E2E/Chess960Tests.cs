@@ -30,6 +30,22 @@ public class Chess960Tests
         // Black's king already stands on its target: only the rook moves, h8 to f8.
         app.Ok("drag g8 h8");
         Assert.Equal(Castled, app.Fen);
+
+        // The game saved as PGN names the variant and its starting position, and writes both castlings.
+        app.Ok("press Resign");
+        app.Idle();
+        app.Ok("press Save PGN");
+        var library = Path.Combine(app.DataFolder, "My games.pgn");
+        for (var frames = 0; !File.Exists(library); frames++)
+        {
+            Assert.True(frames < 600, "The game was not saved. The log:\n" + app.Log);
+            app.Ok("wait 1");
+        }
+        var pgn = File.ReadAllText(library);
+        Assert.Contains("[Variant \"Chess960\"]", pgn);
+        Assert.Contains("[SetUp \"1\"]", pgn);
+        Assert.Contains("[FEN \"bbqnnrkr/pppppppp/8/8/8/8/PPPPPPPP/BBQNNRKR w HFhf - 0 1\"]", pgn);
+        Assert.Matches(@"5\.\s+O-O-O\s+O-O\b", pgn);
         Assert.Equal(0, app.Quit());
     }
 
