@@ -136,14 +136,15 @@ public static class TwoPlayerScene
     // A position typed or pasted as FEN and the button that starts a game from it; the Chess960 choice.
     private static void BuildFenField(ChessBaseGUI screen)
     {
-        var card = SceneWidgets.SideCard("FEN", PanelSide.Right, ColumnWidth, 160 + Chess960Choice.Height);
+        var card = SceneWidgets.SideCard("FEN", PanelSide.Right, ColumnWidth, 170 + Chess960Choice.Height);
         SceneWidgets.Label(card.Transform, "Start from a position", 18, r => r.Place(UIAnchor.TopLeft, 18, 12, 176, 26));
         var field = SceneWidgets.Element("FEN field", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 46, 176, 40)).AddComponent<TextInput>();
         field.Placeholder = "Paste a FEN here";
         field.FontSize = 15;
         field.GameObject.AddComponent<ChessFENStringInputFieldUI>();
         SceneWidgets.Widget<ChessStartFENButton>(card.Transform, "Start from FEN", r => r.Place(UIAnchor.TopLeft, 18, 100, 176, 40));
-        Chess960Choice.Build(card.Transform, 18, 150, 176, position => screen.StartFromPosition(position, position.FEN()));
+        Chess960Choice.Build(card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 150, 176, Chess960Choice.Height), 176,
+            position => screen.StartFromPosition(position, position.FEN()));
     }
 
     // A dimmed backdrop over the board with the panel of the promoting colour: four piece buttons.
