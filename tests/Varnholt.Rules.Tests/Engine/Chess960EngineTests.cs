@@ -45,6 +45,14 @@ public sealed class Chess960EngineTests
     }
 
     [Fact]
+    public void An_analysis_line_with_king_takes_rook_castlings_reads_as_castling_in_SAN()
+    {
+        var line = new AnalysisLine(1, 10, EngineScore.FromCentipawns(20), ["e1h1", "e8b8", "g1h2"]);
+        // The third move is no move after O-O (the king stands on g1, h2 holds a pawn): the line stops there.
+        Assert.Equal(["O-O", "O-O-O"], line.SanMoves(new ChessPosition(Start)));
+    }
+
+    [Fact]
     public void A_standard_game_leaves_the_variant_option_alone()
     {
         using var fake = new FakeUciEngine("well");
