@@ -88,6 +88,38 @@ public class Chess960Tests
         Assert.Equal(0, app.Quit());
     }
 
+    [DesktopFact]
+    public void The_engine_plays_legal_replies_in_a_chess960_game_and_it_is_kept_for_continue()
+    {
+        using var app = ControlledApp.Start("--scene", "ChessWithStockfish", "--size", "1280x800", "--no-antialias");
+        app.Ok("field \"Thinking time (seconds)\" 0.2");
+        app.Ok("field \"Chess960 number\" 0");
+        app.Ok("press \"Start Chess960\"");
+        app.Ok("press White");
+        app.Idle();
+        Assert.Equal("bbqnnrkr/pppppppp/8/8/8/8/PPPPPPPP/BBQNNRKR w HFhf - 0 1", app.Fen);
+        // Pawn moves no reply of two moves can stop: the engine answers each from the same position.
+        foreach (var move in new[] { "h2 h3", "a2 a3" })
+        {
+            app.Ok("drag " + move);
+            app.Idle(30_000);
+        }
+        Assert.Equal(2, ComputerOpponentTests.RepliesIn(app));
+        Assert.DoesNotContain("not legal", app.Log);
+        var fen = app.Fen;
+        var fields = fen.Split(' ');
+        Assert.Equal(("w", "3"), (fields[1], fields[5]));
+        app.Ok("press Save");
+        app.Ok("key escape");
+        app.Idle();
+        app.Ok("press Play Stockfish");
+        app.Idle();
+        app.Ok("press Continue");
+        app.Idle();
+        Assert.Equal(fen, app.Fen);
+        Assert.Equal(0, app.Quit());
+    }
+
     private static void StartPositionZero(ControlledApp app)
     {
         TwoPlayerTests.OpenFromMenu(app);
