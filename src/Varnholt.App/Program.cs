@@ -21,9 +21,9 @@ if (options.Help)
     Console.WriteLine(AppOptions.Usage);
     return 0;
 }
-if (options.Control && (options.BenchFrames ?? options.BenchScenes) is not null)
+if (options.Control && (options.BenchFrames ?? options.BenchScenes ?? options.BenchSoak) is not null)
 {
-    Console.Error.WriteLine($"--control and {(options.BenchFrames is null ? "--bench-scenes" : "--bench-frames")} cannot be combined.");
+    Console.Error.WriteLine($"--control and {(options.BenchFrames is not null ? "--bench-frames" : options.BenchScenes is not null ? "--bench-scenes" : "--bench-soak")} cannot be combined.");
     return 1;
 }
 // Before anything is written: with --control, standard output carries the answers alone.
@@ -31,6 +31,9 @@ var channel = options.Control ? ControlChannel.Open() : null;
 
 // A log file that cannot be opened or written is said once; the program goes on either way.
 Log.OpenFile(DataFolder.File("varnholt.log"));
+
+// Temporary files a crash left behind are removed in the background.
+_ = Task.Run(() => SafeFile.RemoveStaleTemporaries(DataFolder.Path));
 
 // The rules library logs through its own small facade; send its lines to the program's log.
 ChessLog.Sink = (level, message) =>
@@ -45,6 +48,9 @@ ChessLog.Sink = (level, message) =>
 
 if (options.BenchScreens is { } screenFilter)
     return ScreenBenchmarks.Run(Console.Out, screenFilter);
+
+// The engines list (and each use's engine) is read, and the system searched for engines, on a worker.
+_ = EnginesFile.Load();
 
 var registry = BenchmarkScenes.Register(GameScenes.CreateRegistry());
 var sceneName = options.BenchFrames is null
@@ -85,7 +91,7 @@ catch (InvalidOperationException e)
     Console.Error.WriteLine(e.Message);
     return 2;
 }
-var injected = channel is null ? null : new InjectedInputBackend(backend);
+var injected = channel is null && options.BenchSoak is null ? null : new InjectedInputBackend(backend);
 
 using var engine = new Engine(injected ?? backend, registry);
 if (options.Pgn is { } pgn)
@@ -99,6 +105,8 @@ if (options.BenchScenes is { } benchScenes)
     return SceneLoadBenchmark.Run(engine, benchScenes);
 if (options.BenchPgn)
     return ViewerOpenBenchmark.Run(engine);
+if (options.BenchSoak is { } soakMinutes)
+    return SoakBenchmark.Run(engine, injected!, soakMinutes, options.Headless ? new FramePacer(60) : null);
 
 var control = channel is null ? null : new ControlInterpreter(engine, injected!, channel.Answer);
 // A window holds itself to 60 frames a second; a headless run under control is held there too, so

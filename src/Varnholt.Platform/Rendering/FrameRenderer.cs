@@ -20,8 +20,19 @@ internal sealed class FrameRenderer(Engine engine)
         IPainter painter = recorder ?? engine.Backend.Painter;
         var camera = Camera.Main;
         painter.BeginFrame(camera?.BackgroundColor ?? new Color(30, 32, 38));
+        // A text of the 3D view (a board's coordinates) stands in the scene, in no control's room.
+        if (recorder is not null)
+            recorder.Room = new Rect(-1e6f, -1e6f, 2e6f, 2e6f);
         if (camera is not null)
+        {
+            // A camera given a view rectangle shows the scene there only: what lies beside it (a board's
+            // graveyard beside the board's view) is not drawn over the rest of the window.
+            if (camera.ViewRect is { } view)
+                painter.PushClip(view);
             Guarded(static (p, with) => with.Renderer.DrawWorld(p, with.Camera), painter, (Renderer: this, Camera: camera), "drawing the scene");
+            if (camera.ViewRect is not null)
+                painter.PopClip();
+        }
         Guarded(static (p, e) => e.UI.Draw(p), painter, engine, "drawing the interface");
         if (recorder is not null)
             recorder.Room = recorder.Screen;
