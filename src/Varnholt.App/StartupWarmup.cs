@@ -16,6 +16,8 @@ internal static class StartupWarmup
     /// <summary>Starts the warm-up; <see cref="Task.Wait()"/> on the answer before the program builds its first scene.</summary>
     public static Task Start() => Task.Run(() =>
     {
+        // The scene's lines would only repeat what the log says when the player opens it.
+        using var quiet = Log.MuteInfoOnThisThread();
         try
         {
             WarmBoardScene();
