@@ -132,21 +132,22 @@ public class EngineListTests
         var probed = EngineList.Probe(fake.Executable, [], TimeSpan.FromSeconds(10));
         Assert.Equal("Fake", probed.Name);
         var list = EngineList.Empty.With(probed).WithValue(fake.Executable, "MultiPV", "3")!;
-        EngineList.Current = list;
-        try
+        if (string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(UciEngineLocator.SettingName)))
+            Assert.Equal(fake.Executable, UciEngineLocator.Find(EngineUse.Review, list));
+        using (UciEngine.Start(fake.Executable, new UciEngineOptions { Skill = 5 }, TimeSpan.FromSeconds(10), list))
         {
-            Assert.Equal(fake.Executable, UciEngineLocator.Find(EngineUse.Review));
-            using (var opponent = new UciEngineOpponent(new UciEngineOptions { Skill = 5 }, TimeSpan.FromMilliseconds(50)))
-                Assert.NotNull(opponent.SearchMove(new Mechanism.ChessGame()));
-            var received = fake.Received;
-            var chosen = received.ToList().IndexOf("setoption name MultiPV value 3");
-            Assert.True(chosen > 0, string.Join(" | ", received));
-            Assert.True(received.ToList().IndexOf("setoption name Skill Level value 5") > chosen);
         }
-        finally
+        var received = fake.Received.ToList();
+        var chosen = received.IndexOf("setoption name MultiPV value 3");
+        Assert.True(chosen > 0, string.Join(" | ", received));
+        Assert.True(received.IndexOf("setoption name Skill Level value 5") > chosen);
+
+        // An engine the list does not hold starts as it always has.
+        using var other = new FakeUciEngine("well");
+        using (UciEngine.Start(other.Executable, new UciEngineOptions(), TimeSpan.FromSeconds(10), list))
         {
-            EngineList.Current = null;
         }
+        Assert.DoesNotContain(other.Received, line => line.Contains("MultiPV"));
     }
 
     private static EngineEntry Entry(string path)
