@@ -10,13 +10,22 @@ namespace Varnholt;
 // events and sounds, promotion, check, the end of the game, claimable draws, undo and redo.
 public partial class ChessBaseGUI
 {
-    /// <summary>The player's non-capturing move: refused (false) when illegal or the game is over; a promotion opens the choice first.</summary>
+    /// <summary>
+    /// The mode's rule for the player's moves (<see cref="PlayerMoveRule"/>), the one place that says whether a
+    /// drop or a tap is played; every legal move by default.
+    /// </summary>
+    public virtual PlayerMoveRule MoveRule => PlayerMoveRule.Chess;
+
+    /// <summary>
+    /// The player's non-capturing move, by the mode's <see cref="MoveRule"/>: refused (false) when the rule or
+    /// the rules of chess refuse it or the game is over; a promotion opens the choice first.
+    /// </summary>
     public override bool ControllerMovePiece(int targetTileIndex, SelectedPiece selectedPiece) =>
-        ControllerPlayPiece(targetTileIndex, selectedPiece, ControllerActionType.Move);
+        PlayByRule(targetTileIndex, selectedPiece, ControllerActionType.Move);
 
     /// <summary>The player's capture; as <see cref="ControllerMovePiece(int, SelectedPiece)"/>.</summary>
     public override bool ControllerAttackPiece(int targetTileIndex, SelectedPiece selectedPiece) =>
-        ControllerPlayPiece(targetTileIndex, selectedPiece, ControllerActionType.Attack);
+        PlayByRule(targetTileIndex, selectedPiece, ControllerActionType.Attack);
 
     /// <summary>Plays a non-capturing move as if the player had picked the piece on its start square.</summary>
     public bool ControllerMovePiece(ChessMove move) =>
@@ -385,6 +394,19 @@ public partial class ChessBaseGUI
             InstantMove(history.move, history.promotion ?? PieceType.Queen, false);
         }
         return redo;
+    }
+
+    private bool PlayByRule(int targetTileIndex, SelectedPiece selectedPiece, ControllerActionType action)
+    {
+        var rule = MoveRule;
+        if (rule.FreeBoard)
+            return action == ControllerActionType.Attack
+                ? ControllerAttackPieceBase(targetTileIndex, selectedPiece)
+                : ControllerMovePieceBase(targetTileIndex, selectedPiece);
+        if (rule.Refuses?.Invoke() == true || !ControllerPlayPiece(targetTileIndex, selectedPiece, action))
+            return false;
+        rule.AfterMove?.Invoke();
+        return true;
     }
 
     private bool ControllerPlayPiece(int targetTileIndex, SelectedPiece selectedPiece, ControllerActionType action)

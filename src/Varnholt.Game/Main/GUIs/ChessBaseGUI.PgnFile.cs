@@ -14,8 +14,8 @@ public partial class ChessBaseGUI
     public const string PgnSite = "Varnholt Chess";
 
     /// <summary>
-    /// Writes the game as standard PGN to a new file in the data folder and appends it to the library
-    /// (<see cref="PgnLibraryFile"/>). The text is made now; the files are written off the main thread and a
+    /// Writes the game as standard PGN to a new file in the data folder (never over another: a name taken
+    /// gets " (2)", " (3)" …) and appends it to the library (<see cref="PgnLibraryFile"/>). The text is made now; the files are written off the main thread and a
     /// notice then says where the game went, or why it could not be written.
     /// </summary>
     public void SavePgnFile()
@@ -24,26 +24,26 @@ public partial class ChessBaseGUI
         if (PgnText(now) is not { } text)
             return;
         var path = DataFolder.File("Game " + now.ToString("yyyy-MM-dd HHmmss", CultureInfo.InvariantCulture) + ".pgn");
-        var lateFrame = LateFrameQueue.Current;
-        Task.Run(() =>
+        var folder = DataFolder.Path;
+        var records = RecordsGames;
+        // A save goes to the end even when the player leaves the scene at once.
+        EngineContext.Current.Work.Run("save the game as PGN", _ =>
         {
-            string notice;
             try
             {
-                SafeFile.WriteAllText(path, text);
-                PgnLibraryFile.Append(DataFolder.Path, text);
-                if (RecordsGames)
+                var written = SafeFile.WriteNew(path, text);
+                PgnLibraryFile.Append(folder, text);
+                if (records)
                     GameRecorder.Record(text);
-                notice = "Saved to " + path + " and added to " + PgnLibraryFile.FileName;
-                Log.Info("PGN saved: " + path);
+                Log.Info("PGN saved: " + written);
+                return "Saved to " + written + " and added to " + PgnLibraryFile.FileName;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                notice = "The PGN could not be saved: " + e.Message;
-                Log.Warning(notice);
+                Log.Warning("The PGN could not be saved: " + e.Message);
+                return "The PGN could not be saved: " + e.Message;
             }
-            lateFrame.ExecuteInLateFrame(() => Toast.Show(notice, 6));
-        });
+        }, BackgroundWork.Program, notice => Toast.Show(notice, 6));
     }
 
     /// <summary>The game on the board as standard PGN, or null without a game.</summary>
@@ -52,9 +52,22 @@ public partial class ChessBaseGUI
         if (Game is not { } chessGame)
             return null;
         var (white, black) = PgnPlayers();
-        return PgnExporter.Export(PgnGameBuilder.FromGame(chessGame, EarlierCopy(chessGame, 0).ChessPosition.FEN(), [],
-            new PgnGameInfo(PgnEvent, PgnSite, now, white, black, PgnTimeControl)));
+        var pgn = PgnGameBuilder.FromGame(chessGame, EarlierCopy(chessGame, 0).ChessPosition.FEN(), [],
+            new PgnGameInfo(PgnEvent, PgnSite, now, white, black, PgnTimeControl));
+        if (MoveClocks is { } clocks)
+        {
+            var moves = pgn.MainLine.Moves;
+            foreach (var (ply, left) in clocks)
+            {
+                if (ply < moves.Count)
+                    moves[ply].AddComment(string.Create(CultureInfo.InvariantCulture, $"[%clk {(int)left.TotalHours}:{left:mm\\:ss}]"));
+            }
+        }
+        return PgnExporter.Export(pgn);
     }
+
+    /// <summary>The mover's time left after each move (by ply) when a clock ran, for the [%clk] comments; else null.</summary>
+    protected virtual IReadOnlyDictionary<int, TimeSpan>? MoveClocks => null;
 
     /// <summary>Whether the games of this screen are played here and go into the game database (not a viewer or a puzzle).</summary>
     protected virtual bool RecordsGames => false;

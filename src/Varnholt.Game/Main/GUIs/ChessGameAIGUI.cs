@@ -112,13 +112,12 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     /// <summary>The player's turn, or any turn while the opponent is switched off (the player moves both sides).</summary>
     public override bool IsPlayerTurn() => base.IsPlayerTurn() || !IsAIActive();
 
-    /// <summary>Refused while the computer thinks, with the out-of-turn notice, so the player sees why.</summary>
-    public override bool ControllerMovePiece(int targetTileIndex, SelectedPiece selectedPiece) =>
-        !RefuseWhileThinking() && base.ControllerMovePiece(targetTileIndex, selectedPiece);
-
-    /// <summary>Refused while the computer thinks, with the out-of-turn notice, so the player sees why.</summary>
-    public override bool ControllerAttackPiece(int targetTileIndex, SelectedPiece selectedPiece) =>
-        !RefuseWhileThinking() && base.ControllerAttackPiece(targetTileIndex, selectedPiece);
+    /// <summary>
+    /// Against the computer: refused while it thinks and out of turn (each with the out-of-turn notice, so the
+    /// player sees why) and once the game is over; a completed move plays the player's prepared move next.
+    /// </summary>
+    public override PlayerMoveRule MoveRule =>
+        new(Refuses: () => RefuseWhileThinking() || RefuseOutOfTurn() || HasGameFinished(), AfterMove: ExecutePlayerMoveQueue);
 
     /// <summary>Nothing: the opponent's turn starts again only when asked.</summary>
     public override void OnFinishUndoneMove(ChessGUIMoveHistory undoneHistory)

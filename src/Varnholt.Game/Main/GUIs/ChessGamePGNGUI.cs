@@ -36,6 +36,11 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     /// <summary>The recorded game on the board, or null for moves played from the screen's own start.</summary>
     public PgnShownGame? ShownGame => shownGame;
 
+    /// <summary>The shown game's name for the puzzles made from its mistakes: "White - Black Event", else "Recorded game".</summary>
+    public string ReviewedGameName => shownGame?.Played.Source is { } source
+        ? string.Join(" ", new[] { $"{source.Tag("White") ?? "?"} - {source.Tag("Black") ?? "?"}", source.Tag("Event") ?? "" }.Where(part => part.Length > 0))
+        : "Recorded game";
+
     // The comment last told to the comment area, so it is told again only when it changes.
     private string? toldComment;
 
@@ -599,11 +604,12 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
 
     public bool SaveMoveVariant() => RequiredVariantGame.SaveMoveVariant();
 
-    // A recorded game's kept variants go to the data folder, so they are there again when it is opened next.
+    // A recorded game's kept variants go to the data folder (off the main thread, and finished even when the
+    // player leaves at once), so they are there again when it is opened next.
     private void StoreKeptVariants()
     {
         if (shownGame is { } shown)
-            PgnKeptVariants.Save(shown.Key, RequiredVariantGame.GetSavedMoveVariantDatas());
+            PgnKeptVariants.SaveInBackground(shown.Key, RequiredVariantGame.GetSavedMoveVariantDatas(), EngineContext.Current.Work);
     }
 
     /// <summary>Tells the comment area what the record says about the board's move whenever that changes.</summary>

@@ -126,11 +126,8 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
     /// <summary>Set-up mode reads gestures on a free board; editing mode by the rules.</summary>
     public override BoardPolicy Rules => isEditingPuzzleMode ? base.Rules : BoardPolicy.Plain;
 
-    public override bool ControllerMovePiece(int targetTileIndex, SelectedPiece selectedPiece) =>
-        isEditingPuzzleMode ? base.ControllerMovePiece(targetTileIndex, selectedPiece) : ControllerMovePieceBase(targetTileIndex, selectedPiece);
-
-    public override bool ControllerAttackPiece(int targetTileIndex, SelectedPiece selectedPiece) =>
-        isEditingPuzzleMode ? base.ControllerAttackPiece(targetTileIndex, selectedPiece) : ControllerAttackPieceBase(targetTileIndex, selectedPiece);
+    /// <summary>The editor: the answer is edited by the rules of chess; the set-up board takes any piece anywhere.</summary>
+    public override PlayerMoveRule MoveRule => isEditingPuzzleMode ? PlayerMoveRule.Chess : PlayerMoveRule.Free;
 
     /// <summary>Set-up mode relocates the piece without rules; editing mode plays the move as the other side's, promoting to a queen.</summary>
     public override void ExecuteMove(ChessMove move)

@@ -102,23 +102,8 @@ public class ChessQueueableGameGUI : ChessGameBaseGUI
         ResetMoveQueue();
     }
 
-    /// <summary>A completed move plays the other player's prepared move next; refused once the game is over.</summary>
-    public override bool ControllerMovePiece(int targetTileIndex, SelectedPiece selectedPiece)
-    {
-        if (HasGameFinished() || !base.ControllerMovePiece(targetTileIndex, selectedPiece))
-            return false;
-        ExecutePlayerMoveQueue();
-        return true;
-    }
-
-    /// <summary>As <see cref="ControllerMovePiece(int, SelectedPiece)"/> for a capture.</summary>
-    public override bool ControllerAttackPiece(int targetTileIndex, SelectedPiece selectedPiece)
-    {
-        if (HasGameFinished() || !base.ControllerAttackPiece(targetTileIndex, selectedPiece))
-            return false;
-        ExecutePlayerMoveQueue();
-        return true;
-    }
+    /// <summary>Two players: refused once the game is over; a completed move plays the other player's prepared move next.</summary>
+    public override PlayerMoveRule MoveRule => new(Refuses: HasGameFinished, AfterMove: ExecutePlayerMoveQueue);
 
     /// <summary>
     /// Plays the prepared move in the next late frame through the whole player path, so an illegal one

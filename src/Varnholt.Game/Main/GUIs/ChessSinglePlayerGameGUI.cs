@@ -38,20 +38,19 @@ public class ChessSinglePlayerGameGUI : ChessQueueableGameGUI
     /// </summary>
     public override BoardPolicy Rules => new(true, QueuesOutOfTurnFor: IsPlayerTurn() ? null : controllerColor);
 
-    public override bool ControllerMovePiece(int targetTileIndex, SelectedPiece selectedPiece)
-    {
-        if (IsPlayerTurn())
-            return base.ControllerMovePiece(targetTileIndex, selectedPiece);
-        NotYourTurnWarning();
-        return false;
-    }
+    /// <summary>
+    /// One player: refused out of turn (with the notice) and once the game is over; a completed move plays the
+    /// player's prepared move next.
+    /// </summary>
+    public override PlayerMoveRule MoveRule => new(Refuses: () => RefuseOutOfTurn() || HasGameFinished(), AfterMove: ExecutePlayerMoveQueue);
 
-    public override bool ControllerAttackPiece(int targetTileIndex, SelectedPiece selectedPiece)
+    /// <summary>Tells the player it is not their turn, when it is not; answers whether it was not.</summary>
+    protected bool RefuseOutOfTurn()
     {
         if (IsPlayerTurn())
-            return base.ControllerAttackPiece(targetTileIndex, selectedPiece);
+            return false;
         NotYourTurnWarning();
-        return false;
+        return true;
     }
 
     /// <summary>Creates the game, then lets the player choose a colour; the board waits until then.</summary>

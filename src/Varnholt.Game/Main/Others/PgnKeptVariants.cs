@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -22,10 +23,15 @@ public static class PgnKeptVariants
     public static string KeyOf(string gameText) =>
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(gameText.Trim())))[..32];
 
+    // The variants handed to a writer that has not finished yet, by file: a game opened again meanwhile gets them.
+    private static readonly ConcurrentDictionary<string, List<MoveVariantData>> writing = new();
+
     /// <summary>The variants kept for game <paramref name="key"/>, or null when none were ever kept.</summary>
     public static List<MoveVariantData>? Load(string key)
     {
         var path = PathOf(key);
+        if (writing.TryGetValue(path, out var unwritten))
+            return [.. unwritten];
         if (!File.Exists(path))
             return null;
         try
@@ -40,6 +46,28 @@ public static class PgnKeptVariants
         }
     }
 
+    /// <summary>
+    /// Stores the variants kept for game <paramref name="key"/> through <paramref name="work"/>, off the main thread
+    /// and to the end even when the player leaves; until the file is written, <see cref="Load"/> answers them.
+    /// </summary>
+    public static void SaveInBackground(string key, IEnumerable<MoveVariantData> variants, BackgroundWork work)
+    {
+        var path = PathOf(key);
+        var kept = variants.ToList();
+        writing[path] = kept;
+        work.Run("store kept variants", _ =>
+        {
+            try
+            {
+                Save(key, kept);
+            }
+            finally
+            {
+                writing.TryRemove(new KeyValuePair<string, List<MoveVariantData>>(path, kept));
+            }
+        }, BackgroundWork.Program);
+    }
+
     /// <summary>Stores the variants kept for game <paramref name="key"/> (an empty list too: the player deleted them).</summary>
     public static void Save(string key, IEnumerable<MoveVariantData> variants)
     {
@@ -47,6 +75,7 @@ public static class PgnKeptVariants
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using var held = SharedFileLock.Acquire(path);
             SafeFile.WriteAllText(path, JsonSerializer.Serialize(variants.Select(v => new StoredVariant(v.BridgeIndex, [.. v.AlgebraicNotations]))));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
