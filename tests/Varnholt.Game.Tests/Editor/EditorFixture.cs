@@ -90,6 +90,13 @@ public sealed class EditorFixture : IDisposable
         var button = GameObject.FindObjectsOfType<Button>().Single(b => b.Text == text && b.GameObject.ActiveInHierarchy);
         Engine.Click(button);
         Engine.Step();
+        // What the button set going off the main thread (a level read or written) has answered.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (Engine.Context.Work.IsBusy && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(1);
+            Engine.Step();
+        }
         if (button.Text != text)
             Engine.StepSeconds(ResponsiveButton.FeedbackSeconds + 0.1f);
     }
