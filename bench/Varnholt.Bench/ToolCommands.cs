@@ -16,6 +16,7 @@ public static class ToolCommands
         ReviewCommand.Command,
         MatchCommand.Command,
         CalibrateCommand.Command,
+        TournamentCommand.Command,
         BenchCommand.Command,
         PuzzlesCommand.Command,
         PuzzleCommand.Command,

@@ -242,4 +242,21 @@ public class UITests
         Assert.False(a.IsTemplate);
         Assert.True(template.IsTemplate);
     }
+
+    [Fact]
+    public void A_toast_belongs_to_the_scene_it_was_shown_in_and_goes_when_another_scene_opens()
+    {
+        using var t = new TestEngine(scenes: r => r.Register("Next", _ => { }));
+        t.Engine.Toasts.Show("Saved the level");
+        t.Engine.Step();
+        Assert.Equal(["Saved the level"], t.Engine.Toasts.Messages);
+
+        t.Engine.Scenes.LoadSceneNow("Next");
+        t.Engine.Step();
+
+        Assert.Empty(t.Engine.Toasts.Messages);
+        t.Engine.Toasts.Show("Opened");
+        t.Engine.Step();
+        Assert.Equal(["Opened"], t.Engine.Toasts.Messages);
+    }
 }

@@ -77,11 +77,14 @@ public static class OpponentMatch
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
-    /// <summary>Where a game starts: a FEN text, or the end of an opening line.</summary>
-    public readonly record struct Start(string? Fen, int OpeningLine);
+    /// <summary>
+    /// Where a game starts: a FEN text (the first opponent to move), or the end of an opening line with the
+    /// first opponent playing White or Black.
+    /// </summary>
+    public readonly record struct Start(string? Fen, int OpeningLine, bool FirstIsWhite);
 
-    /// <summary>The start of game <paramref name="index"/>: the given FEN, or its opening line.</summary>
-    public static Start LineFor(int index, string? startFen) => new(startFen, index / 2 * LineStride % Book.openings.Count);
+    /// <summary>The start of game <paramref name="index"/>: the given FEN, or its opening line and colours.</summary>
+    public static Start LineFor(int index, string? startFen) => new(startFen, index / 2 * LineStride % Book.openings.Count, index % 2 == 0);
 
     private static readonly ChessGameOpening Book = new();
 
@@ -92,7 +95,7 @@ public static class OpponentMatch
             ? [new ChessGameAI(true, first, new ChessPosition(fen), null), new ChessGameAI(true, second, new ChessPosition(fen), null)]
             : [new ChessGameAI(true, first), new ChessGameAI(true, second)];
         var game = sides[0];
-        var firstIsWhite = start.Fen is null ? index % 2 == 0 : game.PlayerTurn.IsWhite;
+        var firstIsWhite = start.Fen is null ? start.FirstIsWhite : game.PlayerTurn.IsWhite;
         if (start.Fen is null)
         {
             var line = Book.openings[start.OpeningLine];

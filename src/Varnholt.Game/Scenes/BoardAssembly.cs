@@ -54,6 +54,8 @@ public static class BoardAssembly
             game.StartWithFen = false;
         }
         BoardSceneKit.CreateHitWind();
+        var look = GameObject.FindFirstObjectOfType<LookAndFeel>() ?? new GameObject("Look and feel").AddComponent<LookAndFeel>();
+        look.manager = manager;
         if (screen is ChessBaseGUI drawnOn && setup.Input != BoardInput.PuzzleEditor)
             SceneWidgets.Element("Drawings", null, r => r.Stretch()).AddComponent<BoardDrawings>().screen = drawnOn;
         return screen;

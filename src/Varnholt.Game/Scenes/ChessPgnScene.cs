@@ -17,7 +17,8 @@ public static class ChessPgnScene
 
     public static void Build(Scene scene)
     {
-        var screen = StudyBoard.Build<ChessGamePGNGUI>();
+        // A recorded game's result stands at the end of its move list, not in a panel over the board.
+        var screen = StudyBoard.Build<ChessGamePGNGUI>(resultPanel: false);
         var left = StudyBoard.Column("Games", left: true);
         var right = StudyBoard.Column("Lines", left: false);
         BuildGameChoice(left);
@@ -29,7 +30,7 @@ public static class ChessPgnScene
         GameSearchUI.Build(PanelSide.Right, screen);
 
         var shortcuts = new GameObject("Shortcuts").AddComponent<GameShortcuts>();
-        (shortcuts.undo, shortcuts.redo, shortcuts.flip) = (undo, redo, flip);
+        (shortcuts.undo, shortcuts.redo, shortcuts.flip, shortcuts.back, shortcuts.forward) = (undo, redo, flip, undo, redo);
         new GameObject("Layout").AddComponent<StudySceneLayout>().startAtOnce = true;
     }
 
@@ -122,7 +123,8 @@ public static class ChessPgnScene
     private static (Button Undo, Button Redo) BuildMoves(Transform column)
     {
         var card = StudyBoard.Card(column, "Moves", 412).Transform;
-        StudyBoard.MoveList<ChessPGNMovesScrollViewUI>(card, "Move list", 46, 214).numberedPairs = true;
+        var moves = StudyBoard.MoveList<ChessPGNMovesScrollViewUI>(card, "Move list", 46, 214);
+        (moves.numberedPairs, moves.showsResult) = (true, true);
         var comment = SceneWidgets.Element("Comment", card, r => r.Place(UIAnchor.TopLeft, 16, 268, Inner, 82)).AddComponent<ChessPGNCommentUI>();
         comment.commentText = SceneWidgets.Label(comment.Transform, ChessPGNCommentUI.NoComment, 14, r => r.Stretch(), UITheme.TextMuted);
         comment.commentText.WordWrap = true;

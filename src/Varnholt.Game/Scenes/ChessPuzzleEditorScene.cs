@@ -32,6 +32,7 @@ public static class ChessPuzzleEditorScene
         controls.screen = screen;
         // The view is wider than the board by the palette's columns on each side.
         new GameObject("Board layout").AddComponent<BoardLayout>().BoardAspect = 1.5f;
+        SettingsGear.Build();
         BuildStatus();
         var setUp = BuildSetUp(controls);
         var (editing, undo, redo) = BuildEditing();
@@ -115,8 +116,8 @@ public static class ChessPuzzleEditorScene
         y += 26;
         var castling = SceneWidgets.Element("Castling", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, y, inner, 64))
             .AddComponent<ChessCastleSettingUI>();
-        SceneWidgets.Label(castling.Transform, "White", 14, r => r.Place(UIAnchor.TopLeft, 0, 2, 50, 24));
-        SceneWidgets.Label(castling.Transform, "Black", 14, r => r.Place(UIAnchor.TopLeft, 0, 34, 50, 24));
+        SceneWidgets.Label(castling.Transform, "White", 14, r => r.Place(UIAnchor.TopLeft, 0, 2, 44, 24));
+        SceneWidgets.Label(castling.Transform, "Black", 14, r => r.Place(UIAnchor.TopLeft, 0, 34, 44, 24));
         castling.whiteKingSideToggle = CastlingToggle(castling, "O-O", 0, 0);
         castling.whiteQueenSideToggle = CastlingToggle(castling, "O-O-O", 1, 0);
         castling.blackKingSideToggle = CastlingToggle(castling, "O-O", 0, 1);
@@ -215,7 +216,9 @@ public static class ChessPuzzleEditorScene
 
     private static Toggle CastlingToggle(ChessCastleSettingUI castling, string label, int column, int line)
     {
-        var toggle = SceneWidgets.Element(label, castling.Transform, r => r.Place(UIAnchor.TopLeft, 52 + column * 62, line * 32, 62, 28))
+        // The queen side's longer caption gets the wider column.
+        var (x, width) = column == 0 ? (44f, 60f) : (104f, 72f);
+        var toggle = SceneWidgets.Element(label, castling.Transform, r => r.Place(UIAnchor.TopLeft, x, line * 32, width, 28))
             .AddComponent<Toggle>();
         toggle.Text = label;
         toggle.FontSize = 14;

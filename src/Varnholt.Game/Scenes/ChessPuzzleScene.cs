@@ -26,12 +26,12 @@ public static class ChessPuzzleScene
         chooser.ratingLabel = StudyBoard.Caption(status, "Your rating …", 84);
 
         var picker = BuildChooser(left, chooser);
-        var (solve, undo, redo) = BuildSolving(left);
+        var (solve, undo, redo, back) = BuildSolving(left);
         var answers = BuildAnswers(right, screen);
         var flip = BuildBoardCommands(right);
 
         var shortcuts = new GameObject("Shortcuts").AddComponent<GameShortcuts>();
-        (shortcuts.undo, shortcuts.redo, shortcuts.flip) = (undo, redo, flip);
+        (shortcuts.undo, shortcuts.redo, shortcuts.flip, shortcuts.back, shortcuts.forward) = (undo, redo, flip, back, redo);
         var layout = new GameObject("Layout").AddComponent<StudySceneLayout>();
         layout.choosingObjects.Add(picker);
         layout.playingObjects.AddRange([solve, answers]);
@@ -71,23 +71,24 @@ public static class ChessPuzzleScene
     }
 
     // The fixed moves, the player's moves and the solving commands.
-    private static (GameObject Card, Button Undo, Button Redo) BuildSolving(Transform column)
+    private static (GameObject Card, Button Undo, Button Redo, Button Back) BuildSolving(Transform column)
     {
         var card = StudyBoard.Card(column, "Solve", 632);
         var t = card.Transform;
         StudyBoard.Caption(t, "Moves before the puzzle", 44);
         StudyBoard.MoveList<ChessPGNMovesScrollViewUI>(t, "Move list", 66, 100);
-        StudyBoard.Caption(t, "Your moves", 178);
+        // The attempt holds both sides: the moves played and the puzzle's replies to them.
+        StudyBoard.Caption(t, "This attempt (with the replies)", 178);
         StudyBoard.MoveList<ChessPGNMoveVariantScrollViewUI>(t, "Attempt list", 200, 190);
         SceneWidgets.Accent(StudyBoard.Command<ChessPuzzleHintButton>(t, "Hint", 16, 404, Half));
         var undo = StudyBoard.Command<ChessUndoMoveButton>(t, "Take back", 24 + Half, 404, Half);
-        StudyBoard.Command<ChessUndoViewButton>(t, "\u25C0  Look back", 16, 450, Half);
+        var back = StudyBoard.Command<ChessUndoViewButton>(t, "\u25C0  Look back", 16, 450, Half);
         var redo = StudyBoard.Command<ChessRedoMoveButton>(t, "Forward  \u25B6", 24 + Half, 450, Half);
         StudyBoard.Command<ChessRestartGameButton>(t, "Start again", 16, 496, Half);
         StudyBoard.Command<ChessQuitGameButton>(t, "Other puzzle", 24 + Half, 496, Half);
         SceneWidgets.Label(t, "Ctrl+Z take back \u00B7 Ctrl+Y forward \u00B7 F flip", 13,
             r => r.Place(UIAnchor.TopLeft, 16, 552, Inner, 20), UITheme.TextMuted);
-        return (card, undo, redo);
+        return (card, undo, redo, back);
     }
 
     // The answers: shown on request, one answer at a time, chosen in the dropdown.

@@ -72,6 +72,7 @@ public static partial class ComputerOpponentScene
         ClockControls.BuildFaces(ColumnWidth);
         MoveListPanel.Build(PanelSide.Right, ColumnWidth);
         new GameObject("Layout").AddComponent<BoardLayout>();
+        SettingsGear.Build();
         BuildPanels(screen);
         return screen;
     }

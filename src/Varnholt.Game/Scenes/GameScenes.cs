@@ -16,7 +16,8 @@ public static class GameScenes
             .Register(nameof(SceneName.TwoPlayer), TwoPlayerScene.Build)
             .Register(nameof(SceneName.ChessPGN), ChessPgnScene.Build)
             .Register(nameof(SceneName.ChessPuzzle), ChessPuzzleScene.Build)
-            .Register(nameof(SceneName.ChessPuzzleEditor), ChessPuzzleEditorScene.Build);
+            .Register(nameof(SceneName.ChessPuzzleEditor), ChessPuzzleEditorScene.Build)
+            .Register(SettingsScene.Name, SettingsScene.Build);
         ComputerOpponentScene.Register(registry);
         foreach (var (name, build) in BoardPreviewScene.Scenes)
             registry.Register(name, build);

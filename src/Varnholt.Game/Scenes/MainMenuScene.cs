@@ -30,11 +30,24 @@ public static class MainMenuScene
         column.AddComponent<MenuColumnPlacement>();
         var menu = column.AddComponent<MainMenu>();
         SceneWidgets.Label(column.Transform, "Varnholt Chess", 52, r => r.Place(UIAnchor.TopLeft, 0, 20, ColumnWidth, 64));
-        SceneWidgets.Label(column.Transform, "Choose what to play", 20, r => r.Place(UIAnchor.TopLeft, 2, 96, ColumnWidth, 28), UITheme.TextMuted);
+        var subtitle = SceneWidgets.Label(column.Transform, "Choose what to play", 20, r => r.Place(UIAnchor.TopLeft, 2, 96, ColumnWidth, 28), UITheme.TextMuted);
+        BuildContinue(column, subtitle.GameObject);
         for (var i = 0; i < SceneCatalog.Entries.Count; i++)
             MenuButton(column.Transform, menu, SceneCatalog.Entries[i], ButtonOffset(i));
         SceneWidgets.Label(column.Transform, "Esc returns to this menu from any scene.", 15,
             r => r.Place(UIAnchor.BottomLeft, 2, -8, ColumnWidth, 24), UITheme.TextMuted);
+    }
+
+    // Continue, over the subtitle's place: its title and what the kept game holds.
+    private static void BuildContinue(GameObject column, GameObject subtitle)
+    {
+        var offer = column.AddComponent<ContinueOffer>();
+        var button = SceneWidgets.Accent(SceneWidgets.Button(column.Transform, "Continue", "",
+            r => r.Place(UIAnchor.TopLeft, 0, 92, 2 * ButtonWidth + ButtonGap, 64)));
+        button.CornerRadius = 10;
+        SceneWidgets.Label(button.Transform, "Continue", 22, r => r.Stretch(18, 6, 14, 30), UITheme.Background);
+        offer.holds = SceneWidgets.Label(button.Transform, "", 16, r => r.Stretch(18, 32, 14, 6), UITheme.Background);
+        (offer.button, offer.standIn) = (button, subtitle);
     }
 
     /// <summary>The index of the menu button that opens <paramref name="sceneName"/>.</summary>

@@ -13,12 +13,12 @@ public static class SceneCatalog
     [
         new(nameof(SceneName.TwoPlayer), "Two players", "Both players at one board", m => m.ToTwoPlayerScene()),
         new(nameof(SceneName.ChessAI), "Play the computer", "Eleven levels and a searching opponent", m => m.ToChessGameScene()),
-        new(nameof(SceneName.ChessMultiAI), "Computer opponents", "Pick any opponent and level", _ => Platform.SceneManager.LoadScene(nameof(SceneName.ChessMultiAI))),
         new(nameof(SceneName.ChessWithStockfish), "Play Stockfish", "The native engine at your chosen skill", m => m.ToChessWithStockfishScene()),
         new(nameof(SceneName.ChessPGN), "Recorded games", "Replay PGN games and their variants", m => m.ToPGNPlayerScene()),
         new(nameof(SceneName.ChessPuzzle), "Puzzles", "Find the winning line", m => m.ToChessPuzzleScene()),
         new(nameof(SceneName.ChessPuzzleEditor), "Puzzle editor", "Compose puzzle levels", m => m.ToChessPuzzleEditorScene()),
         new(Home, "Home screen", "The title screen with its figures", m => m.ToChessGameHome()),
+        new(SettingsScene.Name, "Settings", "Board, pieces, sound and play", _ => Platform.SceneManager.LoadScene(SettingsScene.Name)),
     ];
 
     public static Entry? Find(string name) => Entries.FirstOrDefault(e => e.Name == name);

@@ -26,7 +26,7 @@ public static class SceneWidgets
     }
 
     /// <summary>A button; <paramref name="onClick"/> is its tap listener (none for a widget that wires its own).</summary>
-    public static Button Button(Transform parent, string name, string text, Action<RectTransform> place, Action? onClick = null)
+    public static Button Button(Transform? parent, string name, string text, Action<RectTransform> place, Action? onClick = null)
     {
         var button = Element(name, parent, place).AddComponent<Button>();
         button.Text = text;

@@ -16,8 +16,12 @@ public static class StudyBoard
     /// <summary>The label colour of the move buttons.</summary>
     public static readonly Color MoveTextColor = Color.FromHex("#16181d");
 
-    /// <summary>Builds the board with the screen <typeparamref name="T"/>: flat pieces, no graveyard, the standard start.</summary>
-    public static T Build<T>() where T : ChessGameBaseGUI, new()
+    /// <summary>
+    /// Builds the board with the screen <typeparamref name="T"/>: flat pieces, no graveyard, the standard start;
+    /// with <paramref name="resultPanel"/>, the panel that tells the end over the board (a screen whose move
+    /// list tells it builds none).
+    /// </summary>
+    public static T Build<T>(bool resultPanel = true) where T : ChessGameBaseGUI, new()
     {
         var camera = SceneWidgets.Camera(new Vector3(0, 3.3f, 0), Vector3.Zero, UITheme.Background);
         var light = new GameObject("Light");
@@ -27,8 +31,10 @@ public static class StudyBoard
 
         var screen = BoardAssembly.Build<T>(new BoardSetup(camera));
         new GameObject("Layout").AddComponent<BoardLayout>();
+        SettingsGear.Build();
         TwoPlayerScene.BuildPromotion();
-        BuildResult();
+        if (resultPanel)
+            BuildResult();
         return screen;
     }
 

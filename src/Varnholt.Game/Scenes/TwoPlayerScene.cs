@@ -44,6 +44,7 @@ public static class TwoPlayerScene
         // Leaving the scene keeps the game for Continue.
         screen.KeepGameOnLeaving = true;
         new GameObject("Layout").AddComponent<BoardLayout>().BoardAspect = ViewAspect;
+        SettingsGear.Build();
 
         TwoPlayerAnalysis.Build(screen, BuildStatus());
         ClockControls.BuildFaces(ColumnWidth);

@@ -11,7 +11,10 @@ public sealed class AudioMixer
     /// <summary>Silences everything; sources keep their state and are heard again when unmuted.</summary>
     public bool Muted { get; set; }
 
-    internal int? Play(AudioClip clip, float volume) => Muted ? null : device.Play(clip, volume);
+    /// <summary>The loudness of everything, 0 to 1, applied over each source's own volume.</summary>
+    public float Volume { get; set; } = 1f;
+
+    internal int? Play(AudioClip clip, float volume) => Muted || Volume <= 0 ? null : device.Play(clip, volume * Volume);
 
     internal void Stop(int voice) => device.Stop(voice);
 

@@ -13,7 +13,9 @@ public sealed class ToastOverlay
     public const int MaxLength = 200;
 
     private readonly Engine engine;
-    private readonly List<(string Message, float Left)> toasts = [];
+    // Each message with its time left and the scene it was shown in: a message belongs to its scene and goes
+    // when the player leaves it.
+    private readonly List<(string Message, float Left, Scene Scene)> toasts = [];
 
     internal ToastOverlay(Engine engine) => this.engine = engine;
 
@@ -24,7 +26,7 @@ public sealed class ToastOverlay
     {
         message = Log.Excerpt(message, MaxLength, countRest: false);
         Log.Info($"Toast: {message}");
-        toasts.Add((message, seconds));
+        toasts.Add((message, seconds, engine.Scenes.ActiveScene));
         if (toasts.Count > 4)
             toasts.RemoveAt(0);
     }
@@ -36,10 +38,10 @@ public sealed class ToastOverlay
         for (var i = toasts.Count - 1; i >= 0; i--)
         {
             var left = toasts[i].Left - dt;
-            if (left <= 0)
+            if (left <= 0 || toasts[i].Scene != engine.Scenes.ActiveScene)
                 toasts.RemoveAt(i);
             else
-                toasts[i] = (toasts[i].Message, left);
+                toasts[i] = toasts[i] with { Left = left };
         }
     }
 
@@ -51,7 +53,7 @@ public sealed class ToastOverlay
         var y = screen.Y - 28 * scale;
         for (var i = toasts.Count - 1; i >= 0; i--)
         {
-            var (message, left) = toasts[i];
+            var (message, left, _) = toasts[i];
             var alpha = (byte)(255 * Math.Clamp(left / 0.3f, 0, 1));
             var measured = painter.MeasureText(message, size);
             var box = new Rect((screen.X - measured.X) / 2 - 20 * scale, y - size - 24 * scale, measured.X + 40 * scale, size + 24 * scale);

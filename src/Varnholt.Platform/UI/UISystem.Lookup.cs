@@ -36,9 +36,13 @@ public sealed partial class UISystem
         return null;
     }
 
-    /// <summary>The enabled button that a press reaches, whose caption is <paramref name="caption"/> (any case).</summary>
+    /// <summary>
+    /// The enabled button that a press reaches, whose caption is <paramref name="caption"/> (any case); else one
+    /// whose object has that name (a button that shows a symbol, such as a gear, is known by its name).
+    /// </summary>
     public Button? FindButton(string caption) =>
-        Reachable<Button>(b => b.Interactable && Same(CaptionOf(b), caption));
+        Reachable<Button>(b => b.Interactable && Same(CaptionOf(b), caption))
+        ?? Reachable<Button>(b => b.Interactable && Same(b.GameObject.Name, caption));
 
     /// <summary>What a button says: its text, or for a button that draws its text with labels inside it, the first of them.</summary>
     public static string CaptionOf(Button button) =>

@@ -25,6 +25,29 @@ public partial class ChessAITypeIIMechanism
     /// </summary>
     public const int PawnEndingPly = 20;
 
+    /// <summary>Plies searched beyond the level's depth when a side has won with minor pieces alone.</summary>
+    public const int MinorPieceMateExtension = 2;
+
+    /// <summary>The least depth searched when a side has won with a queen or rook against next to nothing.</summary>
+    public const int MajorPieceMateDepth = 3;
+
+    /// <summary>
+    /// The depth to search the position on <paramref name="board"/> at a level of <paramref name="depth"/>.
+    /// With five pieces or fewer and a side that has won on material: bishop and knight or two bishops mate
+    /// only in a net a shallow search cannot see, so two more plies; a queen or rook mates once the search
+    /// sees three plies. With so few pieces either costs about what the level's own depth costs in a
+    /// middlegame. The level's depth everywhere else.
+    /// </summary>
+    private static int EndingDepth(ChessBoard board, int depth)
+    {
+        if (board.OccupiedSpaces.Count > 5)
+            return depth;
+        foreach (var strong in (ReadOnlySpan<ChessColor>)[new(ChessColor.ChessColorEnum.White), new(ChessColor.ChessColorEnum.Black)])
+            if (WonEnding.IsWonOnMaterial(board, strong))
+                return board.HasMajorPiece(strong) ? Math.Max(depth, MajorPieceMateDepth) : depth + MinorPieceMateExtension;
+        return depth;
+    }
+
     /// <summary>
     /// The exact value of a king-and-pawn-against-king position for the side to move (on the running score's
     /// scale: a draw is <see cref="DrawValue"/>); null in every other position and where the king is mated.
@@ -64,8 +87,9 @@ public partial class ChessAITypeIIMechanism
     /// For the stronger side: 20 per step of the lone king from the centre (0–6) and 10 per step the kings are
     /// nearer than 14 apart, less the stronger king's table entry and plus the lone king's, which the score
     /// holds (the kings' tables keep each king near its own back rank, which a mating attack cannot use).
-    /// With bishop and knight alone, 25 more per step the lone king is nearer than 14 to a corner of the
-    /// bishop's colour, the only corners where they mate.
+    /// With bishop and knight alone, 40 more per step the lone king is nearer than 14 to a corner of the
+    /// bishop's colour, the only corners where they mate, and half as much for the edge: along the edge the
+    /// king is then pushed step by step from the other corner to one of those.
     /// </summary>
     private static int MopUp(ChessBoard board, ChessColor lone, ChessColor strong)
     {
@@ -83,9 +107,27 @@ public partial class ChessAITypeIIMechanism
             var toCorner = dark
                 ? Math.Min(file + rank, 14 - file - rank)
                 : Math.Min(7 - file + rank, file + 7 - rank);
-            term += 25 * (14 - toCorner);
+            term += 40 * (14 - toCorner) - 10 * fromCentre;
         }
+        if (!board.HasMajorPiece(strong))
+            term += MinorPiecesNet(board, lone, strong, loneKing);
         return term;
+    }
+
+    /// <summary>
+    /// With minor pieces alone the mate is a net woven round the king: 15 for each of the lone king's eight
+    /// neighbouring squares it may not step to, and 5 per step a knight stands nearer than 14 to it.
+    /// </summary>
+    private static int MinorPiecesNet(ChessBoard board, ChessColor lone, ChessColor strong, int loneKing)
+    {
+        var net = 0;
+        foreach (var square in new ChessSquare(loneKing).KingAttacks())
+            if (!board.Attackers(square, strong).IsEmpty)
+                net += 15;
+        net += 15 * (8 - new ChessSquare(loneKing).KingAttacks().Count);
+        foreach (var knight in board.Bitboard(new ChessPiece(PieceType.Knight, strong)))
+            net += 5 * (14 - Math.Abs(knight.RawValue % 8 - loneKing % 8) - Math.Abs(knight.RawValue / 8 - loneKing / 8));
+        return net;
     }
 
     private static int KingEntry(ChessColor color, int square)

@@ -74,7 +74,8 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
         => new(game.Board.Clone(), game.PlayerTurn, game.CastlingRights.Clone(), game.EnPassantTarget, game.WhitePerspectiveScore);
 
     /// <summary>
-    /// Searches <paramref name="game"/> for its side to move, deepening from 1 to the level's depth. Every test
+    /// Searches <paramref name="game"/> for its side to move, deepening from 1 to the level's depth (deeper in
+    /// a few endings won on material, see <see cref="EndingDepth"/>). Every test
     /// runs on a fresh copy, so <paramref name="game"/> is not changed. The best move returned is always legal
     /// in <paramref name="game"/>; it is null only when there is no legal move.
     /// </summary>
@@ -84,7 +85,7 @@ public partial class ChessAITypeIIMechanism : ChessAIMechanism
     /// <exception cref="OperationCanceledException">Cancelled; <paramref name="game"/> is unchanged, the tables keep what was learned.</exception>
     public SearchResult MTDBiSearch(ChessGameScoring game, CancellationToken cancel)
     {
-        var depth = (int)difficulty.searchDepth;
+        var depth = EndingDepth(game.Board, (int)difficulty.searchDepth);
         var root = GetChessAITypeIIPos(game);
         _cancel = cancel;
         _drawScore = game.PosScore - BoardValue(game.Board);

@@ -46,7 +46,7 @@ public sealed class AnalysisEngine : IDisposable
     /// <summary>Starts the analysis thread; the engine starts with the first position.</summary>
     /// <param name="lines">Lines to find (UCI <c>MultiPV</c>).</param>
     /// <param name="options">Engine options; by default one search thread.</param>
-    public AnalysisEngine(int lines = DefaultLines, UciEngineOptions? options = null) : this(lines, options, UciEngineLocator.Find)
+    public AnalysisEngine(int lines = DefaultLines, UciEngineOptions? options = null) : this(lines, options, () => UciEngineLocator.Find(EngineUse.Analysis))
     {
     }
 

@@ -24,7 +24,7 @@ public sealed class GameReview
     /// <param name="processes">Engine processes to use; by default <see cref="FreeCores"/>.</param>
     /// <param name="options">Engine options; by default one search thread and a small hash each.</param>
     public GameReview(TimeSpan timePerPosition, int? processes = null, UciEngineOptions? options = null)
-        : this(timePerPosition, processes, options, UciEngineLocator.Find)
+        : this(timePerPosition, processes, options, () => UciEngineLocator.Find(EngineUse.Review))
     {
     }
 

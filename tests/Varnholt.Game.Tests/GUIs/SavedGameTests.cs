@@ -155,7 +155,8 @@ public sealed class SavedGameTests : IDisposable
         Assert.Equal([ChessGameBaseGUI.NoSavedGameMessage], board.Toasts);
         Assert.Equal(fen, board.Game.ChessPosition.FEN());
         Assert.Equal(["ContinueGame False"], board.Events.Raised);
-        Assert.Contains("no saved game found on file savedGame.txt", board.Errors);
+        // No save is no fault of the program: nothing is logged as an error.
+        Assert.Empty(board.Errors);
     }
 
     [Fact]

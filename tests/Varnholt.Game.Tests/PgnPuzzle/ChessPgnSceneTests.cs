@@ -195,22 +195,59 @@ public sealed class ChessPgnSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_game_that_ends_in_mate_shows_the_result_and_a_variant_can_branch_off_before_the_end()
+    public void A_game_that_ends_in_mate_shows_the_result_in_its_move_list_and_a_variant_can_branch_off_before_the_end()
     {
         var choice = stage.Find<ChessPGNGameDropdownUI>();
         stage.Choose(choice.pgnSelector!, choice.pgnFilesNameSO!.pgnFilesName.IndexOf("Molinari-Bordais-1979") + 1);
+        stage.Engine.Step();
         Assert.Equal(10, Game.MoveCount);
         Assert.True(Game.HasGameFinished());
-        var result = stage.Find<ChessResultUI>();
-        Assert.True(result.gameFinishedPanel!.ActiveSelf);
-        Assert.Equal("Checkmate — Black wins", result.gameFinishedDescription!.Text);
+        // The result ends the move list; no panel covers the board.
+        Assert.Equal("Checkmate — Black wins", MoveList.ResultText);
+        Assert.Throws<InvalidOperationException>(() => stage.Find<ChessResultUI>());
 
         stage.ClickListButton(MoveList, 8);
         Assert.False(Game.HasGameFinished());
-        Assert.False(result.gameFinishedPanel.ActiveSelf);
+        Assert.Equal("Checkmate — Black wins", MoveList.ResultText);
         stage.TapTap("e7", "e6");
         Assert.True(Game.IsAtMoveVariant());
         Assert.Equal(["g3", "e6"], VariantList.Buttons.Select(b => b.Text));
+    }
+
+    [Theory]
+    [InlineData("1-0", "1-0 · White wins")]
+    [InlineData("0-1", "0-1 · Black wins")]
+    [InlineData("1/2-1/2", "½-½ · Draw")]
+    public void A_recorded_result_ends_the_move_list(string tag, string shown)
+    {
+        Paste($"[Result \"{tag}\"]\n\n1.e4 e5 2.Nf3 {tag}\n");
+        stage.Engine.Step();
+
+        Assert.Equal(shown, MoveList.ResultText);
+    }
+
+    // The arrows step through the recorded line; Home or Up goes to its start, End or Down to its end.
+    [Theory]
+    [InlineData(Key.Home, Key.End)]
+    [InlineData(Key.Up, Key.Down)]
+    public void The_keys_step_through_the_recorded_line(Key start, Key end)
+    {
+        Paste("1.e4 e5 2.Nf3 Nc6 *");
+        void Press(Key key)
+        {
+            stage.Engine.ScriptedInput().PressKey(key);
+            stage.Engine.StepFrames(2);
+        }
+
+        Press(Key.Left);
+        Assert.Equal(3, Game.MoveCount);
+        Press(start);
+        Assert.Equal(0, Game.MoveCount);
+        Press(Key.Right);
+        Assert.Equal(1, Game.MoveCount);
+        Press(end);
+        Assert.Equal(4, Game.MoveCount);
+        Assert.DoesNotContain(ResponsiveButton.FailureMark, new[] { stage.Button<ChessUndoMoveButton>().Text, stage.Button<ChessRedoMoveButton>().Text });
     }
 
     [Fact]

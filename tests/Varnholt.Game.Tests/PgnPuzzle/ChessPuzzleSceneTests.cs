@@ -118,7 +118,8 @@ public sealed class ChessPuzzleSceneTests : IDisposable
         Load(LichessPuzzleReader.ReadLevel(RookTrade));
         stage.Click<ChessPuzzleHintButton>();
 
-        Assert.Equal(ResponsiveButton.SuccessMark, stage.Button<ChessPuzzleHintButton>().Text);
+        // The caption stays: the lit squares are the answer, not a tick.
+        Assert.Equal("Hint", stage.Button<ChessPuzzleHintButton>().Text);
         Assert.Equal(ChessPuzzleGUI.hintTileColor, stage.TileColor(Board, "f8"));
         Assert.Equal(ChessPuzzleGUI.hintTileColor, stage.TileColor(Board, "d8"));
         Assert.Equal(ChessPuzzleGUI.hintMoveColor, AnswerList.Buttons[0].DisabledColor);

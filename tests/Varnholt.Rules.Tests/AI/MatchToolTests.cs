@@ -4,8 +4,9 @@ using Varnholt.Rules.Tests.Engine;
 namespace Varnholt.Rules.Tests.AI;
 
 /// <summary>
-/// The tool's match and calibrate commands and the rating they rest on: results for A, offers and
-/// resignations played out, games written as PGN, engine opponents by skill and by rating.
+/// The tool's match, calibrate and tournament commands and the ratings they rest on: results for A, offers
+/// and resignations played out, games written as PGN, engine opponents by skill and by rating, built-in
+/// anchors, crosstables and ratings chained through a field.
 /// </summary>
 public class MatchToolTests
 {
@@ -20,7 +21,7 @@ public class MatchToolTests
             var (code, lines) = Run(["match", "2:3", "2:1", "2", "--fen", QueenEnding, "--pgn", pgn]);
             Assert.Equal(0, code);
             Assert.Matches("^game 1\tA white\t", lines[0]);
-            Assert.Matches("^game 2\tA black\t", lines[1]);
+            Assert.Matches("^game 2\tA white\t", lines[1]);
             var counts = lines[2..5].Select(line => int.Parse(line.Split(' ')[1])).ToArray();
             Assert.Equal(["wins", "draws", "losses"], lines[2..5].Select(line => line.Split(' ')[0]));
             Assert.Equal(2, counts.Sum());
@@ -52,7 +53,7 @@ public class MatchToolTests
         var (code, lines) = Run(["match", "1:0", "1:0", "2", "--fen", "4k3/8/8/8/8/2nnb3/7P/K7 w - - 0 1"]);
         Assert.Equal(0, code);
         Assert.Matches("^game 1\tA white\t(A|B) wins\tSurrender\tplies (1[1-9]|[2-9][0-9])$", lines[0]);
-        Assert.Matches("^game 2\tA black\t(A|B) wins\tSurrender\t", lines[1]);
+        Assert.Matches("^game 2\tA white\t(A|B) wins\tSurrender\t", lines[1]);
     }
 
     [Theory]
@@ -103,6 +104,94 @@ public class MatchToolTests
         Assert.Equal(1500, estimate.Rating);
         Assert.Equal("rating above 1500 (score 2/2), games 2", estimate.ToString());
     }
+
+    [Fact]
+    public void ATournamentPrintsACrosstableWhosePointsAddUpToTheGames()
+    {
+        var pgn = Path.Combine(Path.GetTempPath(), Guid.NewGuid() + ".pgn");
+        try
+        {
+            var (code, lines) = Run(["tournament", "1:0", "1:10", "2:1", "--rounds", "2", "--pgn", pgn]);
+            Assert.Equal(0, code);
+            Assert.Equal("round robin: 3 players, 2 rounds, 6 games; 100 ms per engine move", lines[0]);
+            var rows = lines[2..5].Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToArray();
+            Assert.Equal(["1:0", "1:10", "2:1"], rows.Select(row => row[1]));
+            // Row: number, name, three cells (a dot against itself), points, games.
+            for (var i = 0; i < 3; i++)
+            {
+                Assert.Equal(".", rows[i][2 + i]);
+                var cells = rows[i][2..5].Where(cell => cell != ".").Select(Points).ToArray();
+                Assert.Equal(cells.Sum(), Points(rows[i][5]));
+                Assert.Equal("4", rows[i][6]);
+                // Each pair played two games: what one did not score against the other, the other did.
+                for (var j = 0; j < 3; j++)
+                    if (i != j)
+                        Assert.Equal(2, Points(rows[i][2 + j]) + Points(rows[j][2 + i]));
+            }
+            Assert.Equal(6, rows.Sum(row => Points(row[5])));
+            Assert.StartsWith("ratings (no elo: player", lines[5]);
+            Assert.Equal(3, lines[6..].Count(line => line.Contains("\trating ")));
+            Assert.Equal(6, CountOf(File.ReadAllText(pgn), "[Result \""));
+        }
+        finally
+        {
+            File.Delete(pgn);
+        }
+    }
+
+    [Theory]
+    [InlineData("1:0")]
+    [InlineData("2:1 2:1")]
+    [InlineData("1:0 3:1")]
+    public void ATournamentNeedsTwoDifferentOpponents(string players)
+        => Assert.Equal(1, Run(["tournament", .. players.Split(' ')]).Code);
+
+    [EngineFact]
+    public void ATournamentIsAnchoredOnItsEloPlayers()
+    {
+        // elo:1000 is played at the engine's lowest rating, and the anchor stands there.
+        var (code, lines) = Run(["tournament", "2:1", "elo:1000", "--ms", "20"]);
+        Assert.Equal(0, code);
+        Assert.Equal("ratings (anchored on elo:1000 = 1350)", lines[4]);
+        Assert.StartsWith("2:1\trating ", lines[5]);
+        Assert.StartsWith("elo:1000\tanchor 1350, score ", lines[6]);
+    }
+
+    [Fact]
+    public void CalibrateRatesAgainstBuiltInAnchorsOfKnownRating()
+    {
+        var (code, lines) = Run(["calibrate", "1:0", "--against", "2:1=1070", "--games", "2"]);
+        Assert.Equal(0, code);
+        Assert.StartsWith("anchors 2:1 = 1070; 2 games per anchor", lines[0]);
+        Assert.Matches(@"^1:0\t2:1\tscore [\d.]+/2$", lines[1]);
+        Assert.Matches(@"^1:0\trating .*games 2$", lines[2]);
+        Assert.Equal(1, Run(["calibrate", "1:0", "--against", "elo:1350=1350"]).Code);
+        Assert.Equal(1, Run(["calibrate", "1:0", "--against", "2:1=1070", "--anchors", "1350"]).Code);
+    }
+
+    [Fact]
+    public void RatingsChainThroughTheFieldFromTheAnchor()
+    {
+        // B scores 3/4 against the anchor A (1500), C 1/2 against B and never meets A: C stands with B.
+        var games = new List<RoundRobinRatings.Game>
+        {
+            new(1, 0, 1), new(1, 0, 1), new(1, 0, 1), new(1, 0, 0),
+            new(2, 1, 1), new(2, 1, 0),
+        };
+        var estimates = RoundRobinRatings.Estimate(3, games, new Dictionary<int, double> { [0] = 1500 });
+        Assert.Equal(1500, estimates[0].Rating);
+        Assert.Equal(0, estimates[0].Margin);
+        Assert.InRange(estimates[1].Rating, 1600, 1800);
+        Assert.Equal(estimates[1].Rating, estimates[2].Rating, 0);
+        Assert.Equal(2, estimates[2].Games);
+
+        // Without an anchor, the same games hold the field's average at 1500.
+        var free = RoundRobinRatings.Estimate(3, games, new Dictionary<int, double>());
+        Assert.Equal(1500, free.Average(e => e.Rating), 3);
+        Assert.Equal(estimates[1].Rating - estimates[0].Rating, free[1].Rating - free[0].Rating, 0);
+    }
+
+    private static double Points(string text) => double.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
 
     private static int CountOf(string text, string part) => text.Split(part).Length - 1;
 

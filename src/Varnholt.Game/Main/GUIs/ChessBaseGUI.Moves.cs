@@ -188,6 +188,13 @@ public partial class ChessBaseGUI
     /// <summary>Locks the board and opens the promotion choice of the mover's colour.</summary>
     public virtual void ShowPromotionOption(ChessMove move, ControllerActionType action)
     {
+        // With auto-queen set, the pawn becomes a queen without asking.
+        if (PlayerPreferences.Current.AutoQueen)
+        {
+            ResetSelectedTarget();
+            ControllerPromotePiece(new ControllerPromotionInfo(action, new ChessMoveWithPromotion(move, PieceType.Queen)));
+            return;
+        }
         DisableUserActions();
         ResetSelectedTarget();
         session.AwaitPromotion(move, action);

@@ -81,7 +81,10 @@ public partial class ChessBaseGUI
     /// The file is damaged, not a saved game, too large for one, or not a regular file (a named pipe
     /// there is refused, never waited on); the message starts with <see cref="SavedGameUnreadableMessage"/>.
     /// </exception>
-    public virtual LoadGameInfo GetLoadGameData(string fileName)
+    public virtual LoadGameInfo GetLoadGameData(string fileName) => ReadSavedGameFile(fileName);
+
+    /// <summary>Reads and checks a saved game of the data folder, as <see cref="GetLoadGameData"/> does; safe on any thread.</summary>
+    public static LoadGameInfo ReadSavedGameFile(string fileName)
     {
         var path = DataFolder.File(fileName);
         FileNotFoundException NotFound() => new("no saved game found on file " + fileName, fileName);

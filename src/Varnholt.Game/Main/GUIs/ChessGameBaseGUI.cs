@@ -165,7 +165,9 @@ public partial class ChessGameBaseGUI : ChessBaseGUI
         }
         catch (FileNotFoundException e)
         {
-            Refuse(e, NoSavedGameMessage);
+            // No save is no fault: the player is told, and the log notes it.
+            ChessLog.Information(e.Message);
+            Toast.Show(NoSavedGameMessage);
             return;
         }
         catch (InvalidDataException e)

@@ -33,6 +33,9 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     /// <summary>The recorded game on the board, for its comments, glyphs and kept variants; null for bare moves.</summary>
     protected PgnShownGame? shownGame;
 
+    /// <summary>The recorded game on the board, or null for moves played from the screen's own start.</summary>
+    public PgnShownGame? ShownGame => shownGame;
+
     // The comment last told to the comment area, so it is told again only when it changes.
     private string? toldComment;
 

@@ -30,7 +30,7 @@ public sealed record PlayerPreferences
     public static readonly IReadOnlyList<string> AnimationChoices = ["Normal", "Fast", "Off"];
 
     // The choice in effect with the settings file it came from: another data folder (a test's) has its own.
-    private static (string File, PlayerPreferences Preferences)? current;
+    private static Known? current;
 
     /// <summary>Raised after a change has been put in effect.</summary>
     public static event Action? Changed;
@@ -41,8 +41,9 @@ public sealed record PlayerPreferences
         get
         {
             var file = DataFolder.File(GameSettings.FileName);
-            if (current is not { } known || known.File != file)
-                current = known = (file, (GameSettings.Load().Preferences ?? new PlayerPreferences()).Checked());
+            var known = current;
+            if (known is null || known.File != file)
+                current = known = new Known(file, (GameSettings.Load().Preferences ?? new PlayerPreferences()).Checked());
             return known.Preferences;
         }
     }
@@ -80,10 +81,12 @@ public sealed record PlayerPreferences
     public static void Change(PlayerPreferences preferences)
     {
         var chosen = preferences.Checked();
-        current = (DataFolder.File(GameSettings.FileName), chosen);
+        current = new Known(DataFolder.File(GameSettings.FileName), chosen);
         GameSettings.Change(s => s.Preferences = chosen);
         Changed?.Invoke();
     }
+
+    private sealed record Known(string File, PlayerPreferences Preferences);
 
     // Unknown names (a hand-edited file, a newer version) fall back to the defaults.
     private PlayerPreferences Checked() => this with

@@ -8,6 +8,7 @@ public static class BoardFrame
 {
     private static readonly Color frameColor = new(92, 64, 45);
     private static readonly Color labelColor = new(236, 222, 200);
+    private const float LabelSize = 0.085f;
 
     /// <summary>
     /// Builds the frame around a board of 8 × 8 tiles centred on (<paramref name="centreX"/>, <paramref name="centreZ"/>),
@@ -27,6 +28,10 @@ public static class BoardFrame
         renderer.Material = new Material { Color = frameColor, Shininess = 0.25f };
         var edge = half + border / 2;
         var coordinates = frame.AddComponent<BoardCoordinates>();
+        (coordinates.outsideEdge, coordinates.insideEdge, coordinates.insideShift) = (edge, half - tileSize * 0.14f, tileSize * 0.36f);
+        (coordinates.outsideSize, coordinates.outsideColor) = (LabelSize, labelColor);
+        coordinates.Placement = PlayerPreferences.Current.Coordinates;
+        frame.AddComponent<LookAndFeel>().coordinates = coordinates;
         for (var i = 0; i < 8; i++)
         {
             var along = half - tileSize / 2 - i * tileSize;
@@ -47,7 +52,7 @@ public static class BoardFrame
         label.Transform.LocalPosition = at;
         var worldText = label.AddComponent<WorldText>();
         worldText.Text = text;
-        worldText.Size = 0.085f;
+        worldText.Size = LabelSize;
         worldText.Color = labelColor;
         return label;
     }

@@ -142,6 +142,13 @@ public partial class ChessObjectManager
             ReplaceModel(piece, boardViewRotation);
     }
 
+    /// <summary>Rebuilds every piece object from the current templates (a new piece set), keeping places and shown states.</summary>
+    public void RebuildAllPieceModels(BoardViewRotation boardViewRotation)
+    {
+        foreach (var piece in AllPieceObjects().ToList())
+            ReplaceModel(piece, boardViewRotation);
+    }
+
     /// <summary>Gives a piece object a fresh model of the current set, at the old model's place and visibility.</summary>
     public void ReplaceModel(ChessPieceObject piece, BoardViewRotation boardViewRotation)
     {

@@ -51,6 +51,9 @@ public class MultiControlTilesEffectManager : TilesEffectManager
     private void LightUpLayer(int current, ChessSquare[] squares, Color color,
         Dictionary<int, Color> layer, Dictionary<int, Color> otherLayer)
     {
+        // The player switched the hints off in the settings.
+        if (!PlayerPreferences.Current.LegalMoveHints)
+            return;
         if (squares.Length == 0)
         {
             layer[current] = illegalMoveColor;

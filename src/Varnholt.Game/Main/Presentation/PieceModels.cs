@@ -27,31 +27,45 @@ public static class PieceModels
     private static readonly Color flatOutline = new(22, 22, 26);
     private static readonly Color blackFlatDetail = new(228, 228, 228);
 
-    /// <summary>Assigns every template and the last-move marker to <paramref name="manager"/>.</summary>
+    /// <summary>
+    /// Assigns every template and the last-move marker to <paramref name="manager"/>: the squares in the board
+    /// colours of the settings, the flat pieces of their piece set, and the solid models when
+    /// <paramref name="is3D"/> or the settings choose them.
+    /// </summary>
     public static void Assign(ChessObjectManager manager, bool is3D)
     {
-        manager.is3D = is3D;
-        manager.whiteTile = Tile("whiteTile", LightSquare);
-        manager.blackTile = Tile("blackTile", DarkSquare);
+        var preferences = PlayerPreferences.Current;
+        manager.is3D = is3D || preferences.Pieces == "3D";
+        var theme = BoardTheme.For(preferences.Board);
+        manager.whiteTile = Tile("whiteTile", theme.Light);
+        manager.blackTile = Tile("blackTile", theme.Dark);
         manager.whiteGraveyard = GraveyardSlot("whiteGraveyard");
         manager.blackGraveyard = GraveyardSlot("blackGraveyard");
         manager.fxSelect ??= LastMoveMarker();
         manager.fxFrom ??= Marker("fxFrom", LastMoveFromColor);
         manager.fxCheck ??= Marker("fxCheck", CheckColor);
+        AssignFlat(manager, preferences.Pieces);
         var white = new ChessColor(ChessColor.ChessColorEnum.White);
         var black = new ChessColor(ChessColor.ChessColorEnum.Black);
-        (manager.wPawn, manager.wKnight, manager.wBishop, manager.wRook, manager.wQueen, manager.wKing) =
-            (Flat(ChessPieceType.Pawn, white), Flat(ChessPieceType.Knight, white), Flat(ChessPieceType.Bishop, white),
-             Flat(ChessPieceType.Rook, white), Flat(ChessPieceType.Queen, white), Flat(ChessPieceType.King, white));
-        (manager.bPawn, manager.bKnight, manager.bBishop, manager.bRook, manager.bQueen, manager.bKing) =
-            (Flat(ChessPieceType.Pawn, black), Flat(ChessPieceType.Knight, black), Flat(ChessPieceType.Bishop, black),
-             Flat(ChessPieceType.Rook, black), Flat(ChessPieceType.Queen, black), Flat(ChessPieceType.King, black));
         (manager.wPawn3D, manager.wKnight3D, manager.wBishop3D, manager.wRook3D, manager.wQueen3D, manager.wKing3D) =
             (Solid(ChessPieceType.Pawn, white), Solid(ChessPieceType.Knight, white), Solid(ChessPieceType.Bishop, white),
              Solid(ChessPieceType.Rook, white), Solid(ChessPieceType.Queen, white), Solid(ChessPieceType.King, white));
         (manager.bPawn3D, manager.bKnight3D, manager.bBishop3D, manager.bRook3D, manager.bQueen3D, manager.bKing3D) =
             (Solid(ChessPieceType.Pawn, black), Solid(ChessPieceType.Knight, black), Solid(ChessPieceType.Bishop, black),
              Solid(ChessPieceType.Rook, black), Solid(ChessPieceType.Queen, black), Solid(ChessPieceType.King, black));
+    }
+
+    /// <summary>Gives <paramref name="manager"/> the flat templates of piece set <paramref name="set"/> ("Classic" for any set that is not flat).</summary>
+    public static void AssignFlat(ChessObjectManager manager, string set)
+    {
+        var white = new ChessColor(ChessColor.ChessColorEnum.White);
+        var black = new ChessColor(ChessColor.ChessColorEnum.Black);
+        (manager.wPawn, manager.wKnight, manager.wBishop, manager.wRook, manager.wQueen, manager.wKing) =
+            (Flat(ChessPieceType.Pawn, white, set), Flat(ChessPieceType.Knight, white, set), Flat(ChessPieceType.Bishop, white, set),
+             Flat(ChessPieceType.Rook, white, set), Flat(ChessPieceType.Queen, white, set), Flat(ChessPieceType.King, white, set));
+        (manager.bPawn, manager.bKnight, manager.bBishop, manager.bRook, manager.bQueen, manager.bKing) =
+            (Flat(ChessPieceType.Pawn, black, set), Flat(ChessPieceType.Knight, black, set), Flat(ChessPieceType.Bishop, black, set),
+             Flat(ChessPieceType.Rook, black, set), Flat(ChessPieceType.Queen, black, set), Flat(ChessPieceType.King, black, set));
     }
 
     /// <summary>A tile template: a slab whose top is at y = 0, with a collider and a tintable surface.</summary>
@@ -105,17 +119,33 @@ public static class PieceModels
         return marker;
     }
 
-    /// <summary>A flat piece template: three layered meshes facing the local +z axis, which points up.</summary>
-    public static GameObject Flat(ChessPieceType type, ChessColor color)
+    /// <summary>
+    /// A flat piece template: three layered meshes facing the local +z axis, which points up. The "Outline" set
+    /// draws the dark pieces with a light outline and light marks, and the light pieces in ivory, so each side
+    /// reads by its outline; any other set is the classic one, dark outlines on both sides.
+    /// </summary>
+    public static GameObject Flat(ChessPieceType type, ChessColor color, string set = "Classic")
     {
-        var (root, model) = PieceRoot(type, color, "2D");
+        if (set == "Outline")
+            return FlatIn(type, color, "2D Outline", color.IsWhite ? ivoryFill : blackOutlinedFill,
+                color.IsWhite ? flatOutline : ivoryFill, color.IsWhite ? flatOutline : ivoryFill);
+        return FlatIn(type, color, "2D", color.IsWhite ? whiteFlatFill : blackFlatFill, flatOutline,
+            color.IsWhite ? flatOutline : blackFlatDetail);
+    }
+
+    private static readonly Color ivoryFill = new(244, 238, 224);
+    private static readonly Color blackOutlinedFill = new(30, 30, 34);
+
+    private static GameObject FlatIn(ChessPieceType type, ChessColor color, string setName, Color fill, Color outline, Color detail)
+    {
+        var (root, model) = PieceRoot(type, color, setName);
         // Local +z is world up and local +y points to rank 8, so turning about z keeps the piece flat.
         root.Transform.LocalRotation = Transform.FromEuler(new Vector3(-90, 0, 0));
         model.Transform.LocalPosition = new Vector3(0, 0, 0.002f);
         var meshes = PieceMeshes.Flat(type);
-        AddMesh(model, "outline", meshes.Outline, new Material { Color = flatOutline, Unlit = true });
-        AddMesh(model, "fill", meshes.Fill, new Material { Color = color.IsWhite ? whiteFlatFill : blackFlatFill, Unlit = true });
-        AddMesh(model, "detail", meshes.Detail, new Material { Color = color.IsWhite ? flatOutline : blackFlatDetail, Unlit = true });
+        AddMesh(model, "outline", meshes.Outline, new Material { Color = outline, Unlit = true });
+        AddMesh(model, "fill", meshes.Fill, new Material { Color = fill, Unlit = true });
+        AddMesh(model, "detail", meshes.Detail, new Material { Color = detail, Unlit = true });
         return root;
     }
 

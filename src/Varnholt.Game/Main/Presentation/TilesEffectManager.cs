@@ -86,6 +86,9 @@ public class TilesEffectManager : Component
 
     private void LightUp(int current, ChessSquare[] squares, Color color)
     {
+        // The player switched the hints off in the settings.
+        if (!PlayerPreferences.Current.LegalMoveHints)
+            return;
         if (squares.Length == 0)
         {
             tilesChangedColor[current] = originalColor;

@@ -52,8 +52,22 @@ public sealed class BoardLayout : Component, IUIArranger
             shown[i].Rect.Place(UIAnchor.TopLeft, rect.X / panelScale, rect.Y / panelScale, shown[i].Size.X, shown[i].Size.Y);
         }
         BoardRect = plan.Board;
+        PlaceCornerControls(scale);
         if (Camera.Main is { } camera)
             camera.ViewRect = plan.Board;
+    }
+
+    // The controls marked to stand at the board's top right corner (the settings gear), side by side leftwards.
+    private void PlaceCornerControls(float scale)
+    {
+        var right = BoardRect.Right / scale;
+        foreach (var o in Engine.Current.LiveObjects)
+            if (o.ActiveSelf && o.GetComponent<BoardCornerControl>() is not null && o.GetComponent<RectTransform>() is { } rect)
+            {
+                var size = rect.OffsetMax - rect.OffsetMin;
+                right -= size.X + 4;
+                rect.Place(UIAnchor.TopLeft, right, BoardRect.Y / scale + 4, size.X, size.Y);
+            }
     }
 
     // The active side panels in scene order, each with the size it was built at.

@@ -49,7 +49,7 @@ internal sealed class StockfishLib
     /// <param name="locateEngine">Finds the engine executable (null when there is none); by default <see cref="UciEngineLocator.Find"/>.</param>
     public StockfishLib(Func<string?>? locateEngine = null)
     {
-        _locateEngine = locateEngine ?? UciEngineLocator.Find;
+        _locateEngine = locateEngine ?? (() => UciEngineLocator.Find(EngineUse.Opponent));
     }
 
     /// <summary>The engine game of the process, used by the bridge.</summary>

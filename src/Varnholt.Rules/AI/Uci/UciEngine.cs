@@ -41,6 +41,7 @@ internal sealed class UciEngine : IDisposable
     private readonly object _writeGate = new();
     private readonly SemaphoreSlim _exchange = new(1, 1);
     private readonly Dictionary<string, UciSpinOption> _spinOptions = new();
+    private readonly List<UciOption> _options = [];
     private readonly string _mark;
 
     static UciEngine()
@@ -65,6 +66,15 @@ internal sealed class UciEngine : IDisposable
             CloseOutputSoon();
     }
 
+    /// <summary>The engine's name from its <c>id name</c> line; null when it gave none.</summary>
+    public string? Name { get; private set; }
+
+    /// <summary>The engine's author from its <c>id author</c> line; null when it gave none.</summary>
+    public string? Author { get; private set; }
+
+    /// <summary>Every option the engine advertised in its handshake, in its order.</summary>
+    public IReadOnlyList<UciOption> Options => _options;
+
     /// <summary>The engine's process id.</summary>
     public int ProcessId => _process.Id;
 
@@ -76,10 +86,24 @@ internal sealed class UciEngine : IDisposable
     /// <paramref name="options"/>. Blocks for up to <paramref name="timeout"/>: call it off the window's thread.
     /// </summary>
     /// <exception cref="UciEngineException">The engine will not start, stops or does not answer as a UCI engine.</exception>
+    /// <remarks>
+    /// An engine of the program's <see cref="EngineList"/> starts with its arguments, and its chosen option
+    /// values are set before <paramref name="options"/>.
+    /// </remarks>
     public static UciEngine Start(string path, UciEngineOptions options, TimeSpan timeout)
     {
+        var entry = EngineList.Current?.Find(path);
+        return Start(path, entry?.Arguments ?? [], options, timeout, entry?.SetCommands() ?? []);
+    }
+
+    /// <summary>As <see cref="Start(string, UciEngineOptions, TimeSpan)"/>, with the program's arguments given.</summary>
+    public static UciEngine Start(string path, IReadOnlyList<string> arguments, UciEngineOptions options, TimeSpan timeout)
+        => Start(path, arguments, options, timeout, []);
+
+    private static UciEngine Start(string path, IReadOnlyList<string> arguments, UciEngineOptions options, TimeSpan timeout, IEnumerable<string> chosen)
+    {
         var mark = EngineDescendants.NewMark();
-        var engine = new UciEngine(StartProcess(path, mark), mark);
+        var engine = new UciEngine(StartProcess(path, arguments, mark), mark);
         lock (Running)
             Running.Add(engine);
         try
@@ -87,8 +111,9 @@ internal sealed class UciEngine : IDisposable
             var deadline = Deadline(timeout);
             engine.Send("uci");
             foreach (var line in engine.ReadUntil("uciok", deadline, "no uciok"))
-                if (UciSpinOption.TryParse(line, out var option))
-                    engine._spinOptions[option.Name] = option;
+                engine.ReadHandshakeLine(line);
+            foreach (var command in chosen)
+                engine.Send(command);
             engine.Configure(options);
             engine.Send("isready");
             engine.ReadUntil("readyok", deadline, "no readyok");
@@ -106,11 +131,11 @@ internal sealed class UciEngine : IDisposable
     /// still open for writing somewhere (a script just written while another thread forks holds it for a moment)
     /// is tried again a few times.
     /// </summary>
-    private static Process StartProcess(string path, string mark)
+    private static Process StartProcess(string path, IReadOnlyList<string> arguments, string mark)
     {
         if (IsNotExecutable(path))
             throw new UciEngineException($"{UciEngineException.NotExecutableMessage}: {path}");
-        var startInfo = new ProcessStartInfo(path)
+        var startInfo = new ProcessStartInfo(path, arguments)
         {
             UseShellExecute = false,
             RedirectStandardInput = true,
@@ -148,6 +173,19 @@ internal sealed class UciEngine : IDisposable
             return false;
         const UnixFileMode anyExecute = UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
         return (File.GetUnixFileMode(path) & anyExecute) == 0;
+    }
+
+    /// <summary>Takes in one line of the handshake: the engine's name, its author, or one of its options.</summary>
+    private void ReadHandshakeLine(string line)
+    {
+        if (line.StartsWith("id name ", StringComparison.Ordinal))
+            Name ??= line[8..].Trim();
+        else if (line.StartsWith("id author ", StringComparison.Ordinal))
+            Author ??= line[10..].Trim();
+        else if (UciOption.TryParse(line, out var option))
+            _options.Add(option);
+        if (UciSpinOption.TryParse(line, out var spin))
+            _spinOptions[spin.Name] = spin;
     }
 
     /// <summary>A deadline <paramref name="timeout"/> from now, as <see cref="UciLineReader.Next"/> takes it.</summary>

@@ -2,7 +2,7 @@ namespace Varnholt;
 
 /// <summary>
 /// Finds the UCI engine executable: the setting <see cref="SettingName"/> (a path, or a name looked up like
-/// a command), else <c>stockfish</c> on the search path, else Debian's <c>/usr/games/stockfish</c>
+/// a command), else for a use the engine the program's <see cref="EngineList"/> chooses, else <c>stockfish</c> on the search path, else Debian's <c>/usr/games/stockfish</c>
 /// (<c>/usr/games</c> is on ordinary users' search path but not on root's). A path given in the setting is
 /// taken when the file exists, so that starting it can say why it will not run.
 /// </summary>
@@ -12,11 +12,24 @@ internal static class UciEngineLocator
 
     private const string DefaultEngine = "stockfish";
 
-    private static readonly string[] FallbackDirectories = ["/usr/games"];
+    /// <summary>Directories searched after the search path.</summary>
+    public static readonly string[] FallbackDirectories = ["/usr/games"];
 
     /// <summary>The engine named by the process environment, or null when there is none.</summary>
     public static string? Find() =>
         Locate(Environment.GetEnvironmentVariable(SettingName), Environment.GetEnvironmentVariable("PATH"), FallbackDirectories);
+
+    /// <summary>
+    /// The engine for <paramref name="use"/>: the one the setting names when it is set, else the one the
+    /// program's engines list chooses for that use (while its file is there), else as <see cref="Find()"/>.
+    /// </summary>
+    public static string? Find(EngineUse use)
+    {
+        if (string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(SettingName))
+            && EngineList.Current?.For(use) is { } chosen && File.Exists(chosen.Path))
+            return chosen.Path;
+        return Find();
+    }
 
     /// <summary>The engine for the given setting and search path, or null when there is none.</summary>
     /// <param name="setting">The value of the setting; null or blank means "use stockfish".</param>

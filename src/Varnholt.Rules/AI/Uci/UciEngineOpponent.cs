@@ -20,7 +20,7 @@ public sealed class UciEngineOpponent : ChessAI, IDisposable
     /// <param name="options">How the engine plays: a skill, or a rating through <see cref="UciEngineOptions.Elo"/>.</param>
     /// <param name="time">Thinking time per move.</param>
     /// <exception cref="UciEngineException">No engine is installed.</exception>
-    public UciEngineOpponent(UciEngineOptions options, TimeSpan time) : this(options, time, UciEngineLocator.Find)
+    public UciEngineOpponent(UciEngineOptions options, TimeSpan time) : this(options, time, () => UciEngineLocator.Find(EngineUse.Opponent))
     {
     }
 

@@ -149,7 +149,7 @@ public sealed class ChessMoveListUI : Component
         list?.ScrollToEntry(Rows().FindIndex(r => r.WhitePly == highlighted || r.BlackPly == highlighted));
     }
 
-    // Left and Right step through the moves, Home goes to the start, End back to the live position.
+    // Left and Right step through the moves, Home or Up goes to the start, End or Down back to the live position.
     private static void ReadKeys(ChessBaseGUI screen)
     {
         if (Input.ControlHeld)
@@ -158,9 +158,9 @@ public sealed class ChessMoveListUI : Component
             screen.ShowPly(screen.ShownPly - 1);
         else if (Input.GetKeyDown(Key.Right))
             screen.ShowPly(screen.ShownPly + 1);
-        else if (Input.GetKeyDown(Key.Home))
+        else if (Input.GetKeyDown(Key.Home) || Input.GetKeyDown(Key.Up))
             screen.ShowPly(0);
-        else if (Input.GetKeyDown(Key.End))
+        else if (Input.GetKeyDown(Key.End) || Input.GetKeyDown(Key.Down))
             screen.ShowLive();
     }
 }

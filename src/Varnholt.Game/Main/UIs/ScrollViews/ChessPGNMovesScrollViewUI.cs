@@ -35,6 +35,17 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
     /// </summary>
     public bool numberedPairs;
 
+    /// <summary>The list ends with the game's result once the game shown is over (the viewer's main line); set in the scene.</summary>
+    public bool showsResult;
+
+    // The row of the result at the list's end, or null; and the recorded game whose result it shows.
+    private GameObject? resultRow;
+    private PgnShownGame? resultOf;
+    private ChessGamePGNGUI? viewer;
+
+    /// <summary>The text of the result row, or null while the list shows none.</summary>
+    public string? ResultText => resultRow?.GetComponentInChildren<Label>()?.Text;
+
     /// <summary>The width of a row's move number, reference units.</summary>
     public const float MoveNumberWidth = 40;
 
@@ -65,6 +76,58 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
         Listen(() => ChessEventManager.OnInstantiatePGNMoveContentEvent += InstantiateContent, () => ChessEventManager.OnInstantiatePGNMoveContentEvent -= InstantiateContent);
         if (numberedPairs)
             Listen(() => ChessEventManager.OnPGNMoveNumberingEvent += SetNumbering, () => ChessEventManager.OnPGNMoveNumberingEvent -= SetNumbering);
+        if (showsResult)
+            Listen(() => ChessEventManager.OnChessGameFinishedEvent += ShowResult, () => ChessEventManager.OnChessGameFinishedEvent -= ShowResult);
+    }
+
+    /// <summary>Writes how the game ended ("Checkmate — White wins") in a row after the moves.</summary>
+    public void ShowResult(Mechanism.ChessGameFinish finish) => ShowResultText(Mechanism.ChessGameFinishHeadline.Of(finish));
+
+    /// <summary>The result a recorded game's Result tag gives ("1-0 · White wins"), or null for a game without one.</summary>
+    public static string? RecordedResult(string? tag) => tag?.Trim() switch
+    {
+        "1-0" => "1-0 · White wins",
+        "0-1" => "0-1 · Black wins",
+        "1/2-1/2" => "½-½ · Draw",
+        _ => null,
+    };
+
+    // The viewer's main line follows the recorded game on the board: a new game brings its Result tag.
+    protected override void Update()
+    {
+        if (!showsResult)
+            return;
+        viewer ??= GameObject.Find(BoardAssembly.BoardObjectName)?.GetComponent<ChessGamePGNGUI>();
+        if (viewer?.ShownGame is not { } shown || shown == resultOf)
+            return;
+        resultOf = shown;
+        // A game opens at its last move: a finish the board reached there (a mate) says more than the tag.
+        if (viewer.Game is { } game && game.HasGameFinished())
+            ShowResult(game.ChessGameFinish!.Value);
+        else if (RecordedResult(shown.Played.Source.Tag("Result")) is { } result)
+            ShowResultText(result);
+    }
+
+    private void ShowResultText(string text)
+    {
+        var parent = scrollViewContent ?? throw new InvalidOperationException("The list has no content object");
+        var height = scrollViewInnerButton?.GetComponent<RectTransform>()?.Height ?? 30;
+        if (resultRow is null)
+        {
+            resultRow = SceneWidgets.Element("Result", parent.Transform, r => r.Place(UIAnchor.TopLeft, 0, 0, 10, height));
+            SceneWidgets.Label(resultRow.Transform, "", 15, r => r.Stretch(8, 0, 4, 0), UITheme.Accent, TextAlign.Center);
+        }
+        resultRow.GetComponentInChildren<Label>()!.Text = text;
+        KeepResultLast();
+    }
+
+    // The result row stays after the moves, however many are added after it.
+    private void KeepResultLast()
+    {
+        if (resultRow is null || scrollViewContent is null)
+            return;
+        resultRow.Transform.SetParent(null, keepWorldPosition: false);
+        resultRow.Transform.SetParent(scrollViewContent.Transform, keepWorldPosition: false);
     }
 
     /// <summary>The number of the first move listed and whether it is Black's (the list is refilled after).</summary>
@@ -91,6 +154,7 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
                 PlaceInPair(button, index);
             scrollViewContents.Add(button);
         }
+        KeepResultLast();
         StartRoutine(ScrollToBottomCoroutine());
         RecalculatescrollViewSize();
     }
@@ -120,6 +184,10 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
         foreach (var row in pairRows)
             GameObject.Destroy(row);
         pairRows.Clear();
+        if (resultRow is not null)
+            GameObject.Destroy(resultRow);
+        resultRow = null;
+        resultOf = null;
         lastFocusButton = null;
         scrollViewContents.Clear();
     }
