@@ -14,9 +14,10 @@ internal sealed record AppOptions
           --screenshot PATH     save the last frame as a PNG file
           --headless            run without a window
           --no-antialias        draw without multisampling (for slow machines)
-          --bench-frames N      measure frame times over N frames (the benchmark scene unless --scene), then exit
+          --bench-frames N      measure N frames of every scene (or of --scene) beside an empty window, then exit
           --bench-scenes N      load the menu's scenes N times in turn and report memory and meshes held, then exit
           --bench-pgn           time opening PGN files of 2,000, 20,000 and 100,000 games in the viewer, then exit
+          --bench-soak MINUTES  play games against the computer for MINUTES and report the resident memory's slope, then exit
           --bench-screens [F]   the benchmark rows that need a screen (those whose names contain F), then exit
           --control             take commands on standard input, one answer line each (see the README)
           --help                show this text
@@ -41,6 +42,8 @@ internal sealed record AppOptions
     public int? BenchScenes { get; init; }
 
     public bool BenchPgn { get; init; }
+
+    public int? BenchSoak { get; init; }
 
     /// <summary>The filter of the screen benchmark rows ("" for all), or null when they are not asked for.</summary>
     public string? BenchScreens { get; init; }
@@ -70,6 +73,7 @@ internal sealed record AppOptions
                 "--bench-frames" => options with { BenchFrames = (int)Math.Min(Positive(Value(), "--bench-frames"), 1_000_000) },
                 "--bench-scenes" => options with { BenchScenes = (int)Math.Min(Positive(Value(), "--bench-scenes"), 100_000) },
                 "--bench-pgn" => options with { BenchPgn = true },
+                "--bench-soak" => options with { BenchSoak = (int)Math.Min(Positive(Value(), "--bench-soak"), 10_000) },
                 "--bench-screens" => options with { BenchScreens = i + 1 < args.Count && !args[i + 1].StartsWith('-') ? args[++i] : "" },
                 "--control" => options with { Control = true },
                 "--pgn" => options with { Pgn = Value() },

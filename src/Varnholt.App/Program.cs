@@ -21,9 +21,9 @@ if (options.Help)
     Console.WriteLine(AppOptions.Usage);
     return 0;
 }
-if (options.Control && (options.BenchFrames ?? options.BenchScenes) is not null)
+if (options.Control && (options.BenchFrames ?? options.BenchScenes ?? options.BenchSoak) is not null)
 {
-    Console.Error.WriteLine($"--control and {(options.BenchFrames is null ? "--bench-scenes" : "--bench-frames")} cannot be combined.");
+    Console.Error.WriteLine($"--control and {(options.BenchFrames is not null ? "--bench-frames" : options.BenchScenes is not null ? "--bench-scenes" : "--bench-soak")} cannot be combined.");
     return 1;
 }
 // Before anything is written: with --control, standard output carries the answers alone.
@@ -31,6 +31,9 @@ var channel = options.Control ? ControlChannel.Open() : null;
 
 // A log file that cannot be opened or written is said once; the program goes on either way.
 Log.OpenFile(DataFolder.File("varnholt.log"));
+
+// Temporary files a crash left behind are removed in the background.
+_ = Task.Run(() => SafeFile.RemoveStaleTemporaries(DataFolder.Path));
 
 // The rules library logs through its own small facade; send its lines to the program's log.
 ChessLog.Sink = (level, message) =>
@@ -46,10 +49,13 @@ ChessLog.Sink = (level, message) =>
 if (options.BenchScreens is { } screenFilter)
     return ScreenBenchmarks.Run(Console.Out, screenFilter);
 
+// The engines list (and each use's engine) is read, and the system searched for engines, on a worker.
+_ = EnginesFile.Load();
+
 var registry = BenchmarkScenes.Register(GameScenes.CreateRegistry());
 var sceneName = options.BenchFrames is null
     ? options.Scene ?? (options.Pgn is null ? SceneCatalog.MainMenu : nameof(SceneName.ChessPGN))
-    : options.Scene ?? BenchmarkScenes.Frames;
+    : options.Scene ?? SceneCatalog.MainMenu;
 if (options.Pgn is { } pgnFile && !File.Exists(pgnFile))
 {
     Console.Error.WriteLine($"There is no file '{pgnFile}'.");
@@ -60,12 +66,19 @@ if (!registry.Contains(sceneName))
     Console.Error.WriteLine($"There is no scene named '{sceneName}'. Scenes: {string.Join(", ", registry.Names)}");
     return 1;
 }
+if (options.Headless && options.BenchFrames is not null)
+{
+    Console.Error.WriteLine("--bench-frames measures a window beside an empty one; it cannot be combined with --headless.");
+    return 1;
+}
 if (options.Headless && options.Screenshot is not null)
 {
     Console.Error.WriteLine("--screenshot needs a window; it cannot be combined with --headless.");
     return 1;
 }
 
+// The first board scene is warmed on a worker while the window opens; a headless run has no frames to spare it.
+var warmup = options.Headless ? Task.CompletedTask : StartupWarmup.Start();
 IPlatformBackend backend;
 try
 {
@@ -78,19 +91,22 @@ catch (InvalidOperationException e)
     Console.Error.WriteLine(e.Message);
     return 2;
 }
-var injected = channel is null ? null : new InjectedInputBackend(backend);
+var injected = channel is null && options.BenchSoak is null ? null : new InjectedInputBackend(backend);
 
 using var engine = new Engine(injected ?? backend, registry);
 if (options.Pgn is { } pgn)
     PgnFileRequest.Set(pgn);
+warmup.Wait();
 engine.Scenes.LoadSceneNow(sceneName);
 PgnFileDrop.Install();
 if (options.BenchFrames is { } benchFrames)
-    return FrameBenchmark.Run(engine, benchFrames);
+    return FrameBenchmark.Run(engine, (RaylibBackend)backend, benchFrames, options.Scene is { } only ? [only] : FrameBenchmark.AllScenes);
 if (options.BenchScenes is { } benchScenes)
     return SceneLoadBenchmark.Run(engine, benchScenes);
 if (options.BenchPgn)
     return ViewerOpenBenchmark.Run(engine);
+if (options.BenchSoak is { } soakMinutes)
+    return SoakBenchmark.Run(engine, injected!, soakMinutes, options.Headless ? new FramePacer(60) : null);
 
 var control = channel is null ? null : new ControlInterpreter(engine, injected!, channel.Answer);
 // A window holds itself to 60 frames a second; a headless run under control is held there too, so

@@ -6,18 +6,17 @@ namespace Varnholt.Puzzles;
 /// <summary>
 /// One data row of a lichess puzzle file:
 /// <c>PuzzleId,FEN,Moves,Rating,RatingDeviation,Popularity,NbPlays,Themes,GameUrl,OpeningTags</c>.
-/// The file has no quoted fields: none of its fields holds a comma.
+/// The fields come from an RFC 4180 reader, so a quoted field may hold commas and quotes.
 /// </summary>
 public sealed record LichessCsvRow(string Id, string Fen, string Moves, int Rating, int RatingDeviation, int Popularity, int Plays, string Themes, string GameUrl, string OpeningTags)
 {
     /// <summary>The longest puzzle id kept: lichess's are five characters.</summary>
     public const int MaxIdLength = 32;
 
-    /// <summary>Reads the fields of a row; the position and moves are checked by <see cref="ToLevel"/>.</summary>
+    /// <summary>Reads the fields of a row; the position and moves are checked by <see cref="CheckMoves"/>.</summary>
     /// <exception cref="ChessReadException">The row has too few fields, no id, or a number that is not one.</exception>
-    public static LichessCsvRow Parse(string line)
+    public static LichessCsvRow FromFields(string[] fields)
     {
-        var fields = line.Split(',');
         if (fields.Length < 8)
             throw new ChessReadException($"a lichess puzzle row needs at least 8 fields, this one has {fields.Length}");
         var id = fields[0].Trim();

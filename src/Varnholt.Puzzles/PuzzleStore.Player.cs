@@ -87,13 +87,19 @@ public sealed partial class PuzzleStore
     /// <summary>
     /// Records an attempt at a puzzle, solved or failed, in the history. The first attempt at a stored puzzle
     /// moves the rating (Glicko-2, the puzzle as the opponent) and the streak of first-attempt solves; a
-    /// later attempt, or one at a puzzle not in the store (a composed level), moves neither.
+    /// later attempt, or one at a puzzle not in the store (a composed level), moves neither. A store that
+    /// <see cref="IsReadOnly">cannot be written</see> keeps nothing: the attempt is answered as one that moved nothing.
     /// </summary>
     /// <returns>The attempt as recorded.</returns>
     /// <exception cref="PuzzleStoreException">The store cannot be written.</exception>
     public PuzzleAttempt RecordAttempt(string puzzleId, bool solved) => Guard(() =>
     {
         using var connection = Connect();
+        if (IsReadOnly)
+        {
+            var kept = ReadStanding(connection).Rating.Rating;
+            return new PuzzleAttempt(puzzleId, solved, DateTime.UtcNow, kept, kept, First: false);
+        }
         using var transaction = connection.BeginTransaction(deferred: false);
         var standing = ReadStanding(connection);
         var before = standing.Rating;

@@ -40,17 +40,26 @@ public sealed partial class PuzzleStore
     // Checking imported rows and making levels plays moves, which needs the attack tables.
     static PuzzleStore() => ChessAttackTable.SetupPiecesAttackTable();
 
-    private PuzzleStore(string filePath, int busySeconds)
+    private PuzzleStore(string filePath, int busySeconds, bool readOnly)
     {
         FilePath = filePath;
+        IsReadOnly = readOnly;
         connectionString = new SqliteConnectionStringBuilder
         {
-            DataSource = filePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A store that cannot be written is read as it stands: SQLite then takes no locks and keeps no
+            // journal beside it, which a folder that cannot be written would refuse.
+            DataSource = readOnly ? new Uri(Path.GetFullPath(filePath)).AbsoluteUri + "?immutable=1" : filePath,
+            Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
             Pooling = true,
             DefaultTimeout = busySeconds,
         }.ToString();
     }
+
+    /// <summary>
+    /// True when the store could only be opened for reading (a data folder or file that cannot be written):
+    /// puzzles can be played, but attempts and the rating are not kept.
+    /// </summary>
+    public bool IsReadOnly { get; }
 
     /// <summary>
     /// Opens the store in <paramref name="folder"/>, creating it (or bringing an older one up to date, after
@@ -62,11 +71,23 @@ public sealed partial class PuzzleStore
     public static PuzzleStore Open(string folder, string? samplePath = null, int busySeconds = 5)
     {
         Directory.CreateDirectory(folder);
-        var store = new PuzzleStore(Path.Combine(folder, FileName), busySeconds);
-        store.Guard(() => PuzzleSchema.Prepare(store));
-        if (samplePath is not null)
-            store.LoadSampleOnce(samplePath);
-        return store;
+        var path = Path.Combine(folder, FileName);
+        var store = new PuzzleStore(path, busySeconds, readOnly: false);
+        try
+        {
+            store.Guard(() => PuzzleSchema.Prepare(store));
+            if (samplePath is not null)
+                store.LoadSampleOnce(samplePath);
+            return store;
+        }
+        catch (PuzzleStoreException e) when (e.Kind == PuzzleStoreException.Problem.Unwritable && File.Exists(path))
+        {
+            SqliteConnection.ClearAllPools();
+            var reading = new PuzzleStore(path, busySeconds, readOnly: true);
+            _ = reading.Find("");
+            ChessLog.Warning($"The puzzle store {path} cannot be written ({e.Message}); it is read as it is, and attempts are not kept");
+            return reading;
+        }
     }
 
     private const string SampleKey = "sample";
@@ -89,7 +110,8 @@ public sealed partial class PuzzleStore
     {
         var connection = new SqliteConnection(connectionString);
         connection.Open();
-        Execute(connection, "PRAGMA synchronous = NORMAL");
+        if (!IsReadOnly)
+            Execute(connection, "PRAGMA synchronous = NORMAL");
         return connection;
     }
 

@@ -26,7 +26,7 @@ public class ControlAnswerTests(HeadlessMenu menu, HeadlessComputerScene compute
     [InlineData("drag e2 e9", "error: 'e9' is not a square (a1 to h8)")]
     [InlineData("click i1", "error: 'i1' is not a square (a1 to h8)")]
     [InlineData("field Nothing here 5", "error: no text field named by the start of \"Nothing here 5\"")]
-    [InlineData("choose Level Depth 9", "error: \"Level\" has no option \"Depth 9\" (it has: Depth 1 · ≈950, Depth 2 · ≈1200")]
+    [InlineData("choose Level Depth 9", "error: \"Level\" has no option \"Depth 9\" (it has: Depth 1 · ≈ 1100, Depth 2 · ≈ 1200")]
     // The type I levels take turns with the type II depths, which this scene shows first.
     [InlineData("choose \"Type I level\" Level 2", "error: no dropdown \"Type I level\"")]
     public void A_malformed_or_impossible_command_in_a_game_scene_is_refused_with_its_reason(string command, string answer) =>

@@ -29,7 +29,7 @@ public class ControlProtocolTests : IDisposable
 
     // Each caption plain (the longest run of words that names a control) and quoted.
     [Theory]
-    [InlineData("ChessAI", "choose Opponent Type I (rates moves)", "choose \"Level\" level 4 · beginner", "New game against opponent type 0 level 4")]
+    [InlineData("ChessAI", "choose Opponent Type I (rates moves)", "choose \"Level\" level 4 · below 500", "New game against opponent type 0 level 4")]
     [InlineData("ChessWithStockfish", "field Skill level (0-20) 12", "field \"Thinking time (seconds)\" 2", "New game against the native engine, skill 12, 2 s a move")]
     public void Fields_and_dropdowns_are_found_by_their_captions(string scene, string plain, string quoted, string started)
     {

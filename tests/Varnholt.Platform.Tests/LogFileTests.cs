@@ -31,6 +31,32 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void A_log_that_reaches_its_size_is_moved_along_and_at_most_three_files_are_kept()
+    {
+        var console = Log.ConsoleLevel;
+        Log.ConsoleLevel = LogLevel.Error;
+        try
+        {
+            Log.OpenFile(LogPath);
+            var line = new string('x', 999);
+            for (var i = 0; i < 4 * LogFile.MaxBytes / 1000; i++)
+                Log.Info(i == 0 ? "the first line" : line);
+            Log.Info("the last line");
+            Log.CloseFile();
+        }
+        finally
+        {
+            Log.ConsoleLevel = console;
+        }
+
+        Assert.Equal(new[] { LogPath, LogPath + ".1", LogPath + ".2" }.Order(), Directory.GetFiles(folder).Order());
+        Assert.All(Directory.GetFiles(folder), file => Assert.InRange(new FileInfo(file).Length, 0, LogFile.MaxBytes + 128 * 1024));
+        Assert.Contains("the last line", File.ReadAllText(LogPath));
+        // The oldest lines went with the third move along.
+        Assert.DoesNotContain(Directory.GetFiles(folder), file => File.ReadAllText(file).Contains("the first line"));
+    }
+
+    [Fact]
     public void A_second_instance_appends_to_the_log_the_first_is_writing()
     {
         File.WriteAllText(LogPath, "line of the running instance\n");

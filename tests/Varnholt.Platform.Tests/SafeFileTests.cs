@@ -11,6 +11,46 @@ public sealed class SafeFileTests : IDisposable
     private string PathOf(string name) => Path.Combine(folder, name);
 
     [Fact]
+    public void A_new_file_never_replaces_one_of_its_name_and_many_writers_at_once_each_get_their_own()
+    {
+        var path = PathOf("Game 2027-01-04 120000.pgn");
+        File.WriteAllText(path, "first");
+
+        var written = Enumerable.Range(0, 12).AsParallel().WithDegreeOfParallelism(4)
+            .Select(i => (Path: SafeFile.WriteNew(path, "game " + i), Text: "game " + i)).ToList();
+
+        Assert.Equal("first", File.ReadAllText(path));
+        Assert.Equal(12, written.Select(w => w.Path).Distinct().Count());
+        Assert.All(written, w => Assert.Equal(w.Text, File.ReadAllText(w.Path)));
+        Assert.Equal(Enumerable.Range(2, 12).Select(n => PathOf($"Game 2027-01-04 120000 ({n}).pgn")).Order(), written.Select(w => w.Path).Order());
+        Assert.Equal(13, Directory.GetFiles(folder).Length);
+    }
+
+    [Fact]
+    public void Stale_temporary_files_are_removed_and_a_write_in_progress_or_another_file_is_left()
+    {
+        var old = DateTime.UtcNow.AddHours(-1);
+        string[] stale = [PathOf(".savedGame.txt.0123456789abcdef.tmp"), PathOf(".My games.pgn.k2j4h5g6.x1z.tmp")];
+        var fresh = PathOf(".settings.json.fedcba9876543210.tmp");
+        var held = PathOf(".computerGame.txt.00112233445566ff.tmp");
+        var others = new[] { PathOf(".notes.tmp"), PathOf("save.0123456789abcdef.tmp") };
+        foreach (var file in stale.Concat(others).Append(held))
+        {
+            File.WriteAllText(file, "x");
+            File.SetLastWriteTimeUtc(file, old);
+        }
+        File.WriteAllText(fresh, "x");
+
+        int removed;
+        using (new FileStream(held, FileMode.Open, FileAccess.Write, FileShare.None))
+            removed = SafeFile.RemoveStaleTemporaries(folder);
+
+        Assert.Equal(2, removed);
+        Assert.All(stale, file => Assert.False(File.Exists(file)));
+        Assert.All(others.Append(fresh).Append(held), file => Assert.True(File.Exists(file)));
+    }
+
+    [Fact]
     public void A_write_that_fails_part_way_leaves_the_old_file_whole_and_no_temporary_file()
     {
         var path = PathOf("save.bin");

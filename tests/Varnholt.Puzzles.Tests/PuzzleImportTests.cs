@@ -41,7 +41,7 @@ public class PuzzleImportTests : IDisposable
 
         var result = store.Import(path);
 
-        Assert.Equal(100, result.Imported);
+        Assert.Equal((0, 100), (result.Imported, result.Updated));
         Assert.Equal(100, store.Count());
         Assert.Equal(2345, store.Find("n0000007")!.Rating);
     }
@@ -135,7 +135,7 @@ public class PuzzleImportTests : IDisposable
         if (content is not null)
             File.WriteAllText(folder.File(name), content);
 
-        var error = Assert.Throws<InvalidDataException>(() => Store().Import(folder.File(name)));
+        var error = Assert.Throws<PuzzleImportException>(() => Store().Import(folder.File(name)));
 
         Assert.StartsWith("the puzzle file", error.Message);
     }
@@ -166,7 +166,106 @@ public class PuzzleImportTests : IDisposable
 
         Assert.False(rest.Cancelled);
         Assert.Equal(3 * PuzzleStore.BatchSize + 10, store.Count());
-        Assert.Equal(3 * PuzzleStore.BatchSize + 10, rest.Imported);
+        Assert.Equal((2 * PuzzleStore.BatchSize + 10, PuzzleStore.BatchSize), (rest.Imported, rest.Updated));
+    }
+
+    [Fact]
+    public void AQuotedFieldIsReadWholeAndAnIdGivenTwiceIsOnePuzzleWithItsLastRow()
+    {
+        var row = PuzzleFixtures.NewIds(1).Single();
+        var fields = row.Split(',');
+        var quoted = string.Join(',', fields[..9]) + ",\"Sicilian_Defense,\"\"quoted\"\" tag\"";
+        fields[3] = "2100";
+        var path = PuzzleFixtures.Write(folder.File("quoted.csv"), [quoted, string.Join(',', fields[..9]) + ",\"Last, \"\"one\"\"\""]);
+        var store = Store();
+
+        var result = store.Import(path);
+
+        Assert.Equal((1, 0, 0), (result.Imported, result.Updated, result.Skipped));
+        Assert.Equal(2100, store.Find(fields[0])!.Rating);
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + store.FilePath);
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT opening_tags FROM puzzle WHERE id = $id";
+        command.Parameters.AddWithValue("$id", fields[0]);
+        Assert.Equal("Last, \"one\"", command.ExecuteScalar());
+    }
+
+    [Fact]
+    public void ALineLongerThanTheBoundIsSkippedAndNamedAndTheLinesAfterItKeepTheirNumbers()
+    {
+        var rows = PuzzleFixtures.NewIds(4).ToList();
+        var path = PuzzleFixtures.Write(folder.File("long.csv"),
+            [rows[0], "x" + new string(',', 10) + new string('y', PuzzleFile.MaxLineLength), rows[1], "too,few", rows[2], rows[3]]);
+        var log = new List<string>();
+        var sink = ChessLog.Sink;
+        ChessLog.Sink = (_, line) =>
+        {
+            if (line.StartsWith("long.csv", StringComparison.Ordinal))
+                lock (log)
+                    log.Add(line);
+        };
+        PuzzleImportResult result;
+        try
+        {
+            result = Store().Import(path);
+        }
+        finally
+        {
+            ChessLog.Sink = sink;
+        }
+
+        Assert.Equal((4, 2), (result.Imported, result.Skipped));
+        Assert.Equal(["long.csv line 3: puzzle row skipped", "long.csv line 5: puzzle row skipped"],
+            log.Select(line => line[..(line.IndexOf("skipped", StringComparison.Ordinal) + "skipped".Length)]).Order());
+        Assert.Contains(log, line => line.Contains($"longer than {PuzzleFile.MaxLineLength} characters"));
+    }
+
+    [Fact]
+    public void ATruncatedCompressedFileKeepsTheBatchesReadWholeAndCountsThem()
+    {
+        var plain = PuzzleFixtures.Write(folder.File("t.csv"), PuzzleFixtures.NewIds(5 * PuzzleStore.BatchSize));
+        using (var output = File.Create(folder.File("t.csv.zst")))
+        using (var compressor = new CompressionStream(output))
+            compressor.Write(File.ReadAllBytes(plain));
+        var compressed = File.ReadAllBytes(folder.File("t.csv.zst"));
+        File.WriteAllBytes(folder.File("t.csv.zst"), compressed[..(compressed.Length * 3 / 4)]);
+        var store = Store();
+
+        var error = Assert.Throws<PuzzleImportException>(() => store.Import(folder.File("t.csv.zst")));
+
+        Assert.StartsWith("the puzzle file cannot be read", error.Message);
+        var kept = error.SoFar!;
+        // Only whole batches are stored: none of the batch the end of the file cut.
+        Assert.Equal(0, kept.Imported % PuzzleStore.BatchSize);
+        Assert.InRange(kept.Imported, PuzzleStore.BatchSize, 4 * PuzzleStore.BatchSize);
+        Assert.Equal(kept.Imported, store.Count());
+    }
+
+    [Theory]
+    [InlineData("device")]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    public void AFileThatIsNotARegularFileIsRefusedBeforeAnythingIsRead(string kind)
+    {
+        var path = kind switch
+        {
+            "device" => "/dev/zero",
+            "folder" => folder.Path,
+            _ => folder.File("pipe.csv"),
+        };
+        if (kind == "fifo")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])!;
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+
+        // A named pipe without a writer would block an ordinary open for ever, a device would never end.
+        var error = Assert.Throws<PuzzleImportException>(() => Store().Import(path));
+
+        Assert.Contains("is not a regular file", error.Message);
+        Assert.Null(error.SoFar);
     }
 
     /// <summary>Progress told on the importing thread, as the test needs it in order.</summary>

@@ -27,6 +27,30 @@ public class PuzzleStoreTests : IDisposable
         });
 
     [Fact]
+    public void AStoreThatCannotBeWrittenIsReadAsItIsAndKeepsNoAttempt()
+    {
+        var store = StoreWith(PuzzleFixtures.NewIds(20));
+        store.RecordAttempt("n0000003", solved: true);
+        var standing = store.Standing();
+        SqliteConnection.ClearAllPools();
+        // The journal SQLite must keep beside a store it writes cannot be made: as in a folder that cannot be written.
+        Directory.CreateDirectory(DatabasePath + "-wal");
+
+        var reading = PuzzleStore.Open(folder.Path);
+        var attempt = reading.RecordAttempt("n0000004", solved: true);
+
+        Assert.True(reading.IsReadOnly);
+        Assert.False(store.IsReadOnly);
+        Assert.Equal(20, reading.Count());
+        Assert.NotNull(reading.Next(1500));
+        Assert.Equal(attempt.RatingBefore, attempt.RatingAfter);
+        Assert.Equal(standing, reading.Standing());
+        Assert.Null(reading.Mark("n0000004"));
+        Assert.Throws<PuzzleStoreException>(() => reading.Import(PuzzleFixtures.Write(folder.File("more.csv"), PuzzleFixtures.NewIds(3, "m"))));
+        SqliteConnection.ClearAllPools();
+    }
+
+    [Fact]
     public void ASolveRaisesTheRatingAndAFailureLowersIt()
     {
         var store = StoreWith(Rated(1500, 1500, 1500));

@@ -40,8 +40,8 @@ public class PuzzleToolTests : IDisposable
 
         Assert.Equal((0, "puzzles 1000"), (before.Code, before.Lines.Single()));
         Assert.Equal(0, code);
-        Assert.Equal(["imported 50", "skipped 1"], lines[..2]);
-        Assert.Matches("^ms [0-9]+$", lines[2]);
+        Assert.Equal(["imported 50", "updated 0", "skipped 1"], lines[..3]);
+        Assert.Matches("^ms [0-9]+$", lines[3]);
         Assert.Equal(["puzzles 1050"], Tool("puzzles", "count").Lines);
         Assert.True(File.Exists(Path.Combine(home.Path, "VarnholtChess", PuzzleStore.FileName)));
     }
@@ -135,9 +135,12 @@ public class PuzzleToolTests : IDisposable
 
         var counted = Tool("puzzles", "count");
         Assert.Equal(0, counted.Code);
-        Assert.InRange(long.Parse(counted.Lines.Single()["puzzles ".Length..]), 0, 1000 + rows);
+        var stored = long.Parse(counted.Lines.Single()["puzzles ".Length..]);
+        Assert.InRange(stored, 0, 1000 + rows);
 
-        Assert.Equal($"imported {rows}", Tool("puzzles", "import", path).Lines[0]);
+        // The rows stored before the kill are updated, the others imported: each puzzle counted once.
+        var again = Tool("puzzles", "import", path).Lines;
+        Assert.Equal([$"imported {1000 + rows - Math.Max(stored, 1000)}", $"updated {Math.Max(stored, 1000) - 1000}"], again[..2]);
         Assert.Equal([$"puzzles {1000 + rows}"], Tool("puzzles", "count").Lines);
     }
 }

@@ -7,7 +7,9 @@ namespace Varnholt.Bench.Benchmarks;
 /// <summary>
 /// The puzzle store's benchmarks: <c>puzzles import</c> of lichess files of 200,000 and 1,000,000 rows with new
 /// ids (made from the shipped sample) into a new store, each in a process of its own as a player runs it,
-/// with its rows per second and peak memory; then the time "Next puzzle" takes on the store of a million.
+/// with its rows per second and peak memory, beside the sqlite3 CLI's <c>.import</c> of the million rows into
+/// a store of the same schema (the reference, when the CLI is installed); the peak memory of importing a file
+/// of one 300 MB line; then the time "Next puzzle" takes on the store of a million.
 /// </summary>
 public static class PuzzleBenchmarks
 {
@@ -34,9 +36,15 @@ public static class PuzzleBenchmarks
             foreach (var (size, name) in imports)
             {
                 var home = Path.Combine(folder, "home" + size);
-                output.WriteLine(Import(name, WriteRows(Path.Combine(folder, $"rows{size}.csv"), size), home));
+                var rowsFile = WriteRows(Path.Combine(folder, $"rows{size}.csv"), size);
+                var (line, rate) = Import(name, rowsFile, home);
+                output.WriteLine(line);
                 bigStore = Path.Combine(home, "VarnholtChess");
+                if (size == ImportSizes[^1] && Selected(name, filter))
+                    output.WriteLine(CliImport($"sqlite3 CLI .import {size:N0} rows", rowsFile, Path.Combine(folder, "cli"), size, rate));
             }
+            if (Selected(OneLineName, filter))
+                output.WriteLine(OneLine(folder));
             if (next)
                 foreach (var row in NextPuzzle(nextName, bigStore!))
                     output.WriteLine(row);
@@ -46,6 +54,56 @@ public static class PuzzleBenchmarks
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             Directory.Delete(folder, true);
         }
+    }
+
+    private const string OneLineName = "puzzles import, one 300 MB line";
+
+    /// <summary>
+    /// The sqlite3 CLI's <c>.import</c> of the same file into a new store of the puzzle schema (made by the store
+    /// itself, then emptied), and the import's speed as a share of it; goal at least 0.7.
+    /// </summary>
+    private static string CliImport(string name, string file, string folder, int rows, double rate)
+    {
+        var store = PuzzleStore.Open(folder);
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        var start = new ProcessStartInfo("sqlite3", [store.FilePath, "DELETE FROM puzzle;", ".mode csv", $".import --skip 1 '{file}' puzzle"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        var clock = Stopwatch.StartNew();
+        Process process;
+        try
+        {
+            process = Process.Start(start)!;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return $"{name,-40} {"(no sqlite3 CLI)",10}";
+        }
+        using (process)
+        {
+            process.StandardError.ReadToEnd();
+            process.WaitForExit();
+        }
+        var cli = rows / clock.Elapsed.TotalSeconds;
+        return string.Create(CultureInfo.InvariantCulture, $"{name,-40} {cli,10:N0} {clock.Elapsed.TotalSeconds,10:F2} {"",10} import/CLI {rate / cli:0.00}, goal >= 0.70");
+    }
+
+    /// <summary>The peak memory of importing a file of one line of 300 MB (skipped); goal under 200 MB.</summary>
+    private static string OneLine(string folder)
+    {
+        var path = Path.Combine(folder, "one-line.csv");
+        using (var file = File.Create(path))
+        {
+            var block = new byte[1 << 20];
+            Array.Fill(block, (byte)'a');
+            for (var i = 0; i < 300; i++)
+                file.Write(block);
+        }
+        var (line, _) = Import(OneLineName, path, Path.Combine(folder, "home-one-line"));
+        File.Delete(path);
+        return line + ", goal peak < 200 MB";
     }
 
     private static bool Selected(string name, string filter) => name.Contains(filter, StringComparison.OrdinalIgnoreCase);
@@ -75,7 +133,7 @@ public static class PuzzleBenchmarks
     /// One import by the tool in a process of its own: the wall time from its start, and its peak resident
     /// memory (the kernel's high-water mark, read until the process ends).
     /// </summary>
-    private static string Import(string name, string file, string home)
+    private static (string Line, double RowsPerSecond) Import(string name, string file, string home)
     {
         var tool = Path.Combine(AppContext.BaseDirectory, "varnholt-tool.dll");
         var start = new ProcessStartInfo("dotnet", [tool, "puzzles", "import", file]) { RedirectStandardOutput = true };
@@ -98,7 +156,7 @@ public static class PuzzleBenchmarks
         }
         var wall = clock.Elapsed.TotalSeconds;
         var imported = long.Parse(stdout.Result.Split('\n').First(line => line.StartsWith("imported ", StringComparison.Ordinal))["imported ".Length..], CultureInfo.InvariantCulture);
-        return $"{name,-40} {imported / wall,10:N0} {wall,10:F2} {peak / (1024.0 * 1024.0),10:F0}";
+        return ($"{name,-40} {imported / wall,10:N0} {wall,10:F2} {peak / (1024.0 * 1024.0),10:F0}", imported / wall);
     }
 
     /// <summary>

@@ -16,6 +16,7 @@ public static class BenchCommand
         ChessAttackTable.SetupPiecesAttackTable();
         BenchmarkSuites.Build().Run(output, args.FirstOrDefault() ?? "");
         PgnBenchmarks.Run(output, args.FirstOrDefault() ?? "");
+        PgnReaderBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         OpponentBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         NativeEngineBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         AnalysisBenchmarks.Run(output, args.FirstOrDefault() ?? "");

@@ -15,10 +15,10 @@ public static class PgnToolGames
     /// </summary>
     public static int Replay(string path, TextWriter output, Action<int, PgnPlayedGame> onGame, Action<int, string> onError)
     {
-        List<string> games;
+        PgnFileGames games;
         try
         {
-            games = PgnReader.ReadCollection(PgnText.ReadFile(path));
+            games = PgnFileGames.Read(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ChessReadException)
         {
@@ -32,7 +32,7 @@ public static class PgnToolGames
         {
             try
             {
-                onGame(i + 1, PgnGame.Parse(games[i]).Play());
+                onGame(i + 1, PgnGame.Parse(games.Text(i)).Play());
             }
             catch (ChessReadException e)
             {

@@ -30,9 +30,9 @@ public static class ReviewCommand
         var ms = AnalyseCommand.Milliseconds(rest, 1, DefaultMilliseconds);
         try
         {
-            var games = PgnReader.ReadCollection(PgnText.ReadFile(rest[0]));
+            var games = PgnFileGames.Read(rest[0]);
             ChessAttackTable.SetupPiecesAttackTable();
-            var played = PgnGame.Parse(games[0]).Play();
+            var played = PgnGame.Parse(games.Text(0)).Play();
             var review = recorded
                 ? RecordedReview.Of(played)
                 : new GameReview(TimeSpan.FromMilliseconds(ms)).ReviewAsync(played.Game).GetAwaiter().GetResult();

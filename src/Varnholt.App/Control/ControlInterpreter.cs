@@ -183,9 +183,10 @@ public sealed partial class ControlInterpreter
         engine.RecordTextsOfNextFrame(texts => drawn = texts);
         while (drawn is null)
             yield return null;
+        var screen = new Rect(0, 0, engine.ScreenSize.X, engine.ScreenSize.Y);
         var entries = drawn
-            .Where(t => t.Visible is { Width: > 0, Height: > 0 })
-            .Select(t => $"{Pixels(t.Visible)} {(t.Fits ? "fits" : "clipped")} {t.Text.ReplaceLineEndings(" ")}");
+            .Where(t => t.Visible.Intersect(screen) is { Width: > 0, Height: > 0 })
+            .Select(t => $"{Pixels(t.Visible.Intersect(screen))} {(t.Fits ? "fits" : "clipped")} {t.Text.ReplaceLineEndings(" ")}");
         yield return "ok " + string.Join(" | ", entries);
     }
 

@@ -29,11 +29,11 @@ public static partial class ComputerOpponentScene
         (nameof(SceneName.ChessWithStockfish), _ => Build(Kind.NativeEngine)),
     ];
 
-    /// <summary>The eleven type I levels, weakest first, each with its strength ("Level 0 · beginner").</summary>
+    /// <summary>The eleven type I levels, weakest first, each with its strength ("Level 8 · ≈ 700", "Level 2 · below 500").</summary>
     public static readonly IReadOnlyList<string> TypeILevelNames =
         [.. Enumerable.Range(0, 11).Select(i => OpponentRatings.Label(new AITypeInfo(0, i)))];
 
-    /// <summary>The five type II depths, each with its approximate rating ("Depth 3 · ≈1400").</summary>
+    /// <summary>The five type II depths, each with its approximate rating ("Depth 3 · ≈ 1400").</summary>
     public static readonly IReadOnlyList<string> TypeIILevelNames =
         [.. Enumerable.Range(1, 5).Select(d => OpponentRatings.Label(new AITypeInfo(1, d)))];
 
@@ -71,6 +71,8 @@ public static partial class ComputerOpponentScene
         SceneWidgets.FitHeight(right);
         ClockControls.BuildFaces(ColumnWidth);
         MoveListPanel.Build(PanelSide.Right, ColumnWidth);
+        CapturedPiecesPanel.Build(PanelSide.Left, ColumnWidth);
+        ExplorerAfterGame.Build(PanelSide.Left, screen);
         new GameObject("Layout").AddComponent<BoardLayout>();
         SettingsGear.Build();
         BuildPanels(screen);

@@ -17,7 +17,9 @@ public static class GameScenes
             .Register(nameof(SceneName.ChessPGN), ChessPgnScene.Build)
             .Register(nameof(SceneName.ChessPuzzle), ChessPuzzleScene.Build)
             .Register(nameof(SceneName.ChessPuzzleEditor), ChessPuzzleEditorScene.Build)
-            .Register(SettingsScene.Name, SettingsScene.Build);
+            .Register(SettingsScene.Name, SettingsScene.Build)
+            .Register(EnginesScene.Name, EnginesScene.Build);
+        EnginesScene.AddToSettings();
         ComputerOpponentScene.Register(registry);
         foreach (var (name, build) in BoardPreviewScene.Scenes)
             registry.Register(name, build);

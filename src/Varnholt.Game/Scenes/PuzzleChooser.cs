@@ -117,7 +117,7 @@ public sealed class PuzzleChooser : Component
     }
 
     /// <summary>Reads the player's rating and streak from the store and shows them.</summary>
-    public void RefreshStanding() => PuzzleLibrary.Run(store => store.Standing(), Show, Fail);
+    public void RefreshStanding() => PuzzleLibrary.Run(store => (store.Standing(), store.IsReadOnly), Show, Fail);
 
     /// <summary>Lists the composed levels again, reading their files on a worker.</summary>
     public void RefreshMyPuzzles() =>
@@ -142,14 +142,14 @@ public sealed class PuzzleChooser : Component
         {
             if (progressBar is not null)
                 progressBar.Value = (float)told.Fraction;
-            Say($"Importing: {told.Imported:N0} puzzles stored, {told.Skipped:N0} rows skipped");
+            Say($"Importing: {told.Imported:N0} new puzzles stored, {told.Updated:N0} updated, {told.Skipped:N0} rows skipped");
         });
         PuzzleLibrary.RunAlongside(store => store.Import(path, progress, cancel.Token), result =>
         {
             EndImport(cancel);
             Say(result.Cancelled
                 ? $"Import cancelled after {result.Imported:N0} puzzles; they are kept. Import the file again to complete it."
-                : $"Imported {result.Imported:N0} puzzles; {result.Skipped:N0} malformed rows skipped (named in the log).");
+                : $"Imported {result.Imported:N0} puzzles{(result.Updated > 0 ? $", {result.Updated:N0} updated" : "")}; {result.Skipped:N0} malformed rows skipped (named in the log).");
         }, e =>
         {
             EndImport(cancel);
@@ -194,7 +194,7 @@ public sealed class PuzzleChooser : Component
         PuzzleLibrary.Run(store =>
         {
             store.RecordAttempt(id, solved);
-            return store.Standing();
+            return (store.Standing(), store.IsReadOnly);
         }, Show, Fail);
     }
 
@@ -204,14 +204,19 @@ public sealed class PuzzleChooser : Component
             playingId = null;
     }
 
-    private void Show(PlayerStanding standing)
+    /// <summary>What the rating line adds when the store cannot be written.</summary>
+    public const string NotKeptNotice = "not kept: the puzzle store cannot be written";
+
+    private void Show((PlayerStanding Standing, bool ReadOnly) told)
     {
         if (destroyed)
             return;
+        var standing = told.Standing;
         Standing = standing;
         playerRating = standing.Rating.Rating;
         if (ratingLabel is not null)
-            ratingLabel.Text = $"Your rating {Math.Round(standing.Rating.Rating):0} ± {Math.Round(standing.Rating.Deviation):0} · streak {standing.Streak}";
+            ratingLabel.Text = $"Your rating {Math.Round(standing.Rating.Rating):0} ± {Math.Round(standing.Rating.Deviation):0} · streak {standing.Streak}"
+                               + (told.ReadOnly ? " · " + NotKeptNotice : "");
     }
 
     private void ListMyPuzzles(IReadOnlyList<ComposedPuzzleLevel> levels)

@@ -87,7 +87,7 @@ public static class PuzzleLibrary
             var result = work(store.GetAwaiter().GetResult());
             MainThreadRunner.ExecuteInLateFrame(() => Answer(() => done(result), ticket));
         }
-        catch (Exception e) when (Unwrap(e) is PuzzleStoreException or InvalidDataException or ChessReadException or OperationCanceledException)
+        catch (Exception e) when (Unwrap(e) is PuzzleStoreException or PuzzleImportException or InvalidDataException or ChessReadException or OperationCanceledException)
         {
             MainThreadRunner.ExecuteInLateFrame(() => Answer(() => failed(Unwrap(e)), ticket));
         }
@@ -111,7 +111,13 @@ public static class PuzzleLibrary
     }
 
     /// <summary>What the player reads about a failure: what happened and, for the store, what to do.</summary>
-    public static string Describe(Exception e) => e is PuzzleStoreException store ? store.Message + " " + store.Advice : e.Message;
+    public static string Describe(Exception e) => e switch
+    {
+        PuzzleStoreException store => store.Message + " " + store.Advice,
+        PuzzleImportException { SoFar: { } kept } when kept.Imported + kept.Updated > 0 =>
+            $"{e.Message} ({kept.Imported:N0} new and {kept.Updated:N0} updated puzzles read before it are kept)",
+        _ => e.Message,
+    };
 
     private static Exception Unwrap(Exception e) => e is AggregateException { InnerException: { } inner } ? Unwrap(inner) : e;
 }

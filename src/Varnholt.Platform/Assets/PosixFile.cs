@@ -5,7 +5,8 @@ namespace Varnholt.Platform;
 
 /// <summary>
 /// The few Linux file calls .NET does not offer: opening without blocking on a named pipe, opening for
-/// appending at the true end of the file (several processes may write one log), advisory locks, and
+/// appending at the true end of the file (several processes may write one log), advisory locks, a new name
+/// that never replaces another, and
 /// the file's type and size from the open descriptor (so the check and the read concern the same file).
 /// </summary>
 internal static partial class PosixFile
@@ -15,7 +16,7 @@ internal static partial class PosixFile
     private const int LockShared = 1, LockExclusive = 2, LockNonBlocking = 4;
     private const int AtEmptyPath = 0x1000, StatxType = 0x1, StatxSize = 0x200;
     private const int TypeMask = 0xF000, RegularType = 0x8000;
-    private const int NoEntry = 2, AccessDenied = 13, NoSpace = 28;
+    private const int NotPermitted = 1, NoEntry = 2, AccessDenied = 13, Exists = 17, NoSpace = 28, NotSupported = 95;
 
     /// <summary>Whether these calls are available (Linux only; elsewhere callers use plain .NET files).</summary>
     public static bool Available => OperatingSystem.IsLinux();
@@ -49,6 +50,22 @@ internal static partial class PosixFile
         fsync(handle);
     }
 
+    /// <summary>
+    /// Gives the file at <paramref name="existing"/> the further name <paramref name="newPath"/>, atomically
+    /// refusing when anything has that name (false then); null on a file system without such links.
+    /// </summary>
+    public static bool? TryLink(string existing, string newPath)
+    {
+        if (link(existing, newPath) == 0)
+            return true;
+        return Marshal.GetLastPInvokeError() switch
+        {
+            Exists => false,
+            NotPermitted or NotSupported => null,
+            var errno => throw Failure(errno, newPath),
+        };
+    }
+
     /// <summary>Whether an I/O error says the disk (or the device) has no space left.</summary>
     public static bool IsDiskFull(IOException e) => (e.HResult & 0xFFFF) == NoSpace || e.HResult == unchecked((int)0x80070070)
         || e.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase);
@@ -74,6 +91,9 @@ internal static partial class PosixFile
 
     [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int open(string path, int flags, int mode);
+
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int link(string existing, string newPath);
 
     [LibraryImport("libc", SetLastError = true)]
     private static partial int flock(SafeFileHandle fd, int operation);

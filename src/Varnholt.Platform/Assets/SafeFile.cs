@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Varnholt.Platform;
 
@@ -16,14 +17,68 @@ namespace Varnholt.Platform;
 /// var text = SafeFile.ReadAllText(DataFolder.File("level.json"), maxBytes: 1 &lt;&lt; 20);
 /// </code>
 /// </example>
-public static class SafeFile
+public static partial class SafeFile
 {
     private static readonly UTF8Encoding utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private static readonly TimeSpan StaleAge = TimeSpan.FromMinutes(1);
+
+    // How many names WriteNew tries before it gives up on a folder that has them all.
+    private const int MaxCopies = 10_000;
 
     /// <summary>Writes a file through <paramref name="write"/>, replacing an old one only once the new one is complete.</summary>
     /// <exception cref="IOException">The file could not be written; a file there before is unchanged.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
-    public static void Write(string path, Action<Stream> write)
+    public static void Write(string path, Action<Stream> write) =>
+        WriteThenPlace(path, write, temporary => File.Move(temporary, Path.GetFullPath(path), overwrite: true));
+
+    /// <summary>
+    /// Writes a new file that never replaces one already there: when <paramref name="path"/> is taken, the
+    /// first free name of "NAME (2).EXT", "NAME (3).EXT" … is used. Two programs writing the same name at once
+    /// each get a file of their own.
+    /// </summary>
+    /// <returns>The path the file was written to.</returns>
+    /// <exception cref="IOException">The file could not be written.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
+    public static string WriteNew(string path, string text)
+    {
+        var full = Path.GetFullPath(path);
+        var written = full;
+        WriteThenPlace(full, stream => stream.Write(utf8.GetBytes(text)), temporary =>
+        {
+            for (var copy = 2; !TryPlaceNew(temporary, written); copy++)
+            {
+                if (copy > MaxCopies)
+                    throw new IOException($"'{Path.GetFileName(full)}' and {MaxCopies} numbered copies of it exist already");
+                written = Path.Combine(Path.GetDirectoryName(full)!, $"{Path.GetFileNameWithoutExtension(full)} ({copy}){Path.GetExtension(full)}");
+            }
+        });
+        return written;
+    }
+
+    // Names the temporary file path unless something has that name: a new link, refused atomically when the name
+    // is taken, then the temporary name goes (where there are no such links, a move that does not overwrite).
+    private static bool TryPlaceNew(string temporary, string path)
+    {
+        if (PosixFile.Available && PosixFile.TryLink(temporary, path) is { } linked)
+        {
+            if (linked)
+                File.Delete(temporary);
+            return linked;
+        }
+        try
+        {
+            File.Move(temporary, path, overwrite: false);
+            return true;
+        }
+        catch (IOException) when (Path.Exists(path))
+        {
+            return false;
+        }
+    }
+
+    // Writes into a new temporary file beside path, flushes it, and hands it to place, which gives it its name.
+    private static void WriteThenPlace(string path, Action<Stream> write, Action<string> place)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
@@ -38,7 +93,7 @@ public static class SafeFile
                 write(stream);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, full, overwrite: true);
+            place(temporary);
         }
         catch
         {
@@ -46,6 +101,38 @@ public static class SafeFile
             throw;
         }
         FlushFolder(folder);
+    }
+
+    /// <summary>
+    /// Removes the temporary files a write cut off by a crash left in <paramref name="folder"/> and the
+    /// folders in it: names of this class's pattern (".NAME.HEX.tmp", and ".NAME.XXXXXXXX.XXX.tmp" of older
+    /// versions) that nobody holds open for writing and that are older than a minute, so another running
+    /// program's write in progress is left alone.
+    /// </summary>
+    /// <returns>How many were removed.</returns>
+    public static int RemoveStaleTemporaries(string folder)
+    {
+        if (!Directory.Exists(folder))
+            return 0;
+        var removed = 0;
+        var before = DateTime.UtcNow - StaleAge;
+        foreach (var path in Directory.EnumerateFiles(folder, ".*.tmp", new EnumerationOptions { RecurseSubdirectories = true, MaxRecursionDepth = 2, AttributesToSkip = 0 }))
+        {
+            if (!TemporaryName().IsMatch(Path.GetFileName(path)) || File.GetLastWriteTimeUtc(path) > before)
+                continue;
+            try
+            {
+                // A write in progress holds its temporary file exclusively; this open then fails.
+                using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+                    File.Delete(path);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Held by a writer, or not ours to remove.
+            }
+        }
+        return removed;
     }
 
     /// <summary>Writes <paramref name="text"/> as UTF-8 (without a byte-order mark), whole or not at all.</summary>
@@ -117,4 +204,7 @@ public static class SafeFile
             Log.Warning($"Could not remove {path}: {e.Message}");
         }
     }
+
+    [GeneratedRegex(@"^\..+\.([0-9a-f]{16}|[a-z0-9]{8}\.[a-z0-9]{3})\.tmp$")]
+    private static partial Regex TemporaryName();
 }

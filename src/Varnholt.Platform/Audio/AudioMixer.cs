@@ -5,6 +5,7 @@ public sealed class AudioMixer
 {
     private readonly IAudioDevice device;
     private readonly List<AudioSource> looping = [];
+    private readonly List<AudioSource> restarting = [];
 
     internal AudioMixer(IAudioDevice device) => this.device = device;
 
@@ -31,8 +32,13 @@ public sealed class AudioMixer
     internal void Update()
     {
         looping.RemoveAll(s => s.IsDestroyed);
-        foreach (var source in looping.ToList())
+        if (looping.Count == 0)
+            return;
+        restarting.Clear();
+        restarting.AddRange(looping);
+        foreach (var source in restarting)
             source.RestartIfEnded();
+        restarting.Clear();
     }
 
     internal void StopAll()

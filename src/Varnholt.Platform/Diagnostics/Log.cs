@@ -14,8 +14,12 @@ public static class Log
     /// <summary>The most characters of one message that are written; the rest is counted, not written.</summary>
     public const int MaxMessageLength = 16_000;
 
+    // The log's size is looked at after this many characters have been written.
+    private const int SizeCheckEvery = 64 * 1024;
+
     private static readonly object gate = new();
     private static StreamWriter? file;
+    private static long writtenSinceCheck;
     private static string? notice;
 
     /// <summary>Raised for every line after it has been written; tests use it to watch the log.</summary>
@@ -100,6 +104,9 @@ public static class Log
             try
             {
                 file?.WriteLine(line);
+                writtenSinceCheck += line.Length + 1;
+                if (writtenSinceCheck >= SizeCheckEvery)
+                    RotateIfFull();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
@@ -107,6 +114,24 @@ public static class Log
             }
         }
         Written?.Invoke(level, message);
+    }
+
+    // A log grown to its limit is moved along and a new one started; another instance that moved it first
+    // leaves a new log at the path, which this one then writes too.
+    private static void RotateIfFull()
+    {
+        writtenSinceCheck = 0;
+        if (FilePath is not { } path || file is null)
+            return;
+        var full = new FileInfo(path) is { Exists: true, Length: >= LogFile.MaxBytes };
+        var movedByAnother = !full && file.BaseStream is FileStream { Length: >= LogFile.MaxBytes };
+        if (!full && !movedByAnother)
+            return;
+        file.Dispose();
+        file = null;
+        if (full)
+            LogFile.RotateIfFull(path);
+        file = LogFile.Open(path);
     }
 
     // Stops writing the file and says so once, on the error console and as a notice for the player.

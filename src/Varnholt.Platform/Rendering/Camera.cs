@@ -38,8 +38,10 @@ public sealed class Camera : Component
         get
         {
             Camera? first = null;
-            foreach (var o in Engine.Current.LiveObjects)
+            var objects = Engine.Current.LiveObjects;
+            for (var i = 0; i < objects.Count; i++)
             {
+                var o = objects[i];
                 if (!o.ActiveInHierarchy || o.GetComponent<Camera>() is not { Enabled: true } camera)
                     continue;
                 if (o.Tag == MainCameraTag)

@@ -42,8 +42,8 @@ public abstract class Component
             if (value == enabled)
                 return;
             enabled = value;
-            if (gameObject?.Engine is { } engine && IsAwake && GameObject.ActiveInHierarchy)
-                engine.Call(this, value ? c => c.OnEnable() : c => c.OnDisable(), value ? "OnEnable" : "OnDisable");
+            if (gameObject?.Engine is not null && IsAwake && GameObject.ActiveInHierarchy)
+                Engine.Call(this, value ? c => c.OnEnable() : c => c.OnDisable(), value ? "OnEnable" : "OnDisable");
         }
     }
 

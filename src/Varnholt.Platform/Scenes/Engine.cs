@@ -21,6 +21,11 @@ public sealed class Engine : IDisposable
     private readonly FrameRenderer renderer;
     private int deferAwake;
 
+    // The components as the frame's update passes walk them: a copy taken at the start of a pass, made
+    // again only after a component was added or removed, so that a pass never sees the list change under it.
+    private Component[] frameComponents = [];
+    private bool componentsChanged;
+
     public Engine(IPlatformBackend backend, SceneRegistry registry)
     {
         Backend = backend;
@@ -101,11 +106,11 @@ public sealed class Engine : IDisposable
         Input.BeginFrame(Backend.PollInput(), Clock.FrameCount);
         UI.ProcessInput();
         RunStarts();
-        foreach (var c in components.ToList())
+        foreach (var c in FrameComponents())
             if (c.IsStarted && c.IsActiveAndEnabled)
                 Call(c, static x => x.Update(), "Update");
         Routines.Tick();
-        foreach (var c in components.ToList())
+        foreach (var c in FrameComponents())
             if (c.IsStarted && c.IsActiveAndEnabled)
                 Call(c, static x => x.LateUpdate(), "LateUpdate");
         Context.Work.HandOver();
@@ -114,9 +119,26 @@ public sealed class Engine : IDisposable
         DestroyPending();
         Scenes.EndOfFrame();
         renderer.Render();
-        Guard(() => FrameEnded?.Invoke(), "end of frame");
+        try
+        {
+            FrameEnded?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "end of frame");
+        }
         Clock.FrameCount++;
         InFrame = false;
+    }
+
+    private Component[] FrameComponents()
+    {
+        if (componentsChanged)
+        {
+            frameComponents = [.. components];
+            componentsChanged = false;
+        }
+        return frameComponents;
     }
 
     /// <summary>Runs <paramref name="action"/>, logging any exception with its stack; the caller goes on.</summary>
@@ -148,14 +170,25 @@ public sealed class Engine : IDisposable
         }
     }
 
-    internal void Call(Component c, Action<Component> callback, string name) =>
-        Guard(() => callback(c), $"{name} of {c}");
+    /// <summary>Runs a component callback; an exception is logged with the callback and component named, and the caller goes on.</summary>
+    internal static void Call(Component c, Action<Component> callback, string name)
+    {
+        try
+        {
+            callback(c);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{name} of {c}");
+        }
+    }
 
     internal void Register(GameObject o) => objects.Add(o);
 
     internal void Register(Component c)
     {
         components.Add(c);
+        componentsChanged = true;
         pendingAwake.Add(c);
         if (deferAwake == 0 && !Scenes.IsBuilding)
             AwakePending();
@@ -189,6 +222,8 @@ public sealed class Engine : IDisposable
 
     private void RunStarts()
     {
+        if (pendingStart.Count == 0)
+            return;
         while (true)
         {
             var ready = pendingStart.Where(c => !c.IsDestroyed && c.IsActiveAndEnabled).ToList();
@@ -279,6 +314,7 @@ public sealed class Engine : IDisposable
             objects.Remove(o);
             components.RemoveAll(c => c.gameObject == o);
         }
+        componentsChanged = true;
         root.Transform.SetParent(null, keepWorldPosition: false);
     }
 

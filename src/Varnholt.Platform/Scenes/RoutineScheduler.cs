@@ -33,8 +33,12 @@ public sealed class RoutineScheduler
 
     internal void Tick()
     {
-        foreach (var routine in routines.ToList())
+        // Routines started meanwhile run their first step at once and wait for the next frame; nothing
+        // leaves the list before the end of the pass.
+        var count = routines.Count;
+        for (var i = 0; i < count; i++)
         {
+            var routine = routines[i];
             if (routine.IsDone)
                 continue;
             if (routine.Owner is { } owner && !owner.IsActiveAndEnabled)
@@ -70,8 +74,18 @@ public sealed class RoutineScheduler
         routine.ResumeWhen = null;
         routine.ResumeAtTime = double.NegativeInfinity;
         routine.ResumeAtFrame = engine.NextFrame;
-        object? yielded = null;
-        var running = engine.Guard(() => routine.Step(out yielded), $"routine of {routine.Owner?.ToString() ?? "the engine"}", fallback: false);
+        object? yielded;
+        bool running;
+        try
+        {
+            running = routine.Step(out yielded);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"routine of {routine.Owner?.ToString() ?? "the engine"}");
+            running = false;
+            yielded = null;
+        }
         if (!running)
         {
             routine.Stop();

@@ -102,8 +102,11 @@ public sealed class SceneLoader
     /// <summary>End-of-frame step: advance background loads, then open the scene asked for.</summary>
     internal void EndOfFrame()
     {
-        foreach (var operation in background.ToList())
+        // Loads asked for while one opens wait for the next frame.
+        var count = background.Count;
+        for (var i = 0; i < count; i++)
         {
+            var operation = background[i];
             if (operation.FramesLeft > 0)
             {
                 operation.FramesLeft--;
@@ -113,7 +116,8 @@ public sealed class SceneLoader
             operation.Progress = 0.9f;
             if (!operation.AllowSceneActivation)
                 continue;
-            background.Remove(operation);
+            background.RemoveAt(i--);
+            count--;
             LoadSceneNow(operation.SceneName);
             engine.Guard(operation.Complete, "scene load completion");
             // Opening it abandoned the other loads.

@@ -119,7 +119,7 @@ public sealed class Dropdown : UIGraphic
         painter.PopClip();
         var c = new Vector2(Rect.Right - pad, Rect.Center.Y);
         var s = 5 * Scale;
-        Vector2[] arrow = IsOpen ? [c + new Vector2(-s, s / 2), c + new Vector2(0, -s / 2), c + new Vector2(s, s / 2)]
+        ReadOnlySpan<Vector2> arrow = IsOpen ? [c + new Vector2(-s, s / 2), c + new Vector2(0, -s / 2), c + new Vector2(s, s / 2)]
             : [c + new Vector2(-s, -s / 2), c + new Vector2(s, -s / 2), c + new Vector2(0, s / 2)];
         painter.FillPolygon(arrow, UITheme.TextMuted);
     }

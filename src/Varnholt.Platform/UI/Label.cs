@@ -22,12 +22,18 @@ public sealed class Label : UIGraphic
     /// <summary>Space between lines as a multiple of the size.</summary>
     public float LineSpacing { get; set; } = 1.25f;
 
+    // The lines of the last layout and what they were laid out for: text that did not change is not laid out again.
+    private List<string> lines = [];
+    private (string? Text, float Width, float Size) laidOut;
+
     protected internal override void Draw(IPainter painter)
     {
         if (Text.Length == 0)
             return;
         var size = FontSize * Scale;
-        var lines = TextLayout.Lines(Text, WordWrap ? Rect.Width : float.PositiveInfinity, t => painter.MeasureText(t, size).X);
+        var width = WordWrap ? Rect.Width : float.PositiveInfinity;
+        if (laidOut.Text != Text || laidOut.Width != width || laidOut.Size != size)
+            LayOut(painter, width, size);
         var lineHeight = size * LineSpacing;
         var total = size + lineHeight * (lines.Count - 1);
         var top = VerticalAlignment switch
@@ -38,5 +44,11 @@ public sealed class Label : UIGraphic
         };
         for (var i = 0; i < lines.Count; i++)
             DrawAligned(painter, lines[i], new Rect(Rect.X, top + i * lineHeight, Rect.Width, size), size, Color, Alignment, TextAlign.Start);
+    }
+
+    private void LayOut(IPainter painter, float width, float size)
+    {
+        lines = TextLayout.Lines(Text, width, t => painter.MeasureText(t, size).X);
+        laidOut = (Text, width, size);
     }
 }

@@ -52,8 +52,16 @@ public sealed class ScrollView : UIGraphic
     {
         get
         {
-            var entries = Entries.ToList();
-            return entries.Sum(e => EntryHeight(e)) + Spacing * Math.Max(0, entries.Count - 1) + 2 * Padding;
+            var sum = 0f;
+            var count = 0;
+            var children = ContentChildren;
+            for (var i = 0; i < children.Count; i++)
+                if (IsEntry(children[i].GameObject))
+                {
+                    sum += EntryHeight(children[i].GameObject);
+                    count++;
+                }
+            return sum + Spacing * Math.Max(0, count - 1) + 2 * Padding;
         }
     }
 
@@ -70,9 +78,10 @@ public sealed class ScrollView : UIGraphic
     }
 
     /// <summary>The entry objects, in list order.</summary>
-    public IEnumerable<GameObject> Entries => content is null || content.IsDestroyed
-        ? []
-        : content.Transform.Children.Select(c => c.GameObject).Where(o => o.ActiveSelf && !o.IsDestroyed);
+    public IEnumerable<GameObject> Entries => ContentChildren.Select(c => c.GameObject).Where(IsEntry);
+
+    // The children of the entries' parent, without making it.
+    private IReadOnlyList<Transform> ContentChildren => content is null || content.IsDestroyed ? [] : content.Transform.Children;
 
     /// <summary>Spawns a copy of <paramref name="template"/> at the end of the list.</summary>
     public GameObject AddEntry(GameObject template) => GameObject.Instantiate(template, Content.Transform);
@@ -115,8 +124,12 @@ public sealed class ScrollView : UIGraphic
     {
         offset = Math.Clamp(offset, 0, MaxScroll);
         var y = Rect.Y + (Padding - offset) * scale;
-        foreach (var entry in Entries)
+        var children = ContentChildren;
+        for (var i = 0; i < children.Count; i++)
         {
+            var entry = children[i].GameObject;
+            if (!IsEntry(entry))
+                continue;
             var height = EntryHeight(entry) * scale;
             if (entry.GetComponent<RectTransform>() is { } rect)
             {
@@ -142,6 +155,8 @@ public sealed class ScrollView : UIGraphic
         var thumb = new Rect(track.X, track.Y + track.Height * (1 - share) * (offset / MaxScroll), track.Width, track.Height * share);
         painter.FillRect(thumb, UITheme.Border.Shade(0.2f), track.Width / 2);
     }
+
+    private static bool IsEntry(GameObject o) => o.ActiveSelf && !o.IsDestroyed;
 
     private static float EntryHeight(GameObject entry) => entry.GetComponent<RectTransform>()?.Height is > 0 and var h ? h : 32f;
 }

@@ -9,13 +9,15 @@ public sealed partial class UISystem
     {
         Layout();
         var screen = new Rect(0, 0, engine.ScreenSize.X, engine.ScreenSize.Y);
+        var all = new List<(UIGraphic Graphic, Rect Clip)>();
+        Collect(all);
         var found = new List<(T, Rect)>();
-        Walk((graphic, clip, entering) =>
+        foreach (var (graphic, clip) in all)
         {
             var visible = graphic.Rect.Intersect(clip).Intersect(screen);
-            if (entering && graphic is T control && visible.Width > 0 && visible.Height > 0)
+            if (graphic is T control && visible.Width > 0 && visible.Height > 0)
                 found.Add((control, visible));
-        });
+        }
         return found;
     }
 

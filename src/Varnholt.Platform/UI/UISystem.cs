@@ -15,6 +15,8 @@ public sealed partial class UISystem
     public static readonly Vector2 ReferenceSize = new(1280, 800);
 
     private readonly Engine engine;
+    // The controls of the frame's drawing pass and of the last hit test, each with its clip; reused every frame.
+    private readonly List<(UIGraphic Graphic, Rect Clip)> drawn = [];
     private readonly List<(UIGraphic Graphic, Rect Clip)> targets = [];
     private readonly List<IUIArranger> arrangers = [];
 
@@ -92,13 +94,13 @@ public sealed partial class UISystem
                 Pressed = hover;
                 input.PointerCaptured = true;
                 if (!overList)
-                    engine.Guard(() => hover.OnPointerDown(pointer), $"pointer down on {hover}");
+                    Send(static s => s.Control.OnPointerDown(s.Pointer), (Control: hover, Pointer: pointer), "pointer down on", hover);
             }
             Focus(hover as TextInput is { Interactable: true } field ? field : null);
             Selected = hover;
         }
         else if (frame.PointerHeld && Pressed is { } held)
-            engine.Guard(() => held.OnPointerDrag(pointer), $"pointer drag on {held}");
+            Send(static s => s.Control.OnPointerDrag(s.Pointer), (Control: held, Pointer: pointer), "pointer drag on", held);
 
         if (frame.PointerReleased)
         {
@@ -106,9 +108,9 @@ public sealed partial class UISystem
             {
                 Pressed = null;
                 if (target is Dropdown list && list.IsOpen && list.ListRect.Contains(pointer))
-                    engine.Guard(() => list.ListPointerUp(pointer), $"choosing in {list}");
+                    Send(static s => s.List.ListPointerUp(s.Pointer), (List: list, Pointer: pointer), "choosing in", list);
                 else
-                    engine.Guard(() => target.OnPointerUp(pointer, hover == target), $"pointer up on {target}");
+                    Send(static s => s.Control.OnPointerUp(s.Pointer, s.Inside), (Control: target, Pointer: pointer, Inside: hover == target), "pointer up on", target);
             }
             if (input.PointerCaptured)
                 input.ReleaseCaptureAfterFrame = true;
@@ -122,32 +124,57 @@ public sealed partial class UISystem
                 input.WheelCaptured = true;
             }
             else
-                input.WheelCaptured = WheelTargets(pointer).Any(g => engine.Guard(() => g.OnWheel(frame.Wheel), $"wheel on {g}", false));
+                input.WheelCaptured = Wheel(pointer, frame.Wheel);
         }
 
         if (Focused is { } focused)
-            engine.Guard(() => focused.HandleKeyboard(frame), $"typing into {focused}");
+            Send(static s => s.Field.HandleKeyboard(s.Frame), (Field: focused, Frame: frame), "typing into", focused);
         input.KeyboardCaptured = Focused is not null;
         input.BuildTouches();
+    }
+
+    /// <summary>Gives the wheel to the controls under the point, topmost first, until one uses it.</summary>
+    private bool Wheel(Vector2 point, float delta) =>
+        WheelTargets(point).Any(g => engine.Guard(() => g.OnWheel(delta), $"wheel on {g}", false));
+
+    /// <summary>Runs a control's handler; an exception is logged, naming what was done to which control, and the frame goes on.</summary>
+    private static void Send<T>(Action<T> handler, T state, string what, UIGraphic control)
+    {
+        try
+        {
+            handler(state);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{what} {control}");
+        }
     }
 
     internal void Draw(IPainter painter)
     {
         Layout();
         var pointer = engine.Input.Frame.PointerPosition;
-        Walk((graphic, clip, entering) =>
+        Collect(drawn);
+        foreach (var (graphic, clip) in drawn)
         {
             // Controls scrolled out of their view are not drawn at all.
             var visible = graphic.Rect.Intersect(clip);
-            if (entering && visible.Width > 0 && visible.Height > 0)
+            if (visible.Width <= 0 || visible.Height <= 0)
+                continue;
+            if (painter is TextRecorder recorder)
+                recorder.Room = visible.Intersect(recorder.Screen);
+            painter.PushClip(clip);
+            try
             {
-                if (painter is TextRecorder recorder)
-                    recorder.Room = visible.Intersect(recorder.Screen);
-                painter.PushClip(clip);
-                engine.Guard(() => graphic.Draw(painter), $"drawing {graphic}");
-                painter.PopClip();
+                graphic.Draw(painter);
             }
-        });
+            catch (Exception e)
+            {
+                Log.Exception(e, $"drawing {graphic}");
+            }
+            painter.PopClip();
+        }
+        drawn.Clear();
         if (OpenDropdown is { IsActiveAndEnabled: true } open)
         {
             if (painter is TextRecorder recorder)
@@ -169,11 +196,21 @@ public sealed partial class UISystem
     internal void Layout()
     {
         for (var i = 0; i < arrangers.Count; i++)
-            engine.Guard(arrangers[i].Arrange, "arranging the interface");
+        {
+            try
+            {
+                arrangers[i].Arrange();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "arranging the interface");
+            }
+        }
         var scale = Scale;
         var screen = new Rect(0, 0, engine.ScreenSize.X, engine.ScreenSize.Y);
-        foreach (var root in engine.LiveObjects)
-            if (root.Transform.Parent is null && root.ActiveSelf)
+        var objects = engine.LiveObjects;
+        for (var i = 0; i < objects.Count; i++)
+            if (objects[i] is { ActiveSelf: true } root && root.Transform.Parent is null)
                 LayoutObject(root, screen, scale);
     }
 
@@ -196,58 +233,65 @@ public sealed partial class UISystem
             }
         if (o.GetComponent<ScrollView>() is { } scroll)
             scroll.LayoutEntries(scale);
-        foreach (var child in o.Transform.Children)
-            if (child.GameObject.ActiveSelf)
-                LayoutObject(child.GameObject, rect, scale);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].GameObject is { ActiveSelf: true } child)
+                LayoutObject(child, rect, scale);
     }
 
     private UIGraphic? TopmostAt(Vector2 point)
     {
+        Collect(targets);
+        UIGraphic? topmost = null;
+        foreach (var (graphic, clip) in targets)
+            if (graphic.BlocksPointer && graphic.Rect.Contains(point) && clip.Contains(point))
+                topmost = graphic;
         targets.Clear();
-        Walk((graphic, clip, entering) =>
-        {
-            if (entering && graphic.BlocksPointer && graphic.Rect.Contains(point) && clip.Contains(point))
-                targets.Add((graphic, clip));
-        });
-        return targets.Count == 0 ? null : targets[^1].Graphic;
+        return topmost;
     }
 
     /// <summary>Controls under the point that may take the wheel, topmost first.</summary>
-    private IEnumerable<UIGraphic> WheelTargets(Vector2 point)
+    private List<UIGraphic> WheelTargets(Vector2 point)
     {
+        var all = new List<(UIGraphic Graphic, Rect Clip)>();
+        Collect(all);
         var found = new List<UIGraphic>();
-        Walk((graphic, clip, entering) =>
-        {
-            if (entering && graphic.Rect.Contains(point) && clip.Contains(point) && graphic is ScrollView or TextInput)
+        foreach (var (graphic, clip) in all)
+            if (graphic.Rect.Contains(point) && clip.Contains(point) && graphic is ScrollView or TextInput)
                 found.Add(graphic);
-        });
         found.Reverse();
         return found;
     }
 
-    /// <summary>Visits the active, enabled controls in drawing order with the clip each is drawn under.</summary>
-    private void Walk(Action<UIGraphic, Rect, bool> visit)
+    /// <summary>Fills <paramref name="into"/> with the active, enabled controls in drawing order and the clip each is drawn under.</summary>
+    private void Collect(List<(UIGraphic Graphic, Rect Clip)> into)
     {
+        into.Clear();
         var screen = new Rect(0, 0, engine.ScreenSize.X, engine.ScreenSize.Y);
-        foreach (var root in engine.LiveObjects.ToList())
+        var objects = engine.LiveObjects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var root = objects[i];
             if (root.Transform.Parent is null && root.ActiveSelf && !root.IsDestroyed)
-                WalkObject(root, screen, visit);
+                CollectObject(root, screen, into);
+        }
     }
 
-    private static void WalkObject(GameObject o, Rect clip, Action<UIGraphic, Rect, bool> visit)
+    private static void CollectObject(GameObject o, Rect clip, List<(UIGraphic Graphic, Rect Clip)> into)
     {
         ScrollView? scroll = null;
         foreach (var c in o.components)
         {
             if (c is not UIGraphic { IsAwake: true, Enabled: true, IsDestroyed: false } g)
                 continue;
-            visit(g, clip, true);
+            into.Add((g, clip));
             scroll ??= g as ScrollView;
         }
         var childClip = scroll is null ? clip : clip.Intersect(scroll.Rect);
-        foreach (var child in o.Transform.Children)
-            if (child.GameObject.ActiveSelf)
-                WalkObject(child.GameObject, childClip, visit);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].GameObject is { ActiveSelf: true } child)
+                CollectObject(child, childClip, into);
     }
 
     private void DropVanished()

@@ -7,8 +7,11 @@ namespace Varnholt.Puzzles.Games;
 
 public sealed partial class GameDatabase
 {
-    /// <summary>Games read and stored together, in one transaction.</summary>
-    public const int BatchSize = 2000;
+    /// <summary>
+    /// Games read and stored together, in one transaction. Their positions go in sorted by key, so the
+    /// larger the batch, the more of them land on each page of the position index that a batch rewrites.
+    /// </summary>
+    public const int BatchSize = 8192;
 
     /// <summary>The most skipped games named one by one in an import's result; the rest are counted.</summary>
     public const int NamedSkipsLimit = 200;
@@ -18,17 +21,22 @@ public sealed partial class GameDatabase
     /// <summary>
     /// Imports a PGN file into the collection <paramref name="collection"/> (made when new; by default named
     /// after the file). Games are read and replayed several at a time and stored in batches, each in one
-    /// transaction with its positions and move counts, so an import cut off at any moment leaves a readable
-    /// database; importing the same file again resumes after the last stored batch. A game already present
-    /// (the same moves and Seven Tag Roster) is counted as a duplicate and not stored; a game that cannot be
-    /// read is skipped and named, and the rest go in.
+    /// transaction, so an import cut off at any moment leaves a readable database; importing the same file
+    /// again resumes after the last stored batch. The games are searchable by their tags at once; their
+    /// positions and move counts are staged and go into the explorer and the position search in one sorted
+    /// merge when the import ends. A game already present (the same moves and Seven Tag Roster) is counted as
+    /// a duplicate and not stored; a game that cannot be read is skipped and named, and the rest go in.
     /// </summary>
     /// <param name="progress">Told after each batch.</param>
     /// <param name="cancellation">Stops the import after the batch being stored; what was stored stays.</param>
     /// <exception cref="InvalidDataException">The file cannot be read or holds no PGN game.</exception>
     /// <exception cref="GameDatabaseException">The database cannot be written.</exception>
     public GameImportResult Import(string path, string? collection = null, IProgress<GameImportProgress>? progress = null,
-        CancellationToken cancellation = default)
+        CancellationToken cancellation = default) => Import(path, collection, progress, BatchSize, cancellation);
+
+    /// <summary>An import in batches of <paramref name="batchSize"/> games.</summary>
+    internal GameImportResult Import(string path, string? collection, IProgress<GameImportProgress>? progress, int batchSize,
+        CancellationToken cancellation)
     {
         var clock = Stopwatch.StartNew();
         var fullPath = Path.GetFullPath(path);
@@ -39,12 +47,14 @@ public sealed partial class GameDatabase
         {
             using var connection = Connect();
             // A large page cache keeps the index pages at hand while millions of positions go in.
-            PuzzleStore.Execute(connection, "PRAGMA cache_size = -131072");
+            PuzzleStore.Execute(connection, "PRAGMA cache_size = -98304");
             try
             {
-                using var writer = new GameWriter(connection, CollectionId(connection, collection ?? Path.GetFileNameWithoutExtension(fullPath)));
+                using var writer = new GameWriter(connection, CollectionId(connection, collection ?? Path.GetFileNameWithoutExtension(fullPath)), staged: true);
                 var first = ResumePoint(connection, fullPath, info, writer.CollectionId);
-                var cancelled = ImportGames(writer, index, fullPath, name, first, progress, cancellation);
+                var cancelled = ImportGames(writer, index, fullPath, name, first, batchSize, progress, cancellation);
+                // Also what an import that was killed had staged.
+                GameWriter.Merge(connection);
                 if (!cancelled)
                 {
                     using var done = PuzzleStore.Command(connection, "DELETE FROM import_file WHERE path = $path", ("$path", fullPath));
@@ -166,7 +176,7 @@ public sealed partial class GameDatabase
     /// <summary>A game as read on a worker: ready to store, or why it was skipped.</summary>
     private readonly record struct ReadGame(int Number, IndexedGame? Game, string? Message);
 
-    private static bool ImportGames(GameWriter writer, PgnIndex index, string path, string name, int first,
+    private static bool ImportGames(GameWriter writer, PgnIndex index, string path, string name, int first, int batchSize,
         IProgress<GameImportProgress>? progress, CancellationToken cancellation)
     {
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1 << 16, FileOptions.SequentialScan);
@@ -180,7 +190,7 @@ public sealed partial class GameDatabase
             Task<ReadGame[]>? following = null;
             if (next < index.Count && !cancellation.IsCancellationRequested)
             {
-                var texts = ReadTexts(file, index, next, Math.Min(BatchSize, index.Count - next));
+                var texts = ReadTexts(file, index, next, Math.Min(batchSize, index.Count - next));
                 following = ReadLater(texts, next);
                 next += texts.Length;
             }

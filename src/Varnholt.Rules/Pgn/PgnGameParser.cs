@@ -40,7 +40,7 @@ internal sealed class PgnGameParser : IPgnTokenSink
         {
             next++;
             // A name of several words is a legacy name such as "Starting FEN".
-            var name = new StringBuilder();
+            string? name = null;
             string? value = null;
             var tooLong = false;
             for (; next < tokens.Count && tokens[next].Kind != PgnTokenKind.TagClose; next++)
@@ -55,12 +55,12 @@ internal sealed class PgnGameParser : IPgnTokenSink
                         value = Unquote(token);
                 }
                 else if (value is null && !tooLong && token.Kind is PgnTokenKind.Symbol or PgnTokenKind.Result)
-                    name.Append(name.Length > 0 ? " " : "").Append(TextOf(token));
+                    name = name is null ? TextOf(token) : name + " " + TextOf(token);
             }
             next++;
             // A tag pair without a value (or with one too long to keep) sets nothing.
-            if (name.Length > 0 && value is not null)
-                game.Tags.Add(new(name.ToString(), value));
+            if (name is not null && value is not null)
+                game.Tags.Add(new(name, value));
         }
     }
 
@@ -81,7 +81,7 @@ internal sealed class PgnGameParser : IPgnTokenSink
             switch (token.Kind)
             {
                 case PgnTokenKind.Symbol:
-                    last = ReadSymbol(line, last, TextOf(token));
+                    last = ReadSymbol(line, last, text.AsSpan(token.Start, token.End - token.Start));
                     break;
                 case PgnTokenKind.Nag:
                     if (last is not null && int.TryParse(text.AsSpan(token.Start + 1, token.End - token.Start - 1), out var nag))
@@ -131,7 +131,7 @@ internal sealed class PgnGameParser : IPgnTokenSink
     /// glyph. A token holding only a number or a suffix adds no move; a null move ("--", "Z0") is kept as
     /// "--". Returns the line's last move.
     /// </summary>
-    private static PgnMoveNode? ReadSymbol(PgnLine line, PgnMoveNode? last, string token)
+    private static PgnMoveNode? ReadSymbol(PgnLine line, PgnMoveNode? last, ReadOnlySpan<char> token)
     {
         var digits = 0;
         while (digits < token.Length && char.IsAsciiDigit(token[digits]))
@@ -143,14 +143,15 @@ internal sealed class PgnGameParser : IPgnTokenSink
         var suffixStart = move.Length;
         while (suffixStart > 0 && move[suffixStart - 1] is '!' or '?')
             suffixStart--;
-        var glyph = PgnGlyph.OfSuffix(move.AsSpan(suffixStart));
+        var glyph = PgnGlyph.OfSuffix(move[suffixStart..]);
         var san = glyph is null ? move : move[..suffixStart];
         // The old en-passant mark, written apart from its capture ("exd6 e.p."), adds nothing.
-        if (san == "e.p.")
-            san = "";
+        if (san is "e.p.")
+            san = [];
         if (san.Length > 0)
         {
-            last = new PgnMoveNode(PgnMoveNode.IsNullMoveText(san) ? PgnMoveNode.NullMove : san);
+            var written = san.ToString();
+            last = new PgnMoveNode(PgnMoveNode.IsNullMoveText(written) ? PgnMoveNode.NullMove : written);
             line.Moves.Add(last);
         }
         if (glyph is { } nag && last is not null)
@@ -176,12 +177,15 @@ internal sealed class PgnGameParser : IPgnTokenSink
     private string Unquote(Lexed token)
     {
         var end = token.End > token.Start + 1 && text[token.End - 1] == '"' ? token.End - 1 : token.End;
-        var value = new StringBuilder(end - token.Start);
-        for (var i = token.Start + 1; i < end; i++)
+        var inside = text.AsSpan(token.Start + 1, end - token.Start - 1);
+        if (!inside.Contains('\\'))
+            return inside.ToString();
+        var value = new StringBuilder(inside.Length);
+        for (var i = 0; i < inside.Length; i++)
         {
-            if (text[i] == '\\' && i + 1 < end)
+            if (inside[i] == '\\' && i + 1 < inside.Length)
                 i++;
-            value.Append(text[i]);
+            value.Append(inside[i]);
         }
         return value.ToString();
     }

@@ -3,10 +3,10 @@ using System.Text;
 namespace Varnholt.Mechanism;
 
 /// <summary>
-/// The player's own library of games, "My games.pgn" in a given folder. Each game is appended atomically: the
-/// old file and the new game are written to a temporary file created exclusively under a random name beside
-/// it (so no planted file or link is followed), flushed to disk, then renamed over the library. A crash
-/// leaves the old library or the new one, never half a game.
+/// The player's own library of games, "My games.pgn" in a given folder, shared by every running program. A
+/// game is appended in place, under the library's <see cref="SharedFileLock"/>: its whole text in one write at
+/// the end, then flushed to disk. Nothing already in the library is rewritten, so two programs appending at
+/// once both keep their games, and a crash can at worst cut the game being appended.
 /// </summary>
 /// <example><code>
 /// PgnLibraryFile.Append(dataFolder, PgnExporter.Export(pgnGame));
@@ -15,40 +15,37 @@ public static class PgnLibraryFile
 {
     public const string FileName = "My games.pgn";
 
-    // Appends of this process follow one another, so none is lost between reading and renaming.
-    private static readonly Lock AppendLock = new();
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
     /// <summary>Appends one game's PGN text, a blank line keeping it apart from the game before.</summary>
-    /// <exception cref="IOException">The folder or the library cannot be written; the library is unchanged.</exception>
+    /// <exception cref="IOException">The folder or the library cannot be written, or another program holds the library too long.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder or the library may not be written.</exception>
     public static void Append(string folder, string gameText)
     {
         var path = PathIn(folder);
-        lock (AppendLock)
+        if (Directory.Exists(path))
+            throw new IOException($"{path} is a folder, not a PGN file");
+        using (SharedFileLock.Acquire(path))
+        using (var file = File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite))
         {
-            if (Directory.Exists(path))
-                throw new IOException($"{path} is a folder, not a PGN file");
-            var old = File.Exists(path) ? File.ReadAllText(path) : "";
-            var text = new StringBuilder(old);
-            if (old.Length > 0)
-                text.Append(old.EndsWith("\n\n", StringComparison.Ordinal) ? "" : old.EndsWith('\n') ? "\n" : "\n\n");
-            text.Append(gameText.TrimEnd()).Append('\n');
-            var temporary = Path.Combine(folder, $".{FileName}.{Path.GetRandomFileName()}.tmp");
-            try
-            {
-                using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-                {
-                    stream.Write(new UTF8Encoding(false).GetBytes(text.ToString()));
-                    stream.Flush(flushToDisk: true);
-                }
-                File.Move(temporary, path, overwrite: true);
-            }
-            catch
-            {
-                File.Delete(temporary);
-                throw;
-            }
+            var length = RandomAccess.GetLength(file);
+            var text = Separator(file, length) + gameText.TrimEnd() + "\n";
+            RandomAccess.Write(file, Utf8.GetBytes(text), length);
+            RandomAccess.FlushToDisk(file);
         }
+    }
+
+    // What keeps the new game a blank line apart from the end of the library; an end cut short by a crash
+    // is closed too, so the new game starts on a line of its own.
+    private static string Separator(Microsoft.Win32.SafeHandles.SafeFileHandle file, long length)
+    {
+        if (length == 0)
+            return "";
+        Span<byte> tail = stackalloc byte[2];
+        var read = RandomAccess.Read(file, tail[..(int)Math.Min(2, length)], Math.Max(0, length - 2));
+        var last = tail[..read];
+        return last.EndsWith("\n\n"u8) ? "" : last.EndsWith("\n"u8) ? "\n" : "\n\n";
     }
 }

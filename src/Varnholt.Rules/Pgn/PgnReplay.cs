@@ -84,29 +84,37 @@ internal sealed class PgnReplay
                 PassTurn(ply, isMainLine);
             }
             else
-                node.San = PlayMove(node.San, ply, isMainLine);
+                node.San = PlayMove(node.San, ply, isMainLine, isMainLine && k == line.Moves.Count - 1);
             played.Add(node);
         }
         return played;
     }
 
-    /// <summary>Plays one move written in SAN; returns its SAN as this system writes it.</summary>
-    private string PlayMove(string san, int ply, bool isMainLine)
+    /// <summary>
+    /// Plays one move written in SAN; returns its SAN as this system writes it. The move's legality is tested
+    /// once, and the finish rules only after the main line's last move: a mate mark needs no more than
+    /// whether the side to move is checked and has a move left.
+    /// </summary>
+    private string PlayMove(string san, int ply, bool isMainLine, bool isLast)
     {
         var game = Current;
         ChessMoveWithPromotion move;
+        bool legal;
         try
         {
-            move = game.GetAlgebraicNotationMove(san, game.PlayerTurn, false);
+            move = game.ReadMove(san, out legal);
         }
         catch (Exception e) when (e is ArgumentException or FormatException or InvalidOperationException or IndexOutOfRangeException)
         {
             throw new ChessReadException($"{MoveLabel(ply, isMainLine)}: '{san}' is not a move", e);
         }
-        if (!game.MovesForPiece(move.move.Start, false).Contains(move.move))
+        if (!legal && !game.IsMoveLegal(move.move))
             throw new ChessReadException($"{MoveLabel(ply, isMainLine)}: '{san}' is not a legal move");
-        game.ExecuteFinishCheckingMove(move.move, move.promotionType);
-        return game.GetAlgebraicNotation(game.MoveCount - 1, true);
+        if (isLast)
+            game.ExecuteFinishCheckingMove(move.move, move.promotionType);
+        else
+            game.ExecuteMove(move.move, move.promotionType);
+        return game.LastMoveSan(game.KingIsChecked && !game.HasLegalMove());
     }
 
     /// <summary>

@@ -8,7 +8,7 @@ namespace Varnholt.Mechanism;
 /// refused instead of read for ever. Text is always written back as UTF-8.
 /// </summary>
 /// <example><code>
-/// var games = PgnReader.ReadCollection(PgnText.ReadFile("old.pgn")); // "Mönchengladbach" from a Latin-1 file
+/// var text = PgnText.Decode(File.ReadAllBytes("old.pgn")); // "Mönchengladbach" from a Latin-1 file
 /// </code></example>
 public static class PgnText
 {
@@ -30,16 +30,6 @@ public static class PgnText
         {
             return Windows1252.GetString(bytes);
         }
-    }
-
-    /// <summary>The whole text of a PGN file.</summary>
-    /// <exception cref="IOException">The path is not a regular file, or it cannot be read.</exception>
-    public static string ReadFile(string path)
-    {
-        using var file = OpenRegularFile(path, FileOptions.SequentialScan);
-        var bytes = new byte[file.Length];
-        file.ReadExactly(bytes);
-        return Decode(bytes);
     }
 
     /// <summary>Opens a regular file for reading; a folder, device, pipe or socket is refused with a message naming it.</summary>

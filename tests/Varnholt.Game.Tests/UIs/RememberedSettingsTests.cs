@@ -65,7 +65,20 @@ public sealed class RememberedSettingsTests : IDisposable
         Assert.Equal("12", settings.Skill);
         Assert.Equal("3+2", settings.Clocks["TwoPlayer"]);
         Assert.Contains("\"3+2\"", File.ReadAllText(SettingsPath));
-        Assert.Single(Directory.GetFiles(folder));
+        // No temporary file is left: only the settings and the lock other programs take with them.
+        Assert.Equal(new[] { SettingsPath, Varnholt.SharedFileLock.LockPathOf(SettingsPath) }.Order(), Directory.GetFiles(folder).Order());
+    }
+
+    [Fact]
+    public void Settings_that_cannot_be_written_are_told_with_the_reason_and_nothing_is_thrown()
+    {
+        // A folder in the place of the file: the new settings cannot be put there.
+        Directory.CreateDirectory(SettingsPath);
+
+        GameSettings.Change(s => s.Skill = "7");
+
+        Assert.Contains(warnings, w => w.StartsWith(GameSettings.NotKeptMessage + ": ", StringComparison.Ordinal));
+        Assert.True(Directory.Exists(SettingsPath));
     }
 
     // Typed into an engine field, the value used, shown in the field and on the next visit.

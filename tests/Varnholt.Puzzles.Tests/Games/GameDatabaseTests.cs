@@ -101,16 +101,17 @@ public class GameDatabaseTests : IDisposable
     [Fact]
     public void AnImportCutOffAfterABatchLeavesAReadableDatabaseAndTheNextRunCompletesIt()
     {
-        var games = Enumerable.Range(0, GameDatabase.BatchSize * 2 + 10)
+        const int batch = 50;
+        var games = Enumerable.Range(0, batch * 2 + 10)
             .Select(i => Game("P" + i, "Q", i % 2 == 0 ? "1-0" : "0-1", i % 3 == 0 ? "1. e4 e5" : "1. d4 d5")).ToArray();
         var path = Pgn("many.pgn", games);
         var database = Open();
         using var cancel = new CancellationTokenSource();
         var progress = new SynchronousProgress<GameImportProgress>(_ => cancel.Cancel());
 
-        var cut = database.Import(path, "Many", progress, cancel.Token);
+        var cut = database.Import(path, "Many", progress, batch, cancel.Token);
         var between = Open().Count();
-        var rest = database.Import(path, "Many");
+        var rest = database.Import(path, "Many", null, batch, default);
 
         Assert.True(cut.Cancelled);
         Assert.InRange(between, 1, games.Length - 1);
@@ -119,6 +120,34 @@ public class GameDatabaseTests : IDisposable
         Assert.Equal(games.Length, database.Explore(Start).Sum(m => m.Counts.Games));
         // Once complete, the same file again is all duplicates.
         Assert.Equal(games.Length, database.Import(path, "Many").Duplicates);
+    }
+
+    [Fact]
+    public void PositionsStagedByAnImportThatWasKilledGoInWithTheNextImport()
+    {
+        var database = Open();
+        // What a killed import leaves: its batches stored with their positions staged, not merged.
+        using (var connection = database.Connect())
+        {
+            using var writer = new GameWriter(connection, 1, staged: true);
+            using (var add = connection.CreateCommand())
+            {
+                add.CommandText = "INSERT INTO collection (id, name) VALUES (1, 'Killed')";
+                add.ExecuteNonQuery();
+            }
+            using var transaction = connection.BeginTransaction();
+            writer.Begin(transaction);
+            writer.Store(IndexedGame.Read(Game("A", "B", "1-0", "1. c4 e5")));
+            writer.Finish();
+            transaction.Commit();
+        }
+        Assert.Equal(1, database.Count());
+        Assert.Empty(database.Explore(Start));
+
+        database.Import(Pgn("next.pgn", Game("C", "D", "0-1", "1. d4 d5")));
+
+        Assert.Equal(["c4", "d4"], database.Explore(Start).Select(m => m.San).Order(StringComparer.Ordinal));
+        Assert.Equal(2, database.Search(new GameQuery(Fen: Start)).Count);
     }
 
     [Fact]

@@ -3,13 +3,23 @@ namespace Varnholt.Rules.Tests.AI;
 public class OpponentRatingsTests
 {
     [Theory]
-    [InlineData(1, 3, "Depth 3 · ≈1400")]
-    [InlineData(1, 5, "Depth 5 · ≈1700")]
-    [InlineData(1, 1, "Depth 1 · ≈950")]
-    [InlineData(0, 0, "Level 0 · beginner")]
-    [InlineData(0, 10, "Level 10 · beginner")]
+    [InlineData(1, 3, "Depth 3 · ≈ 1400")]
+    [InlineData(1, 5, "Depth 5 · ≈ 1650")]
+    [InlineData(0, 8, "Level 8 · ≈ 700")]
+    [InlineData(0, 0, "Level 0 · below 500")]
+    [InlineData(0, 5, "Level 5 · below 500")]
     public void TheLabelNamesTheOpponentAndItsApproximateRating(int kind, int level, string label)
         => Assert.Equal(label, OpponentRatings.Label(new AITypeInfo(kind, level)));
+
+    [Fact]
+    public void EveryTypeILevelIsRatedOrBoundedBelowTheTypeIIDepths()
+    {
+        // Every level has a rating or lies below the floor, and all lie below the shallowest depth.
+        for (var level = 0; level <= 10; level++)
+            Assert.True(OpponentRatings.TypeI.ContainsKey(level) || level < OpponentRatings.TypeI.Keys.Min());
+        Assert.All(OpponentRatings.TypeI.Values, rating => Assert.True(rating.Elo >= OpponentRatings.TypeIFloor && rating.Margin > 0 && rating.Games > 0));
+        Assert.True(OpponentRatings.TypeI.Values.Max(r => r.Elo) < OpponentRatings.TypeII[1].Elo);
+    }
 
     [Theory]
     [InlineData(0, 11)]

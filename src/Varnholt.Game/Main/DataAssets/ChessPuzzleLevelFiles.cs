@@ -65,7 +65,7 @@ public static class ChessPuzzleLevelFiles
 
     /// <summary>
     /// Writes the level under its safe name, replacing a level of that name only once the new file is
-    /// complete (see <see cref="SafeFile.Write"/>).
+    /// complete (see <see cref="SafeFile.Write"/>), under the level's lock another running program honours.
     /// </summary>
     /// <returns>The safe name the level is stored under.</returns>
     /// <exception cref="ArgumentException">The name has nothing that can be kept.</exception>
@@ -73,7 +73,10 @@ public static class ChessPuzzleLevelFiles
     public static string Save(string typedName, ChessPuzzleLevelSO level)
     {
         var name = SafeName(typedName);
-        SafeFile.WriteAllText(PathOf(name), level.ToJson());
+        var path = PathOf(name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using (SharedFileLock.Acquire(path))
+            SafeFile.WriteAllText(path, level.ToJson());
         return name;
     }
 

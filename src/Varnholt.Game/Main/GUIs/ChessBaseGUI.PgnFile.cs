@@ -14,8 +14,8 @@ public partial class ChessBaseGUI
     public const string PgnSite = "Varnholt Chess";
 
     /// <summary>
-    /// Writes the game as standard PGN to a new file in the data folder and appends it to the library
-    /// (<see cref="PgnLibraryFile"/>). The text is made now; the files are written off the main thread and a
+    /// Writes the game as standard PGN to a new file in the data folder (never over another: a name taken
+    /// gets " (2)", " (3)" …) and appends it to the library (<see cref="PgnLibraryFile"/>). The text is made now; the files are written off the main thread and a
     /// notice then says where the game went, or why it could not be written.
     /// </summary>
     public void SavePgnFile()
@@ -31,12 +31,12 @@ public partial class ChessBaseGUI
         {
             try
             {
-                SafeFile.WriteAllText(path, text);
+                var written = SafeFile.WriteNew(path, text);
                 PgnLibraryFile.Append(folder, text);
                 if (records)
                     GameRecorder.Record(text);
-                Log.Info("PGN saved: " + path);
-                return "Saved to " + path + " and added to " + PgnLibraryFile.FileName;
+                Log.Info("PGN saved: " + written);
+                return "Saved to " + written + " and added to " + PgnLibraryFile.FileName;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -52,9 +52,22 @@ public partial class ChessBaseGUI
         if (Game is not { } chessGame)
             return null;
         var (white, black) = PgnPlayers();
-        return PgnExporter.Export(PgnGameBuilder.FromGame(chessGame, EarlierCopy(chessGame, 0).ChessPosition.FEN(), [],
-            new PgnGameInfo(PgnEvent, PgnSite, now, white, black, PgnTimeControl)));
+        var pgn = PgnGameBuilder.FromGame(chessGame, EarlierCopy(chessGame, 0).ChessPosition.FEN(), [],
+            new PgnGameInfo(PgnEvent, PgnSite, now, white, black, PgnTimeControl));
+        if (MoveClocks is { } clocks)
+        {
+            var moves = pgn.MainLine.Moves;
+            foreach (var (ply, left) in clocks)
+            {
+                if (ply < moves.Count)
+                    moves[ply].AddComment(string.Create(CultureInfo.InvariantCulture, $"[%clk {(int)left.TotalHours}:{left:mm\\:ss}]"));
+            }
+        }
+        return PgnExporter.Export(pgn);
     }
+
+    /// <summary>The mover's time left after each move (by ply) when a clock ran, for the [%clk] comments; else null.</summary>
+    protected virtual IReadOnlyDictionary<int, TimeSpan>? MoveClocks => null;
 
     /// <summary>Whether the games of this screen are played here and go into the game database (not a viewer or a puzzle).</summary>
     protected virtual bool RecordsGames => false;

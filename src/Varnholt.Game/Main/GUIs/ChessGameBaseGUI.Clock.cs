@@ -21,6 +21,9 @@ public partial class ChessGameBaseGUI
 
     private bool redoing;
 
+    // The mover's time left after each move played on this clock (after the increment), by ply.
+    private readonly Dictionary<int, TimeSpan> moveClocks = [];
+
     // A move was made on this clock: from then on the side to move runs, even after taking every move back.
     private bool clockStarted;
 
@@ -55,6 +58,8 @@ public partial class ChessGameBaseGUI
     protected override SavedClock? ClockToSave() =>
         clock is { } c && ReferenceEquals(clockGame, game) ? new SavedClock(c.Control, c.Remaining(new ChessColor('w')), c.Remaining(new ChessColor('b'))) : null;
 
+    protected override IReadOnlyDictionary<int, TimeSpan>? MoveClocks => clock is not null && ReferenceEquals(clockGame, game) ? moveClocks : null;
+
     protected override string? PgnTimeControl => clock is { } c && ReferenceEquals(clockGame, game) ? c.Control.PgnTag : null;
 
     /// <summary>The player chose a time control: a game in progress is played with it from now on, from full time.</summary>
@@ -79,6 +84,7 @@ public partial class ChessGameBaseGUI
     {
         clockGame = game;
         clockStarted = false;
+        moveClocks.Clear();
         clock = control is { } chosen ? new ChessClock(chosen, ClockTimeSource) : null;
         ChessEventManager.InvokeChessClockChangedEvent(clock);
     }
@@ -118,9 +124,12 @@ public partial class ChessGameBaseGUI
         if (!clock.IsRunning || clock.OnMove != mover)
             clock.Start(mover);
         if (clock.Remaining(mover) <= TimeSpan.Zero)
+        {
             FallFlag(mover);
-        else
-            clock.Switch();
+            return;
+        }
+        clock.Switch();
+        moveClocks[RequiredChessGame.MoveCount - 1] = clock.Remaining(mover);
     }
 
     private void FallFlag(ChessColor flagged)

@@ -84,18 +84,31 @@ public sealed class GameSettings
         }
     }
 
-    /// <summary>Reads the settings, applies <paramref name="change"/> and writes them back; a failure to write is logged.</summary>
+    /// <summary>The message shown when the settings cannot be kept; the reason follows it.</summary>
+    public const string NotKeptMessage = "Your settings could not be kept";
+
+    /// <summary>
+    /// Reads the settings, applies <paramref name="change"/> and writes them back, under the settings file's
+    /// lock so that another running program's change is not lost; a failure to write is logged and shown.
+    /// </summary>
     public static void Change(Action<GameSettings> change)
     {
-        var settings = Load();
-        change(settings);
+        var path = DataFolder.File(FileName);
         try
         {
-            SafeFile.WriteAllText(DataFolder.File(FileName), JsonSerializer.Serialize(settings, json));
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (SharedFileLock.Acquire(path))
+            {
+                var settings = Load();
+                change(settings);
+                SafeFile.WriteAllText(path, JsonSerializer.Serialize(settings, json));
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The settings could not be kept in {FileName}: {e.Message}");
+            var message = $"{NotKeptMessage}: {e.Message}";
+            Log.Warning(message);
+            LateFrameQueue.Current.ExecuteInLateFrame(() => Toast.Show(message, 6));
         }
     }
 }

@@ -75,6 +75,7 @@ public static class PgnKeptVariants
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using var held = SharedFileLock.Acquire(path);
             SafeFile.WriteAllText(path, JsonSerializer.Serialize(variants.Select(v => new StoredVariant(v.BridgeIndex, [.. v.AlgebraicNotations]))));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -74,8 +74,9 @@ public sealed class BoardLayout : Component, IUIArranger
     private List<(SidePanel Panel, RectTransform Rect, Vector2 Size)> Panels()
     {
         panels.Clear();
-        foreach (var o in Engine.Current.LiveObjects)
-            if (o.ActiveInHierarchy && o.GetComponent<SidePanel>() is { } panel && o.GetComponent<RectTransform>() is { } rect)
+        var objects = Engine.Current.LiveObjects;
+        for (var i = 0; i < objects.Count; i++)
+            if (objects[i] is { ActiveInHierarchy: true } o && o.GetComponent<SidePanel>() is { } panel && o.GetComponent<RectTransform>() is { } rect)
                 panels.Add((panel, rect, rect.OffsetMax - rect.OffsetMin));
         return panels;
     }

@@ -38,22 +38,44 @@ internal sealed class FontSet : IDisposable
             textCodepoints.Add(c);
         for (var c = 0x2654; c <= 0x265F; c++)
             textCodepoints.Add(c);
-        foreach (var c in "\u2013\u2014\u2018\u2019\u201C\u201D\u2022\u2026\u2190\u2192\u2191\u2193\u221A\u2713\u2715\u25B2\u25BC\u25C0\u25B6\u00D7")
+        foreach (var c in "\u2013\u2014\u2018\u2019\u201C\u201D\u2022\u2026\u2190\u2192\u2191\u2193\u221A\u2713\u2715\u25B2\u25BC\u25C0\u25B6\u00D7\u221E\u2248\u2699")
             textCodepoints.Add(c);
     }
 
-    /// <summary>Reloads the fonts when new characters were met during the last frame.</summary>
-    public void Refresh()
+    /// <summary>Reloads the fonts when new characters were met during the last frame; true when it did.</summary>
+    public bool Refresh()
     {
         if (!dirty)
-            return;
+            return false;
         dirty = false;
         Unload(textFonts);
         Unload(cjkFonts);
+        return true;
+    }
+
+    /// <summary>
+    /// Loads one size of the text font that is not loaded yet, so that the sizes a scene first draws with are
+    /// ready before it opens instead of stalling its first frames; a frame pays for one size at most.
+    /// </summary>
+    public void WarmOne()
+    {
+        if (textPath is null)
+            return;
+        foreach (var bucket in buckets)
+            if (!textFonts.ContainsKey(bucket))
+            {
+                FontFor(false, bucket);
+                return;
+            }
     }
 
     public void Draw(string text, Vector2 position, float size, RL.Color color)
     {
+        if (OneRun(text) is { } whole)
+        {
+            RL.Raylib.DrawTextEx(FontFor(whole, size), text, position, size, 0, color);
+            return;
+        }
         var x = position.X;
         foreach (var (run, cjk) in Runs(text))
         {
@@ -65,10 +87,31 @@ internal sealed class FontSet : IDisposable
 
     public Vector2 Measure(string text, float size)
     {
+        if (OneRun(text) is { } whole)
+            return new Vector2(RL.Raylib.MeasureTextEx(FontFor(whole, size), text, size, 0).X, size);
         var width = 0f;
         foreach (var (run, cjk) in Runs(text))
             width += RL.Raylib.MeasureTextEx(FontFor(cjk, size), run, size, 0).X;
         return new Vector2(width, size);
+    }
+
+    /// <summary>
+    /// Whether the whole text is drawn with the fallback font (true) or the text font (false), or null when it
+    /// needs both; notes new characters as <see cref="Runs"/> does. Most text is one run, drawn as it is.
+    /// </summary>
+    private bool? OneRun(string text)
+    {
+        bool? kind = null;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var cjk = cjkPath is not null && IsCjk(rune.Value);
+            if (rune.Value >= 32 && (cjk ? cjkCodepoints : textCodepoints).Add(rune.Value))
+                dirty = true;
+            if (kind is { } k && k != cjk)
+                return null;
+            kind = cjk;
+        }
+        return kind;
     }
 
     /// <summary>Splits text into runs for the text font and for the fallback, noting new characters.</summary>
@@ -98,7 +141,13 @@ internal sealed class FontSet : IDisposable
 
     private RL.Font FontFor(bool cjk, float size)
     {
-        var bucket = buckets.FirstOrDefault(b => b >= size * 0.95f, buckets[^1]);
+        var bucket = buckets[^1];
+        foreach (var b in buckets)
+            if (b >= size * 0.95f)
+            {
+                bucket = b;
+                break;
+            }
         var fonts = cjk ? cjkFonts : textFonts;
         if (fonts.TryGetValue(bucket, out var font))
             return font;

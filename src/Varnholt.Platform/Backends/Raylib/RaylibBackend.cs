@@ -8,6 +8,10 @@ public sealed class RaylibBackend : IPlatformBackend
 {
     private readonly RaylibPainter painter;
     private readonly RaylibAudioDevice audio;
+    private (string? Text, byte[] Utf8) emptyLine = (null, []);
+    private readonly InputFrame[] polled = [new(), new()];
+    private readonly System.Text.StringBuilder typed = new();
+    private long polledCount;
 
     /// <param name="targetFps">Frame cap; 0 runs uncapped (benchmarks).</param>
     /// <exception cref="InvalidOperationException">There is no display to open the window on; the message says why.</exception>
@@ -27,7 +31,7 @@ public sealed class RaylibBackend : IPlatformBackend
         RL.Raylib.SetWindowMinSize(640, 400);
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         RL.Raylib.SetTargetFPS(targetFps);
-        painter = new RaylibPainter();
+        painter = new RaylibPainter(multisampled: antiAlias);
         audio = new RaylibAudioDevice();
     }
 
@@ -49,22 +53,48 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public int LiveMeshes => painter.LiveMeshes;
 
+    /// <summary>The frames drawn in full so far; the others, which would have drawn the same, showed a kept copy.</summary>
+    public long FramesDrawn => painter.FramesDrawn;
+
+    /// <summary>The frames that drew only the part that changed over the kept copy.</summary>
+    public long FramesPartlyDrawn => painter.FramesPartlyDrawn;
+
+    /// <summary>Caps the window's frames a second; 0 runs uncapped.</summary>
+    public static void CapFrameRate(int framesPerSecond) => RL.Raylib.SetTargetFPS(framesPerSecond);
+
+    /// <summary>
+    /// Draws and shows the frame of an empty raylib window, which only clears and writes one line of text
+    /// with raylib's own font: the reference a scene's frame is measured against.
+    /// </summary>
+    public unsafe void DrawEmptyFrame(string line)
+    {
+        // The text is converted once, so that the reference frame allocates nothing.
+        if (emptyLine.Text != line)
+            emptyLine = (line, System.Text.Encoding.UTF8.GetBytes(line + "\0"));
+        RL.Raylib.BeginDrawing();
+        RL.Raylib.ClearBackground(new RL.Color(30, 32, 38, 255));
+        fixed (byte* text = emptyLine.Utf8)
+            RL.Raylib.DrawText((sbyte*)text, 20, 20, 20, RL.Color.RayWhite);
+        RL.Raylib.EndDrawing();
+    }
+
     public InputFrame PollInput()
     {
-        var frame = new InputFrame
-        {
-            PointerPosition = RL.Raylib.GetMousePosition(),
-            PointerPressed = RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left),
-            PointerHeld = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left),
-            PointerReleased = RL.Raylib.IsMouseButtonReleased(RL.MouseButton.Left),
-            SecondaryPressed = RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Right),
-            SecondaryReleased = RL.Raylib.IsMouseButtonReleased(RL.MouseButton.Right),
-            Wheel = RL.Raylib.GetMouseWheelMove(),
-        };
-        var typed = new System.Text.StringBuilder();
+        // Two frames taken in turn, so that reading the devices allocates nothing and the frame before stays as it was.
+        var frame = polled[polledCount++ & 1];
+        frame.PointerPosition = RL.Raylib.GetMousePosition();
+        frame.PointerPressed = RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left);
+        frame.PointerHeld = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
+        frame.PointerReleased = RL.Raylib.IsMouseButtonReleased(RL.MouseButton.Left);
+        frame.SecondaryPressed = RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Right);
+        frame.SecondaryReleased = RL.Raylib.IsMouseButtonReleased(RL.MouseButton.Right);
+        frame.Wheel = RL.Raylib.GetMouseWheelMove();
+        typed.Clear();
         for (var c = RL.Raylib.GetCharPressed(); c != 0; c = RL.Raylib.GetCharPressed())
             typed.Append(char.ConvertFromUtf32(c));
-        frame.Text = typed.ToString();
+        frame.Text = typed.Length == 0 ? "" : typed.ToString();
+        frame.KeysHeld.Clear();
+        frame.KeysPressed.Clear();
         foreach (var (key, raylib) in RaylibKeys.All)
         {
             if (RL.Raylib.IsKeyDown(raylib))
@@ -72,6 +102,7 @@ public sealed class RaylibBackend : IPlatformBackend
             if (RL.Raylib.IsKeyPressed(raylib) || RL.Raylib.IsKeyPressedRepeat(raylib))
                 frame.KeysPressed.Add(key);
         }
+        frame.DroppedFiles.Clear();
         if (RL.Raylib.IsFileDropped())
             ReadDroppedFiles(frame.DroppedFiles);
         return frame;

@@ -1,41 +1,67 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using RL = Raylib_cs;
 
 namespace Varnholt.Platform;
 
-/// <summary>Draws through raylib: lit meshes with our shader, 2D shapes, text with <see cref="FontSet"/>, clipping by scissor.</summary>
-internal sealed unsafe class RaylibPainter : IPainter, IDisposable
+/// <summary>
+/// Draws through raylib: lit meshes with our shader, 2D shapes, text with <see cref="FontSet"/>, clipping by scissor.
+/// A frame's calls are recorded first and drawn when the frame ends. Once a frame makes the same calls as the
+/// one before, the window keeps a copy of it, and the frames after it that make those calls again show the copy
+/// instead of drawing everything anew: a screen at rest costs about what an empty window does, and a screen
+/// that moves pays for no copies.
+/// </summary>
+internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
 {
+    private const int CullFront = 0, CullBack = 1;
+
+    // A frame drawn in part redraws at most this share of the window; a larger change is drawn whole.
+    private const float PartRedrawShare = 0.6f;
+    private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40, GlColorBufferBit = 0x4000;
+
     private readonly MeshUploads<RL.Mesh> meshes = new(Upload, RL.Raylib.UnloadMesh);
     private readonly Stack<Rect> clips = new();
     private readonly FontSet fonts = new();
-    private readonly RL.Shader pixelLit, vertexLit;
-    private const int CullFront = 0, CullBack = 1;
+    private readonly LitProgram pixelLit, vertexLit;
+    private readonly DrawList frame = new();
 
     private RL.Material pixelMaterial, vertexMaterial;
     private Rect? appliedClip;
+    private readonly bool multisampled;
+    private RL.RenderTexture2D kept;
+    private bool keptIsCurrent;
 
-    public RaylibPainter()
+    /// <param name="multisampled">The window is multisampled, so a kept frame is read back as shown rather than blitted.</param>
+    public RaylibPainter(bool multisampled)
     {
-        pixelLit = RL.Raylib.LoadShaderFromMemory(LitShader.PixelVertex, LitShader.PixelFragment);
-        vertexLit = RL.Raylib.LoadShaderFromMemory(LitShader.VertexVertex, LitShader.VertexFragment);
+        this.multisampled = multisampled;
+        pixelLit = new LitProgram(RL.Raylib.LoadShaderFromMemory(LitShader.PixelVertex, LitShader.PixelFragment));
+        vertexLit = new LitProgram(RL.Raylib.LoadShaderFromMemory(LitShader.VertexVertex, LitShader.VertexFragment));
         pixelMaterial = RL.Raylib.LoadMaterialDefault();
-        pixelMaterial.Shader = pixelLit;
+        pixelMaterial.Shader = pixelLit.Shader;
         vertexMaterial = RL.Raylib.LoadMaterialDefault();
-        vertexMaterial.Shader = vertexLit;
+        vertexMaterial.Shader = vertexLit.Shader;
     }
 
     /// <summary>The meshes held on the GPU now.</summary>
     public int LiveMeshes => meshes.Count;
+
+    /// <summary>The frames drawn in full so far; the others showed the kept copy, or drew only what changed over it.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>The frames that drew only the part that changed over the kept copy.</summary>
+    public long FramesPartlyDrawn { get; private set; }
 
     /// <summary>Where to save the frame when it ends, or null.</summary>
     public string? ScreenshotPath { get; set; }
 
     public void BeginFrame(Color background)
     {
-        fonts.Refresh();
-        RL.Raylib.BeginDrawing();
-        RL.Raylib.ClearBackground(ToRaylib(background));
+        // Fonts reloaded with new characters draw text anew: the kept frame no longer matches.
+        if (fonts.Refresh())
+            keptIsCurrent = false;
+        fonts.WarmOne();
+        frame.Begin(background);
         clips.Clear();
         appliedClip = null;
     }
@@ -43,6 +69,36 @@ internal sealed unsafe class RaylibPainter : IPainter, IDisposable
     public void EndFrame()
     {
         ApplyClip(null);
+        int width = RL.Raylib.GetRenderWidth(), height = RL.Raylib.GetRenderHeight();
+        var screen = new Vector2(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+        var atRest = frame.SameAsPrevious;
+        keptIsCurrent &= kept.Texture.Width == width && kept.Texture.Height == height;
+        RL.Raylib.BeginDrawing();
+        if (keptIsCurrent && atRest)
+            ShowKept(width, height);
+        else if (keptIsCurrent && !multisampled && frame.TryDamage(screen, out var damage)
+                 && damage.Width * damage.Height <= PartRedrawShare * screen.X * screen.Y)
+        {
+            // Only a part changed: the rest comes from the kept copy, and the copy takes the new part.
+            ShowKept(width, height);
+            var part = Pixels(damage);
+            RL.Raylib.BeginScissorMode(part.X, part.Y, part.Width, part.Height);
+            RL.Raylib.ClearBackground(ToRaylib(frame.Background));
+            Replay(part);
+            KeepPart(part, width / screen.X, height);
+            FramesPartlyDrawn++;
+        }
+        else
+        {
+            RL.Raylib.ClearBackground(ToRaylib(frame.Background));
+            Replay(null);
+            FramesDrawn++;
+            // A blit keeps every frame for next to nothing; a multisampled window reads back only a frame at rest.
+            if (atRest || !multisampled)
+                Keep(width, height);
+            else
+                keptIsCurrent = false;
+        }
         if (ScreenshotPath is { } path)
         {
             ScreenshotPath = null;
@@ -59,87 +115,47 @@ internal sealed unsafe class RaylibPainter : IPainter, IDisposable
         meshes.EndFrame();
     }
 
-    public void Begin3D(Matrix4x4 view, Matrix4x4 projection, Vector3 eye, SceneLight light)
-    {
-        RL.Raylib.BeginMode3D(new RL.Camera3D(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 45, RL.CameraProjection.Perspective));
-        RL.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        RL.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        // The view mirrors z (our world is left-handed), which turns outward faces clockwise on
-        // screen: cull the counter-clockwise ones.
-        RL.Rlgl.EnableBackfaceCulling();
-        RL.Rlgl.SetCullFace(CullFront);
-        SetLight(pixelLit, light, eye);
-        SetLight(vertexLit, light, eye);
-    }
-
-    private static void SetLight(RL.Shader shader, SceneLight light, Vector3 eye)
-    {
-        var direction = Vector3.Normalize(light.Direction);
-        var color = new Vector3(light.Color.R, light.Color.G, light.Color.B) / 255f;
-        SetUniform(shader, "lightDirection", direction, RL.ShaderUniformDataType.Vec3);
-        SetUniform(shader, "lightColor", color, RL.ShaderUniformDataType.Vec3);
-        SetUniform(shader, "ambient", light.Ambient, RL.ShaderUniformDataType.Float);
-        SetUniform(shader, "viewPosition", eye, RL.ShaderUniformDataType.Vec3);
-    }
-
-    private static void SetUniform<T>(RL.Shader shader, string name, T value, RL.ShaderUniformDataType type) where T : unmanaged =>
-        RL.Raylib.SetShaderValue(shader, RL.Raylib.GetShaderLocation(shader, name), value, type);
+    public void Begin3D(Matrix4x4 view, Matrix4x4 projection, Vector3 eye, SceneLight light) =>
+        frame.Add(new DrawCommand(DrawKind.Begin3D, Matrix: view, Projection: projection, Eye: eye, Light: light));
 
     public void DrawMesh(Mesh mesh, Matrix4x4 world, Material look)
     {
         if (mesh.Indices.Length == 0)
             return;
-        ref var material = ref mesh.Vertices.Length >= LitShader.PerVertexFromVertices ? ref vertexMaterial : ref pixelMaterial;
-        material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = ToRaylib(look.Color);
-        SetUniform(material.Shader, "shininess", look.Shininess, RL.ShaderUniformDataType.Float);
-        SetUniform(material.Shader, "unlit", look.Unlit ? 1f : 0f, RL.ShaderUniformDataType.Float);
-        RL.Raylib.DrawMesh(meshes.Use(mesh), material, Matrix4x4.Transpose(world));
+        // Held on the GPU while drawn, whether this frame is drawn or shown from the kept copy.
+        meshes.Use(mesh);
+        frame.Add(new DrawCommand(DrawKind.DrawMesh, look.Color, A: look.Shininess, B: look.Unlit ? 1 : 0, Mesh: mesh, Matrix: world));
     }
 
-    public void End3D()
-    {
-        RL.Raylib.EndMode3D();
-        RL.Rlgl.SetCullFace(CullBack);
-        RL.Rlgl.DisableBackfaceCulling();
-    }
+    public void End3D() => frame.Add(new DrawCommand(DrawKind.End3D));
 
     public void FillRect(Rect rect, Color color, float radius = 0)
     {
-        if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0)
-            return;
-        if (radius <= 0.5f)
-            RL.Raylib.DrawRectangleRec(ToRaylib(rect), ToRaylib(color));
-        else
-            RL.Raylib.DrawRectangleRounded(ToRaylib(rect), Roundness(rect, radius), 8, ToRaylib(color));
+        if (color.A != 0 && rect.Width > 0 && rect.Height > 0)
+            frame.Add(new DrawCommand(DrawKind.FillRect, color, rect, radius));
     }
 
     public void StrokeRect(Rect rect, Color color, float thickness, float radius = 0)
     {
-        if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0)
-            return;
-        if (radius <= 0.5f)
-            RL.Raylib.DrawRectangleLinesEx(ToRaylib(rect), thickness, ToRaylib(color));
-        else
-            RL.Raylib.DrawRectangleRoundedLinesEx(ToRaylib(rect), Roundness(rect, radius), 8, thickness, ToRaylib(color));
+        if (color.A != 0 && rect.Width > 0 && rect.Height > 0)
+            frame.Add(new DrawCommand(DrawKind.StrokeRect, color, rect, thickness, radius));
     }
 
-    public void FillCircle(Vector2 center, float radius, Color color) => RL.Raylib.DrawCircleV(center, radius, ToRaylib(color));
+    public void FillCircle(Vector2 center, float radius, Color color) =>
+        frame.Add(new DrawCommand(DrawKind.FillCircle, color, A: radius, P: center));
 
     public void StrokeCircle(Vector2 center, float radius, Color color, float thickness) =>
-        RL.Raylib.DrawRing(center, Math.Max(0, radius - thickness / 2), radius + thickness / 2, 0, 360, 48, ToRaylib(color));
+        frame.Add(new DrawCommand(DrawKind.StrokeCircle, color, A: radius, B: thickness, P: center));
 
-    public void Line(Vector2 from, Vector2 to, Color color, float thickness) => RL.Raylib.DrawLineEx(from, to, thickness, ToRaylib(color));
+    public void Line(Vector2 from, Vector2 to, Color color, float thickness) =>
+        frame.Add(new DrawCommand(DrawKind.Line, color, A: thickness, P: from, Q: to));
 
-    public void FillPolygon(ReadOnlySpan<Vector2> corners, Color color)
-    {
-        for (var i = 1; i + 1 < corners.Length; i++)
-            RL.Raylib.DrawTriangle(corners[0], corners[i + 1], corners[i], ToRaylib(color));
-    }
+    public void FillPolygon(ReadOnlySpan<Vector2> corners, Color color) => frame.AddPolygon(corners, color);
 
     public void Text(string text, Vector2 position, float size, Color color)
     {
         if (text.Length > 0 && color.A > 0)
-            fonts.Draw(text, position, size, ToRaylib(color));
+            frame.Add(new DrawCommand(DrawKind.Text, color, A: size, P: position, Text: text));
     }
 
     public Vector2 MeasureText(string text, float size) => text.Length == 0 ? new Vector2(0, size) : fonts.Measure(text, size);
@@ -158,7 +174,7 @@ internal sealed unsafe class RaylibPainter : IPainter, IDisposable
         ApplyClip(clips.Count > 0 ? clips.Peek() : null);
     }
 
-    /// <summary>Changes the scissor only when the effective clip changes (each change flushes the batch).</summary>
+    /// <summary>Records a scissor change only when the effective clip changes (each change flushes the batch).</summary>
     private void ApplyClip(Rect? clip)
     {
         var screen = new Rect(0, 0, RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
@@ -166,12 +182,169 @@ internal sealed unsafe class RaylibPainter : IPainter, IDisposable
             clip = null;
         if (clip == appliedClip)
             return;
-        if (appliedClip is not null)
-            RL.Raylib.EndScissorMode();
         appliedClip = clip;
-        if (clip is { } r)
-            RL.Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        frame.Add(new DrawCommand(DrawKind.Clip, Rect: clip ?? default, A: clip is null ? 0 : 1));
     }
+
+    /// <summary>Draws the recorded frame.</summary>
+    /// <summary>Draws the recorded frame, within <paramref name="part"/> when given (its scissor is already set).</summary>
+    private void Replay(PixelRect? part)
+    {
+        var scissor = part is not null;
+        var area = part is { } p ? new Rect(p.X, p.Y, p.Width, p.Height) : default;
+        foreach (ref readonly var c in frame.Commands)
+        {
+            if (part is not null && frame.Misses(c, area))
+                continue;
+            switch (c.Kind)
+            {
+                case DrawKind.FillRect:
+                    if (c.A <= 0.5f)
+                        RL.Raylib.DrawRectangleRec(ToRaylib(c.Rect), ToRaylib(c.Color));
+                    else
+                        RL.Raylib.DrawRectangleRounded(ToRaylib(c.Rect), Roundness(c.Rect, c.A), 8, ToRaylib(c.Color));
+                    break;
+                case DrawKind.StrokeRect:
+                    if (c.B <= 0.5f)
+                        RL.Raylib.DrawRectangleLinesEx(ToRaylib(c.Rect), c.A, ToRaylib(c.Color));
+                    else
+                        RL.Raylib.DrawRectangleRoundedLinesEx(ToRaylib(c.Rect), Roundness(c.Rect, c.B), 8, c.A, ToRaylib(c.Color));
+                    break;
+                case DrawKind.FillCircle:
+                    RL.Raylib.DrawCircleV(c.P, c.A, ToRaylib(c.Color));
+                    break;
+                case DrawKind.StrokeCircle:
+                    RL.Raylib.DrawRing(c.P, Math.Max(0, c.A - c.B / 2), c.A + c.B / 2, 0, 360, 48, ToRaylib(c.Color));
+                    break;
+                case DrawKind.Line:
+                    RL.Raylib.DrawLineEx(c.P, c.Q, c.A, ToRaylib(c.Color));
+                    break;
+                case DrawKind.FillPolygon:
+                    var corners = frame.Corners(c);
+                    for (var i = 1; i + 1 < corners.Length; i++)
+                        RL.Raylib.DrawTriangle(corners[0], corners[i + 1], corners[i], ToRaylib(c.Color));
+                    break;
+                case DrawKind.Text:
+                    fonts.Draw(c.Text!, c.P, c.A, ToRaylib(c.Color));
+                    break;
+                case DrawKind.Begin3D:
+                    Begin3DNow(c.Matrix, c.Projection, c.Eye, c.Light);
+                    break;
+                case DrawKind.DrawMesh:
+                    DrawMeshNow(c);
+                    break;
+                case DrawKind.End3D:
+                    RL.Raylib.EndMode3D();
+                    RL.Rlgl.SetCullFace(CullBack);
+                    RL.Rlgl.DisableBackfaceCulling();
+                    break;
+                case DrawKind.Clip:
+                    if (scissor)
+                        RL.Raylib.EndScissorMode();
+                    var clip = c.A == 0 ? part : Scissor(c.Rect).Within(part);
+                    scissor = clip is not null;
+                    if (clip is { } s)
+                        RL.Raylib.BeginScissorMode(s.X, s.Y, s.Width, s.Height);
+                    break;
+            }
+        }
+        if (scissor)
+            RL.Raylib.EndScissorMode();
+    }
+
+    private void Begin3DNow(Matrix4x4 view, Matrix4x4 projection, Vector3 eye, SceneLight light)
+    {
+        RL.Raylib.BeginMode3D(new RL.Camera3D(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 45, RL.CameraProjection.Perspective));
+        RL.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        RL.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        // The view mirrors z (our world is left-handed), which turns outward faces clockwise on
+        // screen: cull the counter-clockwise ones.
+        RL.Rlgl.EnableBackfaceCulling();
+        RL.Rlgl.SetCullFace(CullFront);
+        pixelLit.SetLight(light, eye);
+        vertexLit.SetLight(light, eye);
+    }
+
+    private void DrawMeshNow(in DrawCommand c)
+    {
+        var mesh = c.Mesh!;
+        var perVertex = mesh.Vertices.Length >= LitShader.PerVertexFromVertices;
+        ref var material = ref perVertex ? ref vertexMaterial : ref pixelMaterial;
+        var program = perVertex ? vertexLit : pixelLit;
+        material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = ToRaylib(c.Color);
+        program.SetSurface(c.A, c.B != 0);
+        RL.Raylib.DrawMesh(meshes.Use(mesh), material, Matrix4x4.Transpose(c.Matrix));
+    }
+
+    // The scissor a clip rectangle sets.
+    private static PixelRect Scissor(Rect r) =>
+        new((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    // Whole pixels covering a rectangle.
+    private static PixelRect Pixels(Rect r)
+    {
+        int left = (int)MathF.Floor(r.X), top = (int)MathF.Floor(r.Y);
+        return new PixelRect(left, top, (int)MathF.Ceiling(r.Right) - left, (int)MathF.Ceiling(r.Bottom) - top);
+    }
+
+    /// <summary>Copies a part of the frame just drawn into the kept texture (window rows run bottom up).</summary>
+    private void KeepPart(PixelRect part, float pixelsPerPoint, int height)
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Raylib.EndScissorMode();
+        int left = (int)(part.X * pixelsPerPoint), right = (int)MathF.Ceiling((part.X + part.Width) * pixelsPerPoint);
+        int bottom = height - (int)MathF.Ceiling((part.Y + part.Height) * pixelsPerPoint), top = height - (int)(part.Y * pixelsPerPoint);
+        RL.Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+        RL.Rlgl.BindFramebuffer(GlDrawFramebuffer, kept.Id);
+        BlitFramebuffer(left, bottom, right, top, left, bottom, right, top, GlColorBufferBit);
+        RL.Rlgl.BindFramebuffer(GlFramebuffer, 0);
+    }
+
+    /// <summary>Copies the frame just drawn into the kept texture.</summary>
+    private void Keep(int width, int height)
+    {
+        if (kept.Texture.Width != width || kept.Texture.Height != height)
+        {
+            if (kept.Id != 0)
+                RL.Raylib.UnloadRenderTexture(kept);
+            kept = RL.Raylib.LoadRenderTexture(width, height);
+        }
+        RL.Rlgl.DrawRenderBatchActive();
+        if (multisampled)
+        {
+            // A blit would resolve the samples otherwise than the window shows them: read the pixels as shown.
+            var image = RL.Raylib.LoadImageFromScreen();
+            if (image.Width == width && image.Height == height)
+                RL.Raylib.UpdateTexture(kept.Texture, image.Data);
+            RL.Raylib.UnloadImage(image);
+        }
+        else
+        {
+            RL.Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+            RL.Rlgl.BindFramebuffer(GlDrawFramebuffer, kept.Id);
+            BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
+            RL.Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        }
+        keptIsCurrent = kept.Id != 0;
+    }
+
+    /// <summary>Shows the kept copy of the last drawn frame, pixel for pixel: a framebuffer copy, far cheaper than drawing it.</summary>
+    private void ShowKept(int width, int height)
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.BindFramebuffer(GlReadFramebuffer, kept.Id);
+        RL.Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        // A blitted copy holds its rows bottom up, as the window does; one read back holds them top down.
+        if (multisampled)
+            BlitFramebuffer(0, 0, width, height, 0, height, width, 0, GlColorBufferBit);
+        else
+            BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
+        RL.Rlgl.BindFramebuffer(GlFramebuffer, 0);
+    }
+
+    // Raylib-cs binds rlBlitFramebuffer without its arguments; this is raylib 5.5's own signature.
+    [LibraryImport(RL.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     private static RL.Mesh Upload(Mesh mesh)
     {
@@ -196,7 +369,9 @@ internal sealed unsafe class RaylibPainter : IPainter, IDisposable
     {
         meshes.Clear();
         fonts.Dispose();
-        RL.Raylib.UnloadShader(pixelLit);
-        RL.Raylib.UnloadShader(vertexLit);
+        if (kept.Id != 0)
+            RL.Raylib.UnloadRenderTexture(kept);
+        RL.Raylib.UnloadShader(pixelLit.Shader);
+        RL.Raylib.UnloadShader(vertexLit.Shader);
     }
 }

@@ -6,7 +6,7 @@ namespace Varnholt;
 /// (<c>/usr/games</c> is on ordinary users' search path but not on root's). A path given in the setting is
 /// taken when the file exists, so that starting it can say why it will not run.
 /// </summary>
-internal static class UciEngineLocator
+public static class UciEngineLocator
 {
     public const string SettingName = "VARNHOLT_UCI_ENGINE";
 

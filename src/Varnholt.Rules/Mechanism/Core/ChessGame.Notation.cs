@@ -45,7 +45,15 @@ public partial class ChessGame
     /// <summary>Reads a SAN text into a move of <paramref name="playerTurn"/> in the current position.</summary>
     public virtual ChessMoveWithPromotion GetAlgebraicNotationMove(string algebraicNotation, ChessColor playerTurn,
         bool considerFinishCheck) =>
-        AlgebraicNotationToMove(algebraicNotation, playerTurn, considerFinishCheck);
+        AlgebraicNotationToMove(algebraicNotation, playerTurn, considerFinishCheck, out _);
+
+    /// <summary>
+    /// Reads a SAN text of the side to move; <paramref name="legal"/> tells whether the reading already found
+    /// the move legal (a piece and its target), so a replay need not test it again (coordinates and castling
+    /// are read unchecked).
+    /// </summary>
+    internal ChessMoveWithPromotion ReadMove(string algebraicNotation, out bool legal) =>
+        AlgebraicNotationToMove(algebraicNotation, _playerTurn, false, out legal);
 
     /// <summary>The move that leads from the current position to the position of a FEN or EPD text.</summary>
     public virtual ChessMoveWithPromotion GetMoveFromFENorEPD(string FENorEPDString) =>
@@ -107,6 +115,14 @@ public partial class ChessGame
         return attackersToKing.Count > 0 ? text.Append('+').ToString() : text.ToString();
     }
 
+    /// <summary>
+    /// The SAN of the last move as standard SAN writes it, "#" when <paramref name="isCheckmate"/>: for a
+    /// reader that replays moves without the finish check and knows from its own move generation whether
+    /// the side to move has a move left.
+    /// </summary>
+    internal string LastMoveSan(bool isCheckmate) =>
+        AlgebraicNotation(_moveHistory[^1], _disambiguatingMoves[^1], _attackersToKing, isCheckmate, true);
+
     private string AlgebraicNotation(int atMoveIndex, bool considerFinishCheck)
     {
         if (atMoveIndex < 0 || atMoveIndex >= MoveCount)
@@ -135,22 +151,25 @@ public partial class ChessGame
     /// letter names a piece; a file or rank hint is used when present; a start square given in full must hold
     /// the named piece, and without a piece letter the text is read as coordinates (e2e4), unchecked. What
     /// would be read as a wrong move is refused: a promotion to a king or pawn, a move more than one piece
-    /// can make, castling with a zero among its letters.
+    /// can make, castling with a zero among its letters. The text is read in place and the candidates are
+    /// tested on their move bitboards, so reading a move builds no string unless it fails.
     /// </summary>
     /// <exception cref="ChessReadException">The text does not name exactly one move; the message says why.</exception>
-    private ChessMoveWithPromotion AlgebraicNotationToMove(string algebraicNotation, ChessColor playerTurn, bool considerFinishCheck)
+    private ChessMoveWithPromotion AlgebraicNotationToMove(string algebraicNotation, ChessColor playerTurn, bool considerFinishCheck,
+        out bool legal)
     {
+        legal = false;
         string original = algebraicNotation ?? "";
         if (original.Length == 0)
             throw new ChessReadException("Empty algebraic notation provided");
         if (original.Contains('O') || IsZeroCastling(original))
             return new ChessMoveWithPromotion(ReadCastling(original, playerTurn), PieceType.Queen);
 
-        string rest = original;
+        ReadOnlySpan<char> text = original;
         var pieceType = PieceType.Pawn;
-        if (char.IsUpper(rest[0]))
+        if (char.IsUpper(text[0]))
         {
-            pieceType = rest[0] switch
+            pieceType = text[0] switch
             {
                 'B' => PieceType.Bishop,
                 'K' => PieceType.King,
@@ -159,19 +178,27 @@ public partial class ChessGame
                 'R' => PieceType.Rook,
                 _ => throw new ChessReadException("Unknown piece letter in algebraic notation : " + original),
             };
-            rest = rest[1..];
+            text = text[1..];
         }
         // An en-passant capture may carry the old "e.p." mark.
-        if (rest.EndsWith(EnPassantMark, StringComparison.Ordinal))
-            rest = rest[..^EnPassantMark.Length].TrimEnd();
-        rest = new string(rest.Where(c => c is not ('x' or '+' or '#')).ToArray());
+        if (text.EndsWith(EnPassantMark, StringComparison.Ordinal))
+            text = text[..^EnPassantMark.Length].TrimEnd();
+        Span<char> kept = stackalloc char[text.Length];
+        var length = 0;
+        var promotes = false;
+        foreach (var c in text)
+        {
+            promotes |= c == '=';
+            if (c is not ('x' or '+' or '#' or '='))
+                kept[length++] = c;
+        }
+        var rest = kept[..length];
 
         var promotion = PieceType.Queen;
-        bool promotes = rest.Contains('=');
         if (promotes)
         {
-            promotion = PromotionOf(rest[^1]) ?? throw InvalidPromotionNotation(rest, original);
-            rest = rest[..^1].Replace("=", "");
+            promotion = (rest.Length > 0 ? PromotionOf(rest[^1]) : null) ?? throw InvalidPromotionNotation(Remaining(text), original);
+            rest = rest[..^1];
         }
         else if (pieceType == PieceType.Pawn && rest.Length >= 3 && char.IsAsciiDigit(rest[^2]) && PromotionOf(rest[^1]) is { } letter)
         {
@@ -183,21 +210,44 @@ public partial class ChessGame
 
         if (rest.Length < 2)
             throw new ChessReadException("Algebraic notation too short to name a square : " + original);
-        var destination = new ChessSquare(rest[^2..]);
-        string depart = rest[..^2];
+        var destination = SquareOf(rest[^2..]);
+        var depart = rest[..^2];
         var piece = new ChessPiece(pieceType, playerTurn);
         if (promotes && !(piece.IsPawn && destination.Row == new ChessRow(false, playerTurn)))
-            throw InvalidPromotionNotation(rest, original);
+            throw InvalidPromotionNotation(rest.ToString(), original);
 
         var start = depart.Length switch
         {
-            0 => OnlyCandidate(piece, destination, considerFinishCheck, _ => true, rest, original),
-            1 => OnlyCandidate(piece, destination, considerFinishCheck, HintFilter(depart[0]), rest, original),
-            2 => NamedStart(piece, new ChessSquare(depart), rest, original),
+            0 => OnlyCandidate(piece, destination, considerFinishCheck, null, rest, original),
+            1 => OnlyCandidate(piece, destination, considerFinishCheck, depart[0], rest, original),
+            2 => NamedStart(piece, SquareOf(depart), rest, original),
             _ => throw new ChessReadException("depart length error, case not handled, remaining algebraic notation : "
-                + rest + " original : " + original),
+                + rest.ToString() + " original : " + original),
         };
+        // A candidate was found among the moves its piece can make, unless the start was given in full.
+        legal = depart.Length < 2 && playerTurn == _playerTurn;
         return new ChessMoveWithPromotion(new ChessMove(start, destination), promotion);
+    }
+
+    /// <summary>The text after the piece letter without capture, check and mate marks, as error messages name it.</summary>
+    private static string Remaining(ReadOnlySpan<char> text)
+    {
+        var remaining = new System.Text.StringBuilder(text.Length);
+        foreach (var c in text)
+        {
+            if (c is not ('x' or '+' or '#'))
+                remaining.Append(c);
+        }
+        return remaining.ToString();
+    }
+
+    /// <summary>A square written as two characters, such as "e4".</summary>
+    private static ChessSquare SquareOf(ReadOnlySpan<char> text)
+    {
+        var column = new ChessColumn(text[0]);
+        if (text[1] is < '1' or > '8')
+            throw ChessLog.Failure("Attempt to initialize invalid chess square with string " + text.ToString());
+        return new ChessSquare(column.Index + 8 * (text[1] - '1'));
     }
 
     private const string EnPassantMark = "e.p.";
@@ -237,35 +287,29 @@ public partial class ChessGame
         new("Invalid promotion, a pawn on its last rank becomes a knight, bishop, rook or queen, remaining algebraic notation : "
             + rest + " original : " + original);
 
-    /// <summary>A one-character hint: a digit selects the rank, a letter the file.</summary>
-    private static Func<ChessSquare, bool> HintFilter(char hint)
-    {
-        if (char.IsAsciiDigit(hint))
-            return square => square.Row.RawValue == hint - '0';
-        var column = new ChessColumn(hint);
-        return square => square.Column == column;
-    }
-
     /// <summary>
-    /// The one square of <paramref name="piece"/> that passes the filter and can move to
-    /// <paramref name="destination"/>; none or several are refused.
+    /// The one square of <paramref name="piece"/> that can move to <paramref name="destination"/> and, given a
+    /// one-character hint, stands on its rank (a digit) or file (a letter); none or several are refused.
     /// </summary>
     private ChessSquare OnlyCandidate(ChessPiece piece, ChessSquare destination, bool considerFinishCheck,
-        Func<ChessSquare, bool> filter, string rest, string original)
+        char? hint, ReadOnlySpan<char> rest, string original)
     {
+        int? rank = hint is { } digit && char.IsAsciiDigit(digit) ? digit - '0' : null;
+        ChessColumn? file = hint is { } letter && rank is null ? new ChessColumn(letter) : null;
         ChessSquare? found = null;
         for (ulong squares = _board.Bitboard(piece).RawValue; squares != 0; squares &= squares - 1)
         {
             var square = new ChessSquare(System.Numerics.BitOperations.TrailingZeroCount(squares));
-            if (!filter(square) || !MovableForPiece(square, considerFinishCheck).Contains(destination))
+            if (rank is { } r && square.Row.RawValue != r || file is { } f && square.Column != f
+                || !MovesBitboardForPiece(square, considerFinishCheck)[destination])
                 continue;
             if (found is not null)
                 throw new ChessReadException("Ambiguous algebraic notation, more than one piece can make the move, remaining algebraic notation : "
-                    + rest + " original : " + original);
+                    + rest.ToString() + " original : " + original);
             found = square;
         }
         return found ?? throw new ChessReadException("Case not handled, high chance of chess game finish of imported pgn not same as our chess game, remaining algebraic notation : "
-            + rest + " original : " + original);
+            + rest.ToString() + " original : " + original);
     }
 
     /// <summary>
@@ -273,11 +317,11 @@ public partial class ChessGame
     /// move a pawn); without one the text is coordinates and names any piece, as e2e4 or g1f3. Legality is
     /// the caller's test.
     /// </summary>
-    private ChessSquare NamedStart(ChessPiece piece, ChessSquare start, string rest, string original)
+    private ChessSquare NamedStart(ChessPiece piece, ChessSquare start, ReadOnlySpan<char> rest, string original)
     {
         if (!piece.IsPawn && _board[start] != piece)
             throw new ChessReadException("The piece named does not stand on the start square, remaining algebraic notation : "
-                + rest + " original : " + original);
+                + rest.ToString() + " original : " + original);
         return start;
     }
 

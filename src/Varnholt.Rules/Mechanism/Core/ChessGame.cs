@@ -369,7 +369,7 @@ public partial class ChessGame : ChessGameBase
         for (; others != 0 && !(sameRow && sameColumn); others &= others - 1)
         {
             var square = new ChessSquare(BitOperations.TrailingZeroCount(others));
-            if (square == move.Start || !MovableForPiece(square, considerFinishCheck).Contains(move.End))
+            if (square == move.Start || !MovesBitboardForPiece(square, considerFinishCheck)[move.End])
                 continue;
             found = true;
             sameRow |= square.Row == move.Start.Row;

@@ -24,6 +24,9 @@ public sealed class ExplorerPanelUI : Component
     /// <summary>The game whose shown position is explored; null while there is none.</summary>
     public Func<ChessGame?> source = () => null;
 
+    /// <summary>How many moves of the game the board shows (fewer while looking back); by default all.</summary>
+    public Func<int> shownPly = () => int.MaxValue;
+
     /// <summary>Plays a move given in SAN on the screen's board.</summary>
     public Action<string> play = _ => { };
 
@@ -38,10 +41,14 @@ public sealed class ExplorerPanelUI : Component
     private GameDatabase? database;
     private string? followedFen;
     private int generation;
+    private (ChessGame?, int, int, ChessMove?) followed;
     private bool runnerReady;
 
     /// <summary>The moves shown for the position followed, or null while none have come.</summary>
     public IReadOnlyList<ExplorerMove>? Shown { get; private set; }
+
+    /// <summary>The FEN of the position whose moves are shown, or null.</summary>
+    public string? ShownFen { get; private set; }
 
     /// <summary>Builds the panel as a side panel of the scene's layout on <paramref name="side"/>.</summary>
     public static ExplorerPanelUI Build(PanelSide side, Func<ChessGame?> source, Action<string> play)
@@ -77,10 +84,13 @@ public sealed class ExplorerPanelUI : Component
         {
             next();
             panel.ShowCaptions();
-            panel.followedFen = null;
+            panel.Refresh();
         });
         return button;
     }
+
+    /// <summary>Reads the database again for the position shown (after an import).</summary>
+    public void Refresh() => followedFen = null;
 
     private void ShowCaptions()
     {
@@ -98,15 +108,36 @@ public sealed class ExplorerPanelUI : Component
             runnerReady = true;
         }
         var game = source();
-        var fen = game?.ChessPosition.FEN();
+        // The position is looked at only when the game, its length, the ply shown or its last move changed.
+        var seen = (game, game?.MoveCount ?? -1, shownPly(), game?.LastMoveHistory?.move);
+        if (seen == followed && followedFen is not null)
+            return;
+        followed = seen;
+        var position = game is null ? (ChessPosition?)null : PositionShown(game, seen.Item3);
+        var fen = position?.FEN();
         if (fen == followedFen)
             return;
         followedFen = fen;
-        Shown = null;
-        Show([], game is null ? "" : "Looking in the game database…");
-        if (game is null)
+        (Shown, ShownFen) = (null, null);
+        Show([], position is null ? "" : "Looking in the game database…");
+        if (position is not { } shown)
             return;
-        var position = game.ChessPosition;
+        ExploreLater(shown, fen!);
+    }
+
+    // The live position, or while looking back the one after the first moves shown.
+    private static ChessPosition PositionShown(ChessGame game, int ply)
+    {
+        if (ply >= game.MoveCount)
+            return game.ChessPosition;
+        var earlier = ChessAI.PrivateCopy(game);
+        while (earlier.MoveCount > ply)
+            earlier.UndoMove();
+        return earlier.ChessPosition;
+    }
+
+    private void ExploreLater(ChessPosition position, string fen)
+    {
         var ask = ++generation;
         var filter = filters.ToFilter(DateTime.Now.Year);
         var lateFrame = LateFrameQueue.Current;
@@ -135,7 +166,7 @@ public sealed class ExplorerPanelUI : Component
                     filters.SetCollections(collections);
                 ShowCaptions();
                 openingLabel!.Text = opening ?? "";
-                Shown = moves;
+                (Shown, ShownFen) = (moves, fen);
                 Show(moves ?? [], failure ?? (moves is { Count: 0 } ? "No game in the database went on from this position." : ""));
             });
         });
@@ -156,11 +187,16 @@ public sealed class ExplorerPanelUI : Component
     }
 
     /// <summary>The explorer of a board screen: a click plays the move as if it were typed, and a refusal is told.</summary>
-    public static ExplorerPanelUI Build(PanelSide side, ChessBaseGUI screen) => Build(side, () => screen.Game, san =>
+    public static ExplorerPanelUI Build(PanelSide side, ChessBaseGUI screen)
     {
-        if (screen.PlayTypedMove(san) is { } refusal)
-            Toast.Show(refusal, 4);
-    });
+        var panel = Build(side, () => screen.Game, san =>
+        {
+            if (screen.PlayTypedMove(san) is { } refusal)
+                Toast.Show(refusal, 4);
+        });
+        panel.shownPly = () => screen.ShownPly;
+        return panel;
+    }
 
     /// <summary>A count as the panel writes it: "1,234".</summary>
     public static string Count(long games) => games.ToString("N0", CultureInfo.InvariantCulture);

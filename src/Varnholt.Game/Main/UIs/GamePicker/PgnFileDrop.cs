@@ -4,7 +4,8 @@ namespace Varnholt;
 
 /// <summary>
 /// Opens a PGN file dropped on the window: in the viewer at once, from any other scene by opening the
-/// viewer with it. Lives across scene loads; the program adds it once.
+/// viewer with it; the viewer also adds it to the game database in the background. Lives across scene
+/// loads; the program adds it once.
 /// </summary>
 public sealed class PgnFileDrop : Component
 {
@@ -23,6 +24,7 @@ public sealed class PgnFileDrop : Component
         // Several files at once: the first is opened (the viewer shows one collection at a time).
         var path = Input.DroppedFiles[0];
         Log.Info("File dropped: " + path);
+        GameImportUI.Request(Path.GetFullPath(path));
         if (Engine.Current.Scenes.ActiveScene.Name == nameof(SceneName.ChessPGN))
         {
             ChessEventManager.InvokeOpenPGNFileEvent(Path.GetFullPath(path));

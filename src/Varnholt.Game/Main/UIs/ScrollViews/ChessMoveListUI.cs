@@ -34,6 +34,11 @@ public sealed class ChessMoveListUI : Component
     /// <summary>The button that comes back to the live position; set in the scene. It can be pressed only while looking back.</summary>
     public Button? liveButton;
 
+    /// <summary>The opening's name while the game is in the book; set in the scene.</summary>
+    public Label? openingLabel;
+
+    private static readonly ChessGameOpening book = new();
+
     // The moves the rows show (with promotions), their text, and the move buttons by ply.
     private readonly List<(ChessMove Move, ChessPiece.ChessPieceType Promotion)> shownMoves = [];
     private readonly List<string> sans = [];
@@ -50,6 +55,8 @@ public sealed class ChessMoveListUI : Component
     public IReadOnlyList<Button> MoveButtons => moveButtons;
 
     // The board's screen, looked up once it exists (the board is built with the scene).
+    private static readonly List<ChessMoveHistory> NoMoves = [];
+
     private ChessBaseGUI? Screen => screen is { GameObject.IsDestroyed: false }
         ? screen
         : screen = GameObject.Find(BoardAssembly.BoardObjectName)?.GetComponent<ChessBaseGUI>();
@@ -71,7 +78,7 @@ public sealed class ChessMoveListUI : Component
     // Brings the rows to the game's moves: the moves since the first one that differs are written again.
     private void Follow(ChessGame? game)
     {
-        var history = game?.MoveHistory ?? [];
+        var history = game?.MoveHistory ?? NoMoves;
         var same = ReferenceEquals(game, shownGame) ? 0 : -1;
         if (same == 0)
             while (same < history.Count && same < shownMoves.Count
@@ -89,6 +96,25 @@ public sealed class ChessMoveListUI : Component
             sans.Add(game!.GetAlgebraicNotation(ply, true));
         }
         Rebuild();
+        NameOpening(game);
+    }
+
+    // The name of the book line the position stands in (transpositions count: it is found by the position), kept
+    // through the book's shared moves that name no line, and cleared once the game has left the book.
+    private void NameOpening(ChessGame? game)
+    {
+        if (openingLabel is null)
+            return;
+        if (game is null)
+        {
+            openingLabel.Text = "";
+            return;
+        }
+        var position = game.ChessPosition;
+        if (OpeningNames.Of(position) is { } name)
+            openingLabel.Text = name;
+        else if (book.GetOpeningMove(position.FEN()).Length == 0)
+            openingLabel.Text = "";
     }
 
     private List<ChessMovePairs.Row> Rows()

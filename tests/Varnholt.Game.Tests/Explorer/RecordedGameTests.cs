@@ -1,0 +1,51 @@
+using System.Numerics;
+using Varnholt.Mechanism;
+using Varnholt.Platform;
+using Varnholt.Puzzles.Games;
+using Varnholt.Tests.UIs;
+
+namespace Varnholt.Tests.Explorer;
+
+/// <summary>A game finished on the two-player board goes into the game database by itself, with its clock.</summary>
+public sealed class RecordedGameTests : IDisposable
+{
+    private readonly ProgramStage program = new(nameof(SceneName.TwoPlayer));
+
+    public void Dispose() => program.Dispose();
+
+    private ChessTwoPlayerGameGUI Screen => GameObject.FindFirstObjectOfType<ChessTwoPlayerGameGUI>()!;
+
+    private Vector2 PointOf(string square)
+    {
+        var p = Camera.Main!.WorldToScreenPoint(Screen.GetComponent<ChessObjectManager>()!.GetTilePosition(new ChessSquare(square).RawValue));
+        return new Vector2(p.X, p.Y);
+    }
+
+    private void FoolsMate()
+    {
+        foreach (var (from, to) in new[] { ("f2", "f3"), ("e7", "e5"), ("g2", "g4"), ("d8", "h4") })
+        {
+            program.Engine.Click(PointOf(from));
+            program.Engine.Click(PointOf(to));
+            program.Engine.StepFrames(2);
+        }
+        Assert.True(Screen.HasGameFinished());
+        Assert.True(GameRecorder.Pending.Wait(TimeSpan.FromSeconds(30)), "the game database was not written");
+    }
+
+    [Fact]
+    public void A_mate_on_the_board_is_stored_once_with_its_time_control_and_the_time_left_after_each_move()
+    {
+        ChessEventManager.InvokeSetTimeControlEvent(new ChessTimeControl(3, 2));
+        FoolsMate();
+
+        var database = GameDatabase.Open(DataFolder.Path);
+        var game = Assert.Single(database.Search(new GameQuery()));
+        Assert.Equal(("White", "Black", "0-1", GameDatabase.MyGamesCollection), (game.White, game.Black, game.Result, game.Collection));
+        var pgn = PgnGame.Parse(game.Pgn);
+        Assert.Equal("180+2", pgn.Tag("TimeControl"));
+        // Each move but the mate (the clock stops with the game) carries the mover's time left.
+        Assert.Equal([true, true, true, false], pgn.MainLine.Moves.Select(m => m.Comments.Any(c => c.StartsWith("[%clk 0:0", StringComparison.Ordinal))));
+        Assert.Equal(["f3"], database.Explore(PgnGame.StandardStartFen).Select(m => m.San));
+    }
+}
