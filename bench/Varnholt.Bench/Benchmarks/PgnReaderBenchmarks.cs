@@ -16,6 +16,7 @@ public static class PgnReaderBenchmarks
     private const string Name = "pgn FILE vs pgn-extract";
     private const int Games = 100_000;
     private const int DistinctGames = 500;
+    private const int MaxPlies = 60;
 
     private static readonly string[] ExtractPaths = ["/usr/games/pgn-extract", "/usr/bin/pgn-extract"];
 
@@ -73,7 +74,7 @@ public static class PgnReaderBenchmarks
         }
     }
 
-    /// <summary>A file of 100,000 games under their own tags, cycling through 500 seeded random games of up to 80 plies.</summary>
+    /// <summary>A file of 100,000 games under their own tags, cycling through 500 seeded random games of up to 60 plies.</summary>
     private static void WriteCollection(string path)
     {
         ChessAttackTable.SetupPiecesAttackTable();
@@ -94,7 +95,7 @@ public static class PgnReaderBenchmarks
         var random = new Random(seed);
         var game = new ChessGame();
         var text = new StringBuilder();
-        for (var ply = 0; ply < 80 && !game.HasGameFinished(); ply++)
+        for (var ply = 0; ply < MaxPlies && !game.HasGameFinished(); ply++)
         {
             var moves = game.AllAvailableMoves(false);
             if (moves.Count == 0)

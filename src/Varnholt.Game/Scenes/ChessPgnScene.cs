@@ -22,10 +22,10 @@ public static class ChessPgnScene
         var left = StudyBoard.Column("Games", left: true);
         var right = StudyBoard.Column("Lines", left: false);
         var choice = BuildGameChoice(left);
-        var flip = BuildBoardCommands(left);
+        var flip = BuildBoardCommands(left, out var material);
         var (undo, redo) = BuildMoves(right);
         BuildVariants(right);
-        ViewerAnalysis.Build(screen);
+        ViewerAnalysis.Build(screen, material);
         ViewerDatabase.Build(screen, choice);
 
         var shortcuts = new GameObject("Shortcuts").AddComponent<GameShortcuts>();
@@ -96,14 +96,16 @@ public static class ChessPgnScene
         : Path.GetFileName(name) == PgnLibraryFile.FileName ? Path.GetFileNameWithoutExtension(PgnLibraryFile.FileName)
         : Path.GetFileName(name);
 
-    // The side to move, the position score, and the board commands; answers the flip button for the shortcuts.
-    private static Button BuildBoardCommands(Transform column)
+    // The side to move, the material count (shown while the engine's evaluation is not), and the board
+    // commands; answers the flip button for the shortcuts.
+    private static Button BuildBoardCommands(Transform column, out GameObject material)
     {
         var card = StudyBoard.Card(column, "Position", 232).Transform;
         StudyBoard.TurnIndicator(card, 46, "to move");
         var score = SceneWidgets.Element("Score", card, r => r.Place(UIAnchor.TopLeft, 16, 82, Inner, 40));
+        material = score;
         var scoreUI = score.AddComponent<ChessPositionScoreUI>();
-        SceneWidgets.Label(score.Transform, "Score", 14, r => r.Place(UIAnchor.TopLeft, 0, 0, 120, 20), UITheme.TextMuted);
+        SceneWidgets.Label(score.Transform, "Material", 14, r => r.Place(UIAnchor.TopLeft, 0, 0, 120, 20), UITheme.TextMuted);
         scoreUI.positionScoreText = SceneWidgets.Label(score.Transform, "0", 14, r => r.Place(UIAnchor.TopRight, 0, 0, 80, 20), align: TextAlign.End);
         var bar = SceneWidgets.Element("Bar", score.Transform, r => r.Place(UIAnchor.TopLeft, 0, 24, Inner, 12)).AddComponent<Slider>();
         bar.Value = 0.5f;

@@ -93,6 +93,9 @@ public sealed class AnalysisEngine : IDisposable
         }
     }
 
+    /// <summary>The engine's own name from its handshake ("Stockfish 15.1"), once it has started; null before.</summary>
+    public string? EngineName { get; private set; }
+
     /// <summary>A search ended by its cap: the engine rests until the next position. Raised on the analysis thread with the final lines.</summary>
     public event Action<PositionAnalysis>? Finished;
 
@@ -189,10 +192,17 @@ public sealed class AnalysisEngine : IDisposable
             try
             {
                 analyser ??= new EngineAnalyser(_locate() ?? throw new UciEngineException(UciEngineException.NoEngineMessage), _options, StartTimeout);
+                var running = analyser;
+                void Update(PositionAnalysis update)
+                {
+                    // The engine has started by its first line: its name is known.
+                    EngineName ??= running.EngineName;
+                    Publish(generation, update);
+                }
                 var final = unlimited
-                    ? analyser.Analyse(wanted, Lines, "go infinite", Timeout.InfiniteTimeSpan, update => Publish(generation, update), cancel)
+                    ? analyser.Analyse(wanted, Lines, "go infinite", Timeout.InfiniteTimeSpan, Update, cancel)
                     : analyser.Analyse(wanted, Lines, $"go depth {DepthCap} movetime {(long)TimeCap.TotalMilliseconds}", TimeCap + StartTimeout,
-                        update => Publish(generation, update), cancel);
+                        Update, cancel);
                 if (!unlimited && IsCurrent(generation))
                     Raise(Finished, final);
             }

@@ -104,6 +104,9 @@ internal sealed class EngineAnalyser : IDisposable
         }
     }
 
+    /// <summary>The name the running engine gave in its handshake (<c>id name</c>); null before it started or when it gave none.</summary>
+    public string? EngineName { get; private set; }
+
     private UciEngine Running()
     {
         lock (_gate)
@@ -123,6 +126,7 @@ internal sealed class EngineAnalyser : IDisposable
                 throw new ObjectDisposedException(nameof(EngineAnalyser));
             }
             _engine = started;
+            EngineName = started.Name;
             return started;
         }
     }

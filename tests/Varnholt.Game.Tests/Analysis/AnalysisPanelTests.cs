@@ -36,7 +36,8 @@ public sealed class AnalysisPanelTests
             FakeAnalyst.StepUntil(stage.Engine, () => panel.Shown is not null, "the first evaluation");
             Assert.Equal("+1.00", panel.scoreLabel!.Text);
             Assert.Equal("depth 7", panel.depthLabel!.Text);
-            Assert.Equal(["+1.00  d7  1. Nf3 Nf6", "+0.99  d7  1. Nf3 Nf6", "+0.98  d7  1. Nf3 Nf6"], panel.lineLabels.Select(l => l.Text));
+            Assert.Equal("Fake", panel.engineLabel!.Text);   // the first word of the engine's "id name Fake analyst"
+            Assert.Equal(["+1.00  d7  1. Nf3 Nf6", "+0.99  d7  1. Nf3 Nf6", "+0.98  d7  1. Nf3 Nf6"], panel.lineButtons.Select(l => l.Text));
             Assert.Equal("g1f3", panel.arrow!.Move);
             Assert.True(panel.bar!.WhiteShare > 0.5f);
 
@@ -49,10 +50,54 @@ public sealed class AnalysisPanelTests
             Assert.Equal(game.ChessPosition.FEN(), panel.Shown!.Fen);
             // Black to move is a centipawn better off by the fake's count: White's side reads minus.
             Assert.Equal("-1.00", panel.scoreLabel.Text);
-            Assert.Equal("-1.00  d7  1... Nf6 2. Nf3", panel.lineLabels[0].Text);
+            Assert.Equal("-1.00  d7  1... Nf6 2. Nf3", panel.lineButtons[0].Text);
             Assert.Equal("g8f6", panel.arrow.Move);
             Assert.True(panel.bar.WhiteShare < 0.5f);
             Assert.NotNull(panel.FirstEvaluationMilliseconds);
+        }
+    }
+
+    /// <summary>A click on a line plays its first move through the screen's own path; without one the lines cannot be clicked.</summary>
+    [Fact]
+    public void A_click_on_a_line_plays_its_first_move()
+    {
+        var game = Game("rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 1");
+        var (stage, panel) = Stage(game, FakeAnalyst.Path);
+        using (stage)
+        {
+            FakeAnalyst.StepUntil(stage.Engine, () => panel.Shown is not null, "the first evaluation");
+            Assert.All(panel.lineButtons, button => Assert.False(button.Interactable));
+
+            var played = new List<string>();
+            panel.playMove = move =>
+            {
+                played.Add(move);
+                return null;
+            };
+            game.ExecuteFinishCheckingMove(new ChessMove(new ChessSquare("g8"), new ChessSquare("f6")), ChessPiece.ChessPieceType.Queen);
+            stage.Engine.StepFrames(1);
+            FakeAnalyst.StepUntil(stage.Engine, () => panel.Shown is not null, "the evaluation after 1...Nf6");
+            Assert.All(panel.lineButtons, button => Assert.True(button.Interactable));
+            panel.lineButtons[1].OnClick.Invoke();
+            Assert.Equal(["g1f3"], played);
+        }
+    }
+
+    /// <summary>The "∞" button searches the position again without the caps and says so beside the depth; again, and the caps are back.</summary>
+    [Fact]
+    public void The_unlimited_button_searches_again_without_the_caps()
+    {
+        var game = Game(Start);
+        var (stage, panel) = Stage(game, FakeAnalyst.Path);
+        using (stage)
+        {
+            FakeAnalyst.StepUntil(stage.Engine, () => panel.Shown is not null, "the first evaluation");
+            panel.unlimitedButton!.OnClick.Invoke();
+            Assert.True(panel.Unlimited);
+            FakeAnalyst.StepUntil(stage.Engine, () => panel.depthLabel!.Text == "d7 ∞", "the unlimited search");
+            panel.unlimitedButton.OnClick.Invoke();
+            Assert.False(panel.Unlimited);
+            FakeAnalyst.StepUntil(stage.Engine, () => panel.depthLabel!.Text == "depth 7", "the capped search");
         }
     }
 

@@ -41,6 +41,29 @@ public sealed class GameReviewCardTests
         }
     }
 
+    /// <summary>Dragging along the graph goes to each position passed over, in order; a click goes to the one under it.</summary>
+    [Fact]
+    public void Dragging_along_the_graph_goes_to_each_position_passed_over()
+    {
+        var (stage, review, _) = Stage(FakeAnalyst.Path, TimeSpan.FromMilliseconds(10));
+        using (stage)
+        {
+            var jumped = new List<int>();
+            review.jump = jumped.Add;
+            review.Begin();
+            FakeAnalyst.StepUntil(stage.Engine, () => review.Result is not null, "the review");
+            stage.Engine.StepFrames(1);
+            var rect = review.graph!.Rect;
+            var column = rect.Width / review.graph.Count;
+            stage.Engine.Drag(new(rect.X + column / 2, rect.Center.Y), new(rect.Right - column / 2, rect.Center.Y), steps: 12);
+            Assert.Equal([0, 1, 2, 3], jumped);
+
+            jumped.Clear();
+            stage.Engine.Click(new System.Numerics.Vector2(rect.X + 2.5f * column, rect.Center.Y));
+            Assert.Equal([2], jumped);
+        }
+    }
+
     [Fact]
     public void Closing_a_running_review_cancels_it_ends_its_engines_and_takes_the_marks_away()
     {
@@ -75,6 +98,43 @@ public sealed class GameReviewCardTests
             }
             FakeAnalyst.AwaitEnd(engine, "leaving the scene");
         });
+    }
+
+    /// <summary>
+    /// The fake engine's score drops with every move (it gives the side to move 100 cp and more), so every move of
+    /// e4 e5 Nf3 is a blunder: each becomes a level of My puzzles under the game's name, from the position before
+    /// it, with the engine's best move as the answer, and each is playable as a composed level.
+    /// </summary>
+    [Fact]
+    public void Practising_the_mistakes_keeps_a_puzzle_for_each_in_my_puzzles()
+    {
+        // The stage keeps a data folder of its own, where My puzzles are kept.
+        var (stage, review, _) = Stage(FakeAnalyst.Path, TimeSpan.FromMilliseconds(10));
+        using (stage)
+        {
+            review.gameName = () => "Practice game";
+            review.analysePosition = position => new PositionAnalysis(position.FEN(),
+            [
+                new AnalysisLine(1, 12, EngineScore.FromCentipawns(40), [position.FEN().Contains(" w ") ? "g1f3" : "g8f6"]),
+                new AnalysisLine(2, 12, EngineScore.FromCentipawns(35), [position.FEN().Contains(" w ") ? "b1c3" : "b8c6"]),
+                new AnalysisLine(3, 12, EngineScore.FromCentipawns(-60), [position.FEN().Contains(" w ") ? "a2a3" : "a7a6"]),
+            ]);
+            review.Begin();
+            FakeAnalyst.StepUntil(stage.Engine, () => review.Result is not null, "the review");
+            Assert.All(review.Result!.Moves, move => Assert.Equal(MoveClass.Blunder, move.Class));
+
+            review.Practise();
+            FakeAnalyst.StepUntil(stage.Engine, () => ChessPuzzleLevelFiles.Names().Count == 3, "the practice puzzles");
+
+            Assert.Equal(["Practice game - Black move 1", "Practice game - White move 1", "Practice game - White move 2"],
+                ChessPuzzleLevelFiles.Names().Order());
+            var levels = ChessPuzzleLevelFiles.Names().Select(ComposedPuzzleLevel.Read).ToDictionary(level => level.Name);
+            Assert.All(levels.Values, level => Assert.Null(level.Broken));
+            var second = levels["Practice game - White move 2"].Level!;
+            Assert.Equal("rnbqkbnr/pppp1ppp/8/4p3/4P3/8/PPPP1PPP/RNBQKBNR w KQkq e6 0 2", second.startingFEN);
+            Assert.Equal([["Nf3"], ["Nc3"]], second.puzzleData.Select(answer => answer.AlgebraicNotations));
+            Assert.Equal([["Nf6"], ["Nc6"]], levels["Practice game - Black move 1"].Level!.puzzleData.Select(answer => answer.AlgebraicNotations));
+        }
     }
 
     [Fact]

@@ -112,6 +112,7 @@ public sealed class AnalysisEngineTests : IDisposable
         analysis.TryFollow(new ChessPosition(Start), out _);
         Assert.Equal("e2e4", Next(finished).BestMove);
         Assert.Equal(1, fake.Received.Count(line => line.StartsWith("go ")));
+        Assert.Equal("Fake", analysis.EngineName);
 
         analysis.Unlimited = true;
         Assert.True(Waiting.Until(() => fake.Received.Contains("go infinite")));

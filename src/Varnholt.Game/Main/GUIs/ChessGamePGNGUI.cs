@@ -36,6 +36,11 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     /// <summary>The recorded game on the board, or null for moves played from the screen's own start.</summary>
     public PgnShownGame? ShownGame => shownGame;
 
+    /// <summary>The shown game's name for the puzzles made from its mistakes: "White - Black Event", else "Recorded game".</summary>
+    public string ReviewedGameName => shownGame?.Played.Source is { } source
+        ? string.Join(" ", new[] { $"{source.Tag("White") ?? "?"} - {source.Tag("Black") ?? "?"}", source.Tag("Event") ?? "" }.Where(part => part.Length > 0))
+        : "Recorded game";
+
     // The comment last told to the comment area, so it is told again only when it changes.
     private string? toldComment;
 

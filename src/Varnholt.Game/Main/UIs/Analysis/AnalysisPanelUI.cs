@@ -28,9 +28,16 @@ public sealed class AnalysisPanelUI : Component
     /// <summary>Starts the engine when the first position comes; by default the one the settings name.</summary>
     public Func<AnalysisEngine> createEngine = () => new AnalysisEngine();
 
-    public Label? scoreLabel, depthLabel, messageLabel;
+    public Label? engineLabel, scoreLabel, depthLabel, messageLabel;
     public Button? unlimitedButton;
-    public Label[] lineLabels = [];
+    /// <summary>The lines, one button each: a click plays the line's first move (see <see cref="playMove"/>).</summary>
+    public Button[] lineButtons = [];
+
+    /// <summary>
+    /// Plays a move given in coordinates on the screen's board, as the player would, and answers null or why it
+    /// could not; by default lines are not played.
+    /// </summary>
+    public Func<string, string?>? playMove;
     public EvaluationBar? bar;
     public BestMoveArrow? arrow;
 
@@ -47,6 +54,9 @@ public sealed class AnalysisPanelUI : Component
     private bool delivering;
     private bool firstShown;
     private bool unlimited;
+
+    /// <summary>The panel shows a message instead of lines: no engine, a failed engine, a position it cannot take.</summary>
+    public bool ShowsMessage { get; private set; }
 
     /// <summary>The analysis shown for the position followed, or null while none has come.</summary>
     public ShownAnalysis? Shown { get; private set; }
@@ -66,18 +76,39 @@ public sealed class AnalysisPanelUI : Component
         panel.source = source;
         panel.arrow = arrow;
         var t = card.Transform;
-        SceneWidgets.Label(t, "Engine", 16, r => r.Place(UIAnchor.TopLeft, 16, 10, 80, 24), UITheme.TextMuted);
-        panel.scoreLabel = SceneWidgets.Label(t, "", 20, r => r.Place(UIAnchor.TopLeft, 72, 8, 72, 28));
-        panel.depthLabel = SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, 144, 10, 64, 24), UITheme.TextMuted);
+        panel.engineLabel = SceneWidgets.Label(t, "Engine", 14, r => r.Place(UIAnchor.TopLeft, 16, 11, 64, 24), UITheme.TextMuted);
+        panel.scoreLabel = SceneWidgets.Label(t, "", 20, r => r.Place(UIAnchor.TopLeft, 82, 8, 64, 28));
+        panel.depthLabel = SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, 146, 10, 64, 24), UITheme.TextMuted);
         // A search ends at depth 24 or after 20 s; "∞" lets it run on until the position changes.
-        panel.unlimitedButton = SceneWidgets.Button(t, "Unlimited analysis", "∞", r => r.Place(UIAnchor.TopRight, 16, 8, 36, 26), panel.ToggleUnlimited);
-        panel.bar = SceneWidgets.Element("Evaluation bar", t, r => r.Place(UIAnchor.TopLeft, 16, 40, Width - 32, 10)).AddComponent<EvaluationBar>();
-        panel.lineLabels = [.. Enumerable.Range(0, AnalysisEngine.DefaultLines)
-            .Select(i => SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, 16, 58 + 21 * i, Width - 32, 20)))];
+        panel.unlimitedButton = SceneWidgets.Button(t, "Unlimited analysis", "∞", r => r.Place(UIAnchor.TopRight, -12, 34, 36, 22), panel.ToggleUnlimited);
+        panel.bar = SceneWidgets.Element("Evaluation bar", t, r => r.Place(UIAnchor.TopLeft, 16, 40, Width - 76, 10)).AddComponent<EvaluationBar>();
+        panel.lineButtons = [.. Enumerable.Range(0, AnalysisEngine.DefaultLines).Select(i => LineButton(panel, t, i))];
         panel.messageLabel = SceneWidgets.Label(t, "", 14, r => r.Place(UIAnchor.TopLeft, 16, 58, Width - 32, 62), UITheme.TextMuted);
         panel.messageLabel.WordWrap = true;
         panel.messageLabel.VerticalAlignment = TextAlign.Start;
         return panel;
+    }
+
+    // A line as a flat button: it shows hover feedback and plays the line's first move.
+    private static Button LineButton(AnalysisPanelUI panel, Transform card, int index)
+    {
+        var button = SceneWidgets.Button(card, "Line " + (index + 1), "", r => r.Place(UIAnchor.TopLeft, 10, 57 + 21 * index, Width - 20, 21),
+            () => panel.PlayLine(index));
+        button.FontSize = 13;
+        button.Alignment = TextAlign.Start;
+        button.NormalColor = UITheme.Surface;
+        button.DisabledColor = UITheme.Surface;
+        button.BorderColor = null;
+        return button;
+    }
+
+    /// <summary>Plays the first move of line <paramref name="index"/> on the board (in the viewer, as a variant).</summary>
+    public void PlayLine(int index)
+    {
+        if (playMove is null || Shown is not { } shown || index >= shown.FirstMoves.Count || shown.FirstMoves[index] is not { } move)
+            return;
+        if (playMove(move) is { } refusal)
+            Toast.Show(refusal);
     }
 
     /// <summary>Whether the engine searches on without its depth and time caps.</summary>
@@ -176,6 +207,9 @@ public sealed class AnalysisPanelUI : Component
         if (shown is not null && shown.Fen != followedFen)
             return;
         Show(shown, failure);
+        // The engine's own name, its first word as the panel's title ("Stockfish"), once it has answered.
+        if (engine?.EngineName is { Length: > 0 } name && engineLabel is not null && engineLabel.Text == "Engine")
+            engineLabel.Text = name.Split(' ')[0];
         if (shown is not null && !firstShown)
         {
             firstShown = true;
@@ -187,14 +221,18 @@ public sealed class AnalysisPanelUI : Component
     private void Show(ShownAnalysis? shown, string? message)
     {
         Shown = shown;
+        ShowsMessage = message is not null;
         if (scoreLabel is not null)
             scoreLabel.Text = shown?.ScoreText ?? (message is null && followedFen is not null ? "…" : "");
         if (depthLabel is not null)
-            depthLabel.Text = shown is not { Depth: > 0 } ? "" : "depth " + shown.Depth + (unlimited ? " ∞" : "");
+            depthLabel.Text = shown is not { Depth: > 0 } ? "" : unlimited ? "d" + shown.Depth + " ∞" : "depth " + shown.Depth;
         if (bar is not null)
             bar.WhiteShare = shown?.WhiteShare;
-        for (var i = 0; i < lineLabels.Length; i++)
-            lineLabels[i].Text = shown is not null && i < shown.Lines.Count ? shown.Lines[i] : "";
+        for (var i = 0; i < lineButtons.Length; i++)
+        {
+            lineButtons[i].Text = shown is not null && i < shown.Lines.Count ? shown.Lines[i] : "";
+            lineButtons[i].Interactable = playMove is not null && shown is not null && i < shown.FirstMoves.Count && shown.FirstMoves[i] is not null;
+        }
         if (messageLabel is not null)
             messageLabel.Text = message ?? "";
         if (arrow is not null)

@@ -5,8 +5,8 @@ namespace Varnholt;
 
 /// <summary>
 /// The evaluation over a reviewed game: one column per position, its light part White's share of the
-/// winning chances, with the bad moves marked in their colours and the position shown outlined. A click
-/// picks the position under the pointer.
+/// winning chances, with the bad moves marked in their colours and the position shown outlined. A press
+/// picks the position under the pointer, and dragging along the graph picks each position passed over.
 /// </summary>
 public sealed class EvaluationGraph : UIGraphic
 {
@@ -60,9 +60,30 @@ public sealed class EvaluationGraph : UIGraphic
         painter.StrokeRect(Rect, UITheme.Border, 1, 4 * Scale);
     }
 
+    // The position last told while the pointer is held, so a drag tells each position once.
+    private int dragged = -1;
+
+    protected override void OnPointerDown(Vector2 position)
+    {
+        dragged = -1;
+        Pick(position);
+    }
+
+    protected override void OnPointerDrag(Vector2 position) => Pick(position);
+
     protected override void OnPointerUp(Vector2 position, bool inside)
     {
-        if (inside && PositionAt(position.X) is >= 0 and var picked)
+        if (inside)
+            Pick(position);
+        dragged = -1;
+    }
+
+    private void Pick(Vector2 position)
+    {
+        if (PositionAt(position.X) is >= 0 and var picked && picked != dragged)
+        {
+            dragged = picked;
             Picked?.Invoke(picked);
+        }
     }
 }

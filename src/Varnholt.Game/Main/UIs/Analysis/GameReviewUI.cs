@@ -9,14 +9,20 @@ namespace Varnholt;
 /// (<see cref="GameReview"/>), with the progress shown; then each side's accuracy, the evaluation graph
 /// (a click jumps to the move) and the marks in the move list. Closing the card or leaving the scene
 /// cancels a running review. "Save review" appends the line with its evaluations and NAGs to the
-/// player's PGN library in the data folder.
+/// player's PGN library in the data folder; "Practise your mistakes" makes a puzzle of each of the player's
+/// mistakes and blunders (<see cref="MistakePuzzles"/>) and keeps it in My puzzles under the game's name.
 /// </summary>
 public sealed class GameReviewUI : Component
 {
     /// <summary>The engine's time for each position.</summary>
     public static readonly TimeSpan TimePerPosition = TimeSpan.FromMilliseconds(200);
 
-    public const float Width = StudyBoard.ColumnWidth, Height = 186;
+    public const float Width = StudyBoard.ColumnWidth, Height = 226;
+
+    /// <summary>The engine's time for each position a practice puzzle is made from, and the lines it looks for.</summary>
+    public static readonly TimeSpan PracticeTime = TimeSpan.FromMilliseconds(500);
+
+    public const int PracticeLines = 5;
 
     /// <summary>The line to review, or null when there is none.</summary>
     public Func<ReviewLine?> source = () => null;
@@ -36,6 +42,15 @@ public sealed class GameReviewUI : Component
     /// </summary>
     public Func<GameReview> createReview = () => new GameReview(TimePerPosition, Math.Max(1, GameReview.FreeCores - 1));
 
+    /// <summary>The side whose mistakes are practised: true White, false Black, null both (a game of two players or a record).</summary>
+    public Func<bool?> player = () => null;
+
+    /// <summary>The game's name, under which its puzzles are kept.</summary>
+    public Func<string> gameName = () => "Game " + DateTime.Now.ToString("yyyy-MM-dd HH-mm", CultureInfo.InvariantCulture);
+
+    /// <summary>Analyses the position before a mistake with several lines; by default the engine the settings name.</summary>
+    public Func<ChessPosition, PositionAnalysis> analysePosition = position => AnalysisEngine.AnalyseFor(position, PracticeTime, PracticeLines);
+
     public Label? statusLabel;
     public EvaluationGraph? graph;
 
@@ -43,6 +58,7 @@ public sealed class GameReviewUI : Component
     private Task<GameReviewResult>? running;
     private ReviewLine? line;
     private int evaluated;
+    private Task? practising;
 
     /// <summary>The finished review, or null.</summary>
     public GameReviewResult? Result { get; private set; }
@@ -60,6 +76,7 @@ public sealed class GameReviewUI : Component
         review.statusLabel = SceneWidgets.Label(t, "", 14, r => r.Place(UIAnchor.TopLeft, 16, 40, Width - 32, 22), UITheme.TextMuted);
         review.graph = SceneWidgets.Element("Evaluation graph", t, r => r.Place(UIAnchor.TopLeft, 16, 70, Width - 32, 64)).AddComponent<EvaluationGraph>();
         review.graph.Picked += position => review.jump(position);
+        SceneWidgets.Button(t, "Practise your mistakes", "Practise your mistakes", r => r.Place(UIAnchor.BottomLeft, 16, -52, Width - 32, 32), review.Practise).FontSize = 15;
         SceneWidgets.Button(t, "Save review", "Save review", r => r.Place(UIAnchor.BottomLeft, 16, -12, 140, 32), review.Save).FontSize = 15;
         SceneWidgets.Button(t, "Close review", "Close", r => r.Place(UIAnchor.BottomRight, -16, -12, 110, 32), review.Close).FontSize = 15;
         card.SetActive(false);
@@ -162,6 +179,66 @@ public sealed class GameReviewUI : Component
             }
             mainThread.ExecuteInLateFrame(() => Toast.Show(message));
         });
+    }
+
+    /// <summary>
+    /// Makes a puzzle of each of the player's mistakes and blunders, on a worker: the position before it is
+    /// analysed again for several lines, and the level is saved to My puzzles. Says how many were kept.
+    /// </summary>
+    public void Practise()
+    {
+        if (Result is not { } result || line is null)
+        {
+            Toast.Show("Nothing to practise yet: the review has not finished");
+            return;
+        }
+        if (practising is { IsCompleted: false })
+            return;
+        var side = player();
+        var mistakes = result.Moves.Where(move => (side is null || move.WhiteMoved == side)
+            && move.Class is MoveClass.Mistake or MoveClass.Blunder).ToList();
+        if (mistakes.Count == 0)
+        {
+            Toast.Show("No mistakes to practise in this game");
+            return;
+        }
+        var (start, moves, name, analyse) = (line.StartFen, line.Moves, gameName(), analysePosition);
+        var mainThread = EngineContext.Current.LateFrame;
+        SetStatus($"Making {mistakes.Count} practice puzzles…");
+        practising = Task.Run(() =>
+        {
+            var message = PractisePuzzles(start, moves, mistakes, name, analyse);
+            mainThread.ExecuteInLateFrame(() =>
+            {
+                Toast.Show(message);
+                if (Result is { } shown)
+                    SetStatus(AccuracyText(shown));
+            });
+        });
+    }
+
+    // On a worker: each mistake's position, analysed and saved as a level.
+    private static string PractisePuzzles(string start, IReadOnlyList<ChessMoveWithPromotion> moves, List<ReviewedMove> mistakes,
+        string name, Func<ChessPosition, PositionAnalysis> analyse)
+    {
+        try
+        {
+            var saved = 0;
+            foreach (var mistake in mistakes)
+            {
+                var game = new ChessGame(new ChessPosition(start), null);
+                foreach (var (move, promotion) in moves.Take(mistake.Ply - 1).Select(m => (m.move, m.promotionType)))
+                    game.ExecuteMove(move, promotion);
+                var level = MistakePuzzles.Level(analyse(game.ChessPosition));
+                ChessPuzzleLevelFiles.Save(MistakePuzzles.Name(name, mistake), level);
+                saved++;
+            }
+            return $"{saved} puzzles saved to My puzzles under \"{name}\"";
+        }
+        catch (Exception e) when (e is UciEngineException or ArgumentException or IOException or UnauthorizedAccessException)
+        {
+            return "The practice puzzles could not be made: " + e.Message;
+        }
     }
 
     private void Cancel()

@@ -6,10 +6,10 @@ namespace Varnholt;
 /// <summary>
 /// What the analysis panel shows of one engine answer, prepared on the analysis thread so the window only
 /// copies texts: the evaluation (from the side to move, as UCI gives it, and as White's share of the
-/// winning chances), the depth, the lines in SAN and the best move in coordinates.
+/// winning chances), the depth, the lines in SAN, the best move and each line's first move in coordinates.
 /// </summary>
 public sealed record ShownAnalysis(string Fen, EngineScore Score, int Depth, float WhiteShare, string ScoreText,
-    IReadOnlyList<string> Lines, string? BestMove)
+    IReadOnlyList<string> Lines, string? BestMove, IReadOnlyList<string?> FirstMoves)
 {
     /// <summary>Plies of each line shown; the rest would not fit the panel.</summary>
     public const int ShownPlies = 4;
@@ -33,7 +33,8 @@ public sealed record ShownAnalysis(string Fen, EngineScore Score, int Depth, flo
             ? (line.Score.Mate == 0 ? "Checkmate" : "Stalemate: no legal move")
             : $"{WhiteScoreText(line.Score, whiteToMove)}  d{line.Depth}  {Moves(line)}").ToList();
         return new ShownAnalysis(analysis.Fen, analysis.Score, analysis.Depth, WhiteShareOf(analysis.Score, whiteToMove),
-            WhiteScoreText(analysis.Score, whiteToMove), lines, analysis.BestMove);
+            WhiteScoreText(analysis.Score, whiteToMove), lines, analysis.BestMove,
+            [.. analysis.Lines.Select(line => line.Moves.Count > 0 ? line.Moves[0] : null)]);
     }
 
     /// <summary>White's share of the winning chances, 0–1, for a score from the side to move.</summary>

@@ -8,11 +8,18 @@ namespace Varnholt;
 /// </summary>
 public static class ViewerAnalysis
 {
-    public static AnalysisPanelUI Build(ChessGamePGNGUI screen)
+    /// <param name="material">The material count, hidden while the panel shows the engine's evaluation.</param>
+    public static AnalysisPanelUI Build(ChessGamePGNGUI screen, GameObject? material = null)
     {
         var panel = AnalysisPanelUI.Build(PanelSide.Right, () => screen.Game);
+        // A line's first move is played as the player's own move: off the main line it becomes a variant.
+        panel.playMove = screen.PlayTypedMove;
+        // On an object of its own: it runs while the panel is hidden too.
+        var evaluation = new GameObject("Viewer evaluation").AddComponent<ViewerEvaluation>();
+        (evaluation.panel, evaluation.material) = (panel, material);
         var review = GameReviewUI.Build(PanelSide.Right);
         review.source = () => screen.Game is null ? null : ReviewLine.Replay(StartOf(screen), screen.GetAlgebraicNotations(false));
+        review.gameName = () => screen.ReviewedGameName;
         review.shownPosition = () => screen.Game is null || screen.IsViewingMoveVariant() ? -1 : screen.GetAlgebraicNotationIndex(false) + 1;
         review.jump = position =>
         {
