@@ -121,6 +121,8 @@ internal static class SoakBenchmark
     // A legal move for the side to move, as coordinates; null when the game is over (or White is not to move).
     private static string? RandomMove(string fen, Random random)
     {
+        // The player's own reading of the board, not the program's: its traces stay out of the log.
+        using var quiet = ChessLog.QuietInformation();
         ChessGame game;
         try
         {

@@ -9,6 +9,14 @@ namespace Varnholt.Puzzles;
 internal sealed class ImportCounts
 {
     private long _imported, _updated, _skipped;
+    private volatile bool _readFailed;
+
+    /// <summary>Set by the reader when the file could not be read to its end: the batch it cut is not to be kept.</summary>
+    public bool ReadFailed
+    {
+        get => _readFailed;
+        set => _readFailed = value;
+    }
 
     public long Imported => Interlocked.Read(ref _imported);
 

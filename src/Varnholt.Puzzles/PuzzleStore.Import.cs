@@ -13,12 +13,15 @@ public sealed partial class PuzzleStore
     /// <summary>The most skipped rows named in the log one by one; the rest are counted.</summary>
     public const int NamedSkipsLimit = 200;
 
-    // A batch is also closed once its fields hold this many characters, so memory stays bounded for long rows.
-    private const int BatchCharacters = 8 << 20;
+    // A batch is read and checked in chunks, which the writer stages one by one: only a few chunks are held
+    // at a time, and each lives briefly. A chunk is also closed once its fields hold this many characters, so
+    // memory stays bounded for long rows.
+    private const int ChunkSize = BatchSize / 4;
+    private const int ChunkCharacters = 2 << 20;
 
-    // Batches read and checked ahead of the writer; with the one being written and the one being read, this
+    // Chunks read and checked ahead of the writer; with the one being staged and the one being read, this
     // bounds what an import holds.
-    private const int BatchesAhead = 1;
+    private const int ChunksAhead = 2;
 
     private const string Columns = "id, fen, moves, rating, rating_deviation, popularity, plays, themes, game_url, opening_tags";
 
@@ -68,7 +71,7 @@ public sealed partial class PuzzleStore
         }
         using (file)
         {
-            using var batches = new BlockingCollection<PendingBatch>(BatchesAhead);
+            using var batches = new BlockingCollection<PendingBatch>(ChunksAhead);
             var writer = Task.Factory.StartNew(() => Guard(() => Write(batches, name, counts, progress, cancellation)),
                 CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
             InvalidDataException? failure = null;
@@ -79,6 +82,7 @@ public sealed partial class PuzzleStore
             catch (InvalidDataException e)
             {
                 failure = e;
+                counts.ReadFailed = true;
             }
             finally
             {
@@ -92,11 +96,11 @@ public sealed partial class PuzzleStore
         }
     }
 
-    // Reads the file into batches and hands each to the checking workers, until the end, a cancellation or the
-    // writer's end (a store that failed). A batch cut by a read failure is dropped with the failure.
+    // Reads the file in chunks and hands each to the checking workers, until the end, a cancellation or the
+    // writer's end (a store that failed). A chunk cut by a read failure is dropped with the failure.
     private static void Read(PuzzleFile file, BlockingCollection<PendingBatch> batches, Task writer, CancellationToken cancellation)
     {
-        var batch = new List<(long Line, string[] Fields)>(BatchSize);
+        var batch = new List<(long Line, string[] Fields)>(ChunkSize);
         var characters = 0;
         while (!cancellation.IsCancellationRequested && !writer.IsCompleted)
         {
@@ -108,7 +112,7 @@ public sealed partial class PuzzleStore
                 batch.Add((file.Line, fields));
                 foreach (var field in fields)
                     characters += field.Length;
-                if (batch.Count < BatchSize && characters < BatchCharacters)
+                if (batch.Count < ChunkSize && characters < ChunkCharacters)
                     continue;
             }
             if (batch.Count > 0)
@@ -116,7 +120,7 @@ public sealed partial class PuzzleStore
                 var full = batch;
                 if (!TryAdd(batches, new PendingBatch(Task.Run(() => CheckAll(full)), file.Fraction), writer))
                     return;
-                batch = new List<(long, string[])>(BatchSize);
+                batch = new List<(long, string[])>(ChunkSize);
                 characters = 0;
             }
             if (fields is null)
@@ -133,7 +137,7 @@ public sealed partial class PuzzleStore
         return true;
     }
 
-    /// <summary>A batch being checked, and the share of the file read once it was complete.</summary>
+    /// <summary>A chunk being checked, and the share of the file read once it was complete.</summary>
     private readonly record struct PendingBatch(Task<Checked[]> Rows, double Fraction);
 
     /// <summary>A row after its check: the fields to store, or why it was skipped.</summary>
@@ -168,7 +172,8 @@ public sealed partial class PuzzleStore
     /// <summary>The row's first field, its puzzle id when it has one, shortened for the log.</summary>
     private static string Shorten(string field) => field.Length <= LichessCsvRow.MaxIdLength ? field : field[..LichessCsvRow.MaxIdLength] + "…";
 
-    // The writer: stores each checked batch in turn on one connection with its statements prepared once.
+    // The writer: stages each checked chunk in turn on one connection with its statements prepared once, and
+    // merges and commits them a batch at a time. A batch the end of a failed read cut is rolled back.
     // Returns whether it stopped for a cancellation.
     private bool Write(BlockingCollection<PendingBatch> batches, string name, ImportCounts counts,
         IProgress<PuzzleImportProgress>? progress, CancellationToken cancellation)
@@ -187,21 +192,52 @@ public sealed partial class PuzzleStore
             CREATE TEMP TABLE IF NOT EXISTS import_seen (id TEXT NOT NULL PRIMARY KEY) WITHOUT ROWID;
             DELETE FROM import_seen;
             """);
+        SqliteTransaction? open = null;
         try
         {
             using var statements = new ImportStatements(connection);
-            foreach (var batch in batches.GetConsumingEnumerable(CancellationToken.None))
+            var staged = 0;
+            var fraction = 0.0;
+            void Commit()
+            {
+                var (added, updated) = statements.Merge();
+                open!.Commit();
+                open.Dispose();
+                open = null;
+                counts.Add(added, updated);
+                staged = 0;
+                progress?.Report(new PuzzleImportProgress(counts.Imported, counts.Updated, counts.Skipped, fraction));
+            }
+            foreach (var chunk in batches.GetConsumingEnumerable(CancellationToken.None))
             {
                 if (cancellation.IsCancellationRequested)
-                    return true;
-                Store(connection, statements, batch.Rows.GetAwaiter().GetResult(), name, counts);
-                progress?.Report(new PuzzleImportProgress(counts.Imported, counts.Updated, counts.Skipped, batch.Fraction));
+                    break;
+                if (open is null)
+                {
+                    open = connection.BeginTransaction();
+                    statements.Begin(open);
+                }
+                foreach (var result in chunk.Rows.GetAwaiter().GetResult())
+                {
+                    if (result.Row is { } row)
+                        statements.Stage(row);
+                    else
+                        counts.SkipLine(name, result.Line, result.Reason!);
+                    staged++;
+                }
+                fraction = chunk.Fraction;
+                if (staged >= BatchSize)
+                    Commit();
             }
+            if (open is not null && !counts.ReadFailed)
+                Commit();
             return cancellation.IsCancellationRequested;
         }
         finally
         {
+            open?.Dispose();
             Execute(connection, """
+                DELETE FROM import_memory.import_staging;
                 DETACH DATABASE import_memory;
                 DROP TABLE IF EXISTS temp.import_seen;
                 PRAGMA cache_size = -2000;
@@ -209,21 +245,5 @@ public sealed partial class PuzzleStore
                 PRAGMA wal_checkpoint(TRUNCATE);
                 """);
         }
-    }
-
-    private static void Store(SqliteConnection connection, ImportStatements statements, Checked[] rows, string name, ImportCounts counts)
-    {
-        using var transaction = connection.BeginTransaction();
-        statements.Begin(transaction);
-        foreach (var result in rows)
-        {
-            if (result.Row is { } row)
-                statements.Stage(row);
-            else
-                counts.SkipLine(name, result.Line, result.Reason!);
-        }
-        var (added, updated) = statements.Merge();
-        transaction.Commit();
-        counts.Add(added, updated);
     }
 }

@@ -7,18 +7,18 @@ namespace Varnholt.E2E;
 public class GameDatabaseTests
 {
     [DesktopFact]
-    public void A_game_lost_to_the_computer_is_found_by_the_player_s_name_and_in_the_explorer_of_its_first_position()
+    public void A_game_resigned_to_the_computer_is_found_by_the_player_s_name_and_in_the_explorer_of_its_first_position()
     {
         using var app = ControlledApp.Start("--size", "1280x800", "--no-antialias");
         app.Ok("press Play the computer");
         app.Idle();
         ComputerOpponentTests.StartAsWhite(app);
-        // 1.f3 e5 2.g4 opens the diagonal to the king: the computer mates at once with Qh4.
+        // Whatever the computer answers, resigning then ends the game.
         app.Ok("drag f2 f3");
         app.Idle(60_000);
-        app.Ok("drag g2 g4");
-        app.Idle(60_000);
-        Assert.Equal("rnb1kbnr/pppp1ppp/8/4p3/6Pq/5P2/PPPPP2P/RNBQKBNR w KQkq - 1 3", app.Fen);
+        Assert.Equal(1, ComputerOpponentTests.RepliesIn(app));
+        app.Ok("press Resign");
+        app.Idle();
         // Quitting waits for the write to the database.
         Assert.Equal(0, app.Quit());
 

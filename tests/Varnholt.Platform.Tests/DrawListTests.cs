@@ -8,15 +8,15 @@ public class DrawListTests
 
     // A frame as a screen at rest draws it: a panel, a caption, a clipped polygon and a lit mesh.
     private static void Frame(DrawList list, string caption = "Two players", Color? fill = null, float x = 10,
-        Vector2? corner = null, Color? meshColor = null, Color? background = null)
+        Vector2? corner = null, Color? meshColor = null, Color? background = null, Rect? clip = null, Vector3? eye = null)
     {
         list.Begin(background ?? new Color(30, 32, 38));
-        list.Add(new DrawCommand(DrawKind.Begin3D, Matrix: Matrix4x4.Identity, Projection: Matrix4x4.Identity, Eye: Vector3.One, Light: SceneLight.Default));
+        list.Add(new DrawCommand(DrawKind.Begin3D, Matrix: Matrix4x4.Identity, Projection: Matrix4x4.Identity, Eye: eye ?? Vector3.One, Light: SceneLight.Default));
         list.Add(new DrawCommand(DrawKind.DrawMesh, meshColor ?? Color.White, A: 0.35f, Mesh: Tile, Matrix: Matrix4x4.CreateTranslation(1, 0, 0)));
         list.Add(new DrawCommand(DrawKind.End3D));
         list.Add(new DrawCommand(DrawKind.FillRect, fill ?? Color.Black, new Rect(x, 10, 200, 40), 6));
         list.Add(new DrawCommand(DrawKind.Text, Color.White, A: 18, P: new Vector2(20, 20), Text: caption));
-        list.Add(new DrawCommand(DrawKind.Clip, Rect: new Rect(0, 0, 100, 100), A: 1));
+        list.Add(new DrawCommand(DrawKind.Clip, Rect: clip ?? new Rect(0, 0, 100, 100), A: 1));
         list.AddPolygon([new Vector2(0, 0), new Vector2(5, 0), corner ?? new Vector2(0, 5)], Color.Red);
     }
 
@@ -93,5 +93,106 @@ public class DrawListTests
 
         Assert.Equal([new Vector2(1, 2), new Vector2(3, 4), new Vector2(5, 6)], list.Corners(commands[0]).ToArray());
         Assert.Equal([new Vector2(7, 8), new Vector2(9, 10), new Vector2(11, 12), new Vector2(13, 14)], list.Corners(commands[1]).ToArray());
+    }
+
+    private static readonly Vector2 Screen = new(800, 600);
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.Right <= outer.Right && inner.Bottom <= outer.Bottom;
+
+    [Fact]
+    public void A_moved_panel_damages_where_it_was_and_where_it_is_and_little_else()
+    {
+        var list = new DrawList();
+        Frame(list, x: 10);
+        Frame(list, x: 300);
+
+        Assert.True(list.TryDamage(Screen, out var damage));
+
+        Assert.True(Contains(damage, new Rect(10, 10, 490, 40)), $"{damage}");
+        Assert.True(damage.Height < 60 && damage.Y > 0, $"{damage}");
+    }
+
+    [Fact]
+    public void A_changed_text_damages_its_own_line()
+    {
+        var list = new DrawList();
+        Frame(list);
+        Frame(list, caption: "Checkmate");
+
+        Assert.True(list.TryDamage(Screen, out var damage));
+
+        // The caption is drawn at (20, 20) at size 18: its line lies inside the damage, the rest of the window outside.
+        Assert.True(Contains(damage, new Rect(20, 20, 9 * 18, 18)), $"{damage}");
+        Assert.True(damage.Bottom < 100, $"{damage}");
+    }
+
+    [Fact]
+    public void A_moved_mesh_damages_where_its_box_projects_before_and_after()
+    {
+        var camera = Matrix4x4.CreateLookAt(new Vector3(0, 0, 5), Vector3.Zero, Vector3.UnitY);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 3, Screen.X / Screen.Y, 0.1f, 100);
+        var list = new DrawList();
+        void MeshFrame(float x)
+        {
+            list.Begin(Color.Black);
+            list.Add(new DrawCommand(DrawKind.Begin3D, Matrix: camera, Projection: projection, Eye: new Vector3(0, 0, 5), Light: SceneLight.Default));
+            list.Add(new DrawCommand(DrawKind.DrawMesh, Color.White, Mesh: Tile, Matrix: Matrix4x4.CreateTranslation(x, 0, 0)));
+            list.Add(new DrawCommand(DrawKind.End3D));
+        }
+        MeshFrame(-1);
+        MeshFrame(1);
+
+        Assert.True(list.TryDamage(Screen, out var damage));
+
+        // Both boxes (unit cubes around x = -1 and x = 1) lie around the middle of the window, the edges stay out.
+        Assert.True(damage.X > 0 && damage.Right < Screen.X && damage.Y > 0 && damage.Bottom < Screen.Y, $"{damage}");
+        Assert.True(Contains(damage, new Rect(Screen.X / 2 - 100, Screen.Y / 2 - 40, 200, 80)), $"{damage}");
+    }
+
+    public static TheoryData<string> Reshapes => ["camera", "clip", "background", "count"];
+
+    [Theory]
+    [MemberData(nameof(Reshapes))]
+    public void A_frame_of_another_shape_has_no_damage_to_redraw_in_part(string change)
+    {
+        var list = new DrawList();
+        Frame(list);
+        switch (change)
+        {
+            case "camera": Frame(list, eye: new Vector3(2, 2, 2)); break;
+            case "clip": Frame(list, clip: new Rect(0, 0, 50, 50)); break;
+            case "background": Frame(list, background: Color.White); break;
+            case "count":
+                Frame(list);
+                list.Add(new DrawCommand(DrawKind.FillRect, Color.White, new Rect(0, 0, 5, 5)));
+                break;
+        }
+
+        Assert.False(list.TryDamage(Screen, out _));
+    }
+
+    [Fact]
+    public void A_frame_without_changes_has_no_damage()
+    {
+        var list = new DrawList();
+        Frame(list);
+        Frame(list);
+
+        Assert.False(list.TryDamage(Screen, out _));
+    }
+
+    [Fact]
+    public void Flat_calls_away_from_an_area_miss_it_and_meshes_never_do()
+    {
+        var list = new DrawList();
+        Frame(list);
+        var commands = list.Commands.ToArray();
+        var farAway = new Rect(600, 400, 50, 50);
+
+        Assert.True(list.Misses(commands.Single(c => c.Kind == DrawKind.FillRect), farAway));
+        Assert.True(list.Misses(commands.Single(c => c.Kind == DrawKind.FillPolygon), farAway));
+        Assert.False(list.Misses(commands.Single(c => c.Kind == DrawKind.FillRect), new Rect(100, 30, 10, 10)));
+        Assert.False(list.Misses(commands.Single(c => c.Kind == DrawKind.DrawMesh), farAway));
     }
 }

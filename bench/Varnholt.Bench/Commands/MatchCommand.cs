@@ -6,8 +6,8 @@ namespace Varnholt.Bench;
 
 /// <summary>
 /// <c>match A B N [--fen FEN] [--ms T] [--pgn FILE]</c>: N games between opponents A and B (each 1:LEVEL,
-/// 2:DEPTH, sf:SKILL or elo:RATING) from the opening lines or from FEN, with the colours alternating; the
-/// engine thinks T milliseconds a move. Prints each game, then wins, draws and losses for A and the games per
+/// 2:DEPTH, sf:SKILL or elo:RATING) from the opening lines with the colours alternating, or from FEN with A
+/// to move in every game; the engine thinks T milliseconds a move. Prints each game, then wins, draws and losses for A and the games per
 /// second; writes the games as PGN to FILE when asked.
 /// </summary>
 public static class MatchCommand

@@ -8,7 +8,8 @@ namespace Varnholt.Bench;
 /// Games between two opponents. Without a start position, game i starts where book line (i / 2) × 7 ends
 /// (mod 34; the stride spreads the games over the families and reaches all 34 lines), so every opening is
 /// played once with each colour, the first opponent having White in the even games; with one, every game
-/// starts there with the first opponent to move (a test of what it makes of that position). Before each move a built-in opponent may offer a draw or resign as it does on the screens: a
+/// starts there with the first opponent to move (a test of what it makes of that position). Before each
+/// move a built-in opponent may offer a draw or resign as it does on the screens: a
 /// resignation ends the game, a draw offer is put to the other side (a built-in opponent answers as it
 /// answers a player, the engine declines) and, when refused, the offering side moves. A game ends at a
 /// finish, a resignation, an agreed draw, a claimable draw (taken at once) or, undecided, after a ply limit

@@ -5,16 +5,21 @@ using Varnholt.Platform;
 namespace Varnholt.App;
 
 /// <summary>
-/// Opens each scene in turn beside an empty raylib window measured in the same run and prints, per scene,
-/// the median work of an uncapped frame and its ratio to the empty window's, the managed bytes allocated
-/// per idle frame, the gen-0 collections, the longest frame from the request to open the scene on, and the
-/// process's CPU and frame rate at rest at 60 frames a second with the CPU's ratio to the empty window's.
-/// Figures on a shared machine vary from run to run; the ratios are what to compare.
+/// Opens each scene in turn and measures it beside an empty raylib window (which only clears and writes a
+/// line of text) in the same window, frame for frame: uncapped, an empty frame and a scene frame take turns,
+/// and at rest at 60 frames a second, short runs of each take turns, so that a machine whose load changes
+/// while it runs weighs on both alike. Per scene it prints the median work of an uncapped frame and its ratio
+/// to the empty window's, the managed bytes a scene frame allocates, the gen-0 collections, the frames drawn
+/// in full and in part (the others show the kept copy), the longest frame from the request to open the scene
+/// on, and the process's CPU and frame rate at rest with the CPU's ratio to the empty window's.
 /// </summary>
 internal static class FrameBenchmark
 {
-    private const int OpenFrames = 30, RestFrames = 150, RestFps = 60;
+    private const int OpenFrames = 30, RestRuns = 6, RestRunFrames = 25, RestFps = 60;
     private const double WorkGoal = 1.5, CpuGoal = 1.5, FirstBoardFrameGoalMs = 50;
+
+    // Bytes per frame the runtime itself allocates now and then on the main thread, as the empty window shows.
+    private const double AllocationNoise = 64;
 
     /// <summary>The scenes measured when none is named: the menu, its entries in menu order, and the benchmark scene.</summary>
     public static IReadOnlyList<string> AllScenes =>
@@ -27,81 +32,105 @@ internal static class FrameBenchmark
         // The table is the output; the scenes' lines still reach the log file.
         Log.ConsoleLevel = LogLevel.Warning;
         var size = engine.ScreenSize;
-        var empty = Measure(window, frames, () => window.DrawEmptyFrame("Varnholt Chess"), null);
         var results = new List<(string Scene, Figures Figures)>();
         foreach (var scene in scenes)
         {
             if (engine.Scenes.ActiveScene.Name != scene)
                 engine.Scenes.LoadScene(scene);
-            results.Add((scene, Measure(window, frames, engine.Step, () => engine.Scenes.ActiveScene.Name != scene)));
+            results.Add((scene, Measure(engine, window, frames, () => engine.Scenes.ActiveScene.Name != scene)));
         }
 
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(c,
-            $"frame benchmark at {size.X:0}x{size.Y:0}: per scene {frames} uncapped frames, then {RestFrames} at {RestFps} fps; ratios to an empty raylib window in this run"));
-        Console.WriteLine($"{"scene",-20}{"median ms",10}{"x empty",9}{"longest ms",11}{"B/frame",10}{"gen0",6}{"drawn",7}{"gen0 rest",10}{"CPU %",7}{"x empty",9}{"fps rest",9}  over goal");
-        Row("empty window", empty, "");
-        foreach (var (scene, figures) in results)
-            Row(scene, figures, Over(figures));
+            $"frame benchmark at {size.X:0}x{size.Y:0}: per scene {frames} uncapped frames taking turns with an empty raylib window's, then {RestRuns * RestRunFrames} of each at {RestFps} fps"));
+        Console.WriteLine($"{"scene",-20}{"median ms",10}{"empty ms",9}{"x empty",8}{"longest ms",11}{"B/frame",9}{"gen0",5}{"drawn",6}{"part",5}{"gen0 rest",10}{"CPU %",6}{"empty %",8}{"x empty",8}{"fps rest",9}  over goal");
+        foreach (var (scene, f) in results)
+            Console.WriteLine(string.Create(c,
+                $"{scene,-20}{f.MedianMs,10:0.00}{f.EmptyMedianMs,9:0.00}{f.MedianMs / f.EmptyMedianMs,8:0.00}{f.LongestMs,11:0.0}{f.BytesPerFrame,9:0}{f.Collections,5}{f.Drawn,6}{f.Part,5}{f.RestCollections,10}{f.CpuPercent,6:0}{f.EmptyCpuPercent,8:0}{f.CpuPercent / f.EmptyCpuPercent,8:0.00}{f.RestFps,9:0.0}  {Over(f)}"));
         // The scene the program opened with was built before the first frame; the first one opened later shows what a player waits.
         var firstBoard = results.Skip(1).FirstOrDefault(r => SceneCatalog.Find(r.Scene) is not null);
         if (firstBoard.Figures is { } board)
             Console.WriteLine(string.Create(c,
                 $"first board scene opened ({firstBoard.Scene}): longest frame {board.LongestMs:0.0} ms, goal at most {FirstBoardFrameGoalMs:0} ms: {(board.LongestMs <= FirstBoardFrameGoalMs ? "ok" : "over")}"));
         Console.WriteLine(string.Create(c,
-            $"goals: frame work and CPU at rest at most {WorkGoal:0.0}x the empty window, 0 bytes per idle frame, no collection at rest"));
+            $"goals: frame work and CPU at rest at most {WorkGoal:0.0}x the empty window's, at most {AllocationNoise:0} bytes per idle frame over the empty window's, no collection at rest"));
         Console.WriteLine(string.Create(c, $"start-up to the first frame: {startup:0} ms"));
         return 0;
 
-        void Row(string name, Figures f, string over) =>
-            Console.WriteLine(string.Create(c,
-                $"{name,-20}{f.MedianMs,10:0.00}{f.MedianMs / empty.MedianMs,9:0.00}{f.LongestMs,11:0.0}{f.BytesPerFrame,10:0}{f.Collections,6}{f.Drawn,7}{f.RestCollections,10}{f.CpuPercent,7:0}{f.CpuPercent / empty.CpuPercent,9:0.00}{f.RestFps,9:0.0}  {over}"));
-
         // The goals a scene misses, by name.
-        string Over(Figures f) => string.Join(' ', new[]
+        static string Over(Figures f) => string.Join(' ', new[]
         {
-            f.MedianMs > WorkGoal * empty.MedianMs ? "work" : null,
-            f.CpuPercent > CpuGoal * empty.CpuPercent ? "cpu" : null,
-            f.BytesPerFrame > empty.BytesPerFrame || f.RestCollections > 0 ? "alloc" : null,
+            f.MedianMs > WorkGoal * f.EmptyMedianMs ? "work" : null,
+            f.CpuPercent > CpuGoal * f.EmptyCpuPercent ? "cpu" : null,
+            f.BytesPerFrame > f.EmptyBytesPerFrame + AllocationNoise || f.RestCollections > 0 ? "alloc" : null,
         }.Where(x => x is not null));
     }
 
     /// <summary>
     /// Runs frames while <paramref name="opening"/> holds and a few more (the longest of them is kept), then
-    /// <paramref name="frames"/> uncapped ones timed one by one, then frames at the rest rate for the CPU.
+    /// <paramref name="frames"/> uncapped scene frames, each after an empty one, then runs at the rest rate.
     /// </summary>
-    private static Figures Measure(RaylibBackend window, int frames, Action frame, Func<bool>? opening)
+    private static Figures Measure(Engine engine, RaylibBackend window, int frames, Func<bool> opening)
     {
+        // Each delegate made once: making one per frame would count as the scene's allocation.
+        Action step = engine.Step;
+        Action emptyFrame = () => window.DrawEmptyFrame("Varnholt Chess");
         var watch = new Stopwatch();
         var longest = 0.0;
-        for (var i = 0; i < OpenFrames || opening?.Invoke() == true; i++)
-            longest = Math.Max(longest, Timed(frame, watch));
+        for (var i = 0; i < OpenFrames || opening(); i++)
+            longest = Math.Max(longest, Timed(step, watch));
 
         var times = new FrameTimes();
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var emptyTimes = new FrameTimes();
+        long bytes = 0, emptyBytes = 0;
         var collections = GC.CollectionCount(0);
-        var drawn = window.FramesDrawn;
+        long drawn = window.FramesDrawn, part = window.FramesPartlyDrawn;
         for (var i = 0; i < frames; i++)
-            times.Add(Timed(frame, watch));
-        // The empty window draws every frame itself, past the painter.
-        drawn = opening is null ? frames : window.FramesDrawn - drawn;
-        var bytesPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - bytes) / frames;
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            emptyTimes.Add(Timed(emptyFrame, watch));
+            var between = GC.GetAllocatedBytesForCurrentThread();
+            times.Add(Timed(step, watch));
+            emptyBytes += between - before;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - between;
+        }
         collections = GC.CollectionCount(0) - collections;
+        drawn = window.FramesDrawn - drawn;
+        part = window.FramesPartlyDrawn - part;
 
         RaylibBackend.CapFrameRate(RestFps);
-        frame();
         using var process = Process.GetCurrentProcess();
-        var cpu = process.TotalProcessorTime;
-        var restCollections = GC.CollectionCount(0);
-        watch.Restart();
-        for (var i = 0; i < RestFrames; i++)
-            frame();
-        var wall = watch.Elapsed;
-        process.Refresh();
-        var cpuPercent = 100 * (process.TotalProcessorTime - cpu) / wall;
-        restCollections = GC.CollectionCount(0) - restCollections;
+        TimeSpan cpu = default, emptyCpu = default, wall = default, emptyWall = default;
+        var restCollections = 0;
+        for (var run = 0; run < RestRuns; run++)
+        {
+            var (runCpu, runWall, _) = Rest(emptyFrame);
+            emptyCpu += runCpu;
+            emptyWall += runWall;
+            (runCpu, runWall, var runCollections) = Rest(step);
+            cpu += runCpu;
+            wall += runWall;
+            restCollections += runCollections;
+        }
         RaylibBackend.CapFrameRate(0);
-        return new Figures(times.Median, longest, bytesPerFrame, collections, drawn, restCollections, cpuPercent, RestFrames / wall.TotalSeconds);
+        return new Figures(times.Median, emptyTimes.Median, longest, (double)bytes / frames, (double)emptyBytes / frames, collections, drawn, part,
+            restCollections, 100 * cpu / wall, 100 * emptyCpu / emptyWall, RestRuns * RestRunFrames / wall.TotalSeconds);
+
+        // One run at the rest rate: the process's CPU time, the time it took and the collections meanwhile.
+        (TimeSpan Cpu, TimeSpan Wall, int Collections) Rest(Action frame)
+        {
+            // The first frame after a change of turns waits out the other's frame.
+            frame();
+            process.Refresh();
+            var startCpu = process.TotalProcessorTime;
+            var startCollections = GC.CollectionCount(0);
+            watch.Restart();
+            for (var i = 0; i < RestRunFrames; i++)
+                frame();
+            var elapsed = watch.Elapsed;
+            process.Refresh();
+            return (process.TotalProcessorTime - startCpu, elapsed, GC.CollectionCount(0) - startCollections);
+        }
     }
 
     private static double Timed(Action frame, Stopwatch watch)
@@ -112,5 +141,6 @@ internal static class FrameBenchmark
     }
 
     private sealed record Figures(
-        double MedianMs, double LongestMs, double BytesPerFrame, int Collections, long Drawn, int RestCollections, double CpuPercent, double RestFps);
+        double MedianMs, double EmptyMedianMs, double LongestMs, double BytesPerFrame, double EmptyBytesPerFrame, int Collections,
+        long Drawn, long Part, int RestCollections, double CpuPercent, double EmptyCpuPercent, double RestFps);
 }

@@ -71,6 +71,7 @@ public static partial class ComputerOpponentScene
         SceneWidgets.FitHeight(right);
         ClockControls.BuildFaces(ColumnWidth);
         MoveListPanel.Build(PanelSide.Right, ColumnWidth);
+        CapturedPiecesPanel.Build(PanelSide.Left, ColumnWidth);
         ExplorerAfterGame.Build(PanelSide.Left, screen);
         new GameObject("Layout").AddComponent<BoardLayout>();
         SettingsGear.Build();

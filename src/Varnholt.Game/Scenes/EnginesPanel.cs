@@ -9,10 +9,10 @@ namespace Varnholt;
 /// as fields, a page at a time: a number (clamped to its bounds), a check box, a choice, a text. Every
 /// change is kept in the engines file at once.
 /// </summary>
-public sealed class EnginesPanel : Component
+public sealed class EnginesPanel : Component, IUIArranger
 {
-    private const float Left = 28, Right = 580, Top = 100, RowHeight = 48, FieldX = 850, FieldWidth = 302;
-    private const int EnginesShown = 5, OptionsPerPage = 10;
+    private const float Left = 28, Top = 100, RowHeight = 48, FieldWidth = 302;
+    private const int EnginesShown = 5;
 
     private static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(5);
     private static readonly EngineUse[] Uses = [EngineUse.Opponent, EngineUse.Analysis, EngineUse.Review];
@@ -25,6 +25,14 @@ public sealed class EnginesPanel : Component
     private bool adding;
     private TextInput? pathField;
     private Label? message;
+
+    // Where the options column stands: beside the engines in a wide window, under them in a tall one.
+    private bool tall;
+    private float optionsX = EnginesScene.Width / 2 - 10, optionsY = Top;
+    private float optionsWidth = 572;
+    private int optionsPerPage = 10;
+
+    private float FieldX => optionsX + optionsWidth - FieldWidth;
 
     /// <summary>The list on screen.</summary>
     public EngineList List => list;
@@ -40,8 +48,28 @@ public sealed class EnginesPanel : Component
 
     protected override void OnAwake() => MainThreadRunner.InitMainThreadRunner(false);
 
+    protected override void OnDestroyed()
+    {
+        destroyed = true;
+        Engine.Current.UI.RemoveArranger(this);
+    }
+
+    /// <summary>In a tall window the card narrows to one column and the options go under the engines.</summary>
+    public void Arrange()
+    {
+        var size = Engine.Current.ScreenSize;
+        if ((size.Y > size.X) == tall)
+            return;
+        tall = size.Y > size.X;
+        (optionsX, optionsY, optionsWidth, optionsPerPage) = tall ? (Left, 710f, 520f, 8) : (EnginesScene.Width / 2 - 10, Top, 572f, 10);
+        GetComponent<RectTransform>()!.Place(UIAnchor.Center, 0, 0,
+            tall ? EnginesScene.Width / 2 : EnginesScene.Width, tall ? EnginesScene.TallHeight : EnginesScene.Height);
+        Show(list);
+    }
+
     protected override void OnStart()
     {
+        Engine.Current.UI.AddArranger(this);
         var t = Transform;
         SceneWidgets.Label(t, "Installed engines", 20, r => r.Place(UIAnchor.TopLeft, Left, Top, 520, 30));
         pathField = SceneWidgets.Element("Engine path", t, r => r.Place(UIAnchor.TopLeft, Left, 420, 390, 40)).AddComponent<TextInput>();
@@ -63,8 +91,6 @@ public sealed class EnginesPanel : Component
                 Say("The engines could not be listed: " + loaded.Exception?.GetBaseException().Message);
         }), TaskScheduler.Default);
     }
-
-    protected override void OnDestroyed() => destroyed = true;
 
     /// <summary>Adds the engine named in the path field once its handshake answers; says why when it does not.</summary>
     public void Add()
@@ -150,23 +176,24 @@ public sealed class EnginesPanel : Component
         var t = Transform;
         if (selected is null || list.Find(selected) is not { } entry)
         {
-            shown.Add(SceneWidgets.Label(t, "No engine yet.", 17, r => r.Place(UIAnchor.TopLeft, Right, Top, 572, 30), UITheme.TextMuted).GameObject);
+            shown.Add(SceneWidgets.Label(t, "No engine yet.", 17, r => r.Place(UIAnchor.TopLeft, optionsX, optionsY, optionsWidth, 30), UITheme.TextMuted).GameObject);
             return;
         }
-        shown.Add(SceneWidgets.Label(t, "Options of " + entry.Name, 20, r => r.Place(UIAnchor.TopLeft, Right, Top, 440, 30)).GameObject);
-        shown.Add(SceneWidgets.Button(t, "Remove engine", "Remove", r => r.Place(UIAnchor.TopLeft, Right + 452, Top - 4, 120, 36), Remove).GameObject);
-        var pages = Math.Max(1, (entry.Options.Count + OptionsPerPage - 1) / OptionsPerPage);
+        shown.Add(SceneWidgets.Label(t, "Options of " + entry.Name, 20, r => r.Place(UIAnchor.TopLeft, optionsX, optionsY, optionsWidth - 130, 30)).GameObject);
+        shown.Add(SceneWidgets.Button(t, "Remove engine", "Remove", r => r.Place(UIAnchor.TopLeft, optionsX + optionsWidth - 120, optionsY - 4, 120, 36), Remove).GameObject);
+        var pages = Math.Max(1, (entry.Options.Count + optionsPerPage - 1) / optionsPerPage);
         page = Math.Clamp(page, 0, pages - 1);
-        var options = entry.Options.Skip(page * OptionsPerPage).Take(OptionsPerPage).ToList();
+        var options = entry.Options.Skip(page * optionsPerPage).Take(optionsPerPage).ToList();
         for (var i = 0; i < options.Count; i++)
-            ShowOption(entry, options[i], Top + 40 + i * RowHeight);
+            ShowOption(entry, options[i], optionsY + 40 + i * RowHeight);
         if (entry.Options.Count == 0)
-            shown.Add(SceneWidgets.Label(t, "This engine has no options.", 16, r => r.Place(UIAnchor.TopLeft, Right, Top + 44, 572, 30), UITheme.TextMuted).GameObject);
+            shown.Add(SceneWidgets.Label(t, "This engine has no options.", 16, r => r.Place(UIAnchor.TopLeft, optionsX, optionsY + 44, optionsWidth, 30), UITheme.TextMuted).GameObject);
         if (pages > 1)
         {
-            shown.Add(SceneWidgets.Button(t, "Previous options", "‹ Previous", r => r.Place(UIAnchor.TopLeft, Right, 636, 140, 38), () => Turn(-1)).GameObject);
-            shown.Add(SceneWidgets.Label(t, $"Page {page + 1} of {pages}", 15, r => r.Place(UIAnchor.TopLeft, Right + 150, 644, 270, 30), UITheme.TextMuted, TextAlign.Center).GameObject);
-            shown.Add(SceneWidgets.Button(t, "Next options", "Next ›", r => r.Place(UIAnchor.TopLeft, Right + 432, 636, 140, 38), () => Turn(1)).GameObject);
+            var y = optionsY + 40 + optionsPerPage * RowHeight + 16;
+            shown.Add(SceneWidgets.Button(t, "Previous options", "‹ Previous", r => r.Place(UIAnchor.TopLeft, optionsX, y, 140, 38), () => Turn(-1)).GameObject);
+            shown.Add(SceneWidgets.Label(t, $"Page {page + 1} of {pages}", 15, r => r.Place(UIAnchor.TopLeft, optionsX + 150, y + 8, optionsWidth - 300, 30), UITheme.TextMuted, TextAlign.Center).GameObject);
+            shown.Add(SceneWidgets.Button(t, "Next options", "Next ›", r => r.Place(UIAnchor.TopLeft, optionsX + optionsWidth - 140, y, 140, 38), () => Turn(1)).GameObject);
         }
     }
 
@@ -176,8 +203,9 @@ public sealed class EnginesPanel : Component
         var caption = option.Type == UciOptionType.Spin
             ? FormattableString.Invariant($"{option.Name} ({option.Min}–{option.Max})")
             : option.Name;
-        shown.Add(SceneWidgets.Label(t, caption, 16, r => r.Place(UIAnchor.TopLeft, Right, y + 9, FieldX - Right - 10, 28)).GameObject);
-        Action<RectTransform> field = r => r.Place(UIAnchor.TopLeft, FieldX, y, FieldWidth, 40);
+        shown.Add(SceneWidgets.Label(t, caption, 16, r => r.Place(UIAnchor.TopLeft, optionsX, y + 9, optionsWidth - FieldWidth - 10, 28)).GameObject);
+        var fieldX = FieldX;
+        Action<RectTransform> field = r => r.Place(UIAnchor.TopLeft, fieldX, y, FieldWidth, 40);
         var value = entry.ValueOf(option);
         switch (option.Type)
         {
@@ -196,7 +224,7 @@ public sealed class EnginesPanel : Component
                 shown.Add(choice.GameObject);
                 break;
             case UciOptionType.Button:
-                shown.Add(SceneWidgets.Label(t, "an action, nothing to set", 15, r => r.Place(UIAnchor.TopLeft, FieldX, y + 10, FieldWidth, 28), UITheme.TextMuted).GameObject);
+                shown.Add(SceneWidgets.Label(t, "an action, nothing to set", 15, r => r.Place(UIAnchor.TopLeft, fieldX, y + 10, FieldWidth, 28), UITheme.TextMuted).GameObject);
                 break;
             default:
                 var input = SceneWidgets.Element(option.Name, t, field).AddComponent<TextInput>();

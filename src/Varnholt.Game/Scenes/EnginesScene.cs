@@ -12,8 +12,8 @@ public static class EnginesScene
 {
     public const string Name = "Engines";
 
-    /// <summary>The card's size in reference units.</summary>
-    public const float Width = 1180, Height = 700;
+    /// <summary>The card's size in reference units: two columns side by side, or (tall) one above the other at half the width.</summary>
+    public const float Width = 1180, Height = 700, TallHeight = 1220;
 
     /// <summary>Puts the "Engines" page on the settings card (once, however many registries are made).</summary>
     public static void AddToSettings()
@@ -28,8 +28,8 @@ public static class EnginesScene
         var card = SceneWidgets.Element("Engines", null, r => r.Place(UIAnchor.Center, 0, 0, Width, Height));
         SceneWidgets.Card(card);
         SceneWidgets.Label(card.Transform, "Engines", 30, r => r.Place(UIAnchor.TopLeft, 28, 18, 600, 40));
-        SceneWidgets.Label(card.Transform, "UCI engines for the engine opponent, the analysis panel and the review. Esc returns to the menu.",
-            15, r => r.Place(UIAnchor.TopLeft, 28, 60, Width - 56, 24), UITheme.TextMuted);
+        SceneWidgets.Label(card.Transform, "UCI engines for the opponent, the analysis and the review. Esc: menu.",
+            15, r => r.Place(UIAnchor.TopLeft, 28, 60, Width / 2 - 56, 24), UITheme.TextMuted);
         card.AddComponent<EnginesPanel>();
         card.AddComponent<BackToMenuShortcut>();
     }

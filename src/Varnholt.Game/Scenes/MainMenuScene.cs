@@ -45,8 +45,8 @@ public static class MainMenuScene
         var button = SceneWidgets.Accent(SceneWidgets.Button(column.Transform, "Continue", "",
             r => r.Place(UIAnchor.TopLeft, 0, 92, 2 * ButtonWidth + ButtonGap, 64)));
         button.CornerRadius = 10;
-        SceneWidgets.Label(button.Transform, "Continue", 22, r => r.Stretch(18, 6, 14, 30), UITheme.Background);
-        offer.holds = SceneWidgets.Label(button.Transform, "", 16, r => r.Stretch(18, 32, 14, 6), UITheme.Background);
+        SceneWidgets.Label(button.Transform, "Continue", 22, r => r.Stretch(18, 6, 14, 30), UITheme.Text);
+        offer.holds = SceneWidgets.Label(button.Transform, "", 16, r => r.Stretch(18, 32, 14, 6), UITheme.Text);
         (offer.button, offer.standIn) = (button, subtitle);
     }
 

@@ -25,7 +25,10 @@ public static class MoveListPanel
         var inner = width - 2 * inset;
         SceneWidgets.Label(card.Transform, "Moves", 20, r => r.Place(UIAnchor.TopLeft, inset + 2, 10, inner, 28));
         var moves = card.AddComponent<ChessMoveListUI>();
-        moves.list = SceneWidgets.Element("Move list", card.Transform, r => r.Stretch(inset, 44, inset, 2 * fieldHeight + 28)).AddComponent<ScrollView>();
+        // The opening's name while the game is in the book, on up to two lines above the moves.
+        moves.openingLabel = SceneWidgets.Label(card.Transform, "", 13, r => r.Place(UIAnchor.TopLeft, inset + 2, 38, inner - 4, 34), UITheme.TextMuted);
+        moves.openingLabel.WordWrap = true;
+        moves.list = SceneWidgets.Element("Move list", card.Transform, r => r.Stretch(inset, 74, inset, 2 * fieldHeight + 28)).AddComponent<ScrollView>();
         moves.list.Spacing = 2;
         moves.list.Padding = 4;
         moves.rows = moves.list.Content;

@@ -14,7 +14,7 @@ public static class StudyBoard
     public const float ColumnWidth = 300;
 
     /// <summary>The label colour of the move buttons.</summary>
-    public static readonly Color MoveTextColor = Color.FromHex("#16181d");
+    public static readonly Color MoveTextColor = UITheme.Text;
 
     /// <summary>
     /// Builds the board with the screen <typeparamref name="T"/>: flat pieces, no graveyard, the standard start;
@@ -79,8 +79,8 @@ public static class StudyBoard
     }
 
     /// <summary>
-    /// A scrolling list with its widget <typeparamref name="T"/> and a move-button template: a white face
-    /// with a dark label, as the move lists colour their buttons.
+    /// A scrolling list with its widget <typeparamref name="T"/> and a move-button template: the list's dark face
+    /// with a light label, as every move list colours its buttons.
     /// </summary>
     public static T MoveList<T>(Transform card, string name, float top, float height) where T : ChessPGNMovesScrollViewUI, new()
     {
@@ -95,7 +95,7 @@ public static class StudyBoard
         return list;
     }
 
-    /// <summary>The template of a list's buttons: a white face with a dark label, as the move lists colour their buttons.</summary>
+    /// <summary>The template of a list's buttons: a dark face with a light label, as every move list colours its buttons.</summary>
     public static Button ListButtonTemplate(string name, float height)
     {
         var template = GameObject.CreateTemplate(name);
@@ -103,8 +103,8 @@ public static class StudyBoard
         var button = template.AddComponent<Button>();
         button.FontSize = 15;
         button.NormalColor = ChessPGNMovesScrollViewUI.normalColor;
-        button.HoverColor = Color.FromHex("#d9dde6");
-        button.PressedColor = Color.FromHex("#b9bfcc");
+        button.HoverColor = UITheme.ControlHover;
+        button.PressedColor = UITheme.ControlPressed;
         button.TextColor = MoveTextColor;
         button.BorderColor = null;
         button.CornerRadius = 6;

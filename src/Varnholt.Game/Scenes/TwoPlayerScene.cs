@@ -21,8 +21,9 @@ public static class TwoPlayerScene
     public static ChessTwoPlayerGameGUI BuildBoard(Camera camera, bool is3D = false) =>
         BoardAssembly.Build<ChessTwoPlayerGameGUI>(new BoardSetup(camera, BoardInput.TwoPlayers, is3D, HasGraveyard: true, Place: manager =>
         {
-            // The graveyard's columns stand just clear of the frame, so that the view stays narrow.
-            manager.graveyardColumnStart = -1.55f;
+            // The graveyard's columns stand beside the flat view of the board, out of it (the captured pieces
+            // are shown as rows in their own card); the solid view looks over them.
+            manager.graveyardColumnStart = -1.95f;
             manager.camPosition3DGrave = new Vector3(0, 2.75f, 3.25f);
             manager.camRotation3DGrave = new Vector3(42, 180, 0);
         }));
@@ -30,8 +31,11 @@ public static class TwoPlayerScene
     /// <summary>The width of the move list on the left, reference units: room for two columns of the longest moves ("exd8=Q+", "O-O-O+").</summary>
     public const float MoveListWidth = 200;
 
-    /// <summary>Width over depth of the two-player view: the board with a graveyard of two columns on each side.</summary>
-    public const float ViewAspect = 1.45f;
+    /// <summary>
+    /// Width over depth of the two-player view: the board alone. The graveyard's slots and pieces stay beside
+    /// it, out of the view; the captured pieces are shown as rows in their own card.
+    /// </summary>
+    public const float ViewAspect = 1f;
 
     public static void Build(Scene scene)
     {
@@ -51,6 +55,7 @@ public static class TwoPlayerScene
         var commands = BuildCommands(screen, BuildDrawOffer(screen));
         BuildFenField();
         MoveListPanel.Build(PanelSide.Left, MoveListWidth);
+        CapturedPiecesPanel.Build(PanelSide.Left, MoveListWidth);
         BuildPromotion();
         FinishPanel.Build(screen);
         BuildDrawOption();

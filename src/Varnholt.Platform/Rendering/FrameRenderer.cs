@@ -24,7 +24,15 @@ internal sealed class FrameRenderer(Engine engine)
         if (recorder is not null)
             recorder.Room = new Rect(-1e6f, -1e6f, 2e6f, 2e6f);
         if (camera is not null)
+        {
+            // A camera given a view rectangle shows the scene there only: what lies beside it (a board's
+            // graveyard beside the board's view) is not drawn over the rest of the window.
+            if (camera.ViewRect is { } view)
+                painter.PushClip(view);
             Guarded(static (p, with) => with.Renderer.DrawWorld(p, with.Camera), painter, (Renderer: this, Camera: camera), "drawing the scene");
+            if (camera.ViewRect is not null)
+                painter.PopClip();
+        }
         Guarded(static (p, e) => e.UI.Draw(p), painter, engine, "drawing the interface");
         if (recorder is not null)
             recorder.Room = recorder.Screen;

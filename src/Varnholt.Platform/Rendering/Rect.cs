@@ -28,6 +28,13 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     }
 
     /// <summary>Shrinks by <paramref name="amount"/> on every side (grows when negative).</summary>
+    /// <summary>The smallest rectangle holding both.</summary>
+    public Rect Union(Rect other)
+    {
+        float left = Math.Min(X, other.X), top = Math.Min(Y, other.Y);
+        return new Rect(left, top, Math.Max(Right, other.Right) - left, Math.Max(Bottom, other.Bottom) - top);
+    }
+
     public Rect Inset(float amount) => new(X + amount, Y + amount, Width - 2 * amount, Height - 2 * amount);
 
     public override string ToString() => $"({X:0.#}, {Y:0.#}, {Width:0.#} x {Height:0.#})";

@@ -1,22 +1,29 @@
 namespace Varnholt.Platform;
 
-/// <summary>The default colours and sizes of the interface controls.</summary>
+/// <summary>
+/// The default colours and sizes of the interface controls: one palette for every scene. Text stands at a
+/// contrast of at least 4.5:1 on the surfaces it is drawn on (the light text on the accent as well), and
+/// <see cref="AccentText"/> is the accent for text on the dark surfaces.
+/// </summary>
 public static class UITheme
 {
     public static readonly Color Background = Color.FromHex("#1b1d22");
     public static readonly Color Surface = Color.FromHex("#262931");
     public static readonly Color SurfaceRaised = Color.FromHex("#30343e");
     public static readonly Color Border = Color.FromHex("#3d424e");
-    public static readonly Color Accent = Color.FromHex("#5b8def");
-    public static readonly Color AccentHover = Color.FromHex("#74a0f5");
-    public static readonly Color AccentPressed = Color.FromHex("#4673c9");
+    public static readonly Color Accent = Color.FromHex("#2f62c4");
+    public static readonly Color AccentHover = Color.FromHex("#3a6dd0");
+    public static readonly Color AccentPressed = Color.FromHex("#2755ad");
+
+    /// <summary>The accent as the colour of text on the dark surfaces.</summary>
+    public static readonly Color AccentText = Color.FromHex("#8fb4ff");
     public static readonly Color Text = Color.FromHex("#e9eaee");
-    public static readonly Color TextMuted = Color.FromHex("#9aa1ad");
+    public static readonly Color TextMuted = Color.FromHex("#b3b9c4");
     public static readonly Color Control = Color.FromHex("#383d48");
     public static readonly Color ControlHover = Color.FromHex("#454b58");
     public static readonly Color ControlPressed = Color.FromHex("#2c3039");
     public static readonly Color ControlDisabled = Color.FromHex("#2a2d34");
-    public static readonly Color Selection = Color.FromHex("#5b8def88");
+    public static readonly Color Selection = Color.FromHex("#2f62c488");
 
     /// <summary>Default text size in reference units.</summary>
     public const float FontSize = 18f;

@@ -21,10 +21,11 @@ public sealed partial class GameDatabase
     /// <summary>
     /// Imports a PGN file into the collection <paramref name="collection"/> (made when new; by default named
     /// after the file). Games are read and replayed several at a time and stored in batches, each in one
-    /// transaction with its positions and move counts, so an import cut off at any moment leaves a readable
-    /// database; importing the same file again resumes after the last stored batch. A game already present
-    /// (the same moves and Seven Tag Roster) is counted as a duplicate and not stored; a game that cannot be
-    /// read is skipped and named, and the rest go in.
+    /// transaction, so an import cut off at any moment leaves a readable database; importing the same file
+    /// again resumes after the last stored batch. The games are searchable by their tags at once; their
+    /// positions and move counts are staged and go into the explorer and the position search in one sorted
+    /// merge when the import ends. A game already present (the same moves and Seven Tag Roster) is counted as
+    /// a duplicate and not stored; a game that cannot be read is skipped and named, and the rest go in.
     /// </summary>
     /// <param name="progress">Told after each batch.</param>
     /// <param name="cancellation">Stops the import after the batch being stored; what was stored stays.</param>
@@ -49,9 +50,11 @@ public sealed partial class GameDatabase
             PuzzleStore.Execute(connection, "PRAGMA cache_size = -98304");
             try
             {
-                using var writer = new GameWriter(connection, CollectionId(connection, collection ?? Path.GetFileNameWithoutExtension(fullPath)));
+                using var writer = new GameWriter(connection, CollectionId(connection, collection ?? Path.GetFileNameWithoutExtension(fullPath)), staged: true);
                 var first = ResumePoint(connection, fullPath, info, writer.CollectionId);
                 var cancelled = ImportGames(writer, index, fullPath, name, first, batchSize, progress, cancellation);
+                // Also what an import that was killed had staged.
+                GameWriter.Merge(connection);
                 if (!cancelled)
                 {
                     using var done = PuzzleStore.Command(connection, "DELETE FROM import_file WHERE path = $path", ("$path", fullPath));

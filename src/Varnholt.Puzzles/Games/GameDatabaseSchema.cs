@@ -16,6 +16,8 @@ namespace Varnholt.Puzzles.Games;
 /// adds a few rows for a position played a million times instead of counting games.</item>
 /// <item><c>import_file</c>: the file an import is reading and how many of its games are stored, so an
 /// import that was cut off resumes where it stopped.</item>
+/// <item><c>position_staging</c>, <c>move_stats_staging</c>: what a running import has read, merged into the
+/// two indexed tables when it ends (or, after an import was killed, when the next one ends).</item>
 /// </list>
 /// </summary>
 internal static class GameDatabaseSchema
@@ -74,6 +76,16 @@ internal static class GameDatabaseSchema
             games_read INTEGER NOT NULL
         );
         CREATE TABLE store_info (key TEXT NOT NULL PRIMARY KEY, value TEXT NOT NULL);
+        """,
+        // A file import stages its positions and counts here, in the order it reads them, and merges them
+        // into the indexed tables once, sorted, at its end.
+        """
+        CREATE TABLE position_staging (key INTEGER NOT NULL, ply INTEGER NOT NULL, game_id INTEGER NOT NULL, san TEXT NOT NULL);
+        CREATE TABLE move_stats_staging (
+            key INTEGER NOT NULL, san TEXT NOT NULL, collection_id INTEGER NOT NULL, year INTEGER NOT NULL, mine INTEGER NOT NULL,
+            games INTEGER NOT NULL, white INTEGER NOT NULL, draws INTEGER NOT NULL, black INTEGER NOT NULL,
+            rating_sum INTEGER NOT NULL, rating_count INTEGER NOT NULL
+        );
         """,
     ];
 

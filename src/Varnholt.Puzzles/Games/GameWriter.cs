@@ -5,7 +5,10 @@ namespace Varnholt.Puzzles.Games;
 /// <summary>
 /// Stores games on one connection, a batch per transaction: the game row (or nothing, for a duplicate), a row
 /// per position, and the batch's move counts of opening positions added up in memory first, so a position
-/// that every game of the batch passes costs one upsert per move, not one per game.
+/// that every game of the batch passes costs one upsert per move, not one per game. A file import writes the
+/// positions and counts to staging tables that only grow at their end, and <see cref="Merge"/> puts them into
+/// the indexed tables once, in key order, when the import ends: inserted batch by batch, the random keys
+/// would rewrite most pages of a large index for every batch.
 /// </summary>
 internal sealed class GameWriter : IDisposable
 {
@@ -16,8 +19,9 @@ internal sealed class GameWriter : IDisposable
     private readonly Dictionary<(long Key, string San, int Year, int Mine), MoveCounts> counts = [];
     private readonly List<SkippedGame> skipped = [];
 
-    public GameWriter(SqliteConnection connection, long collectionId)
+    public GameWriter(SqliteConnection connection, long collectionId, bool staged = false)
     {
+        var positionTable = staged ? "position_staging" : "position";
         Connection = connection;
         CollectionId = collectionId;
         insertGame = Prepare("""
@@ -26,15 +30,42 @@ internal sealed class GameWriter : IDisposable
             ON CONFLICT (fingerprint) DO NOTHING RETURNING id
             """, "$collection", "$fingerprint", "$white", "$black", "$event", "$site", "$date", "$round", "$result", "$year",
             "$whiteElo", "$blackElo", "$mine", "$plies", "$pgn");
-        insertPosition = Prepare("INSERT INTO position (key, ply, game_id, san) VALUES ($key, $ply, $game, $san)",
+        insertPosition = Prepare($"INSERT INTO {positionTable} (key, ply, game_id, san) VALUES ($key, $ply, $game, $san)",
             "$key", "$ply", "$game", "$san");
-        upsertStats = Prepare("""
+        upsertStats = Prepare(staged ? StageStats : """
             INSERT INTO move_stats (key, san, collection_id, year, mine, games, white, draws, black, rating_sum, rating_count)
             VALUES ($key, $san, $collection, $year, $mine, $games, $white, $draws, $black, $ratingSum, $ratingCount)
             ON CONFLICT (key, san, collection_id, year, mine) DO UPDATE SET games = games + excluded.games,
                 white = white + excluded.white, draws = draws + excluded.draws, black = black + excluded.black,
                 rating_sum = rating_sum + excluded.rating_sum, rating_count = rating_count + excluded.rating_count
             """, "$key", "$san", "$collection", "$year", "$mine", "$games", "$white", "$draws", "$black", "$ratingSum", "$ratingCount");
+    }
+
+    private const string StageStats = """
+        INSERT INTO move_stats_staging (key, san, collection_id, year, mine, games, white, draws, black, rating_sum, rating_count)
+        VALUES ($key, $san, $collection, $year, $mine, $games, $white, $draws, $black, $ratingSum, $ratingCount)
+        """;
+
+    /// <summary>
+    /// Moves what the staging tables hold into the indexed ones, sorted, in one transaction, and empties them.
+    /// Safe to repeat: a merge cut off leaves the staged rows for the next one.
+    /// </summary>
+    public static void Merge(SqliteConnection connection)
+    {
+        using var transaction = connection.BeginTransaction();
+        PuzzleStore.Execute(connection, """
+            INSERT INTO position (key, ply, game_id, san)
+                SELECT key, ply, game_id, san FROM position_staging ORDER BY key, ply, game_id;
+            INSERT INTO move_stats (key, san, collection_id, year, mine, games, white, draws, black, rating_sum, rating_count)
+                SELECT key, san, collection_id, year, mine, sum(games), sum(white), sum(draws), sum(black), sum(rating_sum), sum(rating_count)
+                FROM move_stats_staging WHERE true GROUP BY key, san, collection_id, year, mine ORDER BY key, san, collection_id, year, mine
+                ON CONFLICT (key, san, collection_id, year, mine) DO UPDATE SET games = games + excluded.games,
+                    white = white + excluded.white, draws = draws + excluded.draws, black = black + excluded.black,
+                    rating_sum = rating_sum + excluded.rating_sum, rating_count = rating_count + excluded.rating_count;
+            DELETE FROM position_staging;
+            DELETE FROM move_stats_staging;
+            """);
+        transaction.Commit();
     }
 
     public SqliteConnection Connection { get; }
@@ -110,7 +141,7 @@ internal sealed class GameWriter : IDisposable
             skipped.Add(game);
     }
 
-    /// <summary>Writes the batch's positions, in key order so that the index is filled from left to right, and its move counts; the caller commits.</summary>
+    /// <summary>Writes the batch's positions, in key order so that an index is filled from left to right, and its move counts; the caller commits.</summary>
     public void Finish()
     {
         positions.Sort();

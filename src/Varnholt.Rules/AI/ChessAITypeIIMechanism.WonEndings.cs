@@ -87,8 +87,8 @@ public partial class ChessAITypeIIMechanism
     /// For the stronger side: 20 per step of the lone king from the centre (0–6) and 10 per step the kings are
     /// nearer than 14 apart, less the stronger king's table entry and plus the lone king's, which the score
     /// holds (the kings' tables keep each king near its own back rank, which a mating attack cannot use).
-    /// With bishop and knight alone, 40 more per step the lone king is nearer than 14 to a corner of the
-    /// bishop's colour, the only corners where they mate, and half as much for the edge: along the edge the
+    /// With bishop and knight alone, 80 more per step the lone king is nearer than 14 to a corner of the
+    /// bishop's colour, the only corners where they mate, and half the edge's weight: along the edge the
     /// king is then pushed step by step from the other corner to one of those.
     /// </summary>
     private static int MopUp(ChessBoard board, ChessColor lone, ChessColor strong)
@@ -107,7 +107,7 @@ public partial class ChessAITypeIIMechanism
             var toCorner = dark
                 ? Math.Min(file + rank, 14 - file - rank)
                 : Math.Min(7 - file + rank, file + 7 - rank);
-            term += 40 * (14 - toCorner) - 10 * fromCentre;
+            term += 80 * (14 - toCorner) - 10 * fromCentre;
         }
         if (!board.HasMajorPiece(strong))
             term += MinorPiecesNet(board, lone, strong, loneKing);

@@ -34,7 +34,8 @@ public class LegalTargetMarkTests : IDisposable
         foreach (var square in new[] { "a3", "e7" })
         {
             Assert.True(Mark(square)!.GameObject.ActiveSelf);
-            Assert.Equal(TilesEffectManager.legalMoveColor, Mark(square)!.Material.Color);
+            // A soft green laid half over the square's own colour, as lichess shows its dots.
+            Assert.Equal(Tile(square).baseColor.Lerp(ChessTileRenderer.TargetHint, 0.5f), Mark(square)!.Material.Color);
             Assert.Equal(Tile(square).baseColor, Tile(square).GetComponent<MeshRenderer>()!.Color);
         }
         Assert.Null(Mark("c3"));

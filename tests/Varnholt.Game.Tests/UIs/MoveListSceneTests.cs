@@ -31,6 +31,22 @@ public sealed class MoveListSceneTests : IDisposable
 
     private const string AfterNf3 = "rnbqkbnr/pppp1ppp/8/4p3/4P3/5N2/PPPP1PPP/RNBQKB1R b KQkq - 1 2";
 
+    // The line's name stands above the moves while the game is in the book, however the position was reached.
+    [Theory]
+    [InlineData("d2d4 g8f6 c2c4 e7e6 b1c3 f8b4")]
+    [InlineData("c2c4 e7e6 d2d4 g8f6 b1c3 f8b4")]
+    public void The_opening_is_named_by_its_position_while_in_book_and_not_after(string moves)
+    {
+        Screen.RestartGame();
+        engine.Step();
+        foreach (var move in moves.Split(' '))
+            TapTap(move[..2], move[2..]);
+        Assert.Equal("Nimzo Indian Defense", List.openingLabel!.Text);
+
+        TapTap("h2", "h4");
+        Assert.Equal("", List.openingLabel.Text);
+    }
+
     [Fact]
     public void The_list_shows_numbered_pairs_in_the_panel_named_moves_with_the_last_move_highlighted()
     {

@@ -123,6 +123,34 @@ public class GameDatabaseTests : IDisposable
     }
 
     [Fact]
+    public void PositionsStagedByAnImportThatWasKilledGoInWithTheNextImport()
+    {
+        var database = Open();
+        // What a killed import leaves: its batches stored with their positions staged, not merged.
+        using (var connection = database.Connect())
+        {
+            using var writer = new GameWriter(connection, 1, staged: true);
+            using (var add = connection.CreateCommand())
+            {
+                add.CommandText = "INSERT INTO collection (id, name) VALUES (1, 'Killed')";
+                add.ExecuteNonQuery();
+            }
+            using var transaction = connection.BeginTransaction();
+            writer.Begin(transaction);
+            writer.Store(IndexedGame.Read(Game("A", "B", "1-0", "1. c4 e5")));
+            writer.Finish();
+            transaction.Commit();
+        }
+        Assert.Equal(1, database.Count());
+        Assert.Empty(database.Explore(Start));
+
+        database.Import(Pgn("next.pgn", Game("C", "D", "0-1", "1. d4 d5")));
+
+        Assert.Equal(["c4", "d4"], database.Explore(Start).Select(m => m.San).Order(StringComparer.Ordinal));
+        Assert.Equal(2, database.Search(new GameQuery(Fen: Start)).Count);
+    }
+
+    [Fact]
     public void FiltersCountOnlyTheChosenGames()
     {
         var database = Open();

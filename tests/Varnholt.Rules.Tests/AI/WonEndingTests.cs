@@ -90,6 +90,8 @@ public class WonEndingTests
     }
 
     [Theory]
+    [InlineData("8/8/8/3k4/8/8/8/1N2KB2 w - - 0 1", 5, 1)]
+    [InlineData("8/8/8/3k4/8/8/8/1N2KB2 w - - 0 1", 5, 3)]
     [InlineData("8/8/8/3k4/8/8/8/2B1KB2 w - - 0 1", 3, 3)]
     [InlineData("8/8/4k3/8/8/2r5/8/3QK3 w - - 0 1", 3, 3)]
     public void MinorPiecesAndAQueenAgainstARookMate(string fen, int depth, int defenderDepth)

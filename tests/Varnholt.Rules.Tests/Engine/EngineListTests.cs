@@ -98,14 +98,29 @@ public class EngineListTests
         Assert.NotNull(EngineList.Discover(EngineList.Empty, TimeSpan.FromSeconds(10)).Find(path));
     }
 
-    [Fact]
-    public void AProgramThatIsNoEngineIsNamedSoAndEnded()
+    [Theory]
+    [InlineData("silent-handshake", UciEngineException.NoAnswerMessage)]
+    [InlineData("exits", UciEngineException.StoppedMessage)]
+    [InlineData("endless-line", "")]
+    [InlineData("background-child", null)]
+    public void AProgramThatIsNoEngineIsNamedSoAndEnded(string mode, string? happened)
     {
-        using var fake = new FakeUciEngine("silent-handshake");
-        var error = Assert.Throws<UciEngineException>(() => EngineList.Probe(fake.Executable, [], TimeSpan.FromMilliseconds(500)));
-        Assert.StartsWith($"{fake.Executable} is not a UCI engine: {UciEngineException.NoAnswerMessage}", error.Message);
-        Assert.StartsWith(UciEngineException.NoAnswerMessage, error.InnerException!.Message);
+        using var fake = new FakeUciEngine(mode);
+        if (happened is null)
+        {
+            // A well-behaved engine that leaves a process behind is still an engine, and its leftover is ended.
+            Assert.Equal("Fake", EngineList.Probe(fake.Executable, [], TimeSpan.FromSeconds(10)).Name);
+            Assert.All(fake.Children, pid => Assert.True(EngineProcesses.Ends(pid)));
+            return;
+        }
+        var error = Assert.Throws<UciEngineException>(() => EngineList.Probe(fake.Executable, [], TimeSpan.FromMilliseconds(800)));
+        Assert.StartsWith($"{fake.Executable} is not a UCI engine: {happened}", error.Message);
+        Assert.Equal($"{fake.Executable} is not a UCI engine: {error.InnerException!.Message}", error.Message);
+    }
 
+    [Fact]
+    public void AMissingFileIsNamed()
+    {
         var missing = Assert.Throws<UciEngineException>(() => EngineList.Probe("/no/such/engine", [], TimeSpan.FromSeconds(1)));
         Assert.Equal("no such file: /no/such/engine", missing.Message);
     }

@@ -6,7 +6,7 @@ namespace Varnholt;
 /// <summary>The wooden frame under the tiles, with the files and ranks written on the border sides nearest the viewer.</summary>
 public static class BoardFrame
 {
-    private static readonly Color frameColor = new(92, 64, 45);
+    private static readonly Color frameColor = new(70, 48, 34);
     private static readonly Color labelColor = new(236, 222, 200);
     private const float LabelSize = 0.085f;
 

@@ -75,8 +75,11 @@ public partial class ChessObjectManager
 
     private void PlaceMarker(GameObject? marker, ChessSquare? square)
     {
-        if (marker is not null)
-            marker.Transform.Position = square is { } at ? tiles[at.RawValue] : HiddenMarker;
+        if (marker is null)
+            return;
+        marker.Transform.Position = square is { } at ? tiles[at.RawValue] : HiddenMarker;
+        if (square is { } on && marker.GetComponent<SquareTint>() is { } tint && GetTileRenderer(on.RawValue) is { } tile)
+            tint.Over(on.RawValue, tile.baseColor);
     }
 
     /// <summary>Destroys the piece object on a square, if any, and forgets it.</summary>

@@ -12,6 +12,9 @@ public class ChessTileRenderer : Component
 {
     private const float tintStrength = 0.55f;
 
+    /// <summary>The soft green of a legal target's dot or ring, laid half over the square's own colour.</summary>
+    public static readonly Color TargetHint = new(20, 85, 30);
+
     /// <summary>The square's own colour, shown under a neutral material colour.</summary>
     public Color baseColor = Color.White;
 
@@ -67,8 +70,9 @@ public class ChessTileRenderer : Component
             var marker = new GameObject("Target");
             marker.Transform.SetParent(Transform, keepWorldPosition: false);
             target = marker.AddComponent<MeshRenderer>();
-            target.Material = new Material { Color = TilesEffectManager.legalMoveColor, Unlit = true };
+            target.Material = new Material { Color = baseColor.Lerp(TargetHint, 0.5f), Unlit = true };
         }
+        target.Color = baseColor.Lerp(TargetHint, 0.5f);
         target.Mesh = holdsPiece ? PieceModels.TargetRingMesh.Value : PieceModels.TargetDotMesh.Value;
         target.GameObject.SetActive(true);
     }

@@ -57,11 +57,16 @@ public sealed class LookAndFeel : Component
         if (manager.blackTile?.GetComponent<ChessTileRenderer>() is { } dark)
             dark.baseColor = theme.Dark;
         foreach (var o in engine!.LiveObjects)
+        {
             if (o.GetComponent<ChessTile>() is { index: >= 0 and < 64 } tile && o.GetComponent<ChessTileRenderer>() is { } square)
             {
                 square.baseColor = theme.Of(tile.index);
                 square.Color = square.Color;
             }
+            // The last move's and the check's marks are tinted from their squares' colours.
+            if (o.GetComponent<SquareTint>() is { Square: { } marked } mark)
+                mark.Over(marked, theme.Of(marked));
+        }
     }
 
     // A flat set is swapped in place; a change between flat and solid goes through the screen's model switch

@@ -99,22 +99,29 @@ public static class PieceModels
         return slot;
     }
 
-    /// <summary>The frame on the square a piece last left: a dimmer shade of the target's.</summary>
-    public static readonly Color LastMoveFromColor = new(190, 150, 50);
+    /// <summary>The tint of the square a piece last left: the same as its target's, as lichess shows a move.</summary>
+    public static readonly Color LastMoveFromColor = new(155, 199, 0);
 
-    /// <summary>The frame under a king in check.</summary>
+    /// <summary>The red glow under a king in check.</summary>
     public static readonly Color CheckColor = new(235, 55, 45);
 
-    /// <summary>A thin glowing frame that marks the square of the last moved piece.</summary>
-    public static GameObject LastMoveMarker() => Marker("fxSelect", new Color(250, 210, 70));
+    /// <summary>The tint of the square of the last moved piece.</summary>
+    public static GameObject LastMoveMarker() => Marker("fxSelect", LastMoveFromColor);
 
-    /// <summary>A thin glowing frame in <paramref name="color"/>, waiting out of sight until a square is marked.</summary>
+    /// <summary>
+    /// A mark flat on a square in <paramref name="color"/>, waiting out of sight until a square is marked: the
+    /// last move tints the whole square, a check lays a red glow (a disc, strongest in its middle) under the king.
+    /// It lies under a legal target's dot, so a dot on a marked square still shows.
+    /// </summary>
     public static GameObject Marker(string name, Color color)
     {
+        var check = color == CheckColor;
         var marker = new GameObject(name);
         var renderer = marker.AddComponent<MeshRenderer>();
-        renderer.Mesh = FrameMesh.Value;
+        renderer.Mesh = check ? GlowMesh.Value : SquareMesh.Value;
         renderer.Material = new Material { Color = color, Unlit = true };
+        var tint = marker.AddComponent<SquareTint>();
+        (tint.tint, tint.strength) = (color, check ? 0.7f : 0.42f);
         marker.Transform.Position = ChessObjectManager.HiddenMarker;
         return marker;
     }
@@ -210,18 +217,19 @@ public static class PieceModels
         return builder.Build();
     });
 
-    private static readonly Lazy<Mesh> FrameMesh = new(() =>
+    // The last move's tint: the whole square, just above the tile and below a target's dot.
+    private static readonly Lazy<Mesh> SquareMesh = new(() =>
     {
-        const float half = TileSize / 2, bar = 0.014f, height = 0.004f;
         var builder = new MeshBuilder();
-        foreach (var (centre, size) in new[]
-        {
-            (new Vector3(0, height / 2, half - bar / 2), new Vector3(TileSize, height, bar)),
-            (new Vector3(0, height / 2, -half + bar / 2), new Vector3(TileSize, height, bar)),
-            (new Vector3(half - bar / 2, height / 2, 0), new Vector3(bar, height, TileSize - 2 * bar)),
-            (new Vector3(-half + bar / 2, height / 2, 0), new Vector3(bar, height, TileSize - 2 * bar)),
-        })
-            AppendBox(builder, size, centre);
+        AppendBox(builder, new Vector3(TileSize, 0.001f, TileSize), new Vector3(0, 0.0015f, 0));
+        return builder.Build();
+    });
+
+    // The check's glow: a disc nearly as wide as the square.
+    private static readonly Lazy<Mesh> GlowMesh = new(() =>
+    {
+        var builder = new MeshBuilder();
+        builder.Disc(0.0015f, TileSize * 0.48f, 32, up: true);
         return builder.Build();
     });
 

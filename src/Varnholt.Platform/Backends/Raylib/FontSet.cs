@@ -38,7 +38,7 @@ internal sealed class FontSet : IDisposable
             textCodepoints.Add(c);
         for (var c = 0x2654; c <= 0x265F; c++)
             textCodepoints.Add(c);
-        foreach (var c in "\u2013\u2014\u2018\u2019\u201C\u201D\u2022\u2026\u2190\u2192\u2191\u2193\u221A\u2713\u2715\u25B2\u25BC\u25C0\u25B6\u00D7")
+        foreach (var c in "\u2013\u2014\u2018\u2019\u201C\u201D\u2022\u2026\u2190\u2192\u2191\u2193\u221A\u2713\u2715\u25B2\u25BC\u25C0\u25B6\u00D7\u221E\u2248\u2699")
             textCodepoints.Add(c);
     }
 

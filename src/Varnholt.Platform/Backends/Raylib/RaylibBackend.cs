@@ -56,6 +56,9 @@ public sealed class RaylibBackend : IPlatformBackend
     /// <summary>The frames drawn in full so far; the others, which would have drawn the same, showed a kept copy.</summary>
     public long FramesDrawn => painter.FramesDrawn;
 
+    /// <summary>The frames that drew only the part that changed over the kept copy.</summary>
+    public long FramesPartlyDrawn => painter.FramesPartlyDrawn;
+
     /// <summary>Caps the window's frames a second; 0 runs uncapped.</summary>
     public static void CapFrameRate(int framesPerSecond) => RL.Raylib.SetTargetFPS(framesPerSecond);
 

@@ -14,6 +14,9 @@ namespace Varnholt.Platform;
 internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
 {
     private const int CullFront = 0, CullBack = 1;
+
+    // A frame drawn in part redraws at most this share of the window; a larger change is drawn whole.
+    private const float PartRedrawShare = 0.6f;
     private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40, GlColorBufferBit = 0x4000;
 
     private readonly MeshUploads<RL.Mesh> meshes = new(Upload, RL.Raylib.UnloadMesh);
@@ -43,8 +46,11 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
     /// <summary>The meshes held on the GPU now.</summary>
     public int LiveMeshes => meshes.Count;
 
-    /// <summary>The frames drawn in full so far; the others showed the kept copy.</summary>
+    /// <summary>The frames drawn in full so far; the others showed the kept copy, or drew only what changed over it.</summary>
     public long FramesDrawn { get; private set; }
+
+    /// <summary>The frames that drew only the part that changed over the kept copy.</summary>
+    public long FramesPartlyDrawn { get; private set; }
 
     /// <summary>Where to save the frame when it ends, or null.</summary>
     public string? ScreenshotPath { get; set; }
@@ -64,18 +70,34 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
     {
         ApplyClip(null);
         int width = RL.Raylib.GetRenderWidth(), height = RL.Raylib.GetRenderHeight();
+        var screen = new Vector2(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         var atRest = frame.SameAsPrevious;
-        keptIsCurrent &= atRest && kept.Texture.Width == width && kept.Texture.Height == height;
+        keptIsCurrent &= kept.Texture.Width == width && kept.Texture.Height == height;
         RL.Raylib.BeginDrawing();
-        if (keptIsCurrent)
+        if (keptIsCurrent && atRest)
             ShowKept(width, height);
+        else if (keptIsCurrent && !multisampled && frame.TryDamage(screen, out var damage)
+                 && damage.Width * damage.Height <= PartRedrawShare * screen.X * screen.Y)
+        {
+            // Only a part changed: the rest comes from the kept copy, and the copy takes the new part.
+            ShowKept(width, height);
+            var part = Pixels(damage);
+            RL.Raylib.BeginScissorMode(part.X, part.Y, part.Width, part.Height);
+            RL.Raylib.ClearBackground(ToRaylib(frame.Background));
+            Replay(part);
+            KeepPart(part, width / screen.X, height);
+            FramesPartlyDrawn++;
+        }
         else
         {
             RL.Raylib.ClearBackground(ToRaylib(frame.Background));
-            Replay();
+            Replay(null);
             FramesDrawn++;
-            if (atRest)
+            // A blit keeps every frame for next to nothing; a multisampled window reads back only a frame at rest.
+            if (atRest || !multisampled)
                 Keep(width, height);
+            else
+                keptIsCurrent = false;
         }
         if (ScreenshotPath is { } path)
         {
@@ -165,11 +187,15 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
     }
 
     /// <summary>Draws the recorded frame.</summary>
-    private void Replay()
+    /// <summary>Draws the recorded frame, within <paramref name="part"/> when given (its scissor is already set).</summary>
+    private void Replay(PixelRect? part)
     {
-        var scissor = false;
+        var scissor = part is not null;
+        var area = part is { } p ? new Rect(p.X, p.Y, p.Width, p.Height) : default;
         foreach (ref readonly var c in frame.Commands)
         {
+            if (part is not null && frame.Misses(c, area))
+                continue;
             switch (c.Kind)
             {
                 case DrawKind.FillRect:
@@ -215,12 +241,10 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
                 case DrawKind.Clip:
                     if (scissor)
                         RL.Raylib.EndScissorMode();
-                    scissor = c.A != 0;
-                    if (scissor)
-                    {
-                        var r = c.Rect;
-                        RL.Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-                    }
+                    var clip = c.A == 0 ? part : Scissor(c.Rect).Within(part);
+                    scissor = clip is not null;
+                    if (clip is { } s)
+                        RL.Raylib.BeginScissorMode(s.X, s.Y, s.Width, s.Height);
                     break;
             }
         }
@@ -250,6 +274,30 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
         material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = ToRaylib(c.Color);
         program.SetSurface(c.A, c.B != 0);
         RL.Raylib.DrawMesh(meshes.Use(mesh), material, Matrix4x4.Transpose(c.Matrix));
+    }
+
+    // The scissor a clip rectangle sets.
+    private static PixelRect Scissor(Rect r) =>
+        new((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    // Whole pixels covering a rectangle.
+    private static PixelRect Pixels(Rect r)
+    {
+        int left = (int)MathF.Floor(r.X), top = (int)MathF.Floor(r.Y);
+        return new PixelRect(left, top, (int)MathF.Ceiling(r.Right) - left, (int)MathF.Ceiling(r.Bottom) - top);
+    }
+
+    /// <summary>Copies a part of the frame just drawn into the kept texture (window rows run bottom up).</summary>
+    private void KeepPart(PixelRect part, float pixelsPerPoint, int height)
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Raylib.EndScissorMode();
+        int left = (int)(part.X * pixelsPerPoint), right = (int)MathF.Ceiling((part.X + part.Width) * pixelsPerPoint);
+        int bottom = height - (int)MathF.Ceiling((part.Y + part.Height) * pixelsPerPoint), top = height - (int)(part.Y * pixelsPerPoint);
+        RL.Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+        RL.Rlgl.BindFramebuffer(GlDrawFramebuffer, kept.Id);
+        BlitFramebuffer(left, bottom, right, top, left, bottom, right, top, GlColorBufferBit);
+        RL.Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 
     /// <summary>Copies the frame just drawn into the kept texture.</summary>

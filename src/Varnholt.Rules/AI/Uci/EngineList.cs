@@ -93,7 +93,8 @@ public sealed record EngineList(IReadOnlyList<EngineEntry> Entries, IReadOnlyDic
     /// handshake and ends it: the engine as it describes itself. Blocks for up to <paramref name="timeout"/>.
     /// </summary>
     /// <exception cref="UciEngineException">
-    /// The file cannot be started, or it is no UCI engine: the message says which, and no process is left.
+    /// The file cannot be started, or it is no UCI engine ("… is not a UCI engine: " and what it did): the message
+    /// says which, and no process is left.
     /// </exception>
     public static EngineEntry Probe(string path, IReadOnlyList<string> arguments, TimeSpan timeout)
     {
@@ -105,9 +106,10 @@ public sealed record EngineList(IReadOnlyList<EngineEntry> Entries, IReadOnlyDic
             return new EngineEntry(Path.GetFullPath(path), arguments, engine.Name ?? System.IO.Path.GetFileName(path), engine.Author ?? "",
                 engine.Options, new Dictionary<string, string>());
         }
-        catch (UciEngineException e) when (e.Message.StartsWith(UciEngineException.NoAnswerMessage, StringComparison.Ordinal)
-            || e.Message.StartsWith(UciEngineException.StoppedMessage, StringComparison.Ordinal))
+        catch (UciEngineException e) when (!e.Message.StartsWith(UciEngineException.NotExecutableMessage, StringComparison.Ordinal)
+            && !e.Message.StartsWith(UciEngineException.NotStartedMessage, StringComparison.Ordinal))
         {
+            // It ran, but did not hold the handshake: silent, ended, or sent what no engine sends.
             throw new UciEngineException($"{path} is not a UCI engine: {e.Message}", e);
         }
     }

@@ -28,6 +28,7 @@ public partial class ChessBoard
     private static ChessBoard ReadPlacement(string fen)
     {
         fen ??= "";
+        ChessLog.Information("initialize ChessBoard with fen " + fen);
         string[] ranks = fen.Split('/');
         if (fen.Contains(' ') || ranks.Length != 8)
             throw new ChessReadException("Invalid board part of FEN string for ChessBoard initialization " + fen);

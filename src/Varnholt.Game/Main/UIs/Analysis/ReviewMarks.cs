@@ -5,9 +5,10 @@ namespace Varnholt;
 /// <summary>How a reviewed move is marked: ?!, ? and ?? in their colours; sound moves bear no mark.</summary>
 public static class ReviewMarks
 {
-    public static readonly Color Inaccuracy = Color.FromHex("#c99a06");
-    public static readonly Color Mistake = Color.FromHex("#e0761a");
-    public static readonly Color Blunder = Color.FromHex("#d8343a");
+    // Bright enough to read on the move lists' dark faces.
+    public static readonly Color Inaccuracy = Color.FromHex("#e6c040");
+    public static readonly Color Mistake = Color.FromHex("#f0903a");
+    public static readonly Color Blunder = Color.FromHex("#ff6b6b");
 
     /// <summary>The mark's text, or "" for a move without one.</summary>
     public static string TextOf(MoveClass moveClass) => moveClass switch

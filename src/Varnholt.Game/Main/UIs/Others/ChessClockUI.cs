@@ -30,6 +30,9 @@ public class ChessClockUI : BaseUI
 
     private ChessClock? clock;
 
+    // The text each face shows and what it was made for, so that a face is formatted only when it changes.
+    private (long Key, string? Text) whiteShown, blackShown;
+
     protected override void Subscribes() =>
         Listen(() => ChessEventManager.OnChessClockChangedEvent += ShowClock, () => ChessEventManager.OnChessClockChangedEvent -= ShowClock);
 
@@ -45,20 +48,30 @@ public class ChessClockUI : BaseUI
 
     private void Refresh()
     {
-        ShowFace(new ChessColor('w'), whiteFace, whiteTime);
-        ShowFace(new ChessColor('b'), blackFace, blackTime);
+        ShowFace(new ChessColor('w'), whiteFace, whiteTime, ref whiteShown);
+        ShowFace(new ChessColor('b'), blackFace, blackTime, ref blackShown);
     }
 
-    private void ShowFace(ChessColor side, Panel? face, Label? time)
+    private void ShowFace(ChessColor side, Panel? face, Label? time, ref (long Key, string? Text) shown)
     {
         var left = clock?.Remaining(side);
         if (face is not null)
             face.Color = clock is { IsRunning: true } running && running.OnMove == side ? RunningFaceColor : StoppedFaceColor;
         if (time is null)
             return;
-        var text = left is { } t ? ChessClock.Format(t) : NoClockText;
+        var text = left is { } t ? Text(t, ref shown) : NoClockText;
         if (time.Text != text)
             time.Text = text;
         time.Color = left is { } l && l < TimeSpan.FromSeconds(10) ? ShortOfTimeColor : left is null ? UITheme.TextMuted : UITheme.Text;
+    }
+
+    // The time as the face writes it; what it writes changes only with the tenth under ten seconds, else with the second.
+    private static string Text(TimeSpan left, ref (long Key, string? Text) shown)
+    {
+        var seconds = Math.Max(0, left.TotalSeconds);
+        var key = seconds < 10 ? -1 - (long)Math.Floor(seconds * 10) : (long)Math.Floor(seconds);
+        if (shown.Text is null || shown.Key != key)
+            shown = (key, ChessClock.Format(left));
+        return shown.Text;
     }
 }

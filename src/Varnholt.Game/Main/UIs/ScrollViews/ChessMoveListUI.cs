@@ -34,6 +34,11 @@ public sealed class ChessMoveListUI : Component
     /// <summary>The button that comes back to the live position; set in the scene. It can be pressed only while looking back.</summary>
     public Button? liveButton;
 
+    /// <summary>The opening's name while the game is in the book; set in the scene.</summary>
+    public Label? openingLabel;
+
+    private static readonly ChessGameOpening book = new();
+
     // The moves the rows show (with promotions), their text, and the move buttons by ply.
     private readonly List<(ChessMove Move, ChessPiece.ChessPieceType Promotion)> shownMoves = [];
     private readonly List<string> sans = [];
@@ -91,6 +96,25 @@ public sealed class ChessMoveListUI : Component
             sans.Add(game!.GetAlgebraicNotation(ply, true));
         }
         Rebuild();
+        NameOpening(game);
+    }
+
+    // The name of the book line the position stands in (transpositions count: it is found by the position), kept
+    // through the book's shared moves that name no line, and cleared once the game has left the book.
+    private void NameOpening(ChessGame? game)
+    {
+        if (openingLabel is null)
+            return;
+        if (game is null)
+        {
+            openingLabel.Text = "";
+            return;
+        }
+        var position = game.ChessPosition;
+        if (OpeningNames.Of(position) is { } name)
+            openingLabel.Text = name;
+        else if (book.GetOpeningMove(position.FEN()).Length == 0)
+            openingLabel.Text = "";
     }
 
     private List<ChessMovePairs.Row> Rows()

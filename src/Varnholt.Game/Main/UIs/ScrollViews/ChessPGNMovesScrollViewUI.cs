@@ -9,11 +9,11 @@ namespace Varnholt;
 /// </summary>
 public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
 {
-    /// <summary>The face of the highlighted button.</summary>
-    public static readonly Color focusColor = Color.FromFloats(0, 1, 0, 1);
+    /// <summary>The face of the highlighted button: the accent, as every move list marks its current move.</summary>
+    public static readonly Color focusColor = ChessMoveListUI.CurrentMoveColor;
 
-    /// <summary>The face of a button that is not highlighted.</summary>
-    public static readonly Color normalColor = Color.FromFloats(1, 1, 1, 1);
+    /// <summary>The face of a button that is not highlighted: the list's own background.</summary>
+    public static readonly Color normalColor = ChessMoveListUI.MoveColor;
 
     /// <summary>How long the scrolling routines wait, so buttons made in the same step are laid out first.</summary>
     public const float ScrollDelaySeconds = 0.1f;
@@ -115,7 +115,7 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
         if (resultRow is null)
         {
             resultRow = SceneWidgets.Element("Result", parent.Transform, r => r.Place(UIAnchor.TopLeft, 0, 0, 10, height));
-            SceneWidgets.Label(resultRow.Transform, "", 15, r => r.Stretch(8, 0, 4, 0), UITheme.Accent, TextAlign.Center);
+            SceneWidgets.Label(resultRow.Transform, "", 15, r => r.Stretch(8, 0, 4, 0), UITheme.AccentText, TextAlign.Center);
         }
         resultRow.GetComponentInChildren<Label>()!.Text = text;
         KeepResultLast();
