@@ -222,6 +222,15 @@ public class GameDatabaseTests : IDisposable
     }
 
     [Fact]
+    public void ANewDatabaseOpenedFromSeveralThreadsAtOnceIsMadeOnce()
+    {
+        // The explorer and the game recorder open the database on workers of their own.
+        var opened = Enumerable.Range(0, 8).AsParallel().WithDegreeOfParallelism(8).Select(_ => Open().Count()).ToList();
+
+        Assert.Equal(Enumerable.Repeat(0L, 8), opened);
+    }
+
+    [Fact]
     public void AStoreOfANewerVersionIsRefusedAndLeftAsItIs()
     {
         Open().Import(Pgn("games.pgn", Game("A", "B", "1-0", "1. e4 e5")));
