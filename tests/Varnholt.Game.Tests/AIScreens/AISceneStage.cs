@@ -123,6 +123,8 @@ internal sealed class AISceneStage : IDisposable
         Log.Written -= OnLog;
         Engine.Dispose();
         DataFolder.Override(null);
+        // A finished game is written to the game database in the data folder off the main thread.
+        GameRecorder.Pending.Wait(TimeSpan.FromSeconds(30));
         Directory.Delete(DataPath, recursive: true);
     }
 

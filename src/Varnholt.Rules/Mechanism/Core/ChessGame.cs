@@ -355,6 +355,7 @@ public partial class ChessGame : ChessGameBase
 
     // The masks of the last position asked about, with what they were made from.
     private ChessLegalMoves _legality;
+    private ChessBoard? _legalityBoard;
     private long _legalityVersion = -1;
     private int _legalityState;
     private ChessCastlingRooks _legalityRooks;
@@ -367,8 +368,10 @@ public partial class ChessGame : ChessGameBase
     {
         var rooks = ChessCastlingRooks.Of(_castlingRights);
         int state = (int)_playerTurn.Color | ((_enPassantTarget?.RawValue ?? -1) + 1) << 1;
-        if (_legalityVersion != _board.Version || _legalityState != state || !rooks.SameAs(_legalityRooks))
+        if (!ReferenceEquals(_legalityBoard, _board) || _legalityVersion != _board.Version || _legalityState != state
+            || !rooks.SameAs(_legalityRooks))
         {
+            _legalityBoard = _board;
             _legality = new ChessLegalMoves(_board.RawBitboards, (int)_playerTurn.Color, rooks, _enPassantTarget?.RawValue ?? -1);
             _legalityVersion = _board.Version;
             _legalityState = state;
