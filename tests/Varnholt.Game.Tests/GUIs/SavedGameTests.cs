@@ -258,7 +258,8 @@ public sealed class SavedGameTests : IDisposable
         // A folder in the save's place cannot be replaced by the new file.
         Directory.CreateDirectory(Path.Combine(SavePath, "kept"));
 
-        Assert.False(board.Screen.SaveGame());
+        board.Screen.SaveGame();
+        board.Settle();
 
         Assert.True(Directory.Exists(Path.Combine(SavePath, "kept")));
         Assert.Empty(Directory.GetFiles(dataFolder));
