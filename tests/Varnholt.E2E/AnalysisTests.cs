@@ -85,7 +85,7 @@ public class AnalysisTests
             Assert.True(frames < 600, "The review was not saved. The log:\n" + app.Log);
             app.Ok("wait 1");
         }
-        // Move text wraps at 80 characters, so a comment may be split over two lines.
+        // Read with its line breaks as spaces: where the move text wraps depends on what comes before.
         var pgn = System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(library), @"\s+", " ");
         Assert.Contains("2. g4 $4 {[%eval #-1]}", pgn);
         Assert.Contains("Qh4#", pgn);

@@ -60,4 +60,24 @@ public class BoardGestureTests
         Assert.Equal(fen, app.Fen);
         Assert.Equal(0, app.Quit());
     }
+
+    [Fact]
+    public void The_drawings_are_saved_in_the_PGN_as_lichess_writes_them()
+    {
+        using var app = ControlledApp.Start("--headless");
+        ClockTests.OpenTwoPlayers(app);
+        app.Ok("drag e2 e4");
+        app.Ok("rdrag g1 f3");
+        app.Ok("rclick d5");
+        app.Ok("press Resign");
+        app.Ok("press Save PGN");
+        app.Idle();
+
+        var library = Path.Combine(app.DataFolder, "My games.pgn");
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!File.Exists(library) && DateTime.UtcNow < deadline)
+            app.Ok("wait 5");
+        Assert.Contains("1. e4 {[%csl Gd5][%cal Gg1f3]}", File.ReadAllText(library).ReplaceLineEndings(" "));
+        Assert.Equal(0, app.Quit());
+    }
 }

@@ -7,8 +7,9 @@ namespace Varnholt.E2E;
 /// </summary>
 public class LeavingAThinkingEngineTests : IDisposable
 {
-    // In frames at rest: a frame that waited for the engine (six seconds) would be hundreds of them.
-    private const double LongestFrameAllowed = 25;
+    // Against the same step taken in the same run with the engine idle (a scene change is the longest frame
+    // either way): a frame that waited for the engine (six seconds) would be many times that.
+    private const double LongestFrameAllowed = 4;
 
     private readonly string folder = Directory.CreateTempSubdirectory("varnholt-e2e-engine").FullName;
     private readonly string engine;
@@ -38,9 +39,15 @@ public class LeavingAThinkingEngineTests : IDisposable
     {
         using var app = ControlledApp.Start(new Dictionary<string, string> { ["VARNHOLT_UCI_ENGINE"] = engine },
             "--scene", "ChessWithStockfish", "--size", "1280x800", "--no-antialias");
+        // The reference: leaving a game whose engine is not thinking.
         ComputerOpponentTests.StartAsWhite(app);
-        var rest = app.FrameAtRest();
         app.LongestFrame();
+        app.Ok("key escape");
+        app.Idle(5_000);
+        var ordinary = app.LongestFrame();
+        app.Ok("press Play Stockfish");
+        app.Idle(5_000);
+        ComputerOpponentTests.StartAsWhite(app);
 
         app.Ok("drag " + move);
         if (engineSurelyThinks)
@@ -48,11 +55,13 @@ public class LeavingAThinkingEngineTests : IDisposable
             Assert.Equal("error: busy", app.Send("idle 300"));
             Assert.NotEmpty(EngineProcesses());
         }
+        // From here on: the frames of leaving.
+        app.LongestFrame();
         app.Ok("key escape");
         app.Idle(5_000);
         Assert.Equal("MainMenu", app.Scene);
         var longest = app.LongestFrame();
-        Assert.True(longest <= LongestFrameAllowed * rest, $"The longest frame took {longest} ms, a frame at rest {rest} ms. The log:\n{app.Log}");
+        Assert.True(longest <= LongestFrameAllowed * ordinary, $"The longest frame took {longest} ms, leaving an idle engine {ordinary} ms. The log:\n{app.Log}");
 
         Assert.Equal(0, app.Quit());
         Assert.Empty(EngineProcesses());
@@ -65,8 +74,16 @@ public class LeavingAThinkingEngineTests : IDisposable
     {
         using var app = ControlledApp.Start(new Dictionary<string, string> { ["VARNHOLT_UCI_ENGINE"] = engine },
             "--scene", "ChessWithStockfish", "--size", "1280x800", "--no-antialias");
+        // The reference: coming back and starting again after leaving an idle engine.
         ComputerOpponentTests.StartAsWhite(app);
-        var rest = app.FrameAtRest();
+        app.Ok("key escape");
+        app.Idle(5_000);
+        app.LongestFrame();
+        app.Ok("press Play Stockfish");
+        app.Idle(5_000);
+        ComputerOpponentTests.StartAsWhite(app);
+        var ordinary = app.LongestFrame();
+
         app.Ok("drag h2 h4");
         Assert.Equal("error: busy", app.Send("idle 300"));
         app.Ok("key escape");
@@ -77,7 +94,7 @@ public class LeavingAThinkingEngineTests : IDisposable
         app.Idle(5_000);
         ComputerOpponentTests.StartAsWhite(app);
         var longest = app.LongestFrame();
-        Assert.True(longest <= LongestFrameAllowed * rest, $"The longest frame took {longest} ms, a frame at rest {rest} ms. The log:\n{app.Log}");
+        Assert.True(longest <= LongestFrameAllowed * ordinary, $"The longest frame took {longest} ms, starting after an idle engine {ordinary} ms. The log:\n{app.Log}");
         Assert.Equal(0, app.Quit());
         Assert.Empty(EngineProcesses());
     }

@@ -40,7 +40,7 @@ public class PuzzleTests
     }
 
     /// <summary>My puzzles are listed once their files are read on a worker: the entry is pressed as soon as it is there.</summary>
-    private static void PressOnceShown(ControlledApp app, string caption)
+    internal static void PressOnceShown(ControlledApp app, string caption)
     {
         for (var attempt = 0; attempt < 200; attempt++)
         {

@@ -6,7 +6,7 @@ namespace Varnholt.E2E;
 /// <summary>
 /// Every scene of the menu at the four window sizes players use, as the real font measures it: no text is
 /// wider than its room, no two texts cover each other, and no card lies over the board. A two-player game
-/// with the longest moves ("exd8=Q+", "O-O-O+") and the settings card over the board are looked at too.
+/// with clocks and the longest moves ("exd8=Q+", "O-O-O+") and the settings card over the board are looked at too.
 /// </summary>
 public class TextFitTests
 {
@@ -87,6 +87,8 @@ public class TextFitTests
         Assert.Contains("exd8=Q+", shown);
         Assert.Contains("O-O-O+", shown);
         Check(app, "two players after exd8=Q+ and O-O-O+", faults);
+        app.Ok("choose Clock 3+2");
+        Check(app, "two players with clocks at the board's edges", faults);
         app.Ok("press Settings");
         Check(app, "the settings over the board", faults, overCard: "Settings");
 

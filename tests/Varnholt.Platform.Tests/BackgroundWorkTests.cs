@@ -39,9 +39,17 @@ public class BackgroundWorkTests
         var shown = new List<string>();
         CancellationToken sceneToken = default, ownerToken = default, programToken = default;
         using var release = new ManualResetEventSlim();
-        work.Run("scene's", token => { sceneToken = token; release.Wait(Patience, CancellationToken.None); }, done: () => shown.Add("scene's"));
-        work.Run("owner's", token => { ownerToken = token; release.Wait(Patience, CancellationToken.None); }, owner, () => shown.Add("owner's"));
-        work.Run("program's", token => { programToken = token; release.Wait(Patience, CancellationToken.None); }, BackgroundWork.Program, () => shown.Add("program's"));
+        using var started = new CountdownEvent(3);
+        void Hold(out CancellationToken kept, CancellationToken token)
+        {
+            kept = token;
+            started.Signal();
+            release.Wait(Patience, CancellationToken.None);
+        }
+        work.Run("scene's", token => Hold(out sceneToken, token), done: () => shown.Add("scene's"));
+        work.Run("owner's", token => Hold(out ownerToken, token), owner, () => shown.Add("owner's"));
+        work.Run("program's", token => Hold(out programToken, token), BackgroundWork.Program, () => shown.Add("program's"));
+        Assert.True(started.Wait(Patience, CancellationToken.None));
 
         t.Engine.Scenes.LoadScene("Next");
         t.Engine.Step();

@@ -21,6 +21,7 @@ public static class BenchCommand
         NativeEngineBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         AnalysisBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         PuzzleBenchmarks.Run(output, args.FirstOrDefault() ?? "");
+        TestSuiteBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         GameDatabaseBenchmarks.Run(output, args.FirstOrDefault() ?? "");
         return 0;
     }

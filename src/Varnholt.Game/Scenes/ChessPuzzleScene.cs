@@ -15,18 +15,19 @@ public static class ChessPuzzleScene
 
     public static void Build(Scene scene)
     {
-        StudyBoard.Build<ChessPuzzleGUI>();
+        var screen = StudyBoard.Build<ChessPuzzleGUI>();
         var left = StudyBoard.Column("Puzzle", left: true);
         var right = StudyBoard.Column("Answers", left: false);
 
         var status = StudyBoard.Card(left, "Puzzles", 120).Transform;
         StudyBoard.TurnIndicator(status, 46, "to move");
         var chooser = new GameObject("Puzzle chooser").AddComponent<PuzzleChooser>();
+        chooser.puzzle = screen;
         chooser.ratingLabel = StudyBoard.Caption(status, "Your rating …", 84);
 
         var picker = BuildChooser(left, chooser);
         var (solve, undo, redo, back) = BuildSolving(left);
-        var answers = BuildAnswers(right);
+        var answers = BuildAnswers(right, screen);
         var flip = BuildBoardCommands(right);
 
         var shortcuts = new GameObject("Shortcuts").AddComponent<GameShortcuts>();
@@ -91,11 +92,11 @@ public static class ChessPuzzleScene
     }
 
     // The answers: shown on request, one answer at a time, chosen in the dropdown.
-    private static GameObject BuildAnswers(Transform column)
+    private static GameObject BuildAnswers(Transform column, ChessPuzzleGUI screen)
     {
         var card = StudyBoard.Card(column, "Answer", 520);
         var t = card.Transform;
-        StudyBoard.Command<ChessRevealPuzzleAnswerButton>(t, "Show the answer", 16, 48, Inner);
+        StudyBoard.Command<ChessRevealPuzzleAnswerButton>(t, "Show the answer", 16, 48, Inner).GetComponent<ChessRevealPuzzleAnswerButton>()!.puzzle = screen;
         StudyBoard.Command<ChessHidePuzzleAnswerButton>(t, "Hide the answer", 16, 48, Inner);
         StudyBoard.Dropdown(t, "Answers", 16, 96, Inner).GameObject.AddComponent<ChessPuzzleVariantDropdownUI>();
         var list = StudyBoard.MoveList<ChessPuzzleVariantScrollViewUI>(t, "Answer list", 144, 360);

@@ -18,10 +18,7 @@ public static class ClockControls
     /// <summary>The height of the caption and dropdown row, reference units.</summary>
     public const float ChoiceHeight = 34;
 
-    private const float CaptionWidth = 56, FaceHeight = 34, Gap = 6, Padding = 10;
-
-    /// <summary>The height of the clock faces' card, reference units.</summary>
-    public const float PanelHeight = 2 * Padding + 2 * FaceHeight + Gap;
+    private const float CaptionWidth = 56, FaceHeight = 40;
 
     /// <summary>
     /// The caption and the dropdown on one row, <paramref name="width"/> wide, at (<paramref name="left"/>,
@@ -38,31 +35,35 @@ public static class ClockControls
         return widget;
     }
 
-    /// <summary>The clock faces' side card, <paramref name="width"/> wide, beside the board on the right.</summary>
+    /// <summary>
+    /// The two clock faces, each a player's name and time in large digits, at the board's top and bottom edges
+    /// (the layout keeps a band for them while the game has a clock); <paramref name="width"/> is a face's width.
+    /// </summary>
     public static ChessClockUI BuildFaces(float width)
     {
-        // The widget stays active to hear about the clock; only its card is shown and hidden.
+        // The widget stays active to hear about the clock; only its faces are shown and hidden.
         var holder = SceneWidgets.Element("Clock faces", null, r => r.Stretch());
         var faces = holder.AddComponent<ChessClockUI>();
-        var card = SceneWidgets.SideCard(PanelName, PanelSide.Right, width, PanelHeight);
-        card.Transform.SetParent(holder.Transform, keepWorldPosition: false);
-        (faces.whiteFace, faces.whiteTime) = Face(card.Transform, "White", Padding, width);
-        (faces.blackFace, faces.blackTime) = Face(card.Transform, "Black", Padding + FaceHeight + Gap, width);
+        var card = SceneWidgets.Element(PanelName, holder.Transform, r => r.Stretch());
+        (faces.whiteFace, faces.whiteTime, faces.whiteEdge) = Face(card.Transform, "White", width);
+        (faces.blackFace, faces.blackTime, faces.blackEdge) = Face(card.Transform, "Black", width);
         faces.card = card;
         card.SetActive(false);
         return faces;
     }
 
-    private static (Panel Face, Label Time) Face(Transform parent, string side, float top, float width)
+    private static (Panel Face, Label Time, BoardEdgeControl Edge) Face(Transform parent, string side, float width)
     {
-        var row = SceneWidgets.Element(side + " clock", parent, r => r.Place(UIAnchor.TopLeft, Padding, top, width - 2 * Padding, FaceHeight));
+        var row = SceneWidgets.Element(side + " clock", parent, r => r.Place(UIAnchor.TopLeft, 0, 0, width, FaceHeight));
         var face = row.AddComponent<Panel>();
         face.Color = ChessClockUI.StoppedFaceColor;
         face.CornerRadius = 8;
         face.BlocksPointer = false;
-        SceneWidgets.Label(row.Transform, side, 16, r => r.Place(UIAnchor.Left, 12, 0, 80, FaceHeight), UITheme.TextMuted);
-        var time = SceneWidgets.Label(row.Transform, ChessClockUI.NoClockText, 22,
-            r => r.Place(UIAnchor.Right, -12, 0, width - 2 * Padding - 100, FaceHeight), align: TextAlign.End);
-        return (face, time);
+        SceneWidgets.Label(row.Transform, side, 16, r => r.Place(UIAnchor.Left, 12, 0, 64, FaceHeight), UITheme.TextMuted);
+        var time = SceneWidgets.Label(row.Transform, ChessClockUI.NoClockText, 26,
+            r => r.Place(UIAnchor.Right, -12, 0, width - 88, FaceHeight), align: TextAlign.End);
+        var edge = row.AddComponent<BoardEdgeControl>();
+        edge.AtTop = side == "Black";
+        return (face, time, edge);
     }
 }

@@ -52,6 +52,9 @@ public sealed class PuzzleChooser : Component
     /// <summary>The composed levels as last listed.</summary>
     public IReadOnlyList<ComposedPuzzleLevel> ComposedLevels { get; private set; } = [];
 
+    /// <summary>The puzzle screen whose attempts the chooser records.</summary>
+    public ChessPuzzleGUI? puzzle;
+
     /// <summary>The player's standing as last read from the store, or null before it is read.</summary>
     public PlayerStanding? Standing { get; private set; }
 
@@ -62,8 +65,8 @@ public sealed class PuzzleChooser : Component
     {
         bandDropdown?.AddOptions(Bands.Select(band => band.Name));
         themeDropdown?.AddOptions([AnyTheme, .. LichessThemes.All.Select(theme => theme.Value)]);
-        ChessEventManager.OnChessGameFinishedEvent += OnFinished;
-        ChessEventManager.OnPuzzleVariantScrollViewVisibilityEvent += OnAnswersShown;
+        if (puzzle is not null)
+            puzzle.AttemptEnded += Record;
         ChessEventManager.OnQuitGameEvent += OnQuit;
         SetImporting(false);
         RefreshStanding();
@@ -73,8 +76,8 @@ public sealed class PuzzleChooser : Component
     protected override void OnDestroyed()
     {
         destroyed = true;
-        ChessEventManager.OnChessGameFinishedEvent -= OnFinished;
-        ChessEventManager.OnPuzzleVariantScrollViewVisibilityEvent -= OnAnswersShown;
+        if (puzzle is not null)
+            puzzle.AttemptEnded -= Record;
         ChessEventManager.OnQuitGameEvent -= OnQuit;
         importing?.Cancel();
     }
@@ -182,19 +185,7 @@ public sealed class PuzzleChooser : Component
             progressBar.Value = 0;
     }
 
-    private void OnFinished(ChessGameFinish finish)
-    {
-        if (finish.gameFinishType is FinishType.PassPuzzle or FinishType.FailedPuzzle)
-            Record(solved: finish.gameFinishType == FinishType.PassPuzzle);
-    }
-
-    private void OnAnswersShown(bool visible)
-    {
-        if (visible)
-            Record(solved: false);
-    }
-
-    /// <summary>Records the attempt at the puzzle being played, once per time it is started.</summary>
+    /// <summary>Records the attempt at the puzzle being played, as the puzzle told how it ended, once per time it is started.</summary>
     private void Record(bool solved)
     {
         if (playingId is not { } id || recorded)

@@ -38,14 +38,20 @@ public sealed class PuzzleEditorControls : Component
         RefreshStoredLevels();
     }
 
-    /// <summary>Lists the stored levels' names in <see cref="storedLevels"/>, the one in the name field chosen.</summary>
+    /// <summary>
+    /// Lists the stored levels' names in <see cref="storedLevels"/> (read off the main thread), the one in the
+    /// name field chosen.
+    /// </summary>
     public void RefreshStoredLevels()
     {
         if (storedLevels is null)
             return;
-        storedLevels.ClearOptions();
-        storedLevels.AddOptions([ChooseStoredLevel, .. ChessPuzzleLevelFiles.Names()]);
-        storedLevels.SetValueWithoutNotify(Math.Max(0, storedLevels.Options.IndexOf(levelNameField?.Text ?? "")));
+        EngineContext.Current.Work.Run("list the stored levels", _ => ChessPuzzleLevelFiles.Names(), this, names =>
+        {
+            storedLevels.ClearOptions();
+            storedLevels.AddOptions([ChooseStoredLevel, .. names]);
+            storedLevels.SetValueWithoutNotify(Math.Max(0, storedLevels.Options.IndexOf(levelNameField?.Text ?? "")));
+        });
     }
 
     /// <summary>Sets the board up from the FEN typed in <see cref="fenField"/>.</summary>
@@ -87,29 +93,48 @@ public sealed class PuzzleEditorControls : Component
             Refuse("The level could not be saved: " + e.Message);
             return;
         }
-        if (name != screen.puzzleLevelName && ChessPuzzleLevelFiles.Exists(name) && overwriteQuestion is { } question)
-            question.Ask(name, () => WriteLevel(screen, name));
-        else
-            WriteLevel(screen, name);
+        var other = name != screen.puzzleLevelName;
+        EngineContext.Current.Work.Run("look for the level's file", _ => other && ChessPuzzleLevelFiles.Exists(name), this, taken =>
+        {
+            if (taken && overwriteQuestion is { } question)
+                question.Ask(name, () => WriteLevel(screen, name));
+            else
+                WriteLevel(screen, name);
+        });
     }
 
+    // The level is taken from the editor now and written off the main thread; a save is finished even when
+    // the author leaves at once.
     private void WriteLevel(ChessPuzzleEditorGUI screen, string name)
     {
-        try
+        var level = new ChessPuzzleLevelSO();
+        screen.puzzleLevelSO = level;
+        screen.puzzleLevelName = name;
+        screen.SaveAs();
+        EngineContext.Current.Work.Run<Exception?>("save the level", _ =>
         {
-            var level = new ChessPuzzleLevelSO();
-            screen.puzzleLevelSO = level;
-            screen.puzzleLevelName = name;
-            screen.SaveAs();
-            ChessPuzzleLevelFiles.Save(name, level);
+            try
+            {
+                ChessPuzzleLevelFiles.Save(name, level);
+                return null;
+            }
+            catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
+            {
+                return e;
+            }
+        }, BackgroundWork.Program, failure =>
+        {
+            if (failure is not null)
+            {
+                Refuse("The level could not be saved: " + failure.Message);
+                return;
+            }
+            Toast.Show("Saved the level \"" + name + "\"");
+            if (IsDestroyed)
+                return;
             levelNameField?.SetTextWithoutNotify(name);
             RefreshStoredLevels();
-            Toast.Show("Saved the level \"" + name + "\"");
-        }
-        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
-        {
-            Refuse("The level could not be saved: " + e.Message);
-        }
+        });
     }
 
     /// <summary>Loads the stored level of the typed name into the editor, leaving the level being edited.</summary>
@@ -117,23 +142,41 @@ public sealed class PuzzleEditorControls : Component
     {
         if (screen is null)
             return;
-        ChessPuzzleLevelSO level;
         string name;
         try
         {
             name = ChessPuzzleLevelFiles.SafeName(levelNameField?.Text);
-            level = ChessPuzzleLevelFiles.Load(name);
         }
-        catch (FileNotFoundException e)
-        {
-            Refuse(e.Message);
-            return;
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (ArgumentException e)
         {
             Refuse("The level could not be loaded: " + e.Message);
             return;
         }
+        EngineContext.Current.Work.Run<(ChessPuzzleLevelSO? Level, string? Problem)>("load the level", _ =>
+        {
+            try
+            {
+                return (ChessPuzzleLevelFiles.Load(name), null);
+            }
+            catch (FileNotFoundException e)
+            {
+                return (null, e.Message);
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                return (null, "The level could not be loaded: " + e.Message);
+            }
+        }, this, loaded =>
+        {
+            if (loaded.Level is { } level)
+                Open(screen, name, level);
+            else
+                Refuse(loaded.Problem!);
+        });
+    }
+
+    private static void Open(ChessPuzzleEditorGUI screen, string name, ChessPuzzleLevelSO level)
+    {
         if (screen.IsEditingPuzzleMode)
             screen.QuitGame(false);
         screen.puzzleLevelSO = level;

@@ -22,6 +22,9 @@ public static class Log
     private static long writtenSinceCheck;
     private static string? notice;
 
+    [ThreadStatic]
+    private static bool infoMuted;
+
     /// <summary>Raised for every line after it has been written; tests use it to watch the log.</summary>
     public static event Action<LogLevel, string>? Written;
 
@@ -32,6 +35,17 @@ public static class Log
     public static string? FilePath { get; private set; }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>
+    /// Drops the information lines written on the calling thread until the answer is disposed; warnings and
+    /// errors still go out. For work done ahead of time, whose lines would only repeat what the program says
+    /// when it does that work for the user.
+    /// </summary>
+    public static IDisposable MuteInfoOnThisThread()
+    {
+        infoMuted = true;
+        return new InfoMute();
+    }
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
@@ -95,6 +109,8 @@ public static class Log
     /// <param name="toConsole">False for chatter that belongs in the file only (the window library's start-up lines).</param>
     public static void Write(LogLevel level, string message, bool toConsole = true)
     {
+        if (infoMuted && level == LogLevel.Info)
+            return;
         message = Excerpt(message);
         var line = $"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Label(level)} {message}";
         lock (gate)
@@ -178,4 +194,9 @@ public static class Log
         LogLevel.Warning => "WARN ",
         _ => "ERROR",
     };
+
+    private sealed class InfoMute : IDisposable
+    {
+        public void Dispose() => infoMuted = false;
+    }
 }

@@ -7,11 +7,8 @@ namespace Varnholt.Puzzles.Games;
 
 public sealed partial class GameDatabase
 {
-    /// <summary>
-    /// Games read and stored together, in one transaction. Their positions go in sorted by key, so the
-    /// larger the batch, the more of them land on each page of the position index that a batch rewrites.
-    /// </summary>
-    public const int BatchSize = 8192;
+    /// <summary>Games read and stored together, in one transaction (their positions staged until the import ends).</summary>
+    public const int BatchSize = 2048;
 
     /// <summary>The most skipped games named one by one in an import's result; the rest are counted.</summary>
     public const int NamedSkipsLimit = 200;

@@ -109,13 +109,15 @@ internal static class GameDatabaseSchema
             backup.ExecuteNonQuery();
         }
         PuzzleStore.Execute(connection, "PRAGMA journal_mode = WAL");
-        for (var step = (int)version; step < CurrentVersion; step++)
+        // The steps run under the write lock, from the version read under it: the explorer and the game
+        // recorder may open a new database at the same moment, and only the first one makes its tables.
+        using var transaction = connection.BeginTransaction(deferred: false);
+        for (var step = (int)Scalar(connection, "PRAGMA user_version"); step < CurrentVersion; step++)
         {
-            using var transaction = connection.BeginTransaction();
             PuzzleStore.Execute(connection, Steps[step]);
             PuzzleStore.Execute(connection, $"PRAGMA user_version = {step + 1}");
-            transaction.Commit();
         }
+        transaction.Commit();
     }
 
     private static long Scalar(SqliteConnection connection, string sql)

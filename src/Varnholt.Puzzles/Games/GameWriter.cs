@@ -18,6 +18,7 @@ internal sealed class GameWriter : IDisposable
     private readonly SqliteCommand upsertStats;
     private readonly Dictionary<(long Key, string San, int Year, int Mine), MoveCounts> counts = [];
     private readonly List<SkippedGame> skipped = [];
+    private readonly HashSet<long> reached = [];
 
     public GameWriter(SqliteConnection connection, long collectionId, bool staged = false)
     {
@@ -120,8 +121,13 @@ internal sealed class GameWriter : IDisposable
             return;
         }
         Games++;
+        // A game counts once for each position it reached, at its first visit: a game that returns to a
+        // position (1.Nf3 Nf6 2.Ng1 Ng8) is one game from it, with the move it played there first.
+        reached.Clear();
         for (var ply = 0; ply < game.Keys.Length; ply++)
         {
+            if (!reached.Add(game.Keys[ply]))
+                continue;
             var san = ply < game.Moves.Count ? game.Moves[ply] : "";
             positions.Add((game.Keys[ply], ply, id, san));
             if (ply < GameDatabase.AggregatePlies && san.Length > 0)

@@ -48,10 +48,13 @@ public sealed class PgnExporter : PgnVisitor
             tagOrder.Add((standard, name));
     }
 
-    /// <summary>A brace comment, whose words wrap like the moves. It cannot hold a closing brace; comments in a row stay apart.</summary>
+    /// <summary>
+    /// A brace comment, whose words wrap like the moves; an embedded command such as <c>[%eval 0.17]</c> stays on
+    /// one line, as tools that read them expect. It cannot hold a closing brace; comments in a row stay apart.
+    /// </summary>
     public override void VisitComment(string comment)
     {
-        var commentWords = comment.Replace("}", "").Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        var commentWords = CommandsKept(comment.Replace("}", "").Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
         if (commentWords.Length > 0)
             commentWords[0] = "{" + commentWords[0];
         else
@@ -59,6 +62,23 @@ public sealed class PgnExporter : PgnVisitor
         foreach (var word in commentWords)
             AddWord(word);
         words[^1] += "}";
+    }
+
+    /// <summary>The words with each run from "[%" to the word that closes it with "]" joined into one.</summary>
+    private static string[] CommandsKept(string[] commentWords)
+    {
+        var kept = new List<string>(commentWords.Length);
+        for (var i = 0; i < commentWords.Length; i++)
+        {
+            var word = commentWords[i];
+            if (word.StartsWith("[%", StringComparison.Ordinal))
+            {
+                while (!word.Contains(']') && i + 1 < commentWords.Length)
+                    word += " " + commentWords[++i];
+            }
+            kept.Add(word);
+        }
+        return [.. kept];
     }
 
     public override void VisitMove(string san, int moveNumber, bool isWhite, bool showNumber)

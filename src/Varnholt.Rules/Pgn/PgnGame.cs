@@ -38,6 +38,14 @@ public sealed class PgnGame
         return null;
     }
 
+    /// <summary>Whether the game is Chess960: its Variant tag says "Chess960" (or "Fischerandom", as some programs write it).</summary>
+    public bool IsChess960 => Tag("Variant") is { } variant
+        && (variant.Trim().Equals(Chess960Variant, StringComparison.OrdinalIgnoreCase)
+            || variant.Trim().Equals("Fischerandom", StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>The Variant tag's value for a Chess960 game.</summary>
+    public const string Chess960Variant = "Chess960";
+
     /// <summary>The position the game starts from: its StartingFEN tag, else its FEN tag, else the standard start.</summary>
     public string StartingFen =>
         (Tag("StartingFEN") ?? Tag("FEN")) is { } fen && !string.IsNullOrWhiteSpace(fen) ? fen.Trim() : StandardStartFen;

@@ -14,13 +14,15 @@ public static class PgnGameBuilder
 {
     public static PgnGame FromGame(ChessGame game, string startingFen, IEnumerable<MoveVariantData> variants, PgnGameInfo info)
         // The game's own whole-game writer gives each move its check and mate marks as they stood when played.
-        => FromMoveText(ResultOf(game), game.GetFullGameAlgebraicNotation(), startingFen, variants, info);
+        => FromMoveText(ResultOf(game), game.GetFullGameAlgebraicNotation(), startingFen, variants, info, game.IsChess960);
 
     /// <summary>
     /// The PGN game of a game kept only as its result and its whole-game move text
     /// (<see cref="ChessGame.GetFullGameAlgebraicNotation"/>), so a finished game need not be held.
     /// </summary>
-    public static PgnGame FromMoveText(string result, string moveText, string startingFen, IEnumerable<MoveVariantData> variants, PgnGameInfo info)
+    /// <remarks>A Chess960 game (<paramref name="chess960"/>) gets the tag <c>[Variant "Chess960"]</c>.</remarks>
+    public static PgnGame FromMoveText(string result, string moveText, string startingFen, IEnumerable<MoveVariantData> variants, PgnGameInfo info,
+        bool chess960 = false)
     {
         var pgn = new PgnGame { Result = result };
         AddTag(pgn, "Event", info.Event);
@@ -30,6 +32,8 @@ public static class PgnGameBuilder
         AddTag(pgn, "White", info.White);
         AddTag(pgn, "Black", info.Black);
         AddTag(pgn, "Result", pgn.Result);
+        if (chess960)
+            AddTag(pgn, "Variant", PgnGame.Chess960Variant);
         if (startingFen.Trim() != PgnGame.StandardStartFen)
             AddTag(pgn, "FEN", startingFen.Trim());
         if (info.TimeControl is { } timeControl)

@@ -40,7 +40,7 @@ public sealed class PgnPlayedGame(PgnGame source, string startingFen, ChessGame 
     /// </summary>
     public ChessGameMoveVariant CreateMoveVariantGame(bool hasScore)
     {
-        var studied = new ChessGameMoveVariant(MainLine, hasScore, new ChessPosition(StartingFen), null);
+        var studied = new ChessGameMoveVariant(MainLine, hasScore, new ChessPosition(StartingFen, Source.IsChess960), null);
         studied.AddSavedMoveVariants(Variants);
         return studied;
     }

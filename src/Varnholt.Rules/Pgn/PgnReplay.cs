@@ -35,7 +35,7 @@ internal sealed class PgnReplay
         ChessGame game;
         try
         {
-            game = new ChessGame(new ChessPosition(fen), null);
+            game = new ChessGame(new ChessPosition(fen, source.IsChess960), null);
         }
         catch (Exception e) when (e is ArgumentException or FormatException)
         {
@@ -133,7 +133,7 @@ internal sealed class PgnReplay
         fields[4] = (position.fiftyMovesRule + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (game.PlayerTurn.IsBlack)
             fields[5] = (position.fullMoves + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        games.Push(new ChessGame(new ChessPosition(string.Join(' ', fields)), null));
+        games.Push(new ChessGame(new ChessPosition(string.Join(' ', fields), game.IsChess960), null));
     }
 
     /// <summary>Takes back the last move of the line being played, a null move by leaving the game it started.</summary>

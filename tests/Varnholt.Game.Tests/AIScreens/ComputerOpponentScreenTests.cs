@@ -127,6 +127,27 @@ public sealed class ComputerOpponentScreenTests
         Assert.True(screen.IsAIMoving, "the prepared move hands the turn to the computer again");
     }
 
+    // A premove is dropped by a right click anywhere on the board; the computer's reply then stands alone.
+    [Fact]
+    public void A_prepared_move_is_cancelled_by_a_right_click()
+    {
+        using var stage = ThinkingAfterE4(out var screen);
+        stage.Drag("d2", "d4");
+        Assert.Equal(Move("d2", "d4"), screen.PlayerMoveQueue);
+
+        var at = stage.PointOf("h5");
+        stage.Engine.ScriptedInput().MoveTo(at).PressSecondary(at);
+        stage.Engine.Step();
+        stage.Engine.ScriptedInput().ReleaseSecondary(at);
+        stage.Engine.Step();
+
+        Assert.Null(screen.PlayerMoveQueue);
+        Assert.NotEqual(ChessQueueableGameGUI.queuedMoveColor, stage.TileColor(new ChessSquare("d4")));
+        screen.Release();
+        stage.WaitForComputer();
+        Assert.Equal(2, stage.Game.MoveCount);
+    }
+
     [Fact]
     public void Dragging_one_of_the_computers_pieces_on_the_players_turn_prepares_nothing()
     {

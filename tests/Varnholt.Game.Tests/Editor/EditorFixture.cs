@@ -90,6 +90,14 @@ public sealed class EditorFixture : IDisposable
         var button = GameObject.FindObjectsOfType<Button>().Single(b => b.Text == text && b.GameObject.ActiveInHierarchy);
         Engine.Click(button);
         Engine.Step();
+        // What the button set going off the main thread (a level read or written) has answered; the frames
+        // keep the pace of the clock, so that a notice shown meanwhile is still there.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (Engine.Context.Work.IsBusy && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(Engine.Backend.FrameDeltaSeconds));
+            Engine.Step();
+        }
         if (button.Text != text)
             Engine.StepSeconds(ResponsiveButton.FeedbackSeconds + 0.1f);
     }

@@ -129,6 +129,21 @@ public sealed class PuzzleChooserTests : IDisposable
     }
 
     [Fact]
+    public void The_answer_list_becoming_visible_by_itself_is_no_result_only_what_the_puzzle_tells()
+    {
+        Open();
+        WaitForStanding();
+        NextPuzzle();
+
+        // The list shown by something else than the player's request (the layout, another widget) says nothing
+        // about the attempt: the solve that follows is a solve.
+        ChessEventManager.InvokePuzzleVariantScrollViewVisibilityEvent(true);
+        Solve();
+        Stage.StepUntil(() => Chooser.Standing!.Solved == 1, "the solve is recorded");
+        Assert.Equal(0, Chooser.Standing!.Failed);
+    }
+
+    [Fact]
     public void With_every_puzzle_tried_the_chooser_says_so()
     {
         Open();

@@ -2,7 +2,7 @@ using Varnholt.Platform;
 
 namespace Varnholt.Tests.UIs;
 
-/// <summary>The clock's controls in the real scenes: the dropdown's options and the faces' card that comes and goes with the clock.</summary>
+/// <summary>The clock's controls in the real scenes: the dropdown's options and the faces at the board's edges that come and go with the clock.</summary>
 [Collection(Varnholt.Tests.AIScreens.SharedEngineCollection.Name)]
 public sealed class ClockControlsTests
 {
@@ -41,5 +41,22 @@ public sealed class ClockControlsTests
 
         Assert.Null(screen.Clock);
         Assert.False(program.Named(ClockControls.PanelName).ActiveSelf);
+    }
+
+    // The faces stand at the board's edges, the side shown at the bottom with its clock below the board.
+    [Fact]
+    public void The_faces_stand_above_and_below_the_board_and_change_places_when_it_is_flipped()
+    {
+        using var program = new ProgramStage(nameof(SceneName.TwoPlayer));
+        program.Named(ClockControls.Caption).GetComponent<Dropdown>()!.Value = 2;
+        program.Engine.StepFrames(2);
+        var board = GameObject.FindFirstObjectOfType<BoardLayout>()!.BoardRect;
+        Rect Face(string side) => program.Named(side + " clock").GetComponent<Panel>()!.Rect;
+
+        Assert.True(Face("Black").Bottom <= board.Y && Face("White").Y >= board.Bottom, $"faces {Face("Black")} and {Face("White")} around {board}");
+
+        GameObject.FindFirstObjectOfType<ChessTwoPlayerGameGUI>()!.FlipBoardView();
+        program.Engine.StepFrames(2);
+        Assert.True(Face("White").Bottom <= board.Y && Face("Black").Y >= board.Bottom, $"flipped: {Face("White")} above {board}");
     }
 }

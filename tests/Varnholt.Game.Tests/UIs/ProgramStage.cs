@@ -32,6 +32,8 @@ internal sealed class ProgramStage : IDisposable
         SaveSlots.Written.Wait();
         ChessEventManager.FindSelectedButton = previousLookup;
         DataFolder.Override(null);
+        // A finished game is written to the game database in the data folder off the main thread.
+        GameRecorder.Pending.Wait(TimeSpan.FromSeconds(30));
         Directory.Delete(dataPath, recursive: true);
     }
 }

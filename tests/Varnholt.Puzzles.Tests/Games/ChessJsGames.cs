@@ -39,15 +39,21 @@ internal static class ChessJsGames
         return games;
     }
 
-    /// <summary>For each position (by its first four FEN fields), the counts of each move played from it.</summary>
+    /// <summary>
+    /// For each position (by its first four FEN fields), the counts of each move played from it: a game counts
+    /// once for a position, with the move it played at its first visit.
+    /// </summary>
     public static Dictionary<string, Dictionary<string, (long Games, long White, long Draws, long Black)>> Tree(List<Game> games)
     {
         var tree = new Dictionary<string, Dictionary<string, (long, long, long, long)>>();
         foreach (var game in games)
         {
+            var reached = new HashSet<string>();
             for (var i = 0; i < game.Moves.Count; i++)
             {
                 var position = string.Join(' ', game.Fens[i].Split(' ').Take(4));
+                if (!reached.Add(position))
+                    continue;
                 if (!tree.TryGetValue(position, out var moves))
                     tree[position] = moves = [];
                 moves.TryGetValue(game.Moves[i], out var c);

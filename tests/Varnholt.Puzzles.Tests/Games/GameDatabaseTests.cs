@@ -67,6 +67,20 @@ public class GameDatabaseTests : IDisposable
     }
 
     [Fact]
+    public void AGameThatReturnsToAPositionCountsOnceFromItWithItsFirstMove()
+    {
+        var database = Open();
+        // The knights go out and back: the start position is reached at plies 0 and 4, and again deep in the game.
+        var deep = string.Join(" ", Enumerable.Range(0, 6).Select(i => $"{3 + 2 * i}. Nf3 Nf6 {4 + 2 * i}. Ng1 Ng8"));
+        database.Import(Pgn("back.pgn", Game("A", "B", "1/2-1/2", "1. Nc3 Nc6 2. Nb1 Nb8 " + deep)));
+
+        var fromStart = database.Explore(Start);
+
+        Assert.Equal([("Nc3", 1L)], fromStart.Select(m => (m.San, m.Counts.Games)));
+        Assert.Equal(0, Assert.Single(database.Search(new GameQuery(Fen: Start))).Ply);
+    }
+
+    [Fact]
     public void ABrokenGameIsSkippedAndNamedAndTheRestGoIn()
     {
         var database = Open();
@@ -205,6 +219,15 @@ public class GameDatabaseTests : IDisposable
         Assert.Empty(database.Search(new GameQuery(Event: typed, Result: typed)));
         Assert.Empty(database.Explore(Start, new ExplorerFilter(Collection: typed)));
         Assert.Equal(2, database.Count());
+    }
+
+    [Fact]
+    public void ANewDatabaseOpenedFromSeveralThreadsAtOnceIsMadeOnce()
+    {
+        // The explorer and the game recorder open the database on workers of their own.
+        var opened = Enumerable.Range(0, 8).AsParallel().WithDegreeOfParallelism(8).Select(_ => Open().Count()).ToList();
+
+        Assert.Equal(Enumerable.Repeat(0L, 8), opened);
     }
 
     [Fact]

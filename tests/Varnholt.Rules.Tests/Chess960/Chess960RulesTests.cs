@@ -7,14 +7,14 @@ namespace Varnholt.Rules.Tests.Chess960;
 public class Chess960RulesTests
 {
     [Theory]
-    [InlineData(0, "bbqnnrkr")]
-    [InlineData(1, "bqnbnrkr")]
-    [InlineData(518, "rnbqkbnr")]
-    [InlineData(959, "rkrnnqbb")]
-    public void Numbers_give_the_standard_starting_positions(int number, string backRank)
+    [InlineData(0, "bbqnnrkr", "HFhf")]
+    [InlineData(1, "bqnbnrkr", "HFhf")]
+    [InlineData(518, "rnbqkbnr", "KQkq")]
+    [InlineData(959, "rkrnnqbb", "CAca")]
+    public void Numbers_give_the_standard_starting_positions(int number, string backRank, string castling)
     {
         var position = ChessPosition.Chess960(number);
-        Assert.Equal($"{backRank}/pppppppp/8/8/8/8/PPPPPPPP/{backRank.ToUpperInvariant()} w KQkq - 0 1", position.FEN());
+        Assert.Equal($"{backRank}/pppppppp/8/8/8/8/PPPPPPPP/{backRank.ToUpperInvariant()} w {castling} - 0 1", position.FEN());
         Assert.True(position.castlingRights.IsChess960);
     }
 
@@ -34,12 +34,12 @@ public class Chess960RulesTests
 
     [Theory]
     // Position 0 with the pieces between king and rooks gone: both ways, the king onto its rook.
-    [InlineData("bbq2rkr/pppppppp/8/8/8/8/PPPPPPPP/5RKR w KFkf - 0 1", "g1f1", "O-O-O", "2KR3R", "c1", "KQkq")]
-    [InlineData("4k3/8/8/8/8/8/8/1R1K3R w KB - 0 1", "d1b1", "O-O-O", "2KR3R", "c1", "KQ")]
+    [InlineData("bbq2rkr/pppppppp/8/8/8/8/PPPPPPPP/5RKR w KFkf - 0 1", "g1f1", "O-O-O", "2KR3R", "c1", "HFhf")]
+    [InlineData("4k3/8/8/8/8/8/8/1R1K3R w KB - 0 1", "d1b1", "O-O-O", "2KR3R", "c1", "HB")]
     // The king already on its target: only the rook moves.
-    [InlineData("3k4/8/8/8/8/8/8/4R1KR w K - 0 1", "g1h1", "O-O", "4RRK1", "g1", "K")]
+    [InlineData("3k4/8/8/8/8/8/8/4R1KR w K - 0 1", "g1h1", "O-O", "4RRK1", "g1", "H")]
     // The rook already on its target: only the king moves, two files, written as the king's move.
-    [InlineData("4k3/8/8/8/8/8/8/3RK3 w D - 0 1", "e1c1", "O-O-O", "2KR4", "c1", "Q")]
+    [InlineData("4k3/8/8/8/8/8/8/3RK3 w D - 0 1", "e1c1", "O-O-O", "2KR4", "c1", "D")]
     public void Castling_puts_king_and_rook_on_the_standard_squares(string fen, string input, string san, string rankAfter, string kingTo, string written)
     {
         var game = new ChessGame(new ChessPosition(fen, chess960: true), null);
@@ -73,6 +73,15 @@ public class Chess960RulesTests
         Assert.Contains(Mv("b1a1"), game.AllAvailableMoves(true));
         Assert.Contains(Mv("b1g1"), game.AllAvailableMoves(true));
         Assert.Contains(Mv("b1c1"), game.AllAvailableMoves(true));
+    }
+
+    [Theory]
+    [InlineData("4k3/8/8/8/8/8/8/R4RK1 b - - 1 1", "b1g1")]
+    [InlineData("4k3/8/8/8/8/8/8/2KR3R b - - 1 1", "b1a1")]
+    public void The_move_between_two_positions_may_be_a_castling(string target, string move)
+    {
+        var game = new ChessGame(new ChessPosition("4k3/8/8/8/8/8/8/RK5R w HA - 0 1"), null);
+        Assert.Equal(Mv(move), game.GetMoveFromFENorEPD(target).move);
     }
 
     [Theory]

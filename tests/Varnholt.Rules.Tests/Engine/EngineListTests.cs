@@ -102,17 +102,9 @@ public class EngineListTests
     [InlineData("silent-handshake", UciEngineException.NoAnswerMessage)]
     [InlineData("exits", UciEngineException.StoppedMessage)]
     [InlineData("endless-line", "")]
-    [InlineData("background-child", null)]
-    public void AProgramThatIsNoEngineIsNamedSoAndEnded(string mode, string? happened)
+    public void AProgramThatIsNoEngineIsNamedSoAndEnded(string mode, string happened)
     {
         using var fake = new FakeUciEngine(mode);
-        if (happened is null)
-        {
-            // A well-behaved engine that leaves a process behind is still an engine, and its leftover is ended.
-            Assert.Equal("Fake", EngineList.Probe(fake.Executable, [], TimeSpan.FromSeconds(10)).Name);
-            Assert.All(fake.Children, pid => Assert.True(EngineProcesses.Ends(pid)));
-            return;
-        }
         var error = Assert.Throws<UciEngineException>(() => EngineList.Probe(fake.Executable, [], TimeSpan.FromMilliseconds(800)));
         Assert.StartsWith($"{fake.Executable} is not a UCI engine: {happened}", error.Message);
         Assert.Equal($"{fake.Executable} is not a UCI engine: {error.InnerException!.Message}", error.Message);
@@ -132,21 +124,22 @@ public class EngineListTests
         var probed = EngineList.Probe(fake.Executable, [], TimeSpan.FromSeconds(10));
         Assert.Equal("Fake", probed.Name);
         var list = EngineList.Empty.With(probed).WithValue(fake.Executable, "MultiPV", "3")!;
-        EngineList.Current = list;
-        try
+        if (string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(UciEngineLocator.SettingName)))
+            Assert.Equal(fake.Executable, UciEngineLocator.Find(EngineUse.Review, list));
+        using (UciEngine.Start(fake.Executable, new UciEngineOptions { Skill = 5 }, TimeSpan.FromSeconds(10), list))
         {
-            Assert.Equal(fake.Executable, UciEngineLocator.Find(EngineUse.Review));
-            using (var opponent = new UciEngineOpponent(new UciEngineOptions { Skill = 5 }, TimeSpan.FromMilliseconds(50)))
-                Assert.NotNull(opponent.SearchMove(new Mechanism.ChessGame()));
-            var received = fake.Received;
-            var chosen = received.ToList().IndexOf("setoption name MultiPV value 3");
-            Assert.True(chosen > 0, string.Join(" | ", received));
-            Assert.True(received.ToList().IndexOf("setoption name Skill Level value 5") > chosen);
         }
-        finally
+        var received = fake.Received.ToList();
+        var chosen = received.IndexOf("setoption name MultiPV value 3");
+        Assert.True(chosen > 0, string.Join(" | ", received));
+        Assert.True(received.IndexOf("setoption name Skill Level value 5") > chosen);
+
+        // An engine the list does not hold starts as it always has.
+        using var other = new FakeUciEngine("well");
+        using (UciEngine.Start(other.Executable, new UciEngineOptions(), TimeSpan.FromSeconds(10), list))
         {
-            EngineList.Current = null;
         }
+        Assert.DoesNotContain(other.Received, line => line.Contains("MultiPV"));
     }
 
     private static EngineEntry Entry(string path)

@@ -99,6 +99,17 @@ public class PgnExporterTests
         Assert.True(moveText.Split('\n').Length > 3);
     }
 
+    /// <summary>Embedded commands such as [%eval 0.17] and [%clk 0:03:00] never break across lines, wherever the text wraps.</summary>
+    [Fact]
+    public void AnEmbeddedCommandStaysOnOneLine()
+    {
+        string[] knights = ["Nf3", "Nf6", "Ng1", "Ng8"];
+        var moves = string.Join(' ', Enumerable.Range(0, 40).Select(i => knights[i % 4] + " {[%eval 0.17] [%clk 0:03:00] ok" + new string('.', i % 7) + "}"));
+        var text = Export(moves + " *");
+        Assert.DoesNotMatch(@"\[%[^\]]*\n", text);
+        Assert.Equal(40, System.Text.RegularExpressions.Regex.Count(text, @"\[%eval 0\.17\] \[%clk 0:03:00\]"));
+    }
+
     [Fact]
     public void CommentsInARowStayApart()
     {

@@ -28,15 +28,17 @@ public class ToolCommandTests
         { ["8/8/8/8/8/8/8/8 w - e33 0 1"], 2, ["error: Invalid enpassant part of fen for ChessPosition initialization e33"] },
         { ["8/8/8/8/8/8/8/8 w - - x 1"], 2, ["error: The move counter 'x' of the FEN is not a number"] },
         { [], 1, [] },
-        // Chess960: a starting position by its number, and a Shredder-FEN field read by itself and written as X-FEN.
+        // Chess960: a starting position by its number, an X-FEN field read with --960, and a Shredder-FEN field
+        // read by itself; both are written in Shredder-FEN, which names the variant by itself.
         { ["--960", "0"], 0, [Position0, .. Drawing(Position0)] },
-        { ["bbqnnrkr/pppppppp/8/8/8/8/PPPPPPPP/BBQNNRKR w HFhf - 0 1"], 0, [Position0, .. Drawing(Position0)] },
+        { ["--960", "bbqnnrkr/pppppppp/8/8/8/8/PPPPPPPP/BBQNNRKR w KQkq - 0 1"], 0, [Position0, .. Drawing(Position0)] },
+        { [Position0], 0, [Position0, .. Drawing(Position0)] },
         { ["--960", "960"], 2, ["error: a Chess960 starting position number lies in 0–959, not 960"] },
         { ["rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w GAha - 0 1"], 2, ["error: The castling field 'GAha' of the FEN names file g, but there is no white rook on g1"] },
     };
 
     private const string Chess960Rooks = "4k3/8/8/8/8/8/8/RK5R w HA - 0 1";
-    private const string Position0 = "bbqnnrkr/pppppppp/8/8/8/8/PPPPPPPP/BBQNNRKR w KQkq - 0 1";
+    private const string Position0 = "bbqnnrkr/pppppppp/8/8/8/8/PPPPPPPP/BBQNNRKR w HFhf - 0 1";
 
     public static TheoryData<string[], int, string[]> PerftCases => new()
     {

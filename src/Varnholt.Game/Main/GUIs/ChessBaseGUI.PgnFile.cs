@@ -63,7 +63,18 @@ public partial class ChessBaseGUI
                     moves[ply].AddComment(string.Create(CultureInfo.InvariantCulture, $"[%clk {(int)left.TotalHours}:{left:mm\\:ss}]"));
             }
         }
+        AddDrawings(chessGame, pgn.MainLine.Moves);
         return PgnExporter.Export(pgn);
+    }
+
+    // The arrows and circles drawn on the position after each move, as [%cal] and [%csl] comments of the move.
+    private static void AddDrawings(ChessGame chessGame, IReadOnlyList<PgnMoveNode> moves)
+    {
+        if (GameObject.FindFirstObjectOfType<BoardDrawings>() is not { HasAny: true } drawings)
+            return;
+        for (var ply = 0; ply < moves.Count && ply < chessGame.MoveCount; ply++)
+            if (drawings.PgnCommentFor(EarlierCopy(chessGame, ply + 1).ChessPosition.FEN()) is { } comment)
+                moves[ply].AddComment(comment);
     }
 
     /// <summary>The mover's time left after each move (by ply) when a clock ran, for the [%clk] comments; else null.</summary>

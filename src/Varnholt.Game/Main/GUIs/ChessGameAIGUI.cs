@@ -297,14 +297,29 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
         }
         catch (OperationCanceledException) when (search.Cancel.IsCancellationRequested)
         {
+            search.Ticket.Dispose();
             return;
         }
         catch (Exception e)
         {
             failure = e;
         }
-        if (!search.Cancel.IsCancellationRequested)
-            search.LateFrame.ExecuteInLateFrame(() => FinishAITurn(search, move, failure));
+        if (search.Cancel.IsCancellationRequested)
+        {
+            search.Ticket.Dispose();
+            return;
+        }
+        search.LateFrame.ExecuteInLateFrame(() =>
+        {
+            try
+            {
+                FinishAITurn(search, move, failure);
+            }
+            finally
+            {
+                search.Ticket.Dispose();
+            }
+        });
     }
 
     /// <summary>The opponent game whose opponent plays, offers and answers.</summary>
@@ -335,7 +350,9 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
         isAIMoving = true;
         AITurnEffect(true);
         searchCancel = new CancellationTokenSource();
-        var search = new AISearch(new ChessGameAISearchCopy(opponent), ++searchGeneration, game, searchCancel.Token, LateFrameQueue.Current);
+        // The search counts as the engine's work until its move is shown; leaving the scene cancels it.
+        var ticket = EngineContext.Current.Work.Begin("computer search", this, searchCancel);
+        var search = new AISearch(new ChessGameAISearchCopy(opponent), ++searchGeneration, game, searchCancel.Token, LateFrameQueue.Current, ticket);
         ThreadPool.QueueUserWorkItem(ThreadedSearch, search);
         return true;
     }
@@ -454,5 +471,5 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     /// What the worker gets: the private copy, the search's number, the screen's game it belongs to, the
     /// token that stops it and the late-frame queue of the engine the screen runs in.
     /// </summary>
-    protected sealed record AISearch(ChessGameAI Game, int Generation, ChessGameBase ScreenGame, CancellationToken Cancel, LateFrameQueue LateFrame);
+    protected sealed record AISearch(ChessGameAI Game, int Generation, ChessGameBase ScreenGame, CancellationToken Cancel, LateFrameQueue LateFrame, IDisposable Ticket);
 }

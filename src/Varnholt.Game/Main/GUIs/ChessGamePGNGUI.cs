@@ -37,9 +37,16 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     public PgnShownGame? ShownGame => shownGame;
 
     /// <summary>The shown game's name for the puzzles made from its mistakes: "White - Black Event", else "Recorded game".</summary>
-    public string ReviewedGameName => shownGame?.Played.Source is { } source
-        ? string.Join(" ", new[] { $"{source.Tag("White") ?? "?"} - {source.Tag("Black") ?? "?"}", source.Tag("Event") ?? "" }.Where(part => part.Length > 0))
-        : "Recorded game";
+    public string ReviewedGameName
+    {
+        get
+        {
+            var source = shownGame?.Played.Source;
+            var players = source?.Tag("White") is null && source?.Tag("Black") is null ? "" : $"{source?.Tag("White") ?? "?"} - {source?.Tag("Black") ?? "?"}";
+            var name = string.Join(" ", new[] { players, source?.Tag("Event") ?? "" }.Where(part => part.Length > 0));
+            return name.Length > 0 ? name : "Recorded game";
+        }
+    }
 
     // The comment last told to the comment area, so it is told again only when it changes.
     private string? toldComment;

@@ -71,6 +71,20 @@ public class ChessPuzzleGUI : ChessPuzzleBaseGUI
         Listen(() => ChessEventManager.OnLoadPuzzleLevelEvent += LoadPuzzle, () => ChessEventManager.OnLoadPuzzleLevelEvent -= LoadPuzzle);
     }
 
+    /// <summary>
+    /// Raised when the attempt at the puzzle ends, with whether it was solved: the last move found, a wrong
+    /// move, or the answer shown first (which counts as not finding it).
+    /// </summary>
+    public event Action<bool>? AttemptEnded;
+
+    /// <summary>Shows the answers at the player's request; an attempt still going on ends unsolved.</summary>
+    public void RevealAnswer()
+    {
+        if (Game is { } puzzle && !puzzle.HasGameFinished())
+            AttemptEnded?.Invoke(false);
+        ChessEventManager.InvokePuzzleVariantScrollViewVisibilityEvent(true);
+    }
+
     // Choosing and starting a level.
 
     /// <summary>Remembers the level, switches the widgets to the playing layout and starts it.</summary>
@@ -223,6 +237,8 @@ public class ChessPuzzleGUI : ChessPuzzleBaseGUI
         else if (finish.gameFinishType == FinishType.FailedPuzzle)
             soundEffectManager?.StopAllSound();
         ChessEventManager.InvokeChessGameFinishedEvent(finish);
+        if (finish.gameFinishType is FinishType.PassPuzzle or FinishType.FailedPuzzle)
+            AttemptEnded?.Invoke(finish.gameFinishType == FinishType.PassPuzzle);
     }
 
     // Taking back and stepping through.

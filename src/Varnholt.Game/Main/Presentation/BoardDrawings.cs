@@ -27,6 +27,23 @@ public sealed class BoardDrawings : UIGraphic
     /// <summary>The drawings of the position shown now.</summary>
     public IReadOnlyList<BoardDrawing> Shown => PositionKey() is { } key && byPosition.TryGetValue(key, out var list) ? list : none;
 
+    /// <summary>Whether any position has drawings.</summary>
+    public bool HasAny => byPosition.Count > 0;
+
+    /// <summary>
+    /// The PGN comment of the drawings on position <paramref name="fen"/>, as lichess writes them
+    /// (<c>[%csl Gd5][%cal Ge2e4,Rd1d8]</c>: circles, then arrows, each a colour letter and its squares), or null.
+    /// </summary>
+    public string? PgnCommentFor(string fen)
+    {
+        if (!byPosition.TryGetValue(KeyOf(fen), out var list) || list.Count == 0)
+            return null;
+        static string Name(int square) => $"{(char)('a' + square % 8)}{(char)('1' + square / 8)}";
+        var circles = string.Join(',', list.Where(d => d.IsCircle).Select(d => d.Letter + Name(d.From)));
+        var arrows = string.Join(',', list.Where(d => !d.IsCircle).Select(d => d.Letter + Name(d.From) + Name(d.To)));
+        return (circles.Length > 0 ? $"[%csl {circles}]" : "") + (arrows.Length > 0 ? $"[%cal {arrows}]" : "");
+    }
+
     /// <summary>Draws or takes away an arrow (a circle when both squares are the same) on the position shown.</summary>
     public void Toggle(BoardDrawing drawing)
     {
@@ -100,10 +117,15 @@ public sealed class BoardDrawings : UIGraphic
             return null;
         if (known is { } k && k.Game == game && k.Moves == game.MoveCount)
             return k.Key;
-        var fen = game.ChessPosition.FEN();
-        var counters = fen.LastIndexOf(' ', fen.LastIndexOf(' ') - 1);
-        var key = counters > 0 ? fen[..counters] : fen;
+        var key = KeyOf(game.ChessPosition.FEN());
         known = (game, game.MoveCount, key);
         return key;
+    }
+
+    // A position's FEN without its move counters.
+    private static string KeyOf(string fen)
+    {
+        var counters = fen.LastIndexOf(' ', fen.LastIndexOf(' ') - 1);
+        return counters > 0 ? fen[..counters] : fen;
     }
 }

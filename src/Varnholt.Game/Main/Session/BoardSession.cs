@@ -14,7 +14,8 @@ namespace Varnholt;
 /// <remarks>
 /// A board holds one selection, or, where two players share it (<see cref="PicksPerColor"/>), one per
 /// colour. A move takes away the selection of a piece it moved or captured; taking a move back or
-/// replaying one, another game and a finished game drop the selection and close a waiting promotion.
+/// replaying one and another game drop the selection and close a waiting promotion; the screen closes a
+/// waiting promotion when the game finishes (<see cref="ClosePromotion"/>).
 /// </remarks>
 /// <example>
 /// <code>

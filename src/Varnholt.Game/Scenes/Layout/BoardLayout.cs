@@ -37,6 +37,9 @@ public sealed class BoardLayout : Component, IUIArranger
         key.Add(screen);
         foreach (var p in shown)
             key.Add(p.Panel);
+        var edges = EdgeControls();
+        foreach (var (edge, _) in edges)
+            key.Add((edge, edge.AtTop));
         if (key.ToHashCode() == laidOutFor)
             return;
         laidOutFor = key.ToHashCode();
@@ -51,10 +54,41 @@ public sealed class BoardLayout : Component, IUIArranger
             shown[i].Rect.ContentScale = plan.PanelScale;
             shown[i].Rect.Place(UIAnchor.TopLeft, rect.X / panelScale, rect.Y / panelScale, shown[i].Size.X, shown[i].Size.Y);
         }
-        BoardRect = plan.Board;
+        BoardRect = edges.Count == 0 ? plan.Board : MakeEdgeBands(plan.Board, edges, scale);
         PlaceCornerControls(scale);
         if (Camera.Main is { } camera)
-            camera.ViewRect = plan.Board;
+            camera.ViewRect = BoardRect;
+    }
+
+    private readonly List<(BoardEdgeControl Edge, RectTransform Rect)> edgeControls = [];
+
+    // The shown controls that stand at the board's edges.
+    private List<(BoardEdgeControl Edge, RectTransform Rect)> EdgeControls()
+    {
+        edgeControls.Clear();
+        foreach (var o in Engine.Current.LiveObjects)
+            if (o.ActiveInHierarchy && o.GetComponent<BoardEdgeControl>() is { } edge && o.GetComponent<RectTransform>() is { } rect)
+                edgeControls.Add((edge, rect));
+        return edgeControls;
+    }
+
+    // Narrows the board's view for a band above and below it, as tall as the tallest edge control, and puts
+    // each edge control in its band at the board's right edge; answers the board's view.
+    private Rect MakeEdgeBands(Rect view, List<(BoardEdgeControl Edge, RectTransform Rect)> edges, float scale)
+    {
+        var band = 0f;
+        foreach (var (_, rect) in edges)
+            band = Math.Max(band, (rect.OffsetMax - rect.OffsetMin).Y + 6);
+        var height = Math.Max(view.Height - 2 * band * scale, view.Height / 2);
+        var width = Math.Min(view.Width, height * BoardAspect);
+        var board = new Rect(view.X + (view.Width - width) / 2, view.Y + (view.Height - height) / 2, width, height);
+        foreach (var (edge, rect) in edges)
+        {
+            var size = rect.OffsetMax - rect.OffsetMin;
+            var y = edge.AtTop ? board.Y / scale - size.Y - 3 : board.Bottom / scale + 3;
+            rect.Place(UIAnchor.TopLeft, board.Right / scale - size.X, y, size.X, size.Y);
+        }
+        return board;
     }
 
     // The controls marked to stand at the board's top right corner (the settings gear), side by side leftwards.

@@ -90,9 +90,12 @@ internal sealed class UciEngine : IDisposable
     /// An engine of the program's <see cref="EngineList"/> starts with its arguments, and its chosen option
     /// values are set before <paramref name="options"/>.
     /// </remarks>
-    public static UciEngine Start(string path, UciEngineOptions options, TimeSpan timeout)
+    public static UciEngine Start(string path, UciEngineOptions options, TimeSpan timeout) => Start(path, options, timeout, EngineList.Current);
+
+    /// <summary>As <see cref="Start(string, UciEngineOptions, TimeSpan)"/>, with <paramref name="list"/> as the program's engines list.</summary>
+    internal static UciEngine Start(string path, UciEngineOptions options, TimeSpan timeout, EngineList? list)
     {
-        var entry = EngineList.Current?.Find(path);
+        var entry = list?.Find(path);
         return Start(path, entry?.Arguments ?? [], options, timeout, entry?.SetCommands() ?? []);
     }
 

@@ -23,10 +23,13 @@ public static class UciEngineLocator
     /// The engine for <paramref name="use"/>: the one the setting names when it is set, else the one the
     /// program's engines list chooses for that use (while its file is there), else as <see cref="Find()"/>.
     /// </summary>
-    public static string? Find(EngineUse use)
+    public static string? Find(EngineUse use) => Find(use, EngineList.Current);
+
+    /// <summary>As <see cref="Find(EngineUse)"/>, with <paramref name="list"/> as the program's engines list.</summary>
+    internal static string? Find(EngineUse use, EngineList? list)
     {
         if (string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(SettingName))
-            && EngineList.Current?.For(use) is { } chosen && File.Exists(chosen.Path))
+            && list?.For(use) is { } chosen && File.Exists(chosen.Path))
             return chosen.Path;
         return Find();
     }

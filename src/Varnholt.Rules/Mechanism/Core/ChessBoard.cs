@@ -27,6 +27,8 @@ public partial class ChessBoard : IEnumerable<ChessSpace>
     // Goes up with every change of a square, so what was worked out from the placement can tell it is still current.
     private long _version;
 
+    private ulong _zobrist;
+
     /// <summary>An empty board.</summary>
     public ChessBoard()
         : this(NewBitboards(_ => default), new ChessOccupiedPieces())
@@ -49,6 +51,8 @@ public partial class ChessBoard : IEnumerable<ChessSpace>
         {
             _bitboardOfPiece[raw] = bitboards[new ChessPiece(raw).GetHashCode()];
             _raw[raw] = _bitboardOfPiece[raw].second.RawValue;
+            for (ulong squares = _raw[raw]; squares != 0; squares &= squares - 1)
+                _zobrist ^= ChessZobrist.Piece(raw, System.Numerics.BitOperations.TrailingZeroCount(squares));
         }
     }
 
@@ -82,12 +86,14 @@ public partial class ChessBoard : IEnumerable<ChessSpace>
                 _occupiedPieces.Remove(number);
                 _bitboardOfPiece[old.RawValue].second.SubscriptSet(square, false);
                 _raw[old.RawValue] &= ~(1UL << number);
+                _zobrist ^= ChessZobrist.Piece(old.RawValue, number);
             }
             if (value is ChessPiece piece)
             {
                 _occupiedPieces.Set(number, piece);
                 _bitboardOfPiece[piece.RawValue].second.SubscriptSet(square, true);
                 _raw[piece.RawValue] |= 1UL << number;
+                _zobrist ^= ChessZobrist.Piece(piece.RawValue, number);
             }
         }
     }
@@ -111,6 +117,9 @@ public partial class ChessBoard : IEnumerable<ChessSpace>
 
     /// <summary>The twelve bitboards as words, indexed by <see cref="ChessPiece.RawValue"/>; read-only, for move generation.</summary>
     internal ReadOnlySpan<ulong> RawBitboards => _raw;
+
+    /// <summary>The Zobrist key of the placement (<see cref="ChessZobrist"/>), kept up to date by every change of a square.</summary>
+    public ulong ZobristKey => _zobrist;
 
     /// <summary>A number that changes whenever a square changes.</summary>
     internal long Version => _version;

@@ -77,30 +77,31 @@ public partial struct ChessCastling
     }
 
     /// <summary>
-    /// The castling field of a FEN for <paramref name="board"/>: "-", or a letter per right in set order. A right
-    /// whose rook is the outermost rook of its side is written K or Q (k or q), as standard chess and X-FEN
-    /// write it; any other rook by its file letter.
+    /// The castling field of a FEN for <paramref name="board"/>: "-", or a letter per right in set order. Rights
+    /// of standard chess, and Chess960 rights placed as standard chess has them (each king on file e, its rooks
+    /// in the corners), are written KQkq; any other Chess960 set by the rooks' file letters
+    /// (Shredder-FEN: HFhf for bbqnnrkr, upper case for White), so the text names the variant by itself and reads back as the same rights.
     /// </summary>
     public readonly string Text(ChessBoard board)
     {
         if (IsEmpty)
             return "-";
-        bool plain = true;
-        foreach (var right in rights)
-            plain &= right.HasCornerRook;
-        if (plain)
+        bool standard = true;
+        if (_chess960)
+            foreach (var right in rights)
+                standard &= StandsAsInStandardChess(right, board);
+        if (standard)
             return Description;
         var text = new System.Text.StringBuilder(4);
         foreach (var right in rights)
         {
-            int rank = right.Color.IsWhite ? 0 : 56;
-            bool kingSide = right.CastleSide == ChessCastleSide.KingSide;
-            bool outermost = true;
-            for (int file = kingSide ? 7 : 0; file != right.RookFile; file += kingSide ? -1 : 1)
-                outermost &= board[new ChessSquare(rank + file)] != new ChessPiece(ChessPiece.ChessPieceType.Rook, right.Color);
-            char letter = outermost ? right.Character : (char)('a' + right.RookFile);
+            char letter = (char)('a' + right.RookFile);
             text.Append(right.Color.IsWhite ? char.ToUpperInvariant(letter) : letter);
         }
         return text.ToString();
     }
+
+    private static bool StandsAsInStandardChess(ChessCastlingRight right, ChessBoard board) =>
+        right.HasCornerRook
+        && board[new ChessSquare((right.Color.IsWhite ? 0 : 56) + 4)] == new ChessPiece(ChessPiece.ChessPieceType.King, right.Color);
 }

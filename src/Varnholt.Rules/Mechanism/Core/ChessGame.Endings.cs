@@ -68,22 +68,22 @@ public partial class ChessGame
     public ChessGameFinishOptionWithMove? SearchForPossibleChessFinishByOption(ChessColor currentTurn) =>
         _SearchForPossibleChessFinishByOption(currentTurn);
 
+    // The Zobrist keys of the two EPD lists, by which repetitions are counted.
+    private readonly ChessRepetitionKeys _whiteKeys = new();
+    private readonly ChessRepetitionKeys _blackKeys = new();
+
+    /// <summary>The Zobrist key of the current position: placement, side to move, castling rights and en-passant target.</summary>
+    public ulong PositionKey => ChessZobrist.Key(_board, _playerTurn, _castlingRights, _enPassantTarget);
+
     /// <summary>
-    /// Counts how often the position after the last move stands in the EPD list of the side that made it:
+    /// Counts how often the position after the last move stands in the EPD list of the side that made it (by
+    /// the positions' Zobrist keys):
     /// five or more times gives a fivefold repetition, three or four a threefold one.
     /// </summary>
     protected FinishType? HasThreeOrFiveFoldsRepetition()
     {
         var list = _playerTurn.IsWhite ? _bEPDHistory : _wEPDHistory;
-        if (list.Count == 0)
-            return null;
-        var last = list[^1];
-        int count = 0;
-        foreach (var epd in list)
-        {
-            if (epd == last)
-                count++;
-        }
+        int count = (_playerTurn.IsWhite ? _blackKeys : _whiteKeys).CountOfLast(list, IsChess960);
         return count switch
         {
             >= 5 => FinishType.FiveFoldsRepetition,
@@ -137,7 +137,7 @@ public partial class ChessGame
         else if (finish?.gameFinishType == FinishType.FiftyMoveRule)
             finish = null;
 
-        if (AllAvailableMoves(false).Count == 0)
+        if (!HasLegalMove())
         {
             finish = KingIsChecked
                 ? new ChessGameFinish(FinishType.Checkmate, new ChessGameResult(_playerTurn.Inverse()))

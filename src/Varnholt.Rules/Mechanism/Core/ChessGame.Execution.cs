@@ -281,14 +281,14 @@ public partial class ChessGame
     }
 
     /// <summary>The squares of a castling: the king's and the rook's, from and to.</summary>
-    private readonly record struct Castling(ChessCastleSide Side, ChessSquare KingTo, ChessSquare RookFrom, ChessSquare RookTo);
+    private protected readonly record struct Castling(ChessCastleSide Side, ChessSquare KingTo, ChessSquare RookFrom, ChessSquare RookTo);
 
     /// <summary>
     /// The castling a king's move of <paramref name="turn"/> makes, if any: the move to the destination an open
     /// right gives it (<see cref="ChessCastlingRooks.Destination"/>), or else, as the game always read it, a
     /// move from file e to file c or g of the back rank with the rook in the corner.
     /// </summary>
-    private Castling? CastlingOf(ChessMove move, ChessColor turn)
+    private protected Castling? CastlingOf(ChessMove move, ChessColor turn)
     {
         int rank = turn.IsWhite ? 0 : 56;
         int start = move.Start.RawValue, end = move.End.RawValue;
@@ -491,13 +491,17 @@ public partial class ChessGame
     private void UpdateEPDHistory()
     {
         var epd = LivePosition.EPD();
-        (_playerTurn.IsBlack ? _wEPDHistory : _bEPDHistory).Add(epd);
+        var list = _playerTurn.IsBlack ? _wEPDHistory : _bEPDHistory;
+        list.Add(epd);
+        (_playerTurn.IsBlack ? _whiteKeys : _blackKeys).Added(list, PositionKey);
     }
 
     private void UndoEPDHistory()
     {
         var list = _playerTurn.IsBlack ? _bEPDHistory : _wEPDHistory;
-        if (list.Count > 0)
-            list.RemoveAt(list.Count - 1);
+        if (list.Count == 0)
+            return;
+        list.RemoveAt(list.Count - 1);
+        (_playerTurn.IsBlack ? _blackKeys : _whiteKeys).Removed(list);
     }
 }

@@ -140,7 +140,7 @@ public partial class ChessGame
     /// so its move keeps "+".
     /// </summary>
     private bool IsCheckmateOnBoard() =>
-        HasGameFinished() && KingIsChecked && AllAvailableMoves(false).Count == 0;
+        HasGameFinished() && KingIsChecked && !HasLegalMove();
 
     /// <summary>The pieces that gave check after the move with that index.</summary>
     private ChessBitBoard AttackersAfterMove(int index) =>
@@ -378,8 +378,8 @@ public partial class ChessGame
         var currentFields = current.Split(' ');
         var currentRanks = GetBoardArrayList(currentFields[0]);
         var targetRanks = GetBoardArrayList(fields[0]);
-        var currentRights = new ChessCastling(currentFields[2]);
-        var targetRights = new ChessCastling(fields[2]);
+        var currentRights = _castlingRights;
+        var targetRights = ChessCastling.Read(fields[2], new ChessBoard(fields[0]), IsChess960);
         ChessSquare? currentEnPassant = currentFields[3] switch
         {
             "-" => null,
@@ -424,7 +424,7 @@ public partial class ChessGame
             {
                 if (right.Color != _playerTurn)
                     continue;
-                var move = right.CastlingMove;
+                var move = CastlingMove(right.CastleSide) ?? right.CastlingMove;
                 if (CheckTestIfMoveMatchEPD(move, text))
                 {
                     ChessLog.Information("epd is castle move " + move.Description);

@@ -249,12 +249,37 @@ public partial class ChessGame : ChessGameBase
     /// </summary>
     public virtual List<ChessMove> AllAvailableMoves(bool considerFinishCheck)
     {
-        Span<int> squares = stackalloc int[64];
-        var count = SnapshotOccupiedSquares(squares);
-        var moves = new List<ChessMove>();
-        for (int i = 0; i < count; i++)
-            moves.AddRange(MovesForPiece(new ChessSquare(squares[i]), considerFinishCheck));
+        Span<ChessMove> buffer = stackalloc ChessMove[MaxLegalMoves];
+        int count = considerFinishCheck && HasGameFinished() ? 0 : LegalMoves(buffer);
+        var moves = new List<ChessMove>(count);
+        foreach (var move in buffer[..count])
+            moves.Add(move);
         return moves;
+    }
+
+    /// <summary>More than any position has legal moves (the most known is 218): the room <see cref="LegalMoves"/> needs.</summary>
+    public const int MaxLegalMoves = 256;
+
+    /// <summary>
+    /// Writes the legal moves of the side to move into <paramref name="moves"/>, in the order of
+    /// <see cref="AllAvailableMoves"/>, and returns their count; nothing is allocated. A promotion is one move, as
+    /// there. <paramref name="moves"/> needs room for <see cref="MaxLegalMoves"/>.
+    /// </summary>
+    public int LegalMoves(Span<ChessMove> moves)
+    {
+        ref readonly var legal = ref Legality();
+        var raw = _board.RawBitboards;
+        ulong occupied = _board.OccupiedSpaces.RawValue;
+        int count = 0;
+        foreach (var (square, piece) in _board.OccupiedPieces)
+        {
+            if (piece.Color != _playerTurn)
+                continue;
+            var from = new ChessSquare(square);
+            for (ulong targets = legal.Destinations(raw, square, (int)piece.PieceType, occupied); targets != 0; targets &= targets - 1)
+                moves[count++] = new ChessMove(from, new ChessSquare(BitOperations.TrailingZeroCount(targets)));
+        }
+        return count;
     }
 
     /// <summary>
@@ -330,6 +355,7 @@ public partial class ChessGame : ChessGameBase
 
     // The masks of the last position asked about, with what they were made from.
     private ChessLegalMoves _legality;
+    private ChessBoard? _legalityBoard;
     private long _legalityVersion = -1;
     private int _legalityState;
     private ChessCastlingRooks _legalityRooks;
@@ -342,8 +368,10 @@ public partial class ChessGame : ChessGameBase
     {
         var rooks = ChessCastlingRooks.Of(_castlingRights);
         int state = (int)_playerTurn.Color | ((_enPassantTarget?.RawValue ?? -1) + 1) << 1;
-        if (_legalityVersion != _board.Version || _legalityState != state || !rooks.SameAs(_legalityRooks))
+        if (!ReferenceEquals(_legalityBoard, _board) || _legalityVersion != _board.Version || _legalityState != state
+            || !rooks.SameAs(_legalityRooks))
         {
+            _legalityBoard = _board;
             _legality = new ChessLegalMoves(_board.RawBitboards, (int)_playerTurn.Color, rooks, _enPassantTarget?.RawValue ?? -1);
             _legalityVersion = _board.Version;
             _legalityState = state;
@@ -390,7 +418,7 @@ public partial class ChessGame : ChessGameBase
         foreach (var move in scratch.AllAvailableMoves(true))
         {
             scratch.ExecuteMove(move);
-            if (scratch.AllAvailableMoves(false).Count == 0 && scratch.KingIsChecked)
+            if (scratch.KingIsChecked && !scratch.HasLegalMove())
             {
                 mates.Add(move);
                 if (stopAtFirst)

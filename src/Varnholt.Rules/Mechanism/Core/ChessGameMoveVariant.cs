@@ -324,7 +324,7 @@ public class ChessGameMoveVariant : ChessGameScoring
     /// </summary>
     protected ChessGameFinish? StoreFinishWhenNoMoveLeft()
     {
-        var moveCount = AllAvailableMoves(false).Count;
+        var moveCount = LegalMoveCount();
         var pieceCount = _board.Bitboard(_playerTurn).Count;
         if (GameIsFinishedByCheckmate(moveCount))
             _chessGameFinish = new ChessGameFinish(FinishType.Checkmate, new ChessGameResult(_playerTurn.Inverse()));

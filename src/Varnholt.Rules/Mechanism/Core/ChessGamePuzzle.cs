@@ -221,7 +221,7 @@ public class ChessGamePuzzle : ChessGameMoveVariant
     /// game's writer alone would mark their mates "+".
     /// </summary>
     public static string MarkMate(ChessGame game, string san) =>
-        game.KingIsChecked && game.AllAvailableMoves(false).Count == 0 ? san.TrimEnd(CheckMarks) + "#" : san;
+        game.KingIsChecked && !game.HasLegalMove() ? san.TrimEnd(CheckMarks) + "#" : san;
 
     /// <summary>After the attempt's last move was taken back, re-admits every answer that begins with the attempt.</summary>
     public virtual void UndoValidatedMoveVariant()

@@ -78,6 +78,15 @@ public class ChessGameScoring : ChessGame
         var table = white ? whiteByType : inversedByType;
         var start = move.Start.RawValue;
         var end = move.End.RawValue;
+        // A Chess960 castling may be written as the king onto its own rook: value the squares king and rook reach.
+        if (IsChess960 && Board[move.Start] is { IsKing: true } && CastlingOf(move, PlayerTurn) is { } castling)
+        {
+            var kingTable = table[(int)ChessPiece.ChessPieceType.King];
+            var rookTable = table[(int)ChessPiece.ChessPieceType.Rook];
+            var castled = kingTable[castling.KingTo.RawValue] - kingTable[start]
+                + rookTable[castling.RookTo.RawValue] - rookTable[castling.RookFrom.RawValue];
+            return white ? castled : -castled;
+        }
         var gain = 0;
         if (Board[move.Start] is ChessPiece mover)
         {

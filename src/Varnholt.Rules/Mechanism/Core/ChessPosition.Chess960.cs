@@ -10,12 +10,13 @@ public partial struct ChessPosition
 
     /// <summary>
     /// The Chess960 starting position of <paramref name="number"/> (0–959) by the standard numbering: 518 is the
-    /// standard start, 0 is bbqnnrkr. White to move, all four rights open (written KQkq), each right on its rook's file.
+    /// standard start, 0 is bbqnnrkr. White to move, all four rights open, each on its rook's file (written in
+    /// Shredder-FEN, HFhf for position 0, and KQkq for 518).
     /// </summary>
     /// <example>
     /// <code>
     /// var game = new ChessGame(ChessPosition.Chess960(0), null);
-    /// // game.ChessPosition.FEN() == "bbqnnrkr/pppppppp/8/8/8/8/PPPPPPPP/BBQNNRKR w KQkq - 0 1"
+    /// // game.ChessPosition.FEN() == "bbqnnrkr/pppppppp/8/8/8/8/PPPPPPPP/BBQNNRKR w HFhf - 0 1"
     /// </code>
     /// </example>
     /// <exception cref="ArgumentOutOfRangeException">The number is outside 0–959.</exception>

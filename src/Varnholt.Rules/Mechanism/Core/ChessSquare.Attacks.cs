@@ -24,13 +24,16 @@ public partial struct ChessSquare
 
     /// <summary>
     /// The squares <paramref name="piece"/> attacks from this square: table look-ups for pawns (captures
-    /// only), knights and kings, flood fills against <paramref name="stoppers"/> for the sliders.
+    /// only), knights and kings, magic look-ups against <paramref name="stoppers"/> for the sliders.
     /// </summary>
     public readonly ChessBitBoard Attacks(ChessPiece piece, ChessBitBoard stoppers) => piece.PieceType switch
     {
         ChessPiece.ChessPieceType.Pawn => PawnAttackTable(piece.Color)[RawValue],
         ChessPiece.ChessPieceType.Knight => knightAttackTable[RawValue],
         ChessPiece.ChessPieceType.King => kingAttackTable[RawValue],
+        ChessPiece.ChessPieceType.Bishop => new ChessBitBoard(ChessAttackSets.Bishop(RawValue, stoppers.RawValue)),
+        ChessPiece.ChessPieceType.Rook => new ChessBitBoard(ChessAttackSets.Rook(RawValue, stoppers.RawValue)),
+        ChessPiece.ChessPieceType.Queen => new ChessBitBoard(ChessAttackSets.Queen(RawValue, stoppers.RawValue)),
         _ => new ChessBitBoard(this).Attacks(piece, stoppers),
     };
 }

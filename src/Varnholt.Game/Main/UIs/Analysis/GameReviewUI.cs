@@ -210,6 +210,7 @@ public sealed class GameReviewUI : Component
             var message = PractisePuzzles(start, moves, mistakes, name, analyse);
             mainThread.ExecuteInLateFrame(() =>
             {
+                Log.Info("Practice: " + message);
                 Toast.Show(message);
                 if (Result is { } shown)
                     SetStatus(AccuracyText(shown));

@@ -1,9 +1,21 @@
 namespace Varnholt;
 
-/// <summary>Shows the puzzle's answers; it is itself shown only while they are hidden.</summary>
+/// <summary>
+/// Shows the puzzle's answers, through the puzzle screen when it has one (the screen ends an attempt still
+/// going on); it is itself shown only while they are hidden.
+/// </summary>
 public class ChessRevealPuzzleAnswerButton : ResponsiveButton
 {
-    protected override void StartListening() => ListenToTap(() => ChessEventManager.InvokePuzzleVariantScrollViewVisibilityEvent(true));
+    /// <summary>The puzzle screen whose answers the button shows.</summary>
+    public ChessPuzzleGUI? puzzle;
+
+    protected override void StartListening() => ListenToTap(() =>
+    {
+        if (puzzle is not null)
+            puzzle.RevealAnswer();
+        else
+            ChessEventManager.InvokePuzzleVariantScrollViewVisibilityEvent(true);
+    });
 
     protected override void Subscribes() => Listen(() => ChessEventManager.OnPuzzleVariantScrollViewVisibilityEvent += ShowWhileHidden, () => ChessEventManager.OnPuzzleVariantScrollViewVisibilityEvent -= ShowWhileHidden);
 

@@ -28,6 +28,11 @@ public class ChessClockUI : BaseUI
     public Panel? whiteFace, blackFace;
     public Label? whiteTime, blackTime;
 
+    /// <summary>The faces' places at the board's edges: the side the board shows at the bottom has its clock there.</summary>
+    public BoardEdgeControl? whiteEdge, blackEdge;
+
+    private PlaygroundGUI? screen;
+
     private ChessClock? clock;
 
     // The text each face shows and what it was made for, so that a face is formatted only when it changes.
@@ -44,7 +49,16 @@ public class ChessClockUI : BaseUI
         Refresh();
     }
 
-    protected override void Update() => Refresh();
+    protected override void Update()
+    {
+        Refresh();
+        screen ??= GameObject.Find(BoardAssembly.BoardObjectName)?.GetComponent<PlaygroundGUI>();
+        var flipped = screen?.BoardViewRotation == BoardViewRotation.ZFlipped;
+        if (whiteEdge is not null)
+            whiteEdge.AtTop = flipped;
+        if (blackEdge is not null)
+            blackEdge.AtTop = !flipped;
+    }
 
     private void Refresh()
     {
