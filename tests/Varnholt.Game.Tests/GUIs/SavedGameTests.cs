@@ -298,6 +298,23 @@ public sealed class SavedGameTests : IDisposable
     }
 
     [Fact]
+    public void A_save_is_background_work_until_written_and_a_continue_asked_at_once_finds_it()
+    {
+        using (var first = NewBoard())
+        {
+            first.Play("e2e4", "e7e5");
+
+            Assert.True(first.Screen.SaveGame());
+
+            Assert.Contains("save " + ChessBaseGUI.persistentDataFile, first.Engine.Context.Work.Running);
+            // Another board continues while the write may still be under way.
+            using var board = NewBoard();
+            ChessEventManager.InvokeContinueGameEvent(false);
+            Assert.Equal(2, board.Game.MoveCount);
+        }
+    }
+
+    [Fact]
     public void A_new_save_replaces_the_old_one_and_leaves_no_temporary_file()
     {
         using var board = NewBoard();
