@@ -3,10 +3,10 @@ using Varnholt.Platform;
 namespace Varnholt;
 
 /// <summary>
-/// The saved-game files of the data folder, written off the main thread through the engine's background
-/// work: the writes of one file run one after another in the order asked for, a read of a file waits for
-/// the writes asked for before it (so Continue finds the save made just before), and a write goes to the
-/// end even when its scene is left.
+/// The files of the data folder the program keeps (saved games, the settings), written off the main thread
+/// through the engine's background work: the writes of one file run one after another in the order asked
+/// for, a read of a file waits for the writes asked for before it (so Continue finds the save made just
+/// before), and a write goes to the end even when its scene is left.
 /// </summary>
 public static class SaveSlots
 {
@@ -28,14 +28,20 @@ public static class SaveSlots
     /// worker after the earlier writes of the same file; <paramref name="done"/> or <paramref name="failed"/>
     /// (with the file system's error) then runs on the main thread.
     /// </summary>
-    public static void Write(string path, Action<Stream> write, Action? done = null, Action<Exception>? failed = null)
+    public static void Write(string path, Action<Stream> write, Action? done = null, Action<Exception>? failed = null) =>
+        Run(path, () => SafeFile.Write(path, write), done, failed);
+
+    /// <summary>
+    /// Runs <paramref name="work"/> (a read, change and write of <paramref name="path"/>) on a worker in the
+    /// order of the file's writes, as <see cref="Write"/> does.
+    /// </summary>
+    public static void Run(string path, Action work, Action? done = null, Action<Exception>? failed = null)
     {
         Task written;
         lock (pending)
         {
             // The write itself is no job of the tracker's: one asked for as the program ends must still be made.
-            written = pending.GetValueOrDefault(path, Task.CompletedTask)
-                .ContinueWith(_ => SafeFile.Write(path, write), TaskScheduler.Default);
+            written = pending.GetValueOrDefault(path, Task.CompletedTask).ContinueWith(_ => work(), TaskScheduler.Default);
             pending[path] = written;
         }
         EngineContext.Current.Work.Run("save " + Path.GetFileName(path), _ =>
