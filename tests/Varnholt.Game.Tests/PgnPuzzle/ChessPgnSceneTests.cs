@@ -214,6 +214,16 @@ public sealed class ChessPgnSceneTests : IDisposable
         Assert.Equal(["g3", "e6"], VariantList.Buttons.Select(b => b.Text));
     }
 
+    [Fact]
+    public void A_moves_glyph_colours_it_in_the_move_list_and_a_plain_move_keeps_the_lists_text_colour()
+    {
+        Paste("1.e4! e5?! 2.Qh5? Nc6!! 3.Bc4!? Nf6?? 4.Qxf7# 1-0");
+        stage.Engine.Step();
+
+        Assert.Equal([ReviewMarks.Good, ReviewMarks.Inaccuracy, ReviewMarks.Mistake, ReviewMarks.Brilliant, ReviewMarks.Interesting,
+            ReviewMarks.Blunder, StudyBoard.MoveTextColor], MoveList.Buttons.Select(b => b.TextColor));
+    }
+
     [Theory]
     [InlineData("1-0", "1-0 · White wins")]
     [InlineData("0-1", "0-1 · Black wins")]

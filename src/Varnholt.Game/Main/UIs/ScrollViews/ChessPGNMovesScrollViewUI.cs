@@ -326,6 +326,8 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
         var button = GameObject.Instantiate(template, parent.Transform).GetComponent<Button>()
             ?? throw new InvalidOperationException("The list's button template has no button");
         button.Text = label;
+        if (ReviewMarks.ColorOf(label) is { } glyph)
+            button.TextColor = glyph;
         if (onTap is not null)
             button.OnClick.AddListener(onTap);
         return button;
