@@ -245,10 +245,21 @@ public sealed class ChessPgnSceneTests : IDisposable
         Assert.Equal("Nc3", Game.GetCurrentAlgebraicNotation());
         Assert.Equal(1, Game.GetAlgebraicNotationIndex(true));
         Assert.Equal(3, Game.MoveCount);
+        stage.Engine.Step();
+        Assert.Same(rows[1].Entry.GetComponentsInChildren<Button>().ElementAt(0), MoveList.Inline.MarkedMove);
+        Assert.Equal(UITheme.Accent, MoveList.Inline.MarkedMove!.NormalColor);
 
         stage.ClickInList(view, rows[0].Entry.GetComponentsInChildren<Button>().ElementAt(0));
         Assert.Equal("c5", Game.GetCurrentAlgebraicNotation());
         Assert.Equal(2, Game.MoveCount);
+        stage.Engine.Step();
+        Assert.Same(rows[0].Entry.GetComponentsInChildren<Button>().ElementAt(0), MoveList.Inline.MarkedMove);
+
+        // Back on the main line no variation move is marked.
+        stage.ClickListButton(MoveList, 3);
+        stage.Engine.Step();
+        Assert.Null(MoveList.Inline.MarkedMove);
+        Assert.All(rows.SelectMany(r => r.Entry.GetComponentsInChildren<Button>()), b => Assert.Equal(UITheme.Background, b.NormalColor));
     }
 
     [Fact]

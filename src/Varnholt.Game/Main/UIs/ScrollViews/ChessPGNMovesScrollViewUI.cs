@@ -46,6 +46,7 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
 
     private readonly InlineVariations inline = new();
     private string inlineComment = "";
+    private bool markPending;
 
     // The row of the result at the list's end, or null; and the recorded game whose result it shows.
     private GameObject? resultRow;
@@ -91,7 +92,10 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
         if (showsResult)
             Listen(() => ChessEventManager.OnChessGameFinishedEvent += ShowResult, () => ChessEventManager.OnChessGameFinishedEvent -= ShowResult);
         if (showsVariations)
+        {
             Listen(() => ChessEventManager.OnPGNMoveCommentEvent += ShowComment, () => ChessEventManager.OnPGNMoveCommentEvent -= ShowComment);
+            Listen(() => ChessEventManager.OnFocusPGNMoveVariantScrollViewEvent += MarkLater, () => ChessEventManager.OnFocusPGNMoveVariantScrollViewEvent -= MarkLater);
+        }
     }
 
     /// <summary>Writes how the game ended ("Checkmate — White wins") in a row after the moves.</summary>
@@ -112,6 +116,8 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
         if (!showsResult && !showsVariations)
             return;
         viewer ??= GameObject.Find(BoardAssembly.BoardObjectName)?.GetComponent<ChessGamePGNGUI>();
+        if (markPending)
+            MarkVariationMove();
         if (viewer?.ShownGame is not { } shown || shown == resultOf)
             return;
         resultOf = shown;
@@ -160,6 +166,35 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
             return;
         ChessEventManager.InvokeChangePGNMovesVariantDropdownValueEvent(kept, true);
         ChessEventManager.InvokeNavigateToPGNMoveVariantEvent(move);
+    }
+
+    // The board's move changed in a variant or on the main line: its variation move is marked once the step is over.
+    private void MarkLater(int index, bool autoScroll, bool useCoroutine) => markPending = true;
+
+    // Marks the board's move among the variation rows: the move of the first recorded variation the board's variant
+    // follows that far, and whose row shows it.
+    private void MarkVariationMove()
+    {
+        markPending = false;
+        if (viewer?.ShownGame is not { } shown || viewer.Game is not { } game || !game.IsAtMoveVariant())
+        {
+            inline.Mark(-1, -1);
+            return;
+        }
+        var variant = game.GetCurrentMoveVariantData();
+        var cursor = game.GetAlgebraicNotationIndex(true);
+        var recorded = shown.Played.Variants;
+        for (var k = 0; k < recorded.Count && k < inline.VariationRows.Count; k++)
+        {
+            if (recorded[k].BridgeIndex == variant.BridgeIndex && recorded[k].AlgebraicNotations.Count > cursor && variant.AlgebraicNotations.Count > cursor
+                && inline.StartOf(k) <= cursor
+                && recorded[k].AlgebraicNotations.Take(cursor + 1).SequenceEqual(variant.AlgebraicNotations.Take(cursor + 1)))
+            {
+                inline.Mark(k, cursor);
+                return;
+            }
+        }
+        inline.Mark(-1, -1);
     }
 
     private void ShowComment(string comment)
@@ -264,6 +299,7 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
     /// <summary>Drops the highlight.</summary>
     public virtual void ClearFocusButtonIndicator()
     {
+        markPending = showsVariations;
         if (lastFocusButton is not null)
             lastFocusButton.NormalColor = normalColor;
         lastFocusButton = null;

@@ -25,11 +25,17 @@ public sealed class InlineVariations
     private const float CharWidth = 0.6f;
 
     private readonly List<(int Row, GameObject Entry)> variationRows = [];
+    // Each variation's first move shown and its move buttons from there; and the button marked as the board's move.
+    private readonly List<(int Start, List<Button> Moves)> variationMoves = [];
+    private Button? marked;
     private GameObject? commentRow;
     private int commentUnder = -1;
 
     /// <summary>The variation rows with the numbered row each stands under.</summary>
     public IReadOnlyList<(int Row, GameObject Entry)> VariationRows => variationRows;
+
+    /// <summary>The variation move marked as the board's move, or null.</summary>
+    public Button? MarkedMove => marked;
 
     /// <summary>The comment row and the numbered row it stands under, or null while the board's move has no comment.</summary>
     public (int Row, GameObject Entry)? CommentRow => commentRow is null ? null : (commentUnder, commentRow);
@@ -55,6 +61,7 @@ public sealed class InlineVariations
             var indent = start > 0 ? 2 * Indent : Indent;
             var entry = SceneWidgets.Element("Variation " + (k + 1), content, r => r.Place(UIAnchor.TopLeft, 0, 0, 10, LineHeight));
             float x = indent, y = 0;
+            var buttons = new List<Button>();
             for (var j = start; j < nodes.Count && j < variants[k].AlgebraicNotations.Count; j++)
             {
                 var (number, black) = plyNumber(firstPly + j);
@@ -71,12 +78,35 @@ public sealed class InlineVariations
                 button.NormalColor = UITheme.Background;
                 button.BorderColor = null;
                 button.CornerRadius = 4;
+                buttons.Add(button);
                 x += w + 2;
             }
+            variationMoves.Add((start, buttons));
             entry.GetComponent<RectTransform>()!.Place(UIAnchor.TopLeft, 0, 0, 10, y + LineHeight);
             variationRows.Add((rowOf(firstPly), entry));
         }
     }
+
+    /// <summary>
+    /// Marks move <paramref name="move"/> of variation <paramref name="variant"/> with the accent, as the board's move;
+    /// a move its row does not show (or -1) only takes the mark away.
+    /// </summary>
+    public void Mark(int variant, int move)
+    {
+        if (marked is not null)
+            marked.NormalColor = UITheme.Background;
+        marked = null;
+        if (variant < 0 || variant >= variationMoves.Count)
+            return;
+        var (start, moves) = variationMoves[variant];
+        if (move < start || move - start >= moves.Count)
+            return;
+        marked = moves[move - start];
+        marked.NormalColor = UITheme.Accent;
+    }
+
+    /// <summary>The first move variation <paramref name="variant"/>'s row shows (the moves before it are its parent's).</summary>
+    public int StartOf(int variant) => variationMoves[variant].Start;
 
     /// <summary>Shows <paramref name="comment"/> under numbered row <paramref name="row"/> (none when it is empty); true when the rows changed.</summary>
     public bool ShowComment(string comment, int row, Transform content, float width)
@@ -123,6 +153,8 @@ public sealed class InlineVariations
         foreach (var (_, entry) in variationRows)
             GameObject.Destroy(entry);
         variationRows.Clear();
+        variationMoves.Clear();
+        marked = null;
         if (commentRow is not null)
             GameObject.Destroy(commentRow);
         commentRow = null;
