@@ -25,8 +25,8 @@ public static class UITheme
     public static readonly Color ControlDisabled = Color.FromHex("#2a2d34");
     public static readonly Color Selection = Color.FromHex("#2a58b088");
 
-    /// <summary>Default text size in reference units.</summary>
-    public const float FontSize = 18f;
+    /// <summary>The controls' default text size in reference units.</summary>
+    public const float FontSize = TypeScale.Heading;
 
     public const float CornerRadius = 8f;
 }
