@@ -166,9 +166,10 @@ public static partial class ComputerOpponentScene
         visibility.showWhileIdle.Add(start.GameObject);
         visibility.showWhilePlaying.Add(quit.GameObject);
 
-        // The continue button shows only between games, so the commands of a game take its place.
+        // The continue button and the Chess960 choice show only between games, so the commands of a game take their place.
         var belowStart = y;
         manager.hideOnStart.Add(Command<ChessContinueGameButton>(column, "Continue", ref y));
+        visibility.showWhileIdle.Add(Chess960Choice.Build(column, Row(ref y, Chess960Choice.Height), ColumnWidth, position => StartFrom(screen, position)));
         y = belowStart;
         var shortcuts = new GameObject("Shortcuts").AddComponent<GameShortcuts>();
         foreach (var playing in new BaseUI[]
@@ -188,6 +189,22 @@ public static partial class ComputerOpponentScene
         ShortcutFor(Command<ChessFlipBoardButton>(column, "Flip", Half(y, 0)), b => shortcuts.flip = b);
         Command<ChessChangeModelButton>(column, "3D", Half(ref y, 1));
         SceneWidgets.Button(column, "Back to menu", "Back to menu", Row(ref y), screen.BackToMainMenu);
+    }
+
+    // A new game from a Chess960 starting position; the next "Start game" starts from the standard position again.
+    private static void StartFrom(ChessGameAIGUI screen, Mechanism.ChessPosition position)
+    {
+        screen.StartWithFen = true;
+        screen.FenString = position.FEN();
+        try
+        {
+            FinishPanel.NewGame();
+        }
+        finally
+        {
+            screen.StartWithFen = false;
+            screen.FenString = "";
+        }
     }
 
     private static ChessResignButton Resign(ChessResignButton button, ChessGameBaseGUI screen)
