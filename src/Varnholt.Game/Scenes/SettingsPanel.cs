@@ -28,6 +28,7 @@ public static class SettingsPanel
         var height = 2 * Padding + 44 + rows * (RowHeight + RowGap) + 52;
         var card = SceneWidgets.Element(Name, parent, r => r.Place(UIAnchor.Center, 0, 0, Width, height));
         SceneWidgets.Card(card, UITheme.SurfaceRaised, 16);
+        card.AddComponent<ReadableCard>();
         var settings = card.AddComponent<SettingsUI>();
         SceneWidgets.Label(card.Transform, "Settings", TypeScale.Title, r => r.Place(UIAnchor.TopLeft, Padding, Padding - 4, Width - 2 * Padding, 36));
         var y = Padding + 44f;
