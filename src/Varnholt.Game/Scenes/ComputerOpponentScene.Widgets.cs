@@ -50,6 +50,12 @@ public static partial class ComputerOpponentScene
         Swatch<ChessPlayerColorUI>(column, "You play", ref y);
 
         y += Gap;
+        BuildScoreAndThinking(column, ref y);
+    }
+
+    // The evaluation bar of the position on the board and, below it, the thinking indicator.
+    private static void BuildScoreAndThinking(Transform column, ref float y)
+    {
         var score = SceneWidgets.Element("Score", column, Row(ref y, 56)).AddComponent<ChessPositionScoreUI>();
         score.positionScoreText = SceneWidgets.Label(score.GameObject.Transform, "Even", 16, r => r.Place(UIAnchor.TopLeft, 0, 0, ColumnWidth, 24));
         score.positionScoreView = SceneWidgets.Element("Bar", score.GameObject.Transform, r => r.Place(UIAnchor.TopLeft, 0, 28, ColumnWidth, 14))
@@ -66,6 +72,7 @@ public static partial class ComputerOpponentScene
     {
         Kind.MultiOpponent => "Any opponent",
         Kind.NativeEngine => "Stockfish",
+        Kind.Watch => "Watch",
         _ => "Play the computer",
     };
 
@@ -188,6 +195,7 @@ public static partial class ComputerOpponentScene
         y += Gap;
         ShortcutFor(Command<ChessFlipBoardButton>(column, "Flip", Half(y, 0)), b => shortcuts.flip = b);
         Command<ChessChangeModelButton>(column, "3D", Half(ref y, 1));
+        SceneWidgets.Button(column, "Watch", "Watch", Row(ref y), () => SceneManager.LoadScene(WatchSceneName));
         SceneWidgets.Button(column, "Back to menu", "Back to menu", Row(ref y), screen.BackToMainMenu);
     }
 

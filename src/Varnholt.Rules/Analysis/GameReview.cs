@@ -48,6 +48,12 @@ public sealed class GameReview
 
     public TimeSpan TimePerPosition { get; }
 
+    /// <summary>
+    /// When set, each position is searched to this depth rather than for <see cref="TimePerPosition"/>, which
+    /// then only bounds how long an engine may stay silent: the same review on a fast or a busy machine.
+    /// </summary>
+    public int? Depth { get; init; }
+
     public int Processes { get; }
 
     /// <summary>
@@ -123,7 +129,7 @@ public sealed class GameReview
         Action evaluated, CancellationToken cancel)
     {
         using var analyser = new EngineAnalyser(path, _options, AnalysisEngine.StartTimeout);
-        var go = $"go movetime {(long)TimePerPosition.TotalMilliseconds}";
+        var go = Depth is { } depth ? $"go depth {depth}" : $"go movetime {(long)TimePerPosition.TotalMilliseconds}";
         var timeout = TimePerPosition + AnalysisEngine.StartTimeout;
         while (queue.TryDequeue(out var index))
         {

@@ -126,6 +126,8 @@ internal sealed class StudySceneStage : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        // Leaving the scene may have kept its game: that write ends before the folder goes.
+        SaveSlots.Written.Wait();
         log.Dispose();
         // The puzzle scene opens its store on a worker; it is left only once that is done.
         if (scene == nameof(SceneName.ChessPuzzle))

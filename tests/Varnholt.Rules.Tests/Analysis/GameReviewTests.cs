@@ -20,7 +20,7 @@ public sealed class GameReviewTests
     public void TheTrapsTwoBlundersAreMarkedAndNoneOfTheSoundMoves()
     {
         var (start, moves) = EnglundTrap();
-        var review = new GameReview(TimeSpan.FromMilliseconds(200), processes: 2).ReviewAsync(start, moves).GetAwaiter().GetResult();
+        var review = new GameReview(TimeSpan.FromSeconds(20), processes: 2) { Depth = 14 }.ReviewAsync(start, moves).GetAwaiter().GetResult();
 
         Assert.Equal(16, review.Moves.Count);
         Assert.Equal(Blunders, review.Moves.Where(m => m.Class == MoveClass.Blunder).Select(m => m.Ply));

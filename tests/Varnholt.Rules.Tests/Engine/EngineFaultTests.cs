@@ -44,6 +44,21 @@ public sealed class EngineFaultTests : IDisposable
     }
 
     [Fact]
+    public void ASearchAfterForwardedMovesIsBoundByItsThinkingTime()
+    {
+        var (fake, lib) = Start("well", time: 0.3);
+        lib.CallMove(11, 27); // d2-d4
+        lib.CallMove(51, 35); // d7-d5
+
+        Assert.Equal("e2e4", Decode(lib.SearchMove()));
+
+        var received = fake.Received.ToList();
+        var go = received.IndexOf("go movetime 300");
+        Assert.True(go > 0, "the search was not bound by its thinking time: " + string.Join(" | ", received));
+        Assert.Equal("position startpos moves d2d4 d7d5", received[go - 1]);
+    }
+
+    [Fact]
     public void AWrapperLeavingABackgroundProcessEndsWithItAndTheNextStartWorks()
     {
         var (fake, lib) = Start("background-child");

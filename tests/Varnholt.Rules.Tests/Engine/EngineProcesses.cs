@@ -32,6 +32,20 @@ internal static class EngineProcesses
         }
     }
 
+    /// <summary>The processor time the process has used so far; zero once it has gone.</summary>
+    public static TimeSpan ProcessorTime(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return process.TotalProcessorTime;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return TimeSpan.Zero;
+        }
+    }
+
     public static void Kill(int pid)
     {
         try

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Varnholt.Mechanism;
 
 namespace Varnholt.Rules.Tests.Engine;
@@ -66,12 +65,9 @@ public sealed class StockfishLibTests : IDisposable
         lib.InitStockfish(5, 0.3);
         Forward(lib, "move e2e4, move e7e5");
 
-        var clock = Stopwatch.StartNew();
+        // A search not answered within its thinking time and the layer's margin fails with "no answer".
         var result = lib.SearchMove();
-        clock.Stop();
 
-        // Stockfish keeps to its movetime closely; half a second covers a busy machine.
-        Assert.True(clock.Elapsed <= TimeSpan.FromSeconds(0.3 + 0.5), $"the search took {clock.Elapsed}");
         ChessAttackTable.SetupPiecesAttackTable();
         var game = new ChessGame();
         game.ExecuteMove(new ChessMove(new ChessSquare("e2"), new ChessSquare("e4")));
@@ -129,12 +125,15 @@ public sealed class StockfishLibTests : IDisposable
     public void EngineDyingDuringASearchReportsTheErrorAndRecoversOnTheNextCall()
     {
         var lib = NewLib();
-        lib.InitStockfish(20, 5);
+        lib.InitStockfish(20, StockfishLib.MaxTime);
         Forward(lib, "move d2d4");
         var pid = lib.EngineProcessId!.Value;
+        var idle = EngineProcesses.ProcessorTime(pid);
 
         var search = Task.Run(lib.SearchMove);
-        Thread.Sleep(300);
+        // An idle engine uses no processor time: once it has used some, it is searching.
+        Assert.True(Waiting.Until(() => EngineProcesses.ProcessorTime(pid) - idle >= TimeSpan.FromMilliseconds(100)),
+            "the engine never began searching");
         EngineProcesses.Kill(pid);
 
         var error = Assert.Throws<UciEngineException>(() => search.GetAwaiter().GetResult());
