@@ -16,4 +16,5 @@ if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null; then
   sleep 1
 fi
 
-dotnet test Varnholt.sln -c Release "$@"
+# A test that hangs ends the run with its name instead of holding the machine.
+dotnet test Varnholt.sln -c Release --blame-hang-timeout 15m --blame-hang-dump-type none "$@"

@@ -142,6 +142,10 @@ if (options.Screenshot is { } lastShot && options.Frames is null)
     backend.RequestScreenshot(lastShot);
     engine.Step();
 }
+// Closing the scenes keeps the game in progress for Continue, written on a worker: let the saves end.
+engine.Dispose();
+if (!SaveSlots.Written.Wait(TimeSpan.FromSeconds(10)))
+    Log.Warning("A saved game was still being written when the program ended");
 // A game that has just finished is still being put into the game database: let that write end.
 if (!GameRecorder.Pending.Wait(TimeSpan.FromSeconds(10)))
     Log.Warning("The game database was still being written when the program ended");

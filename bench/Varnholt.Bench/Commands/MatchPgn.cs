@@ -13,7 +13,7 @@ public static class MatchPgn
             var info = new PgnGameInfo($"{first} v {second}", "varnholt-tool match", date,
                 game.FirstIsWhite ? first : second, game.FirstIsWhite ? second : first,
                 Round: (game.Index + 1).ToString(CultureInfo.InvariantCulture));
-            output.Write(PgnExporter.Export(PgnGameBuilder.FromMoveText(game.Result, game.MoveText, game.StartFen ?? PgnGame.StandardStartFen, [], info)));
+            output.Write(PgnExporter.Export(PgnGameBuilder.FromMoveText(game.Result, game.MoveText, game.StartFen ?? PgnGame.StandardStartFen, [], info, game.Chess960)));
             output.WriteLine();
         }
     }

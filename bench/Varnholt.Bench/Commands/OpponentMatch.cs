@@ -35,7 +35,11 @@ public static class OpponentMatch
     /// standard one), and its PGN result and move text. The record keeps no game: a game against the computer
     /// holds its opponent, and a searching opponent its tables.
     /// </summary>
-    public sealed record GameRecord(int Index, bool FirstIsWhite, Outcome Outcome, string Ending, int Plies, string? StartFen, string Result, string MoveText);
+    public sealed record GameRecord(int Index, bool FirstIsWhite, Outcome Outcome, string Ending, int Plies, string? StartFen, string Result, string MoveText)
+    {
+        /// <summary>Whether the game was Chess960 (its castling by the rooks' files).</summary>
+        public bool Chess960 { get; init; }
+    }
 
     /// <summary>Plays <paramref name="games"/> games, a few at a time, and returns them in game order.</summary>
     /// <param name="startFen">The position every game starts from; null to start from the opening lines.</param>
@@ -79,13 +83,22 @@ public static class OpponentMatch
     }
 
     /// <summary>
-    /// Where a game starts: a FEN text (the first opponent to move), or the end of an opening line with the
-    /// first opponent playing White or Black.
+    /// Where a game starts: a FEN text (the first opponent to move, unless <paramref name="FenKeepsColours"/>
+    /// gives it <paramref name="FirstIsWhite"/>'s colour there), or the end of an opening line with the first
+    /// opponent playing White or Black.
     /// </summary>
-    public readonly record struct Start(string? Fen, int OpeningLine, bool FirstIsWhite);
+    public readonly record struct Start(string? Fen, int OpeningLine, bool FirstIsWhite, bool FenKeepsColours = false);
 
     /// <summary>The start of game <paramref name="index"/>: the given FEN, or its opening line and colours.</summary>
     public static Start LineFor(int index, string? startFen) => new(startFen, index / 2 * LineStride % Book.openings.Count, index % 2 == 0);
+
+    /// <summary>
+    /// The start of game <paramref name="index"/> of a Chess960 match: the starting position numbered
+    /// <paramref name="numbers"/>[index / 2], so each pair of games plays one position, the first opponent
+    /// White in the even games.
+    /// </summary>
+    public static Start Chess960For(int index, IReadOnlyList<int> numbers) =>
+        new(ChessPosition.Chess960(numbers[index / 2]).FEN(), -1, index % 2 == 0, FenKeepsColours: true);
 
     private static readonly ChessGameOpening Book = new();
 
@@ -96,7 +109,7 @@ public static class OpponentMatch
             ? [new ChessGameAI(true, first, new ChessPosition(fen), null), new ChessGameAI(true, second, new ChessPosition(fen), null)]
             : [new ChessGameAI(true, first), new ChessGameAI(true, second)];
         var game = sides[0];
-        var firstIsWhite = start.Fen is null ? start.FirstIsWhite : game.PlayerTurn.IsWhite;
+        var firstIsWhite = start.Fen is null || start.FenKeepsColours ? start.FirstIsWhite : game.PlayerTurn.IsWhite;
         if (start.Fen is null)
         {
             var line = Book.openings[start.OpeningLine];
@@ -129,7 +142,7 @@ public static class OpponentMatch
         var outcome = winner is not ChessColor color ? Outcome.Draw
             : color.IsWhite == firstIsWhite ? Outcome.FirstWins : Outcome.SecondWins;
         return new GameRecord(index, firstIsWhite, outcome, ending, game.MoveCount, start.Fen,
-            PgnGameBuilder.ResultOf(game), game.GetFullGameAlgebraicNotation());
+            PgnGameBuilder.ResultOf(game), game.GetFullGameAlgebraicNotation()) { Chess960 = game.IsChess960 };
     }
 
     /// <summary>

@@ -126,7 +126,7 @@ public static class ChessPgnScene
     {
         var card = StudyBoard.Card(column, "Moves", 412).Transform;
         var moves = StudyBoard.MoveList<ChessPGNMovesScrollViewUI>(card, "Move list", 46, 214);
-        (moves.numberedPairs, moves.showsResult) = (true, true);
+        (moves.numberedPairs, moves.showsResult, moves.showsVariations) = (true, true, true);
         var comment = SceneWidgets.Element("Comment", card, r => r.Place(UIAnchor.TopLeft, 16, 268, Inner, 82)).AddComponent<ChessPGNCommentUI>();
         comment.commentText = SceneWidgets.Label(comment.Transform, ChessPGNCommentUI.NoComment, 14, r => r.Stretch(), UITheme.TextMuted);
         comment.commentText.WordWrap = true;

@@ -50,6 +50,12 @@ public static partial class ComputerOpponentScene
         Swatch<ChessPlayerColorUI>(column, "You play", ref y);
 
         y += Gap;
+        BuildScoreAndThinking(column, ref y);
+    }
+
+    // The evaluation bar of the position on the board and, below it, the thinking indicator.
+    private static void BuildScoreAndThinking(Transform column, ref float y)
+    {
         var score = SceneWidgets.Element("Score", column, Row(ref y, 56)).AddComponent<ChessPositionScoreUI>();
         score.positionScoreText = SceneWidgets.Label(score.GameObject.Transform, "Even", 16, r => r.Place(UIAnchor.TopLeft, 0, 0, ColumnWidth, 24));
         score.positionScoreView = SceneWidgets.Element("Bar", score.GameObject.Transform, r => r.Place(UIAnchor.TopLeft, 0, 28, ColumnWidth, 14))
@@ -66,6 +72,7 @@ public static partial class ComputerOpponentScene
     {
         Kind.MultiOpponent => "Any opponent",
         Kind.NativeEngine => "Stockfish",
+        Kind.Watch => "Watch",
         _ => "Play the computer",
     };
 
@@ -166,9 +173,10 @@ public static partial class ComputerOpponentScene
         visibility.showWhileIdle.Add(start.GameObject);
         visibility.showWhilePlaying.Add(quit.GameObject);
 
-        // The continue button shows only between games, so the commands of a game take its place.
+        // The continue button and the Chess960 choice show only between games, so the commands of a game take their place.
         var belowStart = y;
         manager.hideOnStart.Add(Command<ChessContinueGameButton>(column, "Continue", ref y));
+        visibility.showWhileIdle.Add(Chess960Choice.Build(column, Row(ref y, Chess960Choice.Height), ColumnWidth, position => StartFrom(screen, position)));
         y = belowStart;
         var shortcuts = new GameObject("Shortcuts").AddComponent<GameShortcuts>();
         foreach (var playing in new BaseUI[]
@@ -187,7 +195,24 @@ public static partial class ComputerOpponentScene
         y += Gap;
         ShortcutFor(Command<ChessFlipBoardButton>(column, "Flip", Half(y, 0)), b => shortcuts.flip = b);
         Command<ChessChangeModelButton>(column, "3D", Half(ref y, 1));
+        SceneWidgets.Button(column, "Watch", "Watch", Row(ref y), () => SceneManager.LoadScene(WatchSceneName));
         SceneWidgets.Button(column, "Back to menu", "Back to menu", Row(ref y), screen.BackToMainMenu);
+    }
+
+    // A new game from a Chess960 starting position; the next "Start game" starts from the standard position again.
+    private static void StartFrom(ChessGameAIGUI screen, Mechanism.ChessPosition position)
+    {
+        screen.StartWithFen = true;
+        screen.FenString = position.FEN();
+        try
+        {
+            FinishPanel.NewGame();
+        }
+        finally
+        {
+            screen.StartWithFen = false;
+            screen.FenString = "";
+        }
     }
 
     private static ChessResignButton Resign(ChessResignButton button, ChessGameBaseGUI screen)

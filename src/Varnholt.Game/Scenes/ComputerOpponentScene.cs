@@ -7,7 +7,8 @@ namespace Varnholt;
 /// <summary>
 /// The scenes in which one player plays the computer: "ChessAI" (a built-in opponent chosen in the
 /// selector), "ChessMultiAI" (every built-in opponent kept ready, switchable mid-game) and
-/// "ChessWithStockfish" (the native engine with a typed-in skill and thinking time). Each holds the board
+/// "ChessWithStockfish" (the native engine with a typed-in skill and thinking time), and "ChessWatch" (two
+/// built-in opponents playing each other). Each holds the board
 /// with its screen, the opponent's settings on the left, the commands on the right, and the panels for the
 /// colour choice, offers, draws, promotion and the result over the board.
 /// </summary>
@@ -19,6 +20,7 @@ public static partial class ComputerOpponentScene
         BuiltIn,
         MultiOpponent,
         NativeEngine,
+        Watch,
     }
 
     /// <summary>The scenes by load name.</summary>
@@ -27,6 +29,7 @@ public static partial class ComputerOpponentScene
         (nameof(SceneName.ChessAI), _ => Build(Kind.BuiltIn)),
         (nameof(SceneName.ChessMultiAI), _ => Build(Kind.MultiOpponent)),
         (nameof(SceneName.ChessWithStockfish), _ => Build(Kind.NativeEngine)),
+        (WatchSceneName, _ => Build(Kind.Watch)),
     ];
 
     /// <summary>The eleven type I levels, weakest first, each with its strength ("Level 8 · ≈ 700", "Level 2 · below 500").</summary>
@@ -40,7 +43,7 @@ public static partial class ComputerOpponentScene
     /// <summary>The opponent kinds in selector order.</summary>
     public static readonly IReadOnlyList<string> OpponentKindNames = ["Type I (rates moves)", "Type II (searches)"];
 
-    /// <summary>Registers the three scenes.</summary>
+    /// <summary>Registers the scenes.</summary>
     public static SceneRegistry Register(SceneRegistry registry)
     {
         foreach (var (name, build) in Scenes)
@@ -59,14 +62,22 @@ public static partial class ComputerOpponentScene
         light.AddComponent<DirectionalLight>().Ambient = 0.38f;
         BoardFrame.Build();
         var screen = BuildBoard(camera, kind, addScreen);
-        // Leaving the scene keeps the game for Continue.
-        screen.KeepGameOnLeaving = true;
+        // Leaving the scene keeps the game for Continue; a watched game is not the player's to continue.
+        screen.KeepGameOnLeaving = kind != Kind.Watch;
 
         var left = Column("Opponent", PanelSide.Left);
         var right = Column("Commands", PanelSide.Right);
         var manager = new GameObject("UI Manager").AddComponent<ChessUIManager>();
-        BuildOpponentSettings(left, kind, manager);
-        BuildCommands(right, kind, manager, screen);
+        if (screen is ChessGameWatchGUI watch)
+        {
+            BuildWatchSettings(left, manager, watch);
+            BuildWatchCommands(right, manager, watch);
+        }
+        else
+        {
+            BuildOpponentSettings(left, kind, manager);
+            BuildCommands(right, kind, manager, screen);
+        }
         SceneWidgets.FitHeight(left);
         SceneWidgets.FitHeight(right);
         ClockControls.BuildFaces(ColumnWidth);
@@ -90,6 +101,7 @@ public static partial class ComputerOpponentScene
         {
             Kind.MultiOpponent => board.AddComponent<ChessGameMultiAIGUI>(),
             Kind.NativeEngine => board.AddComponent<ChessGameStrongAIGUI>(),
+            Kind.Watch => board.AddComponent<ChessGameWatchGUI>(),
             _ => board.AddComponent<ChessGameAIGUI>(),
         }));
     }

@@ -6,7 +6,7 @@ namespace Varnholt;
 /// <summary>
 /// The two-player scene: the board object with its graveyard, beside it one column of cards (the side to
 /// move, the score bar and the clock choice; the clock faces while the game has a clock; the game's
-/// commands; the FEN field), and the promotion, result, draw and PGN panels over the board.
+/// commands; the FEN field with the Chess960 choice), and the promotion, result, draw and PGN panels over the board.
 /// </summary>
 public static class TwoPlayerScene
 {
@@ -53,7 +53,7 @@ public static class TwoPlayerScene
         TwoPlayerAnalysis.Build(screen, BuildStatus());
         ClockControls.BuildFaces(ColumnWidth);
         var commands = BuildCommands(screen, BuildDrawOffer(screen));
-        BuildFenField();
+        BuildFenField(screen);
         MoveListPanel.Build(PanelSide.Left, MoveListWidth);
         CapturedPiecesPanel.Build(PanelSide.Left, MoveListWidth);
         BuildPromotion();
@@ -133,16 +133,18 @@ public static class TwoPlayerScene
         return (undo, redo, flip);
     }
 
-    // A position typed or pasted as FEN, and the button that starts a game from it.
-    private static void BuildFenField()
+    // A position typed or pasted as FEN and the button that starts a game from it; the Chess960 choice.
+    private static void BuildFenField(ChessBaseGUI screen)
     {
-        var card = SceneWidgets.SideCard("FEN", PanelSide.Right, ColumnWidth, 160);
+        var card = SceneWidgets.SideCard("FEN", PanelSide.Right, ColumnWidth, 170 + Chess960Choice.Height);
         SceneWidgets.Label(card.Transform, "Start from a position", 18, r => r.Place(UIAnchor.TopLeft, 18, 12, 176, 26));
         var field = SceneWidgets.Element("FEN field", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 46, 176, 40)).AddComponent<TextInput>();
         field.Placeholder = "Paste a FEN here";
         field.FontSize = 15;
         field.GameObject.AddComponent<ChessFENStringInputFieldUI>();
         SceneWidgets.Widget<ChessStartFENButton>(card.Transform, "Start from FEN", r => r.Place(UIAnchor.TopLeft, 18, 100, 176, 40));
+        Chess960Choice.Build(card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 150, 176, Chess960Choice.Height), 176,
+            position => screen.StartFromPosition(position, position.FEN()));
     }
 
     // A dimmed backdrop over the board with the panel of the promoting colour: four piece buttons.

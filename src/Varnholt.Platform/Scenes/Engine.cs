@@ -25,6 +25,7 @@ public sealed class Engine : IDisposable
     // again only after a component was added or removed, so that a pass never sees the list change under it.
     private Component[] frameComponents = [];
     private bool componentsChanged;
+    private bool disposed;
 
     public Engine(IPlatformBackend backend, SceneRegistry registry)
     {
@@ -345,9 +346,12 @@ public sealed class Engine : IDisposable
         return copy;
     }
 
-    /// <summary>Destroys every scene, the kept-alive objects included, and releases the backend.</summary>
+    /// <summary>Destroys every scene, the kept-alive objects included, and releases the backend; a second call does nothing.</summary>
     public void Dispose()
     {
+        if (disposed)
+            return;
+        disposed = true;
         running = this;
         DestroyPending();
         DestroyScene(Scenes.ActiveScene);

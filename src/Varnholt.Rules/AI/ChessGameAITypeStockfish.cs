@@ -56,6 +56,10 @@ public class ChessGameAITypeStockfish : ChessGameAI
             case MoveType.Normal:
                 StockfishBridge.cpp_call_move(move.Start.RawValue, move.End.RawValue);
                 break;
+            case MoveType.Castle when IsChess960:
+                // A Chess960 castling is told by its squares (the engine's board knows the rooks' files).
+                StockfishBridge.cpp_call_move(move.Start.RawValue, move.End.RawValue);
+                break;
             case MoveType.Castle:
                 var side = move.CastleSide() ?? throw new ArgumentException($"{move.Description} is not a castling move", nameof(move));
                 StockfishBridge.cpp_castle_move((int)side);

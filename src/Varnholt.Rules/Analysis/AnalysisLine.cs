@@ -13,9 +13,10 @@ public sealed record AnalysisLine(int Rank, int Depth, EngineScore Score, IReadO
         var san = new List<string>();
         foreach (var text in Moves)
         {
-            if (!UciMove.TryParse(text, out var move) || !game.IsMoveLegal(move.ChessMove))
+            // A Chess960 castling comes as the king taking its own rook.
+            if (!UciMove.TryParse(text, out var move) || game.NormalizeCastling(move.ChessMove) is var played && !game.IsMoveLegal(played))
                 break;
-            game.ExecuteFinishCheckingMove(move.ChessMove, move.PromotionType);
+            game.ExecuteFinishCheckingMove(played, move.PromotionType);
             san.Add(game.GetAlgebraicNotation(game.MoveCount - 1, true));
         }
         return san;

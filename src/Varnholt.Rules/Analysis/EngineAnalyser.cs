@@ -81,11 +81,13 @@ internal sealed class EngineAnalyser : IDisposable
         engine?.Dispose();
     }
 
-    // The lines to search (engines without the option search one anyway), then the position.
+    // The lines to search (engines without the option search one anyway), the variant, then the position.
     private static IEnumerable<string> Commands(UciEngine engine, int lines, EnginePosition position)
     {
         if (engine.SpinOptionCommand(MultiPvOption, lines) is { } multiPv)
             yield return multiPv;
+        if (engine.Chess960Command(position.Chess960) is { } variant)
+            yield return variant;
         yield return position.Command;
     }
 

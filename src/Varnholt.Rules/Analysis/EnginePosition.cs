@@ -12,6 +12,7 @@ internal sealed record EnginePosition
     {
         StartFen = startFen;
         Moves = moves;
+        Chess960 = game.IsChess960;
         Fen = game.ChessPosition.FEN();
         if (game.AllAvailableMoves(false).Count == 0)
             Final = new PositionAnalysis(Fen, [new AnalysisLine(1, 0, game.KingIsChecked ? EngineScore.FromMate(0) : EngineScore.FromCentipawns(0), [])]);
@@ -20,6 +21,9 @@ internal sealed record EnginePosition
     public string StartFen { get; }
 
     public IReadOnlyList<string> Moves { get; }
+
+    /// <summary>Whether the game is Chess960: the engine is switched to it, and its castling moves are written as the king taking its rook.</summary>
+    public bool Chess960 { get; }
 
     /// <summary>The FEN of the position reached.</summary>
     public string Fen { get; }

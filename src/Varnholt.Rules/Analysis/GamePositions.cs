@@ -34,7 +34,11 @@ internal static class GamePositions
         return (copy.ChessPosition, moves);
     }
 
-    /// <summary>The move as UCI writes it: <c>e2e4</c>, with the piece letter when it promotes (<c>e7e8q</c>).</summary>
+    /// <summary>
+    /// The move as UCI writes it: <c>e2e4</c>, with the piece letter when it promotes (<c>e7e8q</c>); in a
+    /// Chess960 game a castling as the king taking its own rook (<c>g1h1</c>).
+    /// </summary>
     public static string Coordinates(ChessGame game, ChessMove move, ChessPiece.ChessPieceType promotion) =>
-        move.Description.ToLowerInvariant() + (game.IsPromotion(move) ? UciMove.PromotionLetter((int)promotion + 1) : "");
+        (game.IsChess960 ? game.KingTakesRookForm(move) : move).Description.ToLowerInvariant()
+        + (game.IsPromotion(move) ? UciMove.PromotionLetter((int)promotion + 1) : "");
 }

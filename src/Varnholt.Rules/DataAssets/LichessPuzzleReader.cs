@@ -22,19 +22,28 @@ public static class LichessPuzzleReader
     public static List<ChessPuzzleLevelSO> ReadLevels(string csvText)
     {
         var levels = new List<ChessPuzzleLevelSO>();
-        var lines = csvText.Split('\n');
-        for (var i = 0; i < lines.Length; i++)
+        using var records = CsvText.Records(csvText).GetEnumerator();
+        while (true)
         {
-            var line = lines[i].TrimEnd('\r');
-            if (line.Length == 0 || line.StartsWith(HeaderStart, StringComparison.Ordinal))
+            try
+            {
+                if (!records.MoveNext())
+                    break;
+            }
+            catch (FormatException e)
+            {
+                throw new ChessReadException("The lichess puzzle file could not be read: " + e.Message, e);
+            }
+            var (line, fields) = records.Current;
+            if (fields is [var first, ..] && first + "," == HeaderStart)
                 continue;
             try
             {
-                levels.Add(ReadLevel(line));
+                levels.Add(ReadLevel(fields));
             }
             catch (ChessReadException e)
             {
-                throw new ChessReadException($"Lichess puzzle on line {i + 1} could not be read: {e.Message}", e);
+                throw new ChessReadException($"Lichess puzzle on line {line} could not be read: {e.Message}", e);
             }
         }
         return levels;
@@ -44,9 +53,23 @@ public static class LichessPuzzleReader
     /// <exception cref="ChessReadException">The row has too few fields, or its position or a move cannot be read or played.</exception>
     public static ChessPuzzleLevelSO ReadLevel(string csvRow)
     {
-        var fields = csvRow.Split(',');
-        if (fields.Length < 8)
-            throw new ChessReadException("A lichess puzzle row needs at least 8 fields: " + csvRow);
+        List<string> fields;
+        try
+        {
+            fields = CsvText.Fields(csvRow);
+        }
+        catch (FormatException e)
+        {
+            throw new ChessReadException("A lichess puzzle row could not be read: " + e.Message, e);
+        }
+        return ReadLevel(fields);
+    }
+
+    // The level of a row's fields: the position is the second, the moves the third.
+    private static ChessPuzzleLevelSO ReadLevel(List<string> fields)
+    {
+        if (fields.Count < 8)
+            throw new ChessReadException("A lichess puzzle row needs at least 8 fields: " + string.Join(",", fields));
         return ReadLevel(fields[1], fields[2]);
     }
 

@@ -122,6 +122,8 @@ internal sealed class AISceneStage : IDisposable
         ChessEventManager.OnNotifyFalseControllerTurnEvent -= RecordNotice;
         Log.Written -= OnLog;
         Engine.Dispose();
+        // Leaving the scene may have kept its game: that write ends before the folder goes.
+        SaveSlots.Written.Wait();
         DataFolder.Override(null);
         // A finished game is written to the game database in the data folder off the main thread.
         GameRecorder.Pending.Wait(TimeSpan.FromSeconds(30));

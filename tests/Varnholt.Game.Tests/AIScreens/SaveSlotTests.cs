@@ -24,6 +24,7 @@ public sealed class SaveSlotTests
         stage.Tap(stage.ButtonNamed("Save"));
 
         Assert.Equal(ResponsiveButton.SuccessMark, stage.ButtonNamed("Save").Text);
+        SaveSlots.AwaitWrites(Path.Combine(stage.DataPath, file));
         Assert.Equal([file], Directory.GetFiles(stage.DataPath, "*Game.txt").Select(Path.GetFileName));
     }
 

@@ -9,6 +9,9 @@ public sealed class GameReviewCardTests
 {
     private const string Start = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1";
 
+    // An empty scene to leave for.
+    private const string Elsewhere = "Elsewhere";
+
     private static (WidgetStage Stage, GameReviewUI Review, List<GameReviewResult?> Marked) Stage(string enginePath, TimeSpan perPosition)
     {
         GameReviewUI? review = null;
@@ -19,7 +22,7 @@ public sealed class GameReviewCardTests
             review.createReview = () => new GameReview(perPosition, enginePath, processes: 2);
             review.source = () => ReviewLine.Replay(Start, ["e4", "e5", "Nf3"]);
             review.mark = marked.Add;
-        });
+        }, Elsewhere);
         return (stage, review!, marked);
     }
 
@@ -95,6 +98,25 @@ public sealed class GameReviewCardTests
             {
                 review.Begin();
                 FakeAnalyst.StepUntil(stage.Engine, () => FakeAnalyst.Running(engine) > 0, "the review's engines");
+            }
+            FakeAnalyst.AwaitEnd(engine, "leaving the scene");
+        });
+    }
+
+    [Fact]
+    public void A_running_review_is_the_engines_background_work_until_leaving_the_scene_cancels_it()
+    {
+        FakeAnalyst.WithSlowCopy("busy", engine =>
+        {
+            var (stage, review, _) = Stage(engine, TimeSpan.FromSeconds(30));
+            using (stage)
+            {
+                review.Begin();
+                FakeAnalyst.StepUntil(stage.Engine, () => FakeAnalyst.Running(engine) > 0, "the review's engines");
+                Assert.Contains("review the game", stage.Engine.Context.Work.Running);
+
+                stage.Engine.Scenes.LoadSceneNow(Elsewhere);
+                FakeAnalyst.StepUntil(stage.Engine, () => !stage.Engine.Context.Work.IsBusy, "the review's end");
             }
             FakeAnalyst.AwaitEnd(engine, "leaving the scene");
         });

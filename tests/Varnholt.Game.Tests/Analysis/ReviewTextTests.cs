@@ -81,4 +81,13 @@ public sealed class ReviewTextTests
         Assert.Equal(moves, buttons.Select(b => b.Text));
         Assert.All(buttons, b => Assert.Equal(plain, b.TextColor));
     }
+
+    [Fact]
+    public void Without_a_review_a_moves_own_glyph_keeps_its_colour()
+    {
+        List<string> moves = ["e4", "e5?", "Qh5!!"];
+        List<Button> buttons = [.. moves.Select(m => new Button { Text = m })];
+        ReviewMarks.Apply(buttons, moves, null, Color.Black);
+        Assert.Equal([Color.Black, ReviewMarks.Mistake, ReviewMarks.Brilliant], buttons.Select(b => b.TextColor));
+    }
 }

@@ -132,6 +132,8 @@ public sealed class EditorFixture : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        // Leaving the scene may have kept its game: that write ends before the folder goes.
+        SaveSlots.Written.Wait();
         DataFolder.Override(null);
         log.Dispose();
         Directory.Delete(DataPath, recursive: true);

@@ -98,6 +98,17 @@ public sealed class GameBoardFixture : IDisposable
 
     public IReadOnlyList<string> Toasts => Engine.Toasts.Messages;
 
+    /// <summary>Lets frames pass until the background work (a save being written) has ended and told the screen.</summary>
+    public void Settle()
+    {
+        for (var frame = 0; frame < 3000 && Engine.Context.Work.IsBusy; frame++)
+        {
+            Engine.Step();
+            Thread.Sleep(2);
+        }
+        Assert.False(Engine.Context.Work.IsBusy, "The background work never ended: " + string.Join(", ", Engine.Context.Work.Running));
+    }
+
     /// <summary>Error lines of the rules library's log.</summary>
     public IEnumerable<string> Errors => log.Lines.Where(l => l.Level == ChessLogLevel.Error).Select(l => l.Message);
 
@@ -165,6 +176,8 @@ public sealed class GameBoardFixture : IDisposable
     {
         Events.Dispose();
         Engine.Dispose();
+        // Leaving the scene may have kept its game: that write ends before the folder goes.
+        SaveSlots.Written.Wait();
         DataFolder.Override(null);
         log.Dispose();
         if (OwnsDataFolder)

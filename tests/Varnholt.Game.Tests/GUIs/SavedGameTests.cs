@@ -258,7 +258,8 @@ public sealed class SavedGameTests : IDisposable
         // A folder in the save's place cannot be replaced by the new file.
         Directory.CreateDirectory(Path.Combine(SavePath, "kept"));
 
-        Assert.False(board.Screen.SaveGame());
+        board.Screen.SaveGame();
+        board.Settle();
 
         Assert.True(Directory.Exists(Path.Combine(SavePath, "kept")));
         Assert.Empty(Directory.GetFiles(dataFolder));
@@ -294,6 +295,23 @@ public sealed class SavedGameTests : IDisposable
 
         ChessEventManager.InvokeContinueGameEvent(false);
         Assert.Equal([ChessBaseGUI.SavedGameUnreadableMessage], board.Toasts);
+    }
+
+    [Fact]
+    public void A_save_is_background_work_until_written_and_a_continue_asked_at_once_finds_it()
+    {
+        using (var first = NewBoard())
+        {
+            first.Play("e2e4", "e7e5");
+
+            Assert.True(first.Screen.SaveGame());
+
+            Assert.Contains("save " + ChessBaseGUI.persistentDataFile, first.Engine.Context.Work.Running);
+            // Another board continues while the write may still be under way.
+            using var board = NewBoard();
+            ChessEventManager.InvokeContinueGameEvent(false);
+            Assert.Equal(2, board.Game.MoveCount);
+        }
     }
 
     [Fact]

@@ -214,6 +214,76 @@ public sealed class ChessPgnSceneTests : IDisposable
         Assert.Equal(["g3", "e6"], VariantList.Buttons.Select(b => b.Text));
     }
 
+    [Fact]
+    public void A_moves_glyph_colours_it_in_the_move_list_and_a_plain_move_keeps_the_lists_text_colour()
+    {
+        Paste("1.e4! e5?! 2.Qh5? Nc6!! 3.Bc4!? Nf6?? 4.Qxf7# 1-0");
+        stage.Engine.Step();
+
+        Assert.Equal([ReviewMarks.Good, ReviewMarks.Inaccuracy, ReviewMarks.Mistake, ReviewMarks.Brilliant, ReviewMarks.Interesting,
+            ReviewMarks.Blunder, StudyBoard.MoveTextColor], MoveList.Buttons.Select(b => b.TextColor));
+    }
+
+    [Fact]
+    public void Variations_stand_under_the_move_they_replace_and_a_tap_on_one_of_their_moves_goes_there()
+    {
+        Paste("1.e4 e5 (1...c5 2.Nf3 (2.Nc3 Nc6) d6?!) 2.Nf3 {A developing move} Nc6 *");
+        stage.Engine.Step();
+
+        var rows = MoveList.Inline.VariationRows;
+        string[] Texts(GameObject row) => [.. row.GetComponentsInChildren<Button>().Select(b => b.Text)];
+        Assert.Equal(["1... c5", "2. Nf3", "d6?!"], Texts(rows[0].Entry));
+        // The nested variation leaves out the move it shares with its parent.
+        Assert.Equal(["2. Nc3", "Nc6"], Texts(rows[1].Entry));
+        Assert.Equal(ReviewMarks.Inaccuracy, rows[0].Entry.GetComponentsInChildren<Button>().ElementAt(2).TextColor);
+        var content = MoveList.scrollViewContent!.Transform.Children.Select(c => c.GameObject.Name).Where(n => n != "Result");
+        Assert.Equal(["Move pair 1", "Variation 1", "Variation 2", "Move pair 2"], content);
+
+        var view = MoveList.scrollView!.GetComponent<ScrollView>()!;
+        stage.ClickInList(view, rows[1].Entry.GetComponentsInChildren<Button>().ElementAt(0));
+        Assert.True(Game.IsAtMoveVariant());
+        Assert.Equal("Nc3", Game.GetCurrentAlgebraicNotation());
+        Assert.Equal(1, Game.GetAlgebraicNotationIndex(true));
+        Assert.Equal(3, Game.MoveCount);
+        stage.Engine.Step();
+        Assert.Same(rows[1].Entry.GetComponentsInChildren<Button>().ElementAt(0), MoveList.Inline.MarkedMove);
+        Assert.Equal(UITheme.Accent, MoveList.Inline.MarkedMove!.NormalColor);
+
+        stage.ClickInList(view, rows[0].Entry.GetComponentsInChildren<Button>().ElementAt(0));
+        Assert.Equal("c5", Game.GetCurrentAlgebraicNotation());
+        Assert.Equal(2, Game.MoveCount);
+        stage.Engine.Step();
+        Assert.Same(rows[0].Entry.GetComponentsInChildren<Button>().ElementAt(0), MoveList.Inline.MarkedMove);
+
+        // Back on the main line no variation move is marked.
+        stage.ClickListButton(MoveList, 3);
+        stage.Engine.Step();
+        Assert.Null(MoveList.Inline.MarkedMove);
+        Assert.All(rows.SelectMany(r => r.Entry.GetComponentsInChildren<Button>()), b => Assert.Equal(UITheme.Background, b.NormalColor));
+    }
+
+    [Fact]
+    public void The_board_moves_comment_stands_under_its_row_in_the_move_list()
+    {
+        Paste("{Opening words} 1.e4 e5 2.Nf3 {A developing move} Nc6 *");
+        stage.Engine.Step();
+        Assert.Null(MoveList.Inline.CommentText);
+
+        stage.ClickListButton(MoveList, 2);
+        stage.Engine.Step();
+        Assert.Equal("A developing move", MoveList.Inline.CommentText);
+        var content = MoveList.scrollViewContent!.Transform.Children.Select(c => c.GameObject.Name).Where(n => n != "Result");
+        Assert.Equal(["Move pair 1", "Move pair 2", "Comment row"], content);
+
+        ChessEventManager.InvokeNavigateToPGNMoveEvent(-1);
+        stage.Engine.Step();
+        Assert.Equal("Opening words", MoveList.Inline.CommentText);
+        Assert.Equal("Comment row", MoveList.scrollViewContent!.Transform.Children[0].GameObject.Name);
+        stage.ClickListButton(MoveList, 1);
+        stage.Engine.Step();
+        Assert.Null(MoveList.Inline.CommentText);
+    }
+
     [Theory]
     [InlineData("1-0", "1-0 · White wins")]
     [InlineData("0-1", "0-1 · Black wins")]

@@ -62,8 +62,25 @@ internal sealed class StudySceneStage : IDisposable
     public void ClickListButton(ChessPGNMovesScrollViewUI list, int index)
     {
         Engine.Step();
-        list.scrollView!.GetComponent<ScrollView>()!.ScrollToEntry(list.RowOf(index));
+        var view = list.scrollView!.GetComponent<ScrollView>()!;
+        ScrollTo(view, list.Buttons[index]);
         Click(list.Buttons[index]);
+    }
+
+    /// <summary>Scrolls <paramref name="view"/> to the entry holding <paramref name="control"/>, as the wheel would, and taps it.</summary>
+    public void ClickInList(ScrollView view, UIGraphic control)
+    {
+        Engine.Step();
+        ScrollTo(view, control);
+        Click(control);
+    }
+
+    private static void ScrollTo(ScrollView view, UIGraphic control)
+    {
+        var entry = control.Transform;
+        while (entry.Parent is { } parent && parent != view.Content.Transform)
+            entry = parent;
+        view.ScrollToEntry(view.Entries.ToList().IndexOf(entry.GameObject));
     }
 
     /// <summary>Taps the piece on <paramref name="from"/>, then the square <paramref name="to"/>.</summary>
@@ -101,6 +118,8 @@ internal sealed class StudySceneStage : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        // Leaving the scene may have kept its game: that write ends before the folder goes.
+        SaveSlots.Written.Wait();
         log.Dispose();
         // The puzzle scene opens its store on a worker; it is left only once that is done.
         if (scene == nameof(SceneName.ChessPuzzle))

@@ -50,6 +50,7 @@ public sealed class ContinueOfferTests : IDisposable
         // A game saved on the two-player board, put in the computer's save slot.
         var fen = screen.Game!.ChessPosition.FEN();
         Assert.True(screen.SaveGame());
+        SaveSlots.AwaitWrites(DataFolder.File(ChessBaseGUI.persistentDataFile));
         File.Copy(DataFolder.File(ChessBaseGUI.persistentDataFile), DataFolder.File(ChessGameAIGUI.computerSaveFile), overwrite: true);
         File.Delete(DataFolder.File(ChessBaseGUI.persistentDataFile));
         screen.KeepGameOnLeaving = false;

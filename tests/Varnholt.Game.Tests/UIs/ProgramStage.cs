@@ -28,6 +28,8 @@ internal sealed class ProgramStage : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        // Leaving the scene may have kept its game: that write ends before the folder goes.
+        SaveSlots.Written.Wait();
         ChessEventManager.FindSelectedButton = previousLookup;
         DataFolder.Override(null);
         // A finished game is written to the game database in the data folder off the main thread.

@@ -76,6 +76,7 @@ public sealed class RememberedSettingsTests : IDisposable
         Directory.CreateDirectory(SettingsPath);
 
         GameSettings.Change(s => s.Skill = "7");
+        SaveSlots.AwaitWrites(SettingsPath);
 
         Assert.Contains(warnings, w => w.StartsWith(GameSettings.NotKeptMessage + ": ", StringComparison.Ordinal));
         Assert.True(Directory.Exists(SettingsPath));

@@ -45,6 +45,7 @@ public sealed class SettingsSceneTests : IDisposable
         Assert.Equal(theme.Dark, Square(0).baseColor);
         Assert.Equal(theme.Light, Square(1).baseColor);
         Assert.NotEqual(BoardTheme.For("Brown"), theme);
+        SaveSlots.AwaitWrites(DataFolder.File(GameSettings.FileName));
         var kept = JsonNode.Parse(File.ReadAllText(DataFolder.File(GameSettings.FileName)))!;
         Assert.Equal(board, (string?)kept["Preferences"]!["Board"]);
     }
@@ -56,6 +57,7 @@ public sealed class SettingsSceneTests : IDisposable
 
         Choice("Animation").Value = PlayerPreferences.AnimationChoices.ToList().IndexOf("Off");
 
+        SaveSlots.AwaitWrites(DataFolder.File(GameSettings.FileName));
         var kept = JsonNode.Parse(File.ReadAllText(DataFolder.File(GameSettings.FileName)))!;
         Assert.Equal("sf", (string?)kept["EngineList"]![0]);
         Assert.Equal("3+2", (string?)kept["Clocks"]!["TwoPlayer"]);

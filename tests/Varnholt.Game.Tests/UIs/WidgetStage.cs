@@ -73,6 +73,8 @@ internal sealed class WidgetStage : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        // Leaving the scene may have kept its game: that write ends before the folder goes.
+        SaveSlots.Written.Wait();
         ChessEventManager.FindSelectedButton = previousLookup;
         DataFolder.Override(null);
         if (ownsDataFolder)

@@ -46,6 +46,46 @@ public class MatchToolTests
     }
 
     [Fact]
+    public void AChess960MatchPlaysEachRandomPositionWithBothColoursAndItsGamesReplay()
+        => AssertChess960Match("2:1", "1:0");
+
+    [EngineFact]
+    public void AChess960MatchAgainstTheEngineReplaysMoveForMove()
+        => AssertChess960Match("2:3", "elo:1350");
+
+    [Fact]
+    public void AFenAndChess960TogetherAreAUsageError()
+        => Assert.Equal(1, Run(["match", "2:1", "1:0", "2", "--960", "--fen", QueenEnding]).Code);
+
+    // Four games from two random Chess960 starts: a pair shares its start with the colours swapped, the PGN
+    // names the variant and the start, and replaying it with the pgn command plays every ply of every game.
+    private static void AssertChess960Match(string first, string second)
+    {
+        var pgn = Path.Combine(Path.GetTempPath(), Guid.NewGuid() + ".pgn");
+        try
+        {
+            var (code, lines) = Run(["match", first, second, "4", "--960", "--ms", "20", "--pgn", pgn]);
+            Assert.Equal(0, code);
+            var games = lines[..4].Select(line => line.Split('\t')).ToArray();
+            Assert.Equal(["A white", "A black", "A white", "A black"], games.Select(game => game[1]));
+            var starts = games.Select(game => game[5]["from ".Length..]).ToArray();
+            Assert.All(starts, start => Assert.Matches("^[bnrqk]{8}/pppppppp/8/8/8/8/PPPPPPPP/[BNRQK]{8} w ", start));
+            Assert.Equal((starts[0], starts[2]), (starts[1], starts[3]));
+
+            var text = File.ReadAllText(pgn);
+            Assert.Equal(4, CountOf(text, "[Variant \"Chess960\"]"));
+            Assert.All(starts, start => Assert.Contains($"[FEN \"{start}\"]", text));
+            var (pgnCode, replayed) = Run(["pgn", pgn]);
+            Assert.Equal(0, pgnCode);
+            Assert.Equal(games.Select(game => game[4].Replace("plies", "moves")), replayed.Select(line => line.Split('\t')[1]));
+        }
+        finally
+        {
+            File.Delete(pgn);
+        }
+    }
+
+    [Fact]
     public void AnOpponentWithTooLittleMaterialResignsAsOnTheScreens()
     {
         // The weakest level gives its pieces away; once move ten is past, the side that has lost more than ten

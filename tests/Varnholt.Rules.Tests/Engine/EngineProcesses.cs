@@ -52,7 +52,10 @@ internal static class EngineProcesses
         {
             using var process = Process.GetProcessById(pid);
             process.Kill();
-            process.WaitForExit();
+            // Bounded: a killed process this test host adopted stays a zombie until it is reaped, and until
+            // then it never exits for a Process object that did not start it; a zombie counts as ended.
+            if (!process.WaitForExit(TimeSpan.FromSeconds(10)))
+                Assert.True(Ends(pid), $"process {pid} was killed but did not end");
         }
         catch (ArgumentException)
         {

@@ -411,7 +411,7 @@ public partial class ChessBaseGUI
 
     private bool ControllerPlayPiece(int targetTileIndex, SelectedPiece selectedPiece, ControllerActionType action)
     {
-        var move = new ChessMove(new ChessSquare(selectedPiece.tileIndex), new ChessSquare(targetTileIndex));
+        var move = BoardDecision.PlayerMove(RequiredChessGame, selectedPiece.tileIndex, targetTileIndex);
         if (!CheckIfMoveLegal(move.Start.RawValue, move.End.RawValue))
             return false;
         if (RequiredChessGame.IsPromotion(move))

@@ -37,13 +37,14 @@ public partial class ChessBaseGUI
 
     /// <summary>
     /// Saves the game's moves after <paramref name="startingFEN"/> to <paramref name="fileName"/> in the
-    /// data folder. The file is written beside the old save and then replaces it in one step, so a
-    /// failure part way leaves the old save whole. Errors of the file system are passed on.
+    /// data folder, on a worker (<see cref="SaveSlots"/>). The file is written beside the old save and then
+    /// replaces it in one step, so a failure part way leaves the old save whole; <paramref name="failed"/>
+    /// is then told the file system's error on the main thread, <paramref name="done"/> the success.
     /// </summary>
-    public virtual bool SaveGame(string startingFEN, string fileName)
+    public virtual bool SaveGame(string startingFEN, string fileName, Action? done = null, Action<Exception>? failed = null)
     {
         var moves = RequiredChessGame.MoveHistory.Select(h => new ChessMoveWithPromotion(h.move, h.promotionType)).ToArray();
-        WriteSavedGame(fileName, startingFEN, moves, ClockToSave());
+        WriteSavedGame(fileName, startingFEN, moves, ClockToSave(), done, failed);
         return true;
     }
 
@@ -66,7 +67,7 @@ public partial class ChessBaseGUI
             else
                 chessGame.ExecuteMove(moves[i].move, moves[i].promotionType);
         }
-        WriteSavedGame(fileName, startingFEN, moves, ClockToSave());
+        WriteSavedGame(fileName, startingFEN, moves, ClockToSave(), null, null);
         return true;
     }
 
@@ -87,6 +88,7 @@ public partial class ChessBaseGUI
     public static LoadGameInfo ReadSavedGameFile(string fileName)
     {
         var path = DataFolder.File(fileName);
+        SaveSlots.AwaitWrites(path);
         FileNotFoundException NotFound() => new("no saved game found on file " + fileName, fileName);
         if (!File.Exists(path))
             throw NotFound();
@@ -148,8 +150,9 @@ public partial class ChessBaseGUI
             DisableUserActions();
     }
 
-    private static void WriteSavedGame(string fileName, string startingFEN, IReadOnlyList<ChessMoveWithPromotion> moves, SavedClock? clock) =>
-        SafeFile.Write(DataFolder.File(fileName), stream =>
+    private static void WriteSavedGame(string fileName, string startingFEN, IReadOnlyList<ChessMoveWithPromotion> moves, SavedClock? clock,
+        Action? done, Action<Exception>? failed) =>
+        SaveSlots.Write(DataFolder.File(fileName), stream =>
         {
             using var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
             WriteText(writer, startingFEN);
@@ -166,7 +169,7 @@ public partial class ChessBaseGUI
                 WriteInteger(writer, ClockMilliseconds(saved.White));
                 WriteInteger(writer, ClockMilliseconds(saved.Black));
             }
-        });
+        }, done, failed);
 
     private static int ClockMilliseconds(TimeSpan left) => (int)Math.Clamp(left.TotalMilliseconds, 0, MaxClockMilliseconds);
 

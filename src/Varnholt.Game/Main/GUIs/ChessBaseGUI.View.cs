@@ -33,9 +33,18 @@ public partial class ChessBaseGUI
             Toast.Show(problem);
             return;
         }
+        StartFromPosition(position, fen!.Trim());
+    }
+
+    /// <summary>
+    /// Starts a new game from <paramref name="position"/>, written <paramref name="fen"/>: that is the game's
+    /// set-up, which restarting returns to and saving writes first (a Chess960 position's Shredder-FEN
+    /// castling field keeps the variant).
+    /// </summary>
+    public void StartFromPosition(ChessPosition position, string fen)
+    {
         game = new ChessGame(position, null);
-        // The typed position is this game's set-up: restarting returns to it and saving writes it first.
-        gameInitInfo = new ChessGameInitializeInfo(true, fen!.Trim());
+        gameInitInfo = new ChessGameInitializeInfo(true, fen);
         ResetStates();
         SyncView();
     }

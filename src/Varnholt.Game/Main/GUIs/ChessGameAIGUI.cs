@@ -85,7 +85,7 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
         CancelSearch();
         var info = ChessEnquiryManager.GetCurrentGameAI();
         var ai = CreateAI(info);
-        opponentName = info.aiType == 0 ? $"Type I level {info.aiLevel}" : $"Type II depth {info.aiLevel}";
+        opponentName = OpponentNameOf(info);
         Log.Info($"New game against opponent type {info.aiType} level {info.aiLevel}");
         game = initInfo.IsStartWithFEN
             ? new ChessGameAI(true, ai, new ChessPosition(initInfo.StartingFEN), null)
@@ -386,6 +386,9 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
         Toast.Show(message, 6);
     }
 
+    /// <summary>The opponent as the recorded games name it: "Type I level 4", "Type II depth 3".</summary>
+    protected static string OpponentNameOf(AITypeInfo info) => info.aiType == 0 ? $"Type I level {info.aiLevel}" : $"Type II depth {info.aiLevel}";
+
     /// <summary>A type I opponent at the level, or a type II opponent searching that many plies.</summary>
     protected static ChessAI CreateAI(AITypeInfo info) => info.aiType switch
     {
@@ -456,7 +459,7 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
 
     // Stops a running search at once: its worker ends at the next check of the token and any answer it
     // still hands back is dropped. Nothing waits for the worker.
-    private void CancelSearch()
+    protected void CancelSearch()
     {
         if (isAIMoving)
             searchGeneration++;

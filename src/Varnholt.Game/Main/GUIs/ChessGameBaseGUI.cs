@@ -211,19 +211,8 @@ public partial class ChessGameBaseGUI : ChessBaseGUI
         RequiredObjectManager.InstantiatePieces(RequiredChessGame.Board, boardViewRotation);
     }
 
-    /// <summary>Saves the game to the save slot with its starting position; false (and a message) when it could not be written.</summary>
-    public virtual bool SaveGame()
-    {
-        try
-        {
-            return SaveGame(StartingFEN(), SaveFileName);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Refuse(e, SaveFailedMessage);
-            return false;
-        }
-    }
+    /// <summary>Saves the game to the save slot with its starting position, written on a worker; a message says so when it could not be written.</summary>
+    public virtual bool SaveGame() => SaveGame(StartingFEN(), SaveFileName, failed: e => Refuse(e, SaveFailedMessage));
 
     /// <summary>The player asks for a draw: only a screen with a computer opponent can answer.</summary>
     public virtual bool DrawRequest() => throw new NotImplementedException("A draw can only be requested from a computer opponent");
@@ -311,15 +300,10 @@ public partial class ChessGameBaseGUI : ChessBaseGUI
     {
         if (!KeepGameOnLeaving || Game is not { MoveCount: > 0 })
             return;
-        try
-        {
-            SaveGame(StartingFEN(), SaveFileName);
-            Log.Info($"The game in progress was kept in {SaveFileName} for Continue");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The game in progress could not be kept in {SaveFileName}: {e.Message}");
-        }
+        var file = SaveFileName;
+        SaveGame(StartingFEN(), file,
+            () => Log.Info($"The game in progress was kept in {file} for Continue"),
+            e => Log.Error($"The game in progress could not be kept in {file}: {e.Message}"));
     }
 
     // A game set up over one in progress (the two-player board is playing from the start) first drops

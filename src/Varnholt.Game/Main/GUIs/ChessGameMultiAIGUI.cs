@@ -23,17 +23,20 @@ public class ChessGameMultiAIGUI : ChessGameAIGUI
     /// </summary>
     public override void InitializeChessGameInstance(ChessGameInitializeInfo initInfo)
     {
-        allAI = [];
-        for (var i = 0; i < ChessEnquiryManager.GetTotalTypeIAILevel(); i++)
-            allAI[ChessEnquiryManager.GetAIType(0, i).GetHashCode()] =
-                NewGame(initInfo, new ChessAITypeI(new ChessAITypeIMechanism.TypeIDifficultyLevel(i)));
-        for (var i = 0; i < ChessEnquiryManager.GetTotalTypeIIAILevel(); i++)
-        {
-            var info = ChessEnquiryManager.GetAIType(1, i);
-            allAI[info.GetHashCode()] = NewGame(initInfo, new ChessAITypeII(new ChessAITypeIIMechanism.TypeIIDifficultyLevel(info.aiLevel)));
-        }
-        game = NewGame(initInfo, null);
+        KeepOpponents(initInfo, [
+            .. Enumerable.Range(0, ChessEnquiryManager.GetTotalTypeIAILevel()).Select(i => ChessEnquiryManager.GetAIType(0, i)),
+            .. Enumerable.Range(0, ChessEnquiryManager.GetTotalTypeIIAILevel()).Select(i => ChessEnquiryManager.GetAIType(1, i)),
+        ]);
         AskForControllerColor(initInfo);
+    }
+
+    /// <summary>Creates an opponent game for each of <paramref name="opponents"/> and a shown game without one, all from the same start.</summary>
+    protected void KeepOpponents(ChessGameInitializeInfo initInfo, IEnumerable<AITypeInfo> opponents)
+    {
+        allAI = [];
+        foreach (var info in opponents)
+            allAI[info.GetHashCode()] = NewGame(initInfo, CreateAI(info));
+        game = NewGame(initInfo, null);
     }
 
     /// <summary>The opponent game of the opponent now selected.</summary>

@@ -50,6 +50,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
 
     // The comment last told to the comment area, so it is told again only when it changes.
     private string? toldComment;
+    private (PgnShownGame?, ChessGameMoveVariant?, ulong, int, int, int, int, List<string>?, int) toldStamp;
 
     // The file being read for the picker, or null.
     private CollectionReading? reading;
@@ -625,6 +626,10 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
         base.LateUpdate();
         if (reading is { } job)
             ChessEventManager.InvokePGNCollectionReadingEvent(Path.GetFileName(job.Path), job.Fraction);
+        var stamp = CommentStamp();
+        if (stamp == toldStamp && toldComment is not null)
+            return;
+        toldStamp = stamp;
         var comment = shownGame is { } shown && Game is { } variantGame ? shown.CommentFor(variantGame) : "";
         if (comment == toldComment)
             return;
@@ -632,6 +637,17 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
         if (comment.Length > 0)
             ChessLog.Information("Comment shown: " + comment);
         ChessEventManager.InvokePGNMoveCommentEvent(comment);
+    }
+
+    // What the comment depends on, read without building anything: the record, the board and the cursors.
+    private (PgnShownGame?, ChessGameMoveVariant?, ulong, int, int, int, int, List<string>?, int) CommentStamp()
+    {
+        if (Game is not { } game)
+            return (shownGame, null, 0, 0, 0, 0, 0, null, 0);
+        var variant = game.GetCurrentMoveVariantData();
+        var line = variant.IsEmpty() ? null : variant.AlgebraicNotations;
+        return (shownGame, game, game.PositionKey, game.MoveCount, game.GetMoveAndMoveVariantBridgeIndex(),
+            game.GetAlgebraicNotationIndex(false), game.GetAlgebraicNotationIndex(true), line, line?.Count ?? 0);
     }
 
     // Queries, forwarded to the game.

@@ -65,6 +65,12 @@ public sealed class GameSettings
     public static GameSettings Load()
     {
         var path = DataFolder.File(FileName);
+        SaveSlots.AwaitWrites(path);
+        return Read(path);
+    }
+
+    private static GameSettings Read(string path)
+    {
         if (!File.Exists(path))
             return new GameSettings();
         try
@@ -87,28 +93,34 @@ public sealed class GameSettings
     /// <summary>The message shown when the settings cannot be kept; the reason follows it.</summary>
     public const string NotKeptMessage = "Your settings could not be kept";
 
+    private static string NotKept(Exception e) => $"{NotKeptMessage}: {e.Message}";
+
     /// <summary>
-    /// Reads the settings, applies <paramref name="change"/> and writes them back, under the settings file's
-    /// lock so that another running program's change is not lost; a failure to write is logged and shown.
+    /// Reads the settings, applies <paramref name="change"/> and writes them back on a worker, after the changes
+    /// asked for before, under the settings file's lock so that another running program's change is not lost;
+    /// a failure to write is logged and shown.
     /// </summary>
     public static void Change(Action<GameSettings> change)
     {
         var path = DataFolder.File(FileName);
-        try
+        SaveSlots.Run(path, () =>
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (SharedFileLock.Acquire(path))
+            try
             {
-                var settings = Load();
-                change(settings);
-                SafeFile.WriteAllText(path, JsonSerializer.Serialize(settings, json));
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                using (SharedFileLock.Acquire(path))
+                {
+                    var settings = Read(path);
+                    change(settings);
+                    SafeFile.WriteAllText(path, JsonSerializer.Serialize(settings, json));
+                }
             }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            var message = $"{NotKeptMessage}: {e.Message}";
-            Log.Warning(message);
-            LateFrameQueue.Current.ExecuteInLateFrame(() => Toast.Show(message, 6));
-        }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Logged here, where it happened; the player is told on the main thread.
+                Log.Warning(NotKept(e));
+                throw;
+            }
+        }, failed: e => Toast.Show(NotKept(e), 6));
     }
 }

@@ -18,6 +18,7 @@ internal static class EngineDescendants
     private const int SigKill = 9;
     private const int WaitNoHang = 1;
     private const int ReapTimeoutMs = 2000;
+    private const int LateReapTimeoutMs = 60_000;
 
     private static readonly Lazy<bool> Adopting = new(BecomeSubreaper);
     private static int _lastMark;
@@ -62,11 +63,19 @@ internal static class EngineDescendants
     }
 
     // Waits a bounded time for the killed processes to go, reaping each that has become this process's child;
-    // the others are reaped by their own parents (themselves ending) or by init.
+    // the others are reaped by their own parents (themselves ending) or by init. What is still there when the
+    // wait ends (a loaded machine may take its time to end a process) is reaped on a worker, so no adopted
+    // process is left a zombie and the caller is not held longer.
     private static void Reap(HashSet<int> pids)
     {
+        ReapUntil(pids, Environment.TickCount64 + ReapTimeoutMs);
+        if (pids.Count > 0)
+            _ = Task.Run(() => ReapUntil(pids, Environment.TickCount64 + LateReapTimeoutMs));
+    }
+
+    private static void ReapUntil(HashSet<int> pids, long deadline)
+    {
         var self = Environment.ProcessId;
-        var deadline = Environment.TickCount64 + ReapTimeoutMs;
         while (pids.Count > 0 && Environment.TickCount64 < deadline)
         {
             var processes = Snapshot();

@@ -127,7 +127,9 @@ internal sealed class StockfishLib
     {
         lock (_gate)
         {
-            var move = UciMove.Castling(_game.PlayerTurn.IsWhite, castleSide);
+            var move = _game.IsChess960 && _game.CastlingMove((ChessCastleSide)castleSide) is { } castling
+                ? new UciMove(castling.Start.RawValue, castling.End.RawValue)
+                : UciMove.Castling(_game.PlayerTurn.IsWhite, castleSide);
             if (_game.GetChessPiece(new ChessSquare(move.From)) is not { IsKing: true })
                 throw NotPossible(move.ToString(), "there is no king to castle with");
             Play(move);
@@ -180,14 +182,16 @@ internal sealed class StockfishLib
         Task<UciEngine> starting;
         string position;
         int movetime, generation;
+        bool chess960;
         lock (_gate)
         {
             starting = RunningEngine();
             position = PositionCommand();
             movetime = (int)Math.Round(ClampTime(_time) * 1000);
             generation = _generation;
+            chess960 = _game.IsChess960;
         }
-        var reply = Talk(starting, generation, cancel, engine => engine.Search([position],
+        var reply = Talk(starting, generation, cancel, engine => engine.Search(PositionCommands(engine, chess960, position),
             "go movetime " + movetime.ToString(CultureInfo.InvariantCulture),
             TimeSpan.FromMilliseconds(movetime) + SearchMargin, null, cancel));
         lock (_gate)
@@ -197,9 +201,9 @@ internal sealed class StockfishLib
             var answer = reply.Split(' ', StringSplitOptions.RemoveEmptyEntries).ElementAtOrDefault(1) ?? "";
             if (answer is "(none)" or "0000")
                 throw new UciEngineException("the UCI engine has no move in this position");
-            if (!UciMove.TryParse(answer, out var move) || Refusal(move) is not null)
+            if (!UciMove.TryParse(answer, out var move) || Refusal(InGameForm(move)) is not null)
                 throw new UciEngineException($"the UCI engine answered with a move that is not legal here: {answer}");
-            return move.Encoded;
+            return InGameForm(move).Encoded;
         }
     }
 
@@ -235,13 +239,15 @@ internal sealed class StockfishLib
         Task<UciEngine> starting;
         string position;
         int generation;
+        bool chess960;
         lock (_gate)
         {
             starting = RunningEngine();
             position = PositionCommand();
             generation = _generation;
+            chess960 = _game.IsChess960;
         }
-        var lines = Talk(starting, generation, CancellationToken.None, engine => engine.Ask([position, "d"], AnswerTimeout));
+        var lines = Talk(starting, generation, CancellationToken.None, engine => engine.Ask([.. PositionCommands(engine, chess960, position), "d"], AnswerTimeout));
         const string prefix = "Fen: ";
         return lines.FirstOrDefault(line => line.StartsWith(prefix, StringComparison.Ordinal))?[prefix.Length..]
                ?? throw new UciEngineException("the UCI engine does not report its position");
@@ -284,12 +290,26 @@ internal sealed class StockfishLib
     {
         lock (_gate)
         {
-            if (Refusal(move) is { } reason)
+            var played = InGameForm(move);
+            if (Refusal(played) is { } reason)
                 throw NotPossible(move.ToString(), reason);
-            _game.ExecuteMove(move.ChessMove, move.PromotionType);
-            _moves.Add(move);
+            // The engine hears a Chess960 castling as the king taking its own rook.
+            var heard = _game.IsChess960 ? _game.KingTakesRookForm(played.ChessMove) : played.ChessMove;
+            _game.ExecuteMove(played.ChessMove, played.PromotionType);
+            _moves.Add(played with { From = heard.Start.RawValue, To = heard.End.RawValue });
         }
     }
+
+    /// <summary>A move as the tracked game plays it: a Chess960 castling given as king onto rook becomes the game's castling move.</summary>
+    private UciMove InGameForm(UciMove move)
+    {
+        var normal = _game.NormalizeCastling(move.ChessMove);
+        return move with { From = normal.Start.RawValue, To = normal.End.RawValue };
+    }
+
+    // The variant switch when the engine needs it, then the position command.
+    private static List<string> PositionCommands(UciEngine engine, bool chess960, string position) =>
+        engine.Chess960Command(chess960) is { } variant ? [variant, position] : [position];
 
     /// <summary>Why the move is not legal in the tracked game, or null when it is.</summary>
     private string? Refusal(UciMove move)

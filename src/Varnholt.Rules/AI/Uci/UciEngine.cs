@@ -42,6 +42,7 @@ internal sealed class UciEngine : IDisposable
     private readonly SemaphoreSlim _exchange = new(1, 1);
     private readonly Dictionary<string, UciSpinOption> _spinOptions = new();
     private readonly List<UciOption> _options = [];
+    private bool _chess960;
     private readonly string _mark;
 
     static UciEngine()
@@ -220,6 +221,22 @@ internal sealed class UciEngine : IDisposable
     public string? SpinOptionCommand(string name, double value) => _spinOptions.TryGetValue(name, out var option)
         ? $"setoption name {name} value {option.Clamp(value).ToString(CultureInfo.InvariantCulture)}"
         : null;
+
+    /// <summary>
+    /// The command that sets the engine's <c>UCI_Chess960</c> option to <paramref name="chess960"/> (castling
+    /// then written as the king taking its own rook); null when the option is set so already, or the
+    /// engine has no such option. The engine starts in standard chess, so a standard game never sends it.
+    /// </summary>
+    public string? Chess960Command(bool chess960)
+    {
+        if (chess960 == _chess960 || !_options.Any(option => option.Name == Chess960Option))
+            return null;
+        _chess960 = chess960;
+        return $"setoption name {Chess960Option} value {(chess960 ? "true" : "false")}";
+    }
+
+    /// <summary>The option that switches an engine to Chess960.</summary>
+    internal const string Chess960Option = "UCI_Chess960";
 
     /// <summary>
     /// Searches: sends <paramref name="commands"/> (options and the position) and <paramref name="go"/>, hands every other line to

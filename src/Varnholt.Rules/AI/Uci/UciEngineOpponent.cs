@@ -47,9 +47,10 @@ public sealed class UciEngineOpponent : ChessAI, IDisposable
         var answer = _engine.BestMove(position, go, _time + AnalysisEngine.StartTimeout, cancel);
         if (answer is null)
             return null;
-        if (!UciMove.TryParse(answer, out var move) || !game.IsMoveLegal(move.ChessMove))
+        // A Chess960 castling comes as the king taking its own rook: the game's own castling move stands for it.
+        if (!UciMove.TryParse(answer, out var move) || game.NormalizeCastling(move.ChessMove) is var played && !game.IsMoveLegal(played))
             throw new UciEngineException($"the UCI engine answered with a move that is not legal here: {answer}");
-        return move.ChessMove;
+        return played;
     }
 
     /// <summary>Never answered: this opponent does not refuse a draw offer with a comment.</summary>

@@ -3,6 +3,7 @@
 # Usage: fake-uci-engine.sh MODE DIR. Every line received is appended to DIR/received; DIR also holds the
 # files a mode waits for (gate) or leaves behind (child.pid, died).
 #   well            answers like a quick engine: bestmove e2e4 for every search
+#   castles-960     answers every search with the Chess960 castling bestmove e1h1 (the king takes its rook)
 #   silent          completes the handshake, never answers a search
 #   stop-only       answers a search only when told to stop
 #   silent-handshake  never answers uci
@@ -51,11 +52,15 @@ while read -r line; do
       echo "option name MultiPV type spin default 1 min 1 max 500"
       echo "option name UCI_LimitStrength type check default false"
       echo "option name UCI_Elo type spin default 1350 min 1350 max 2850"
+      echo "option name UCI_Chess960 type check default false"
       echo "uciok" ;;
     isready) echo "readyok" ;;
     go*)
       case "$mode" in
         silent|stop-only) ;;
+        castles-960)
+          echo "info depth 1 score cp 30 pv e1h1"
+          echo "bestmove e1h1" ;;
         dies-in-search)
           if [ ! -e "$dir/died" ]; then
             touch "$dir/died"

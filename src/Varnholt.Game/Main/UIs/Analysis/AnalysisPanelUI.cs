@@ -46,6 +46,9 @@ public sealed class AnalysisPanelUI : Component
     private AnalysisEngine? engine;
     private LateFrameQueue? mainThread;
     private string? followedFen;
+    // What the position was last read from: while it is the same, the FEN is not built again.
+    private (ChessGame? Game, ulong Key, int Moves, uint Clock) followedStamp;
+    private bool stamped;
     // The analysis thread's lines in SAN for the position it last answered about.
     private readonly Dictionary<string, string> written = [];
     private string? writtenFen;
@@ -132,6 +135,10 @@ public sealed class AnalysisPanelUI : Component
             mainThread = EngineContext.Current.LateFrame;
         }
         var game = source();
+        var stamp = game is null ? default : (game, game.PositionKey, game.MoveCount, game.MovesRule);
+        if (stamped && stamp == followedStamp)
+            return;
+        (followedStamp, stamped) = (stamp, true);
         var fen = game?.ChessPosition.FEN();
         if (fen == followedFen)
             return;
@@ -157,6 +164,7 @@ public sealed class AnalysisPanelUI : Component
         base.OnDisable();
         engine?.Stop();
         followedFen = null;
+        stamped = false;
         if (arrow is not null)
             arrow.Move = null;
     }

@@ -108,6 +108,9 @@ public sealed class GameReviewUI : Component
         evaluated = 0;
         var progress = new Progress<int>(n => InterlockedMax(ref evaluated, n));
         running = createReview().ReviewAsync(new ChessPosition(line.StartFen), line.Moves, progress, cancel.Token);
+        // Busy until the review has ended; leaving the scene cancels it.
+        var ticket = EngineContext.Current.Work.Begin("review the game", this, cancel);
+        running.ContinueWith(_ => ticket.Dispose(), TaskScheduler.Default);
         Log.Info($"Review: {line.Moves.Count} moves, {TimePerPosition.TotalMilliseconds} ms a position");
     }
 
@@ -164,21 +167,19 @@ public sealed class GameReviewUI : Component
         }
         var text = line.AnnotatedPgn(result, new PgnGameInfo("Game review", "Varnholt Chess", DateTime.Now, "?", "?"));
         var folder = DataFolder.Path;
-        var mainThread = EngineContext.Current.LateFrame;
-        Task.Run(() =>
+        // A save goes to the end even when the player leaves the scene at once.
+        EngineContext.Current.Work.Run("save the review", _ =>
         {
-            string message;
             try
             {
                 PgnLibraryFile.Append(folder, text);
-                message = "Review saved to " + PgnLibraryFile.FileName;
+                return "Review saved to " + PgnLibraryFile.FileName;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                message = "The review could not be saved: " + e.Message;
+                return "The review could not be saved: " + e.Message;
             }
-            mainThread.ExecuteInLateFrame(() => Toast.Show(message));
-        });
+        }, BackgroundWork.Program, message => Toast.Show(message));
     }
 
     /// <summary>
@@ -203,18 +204,13 @@ public sealed class GameReviewUI : Component
             return;
         }
         var (start, moves, name, analyse) = (line.StartFen, line.Moves, gameName(), analysePosition);
-        var mainThread = EngineContext.Current.LateFrame;
         SetStatus($"Making {mistakes.Count} practice puzzles…");
-        practising = Task.Run(() =>
+        practising = EngineContext.Current.Work.Run("make practice puzzles", _ => PractisePuzzles(start, moves, mistakes, name, analyse), this, message =>
         {
-            var message = PractisePuzzles(start, moves, mistakes, name, analyse);
-            mainThread.ExecuteInLateFrame(() =>
-            {
-                Log.Info("Practice: " + message);
-                Toast.Show(message);
-                if (Result is { } shown)
-                    SetStatus(AccuracyText(shown));
-            });
+            Log.Info("Practice: " + message);
+            Toast.Show(message);
+            if (Result is { } shown)
+                SetStatus(AccuracyText(shown));
         });
     }
 

@@ -10,6 +10,13 @@ public static class ReviewMarks
     public static readonly Color Mistake = Color.FromHex("#f0903a");
     public static readonly Color Blunder = Color.FromHex("#ff6b6b");
 
+    /// <summary>The colours of a good move (!) and a brilliant one (!!).</summary>
+    public static readonly Color Good = Color.FromHex("#5cc98a");
+    public static readonly Color Brilliant = Color.FromHex("#3fc7c0");
+
+    /// <summary>The colour of an interesting move (!?): the accent's text colour.</summary>
+    public static readonly Color Interesting = UITheme.AccentText;
+
     /// <summary>The mark's text, or "" for a move without one.</summary>
     public static string TextOf(MoveClass moveClass) => moveClass switch
     {
@@ -29,9 +36,32 @@ public static class ReviewMarks
     };
 
     /// <summary>
+    /// The colour of a move as a list writes it ("Nf3!?", "Qxd8??±"): that of its first move glyph (?!, ?, ??, !, !!, !?),
+    /// or null for a move without one.
+    /// </summary>
+    public static Color? ColorOf(string move)
+    {
+        var start = move.AsSpan().IndexOfAny('!', '?');
+        if (start < 0)
+            return null;
+        var glyph = move.AsSpan(start);
+        var end = glyph.IndexOfAnyExcept('!', '?');
+        return (end < 0 ? glyph : glyph[..end]) switch
+        {
+            "?!" => Inaccuracy,
+            "?" => Mistake,
+            "??" => Blunder,
+            "!" => Good,
+            "!!" => Brilliant,
+            "!?" => Interesting,
+            _ => null,
+        };
+    }
+
+    /// <summary>
     /// Marks the move buttons of a move list: button i shows <paramref name="moves"/>[i] (its move as the list
     /// writes it) with the mark of the review's move i in the mark's colour. With no review the buttons show
-    /// their moves plainly again.
+    /// their moves as written again, a move's own glyph in its colour.
     /// </summary>
     public static void Apply(IReadOnlyList<Button> buttons, IReadOnlyList<string> moves, GameReviewResult? review, Color plain)
     {
@@ -39,7 +69,7 @@ public static class ReviewMarks
         {
             var move = review is not null && i < review.Moves.Count ? review.Moves[i] : null;
             buttons[i].Text = move is null ? moves[i] : moves[i] + TextOf(move.Class);
-            buttons[i].TextColor = move is not null && ColorOf(move.Class) is { } color ? color : plain;
+            buttons[i].TextColor = move is not null && ColorOf(move.Class) is { } color ? color : ColorOf(moves[i]) ?? plain;
         }
     }
 }

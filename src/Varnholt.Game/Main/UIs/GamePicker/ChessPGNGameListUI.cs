@@ -39,7 +39,6 @@ public class ChessPGNGameListUI : BaseUI
     private List<int>? found;
     private int current = -1;
     private Task<List<int>>? searching;
-    private CancellationTokenSource? searchCancel;
     private int boundFirst = -1;
     private float boundWidth;
 
@@ -92,14 +91,14 @@ public class ChessPGNGameListUI : BaseUI
 
     protected override void OnDestroyed()
     {
-        searchCancel?.Cancel();
+        EngineContext.Current.Work.Cancel(this);
         base.OnDestroyed();
     }
 
     /// <summary>Lists a collection from its top (none: an empty list); the search box is emptied.</summary>
     public void Show(PgnCollection? opened)
     {
-        searchCancel?.Cancel();
+        EngineContext.Current.Work.Cancel(this);
         searching = null;
         collection = opened;
         found = null;
@@ -127,11 +126,10 @@ public class ChessPGNGameListUI : BaseUI
     /// <summary>Lists the games whose line holds <paramref name="query"/>; the search runs off the main thread.</summary>
     public void Search(string query)
     {
-        searchCancel?.Cancel();
+        EngineContext.Current.Work.Cancel(this);
         if (collection is not { } searched)
             return;
-        var cancel = searchCancel = new CancellationTokenSource();
-        searching = Task.Run(() => searched.Search(query, cancel.Token), cancel.Token);
+        searching = EngineContext.Current.Work.Run("search the game list", token => searched.Search(query, token), this);
         if (status is not null)
             status.Text = "Searching\u2026";
     }

@@ -38,6 +38,16 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
     /// <summary>The list ends with the game's result once the game shown is over (the viewer's main line); set in the scene.</summary>
     public bool showsResult;
 
+    /// <summary>
+    /// The recorded game's variations stand under the moves they replace and the board's move's comment under
+    /// that move (the viewer's main line, a paired list); set in the scene.
+    /// </summary>
+    public bool showsVariations;
+
+    private readonly InlineVariations inline = new();
+    private string inlineComment = "";
+    private bool markPending;
+
     // The row of the result at the list's end, or null; and the recorded game whose result it shows.
     private GameObject? resultRow;
     private PgnShownGame? resultOf;
@@ -56,6 +66,9 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
 
     /// <summary>The list's buttons, in list order.</summary>
     public IReadOnlyList<Button> Buttons => scrollViewContents;
+
+    /// <summary>The rows of the variations and the comment within the list.</summary>
+    public InlineVariations Inline => inline;
 
     /// <summary>The highlighted button, or null.</summary>
     public Button? FocusedButton => lastFocusButton;
@@ -78,6 +91,11 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
             Listen(() => ChessEventManager.OnPGNMoveNumberingEvent += SetNumbering, () => ChessEventManager.OnPGNMoveNumberingEvent -= SetNumbering);
         if (showsResult)
             Listen(() => ChessEventManager.OnChessGameFinishedEvent += ShowResult, () => ChessEventManager.OnChessGameFinishedEvent -= ShowResult);
+        if (showsVariations)
+        {
+            Listen(() => ChessEventManager.OnPGNMoveCommentEvent += ShowComment, () => ChessEventManager.OnPGNMoveCommentEvent -= ShowComment);
+            Listen(() => ChessEventManager.OnFocusPGNMoveVariantScrollViewEvent += MarkLater, () => ChessEventManager.OnFocusPGNMoveVariantScrollViewEvent -= MarkLater);
+        }
     }
 
     /// <summary>Writes how the game ended ("Checkmate — White wins") in a row after the moves.</summary>
@@ -95,12 +113,18 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
     // The viewer's main line follows the recorded game on the board: a new game brings its Result tag.
     protected override void Update()
     {
-        if (!showsResult)
+        if (!showsResult && !showsVariations)
             return;
         viewer ??= GameObject.Find(BoardAssembly.BoardObjectName)?.GetComponent<ChessGamePGNGUI>();
+        if (markPending)
+            MarkVariationMove();
         if (viewer?.ShownGame is not { } shown || shown == resultOf)
             return;
         resultOf = shown;
+        if (showsVariations)
+            ShowVariations(shown);
+        if (!showsResult)
+            return;
         // A game opens at its last move: a finish the board reached there (a mate) says more than the tag.
         if (viewer.Game is { } game && game.HasGameFinished())
             ShowResult(game.ChessGameFinish!.Value);
@@ -119,6 +143,110 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
         }
         resultRow.GetComponentInChildren<Label>()!.Text = text;
         KeepResultLast();
+    }
+
+    // The recorded game's variations, each under the row of the main-line move it replaces.
+    private void ShowVariations(PgnShownGame shown)
+    {
+        if (scrollViewContent is null)
+            return;
+        inline.Build(shown, scrollViewContent.Transform, RowWidth, RowOf, PlyNumber, (variant, move) => GoToVariation(shown, variant, move));
+        PlaceComment();
+        Arrange();
+    }
+
+    // Goes to move `move` of the record's variation `variant`: the kept variant it is chosen as from the variants'
+    // dropdown, then that move of it. A variation the player has deleted from the kept ones is not there to go to.
+    private void GoToVariation(PgnShownGame shown, int variant, int move)
+    {
+        if (viewer?.Game is not { } game)
+            return;
+        var kept = game.GetSavedMoveVariantDatas().IndexOf(shown.Played.Variants[variant]);
+        if (kept < 0)
+            return;
+        ChessEventManager.InvokeChangePGNMovesVariantDropdownValueEvent(kept, true);
+        ChessEventManager.InvokeNavigateToPGNMoveVariantEvent(move);
+    }
+
+    // The board's move changed in a variant or on the main line: its variation move is marked once the step is over.
+    private void MarkLater(int index, bool autoScroll, bool useCoroutine) => markPending = true;
+
+    // Marks the board's move among the variation rows: the move of the first recorded variation the board's variant
+    // follows that far, and whose row shows it.
+    private void MarkVariationMove()
+    {
+        markPending = false;
+        if (viewer?.ShownGame is not { } shown || viewer.Game is not { } game || !game.IsAtMoveVariant())
+        {
+            inline.Mark(-1, -1);
+            return;
+        }
+        var variant = game.GetCurrentMoveVariantData();
+        var cursor = game.GetAlgebraicNotationIndex(true);
+        var recorded = shown.Played.Variants;
+        for (var k = 0; k < recorded.Count && k < inline.VariationRows.Count; k++)
+        {
+            if (recorded[k].BridgeIndex == variant.BridgeIndex && recorded[k].AlgebraicNotations.Count > cursor && variant.AlgebraicNotations.Count > cursor
+                && inline.StartOf(k) <= cursor
+                && recorded[k].AlgebraicNotations.Take(cursor + 1).SequenceEqual(variant.AlgebraicNotations.Take(cursor + 1)))
+            {
+                inline.Mark(k, cursor);
+                return;
+            }
+        }
+        inline.Mark(-1, -1);
+    }
+
+    private void ShowComment(string comment)
+    {
+        inlineComment = comment;
+        PlaceComment();
+        Arrange();
+    }
+
+    // The comment stands under the board's move: its row on the main line, the branch point's row in a variant, and
+    // above the moves before the first one.
+    private void PlaceComment()
+    {
+        if (scrollViewContent is null || viewer?.Game is null)
+            return;
+        var move = viewer.IsViewingMoveVariant() ? viewer.GetMoveAndMoveVariantBridgeIndex() + 1 : viewer.GetAlgebraicNotationIndex(false);
+        inline.ShowComment(inlineComment, move < 0 ? -1 : RowOf(move), scrollViewContent.Transform, RowWidth);
+    }
+
+    // The width the list gives its rows, reference units.
+    private float RowWidth => (scrollViewRect is { } rect ? rect.OffsetMax.X - rect.OffsetMin.X : StudyBoard.ColumnWidth) - 2 * (scrollViewScroller?.Padding ?? 0) - 8;
+
+    // The move number of a ply from the list's first move, and whether it is Black's.
+    private (int Number, bool Black) PlyNumber(int ply)
+    {
+        var half = ply + (blackStarts ? 1 : 0);
+        return (firstMoveNumber + half / 2, half % 2 == 1);
+    }
+
+    // Puts the list's rows in order: each numbered row with the rows under it, the result last.
+    private void Arrange()
+    {
+        if (scrollViewContent is null)
+            return;
+        void Last(GameObject row)
+        {
+            row.Transform.SetParent(null, keepWorldPosition: false);
+            row.Transform.SetParent(scrollViewContent.Transform, keepWorldPosition: false);
+        }
+        var entries = inline.Entries().ToList();
+        foreach (var (_, entry) in entries.Where(e => e.Row < 0))
+            Last(entry);
+        for (var row = 0; row < pairRows.Count; row++)
+        {
+            Last(pairRows[row]);
+            foreach (var (_, entry) in entries.Where(e => e.Row == row))
+                Last(entry);
+        }
+        foreach (var (_, entry) in entries.Where(e => e.Row >= pairRows.Count))
+            Last(entry);
+        KeepResultLast();
+        RecalculatescrollViewSize();
     }
 
     // The result row stays after the moves, however many are added after it.
@@ -171,6 +299,7 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
     /// <summary>Drops the highlight.</summary>
     public virtual void ClearFocusButtonIndicator()
     {
+        markPending = showsVariations;
         if (lastFocusButton is not null)
             lastFocusButton.NormalColor = normalColor;
         lastFocusButton = null;
@@ -188,6 +317,7 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
             GameObject.Destroy(resultRow);
         resultRow = null;
         resultOf = null;
+        inline.Clear();
         lastFocusButton = null;
         scrollViewContents.Clear();
     }
@@ -254,7 +384,7 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
     {
         if (scrollViewScroller is not { } scroller)
             return;
-        var y = scrollViewButtonHeight * RowOf(atIndex);
+        var y = scrollViewButtonHeight * RowOf(atIndex) + inline.HeightBefore(RowOf(atIndex), scroller.Spacing);
         if (ViewHeight > y)
         {
             if (scroller.NormalizedPosition != 1)
@@ -274,7 +404,7 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
     public void RecalculatescrollViewSize()
     {
         var rows = scrollViewContents.Count == 0 ? 0 : RowOf(scrollViewContents.Count - 1) + 1;
-        scrollViewContentHeight = scrollViewButtonHeight * rows;
+        scrollViewContentHeight = scrollViewButtonHeight * rows + inline.HeightBefore(int.MaxValue, scrollViewScroller?.Spacing ?? 0);
         scrollViewMaxAnchorY = scrollViewContentHeight - ViewHeight;
     }
 
@@ -326,6 +456,8 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
         var button = GameObject.Instantiate(template, parent.Transform).GetComponent<Button>()
             ?? throw new InvalidOperationException("The list's button template has no button");
         button.Text = label;
+        if (ReviewMarks.ColorOf(label) is { } glyph)
+            button.TextColor = glyph;
         if (onTap is not null)
             button.OnClick.AddListener(onTap);
         return button;
