@@ -172,17 +172,7 @@ public sealed partial class PuzzleStore
     /// Runs a call on the store, turning SQLite's failures into a <see cref="PuzzleStoreException"/> that
     /// says what to do. The file is never deleted or replaced here.
     /// </summary>
-    internal T Guard<T>(Func<T> call)
-    {
-        try
-        {
-            return call();
-        }
-        catch (SqliteException e)
-        {
-            throw Explain(e);
-        }
-    }
+    internal T Guard<T>(Func<T> call) => SqliteFailure.Guard(call, Explain);
 
     internal void Guard(Action call) => Guard(() =>
     {
@@ -190,19 +180,15 @@ public sealed partial class PuzzleStore
         return true;
     });
 
-    // The primary result code: the low byte of an extended one.
-    private PuzzleStoreException Explain(SqliteException e) => (e.SqliteErrorCode & 0xFF) switch
+    private PuzzleStoreException Explain(SqliteException e) => SqliteFailure.Of(e) switch
     {
-        // SQLITE_BUSY, SQLITE_LOCKED
-        5 or 6 => new PuzzleStoreException(PuzzleStoreException.Problem.Locked,
+        SqliteFailure.Kind.Locked => new PuzzleStoreException(PuzzleStoreException.Problem.Locked,
             "The puzzle store is in use by another program.",
             "Wait for a running puzzle import to finish, or close the other Varnholt Chess window, then try again.", e),
-        // SQLITE_CORRUPT, SQLITE_NOTADB
-        11 or 26 => new PuzzleStoreException(PuzzleStoreException.Problem.Damaged,
+        SqliteFailure.Kind.Damaged => new PuzzleStoreException(PuzzleStoreException.Problem.Damaged,
             "The puzzle store " + FilePath + " is damaged.",
             "It was left as it is: your rating and history are in it. Move the file away (keep it), then open the puzzles again to start a new store.", e),
-        // SQLITE_PERM, SQLITE_READONLY, SQLITE_IOERR, SQLITE_FULL, SQLITE_CANTOPEN
-        3 or 8 or 10 or 13 or 14 => new PuzzleStoreException(PuzzleStoreException.Problem.Unwritable,
+        SqliteFailure.Kind.Unwritable => new PuzzleStoreException(PuzzleStoreException.Problem.Unwritable,
             "The puzzle store " + FilePath + " cannot be written: " + e.Message,
             "Check that the disk has room and that the data folder may be written, then try again.", e),
         _ => new PuzzleStoreException(PuzzleStoreException.Problem.Damaged,

@@ -147,17 +147,7 @@ public sealed partial class GameDatabase
     }
 
     /// <summary>Runs a call on the database, turning SQLite's failures into a <see cref="GameDatabaseException"/> that says what to do.</summary>
-    internal T Guard<T>(Func<T> call)
-    {
-        try
-        {
-            return call();
-        }
-        catch (SqliteException e)
-        {
-            throw Explain(e);
-        }
-    }
+    internal T Guard<T>(Func<T> call) => SqliteFailure.Guard(call, Explain);
 
     internal void Guard(Action call) => Guard(() =>
     {
@@ -165,19 +155,15 @@ public sealed partial class GameDatabase
         return true;
     });
 
-    // The primary result code: the low byte of an extended one.
-    private GameDatabaseException Explain(SqliteException e) => (e.SqliteErrorCode & 0xFF) switch
+    private GameDatabaseException Explain(SqliteException e) => SqliteFailure.Of(e) switch
     {
-        // SQLITE_BUSY, SQLITE_LOCKED
-        5 or 6 => new GameDatabaseException(PuzzleStoreException.Problem.Locked,
+        SqliteFailure.Kind.Locked => new GameDatabaseException(PuzzleStoreException.Problem.Locked,
             "The game database is in use by another program.",
             "Wait for a running game import to finish, or close the other Varnholt Chess window, then try again.", e),
-        // SQLITE_CORRUPT, SQLITE_NOTADB
-        11 or 26 => new GameDatabaseException(PuzzleStoreException.Problem.Damaged,
+        SqliteFailure.Kind.Damaged => new GameDatabaseException(PuzzleStoreException.Problem.Damaged,
             "The game database " + FilePath + " is damaged.",
             "It was left as it is. Move the file away (keep it), then open it again to start a new database; My games.pgn still holds your games.", e),
-        // SQLITE_PERM, SQLITE_READONLY, SQLITE_IOERR, SQLITE_FULL, SQLITE_CANTOPEN
-        3 or 8 or 10 or 13 or 14 => new GameDatabaseException(PuzzleStoreException.Problem.Unwritable,
+        SqliteFailure.Kind.Unwritable => new GameDatabaseException(PuzzleStoreException.Problem.Unwritable,
             "The game database " + FilePath + " cannot be written: " + e.Message,
             "Check that the disk has room and that the data folder may be written, then try again.", e),
         _ => new GameDatabaseException(PuzzleStoreException.Problem.Damaged,
