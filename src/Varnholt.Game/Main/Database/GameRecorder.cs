@@ -29,14 +29,8 @@ public static class GameRecorder
     public static Task Record(string pgnText)
     {
         var folder = DataFolder.Path;
-        // Counted as the engine's background work, so that waiting for quiet waits for the record too.
-        var ticket = EngineContext.Current.Work.Begin("record the game", BackgroundWork.Program);
         lock (Order)
-            return last = last.ContinueWith(_ =>
-            {
-                using (ticket)
-                    Store(folder, pgnText);
-            }, TaskScheduler.Default);
+            return last = last.ContinueWith(_ => Store(folder, pgnText), TaskScheduler.Default);
     }
 
     /// <summary>The database in the data folder, with the player's library imported on its first open.</summary>
