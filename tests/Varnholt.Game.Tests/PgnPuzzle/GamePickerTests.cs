@@ -73,6 +73,16 @@ public sealed class GamePickerTests : IDisposable
     }
 
     [Fact]
+    public void The_players_last_game_cut_off_while_it_was_saved_is_left_out_and_named()
+    {
+        var stage = Stage(data => File.WriteAllText(PgnLibraryFile.PathIn(data), Commented + "\n\n[White \"Me\"][Black \"You\"]\n\n1. d4 d5 2. c4"));
+
+        stage.StepUntil(() => stage.Toasts.Any(t => t.Contains("(game 2, Me \u2013 You)", StringComparison.Ordinal)), "the cut game named");
+        Assert.Equal(1, GameList(stage).ListedCount);
+        Assert.Equal(1, GameList(stage).Collection!.Count);
+    }
+
+    [Fact]
     public void A_file_dropped_on_the_window_is_listed_and_opened_in_the_viewer_or_from_another_scene()
     {
         var path = WriteCollection("dropped games.pgn", 3);
