@@ -142,7 +142,8 @@ public static class OpponentMatch
         var outcome = winner is not ChessColor color ? Outcome.Draw
             : color.IsWhite == firstIsWhite ? Outcome.FirstWins : Outcome.SecondWins;
         return new GameRecord(index, firstIsWhite, outcome, ending, game.MoveCount, start.Fen,
-            PgnGameBuilder.ResultOf(game), game.GetFullGameAlgebraicNotation()) { Chess960 = game.IsChess960 };
+            PgnGameBuilder.ResultOf(game), game.GetFullGameAlgebraicNotation())
+        { Chess960 = game.IsChess960 };
     }
 
     /// <summary>

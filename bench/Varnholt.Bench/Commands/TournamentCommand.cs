@@ -34,7 +34,8 @@ public static class TournamentCommand
         var makers = names.Select(name => Opponents.Parse(name, milliseconds)).ToList();
 
         // Each pair has a line of its own, played with both colours in two successive rounds.
-        var pairs = (from first in Enumerable.Range(0, names.Count) from second in Enumerable.Range(first + 1, names.Count - first - 1)
+        var pairs = (from first in Enumerable.Range(0, names.Count)
+                     from second in Enumerable.Range(first + 1, names.Count - first - 1)
                      select (first, second)).ToList();
         var pairings = (from round in Enumerable.Range(0, rounds)
                         from k in Enumerable.Range(0, pairs.Count)

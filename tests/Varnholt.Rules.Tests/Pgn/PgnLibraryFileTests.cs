@@ -62,7 +62,8 @@ public sealed class PgnLibraryFileTests : IDisposable
         var path = PgnLibraryFile.PathIn(folder);
         File.WriteAllText(SharedFileLock.LockPathOf(path), "");
         using var holder = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(
-            "flock", ["--exclusive", SharedFileLock.LockPathOf(path), "sh", "-c", "echo held; exec sleep 30"]) { RedirectStandardOutput = true })!;
+            "flock", ["--exclusive", SharedFileLock.LockPathOf(path), "sh", "-c", "echo held; exec sleep 30"])
+        { RedirectStandardOutput = true })!;
         try
         {
             Assert.Equal("held", holder.StandardOutput.ReadLine());

@@ -232,7 +232,8 @@ public partial class ChessGame
             RemoveCastlingRight(turn.IsWhite ? CastlingRight.WhiteKingSide : CastlingRight.BlackKingSide);
             RemoveCastlingRight(turn.IsWhite ? CastlingRight.WhiteQueenSide : CastlingRight.BlackQueenSide);
             _moveHistory.Add(new ChessMoveHistory(uncheckedMove, piece, null, _enPassantTarget, _attackersToKing,
-                _movesRule, rightsBefore, promotion) { castleSide = castling.Side });
+                _movesRule, rightsBefore, promotion)
+            { castleSide = castling.Side });
             _movesRule++;
             PlaceCastling(start, castling);
             _playerTurn = turn.Inverse();
