@@ -18,3 +18,6 @@ fi
 
 # A test that hangs ends the run with its name instead of holding the machine.
 dotnet test Varnholt.sln -c Release --blame-hang-timeout 15m --blame-hang-dump-type none "$@"
+
+# The code stays as `dotnet format` writes it.
+dotnet format Varnholt.sln --verify-no-changes
