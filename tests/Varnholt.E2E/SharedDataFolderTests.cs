@@ -62,8 +62,9 @@ public partial class SharedDataFolderTests
                 app.Ok("press New game");
             foreach (var move in new[] { "f2 f3", "e7 e5", "g2 g4", "d8 h4" })
                 app.Ok("drag " + move);
-            app.Idle();
-            app.Ok("press Save PGN");
+            // Not `idle`: the first finished game starts the game database's import of the seeded library,
+            // which runs in the background for longer than this test saves games.
+            PuzzleTests.PressOnceShown(app, "Save PGN");
         }
     }
 

@@ -95,4 +95,30 @@ public class TextFitTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.Equal(0, app.Quit());
     }
+
+    // The scenes whose every text is drawn at least 13 px high in the window; the recorded-game viewer and, at
+    // 800x600, the board scenes and the menu are not there yet.
+    [DesktopTheory]
+    [InlineData("720x1280", "Two players|Play the computer|Play Stockfish|Puzzles|Puzzle editor|Home screen|Settings")]
+    [InlineData("800x600", "Settings")]
+    public void No_text_is_drawn_under_13_pixels_high(string size, string scenes)
+    {
+        using var app = ControlledApp.Start("--size", size, "--no-antialias");
+        var faults = new List<string>();
+        foreach (var scene in scenes.Split('|'))
+        {
+            app.Ok("press " + scene);
+            if (scene == "Home screen")
+                app.Ok("wait 30");
+            else
+                app.Idle();
+            foreach (var t in Texts(app).Where(t => t.Box.Height < TypeScale.MinimumPixels))
+                faults.Add($"{scene}: \"{t.Words}\" is {t.Box.Height} px high");
+            app.Ok("key escape");
+            app.Ok("wait 2");
+            app.Idle();
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Equal(0, app.Quit());
+    }
 }

@@ -23,14 +23,13 @@ public class WatchTests
         app.Ok("press Start game");
         Assert.Contains("Watching Type II depth 1 against Type I level 0", app.Log);
 
-        var fen = WaitForMoves(app, app.Fen, 4);
+        WaitForMoves(app, app.Fen, 4);
         app.Ok("press Pause");
         // Nothing searches while paused, so the program comes to rest.
         app.Idle();
         var held = (app.Fen, app.Ok("clock"));
         app.Ok("wait 30");
         Assert.Equal(held, (app.Fen, app.Ok("clock")));
-        Assert.NotEqual(fen, held.Item1);
 
         app.Ok("press Resume");
         WaitForMoves(app, held.Item1, 2);

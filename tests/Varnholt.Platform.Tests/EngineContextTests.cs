@@ -35,6 +35,29 @@ public class EngineContextTests
     }
 
     [Fact]
+    public void A_thread_that_once_ran_an_engine_queues_another_engines_work_into_that_engine()
+    {
+        using var asking = new TestEngine();
+        var work = ExecutionContext.Capture()!;
+        var ran = new List<string>();
+        TestEngine? earlier = null;
+        // A pool thread keeps the engine it last stepped; the work it runs next may be another engine's.
+        var worker = new Thread(() =>
+        {
+            earlier = new TestEngine();
+            ExecutionContext.Run(work, _ => LateFrameQueue.Current.ExecuteInLateFrame(() => ran.Add("asking")), null);
+        });
+        worker.Start();
+        worker.Join();
+
+        earlier!.Engine.Context.LateFrame.RunQueued();
+        Assert.Empty(ran);
+        asking.Engine.Context.LateFrame.RunQueued();
+        Assert.Equal(["asking"], ran);
+        earlier.Dispose();
+    }
+
+    [Fact]
     public void A_queued_action_that_fails_is_logged_and_the_others_still_run()
     {
         var queue = new LateFrameQueue();

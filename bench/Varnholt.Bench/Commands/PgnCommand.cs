@@ -52,6 +52,8 @@ public static class PgnCommand
             output.WriteLine("error: no game found: the file holds no move text");
             return 2;
         }
+        if (index.CutLastGameMessage() is { } cut)
+            output.WriteLine("warning: " + cut);
         for (var i = 0; i < index.Count; i++)
         {
             var tags = index.ReadTags(i);

@@ -26,6 +26,8 @@ public static class PgnToolGames
             return 2;
         }
 
+        if (games.CutLastGameMessage is { } cut)
+            output.WriteLine("warning: " + cut);
         ChessAttackTable.SetupPiecesAttackTable();
         var failed = false;
         for (var i = 0; i < games.Count; i++)

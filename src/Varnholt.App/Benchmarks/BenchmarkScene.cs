@@ -46,21 +46,21 @@ public static class BenchmarkScene
     {
         var top = SceneWidgets.Element("Top bar", null, r => r.Set(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 48)));
         top.AddComponent<Panel>().CornerRadius = 0;
-        SceneWidgets.Label(top.Transform, "Benchmark \u2014 64 tiles, 32 pieces, a screenful of controls \u2654\u265A", 18, r => r.Stretch(16, 0, 200, 0));
-        var fps = SceneWidgets.Label(top.Transform, "", 18, r => r.Place(UIAnchor.Right, -16, 0, 160, 30), UITheme.Accent, TextAlign.End);
+        SceneWidgets.Label(top.Transform, "Benchmark \u2014 64 tiles, 32 pieces, a screenful of controls \u2654\u265A", TypeScale.Heading, r => r.Stretch(16, 0, 200, 0));
+        var fps = SceneWidgets.Label(top.Transform, "", TypeScale.Heading, r => r.Place(UIAnchor.Right, -16, 0, 160, 30), UITheme.Accent, TextAlign.End);
         fps.GameObject.AddComponent<FrameRateLabel>();
 
         var side = SceneWidgets.Element("Side panel", null, r => r.Set(new Vector2(1, 0), Vector2.One, new Vector2(-380, 60), new Vector2(-12, -12)));
         var panel = side.AddComponent<Panel>();
         panel.BorderColor = UITheme.Border;
-        SceneWidgets.Label(side.Transform, "Moves", 20, r => r.Place(UIAnchor.TopLeft, 16, 12, 200, 28));
+        SceneWidgets.Label(side.Transform, "Moves", TypeScale.Heading, r => r.Place(UIAnchor.TopLeft, 16, 12, 200, 28));
         var list = SceneWidgets.Element("Move list", side.Transform, r => r.Set(Vector2.Zero, new Vector2(1, 0.6f), new Vector2(12, 48), new Vector2(-12, 0)))
             .AddComponent<ScrollView>();
         var entry = GameObject.CreateTemplate("Move");
         entry.AddComponent<RectTransform>().Place(UIAnchor.TopLeft, 0, 0, 300, 30);
         var entryButton = entry.AddComponent<Button>();
         entryButton.Alignment = TextAlign.Start;
-        entryButton.FontSize = 16;
+        entryButton.FontSize = TypeScale.Body;
         for (var i = 0; i < 60; i++)
             list.AddEntry(entry).GetComponent<Button>()!.Text = $"{i / 2 + 1}. {(i % 2 == 0 ? "e4" : "e5")}  Nf3  Nc6  Bb5  a6";
         string[] commands = ["Undo", "Redo", "Flip", "Hint", "Save", "Resign"];
@@ -83,7 +83,7 @@ public static class BenchmarkScene
         var dropdown = SceneWidgets.Element("Opponent", side.Transform, r => r.Set(new Vector2(0, 0.6f), new Vector2(1, 0.6f), new Vector2(12, 214), new Vector2(-12, 254)))
             .AddComponent<Dropdown>();
         dropdown.AddOptions(["Type I, level 5", "Type II, depth 3", "Native engine"]);
-        SceneWidgets.Label(side.Transform, "White to move. Score +0.3 \u00B7 对手投降", 16,
+        SceneWidgets.Label(side.Transform, "White to move. Score +0.3 \u00B7 对手投降", TypeScale.Body,
             r => r.Set(new Vector2(0, 1), Vector2.One, new Vector2(16, -40), new Vector2(-16, -12)), UITheme.TextMuted);
     }
 

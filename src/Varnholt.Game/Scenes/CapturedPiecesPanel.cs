@@ -26,7 +26,7 @@ public static class CapturedPiecesPanel
 
     private static Label Row(Transform card, string player, float top, float width)
     {
-        SceneWidgets.Label(card, player, 15, r => r.Place(UIAnchor.TopLeft, Inset + 2, top, CaptionWidth, RowHeight), UITheme.TextMuted);
-        return SceneWidgets.Label(card, "", 16, r => r.Place(UIAnchor.TopLeft, Inset + CaptionWidth, top, width - 2 * Inset - CaptionWidth, RowHeight));
+        SceneWidgets.Label(card, player, TypeScale.Body, r => r.Place(UIAnchor.TopLeft, Inset + 2, top, CaptionWidth, RowHeight), UITheme.TextMuted);
+        return SceneWidgets.Label(card, "", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, Inset + CaptionWidth, top, width - 2 * Inset - CaptionWidth, RowHeight));
     }
 }

@@ -27,18 +27,18 @@ public static class Chess960Choice
         var choice = SceneWidgets.Element("Chess960 choice", parent, place);
         var buttonWidth = (width - 2 * gap) / 3;
         var invariant = System.Globalization.CultureInfo.InvariantCulture;
-        SceneWidgets.Label(choice.Transform, "Chess960", 15, r => r.Place(UIAnchor.TopLeft, 0, 0, width, 22), UITheme.TextMuted);
+        SceneWidgets.Label(choice.Transform, "Chess960", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, 0, 0, width, 22), UITheme.TextMuted);
         var number = SceneWidgets.Element("Chess960 number", choice.Transform, r => r.Place(UIAnchor.TopLeft, 0, 26, buttonWidth, row)).AddComponent<TextInput>();
         number.Placeholder = "0–959";
-        number.FontSize = 15;
+        number.FontSize = TypeScale.Body;
         number.MaxLength = 3;
         number.Text = ChessPosition.StandardChess960Number.ToString(invariant);
         var dice = SceneWidgets.Button(choice.Transform, "Dice", "Dice", r => r.Place(UIAnchor.TopLeft, buttonWidth + gap, 26, buttonWidth, row),
             () => number.Text = ChessPosition.RandomChess960().Number.ToString(invariant));
-        dice.FontSize = 14;
+        dice.FontSize = TypeScale.Body;
         var play = SceneWidgets.Button(choice.Transform, "Start Chess960", "Start", r => r.Place(UIAnchor.TopLeft, 2 * (buttonWidth + gap), 26, buttonWidth, row),
             () => Start(number.Text, start));
-        play.FontSize = 14;
+        play.FontSize = TypeScale.Body;
         return choice;
     }
 

@@ -44,7 +44,7 @@ public static class ChessPgnScene
         selector.SetValueWithoutNotify(files.pgnFilesName.Count > 0 ? 1 : 0);
 
         var search = SceneWidgets.Element("Search", card, r => r.Place(UIAnchor.TopLeft, 16, 90, Inner, 32)).AddComponent<TextInput>();
-        search.FontSize = 14;
+        search.FontSize = TypeScale.Body;
         search.Placeholder = "Search players, event, year";
         var list = SceneWidgets.Element("Game list", card, r => r.Place(UIAnchor.TopLeft, 12, 150, ColumnInner, 8 * 30 + 12));
         var view = list.AddComponent<ScrollView>();
@@ -55,16 +55,16 @@ public static class ChessPgnScene
         var picker = list.AddComponent<ChessPGNGameListUI>();
         picker.view = view;
         var row = StudyBoard.ListButtonTemplate("Game line", picker.rowHeight);
-        row.FontSize = 13;
+        row.FontSize = TypeScale.Caption;
         row.Alignment = TextAlign.Start;
         row.CornerRadius = 4;
         picker.rowTemplate = row.GameObject;
         picker.search = search;
-        picker.status = SceneWidgets.Label(card, "", 13, r => r.Place(UIAnchor.TopLeft, 16, 128, Inner, 18), UITheme.TextMuted);
+        picker.status = SceneWidgets.Label(card, "", TypeScale.Caption, r => r.Place(UIAnchor.TopLeft, 16, 128, Inner, 18), UITheme.TextMuted);
 
         var paste = SceneWidgets.Element("Paste area", card, r => r.Place(UIAnchor.TopLeft, 16, 412, Inner, 58)).AddComponent<TextInput>();
         paste.Multiline = true;
-        paste.FontSize = 13;
+        paste.FontSize = TypeScale.Caption;
         paste.Placeholder = "Paste PGN or moves such as 1.e4 e5 2.Nf3";
         var choice = paste.GameObject.AddComponent<ChessPGNGameDropdownUI>();
         choice.pgnSelector = selector;
@@ -105,8 +105,8 @@ public static class ChessPgnScene
         var score = SceneWidgets.Element("Score", card, r => r.Place(UIAnchor.TopLeft, 16, 82, Inner, 40));
         material = score;
         var scoreUI = score.AddComponent<ChessPositionScoreUI>();
-        SceneWidgets.Label(score.Transform, "Material", 14, r => r.Place(UIAnchor.TopLeft, 0, 0, 120, 20), UITheme.TextMuted);
-        scoreUI.positionScoreText = SceneWidgets.Label(score.Transform, "0", 14, r => r.Place(UIAnchor.TopRight, 0, 0, 80, 20), align: TextAlign.End);
+        SceneWidgets.Label(score.Transform, "Material", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, 0, 0, 120, 20), UITheme.TextMuted);
+        scoreUI.positionScoreText = SceneWidgets.Label(score.Transform, "0", TypeScale.Body, r => r.Place(UIAnchor.TopRight, 0, 0, 80, 20), align: TextAlign.End);
         var bar = SceneWidgets.Element("Bar", score.Transform, r => r.Place(UIAnchor.TopLeft, 0, 24, Inner, 12)).AddComponent<Slider>();
         bar.Value = 0.5f;
         bar.FillColor = Color.FromHex("#f1efe9");
@@ -117,7 +117,7 @@ public static class ChessPgnScene
         const float half = (Inner - 8) / 2;
         var flip = StudyBoard.Command<ChessFlipBoardButton>(card, "Flip", 16, 134, half);
         StudyBoard.Command<ChessChangeModelButton>(card, "3D", 24 + half, 134, half);
-        SceneWidgets.Button(card, "Menu", "Back to menu", r => r.Place(UIAnchor.TopLeft, 16, 180, Inner, 38), MainMenu.ToMainMenu).FontSize = 15;
+        SceneWidgets.Button(card, "Menu", "Back to menu", r => r.Place(UIAnchor.TopLeft, 16, 180, Inner, 38), MainMenu.ToMainMenu).FontSize = TypeScale.Body;
         return flip;
     }
 
@@ -128,7 +128,7 @@ public static class ChessPgnScene
         var moves = StudyBoard.MoveList<ChessPGNMovesScrollViewUI>(card, "Move list", 46, 214);
         (moves.numberedPairs, moves.showsResult, moves.showsVariations) = (true, true, true);
         var comment = SceneWidgets.Element("Comment", card, r => r.Place(UIAnchor.TopLeft, 16, 268, Inner, 82)).AddComponent<ChessPGNCommentUI>();
-        comment.commentText = SceneWidgets.Label(comment.Transform, ChessPGNCommentUI.NoComment, 14, r => r.Stretch(), UITheme.TextMuted);
+        comment.commentText = SceneWidgets.Label(comment.Transform, ChessPGNCommentUI.NoComment, TypeScale.Body, r => r.Stretch(), UITheme.TextMuted);
         comment.commentText.WordWrap = true;
         comment.commentText.VerticalAlignment = TextAlign.Start;
         const float half = (Inner - 8) / 2;

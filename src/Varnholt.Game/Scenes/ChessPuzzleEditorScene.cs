@@ -89,7 +89,7 @@ public static class ChessPuzzleEditorScene
     private static void BuildStatus()
     {
         var card = Card("Status", PanelSide.Left, 104);
-        SceneWidgets.Label(card.Transform, "Puzzle editor", 24, r => r.Place(UIAnchor.TopLeft, 18, 14, inner, 32));
+        SceneWidgets.Label(card.Transform, "Puzzle editor", TypeScale.Title, r => r.Place(UIAnchor.TopLeft, 18, 14, inner, 32));
         var turn = SceneWidgets.Element("Turn", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 58, inner, 30));
         var colorUI = turn.AddComponent<ChessColorUI>();
         colorUI.colorImage = SceneWidgets.Element("Swatch", turn.Transform, r => r.Place(UIAnchor.Left, 0, 0, 26, 26)).AddComponent<Panel>();
@@ -97,7 +97,7 @@ public static class ChessPuzzleEditorScene
         colorUI.colorImage.CornerRadius = 13;
         colorUI.colorImage.BorderColor = UITheme.TextMuted;
         colorUI.colorImage.BlocksPointer = false;
-        SceneWidgets.Label(turn.Transform, "to move", 18, r => r.Place(UIAnchor.Left, 38, 0, 140, 30), UITheme.TextMuted);
+        SceneWidgets.Label(turn.Transform, "to move", TypeScale.Heading, r => r.Place(UIAnchor.Left, 38, 0, 140, 30), UITheme.TextMuted);
     }
 
     // Set-up mode: side to move, castling rights, clearing, a FEN, and the start of editing.
@@ -105,19 +105,19 @@ public static class ChessPuzzleEditorScene
     {
         var card = Card("Set up", PanelSide.Left, 440);
         var y = 12f;
-        SceneWidgets.Label(card.Transform, "Set up the position", 18, r => r.Place(UIAnchor.TopLeft, 18, y, inner, 26));
+        SceneWidgets.Label(card.Transform, "Set up the position", TypeScale.Heading, r => r.Place(UIAnchor.TopLeft, 18, y, inner, 26));
         y += 30;
-        SceneWidgets.Label(card.Transform, "Pick a piece beside the board, then tap squares; drop a piece there to take it off.", 13,
+        SceneWidgets.Label(card.Transform, "Pick a piece beside the board, then tap squares; drop a piece there to take it off.", TypeScale.Caption,
             r => r.Place(UIAnchor.TopLeft, 18, y, inner, 50), UITheme.TextMuted).WordWrap = true;
         y += 56;
         Command<ChessInvertTurnColorButton>(card, "Switch side to move", 18, y, inner);
         y += row + 10;
-        SceneWidgets.Label(card.Transform, "Castling rights", 15, r => r.Place(UIAnchor.TopLeft, 18, y, inner, 22), UITheme.TextMuted);
+        SceneWidgets.Label(card.Transform, "Castling rights", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, 18, y, inner, 22), UITheme.TextMuted);
         y += 26;
         var castling = SceneWidgets.Element("Castling", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, y, inner, 64))
             .AddComponent<ChessCastleSettingUI>();
-        SceneWidgets.Label(castling.Transform, "White", 14, r => r.Place(UIAnchor.TopLeft, 0, 2, 44, 24));
-        SceneWidgets.Label(castling.Transform, "Black", 14, r => r.Place(UIAnchor.TopLeft, 0, 34, 44, 24));
+        SceneWidgets.Label(castling.Transform, "White", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, 0, 2, 44, 24));
+        SceneWidgets.Label(castling.Transform, "Black", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, 0, 34, 44, 24));
         castling.whiteKingSideToggle = CastlingToggle(castling, "O-O", 0, 0);
         castling.whiteQueenSideToggle = CastlingToggle(castling, "O-O-O", 1, 0);
         castling.blackKingSideToggle = CastlingToggle(castling, "O-O", 0, 1);
@@ -127,9 +127,9 @@ public static class ChessPuzzleEditorScene
         y += row + 10;
         controls.fenField = SceneWidgets.Element("FEN field", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, y, inner, 36)).AddComponent<TextInput>();
         controls.fenField.Placeholder = "Paste a FEN here";
-        controls.fenField.FontSize = 14;
+        controls.fenField.FontSize = TypeScale.Body;
         y += 42;
-        SceneWidgets.Button(card.Transform, "FEN", "Set up from FEN", r => r.Place(UIAnchor.TopLeft, 18, y, inner, 36), controls.FillBoardFromField).FontSize = 15;
+        SceneWidgets.Button(card.Transform, "FEN", "Set up from FEN", r => r.Place(UIAnchor.TopLeft, 18, y, inner, 36), controls.FillBoardFromField).FontSize = TypeScale.Body;
         y += 48;
         SceneWidgets.Accent(Command<ChessStartGameButton>(card, "Start editing", 18, y, inner));
         return card.AddComponent<ControlGroup>();
@@ -140,9 +140,9 @@ public static class ChessPuzzleEditorScene
     {
         var card = Card("Editing", PanelSide.Left, 426);
         var y = 12f;
-        SceneWidgets.Label(card.Transform, "Record the answers", 18, r => r.Place(UIAnchor.TopLeft, 18, y, inner, 26));
+        SceneWidgets.Label(card.Transform, "Record the answers", TypeScale.Heading, r => r.Place(UIAnchor.TopLeft, 18, y, inner, 26));
         y += 30;
-        SceneWidgets.Label(card.Transform, "Play a line, then save it as an answer.", 13,
+        SceneWidgets.Label(card.Transform, "Play a line, then save it as an answer.", TypeScale.Caption,
             r => r.Place(UIAnchor.TopLeft, 18, y, inner, 34), UITheme.TextMuted).WordWrap = true;
         y += 44;
         Command<ChessSaveGameButton>(card, "Save answer", 18, y, half);
@@ -162,29 +162,29 @@ public static class ChessPuzzleEditorScene
     private static void BuildLevel(PuzzleEditorControls controls)
     {
         var card = Card("Level", PanelSide.Left, 196);
-        SceneWidgets.Label(card.Transform, "Level", 18, r => r.Place(UIAnchor.TopLeft, 18, 12, inner, 26));
+        SceneWidgets.Label(card.Transform, "Level", TypeScale.Heading, r => r.Place(UIAnchor.TopLeft, 18, 12, inner, 26));
         controls.levelNameField = SceneWidgets.Element("Level name", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 44, inner, 36))
             .AddComponent<TextInput>();
         controls.levelNameField.Placeholder = "Level name";
-        controls.levelNameField.FontSize = 15;
+        controls.levelNameField.FontSize = TypeScale.Body;
         controls.storedLevels = SceneWidgets.Element("Stored levels", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 88, inner, 36))
             .AddComponent<Dropdown>();
-        controls.storedLevels.FontSize = 14;
-        SceneWidgets.Button(card.Transform, "Save level", "Save level", r => r.Place(UIAnchor.TopLeft, 18, 138, half, row), controls.SaveLevel).FontSize = 15;
-        SceneWidgets.Button(card.Transform, "Load level", "Load level", r => r.Place(UIAnchor.TopLeft, 26 + half, 138, half, row), controls.LoadLevel).FontSize = 15;
+        controls.storedLevels.FontSize = TypeScale.Body;
+        SceneWidgets.Button(card.Transform, "Save level", "Save level", r => r.Place(UIAnchor.TopLeft, 18, 138, half, row), controls.SaveLevel).FontSize = TypeScale.Body;
+        SceneWidgets.Button(card.Transform, "Load level", "Load level", r => r.Place(UIAnchor.TopLeft, 26 + half, 138, half, row), controls.LoadLevel).FontSize = TypeScale.Body;
     }
 
     // The fixed moves, the line being recorded and the saved answers.
     private static void BuildLines()
     {
         var card = Card("Lines", PanelSide.Right, 520);
-        SceneWidgets.Label(card.Transform, "Fixed moves", 16, r => r.Place(UIAnchor.TopLeft, 18, 12, inner, 24), UITheme.TextMuted);
+        SceneWidgets.Label(card.Transform, "Fixed moves", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, 18, 12, inner, 24), UITheme.TextMuted);
         MoveList<ChessPuzzleEditorMovesScrollViewUI>(card, "Fixed move list", 40);
-        SceneWidgets.Label(card.Transform, "Answer line", 16, r => r.Place(UIAnchor.TopLeft, 18, 218, inner, 24), UITheme.TextMuted);
+        SceneWidgets.Label(card.Transform, "Answer line", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, 18, 218, inner, 24), UITheme.TextMuted);
         MoveList<ChessPuzzleEditorMoveVariantScrollViewUI>(card, "Answer list", 246);
-        SceneWidgets.Label(card.Transform, "Saved answers", 16, r => r.Place(UIAnchor.TopLeft, 18, 426, inner, 24), UITheme.TextMuted);
+        SceneWidgets.Label(card.Transform, "Saved answers", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, 18, 426, inner, 24), UITheme.TextMuted);
         var dropdown = SceneWidgets.Element("Answers", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 454, inner, 38));
-        dropdown.AddComponent<Dropdown>().FontSize = 15;
+        dropdown.AddComponent<Dropdown>().FontSize = TypeScale.Body;
         dropdown.AddComponent<ChessPGNMoveVariantsDropdownUI>();
     }
 
@@ -194,7 +194,7 @@ public static class ChessPuzzleEditorScene
         var card = Card("View", PanelSide.Right, 126);
         var flip = Command<ChessFlipBoardButton>(card, "Flip", 18, 14, half);
         Command<ChessChangeModelButton>(card, "3D", 26 + half, 14, half);
-        SceneWidgets.Button(card.Transform, "Menu", "Back to menu", r => r.Place(UIAnchor.TopLeft, 18, 66, inner, row), MainMenu.ToMainMenu).FontSize = 15;
+        SceneWidgets.Button(card.Transform, "Menu", "Back to menu", r => r.Place(UIAnchor.TopLeft, 18, 66, inner, row), MainMenu.ToMainMenu).FontSize = TypeScale.Body;
         return flip;
     }
 
@@ -206,8 +206,8 @@ public static class ChessPuzzleEditorScene
         var question = canvas.AddComponent<T>();
         var panel = SceneWidgets.Element(name + " card", canvas.Transform, r => r.Place(UIAnchor.Center, 0, 0, 460, 210));
         SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
-        SceneWidgets.Label(panel.Transform, title, 22, r => r.Place(UIAnchor.Top, 0, 20, 420, 30), align: TextAlign.Center);
-        question.textArea = SceneWidgets.Label(panel.Transform, "", 16, r => r.Place(UIAnchor.Top, 0, 60, 410, 64), UITheme.TextMuted, TextAlign.Center);
+        SceneWidgets.Label(panel.Transform, title, TypeScale.Title, r => r.Place(UIAnchor.Top, 0, 20, 420, 30), align: TextAlign.Center);
+        question.textArea = SceneWidgets.Label(panel.Transform, "", TypeScale.Body, r => r.Place(UIAnchor.Top, 0, 60, 410, 64), UITheme.TextMuted, TextAlign.Center);
         question.textArea.WordWrap = true;
         question.yesBtn = SceneWidgets.Accent(SceneWidgets.Button(panel.Transform, "Yes", yes, r => r.Place(UIAnchor.Bottom, -100, -24, 184, 44)));
         question.noBtn = SceneWidgets.Button(panel.Transform, "No", no, r => r.Place(UIAnchor.Bottom, 100, -24, 184, 44));
@@ -221,7 +221,7 @@ public static class ChessPuzzleEditorScene
         var toggle = SceneWidgets.Element(label, castling.Transform, r => r.Place(UIAnchor.TopLeft, x, line * 32, width, 28))
             .AddComponent<Toggle>();
         toggle.Text = label;
-        toggle.FontSize = 14;
+        toggle.FontSize = TypeScale.Body;
         return toggle;
     }
 
@@ -233,7 +233,7 @@ public static class ChessPuzzleEditorScene
         entry.AddComponent<RectTransform>().Place(UIAnchor.TopLeft, 0, 0, inner - 16, 30);
         // The lists paint a button white, or green while it marks the board's move: dark labels read on both.
         var button = entry.AddComponent<Button>();
-        button.FontSize = 15;
+        button.FontSize = TypeScale.Body;
         button.NormalColor = ChessPGNMovesScrollViewUI.normalColor;
         button.HoverColor = new Color(222, 226, 234);
         button.PressedColor = new Color(196, 202, 214);
@@ -248,7 +248,7 @@ public static class ChessPuzzleEditorScene
     private static Button Command<T>(GameObject card, string label, float x, float y, float width) where T : ResponsiveButton, new()
     {
         var button = SceneWidgets.Widget<T>(card.Transform, label, r => r.Place(UIAnchor.TopLeft, x, y, width, row)).GetComponent<Button>()!;
-        button.FontSize = 15;
+        button.FontSize = TypeScale.Body;
         return button;
     }
 

@@ -46,7 +46,7 @@ public static class ChessPuzzleScene
         StudyBoard.Caption(t, "Rating band and theme", 44);
         chooser.bandDropdown = StudyBoard.Dropdown(t, "Rating band", 16, 66, Half);
         chooser.themeDropdown = StudyBoard.Dropdown(t, "Theme", 24 + Half, 66, Half);
-        SceneWidgets.Accent(SceneWidgets.Button(t, "Next puzzle", "Next puzzle", r => r.Place(UIAnchor.TopLeft, 16, 112, Inner, 40), chooser.NextPuzzle)).FontSize = 16;
+        SceneWidgets.Accent(SceneWidgets.Button(t, "Next puzzle", "Next puzzle", r => r.Place(UIAnchor.TopLeft, 16, 112, Inner, 40), chooser.NextPuzzle)).FontSize = TypeScale.Body;
 
         StudyBoard.Caption(t, "My puzzles", 164);
         var view = SceneWidgets.Element("My puzzles", t, r => r.Place(UIAnchor.TopLeft, 12, 186, StudyBoard.ColumnWidth - 24, 196)).AddComponent<ScrollView>();
@@ -59,12 +59,12 @@ public static class ChessPuzzleScene
         StudyBoard.Caption(t, "Import a lichess file (.csv or .csv.zst)", 394);
         chooser.fileField = SceneWidgets.Element("Puzzle file", t, r => r.Place(UIAnchor.TopLeft, 16, 416, Inner, 34)).AddComponent<TextInput>();
         chooser.fileField.Placeholder = "Path of lichess_db_puzzle.csv.zst";
-        chooser.fileField.FontSize = 14;
+        chooser.fileField.FontSize = TypeScale.Body;
         chooser.importButton = SceneWidgets.Button(t, "Import", "Import", r => r.Place(UIAnchor.TopLeft, 16, 458, Half, 38), chooser.StartImport);
         chooser.cancelButton = SceneWidgets.Button(t, "Cancel import", "Cancel", r => r.Place(UIAnchor.TopLeft, 24 + Half, 458, Half, 38), chooser.CancelImport);
-        chooser.importButton.FontSize = chooser.cancelButton.FontSize = 15;
+        chooser.importButton.FontSize = chooser.cancelButton.FontSize = TypeScale.Body;
         chooser.progressBar = SceneWidgets.Element("Import progress", t, r => r.Place(UIAnchor.TopLeft, 16, 506, Inner, 10)).AddComponent<Slider>();
-        chooser.statusLabel = SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, 16, 524, Inner, 96), UITheme.TextMuted);
+        chooser.statusLabel = SceneWidgets.Label(t, "", TypeScale.Caption, r => r.Place(UIAnchor.TopLeft, 16, 524, Inner, 96), UITheme.TextMuted);
         chooser.statusLabel.WordWrap = true;
         chooser.statusLabel.VerticalAlignment = TextAlign.Start;
         return card;
@@ -86,7 +86,7 @@ public static class ChessPuzzleScene
         var redo = StudyBoard.Command<ChessRedoMoveButton>(t, "Forward  \u25B6", 24 + Half, 450, Half);
         StudyBoard.Command<ChessRestartGameButton>(t, "Start again", 16, 496, Half);
         StudyBoard.Command<ChessQuitGameButton>(t, "Other puzzle", 24 + Half, 496, Half);
-        SceneWidgets.Label(t, "Ctrl+Z take back \u00B7 Ctrl+Y forward \u00B7 F flip", 13,
+        SceneWidgets.Label(t, "Ctrl+Z take back \u00B7 Ctrl+Y forward \u00B7 F flip", TypeScale.Caption,
             r => r.Place(UIAnchor.TopLeft, 16, 552, Inner, 20), UITheme.TextMuted);
         return (card, undo, redo, back);
     }
@@ -102,7 +102,7 @@ public static class ChessPuzzleScene
         var list = StudyBoard.MoveList<ChessPuzzleVariantScrollViewUI>(t, "Answer list", 144, 360);
         var template = list.scrollViewInnerButton!;
         template.GetComponent<Button>()!.BorderColor = UITheme.Border;
-        SceneWidgets.Label(template.Transform, "", 15, r => r.Stretch(), align: TextAlign.Center);
+        SceneWidgets.Label(template.Transform, "", TypeScale.Body, r => r.Stretch(), align: TextAlign.Center);
         return card;
     }
 
@@ -112,7 +112,7 @@ public static class ChessPuzzleScene
         var card = StudyBoard.Card(column, "Board", 232).Transform;
         var flip = StudyBoard.Command<ChessFlipBoardButton>(card, "Flip", 16, 48, Half);
         StudyBoard.Command<ChessChangeModelButton>(card, "3D", 24 + Half, 48, Half);
-        SceneWidgets.Button(card, "Menu", "Back to menu", r => r.Place(UIAnchor.TopLeft, 16, 98, Inner, 38), MainMenu.ToMainMenu).FontSize = 15;
+        SceneWidgets.Button(card, "Menu", "Back to menu", r => r.Place(UIAnchor.TopLeft, 16, 98, Inner, 38), MainMenu.ToMainMenu).FontSize = TypeScale.Body;
         return flip;
     }
 }

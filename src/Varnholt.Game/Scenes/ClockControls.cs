@@ -26,7 +26,7 @@ public static class ClockControls
     /// </summary>
     public static ChessClockDropdownUI BuildChoice(Transform parent, float left, float top, float width, string settingsKey)
     {
-        SceneWidgets.Label(parent, Caption, 16, r => r.Place(UIAnchor.TopLeft, left, top, CaptionWidth, ChoiceHeight), UITheme.TextMuted);
+        SceneWidgets.Label(parent, Caption, TypeScale.Body, r => r.Place(UIAnchor.TopLeft, left, top, CaptionWidth, ChoiceHeight), UITheme.TextMuted);
         var dropdown = SceneWidgets.Element(Caption, parent,
             r => r.Place(UIAnchor.TopLeft, left + CaptionWidth, top, width - CaptionWidth, ChoiceHeight)).AddComponent<Dropdown>();
         dropdown.AddOptions(ChessClockDropdownUI.OptionLabels);
@@ -59,8 +59,8 @@ public static class ClockControls
         face.Color = ChessClockUI.StoppedFaceColor;
         face.CornerRadius = 8;
         face.BlocksPointer = false;
-        SceneWidgets.Label(row.Transform, side, 16, r => r.Place(UIAnchor.Left, 12, 0, 64, FaceHeight), UITheme.TextMuted);
-        var time = SceneWidgets.Label(row.Transform, ChessClockUI.NoClockText, 26,
+        SceneWidgets.Label(row.Transform, side, TypeScale.Body, r => r.Place(UIAnchor.Left, 12, 0, 64, FaceHeight), UITheme.TextMuted);
+        var time = SceneWidgets.Label(row.Transform, ChessClockUI.NoClockText, TypeScale.Title,
             r => r.Place(UIAnchor.Right, -12, 0, width - 88, FaceHeight), align: TextAlign.End);
         var edge = row.AddComponent<BoardEdgeControl>();
         edge.AtTop = side == "Black";

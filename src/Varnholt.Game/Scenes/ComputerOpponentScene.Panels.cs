@@ -11,7 +11,7 @@ public static partial class ComputerOpponentScene
     private static void BuildPanels(ChessGameAIGUI screen)
     {
         var picker = YesNo<ChessColorPickerUI>("Colour choice", ColorQuestion, "White", "Black");
-        picker.textArea!.FontSize = 24;
+        picker.textArea!.FontSize = TypeScale.Title;
         YesNo<ChessAIOfferUI>("Computer's offer", "", "Accept", "Decline");
         YesNo<ChessDrawOptionUI>("Draw claim", "", "Claim draw", "Play on");
         BuildPromotion();
@@ -25,7 +25,7 @@ public static partial class ComputerOpponentScene
     {
         var card = Card(name, CardWidth, CardHeight);
         var panel = card.AddComponent<T>();
-        panel.textArea = SceneWidgets.Label(card.Transform, question, 19, r => r.Stretch(24, 20, 24, 76), align: TextAlign.Center);
+        panel.textArea = SceneWidgets.Label(card.Transform, question, TypeScale.Heading, r => r.Stretch(24, 20, 24, 76), align: TextAlign.Center);
         panel.textArea.WordWrap = true;
         panel.yesBtn = SceneWidgets.Accent(SceneWidgets.Button(card.Transform, yes, yes, r => r.Place(UIAnchor.Bottom, -92, -22, 164, 44)));
         panel.noBtn = SceneWidgets.Button(card.Transform, no, no, r => r.Place(UIAnchor.Bottom, 92, -22, 164, 44));
@@ -37,7 +37,7 @@ public static partial class ComputerOpponentScene
         var canvas = Card("Promotion", 460, 130);
         var promotion = canvas.AddComponent<ChessPromotionUI>();
         promotion.promotionCanvas = canvas;
-        SceneWidgets.Label(canvas.Transform, "Promote to", 18, r => r.Place(UIAnchor.Top, 0, 14, 400, 26), align: TextAlign.Center);
+        SceneWidgets.Label(canvas.Transform, "Promote to", TypeScale.Heading, r => r.Place(UIAnchor.Top, 0, 14, 400, 26), align: TextAlign.Center);
         promotion.whitePromotionPanel = PromotionRow(canvas.Transform, "White pieces",
             [() => new ChessWQueenPromoButton(), () => new ChessWRookPromoButton(), () => new ChessWBishopPromoButton(), () => new ChessWKnightPromoButton()], "\u2655\u2656\u2657\u2658");
         promotion.blackPromotionPanel = PromotionRow(canvas.Transform, "Black pieces",
@@ -51,7 +51,7 @@ public static partial class ComputerOpponentScene
         {
             var x = i * 108f;
             var button = SceneWidgets.Button(row.Transform, glyphs[i].ToString(), glyphs[i].ToString(), r => r.Place(UIAnchor.TopLeft, x, 0, 96, 64));
-            button.FontSize = 40;
+            button.FontSize = TypeScale.Banner;
             button.GameObject.AddComponent(buttons[i]());
         }
         row.SetActive(false);
@@ -66,7 +66,7 @@ public static partial class ComputerOpponentScene
         panel.BorderColor = Color.FromHex("#f0b45b");
         // A notice only informs: it lies over the board without taking the pointer from it.
         panel.BlocksPointer = false;
-        var label = SceneWidgets.Label(card.Transform, text, 18, r => r.Stretch(18, 8, 18, 8), align: TextAlign.Center);
+        var label = SceneWidgets.Label(card.Transform, text, TypeScale.Heading, r => r.Stretch(18, 8, 18, 8), align: TextAlign.Center);
         label.WordWrap = true;
         card.AddComponent<T>();
     }

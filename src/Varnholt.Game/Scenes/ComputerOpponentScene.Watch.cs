@@ -12,12 +12,12 @@ public static partial class ComputerOpponentScene
     private static void BuildWatchSettings(Transform column, ChessUIManager manager, ChessGameWatchGUI screen)
     {
         var y = 0f;
-        SceneWidgets.Label(column, Title(Kind.Watch), 24, Row(ref y, 36));
+        SceneWidgets.Label(column, Title(Kind.Watch), TypeScale.Title, Row(ref y, 36));
         var choices = SceneWidgets.Element("Opponents", column, r => r.Stretch()).AddComponent<WatchOpponentsUI>();
         var root = choices.GameObject.Transform;
-        SceneWidgets.Label(root, "White", 16, Row(ref y, 24), UITheme.TextMuted);
+        SceneWidgets.Label(root, "White", TypeScale.Body, Row(ref y, 24), UITheme.TextMuted);
         choices.white = Dropdown(root, "White", ChessGameWatchGUI.OpponentLabels, Row(ref y));
-        SceneWidgets.Label(root, "Black", 16, Row(ref y, 24), UITheme.TextMuted);
+        SceneWidgets.Label(root, "Black", TypeScale.Body, Row(ref y, 24), UITheme.TextMuted);
         choices.black = Dropdown(root, "Black", ChessGameWatchGUI.OpponentLabels, Row(ref y));
         // A quick match to start with: type II depth 1 against type I level 10.
         choices.white.Value = ChessGameWatchGUI.Opponents.Count - 5;

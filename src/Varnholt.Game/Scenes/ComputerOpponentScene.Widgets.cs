@@ -27,7 +27,7 @@ public static partial class ComputerOpponentScene
     private static void BuildOpponentSettings(Transform column, Kind kind, ChessUIManager manager)
     {
         var y = 0f;
-        SceneWidgets.Label(column, Title(kind), 24, Row(ref y, 36));
+        SceneWidgets.Label(column, Title(kind), TypeScale.Title, Row(ref y, 36));
         if (kind == Kind.NativeEngine)
             BuildEngineFields(column, ref y);
         else
@@ -57,7 +57,7 @@ public static partial class ComputerOpponentScene
     private static void BuildScoreAndThinking(Transform column, ref float y)
     {
         var score = SceneWidgets.Element("Score", column, Row(ref y, 56)).AddComponent<ChessPositionScoreUI>();
-        score.positionScoreText = SceneWidgets.Label(score.GameObject.Transform, "Even", 16, r => r.Place(UIAnchor.TopLeft, 0, 0, ColumnWidth, 24));
+        score.positionScoreText = SceneWidgets.Label(score.GameObject.Transform, "Even", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, 0, 0, ColumnWidth, 24));
         score.positionScoreView = SceneWidgets.Element("Bar", score.GameObject.Transform, r => r.Place(UIAnchor.TopLeft, 0, 28, ColumnWidth, 14))
             .AddComponent<Slider>();
         score.positionScoreView.Value = 0.5f;
@@ -80,9 +80,9 @@ public static partial class ComputerOpponentScene
     {
         var selector = SceneWidgets.Element("Opponent selector", column, r => r.Stretch()).AddComponent<ChessAIUI>();
         var root = selector.GameObject.Transform;
-        selector.aiTypeText = SceneWidgets.Label(root, "Opponent", 16, Row(ref y, 24), UITheme.TextMuted);
+        selector.aiTypeText = SceneWidgets.Label(root, "Opponent", TypeScale.Body, Row(ref y, 24), UITheme.TextMuted);
         selector.aiTypeDropDown = Dropdown(root, "Kind", OpponentKindNames, Row(ref y));
-        selector.aiLevelText = SceneWidgets.Label(root, "Level", 16, Row(ref y, 24), UITheme.TextMuted);
+        selector.aiLevelText = SceneWidgets.Label(root, "Level", TypeScale.Body, Row(ref y, 24), UITheme.TextMuted);
         var levelRow = Row(ref y);
         selector.aiTypeILevelDropDown = Dropdown(root, "Type I level", TypeILevelNames, levelRow);
         selector.aiTypeIILevelDropDown = Dropdown(root, "Type II depth", TypeIILevelNames, levelRow);
@@ -106,18 +106,18 @@ public static partial class ComputerOpponentScene
         NumberField<ChessSFSkillInputFieldUI>(column, "Skill level (0-20)", "5", ref y);
         NumberField<ChessSFEloInputFieldUI>(column, "Elo (1350-2850, empty: by skill)", "", ref y);
         NumberField<ChessSFTimeInputFieldUI>(column, "Thinking time (seconds)", "1", ref y);
-        var note = SceneWidgets.Label(column, EngineNote, 14, Row(ref y, 52), UITheme.TextMuted);
+        var note = SceneWidgets.Label(column, EngineNote, TypeScale.Body, Row(ref y, 52), UITheme.TextMuted);
         note.WordWrap = true;
     }
 
     private static void NumberField<T>(Transform column, string caption, string initial, ref float y) where T : ChessNumberInputFieldUI, new()
     {
-        SceneWidgets.Label(column, caption, 16, Row(ref y, 24), UITheme.TextMuted);
+        SceneWidgets.Label(column, caption, TypeScale.Body, Row(ref y, 24), UITheme.TextMuted);
         var input = SceneWidgets.Element(caption, column, Row(ref y)).AddComponent<TextInput>();
         input.SetTextWithoutNotify(initial);
         input.MaxLength = 12;
         var field = input.GameObject.AddComponent<T>();
-        field.notice = SceneWidgets.Label(column, "", 13, Row(ref y, 34), Color.FromHex("#f0b45b"));
+        field.notice = SceneWidgets.Label(column, "", TypeScale.Caption, Row(ref y, 34), Color.FromHex("#f0b45b"));
         field.notice.WordWrap = true;
     }
 
@@ -125,7 +125,7 @@ public static partial class ComputerOpponentScene
     {
         var row = Row(ref y, 28);
         var holder = SceneWidgets.Element(caption, column, row);
-        SceneWidgets.Label(holder.Transform, caption, 16, r => r.Place(UIAnchor.Left, 0, 0, 120, 28), UITheme.TextMuted);
+        SceneWidgets.Label(holder.Transform, caption, TypeScale.Body, r => r.Place(UIAnchor.Left, 0, 0, 120, 28), UITheme.TextMuted);
         var swatch = holder.AddComponent<T>();
         swatch.colorImage = SceneWidgets.Element("Swatch", holder.Transform, r => r.Place(UIAnchor.Left, 124, 0, 28, 28)).AddComponent<Panel>();
         swatch.colorImage.Color = Color.White;
@@ -138,7 +138,7 @@ public static partial class ComputerOpponentScene
         var panel = canvas.AddComponent<Panel>();
         panel.Color = Color.FromHex("#1f3d4a");
         panel.BorderColor = Color.FromHex("#38c6d9");
-        var label = SceneWidgets.Label(canvas.Transform, ThinkingText, 18, r => r.Stretch(14, 0, 8, 0), Color.FromHex("#bff4fb"));
+        var label = SceneWidgets.Label(canvas.Transform, ThinkingText, TypeScale.Heading, r => r.Stretch(14, 0, 8, 0), Color.FromHex("#bff4fb"));
         canvas.AddComponent<ThinkingAnimation>().label = label;
         canvas.SetActive(false);
 

@@ -71,13 +71,13 @@ public sealed class EnginesPanel : Component, IUIArranger
     {
         Engine.Current.UI.AddArranger(this);
         var t = Transform;
-        SceneWidgets.Label(t, "Installed engines", 20, r => r.Place(UIAnchor.TopLeft, Left, Top, 520, 30));
+        SceneWidgets.Label(t, "Installed engines", TypeScale.Heading, r => r.Place(UIAnchor.TopLeft, Left, Top, 520, 30));
         pathField = SceneWidgets.Element("Engine path", t, r => r.Place(UIAnchor.TopLeft, Left, 420, 390, 40)).AddComponent<TextInput>();
         pathField.Placeholder = "Path of a UCI engine";
         pathField.OnSubmit.AddListener(_ => Add());
         SceneWidgets.Accent(SceneWidgets.Button(t, "Add engine", "Add", r => r.Place(UIAnchor.TopLeft, Left + 400, 420, 120, 40), Add));
-        message = SceneWidgets.Label(t, "Looking for engines…", 15, r => r.Place(UIAnchor.TopLeft, Left, 466, 520, 44), UITheme.TextMuted);
-        SceneWidgets.Label(t, "Engine for each use", 20, r => r.Place(UIAnchor.TopLeft, Left, 516, 520, 30));
+        message = SceneWidgets.Label(t, "Looking for engines…", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, Left, 466, 520, 44), UITheme.TextMuted);
+        SceneWidgets.Label(t, "Engine for each use", TypeScale.Heading, r => r.Place(UIAnchor.TopLeft, Left, 516, 520, 30));
         EnginesFile.Load().ContinueWith(loaded => MainThreadRunner.ExecuteInLateFrame(() =>
         {
             if (destroyed)
@@ -148,8 +148,8 @@ public sealed class EnginesPanel : Component, IUIArranger
             var button = SceneWidgets.Button(Transform, "Engine " + entry.Name, "", r => r.Place(UIAnchor.TopLeft, Left, y, 520, 50), () => Select(entry.Path));
             if (entry.Path == selected)
                 SceneWidgets.Accent(button);
-            SceneWidgets.Label(button.Transform, entry.Author.Length > 0 ? $"{entry.Name} · {entry.Author}" : entry.Name, 17, r => r.Stretch(12, 4, 10, 24));
-            SceneWidgets.Label(button.Transform, entry.CommandLine, 13, r => r.Stretch(12, 26, 10, 4), entry.Path == selected ? UITheme.Text : UITheme.TextMuted);
+            SceneWidgets.Label(button.Transform, entry.Author.Length > 0 ? $"{entry.Name} · {entry.Author}" : entry.Name, TypeScale.Heading, r => r.Stretch(12, 4, 10, 24));
+            SceneWidgets.Label(button.Transform, entry.CommandLine, TypeScale.Caption, r => r.Stretch(12, 26, 10, 4), entry.Path == selected ? UITheme.Text : UITheme.TextMuted);
             shown.Add(button.GameObject);
         }
     }
@@ -160,7 +160,7 @@ public sealed class EnginesPanel : Component, IUIArranger
         {
             var use = Uses[i];
             var y = 552 + i * 46;
-            shown.Add(SceneWidgets.Label(Transform, UseName(use), 17, r => r.Place(UIAnchor.TopLeft, Left, y + 8, 130, 30)).GameObject);
+            shown.Add(SceneWidgets.Label(Transform, UseName(use), TypeScale.Heading, r => r.Place(UIAnchor.TopLeft, Left, y + 8, 130, 30)).GameObject);
             var choice = SceneWidgets.Element(UseName(use) + " engine", Transform, r => r.Place(UIAnchor.TopLeft, Left + 140, y, 380, 40)).AddComponent<Dropdown>();
             choice.AddOptions(list.Entries.Select(e => e.Name));
             choice.Interactable = list.Entries.Count > 1;
@@ -176,10 +176,10 @@ public sealed class EnginesPanel : Component, IUIArranger
         var t = Transform;
         if (selected is null || list.Find(selected) is not { } entry)
         {
-            shown.Add(SceneWidgets.Label(t, "No engine yet.", 17, r => r.Place(UIAnchor.TopLeft, optionsX, optionsY, optionsWidth, 30), UITheme.TextMuted).GameObject);
+            shown.Add(SceneWidgets.Label(t, "No engine yet.", TypeScale.Heading, r => r.Place(UIAnchor.TopLeft, optionsX, optionsY, optionsWidth, 30), UITheme.TextMuted).GameObject);
             return;
         }
-        shown.Add(SceneWidgets.Label(t, "Options of " + entry.Name, 20, r => r.Place(UIAnchor.TopLeft, optionsX, optionsY, optionsWidth - 130, 30)).GameObject);
+        shown.Add(SceneWidgets.Label(t, "Options of " + entry.Name, TypeScale.Heading, r => r.Place(UIAnchor.TopLeft, optionsX, optionsY, optionsWidth - 130, 30)).GameObject);
         shown.Add(SceneWidgets.Button(t, "Remove engine", "Remove", r => r.Place(UIAnchor.TopLeft, optionsX + optionsWidth - 120, optionsY - 4, 120, 36), Remove).GameObject);
         var pages = Math.Max(1, (entry.Options.Count + optionsPerPage - 1) / optionsPerPage);
         page = Math.Clamp(page, 0, pages - 1);
@@ -187,12 +187,12 @@ public sealed class EnginesPanel : Component, IUIArranger
         for (var i = 0; i < options.Count; i++)
             ShowOption(entry, options[i], optionsY + 40 + i * RowHeight);
         if (entry.Options.Count == 0)
-            shown.Add(SceneWidgets.Label(t, "This engine has no options.", 16, r => r.Place(UIAnchor.TopLeft, optionsX, optionsY + 44, optionsWidth, 30), UITheme.TextMuted).GameObject);
+            shown.Add(SceneWidgets.Label(t, "This engine has no options.", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, optionsX, optionsY + 44, optionsWidth, 30), UITheme.TextMuted).GameObject);
         if (pages > 1)
         {
             var y = optionsY + 40 + optionsPerPage * RowHeight + 16;
             shown.Add(SceneWidgets.Button(t, "Previous options", "‹ Previous", r => r.Place(UIAnchor.TopLeft, optionsX, y, 140, 38), () => Turn(-1)).GameObject);
-            shown.Add(SceneWidgets.Label(t, $"Page {page + 1} of {pages}", 15, r => r.Place(UIAnchor.TopLeft, optionsX + 150, y + 8, optionsWidth - 300, 30), UITheme.TextMuted, TextAlign.Center).GameObject);
+            shown.Add(SceneWidgets.Label(t, $"Page {page + 1} of {pages}", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, optionsX + 150, y + 8, optionsWidth - 300, 30), UITheme.TextMuted, TextAlign.Center).GameObject);
             shown.Add(SceneWidgets.Button(t, "Next options", "Next ›", r => r.Place(UIAnchor.TopLeft, optionsX + optionsWidth - 140, y, 140, 38), () => Turn(1)).GameObject);
         }
     }
@@ -203,7 +203,7 @@ public sealed class EnginesPanel : Component, IUIArranger
         var caption = option.Type == UciOptionType.Spin
             ? FormattableString.Invariant($"{option.Name} ({option.Min}–{option.Max})")
             : option.Name;
-        shown.Add(SceneWidgets.Label(t, caption, 16, r => r.Place(UIAnchor.TopLeft, optionsX, y + 9, optionsWidth - FieldWidth - 10, 28)).GameObject);
+        shown.Add(SceneWidgets.Label(t, caption, TypeScale.Body, r => r.Place(UIAnchor.TopLeft, optionsX, y + 9, optionsWidth - FieldWidth - 10, 28)).GameObject);
         var fieldX = FieldX;
         Action<RectTransform> field = r => r.Place(UIAnchor.TopLeft, fieldX, y, FieldWidth, 40);
         var value = entry.ValueOf(option);
@@ -224,7 +224,7 @@ public sealed class EnginesPanel : Component, IUIArranger
                 shown.Add(choice.GameObject);
                 break;
             case UciOptionType.Button:
-                shown.Add(SceneWidgets.Label(t, "an action, nothing to set", 15, r => r.Place(UIAnchor.TopLeft, fieldX, y + 10, FieldWidth, 28), UITheme.TextMuted).GameObject);
+                shown.Add(SceneWidgets.Label(t, "an action, nothing to set", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, fieldX, y + 10, FieldWidth, 28), UITheme.TextMuted).GameObject);
                 break;
             default:
                 var input = SceneWidgets.Element(option.Name, t, field).AddComponent<TextInput>();

@@ -25,8 +25,8 @@ public static class FinishPanel
         var result = holder.AddComponent<ChessResultUI>();
         var panel = SceneWidgets.Element("Result panel", holder.Transform, r => r.Place(UIAnchor.Center, 0, 0, Width, Height));
         SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
-        SceneWidgets.Label(panel.Transform, "Game over", 18, r => r.Place(UIAnchor.Top, 0, 18, Width - 40, 26), UITheme.TextMuted, TextAlign.Center);
-        result.gameFinishedDescription = SceneWidgets.Label(panel.Transform, "", 28, r => r.Place(UIAnchor.Top, 0, 52, Width - 32, 44), align: TextAlign.Center);
+        SceneWidgets.Label(panel.Transform, "Game over", TypeScale.Heading, r => r.Place(UIAnchor.Top, 0, 18, Width - 40, 26), UITheme.TextMuted, TextAlign.Center);
+        result.gameFinishedDescription = SceneWidgets.Label(panel.Transform, "", TypeScale.Display, r => r.Place(UIAnchor.Top, 0, 52, Width - 32, 44), align: TextAlign.Center);
         var slot = 0;
         Action<RectTransform> Next()
         {

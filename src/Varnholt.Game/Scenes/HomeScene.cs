@@ -167,8 +167,8 @@ public static class HomeScene
     private static GameObject BuildInterface(MyGameManager manager)
     {
         var title = SceneWidgets.Element("Title", null, r => r.Place(UIAnchor.TopLeft, 48, 36, 620, 120));
-        SceneWidgets.Label(title.Transform, "Varnholt Chess", 52, r => r.Place(UIAnchor.TopLeft, 0, 0, 620, 64));
-        SceneWidgets.Label(title.Transform, "Pick a side, look around, and start when you are ready.", 19,
+        SceneWidgets.Label(title.Transform, "Varnholt Chess", TypeScale.Banner, r => r.Place(UIAnchor.TopLeft, 0, 0, 620, 64));
+        SceneWidgets.Label(title.Transform, "Pick a side, look around, and start when you are ready.", TypeScale.Heading,
             r => r.Place(UIAnchor.TopLeft, 2, 72, 620, 28), UITheme.TextMuted);
 
         var controls = SceneWidgets.Element("Controls", null, r => r.Place(UIAnchor.TopRight, -32, 32, 220, 300));
@@ -195,7 +195,7 @@ public static class HomeScene
         var start = SceneWidgets.Element("Start", null, r => r.Place(UIAnchor.Bottom, 0, -56, 280, 64));
         var startButton = SceneWidgets.Accent(start.AddComponent<Button>());
         startButton.Text = "Start";
-        startButton.FontSize = 26;
+        startButton.FontSize = TypeScale.Title;
         startButton.CornerRadius = 14;
         startButton.OnClick.AddListener(home.OnClickBtnStartGame);
         home.startGo = start;

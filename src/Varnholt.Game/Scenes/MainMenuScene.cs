@@ -29,12 +29,12 @@ public static class MainMenuScene
         var column = SceneWidgets.Element("Menu", null, r => r.Place(UIAnchor.Left, ColumnX, 0, ColumnWidth, ColumnHeight));
         column.AddComponent<MenuColumnPlacement>();
         var menu = column.AddComponent<MainMenu>();
-        SceneWidgets.Label(column.Transform, "Varnholt Chess", 52, r => r.Place(UIAnchor.TopLeft, 0, 20, ColumnWidth, 64));
-        var subtitle = SceneWidgets.Label(column.Transform, "Choose what to play", 20, r => r.Place(UIAnchor.TopLeft, 2, 96, ColumnWidth, 28), UITheme.TextMuted);
+        SceneWidgets.Label(column.Transform, "Varnholt Chess", TypeScale.Banner, r => r.Place(UIAnchor.TopLeft, 0, 20, ColumnWidth, 64));
+        var subtitle = SceneWidgets.Label(column.Transform, "Choose what to play", TypeScale.Heading, r => r.Place(UIAnchor.TopLeft, 2, 96, ColumnWidth, 28), UITheme.TextMuted);
         BuildContinue(column, subtitle.GameObject);
         for (var i = 0; i < SceneCatalog.Entries.Count; i++)
             MenuButton(column.Transform, menu, SceneCatalog.Entries[i], ButtonOffset(i));
-        SceneWidgets.Label(column.Transform, "Esc returns to this menu from any scene.", 15,
+        SceneWidgets.Label(column.Transform, "Esc returns to this menu from any scene.", TypeScale.Body,
             r => r.Place(UIAnchor.BottomLeft, 2, -8, ColumnWidth, 24), UITheme.TextMuted);
     }
 
@@ -45,8 +45,8 @@ public static class MainMenuScene
         var button = SceneWidgets.Accent(SceneWidgets.Button(column.Transform, "Continue", "",
             r => r.Place(UIAnchor.TopLeft, 0, 92, 2 * ButtonWidth + ButtonGap, 64)));
         button.CornerRadius = 10;
-        SceneWidgets.Label(button.Transform, "Continue", 22, r => r.Stretch(18, 6, 14, 30), UITheme.Text);
-        offer.holds = SceneWidgets.Label(button.Transform, "", 16, r => r.Stretch(18, 32, 14, 6), UITheme.Text);
+        SceneWidgets.Label(button.Transform, "Continue", TypeScale.Title, r => r.Stretch(18, 6, 14, 30), UITheme.Text);
+        offer.holds = SceneWidgets.Label(button.Transform, "", TypeScale.Body, r => r.Stretch(18, 32, 14, 6), UITheme.Text);
         (offer.button, offer.standIn) = (button, subtitle);
     }
 
@@ -66,8 +66,8 @@ public static class MainMenuScene
             () => entry.Open(menu));
         button.CornerRadius = 10;
         button.BorderColor = UITheme.Accent.WithAlpha(150);
-        SceneWidgets.Label(button.Transform, entry.Title, 22, r => r.Stretch(18, 14, 14, 40), UITheme.Text);
-        SceneWidgets.Label(button.Transform, entry.Description, 15, r => r.Stretch(18, 44, 14, 12), UITheme.TextMuted);
+        SceneWidgets.Label(button.Transform, entry.Title, TypeScale.Title, r => r.Stretch(18, 14, 14, 40), UITheme.Text);
+        SceneWidgets.Label(button.Transform, entry.Description, TypeScale.Body, r => r.Stretch(18, 44, 14, 12), UITheme.TextMuted);
     }
 
     /// <summary>Where a menu button's top-left corner sits inside the column (reference units).</summary>

@@ -23,10 +23,10 @@ public static class MoveListPanel
         var card = SceneWidgets.SideCard(ObjectName, side, width, Height);
         const float inset = 12, fieldHeight = 34;
         var inner = width - 2 * inset;
-        SceneWidgets.Label(card.Transform, "Moves", 20, r => r.Place(UIAnchor.TopLeft, inset + 2, 10, inner, 28));
+        SceneWidgets.Label(card.Transform, "Moves", TypeScale.Heading, r => r.Place(UIAnchor.TopLeft, inset + 2, 10, inner, 28));
         var moves = card.AddComponent<ChessMoveListUI>();
         // The opening's name while the game is in the book, on up to two lines above the moves.
-        moves.openingLabel = SceneWidgets.Label(card.Transform, "", 13, r => r.Place(UIAnchor.TopLeft, inset + 2, 38, inner - 4, 34), UITheme.TextMuted);
+        moves.openingLabel = SceneWidgets.Label(card.Transform, "", TypeScale.Caption, r => r.Place(UIAnchor.TopLeft, inset + 2, 38, inner - 4, 34), UITheme.TextMuted);
         moves.openingLabel.WordWrap = true;
         moves.list = SceneWidgets.Element("Move list", card.Transform, r => r.Stretch(inset, 74, inset, 2 * fieldHeight + 28)).AddComponent<ScrollView>();
         moves.list.Spacing = 2;
@@ -34,15 +34,15 @@ public static class MoveListPanel
         moves.rows = moves.list.Content;
         moves.rowWidth = inner - 2 * moves.list.Padding - 8;
 
-        SceneWidgets.Label(card.Transform, "Move", 15, r => r.Place(UIAnchor.BottomLeft, inset + 2, -(fieldHeight + 20), 40, fieldHeight), UITheme.TextMuted);
+        SceneWidgets.Label(card.Transform, "Move", TypeScale.Body, r => r.Place(UIAnchor.BottomLeft, inset + 2, -(fieldHeight + 20), 40, fieldHeight), UITheme.TextMuted);
         var field = SceneWidgets.Element("Move field", card.Transform, r => r.Place(UIAnchor.BottomLeft, inset + 44, -(fieldHeight + 20), inner - 44, fieldHeight))
             .AddComponent<TextInput>();
         field.Placeholder = "Nf3";
-        field.FontSize = 15;
+        field.FontSize = TypeScale.Body;
         field.MaxLength = 12;
         field.GameObject.AddComponent<ChessMoveEntryUI>();
         moves.liveButton = SceneWidgets.Button(card.Transform, "Live", LiveCaption, r => r.Place(UIAnchor.BottomLeft, inset, -12, inner, fieldHeight - 2));
-        moves.liveButton.FontSize = 15;
+        moves.liveButton.FontSize = TypeScale.Body;
         return moves;
     }
 }

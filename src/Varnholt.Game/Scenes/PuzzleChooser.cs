@@ -244,7 +244,7 @@ public sealed class PuzzleChooser : Component
     {
         var entry = SceneWidgets.Button(myPuzzles!.Content.Transform, caption, caption,
             r => r.Place(UIAnchor.TopLeft, 0, 0, StudyBoard.ColumnWidth - 40, EntryHeight), tap);
-        entry.FontSize = 14;
+        entry.FontSize = TypeScale.Body;
         entry.Interactable = tap is not null;
         if (broken)
             entry.TextColor = UITheme.TextMuted;

@@ -24,7 +24,7 @@ public static class SettingsGear
             overlay ??= BuildOverlay();
             overlay.SetActive(true);
         });
-        gear.FontSize = 20;
+        gear.FontSize = TypeScale.Heading;
         gear.CornerRadius = 17;
         gear.GameObject.AddComponent<BoardCornerControl>();
         return gear;

@@ -28,8 +28,9 @@ public static class SettingsPanel
         var height = 2 * Padding + 44 + rows * (RowHeight + RowGap) + 52;
         var card = SceneWidgets.Element(Name, parent, r => r.Place(UIAnchor.Center, 0, 0, Width, height));
         SceneWidgets.Card(card, UITheme.SurfaceRaised, 16);
+        card.AddComponent<ReadableCard>();
         var settings = card.AddComponent<SettingsUI>();
-        SceneWidgets.Label(card.Transform, "Settings", 26, r => r.Place(UIAnchor.TopLeft, Padding, Padding - 4, Width - 2 * Padding, 36));
+        SceneWidgets.Label(card.Transform, "Settings", TypeScale.Title, r => r.Place(UIAnchor.TopLeft, Padding, Padding - 4, Width - 2 * Padding, 36));
         var y = Padding + 44f;
         settings.board = Choice(card.Transform, "Board", PlayerPreferences.Boards, ref y);
         settings.pieces = Choice(card.Transform, "Pieces", PlayerPreferences.PieceSets, ref y);
@@ -59,7 +60,7 @@ public static class SettingsPanel
     private static Dropdown Choice(Transform card, string caption, IReadOnlyList<string> options, ref float y)
     {
         var top = y;
-        SceneWidgets.Label(card, caption, 18, r => r.Place(UIAnchor.TopLeft, Padding, top, CaptionWidth, RowHeight), UITheme.TextMuted);
+        SceneWidgets.Label(card, caption, TypeScale.Heading, r => r.Place(UIAnchor.TopLeft, Padding, top, CaptionWidth, RowHeight), UITheme.TextMuted);
         var dropdown = SceneWidgets.Element(caption, card,
             r => r.Place(UIAnchor.TopLeft, Padding + CaptionWidth, top, Width - 2 * Padding - CaptionWidth, RowHeight)).AddComponent<Dropdown>();
         dropdown.AddOptions(options);

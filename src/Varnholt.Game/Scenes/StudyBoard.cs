@@ -54,19 +54,19 @@ public static class StudyBoard
     {
         var card = SceneWidgets.SideCard(title, column.GameObject.GetComponent<SidePanel>()!.Side, ColumnWidth, height);
         card.Transform.SetParent(column, keepWorldPosition: false);
-        SceneWidgets.Label(card.Transform, title, 20, r => r.Place(UIAnchor.TopLeft, 16, 12, ColumnWidth - 32, 28));
+        SceneWidgets.Label(card.Transform, title, TypeScale.Heading, r => r.Place(UIAnchor.TopLeft, 16, 12, ColumnWidth - 32, 28));
         return card;
     }
 
     /// <summary>A muted caption inside a card.</summary>
     public static Label Caption(Transform card, string text, float top) =>
-        SceneWidgets.Label(card, text, 14, r => r.Place(UIAnchor.TopLeft, 16, top, ColumnWidth - 32, 20), UITheme.TextMuted);
+        SceneWidgets.Label(card, text, TypeScale.Body, r => r.Place(UIAnchor.TopLeft, 16, top, ColumnWidth - 32, 20), UITheme.TextMuted);
 
     /// <summary>A command button of the widget <typeparamref name="T"/> in a card.</summary>
     public static Button Command<T>(Transform card, string label, float x, float top, float width, float height = 38) where T : Component, new()
     {
         var button = SceneWidgets.Widget<T>(card, label, r => r.Place(UIAnchor.TopLeft, x, top, width, height)).GetComponent<Button>()!;
-        button.FontSize = 15;
+        button.FontSize = TypeScale.Body;
         return button;
     }
 
@@ -74,7 +74,7 @@ public static class StudyBoard
     public static Dropdown Dropdown(Transform card, string name, float x, float top, float width)
     {
         var dropdown = SceneWidgets.Element(name, card, r => r.Place(UIAnchor.TopLeft, x, top, width, 36)).AddComponent<Dropdown>();
-        dropdown.FontSize = 14;
+        dropdown.FontSize = TypeScale.Body;
         return dropdown;
     }
 
@@ -101,7 +101,7 @@ public static class StudyBoard
         var template = GameObject.CreateTemplate(name);
         template.AddComponent<RectTransform>().Place(UIAnchor.TopLeft, 0, 0, ColumnWidth - 40, height);
         var button = template.AddComponent<Button>();
-        button.FontSize = 15;
+        button.FontSize = TypeScale.Body;
         button.NormalColor = ChessPGNMovesScrollViewUI.normalColor;
         button.HoverColor = UITheme.ControlHover;
         button.PressedColor = UITheme.ControlPressed;
@@ -121,7 +121,7 @@ public static class StudyBoard
         colorUI.colorImage.CornerRadius = 12;
         colorUI.colorImage.BorderColor = UITheme.TextMuted;
         colorUI.colorImage.BlocksPointer = false;
-        SceneWidgets.Label(turn.Transform, text, 16, r => r.Place(UIAnchor.Left, 36, 0, ColumnWidth - 70, 28), UITheme.TextMuted);
+        SceneWidgets.Label(turn.Transform, text, TypeScale.Body, r => r.Place(UIAnchor.Left, 36, 0, ColumnWidth - 70, 28), UITheme.TextMuted);
     }
 
     // How the game or the puzzle ended, with a way to look at the board.
@@ -131,7 +131,7 @@ public static class StudyBoard
         var result = holder.AddComponent<ChessResultUI>();
         var panel = SceneWidgets.Element("Result panel", holder.Transform, r => r.Place(UIAnchor.Center, 0, 0, 380, 180));
         SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
-        result.gameFinishedDescription = SceneWidgets.Label(panel.Transform, "", 32, r => r.Place(UIAnchor.Top, 0, 36, 360, 48), align: TextAlign.Center);
+        result.gameFinishedDescription = SceneWidgets.Label(panel.Transform, "", TypeScale.Display, r => r.Place(UIAnchor.Top, 0, 36, 360, 48), align: TextAlign.Center);
         SceneWidgets.Accent(SceneWidgets.Button(panel.Transform, "Close", "See the board", r => r.Place(UIAnchor.Bottom, 0, -24, 180, 44), result.HideGameResultUI));
         result.gameFinishedPanel = panel;
     }

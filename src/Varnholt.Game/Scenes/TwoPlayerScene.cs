@@ -68,7 +68,7 @@ public static class TwoPlayerScene
     private static Transform BuildStatus()
     {
         var card = SceneWidgets.SideCard("Status", PanelSide.Right, ColumnWidth, 186);
-        SceneWidgets.Label(card.Transform, "Two players", 24, r => r.Place(UIAnchor.TopLeft, 18, 14, 180, 32));
+        SceneWidgets.Label(card.Transform, "Two players", TypeScale.Title, r => r.Place(UIAnchor.TopLeft, 18, 14, 180, 32));
 
         var turn = SceneWidgets.Element("Turn", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 52, 176, 30));
         var colorUI = turn.AddComponent<ChessColorUI>();
@@ -77,12 +77,12 @@ public static class TwoPlayerScene
         colorUI.colorImage.CornerRadius = 13;
         colorUI.colorImage.BorderColor = UITheme.TextMuted;
         colorUI.colorImage.BlocksPointer = false;
-        SceneWidgets.Label(turn.Transform, "to move", 18, r => r.Place(UIAnchor.Left, 38, 0, 160, 30), UITheme.TextMuted);
+        SceneWidgets.Label(turn.Transform, "to move", TypeScale.Heading, r => r.Place(UIAnchor.Left, 38, 0, 160, 30), UITheme.TextMuted);
 
         var score = SceneWidgets.Element("Score", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 90, 176, 48));
         var scoreUI = score.AddComponent<ChessPositionScoreUI>();
-        SceneWidgets.Label(score.Transform, "Score", 15, r => r.Place(UIAnchor.TopLeft, 0, 0, 60, 22), UITheme.TextMuted);
-        scoreUI.positionScoreText = SceneWidgets.Label(score.Transform, "Even", 15, r => r.Place(UIAnchor.TopRight, 0, 0, 116, 22), align: TextAlign.End);
+        SceneWidgets.Label(score.Transform, "Score", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, 0, 0, 60, 22), UITheme.TextMuted);
+        scoreUI.positionScoreText = SceneWidgets.Label(score.Transform, "Even", TypeScale.Body, r => r.Place(UIAnchor.TopRight, 0, 0, 116, 22), align: TextAlign.End);
         var bar = SceneWidgets.Element("Bar", score.Transform, r => r.Place(UIAnchor.TopLeft, 0, 30, 176, 14)).AddComponent<Slider>();
         bar.Value = 0.5f;
         bar.FillColor = Color.FromHex("#f1efe9");
@@ -99,7 +99,7 @@ public static class TwoPlayerScene
     {
         const float buttonWidth = 84, buttonHeight = 40, gap = 8, top = 54;
         var card = SceneWidgets.SideCard("Commands", PanelSide.Right, ColumnWidth, 440);
-        SceneWidgets.Label(card.Transform, "Game", 24, r => r.Place(UIAnchor.TopLeft, 18, 14, 200, 32));
+        SceneWidgets.Label(card.Transform, "Game", TypeScale.Title, r => r.Place(UIAnchor.TopLeft, 18, 14, 200, 32));
         var slot = 0;
         Button Command<T>(string label, bool wide = false) where T : ResponsiveButton, new()
         {
@@ -109,7 +109,7 @@ public static class TwoPlayerScene
             var button = SceneWidgets.Widget<T>(card.Transform, label,
                 r => r.Place(UIAnchor.TopLeft, 18 + column * (buttonWidth + gap), top + row * (buttonHeight + gap), width, buttonHeight))
                 .GetComponent<Button>()!;
-            button.FontSize = 16;
+            button.FontSize = TypeScale.Body;
             return button;
         }
         var resign = Command<ChessResignButton>("Resign");
@@ -128,7 +128,7 @@ public static class TwoPlayerScene
         var row = (slot + 1) / 2;
         SceneWidgets.Button(card.Transform, "Menu", "Back to menu",
             r => r.Place(UIAnchor.TopLeft, 18, top + row * (buttonHeight + gap) + 4, 2 * buttonWidth + gap, buttonHeight), MainMenu.ToMainMenu);
-        SceneWidgets.Label(card.Transform, "Ctrl+Z undo · Ctrl+Y redo\nF flip · Esc menu", 13,
+        SceneWidgets.Label(card.Transform, "Ctrl+Z undo · Ctrl+Y redo\nF flip · Esc menu", TypeScale.Caption,
             r => r.Place(UIAnchor.BottomLeft, 18, -12, 180, 36), UITheme.TextMuted);
         return (undo, redo, flip);
     }
@@ -137,10 +137,10 @@ public static class TwoPlayerScene
     private static void BuildFenField(ChessBaseGUI screen)
     {
         var card = SceneWidgets.SideCard("FEN", PanelSide.Right, ColumnWidth, 170 + Chess960Choice.Height);
-        SceneWidgets.Label(card.Transform, "Start from a position", 18, r => r.Place(UIAnchor.TopLeft, 18, 12, 176, 26));
+        SceneWidgets.Label(card.Transform, "Start from a position", TypeScale.Heading, r => r.Place(UIAnchor.TopLeft, 18, 12, 176, 26));
         var field = SceneWidgets.Element("FEN field", card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 46, 176, 40)).AddComponent<TextInput>();
         field.Placeholder = "Paste a FEN here";
-        field.FontSize = 15;
+        field.FontSize = TypeScale.Body;
         field.GameObject.AddComponent<ChessFENStringInputFieldUI>();
         SceneWidgets.Widget<ChessStartFENButton>(card.Transform, "Start from FEN", r => r.Place(UIAnchor.TopLeft, 18, 100, 176, 40));
         Chess960Choice.Build(card.Transform, r => r.Place(UIAnchor.TopLeft, 18, 150, 176, Chess960Choice.Height), 176,
@@ -168,12 +168,12 @@ public static class TwoPlayerScene
     {
         var panel = SceneWidgets.Element(title, canvas, r => r.Place(UIAnchor.Center, 0, 0, 420, 190));
         SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
-        SceneWidgets.Label(panel.Transform, title, 22, r => r.Place(UIAnchor.Top, 0, 18, 380, 30), align: TextAlign.Center);
+        SceneWidgets.Label(panel.Transform, title, TypeScale.Title, r => r.Place(UIAnchor.Top, 0, 18, 380, 30), align: TextAlign.Center);
         void Piece<T>(int i) where T : ChessPromotionButton, new()
         {
             var button = SceneWidgets.Widget<T>(panel.Transform, glyphs[i].ToString(), r => r.Place(UIAnchor.TopLeft, 26 + i * 94, 70, 82, 90))
                 .GetComponent<Button>()!;
-            button.FontSize = 52;
+            button.FontSize = TypeScale.Banner;
             button.CornerRadius = 12;
         }
         Piece<TQueen>(0);
@@ -192,7 +192,7 @@ public static class TwoPlayerScene
         offer.screen = screen;
         var panel = SceneWidgets.Element("Draw offer card", canvas.Transform, r => r.Place(UIAnchor.Center, 0, 0, 420, 180));
         SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
-        offer.textArea = SceneWidgets.Label(panel.Transform, "", 20, r => r.Stretch(24, 20, 24, 80), align: TextAlign.Center);
+        offer.textArea = SceneWidgets.Label(panel.Transform, "", TypeScale.Heading, r => r.Stretch(24, 20, 24, 80), align: TextAlign.Center);
         offer.textArea.WordWrap = true;
         offer.yesBtn = SceneWidgets.Accent(SceneWidgets.Button(panel.Transform, "Accept", "Accept", r => r.Place(UIAnchor.Bottom, -92, -24, 168, 44)));
         offer.noBtn = SceneWidgets.Button(panel.Transform, "Decline", "Decline", r => r.Place(UIAnchor.Bottom, 92, -24, 168, 44));
@@ -206,8 +206,8 @@ public static class TwoPlayerScene
         var draw = canvas.AddComponent<ChessDrawOptionUI>();
         var panel = SceneWidgets.Element("Draw card", canvas.Transform, r => r.Place(UIAnchor.Center, 0, 0, 420, 200));
         SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
-        draw.textArea = SceneWidgets.Label(panel.Transform, "", 24, r => r.Place(UIAnchor.Top, 0, 24, 380, 34), align: TextAlign.Center);
-        SceneWidgets.Label(panel.Transform, "The player to move may claim a draw.", 16, r => r.Place(UIAnchor.Top, 0, 66, 380, 24),
+        draw.textArea = SceneWidgets.Label(panel.Transform, "", TypeScale.Title, r => r.Place(UIAnchor.Top, 0, 24, 380, 34), align: TextAlign.Center);
+        SceneWidgets.Label(panel.Transform, "The player to move may claim a draw.", TypeScale.Body, r => r.Place(UIAnchor.Top, 0, 66, 380, 24),
             UITheme.TextMuted, TextAlign.Center);
         // The panel wires its buttons itself when it starts.
         draw.yesBtn = SceneWidgets.Accent(SceneWidgets.Button(panel.Transform, "Yes", "Claim the draw", r => r.Place(UIAnchor.Bottom, -92, -26, 168, 44)));
@@ -222,13 +222,13 @@ public static class TwoPlayerScene
         var canvas = SceneWidgets.Backdrop("PGN canvas", holder.Transform);
         var panel = SceneWidgets.Element("PGN panel", canvas.Transform, r => r.Place(UIAnchor.Center, 0, 0, 600, 560));
         SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
-        SceneWidgets.Label(panel.Transform, "This game in PGN", 24, r => r.Place(UIAnchor.TopLeft, 24, 18, 400, 32));
+        SceneWidgets.Label(panel.Transform, "This game in PGN", TypeScale.Title, r => r.Place(UIAnchor.TopLeft, 24, 18, 400, 32));
         var list = SceneWidgets.Element("Lines", panel.Transform, r => r.Stretch(20, 64, 20, 84)).AddComponent<ScrollView>();
         list.Spacing = 2;
         var line = GameObject.CreateTemplate("PGN line");
         line.AddComponent<RectTransform>().Place(UIAnchor.TopLeft, 0, 0, 540, 26);
         var text = line.AddComponent<Label>();
-        text.FontSize = 16;
+        text.FontSize = TypeScale.Body;
         text.WordWrap = true;
         text.VerticalAlignment = TextAlign.Start;
         line.AddComponent<TextLineFit>();

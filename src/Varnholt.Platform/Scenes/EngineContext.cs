@@ -27,10 +27,15 @@ public sealed class EngineContext
     public BackgroundWork Work { get; } = new();
 
     /// <summary>
-    /// The context in charge here: the engine running on this thread, else the engine whose work this
-    /// thread is doing, else a context of this thread's own.
+    /// The context in charge here: the engine whose work this flow of execution is doing (the engine's own
+    /// thread carries it too), else the engine running on this thread, else a context of this thread's own.
     /// </summary>
-    public static EngineContext Current => Engine.Running?.Context ?? flowing.Value ?? (detached ??= new EngineContext());
+    /// <remarks>
+    /// The flowing context comes first because a pool thread forgets it after each work item, whereas the
+    /// thread's running engine stays behind: a worker that once stepped an engine would otherwise hand the
+    /// answers of another engine's work to that one, where nobody waits for them.
+    /// </remarks>
+    public static EngineContext Current => flowing.Value ?? Engine.Running?.Context ?? (detached ??= new EngineContext());
 
     /// <summary>The state kept under <paramref name="owner"/>, created by <paramref name="create"/> on first use.</summary>
     public T Service<T>(object owner, Func<T> create) where T : class =>

@@ -11,22 +11,22 @@ public static class UITheme
     public static readonly Color Surface = Color.FromHex("#262931");
     public static readonly Color SurfaceRaised = Color.FromHex("#30343e");
     public static readonly Color Border = Color.FromHex("#3d424e");
-    public static readonly Color Accent = Color.FromHex("#2f62c4");
-    public static readonly Color AccentHover = Color.FromHex("#3a6dd0");
-    public static readonly Color AccentPressed = Color.FromHex("#2755ad");
+    public static readonly Color Accent = Color.FromHex("#2a58b0");
+    public static readonly Color AccentHover = Color.FromHex("#3060bc");
+    public static readonly Color AccentPressed = Color.FromHex("#244d9c");
 
     /// <summary>The accent as the colour of text on the dark surfaces.</summary>
-    public static readonly Color AccentText = Color.FromHex("#8fb4ff");
+    public static readonly Color AccentText = Color.FromHex("#a3c1ff");
     public static readonly Color Text = Color.FromHex("#e9eaee");
-    public static readonly Color TextMuted = Color.FromHex("#b3b9c4");
+    public static readonly Color TextMuted = Color.FromHex("#c0c6d0");
     public static readonly Color Control = Color.FromHex("#383d48");
     public static readonly Color ControlHover = Color.FromHex("#454b58");
     public static readonly Color ControlPressed = Color.FromHex("#2c3039");
     public static readonly Color ControlDisabled = Color.FromHex("#2a2d34");
-    public static readonly Color Selection = Color.FromHex("#2f62c488");
+    public static readonly Color Selection = Color.FromHex("#2a58b088");
 
-    /// <summary>Default text size in reference units.</summary>
-    public const float FontSize = 18f;
+    /// <summary>The controls' default text size in reference units.</summary>
+    public const float FontSize = TypeScale.Heading;
 
     public const float CornerRadius = 8f;
 }

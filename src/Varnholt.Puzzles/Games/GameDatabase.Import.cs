@@ -50,6 +50,9 @@ public sealed partial class GameDatabase
                 using var writer = new GameWriter(connection, CollectionId(connection, collection ?? Path.GetFileNameWithoutExtension(fullPath)), staged: true);
                 var first = ResumePoint(connection, fullPath, info, writer.CollectionId);
                 var cancelled = ImportGames(writer, index, fullPath, name, first, batchSize, progress, cancellation);
+                // A library's last game cut off while it was being saved is named among the games not read.
+                if (!cancelled && index.CutLastGameMessage() is { } cut)
+                    writer.Skip(new SkippedGame(name, index.Count + 1, cut));
                 // Also what an import that was killed had staged.
                 GameWriter.Merge(connection);
                 if (!cancelled)

@@ -21,6 +21,12 @@ public sealed class PgnFileGames
 
     public int Count => spans.Count;
 
+    /// <summary>
+    /// What tells of a library's cut-off last game, left out of the games (<see cref="PgnLibraryFile.IsLibrary"/>);
+    /// null when there is none.
+    /// </summary>
+    public string? CutLastGameMessage { get; private init; }
+
     /// <summary>The text of game <paramref name="game"/>.</summary>
     public string Text(int game)
     {
@@ -28,7 +34,7 @@ public sealed class PgnFileGames
         return PgnText.Decode(bytes.AsSpan((int)span.Start, (int)span.Length));
     }
 
-    /// <summary>Reads a PGN file that must hold at least one game.</summary>
+    /// <summary>Reads a PGN file that must hold at least one game; a library's cut-off last game is left out.</summary>
     /// <exception cref="IOException">The path is not a regular file, or it cannot be read.</exception>
     /// <exception cref="ChessReadException">The file is binary data, or holds no game.</exception>
     public static PgnFileGames Read(string path)
@@ -50,6 +56,15 @@ public sealed class PgnFileGames
         lexer.Feed(bytes);
         lexer.Finish();
         splitter.Finish(bytes.Length);
-        return spans.Count > 0 ? new PgnFileGames(bytes, spans) : throw new ChessReadException("no game found: the text holds no move text");
+        string? cutMessage = null;
+        if (splitter.EndedInsideGame && PgnLibraryFile.IsLibrary(path))
+        {
+            var cut = spans[^1];
+            cutMessage = PgnLibraryFile.CutGameMessage(path, spans.Count,
+                PgnGame.ParseTags(PgnText.Decode(bytes.AsSpan((int)cut.Start, (int)cut.HeaderLength))));
+            spans.RemoveAt(spans.Count - 1);
+        }
+        return spans.Count > 0 ? new PgnFileGames(bytes, spans) { CutLastGameMessage = cutMessage }
+            : throw new ChessReadException(cutMessage ?? "no game found: the text holds no move text");
     }
 }

@@ -53,11 +53,19 @@ public sealed class PgnGameSplitter(Action<PgnGameSpan> onGame) : IPgnTokenSink
         }
     }
 
+    /// <summary>
+    /// Whether the text ended inside a game, before its result: the last game reported was cut off there.
+    /// Known after <see cref="Finish"/>.
+    /// </summary>
+    public bool EndedInsideGame { get; private set; }
+
     /// <summary>Ends the text at <paramref name="end"/>: a game still open ends there.</summary>
     public void Finish(long end)
     {
-        if (inGame)
-            End(end);
+        if (!inGame)
+            return;
+        EndedInsideGame = hasContent;
+        End(end);
     }
 
     private void Begin(long at)

@@ -29,8 +29,15 @@ public sealed class PgnIndex
     public PgnIndexEntry this[int game] => entries[game];
 
     /// <summary>
+    /// A library's last game when the file ends inside it, before its result: cut off while it was being
+    /// appended, and left out of the games; null otherwise.
+    /// </summary>
+    public PgnIndexEntry? CutLastGame { get; private init; }
+
+    /// <summary>
     /// Indexes a file; a byte order mark at its start is skipped. <paramref name="progress"/>, when given,
-    /// hears the bytes read so far after each block (on the calling thread).
+    /// hears the bytes read so far after each block (on the calling thread). A library's last game that the
+    /// file ends inside of is not one of the games but the <see cref="CutLastGame"/> (<see cref="PgnLibraryFile.IsLibrary"/>).
     /// </summary>
     /// <exception cref="IOException">The file cannot be read.</exception>
     /// <exception cref="ChessReadException">The file is binary data (a NUL byte in its first block).</exception>
@@ -58,9 +65,20 @@ public sealed class PgnIndex
         }
         lexer.Finish();
         splitter.Finish(length);
+        PgnIndexEntry? cut = null;
+        if (splitter.EndedInsideGame && PgnLibraryFile.IsLibrary(path))
+        {
+            cut = entries[^1];
+            entries.RemoveAt(entries.Count - 1);
+        }
         entries.TrimExcess();
-        return new PgnIndex(path, entries);
+        return new PgnIndex(path, entries) { CutLastGame = cut };
     }
+
+    /// <summary>What the reader tells of the <see cref="CutLastGame"/>, naming it; null when there is none.</summary>
+    public string? CutLastGameMessage() => CutLastGame is { } cut
+        ? PgnLibraryFile.CutGameMessage(Path, Count + 1, PgnGame.ParseTags(ReadText(cut.Offset, cut.HeaderLength)))
+        : null;
 
     /// <summary>The tag pairs of a game, read from the file without its move text.</summary>
     public PgnGame ReadTags(int game) => PgnGame.ParseTags(ReadText(entries[game].Offset, entries[game].HeaderLength));

@@ -19,6 +19,17 @@ public static class PgnLibraryFile
 
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
+    /// <summary>
+    /// Whether <paramref name="path"/> names a library: its games are only ever appended whole, each ending
+    /// with its result, so a last game the file ends inside of was cut off by a crash and is left out when read.
+    /// </summary>
+    public static bool IsLibrary(string path) => Path.GetFileName(path) == FileName;
+
+    /// <summary>Names the cut-off last game of a library, game <paramref name="number"/>, by its players.</summary>
+    public static string CutGameMessage(string path, int number, PgnGame tags) =>
+        $"The last game in {Path.GetFileName(path)} (game {number}, {tags.Tag("White") ?? "?"} – {tags.Tag("Black") ?? "?"}) "
+        + "ends before its result: it was cut off while it was being saved and is left out.";
+
     /// <summary>Appends one game's PGN text, a blank line keeping it apart from the game before.</summary>
     /// <exception cref="IOException">The folder or the library cannot be written, or another program holds the library too long.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or the library may not be written.</exception>

@@ -77,4 +77,25 @@ public sealed class ComputerClockTests
         Assert.False(screen.IsAIMoving);
         Assert.False(stage.Thinking[^1]);
     }
+
+    [Fact]
+    public void The_faces_show_minutes_and_seconds_and_tenths_under_ten_seconds()
+    {
+        using var stage = StageWithClock("1+0");
+        var faces = stage.Widget<ChessClockUI>();
+        stage.Start(asWhite: true);
+        Pass(stage, 0);
+        stage.Drag("e2", "e4");
+
+        Pass(stage, 30);
+        Assert.Equal(("1:00", "0:30"), (faces.whiteTime!.Text, faces.blackTime!.Text));
+        Assert.Equal(UITheme.Text, faces.blackTime.Color);
+        Pass(stage, 20.5);
+        Assert.Equal("9.5", faces.blackTime.Text);
+        Assert.Equal(ChessClockUI.ShortOfTimeColor, faces.blackTime.Color);
+        Pass(stage, 0.25);
+        Assert.Equal("9.2", faces.blackTime.Text);
+        Pass(stage, 9.15);
+        Assert.Equal("0.1", faces.blackTime.Text);
+    }
 }

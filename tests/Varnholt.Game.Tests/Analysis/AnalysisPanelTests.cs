@@ -33,7 +33,7 @@ public sealed class AnalysisPanelTests
         var (stage, panel) = Stage(game, FakeAnalyst.Path);
         using (stage)
         {
-            FakeAnalyst.StepUntil(stage.Engine, () => panel.Shown is not null, "the first evaluation");
+            FakeAnalyst.StepUntil(stage.Engine, () => AllLinesShown(panel), "the first evaluation");
             Assert.Equal("+1.00", panel.scoreLabel!.Text);
             Assert.Equal("depth 7", panel.depthLabel!.Text);
             Assert.Equal("Fake", panel.engineLabel!.Text);   // the first word of the engine's "id name Fake analyst"
@@ -46,7 +46,7 @@ public sealed class AnalysisPanelTests
             // The old position's answer is gone at once; the new one's comes.
             Assert.Null(panel.Shown);
             Assert.Null(panel.arrow.Move);
-            FakeAnalyst.StepUntil(stage.Engine, () => panel.Shown is not null, "the evaluation after 1.e4");
+            FakeAnalyst.StepUntil(stage.Engine, () => AllLinesShown(panel), "the evaluation after 1.e4");
             Assert.Equal(game.ChessPosition.FEN(), panel.Shown!.Fen);
             // Black to move is a centipawn better off by the fake's count: White's side reads minus.
             Assert.Equal("-1.00", panel.scoreLabel.Text);
@@ -65,7 +65,7 @@ public sealed class AnalysisPanelTests
         var (stage, panel) = Stage(game, FakeAnalyst.Path);
         using (stage)
         {
-            FakeAnalyst.StepUntil(stage.Engine, () => panel.Shown is not null, "the first evaluation");
+            FakeAnalyst.StepUntil(stage.Engine, () => AllLinesShown(panel), "the first evaluation");
             Assert.All(panel.lineButtons, button => Assert.False(button.Interactable));
 
             var played = new List<string>();
@@ -76,7 +76,7 @@ public sealed class AnalysisPanelTests
             };
             game.ExecuteFinishCheckingMove(new ChessMove(new ChessSquare("g8"), new ChessSquare("f6")), ChessPiece.ChessPieceType.Queen);
             stage.Engine.StepFrames(1);
-            FakeAnalyst.StepUntil(stage.Engine, () => panel.Shown is not null, "the evaluation after 1...Nf6");
+            FakeAnalyst.StepUntil(stage.Engine, () => AllLinesShown(panel), "the evaluation after 1...Nf6");
             Assert.All(panel.lineButtons, button => Assert.True(button.Interactable));
             panel.lineButtons[1].OnClick.Invoke();
             Assert.Equal(["g1f3"], played);
@@ -91,7 +91,7 @@ public sealed class AnalysisPanelTests
         var (stage, panel) = Stage(game, FakeAnalyst.Path);
         using (stage)
         {
-            FakeAnalyst.StepUntil(stage.Engine, () => panel.Shown is not null, "the first evaluation");
+            FakeAnalyst.StepUntil(stage.Engine, () => AllLinesShown(panel), "the first evaluation");
             panel.unlimitedButton!.OnClick.Invoke();
             Assert.True(panel.Unlimited);
             FakeAnalyst.StepUntil(stage.Engine, () => panel.depthLabel!.Text == "d7 ∞", "the unlimited search");
@@ -120,7 +120,7 @@ public sealed class AnalysisPanelTests
         var (stage, panel) = Stage(game, FakeAnalyst.Path);
         using (stage)
         {
-            FakeAnalyst.StepUntil(stage.Engine, () => panel.Shown is not null, "the first evaluation");
+            FakeAnalyst.StepUntil(stage.Engine, () => AllLinesShown(panel), "the first evaluation");
             panel.GameObject.SetActive(false);
             stage.Engine.StepFrames(1);
             Assert.Null(panel.arrow!.Move);
@@ -137,8 +137,11 @@ public sealed class AnalysisPanelTests
         {
             var (stage, panel) = Stage(Game(Start), engine);
             using (stage)
-                FakeAnalyst.StepUntil(stage.Engine, () => panel.Shown is not null, "the first evaluation");
+                FakeAnalyst.StepUntil(stage.Engine, () => AllLinesShown(panel), "the first evaluation");
             FakeAnalyst.AwaitEnd(engine, "leaving the scene");
         });
     }
+
+    // The engine reports its lines one by one, and the panel shows each as it comes: wait for all three.
+    private static bool AllLinesShown(AnalysisPanelUI panel) => panel.Shown is { Lines.Count: 3 };
 }

@@ -60,15 +60,6 @@ internal static class FakeAnalyst
         }
     }
 
-    /// <summary>Steps <paramref name="engine"/> until <paramref name="condition"/> holds; fails after ten seconds (a hung engine).</summary>
-    public static void StepUntil(Platform.Engine engine, Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "Still waiting for " + what);
-            Platform.HeadlessEngineExtensions.StepFrames(engine, 1);
-            Thread.Sleep(5);
-        }
-    }
+    /// <summary>Steps <paramref name="engine"/> until <paramref name="condition"/> holds; fails when it never does (a hung engine).</summary>
+    public static void StepUntil(Platform.Engine engine, Func<bool> condition, string what) => FrameStepping.Until(engine, condition, what);
 }

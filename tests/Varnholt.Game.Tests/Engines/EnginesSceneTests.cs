@@ -58,14 +58,5 @@ public class EnginesSceneTests
         }
     }
 
-    private static void StepUntil(ProgramStage program, Func<bool> done, string what)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (!done())
-        {
-            Assert.True(DateTime.UtcNow < deadline, $"waited for: {what}");
-            program.Engine.Step();
-            Thread.Sleep(5);
-        }
-    }
+    private static void StepUntil(ProgramStage program, Func<bool> done, string what) => FrameStepping.Until(program.Engine, done, what);
 }

@@ -83,6 +83,22 @@ public class BoardLayoutSolverTests
     }
 
     [Fact]
+    public void In_a_small_window_panels_grow_towards_readable_text_as_far_as_the_board_keeps_its_room()
+    {
+        var small = new Vector2(800, 600);
+        var plan = Solve(800, 600, [new("status", 160, 200, PanelSide.Right)]);
+        Assert.Equal(TypeScale.MinimumPixels, TypeScale.Caption * UISystem.ScaleFor(small) * plan.PanelScale, 0.01f);
+
+        // Panels that would leave the board too little room grow only as far as it keeps its share.
+        var busy = Solve(800, 600);
+        Assert.InRange(busy.PanelScale, 1, plan.PanelScale - 0.01f);
+        Assert.True(busy.Board.Height >= 0.6f * 600, $"board {busy.Board} with panels at {busy.PanelScale}");
+
+        // A window large enough for readable text leaves the panels at their size.
+        Assert.Equal(1, Solve(1920, 1080).PanelScale);
+    }
+
+    [Fact]
     public void A_wide_board_view_keeps_its_shape()
     {
         var screen = new Vector2(1280, 800);

@@ -263,6 +263,32 @@ public sealed class ChessPgnSceneTests : IDisposable
     }
 
     [Fact]
+    public void Focusing_a_move_after_long_variations_scrolls_its_row_into_view()
+    {
+        // The first moves' alternatives stand under the first row and push the later moves down.
+        Paste("1.e4 (1.d4 d5 2.c4 e6 3.Nc3 Nf6) (1.c4 e5 2.Nc3 Nf6 3.g3 d5) (1.Nf3 d5 2.g3 Nf6 3.Bg2 e6) (1.b3 e5 2.Bb2 Nc6 3.e3 d5) "
+            + "(1.g3 d5 2.Bg2 Nf6 3.Nf3 e6) (1.f4 d5 2.Nf3 g6 3.e3 Bg7) e5 (1...c5 2.Nf3 d6 3.d4 cxd4) (1...e6 2.d4 d5 3.Nc3 Nf6) "
+            + "(1...c6 2.d4 d5 3.Nc3 dxe4) (1...d6 2.d4 Nf6 3.Nc3 g6) (1...Nf6 2.e5 Nd5 3.d4 d6) (1...d5 2.exd5 Qxd5 3.Nc3 Qa5) 2.Nf3 Nc6 3.Bb5 a6 4.Ba4 Nf6 5.O-O Be7 6.Re1 b5 7.Bb3 d6 8.c3 O-O "
+            + "9.h3 Nb8 10.d4 Nbd7 11.Nbd2 Bb7 12.Bc2 Re8 13.Nf1 Bf8 14.Ng3 g6 15.a4 c5 16.d5 c4 17.Bg5 h6 18.Be3 Nc5 19.Qd2 h5 20.Bg5 Be7 *");
+        stage.Engine.Step();
+        Assert.Equal(40, MoveList.Buttons.Count);
+        Assert.Equal(12, MoveList.Inline.VariationRows.Count);
+        // The list scrolls to its end shortly after it is filled.
+        stage.Engine.StepSeconds(0.2f);
+
+        var view = MoveList.scrollView!.GetComponent<ScrollView>()!;
+        foreach (var index in new[] { 20, 2, 39, 1 })
+        {
+            ChessEventManager.InvokeFocusPGNMoveScrollViewEvent(index, true, false);
+            stage.Engine.Step();
+            var row = MoveList.PairRows[MoveList.RowOf(index)];
+            var entries = view.Entries.ToList();
+            var top = view.Padding + entries.TakeWhile(e => !ReferenceEquals(e, row)).Sum(e => e.GetComponent<RectTransform>()!.Height + view.Spacing);
+            Assert.True(top >= view.ScrollOffset && top + row.GetComponent<RectTransform>()!.Height <= view.ScrollOffset + view.ViewHeight, $"move {index}: row at {top}, view from {view.ScrollOffset} to {view.ScrollOffset + view.ViewHeight}");
+        }
+    }
+
+    [Fact]
     public void The_board_moves_comment_stands_under_its_row_in_the_move_list()
     {
         Paste("{Opening words} 1.e4 e5 2.Nf3 {A developing move} Nc6 *");

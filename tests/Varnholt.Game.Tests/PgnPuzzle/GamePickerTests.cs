@@ -110,7 +110,9 @@ public sealed class GamePickerTests : IDisposable
         stage.Engine.Step();
         var (row, game) = list.Rows.First();
         Assert.Equal(2000, game);
-        Assert.StartsWith("player2000 \u2013 opponent2000", row.Text);
+        // The row shows game 2000's line, cut to the row's width when it is longer.
+        Assert.StartsWith("player2000 \u2013", row.Text);
+        Assert.StartsWith(row.Text.TrimEnd('\u2026'), list.Collection!.Caption(2000));
 
         // A game of a file is read on a worker: the board follows a few frames later.
         stage.Click(row);

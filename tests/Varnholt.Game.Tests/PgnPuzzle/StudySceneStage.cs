@@ -113,15 +113,7 @@ internal sealed class StudySceneStage : IDisposable
     /// Steps frames until <paramref name="condition"/> holds, giving workers (the puzzle store) the time
     /// between frames; fails when it never does.
     /// </summary>
-    public void StepUntil(Func<bool> condition, string what)
-    {
-        for (var frame = 0; frame < 3000 && !condition(); frame++)
-        {
-            Engine.Step();
-            Thread.Sleep(2);
-        }
-        Assert.True(condition(), "Never happened: " + what);
-    }
+    public void StepUntil(Func<bool> condition, string what) => FrameStepping.Until(Engine, condition, what);
 
     public void Dispose()
     {

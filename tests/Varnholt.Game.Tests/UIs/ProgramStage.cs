@@ -34,6 +34,24 @@ internal sealed class ProgramStage : IDisposable
         DataFolder.Override(null);
         // A finished game is written to the game database in the data folder off the main thread.
         GameRecorder.Pending.Wait(TimeSpan.FromSeconds(30));
-        Directory.Delete(dataPath, recursive: true);
+        DeleteFolder(dataPath);
+    }
+
+    // Work the program left to finish by itself (a settings write, the clean-up of stale temporary files) may
+    // still add a file while the folder is removed; removing is tried again for a while.
+    private static void DeleteFolder(string path)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(path, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 50)
+            {
+                Thread.Sleep(100);
+            }
+        }
     }
 }

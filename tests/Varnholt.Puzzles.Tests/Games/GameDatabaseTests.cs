@@ -81,6 +81,22 @@ public class GameDatabaseTests : IDisposable
     }
 
     [Fact]
+    public void ALibrarysLastGameCutOffWhileSavedIsSkippedAndNamed()
+    {
+        var database = Open();
+        var cut = Game("C", "D", "0-1", "1. e4 e5 2. Nf3 Nc6");
+        var path = Write(PgnLibraryFile.FileName, Game("A", "B", "1-0", "1. d4 d5") + "\n" + cut[..cut.IndexOf("2. Nf3", StringComparison.Ordinal)]);
+
+        var result = database.Import(path, GameDatabase.MyGamesCollection);
+
+        Assert.Equal(1, result.Games);
+        var skipped = Assert.Single(result.Skipped);
+        Assert.Equal((PgnLibraryFile.FileName, 2), (skipped.File, skipped.Number));
+        Assert.Contains("(game 2, C – D)", skipped.Message);
+        Assert.Equal(["d4"], database.Explore(Start).Select(m => m.San));
+    }
+
+    [Fact]
     public void ABrokenGameIsSkippedAndNamedAndTheRestGoIn()
     {
         var database = Open();

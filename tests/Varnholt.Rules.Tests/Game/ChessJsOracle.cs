@@ -11,6 +11,9 @@ internal static class ChessJsOracle
 {
     private const string Node = "/usr/bin/node";
 
+    // Only keeps a broken oracle from hanging the run; no test depends on how long the oracle takes.
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
     public static List<JsonElement> Replay(IEnumerable<(string Fen, List<string> Moves)> games) =>
         Run("oracle.mjs", games.Select(game => (object)new { fen = game.Fen, moves = game.Moves }));
 
@@ -44,12 +47,22 @@ internal static class ChessJsOracle
         }
         using (process)
         {
+            // Input, output and errors all move at once, so neither side waits for a full pipe; a stuck oracle
+            // fails the test after a bounded wait instead of holding up the run.
+            var lines = inputs.Select(input => JsonSerializer.Serialize(input)).ToList();
+            var writing = Task.Run(() =>
+            {
+                foreach (var line in lines)
+                    process.StandardInput.WriteLine(line);
+                process.StandardInput.Close();
+            });
             var errors = process.StandardError.ReadToEndAsync();
             var output = process.StandardOutput.ReadToEndAsync();
-            foreach (var input in inputs)
-                process.StandardInput.WriteLine(JsonSerializer.Serialize(input));
-            process.StandardInput.Close();
-            Assert.True(process.WaitForExit(60_000), "the chess.js oracle did not finish within a minute");
+            if (!Task.WaitAll([writing, errors, output], Patience) || !process.WaitForExit(Patience))
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail($"the chess.js oracle did not finish within {Patience.TotalSeconds} s");
+            }
             Assert.True(process.ExitCode == 0, $"the chess.js oracle failed: {errors.Result}");
             return [.. output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => JsonDocument.Parse(line).RootElement)];
         }

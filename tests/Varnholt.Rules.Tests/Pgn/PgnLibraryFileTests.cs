@@ -97,4 +97,73 @@ public sealed class PgnLibraryFileTests : IDisposable
         Assert.ThrowsAny<IOException>(() => PgnLibraryFile.Append(missing, "1. e4 *"));
         Assert.False(Directory.Exists(missing));
     }
+
+    private const string Whole = "[White \"Ada\"]\n[Black \"Bo\"]\n\n1. e4 e5 2. Nf3 Nc6 1-0";
+    private const string Cut = "[White \"Cy\"]\n[Black \"Di\"]\n\n1. d4 d5 2. c4 e6 0-1";
+
+    // A library whose second game was cut off by a crash after its second move, as an append leaves it.
+    private string CutLibrary(string fileName)
+    {
+        PgnLibraryFile.Append(folder, Whole);
+        PgnLibraryFile.Append(folder, Cut);
+        var path = Path.Combine(folder, fileName);
+        var text = File.ReadAllText(PgnLibraryFile.PathIn(folder));
+        File.Delete(PgnLibraryFile.PathIn(folder));
+        File.WriteAllText(path, text[..(text.IndexOf("2. c4", StringComparison.Ordinal) - 1)]);
+        return path;
+    }
+
+    [Fact]
+    public void ALibrarysCutOffLastGameIsLeftOutAndNamed()
+    {
+        var path = CutLibrary(PgnLibraryFile.FileName);
+
+        var index = PgnIndex.Build(path);
+        var games = PgnFileGames.Read(path);
+
+        Assert.Equal(1, index.Count);
+        Assert.Equal("Ada", index.ReadTags(0).Tag("White"));
+        Assert.Equal(1, games.Count);
+        Assert.Equal(index.CutLastGameMessage(), games.CutLastGameMessage);
+        Assert.Contains("(game 2, Cy – Di)", games.CutLastGameMessage);
+    }
+
+    [Fact]
+    public void AnotherFileEndingInsideAGameKeepsIt()
+    {
+        var path = CutLibrary("other.pgn");
+
+        Assert.Equal(2, PgnIndex.Build(path).Count);
+        Assert.Null(PgnIndex.Build(path).CutLastGameMessage());
+        Assert.Null(PgnFileGames.Read(path).CutLastGameMessage);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("\n\n")]
+    [InlineData(" {a comment after the result}\n")]
+    public void ALibraryWhoseLastGameEndsWithItsResultKeepsEveryGame(string after)
+    {
+        PgnLibraryFile.Append(folder, Whole);
+        PgnLibraryFile.Append(folder, Cut);
+        File.AppendAllText(PgnLibraryFile.PathIn(folder), after);
+
+        var index = PgnIndex.Build(PgnLibraryFile.PathIn(folder));
+
+        Assert.Equal(2, index.Count);
+        Assert.Null(index.CutLastGameMessage());
+    }
+
+    [Fact]
+    public void ThePgnToolWarnsOfTheCutOffGameAndReplaysTheOthers()
+    {
+        var path = CutLibrary(PgnLibraryFile.FileName);
+
+        var (code, lines) = Tool.ToolCommandTests.Run(["pgn", path]);
+
+        Assert.Equal(0, code);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("warning: The last game in My games.pgn (game 2, Cy – Di) ", lines[0]);
+        Assert.StartsWith("game 1\tmoves 4\t", lines[1]);
+    }
 }

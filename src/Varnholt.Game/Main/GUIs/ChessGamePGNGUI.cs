@@ -204,6 +204,11 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
             var firstShown = shownGame is { } shown && shown.Key == indexed.FirstKey;
             collection = indexed.Games;
             ChessLog.Information($"PGN collection listed: {collection.Count} games after {job.Clock.ElapsedMilliseconds} ms");
+            if (collection.CutLastGameMessage is { } cut)
+            {
+                ChessLog.Warning(cut);
+                Toast.Show(cut, 6f);
+            }
             ChessEventManager.InvokePGNCollectionOpenedEvent(collection);
             if (firstShown)
                 ChessEventManager.InvokePGNGameShownEvent(0);

@@ -28,8 +28,14 @@ public class ChessGameWatchGUI : ChessGameMultiAIGUI
     /// <summary>The pause button; its caption follows the state.</summary>
     public Button? pauseButton;
 
+    /// <summary>The least time from one move to the start of the next search, seconds, so that the game can be followed.</summary>
+    public const double MovePause = 0.5;
+
     private AITypeInfo white, black;
     private bool paused;
+
+    // When the next search is due after a move was shown; NaN while none waits.
+    private double nextSearchAt = double.NaN;
 
     /// <summary>Whether the game is paused.</summary>
     public bool IsPaused => paused;
@@ -73,12 +79,33 @@ public class ChessGameWatchGUI : ChessGameMultiAIGUI
     /// <summary>No search starts while paused.</summary>
     public override bool RequestAIMove() => !paused && base.RequestAIMove();
 
-    /// <summary>After each reply the other side is asked for its move.</summary>
+    /// <summary>After each reply the other side is asked for its move, once the move has been on view for a moment.</summary>
     public override void AIMakeMove(ChessMove move, PieceType promotionType)
     {
         base.AIMakeMove(move, promotionType);
+        nextSearchAt = GameTime.Now + MovePause;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (double.IsNaN(nextSearchAt) || GameTime.Now < nextSearchAt)
+            return;
+        nextSearchAt = double.NaN;
         RequestAIMove();
     }
+
+    /// <summary>A finished game has nothing to pause.</summary>
+    public override void OnChessGameFinished(ChessGameFinish finish)
+    {
+        base.OnChessGameFinished(finish);
+        nextSearchAt = double.NaN;
+        if (pauseButton is not null)
+            pauseButton.Interactable = false;
+    }
+
+    /// <summary>A watched game is no game of the player's, so it does not go into the game database.</summary>
+    protected override bool RecordsGames => false;
 
     /// <summary>A claimable draw ends the watched game at once; there is nobody to ask.</summary>
     public override bool CheckGameFinishOptionAvailability(bool forceOptionalDraw) => base.CheckGameFinishOptionAvailability(true);
@@ -126,10 +153,13 @@ public class ChessGameWatchGUI : ChessGameMultiAIGUI
     private void SetPaused(bool pause)
     {
         paused = pause;
+        nextSearchAt = double.NaN;
         // A held board action stops the clock and locks the board until the game resumes.
         PreventControllerActionFromEnding(pause);
-        if (pauseButton is not null)
-            pauseButton.Text = pause ? ResumeText : PauseText;
+        if (pauseButton is null)
+            return;
+        pauseButton.Text = pause ? ResumeText : PauseText;
+        pauseButton.Interactable = true;
     }
 
     private static AITypeInfo Chosen(Dropdown? choice) => Opponents[Math.Clamp(choice?.Value ?? 0, 0, Opponents.Count - 1)];

@@ -24,6 +24,9 @@ public sealed class PgnCollection
     /// <summary>What the collection is called in the viewer (a file's name, "Pasted game").</summary>
     public string Name { get; }
 
+    /// <summary>What tells of the player's library's last game, cut off while it was saved and left out; null when none was.</summary>
+    public string? CutLastGameMessage { get; private init; }
+
     /// <summary>The file the games are read from, or null for a text held in memory.</summary>
     public string? FilePath => index?.Path;
 
@@ -38,7 +41,9 @@ public sealed class PgnCollection
     public static PgnCollection FromFile(string path, Action<long>? progress = null)
     {
         var index = PgnIndex.Build(path, progress);
-        return index.Count > 0 ? new(Path.GetFileName(path), index, null) : throw new ChessReadException("no game found: the file holds no move text");
+        var cut = index.CutLastGameMessage();
+        return index.Count > 0 ? new(Path.GetFileName(path), index, null) { CutLastGameMessage = cut }
+            : throw new ChessReadException(cut ?? "no game found: the file holds no move text");
     }
 
     // Enough of a file's start to hold its first game (a game longer than this waits for the index).

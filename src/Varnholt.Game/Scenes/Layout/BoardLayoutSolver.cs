@@ -15,7 +15,7 @@ public static class BoardLayoutSolver
     public readonly record struct Request(string Name, float Width, float Height, PanelSide Side);
 
     /// <summary>The board view's rectangle (a square for a plain board) and each panel's in the order asked, in window pixels.</summary>
-    /// <param name="PanelScale">How much the panels were shrunk to fit (1: not at all).</param>
+    /// <param name="PanelScale">How much the panels were scaled: below 1 shrunk to fit, above 1 grown for readable text.</param>
     public sealed record Plan(Rect Board, IReadOnlyList<(string Name, Rect Rect)> Panels, bool Portrait, float PanelScale = 1);
 
     /// <summary>The gap between panels and around the window's edge, reference units.</summary>
@@ -30,17 +30,24 @@ public static class BoardLayoutSolver
     /// <summary>The panels are shrunk at most to this size to fit, and in these steps.</summary>
     private const float MinPanelScale = 0.7f, PanelScaleStep = 0.05f;
 
+    /// <summary>Panels grown for readable text leave the board at least this share of the window's short side.</summary>
+    private const float GrownBoardShare = 0.6f;
+
     /// <param name="boardAspect">Width over height of the board's view: 1 for a plain board.</param>
     public static Plan Solve(Vector2 screen, float scale, IReadOnlyList<Request> panels, float boardAspect = 1)
     {
         var size = screen / Math.Max(scale, 1e-3f);
         var aspect = Math.Max(boardAspect, 0.1f);
-        // Panels that would take the board's room (an extra column, or a tall window's board squeezed) are
-        // shrunk step by step, as far as they stay readable.
-        for (var panelScale = 1f; ; panelScale = Math.Max(MinPanelScale, panelScale - PanelScaleStep))
+        // In a window too small for the smallest text to reach its least readable size, the panels are first
+        // grown towards that size, as far as the board keeps its room. Panels that would take the board's room
+        // (an extra column, or a tall window's board squeezed) are shrunk step by step, as far as they stay readable.
+        var readable = TypeScale.MinimumPixels / (TypeScale.Caption * Math.Max(scale, 1e-3f));
+        for (var panelScale = Math.Max(1, readable); ; panelScale = Math.Max(MinPanelScale, panelScale - PanelScaleStep))
         {
             List<Request> shrunk = [.. panels.Select(p => p with { Width = p.Width * panelScale, Height = p.Height * panelScale })];
             var (plan, fits) = size.Y > size.X ? Portrait(size, shrunk, aspect) : Landscape(size, shrunk, aspect);
+            if (panelScale > 1)
+                fits &= Math.Max(plan.Board.Width, plan.Board.Height) >= GrownBoardShare * Math.Min(size.X, size.Y);
             if (fits || panelScale <= MinPanelScale)
                 return new Plan(
                     Scaled(plan.Board, scale),

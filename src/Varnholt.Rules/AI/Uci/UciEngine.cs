@@ -31,7 +31,8 @@ internal sealed class UciEngine : IDisposable
     // ETXTBSY and EACCES as the start reports them on Linux.
     private const int TextFileBusy = 26;
     private const int PermissionDenied = 13;
-    private const int BusyAttempts = 8;
+    // Up to about five seconds in all: a loaded machine may take that long to close a file another thread wrote.
+    private const int BusyAttempts = 20;
     private static readonly TimeSpan BusyPause = TimeSpan.FromMilliseconds(25);
 
     private static readonly HashSet<UciEngine> Running = [];

@@ -208,30 +208,34 @@ public partial class ChessBoard : IEnumerable<ChessSpace>
     /// <summary>The FEN placement field.</summary>
     public string FEN()
     {
-        var text = new StringBuilder(72);
+        // The occupied squares alone are visited; the placement is written into one buffer on the stack.
+        Span<char> squares = stackalloc char[64];
+        squares.Clear();
+        foreach (var (square, piece) in _occupiedPieces)
+            squares[square] = piece.Character;
+        Span<char> text = stackalloc char[71];
+        int length = 0;
         for (int rank = 7; rank >= 0; rank--)
         {
             int empty = 0;
-            for (int file = 0; file < 8; file++)
+            foreach (char c in squares.Slice(8 * rank, 8))
             {
-                if (this[new ChessSquare(8 * rank + file)] is ChessPiece piece)
-                {
-                    if (empty > 0)
-                        text.Append(empty);
-                    empty = 0;
-                    text.Append(piece.Character);
-                }
-                else
+                if (c == '\0')
                 {
                     empty++;
+                    continue;
                 }
+                if (empty > 0)
+                    text[length++] = (char)('0' + empty);
+                empty = 0;
+                text[length++] = c;
             }
             if (empty > 0)
-                text.Append(empty);
+                text[length++] = (char)('0' + empty);
             if (rank > 0)
-                text.Append('/');
+                text[length++] = '/';
         }
-        return text.ToString();
+        return new string(text[..length]);
     }
 
     /// <summary>A drawing of the board, rank 8 on top, written to the logs and into illegal-move messages.</summary>

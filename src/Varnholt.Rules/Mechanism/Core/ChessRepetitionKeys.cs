@@ -13,6 +13,9 @@ internal sealed class ChessRepetitionKeys
     /// <summary>Records the key of the text just added to <paramref name="list"/>.</summary>
     public void Added(List<string> list, ulong key)
     {
+        // A list that was empty until now is followed from its first text on, so its texts are never read back.
+        if (_source is null && list.Count == 1)
+            _source = list;
         if (ReferenceEquals(_source, list) && _keys.Count == list.Count - 1)
             _keys.Add(key);
     }

@@ -79,14 +79,14 @@ public sealed class AnalysisPanelUI : Component
         panel.source = source;
         panel.arrow = arrow;
         var t = card.Transform;
-        panel.engineLabel = SceneWidgets.Label(t, "Engine", 14, r => r.Place(UIAnchor.TopLeft, 16, 11, 64, 24), UITheme.TextMuted);
-        panel.scoreLabel = SceneWidgets.Label(t, "", 20, r => r.Place(UIAnchor.TopLeft, 82, 8, 64, 28));
-        panel.depthLabel = SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, 146, 10, 64, 24), UITheme.TextMuted);
+        panel.engineLabel = SceneWidgets.Label(t, "Engine", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, 16, 11, 64, 24), UITheme.TextMuted);
+        panel.scoreLabel = SceneWidgets.Label(t, "", TypeScale.Heading, r => r.Place(UIAnchor.TopLeft, 82, 8, 64, 28));
+        panel.depthLabel = SceneWidgets.Label(t, "", TypeScale.Caption, r => r.Place(UIAnchor.TopLeft, 146, 10, 64, 24), UITheme.TextMuted);
         // A search ends at depth 24 or after 20 s; "∞" lets it run on until the position changes.
         panel.unlimitedButton = SceneWidgets.Button(t, "Unlimited analysis", "∞", r => r.Place(UIAnchor.TopRight, -12, 34, 36, 22), panel.ToggleUnlimited);
         panel.bar = SceneWidgets.Element("Evaluation bar", t, r => r.Place(UIAnchor.TopLeft, 16, 40, Width - 76, 10)).AddComponent<EvaluationBar>();
         panel.lineButtons = [.. Enumerable.Range(0, AnalysisEngine.DefaultLines).Select(i => LineButton(panel, t, i))];
-        panel.messageLabel = SceneWidgets.Label(t, "", 14, r => r.Place(UIAnchor.TopLeft, 16, 58, Width - 32, 62), UITheme.TextMuted);
+        panel.messageLabel = SceneWidgets.Label(t, "", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, 16, 58, Width - 32, 62), UITheme.TextMuted);
         panel.messageLabel.WordWrap = true;
         panel.messageLabel.VerticalAlignment = TextAlign.Start;
         return panel;
@@ -97,7 +97,7 @@ public sealed class AnalysisPanelUI : Component
     {
         var button = SceneWidgets.Button(card, "Line " + (index + 1), "", r => r.Place(UIAnchor.TopLeft, 10, 57 + 21 * index, Width - 20, 21),
             () => panel.PlayLine(index));
-        button.FontSize = 13;
+        button.FontSize = TypeScale.Caption;
         button.Alignment = TextAlign.Start;
         button.NormalColor = UITheme.Surface;
         button.DisabledColor = UITheme.Surface;

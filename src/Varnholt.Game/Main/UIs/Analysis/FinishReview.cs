@@ -15,7 +15,7 @@ public static class FinishReview
             if (Engine.Current.LiveObjects.Select(o => o.GetComponent<ChessBaseGUI>()).FirstOrDefault(s => s is not null) is { } screen)
                 ReviewRequest.Open(screen);
         });
-        button.FontSize = 14;
+        button.FontSize = TypeScale.Body;
         return button;
     }
 }

@@ -72,13 +72,13 @@ public sealed class GameReviewUI : Component
         var card = SceneWidgets.SideCard("Review", side, Width, Height);
         var review = card.AddComponent<GameReviewUI>();
         var t = card.Transform;
-        SceneWidgets.Label(t, "Game review", 18, r => r.Place(UIAnchor.TopLeft, 16, 10, 140, 26));
-        review.statusLabel = SceneWidgets.Label(t, "", 14, r => r.Place(UIAnchor.TopLeft, 16, 40, Width - 32, 22), UITheme.TextMuted);
+        SceneWidgets.Label(t, "Game review", TypeScale.Heading, r => r.Place(UIAnchor.TopLeft, 16, 10, 140, 26));
+        review.statusLabel = SceneWidgets.Label(t, "", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, 16, 40, Width - 32, 22), UITheme.TextMuted);
         review.graph = SceneWidgets.Element("Evaluation graph", t, r => r.Place(UIAnchor.TopLeft, 16, 70, Width - 32, 64)).AddComponent<EvaluationGraph>();
         review.graph.Picked += position => review.jump(position);
-        SceneWidgets.Button(t, "Practise your mistakes", "Practise your mistakes", r => r.Place(UIAnchor.BottomLeft, 16, -52, Width - 32, 32), review.Practise).FontSize = 15;
-        SceneWidgets.Button(t, "Save review", "Save review", r => r.Place(UIAnchor.BottomLeft, 16, -12, 140, 32), review.Save).FontSize = 15;
-        SceneWidgets.Button(t, "Close review", "Close", r => r.Place(UIAnchor.BottomRight, -16, -12, 110, 32), review.Close).FontSize = 15;
+        SceneWidgets.Button(t, "Practise your mistakes", "Practise your mistakes", r => r.Place(UIAnchor.BottomLeft, 16, -52, Width - 32, 32), review.Practise).FontSize = TypeScale.Body;
+        SceneWidgets.Button(t, "Save review", "Save review", r => r.Place(UIAnchor.BottomLeft, 16, -12, 140, 32), review.Save).FontSize = TypeScale.Body;
+        SceneWidgets.Button(t, "Close review", "Close", r => r.Place(UIAnchor.BottomRight, -16, -12, 110, 32), review.Close).FontSize = TypeScale.Body;
         card.SetActive(false);
         return review;
     }

@@ -7,8 +7,8 @@ public static class ReviewMarks
 {
     // Bright enough to read on the move lists' dark faces.
     public static readonly Color Inaccuracy = Color.FromHex("#e6c040");
-    public static readonly Color Mistake = Color.FromHex("#f0903a");
-    public static readonly Color Blunder = Color.FromHex("#ff6b6b");
+    public static readonly Color Mistake = Color.FromHex("#f5a55a");
+    public static readonly Color Blunder = Color.FromHex("#ff8a80");
 
     /// <summary>The colours of a good move (!) and a brilliant one (!!).</summary>
     public static readonly Color Good = Color.FromHex("#5cc98a");

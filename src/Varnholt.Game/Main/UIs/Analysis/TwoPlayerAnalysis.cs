@@ -19,7 +19,7 @@ public static class TwoPlayerAnalysis
         var explorer = ExplorerPanelUI.Build(PanelSide.Left, screen);
         explorer.GameObject.SetActive(false);
         var toggle = SceneWidgets.Button(status, "Analyse toggle", ToggleCaption, r => r.Place(UIAnchor.TopRight, -12, 58, 70, 30));
-        toggle.FontSize = 13;
+        toggle.FontSize = TypeScale.Caption;
         toggle.OnClick.AddListener(() =>
         {
             var show = !panel.GameObject.ActiveSelf;

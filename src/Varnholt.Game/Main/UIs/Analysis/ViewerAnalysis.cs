@@ -32,7 +32,7 @@ public static class ViewerAnalysis
             if (MainMoveList() is { } list && screen.Game is not null)
                 ReviewMarks.Apply(list.Buttons, screen.GetMoveLabels(), result, StudyBoard.MoveTextColor);
         };
-        SceneWidgets.Button(panel.Transform, "Review", "Review", r => r.Place(UIAnchor.TopRight, -12, 8, 84, 28), review.Begin).FontSize = 14;
+        SceneWidgets.Button(panel.Transform, "Review", "Review", r => r.Place(UIAnchor.TopRight, -12, 8, 84, 28), review.Begin).FontSize = TypeScale.Body;
         var link = panel.GameObject.AddComponent<ViewerReviewLink>();
         (link.screen, link.review) = (screen, review);
         return panel;

@@ -57,8 +57,8 @@ public sealed class ExplorerPanelUI : Component
         var panel = card.AddComponent<ExplorerPanelUI>();
         (panel.source, panel.play) = (source, play);
         var t = card.Transform;
-        SceneWidgets.Label(t, "Explorer", 16, r => r.Place(UIAnchor.TopLeft, 16, 10, 80, 24), UITheme.TextMuted);
-        panel.openingLabel = SceneWidgets.Label(t, "", 14, r => r.Place(UIAnchor.TopLeft, 96, 10, Width - 112, 24));
+        SceneWidgets.Label(t, "Explorer", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, 16, 10, 80, 24), UITheme.TextMuted);
+        panel.openingLabel = SceneWidgets.Label(t, "", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, 96, 10, Width - 112, 24));
         const float third = (Width - 40) / 3;
         panel.collectionButton = FilterButton(t, "Explorer collection", 16, third, panel.filters.NextCollection, panel);
         panel.colorButton = FilterButton(t, "Explorer colour", 20 + third, third, panel.filters.NextColor, panel);
@@ -70,7 +70,7 @@ public sealed class ExplorerPanelUI : Component
             row.Button.OnClick.AddListener(() => panel.PlayRow(index));
             panel.rows[i] = row;
         }
-        panel.messageLabel = SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, 16, FirstRow, Width - 32, 40), UITheme.TextMuted);
+        panel.messageLabel = SceneWidgets.Label(t, "", TypeScale.Caption, r => r.Place(UIAnchor.TopLeft, 16, FirstRow, Width - 32, 40), UITheme.TextMuted);
         panel.messageLabel.WordWrap = true;
         panel.ShowCaptions();
         return panel;
@@ -79,7 +79,7 @@ public sealed class ExplorerPanelUI : Component
     private static Button FilterButton(Transform parent, string name, float x, float width, Action next, ExplorerPanelUI panel)
     {
         var button = SceneWidgets.Button(parent, name, "", r => r.Place(UIAnchor.TopLeft, x, 42, width, 28));
-        button.FontSize = 13;
+        button.FontSize = TypeScale.Caption;
         button.OnClick.AddListener(() =>
         {
             next();

@@ -31,11 +31,11 @@ public sealed class ExplorerRow
     public static ExplorerRow Build(Transform parent, int index, float y, float width)
     {
         var button = SceneWidgets.Button(parent, "Explorer move " + (index + 1), "", r => r.Place(UIAnchor.TopLeft, 12, y, width - 24, 24));
-        button.FontSize = 14;
+        button.FontSize = TypeScale.Body;
         button.Alignment = TextAlign.Start;
         button.CornerRadius = 4;
         var t = button.Transform;
-        var games = SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, 56, 0, BarLeft - 60, 24), UITheme.TextMuted);
+        var games = SceneWidgets.Label(t, "", TypeScale.Caption, r => r.Place(UIAnchor.TopLeft, 56, 0, BarLeft - 60, 24), UITheme.TextMuted);
         var barWidth = width - 24 - BarLeft - RatingWidth - 8;
         var bar = new[] { WhiteWins, Draws, BlackWins }.Select((color, i) =>
         {
@@ -46,7 +46,7 @@ public sealed class ExplorerRow
             panel.BlocksPointer = false;
             return part.GetComponent<RectTransform>()!;
         }).ToArray();
-        var rating = SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, width - 24 - RatingWidth - 4, 0, RatingWidth, 24), UITheme.TextMuted, TextAlign.End);
+        var rating = SceneWidgets.Label(t, "", TypeScale.Caption, r => r.Place(UIAnchor.TopLeft, width - 24 - RatingWidth - 4, 0, RatingWidth, 24), UITheme.TextMuted, TextAlign.End);
         return new ExplorerRow(button, games, rating, bar, barWidth);
     }
 

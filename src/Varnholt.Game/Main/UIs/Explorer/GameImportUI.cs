@@ -44,15 +44,15 @@ public sealed class GameImportUI : Component
         var import = card.AddComponent<GameImportUI>();
         import.screen = screen;
         var t = card.Transform;
-        SceneWidgets.Label(t, "Game database", 16, r => r.Place(UIAnchor.TopLeft, 16, 10, Width - 32, 24), UITheme.TextMuted);
-        import.statusLabel = SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, 16, 34, Width - 32, 30));
+        SceneWidgets.Label(t, "Game database", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, 16, 10, Width - 32, 24), UITheme.TextMuted);
+        import.statusLabel = SceneWidgets.Label(t, "", TypeScale.Caption, r => r.Place(UIAnchor.TopLeft, 16, 34, Width - 32, 30));
         import.statusLabel.WordWrap = true;
         const float half = (Width - 40) / 2;
         import.importButton = SceneWidgets.Button(t, "Add to database", "Add to database", r => r.Place(UIAnchor.TopLeft, 16, 68, half, 28));
-        import.importButton.FontSize = 13;
+        import.importButton.FontSize = TypeScale.Caption;
         import.importButton.OnClick.AddListener(import.ImportShown);
         import.cancelButton = SceneWidgets.Button(t, "Cancel import", "Cancel", r => r.Place(UIAnchor.TopLeft, 24 + half, 68, half, 28));
-        import.cancelButton.FontSize = 13;
+        import.cancelButton.FontSize = TypeScale.Caption;
         import.cancelButton.OnClick.AddListener(import.Cancel);
         return import;
     }

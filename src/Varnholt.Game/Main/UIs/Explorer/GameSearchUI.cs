@@ -48,7 +48,7 @@ public sealed class GameSearchUI : Component
         search.jump.screen = screen;
         var t = card.Transform;
         const float half = (Width - 40) / 2;
-        SceneWidgets.Label(t, "Game search", 16, r => r.Place(UIAnchor.TopLeft, 16, 10, Width - 32, 24), UITheme.TextMuted);
+        SceneWidgets.Label(t, "Game search", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, 16, 10, Width - 32, 24), UITheme.TextMuted);
         search.player = Field(t, "Player", 16, 40, half);
         search.colorButton = Cycle(t, "Search colour", 24 + half, 40, half, () => search.color = (search.color + 1) % Colors.Length, search);
         search.eventName = Field(t, "Event", 16, 76, half);
@@ -59,9 +59,9 @@ public sealed class GameSearchUI : Component
         search.minRating = Field(t, "Min rating", 32 + 2 * third, 112, third);
         search.positionButton = Cycle(t, "Search position", 16, 148, half, () => search.byPosition = !search.byPosition, search);
         search.searchButton = SceneWidgets.Accent(SceneWidgets.Button(t, "Search games", "Search", r => r.Place(UIAnchor.TopLeft, 24 + half, 148, half, 28)));
-        search.searchButton.FontSize = 14;
+        search.searchButton.FontSize = TypeScale.Body;
         search.searchButton.OnClick.AddListener(search.Search);
-        search.messageLabel = SceneWidgets.Label(t, "", 13, r => r.Place(UIAnchor.TopLeft, 16, 182, Width - 32, 24), UITheme.TextMuted);
+        search.messageLabel = SceneWidgets.Label(t, "", TypeScale.Caption, r => r.Place(UIAnchor.TopLeft, 16, 182, Width - 32, 24), UITheme.TextMuted);
         search.ShowCaptions();
         return search;
     }
@@ -69,7 +69,7 @@ public sealed class GameSearchUI : Component
     private static TextInput Field(Transform parent, string placeholder, float x, float y, float width)
     {
         var field = SceneWidgets.Element(placeholder, parent, r => r.Place(UIAnchor.TopLeft, x, y, width, 28)).AddComponent<TextInput>();
-        field.FontSize = 13;
+        field.FontSize = TypeScale.Caption;
         field.Placeholder = placeholder;
         field.MaxLength = 100;
         return field;
@@ -78,7 +78,7 @@ public sealed class GameSearchUI : Component
     private static Button Cycle(Transform parent, string name, float x, float y, float width, Action next, GameSearchUI search)
     {
         var button = SceneWidgets.Button(parent, name, "", r => r.Place(UIAnchor.TopLeft, x, y, width, 28));
-        button.FontSize = 13;
+        button.FontSize = TypeScale.Caption;
         button.OnClick.AddListener(() =>
         {
             next();

@@ -22,7 +22,7 @@ public sealed class ViewerDatabase : Component
     public static ViewerDatabase Build(ChessGamePGNGUI screen, Transform card)
     {
         var toggle = SceneWidgets.Button(card, "Database toggle", ToggleCaption, r => r.Place(UIAnchor.TopRight, -12, 10, 84, 28));
-        toggle.FontSize = 13;
+        toggle.FontSize = TypeScale.Caption;
         var database = toggle.GameObject.AddComponent<ViewerDatabase>();
         database.toggle = toggle;
         database.explorer = ExplorerPanelUI.Build(PanelSide.Right, screen);

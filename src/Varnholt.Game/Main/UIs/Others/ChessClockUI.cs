@@ -11,7 +11,7 @@ namespace Varnholt;
 public class ChessClockUI : BaseUI
 {
     /// <summary>The colour of the face whose clock runs.</summary>
-    public static readonly Color RunningFaceColor = Color.FromHex("#3a4f7a");
+    public static readonly Color RunningFaceColor = Color.FromHex("#334670");
 
     /// <summary>The colour of a stopped face.</summary>
     public static readonly Color StoppedFaceColor = UITheme.SurfaceRaised;

@@ -17,7 +17,7 @@ public sealed class ChessMoveListUI : Component
     public static readonly Color MoveColor = UITheme.Background;
 
     /// <summary>The size of the rows' text, reference units.</summary>
-    public const float FontSize = 14;
+    public const float FontSize = TypeScale.Body;
 
     /// <summary>Height of one numbered row, reference units.</summary>
     public const float RowHeight = 28;

@@ -139,7 +139,7 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
         if (resultRow is null)
         {
             resultRow = SceneWidgets.Element("Result", parent.Transform, r => r.Place(UIAnchor.TopLeft, 0, 0, 10, height));
-            SceneWidgets.Label(resultRow.Transform, "", 15, r => r.Stretch(8, 0, 4, 0), UITheme.AccentText, TextAlign.Center);
+            SceneWidgets.Label(resultRow.Transform, "", TypeScale.Body, r => r.Stretch(8, 0, 4, 0), UITheme.AccentText, TextAlign.Center);
         }
         resultRow.GetComponentInChildren<Label>()!.Text = text;
         KeepResultLast();
@@ -427,7 +427,7 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
         var parent = scrollViewContent ?? throw new InvalidOperationException("The list has no content object");
         var height = scrollViewInnerButton?.GetComponent<RectTransform>()?.Height ?? 30;
         var holder = SceneWidgets.Element("Move pair " + (firstMoveNumber + row), parent.Transform, r => r.Place(UIAnchor.TopLeft, 0, 0, 10, height));
-        SceneWidgets.Label(holder.Transform, (firstMoveNumber + row) + ".", 14, r => r.Set(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(0, 1),
+        SceneWidgets.Label(holder.Transform, (firstMoveNumber + row) + ".", TypeScale.Body, r => r.Set(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(0, 1),
             System.Numerics.Vector2.Zero, new System.Numerics.Vector2(MoveNumberWidth - 6, 0)), UITheme.TextMuted, TextAlign.End);
         return holder;
     }

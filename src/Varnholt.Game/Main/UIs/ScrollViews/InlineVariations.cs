@@ -13,7 +13,7 @@ namespace Varnholt;
 public sealed class InlineVariations
 {
     /// <summary>The size of the rows' text, reference units.</summary>
-    public const float FontSize = 13;
+    public const float FontSize = TypeScale.Caption;
 
     /// <summary>Height of one line of a row, reference units.</summary>
     public const float LineHeight = 20;
