@@ -14,7 +14,13 @@ public sealed class ClockTests : IDisposable
     private readonly string dataFolder = Directory.CreateTempSubdirectory("varnholt-clock-").FullName;
     private TimeSpan now;
 
-    public void Dispose() => Directory.Delete(dataFolder, recursive: true);
+    public void Dispose()
+    {
+        // A save still being written, or a finished game being recorded, ends before its folder goes.
+        SaveSlots.Written.Wait();
+        GameRecorder.Pending.Wait();
+        Directory.Delete(dataFolder, recursive: true);
+    }
 
     // A board whose clock (when chosen) reads the test's time.
     private GameBoardFixture NewBoard(string? fen = null)

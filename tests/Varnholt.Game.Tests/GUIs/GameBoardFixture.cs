@@ -176,8 +176,9 @@ public sealed class GameBoardFixture : IDisposable
     {
         Events.Dispose();
         Engine.Dispose();
-        // Leaving the scene may have kept its game: that write ends before the folder goes.
+        // Leaving the scene may have kept its game, and a finished game is recorded: those writes end before the folder goes.
         SaveSlots.Written.Wait();
+        GameRecorder.Pending.Wait();
         DataFolder.Override(null);
         log.Dispose();
         if (OwnsDataFolder)

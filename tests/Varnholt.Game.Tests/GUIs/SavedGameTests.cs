@@ -10,7 +10,13 @@ public sealed class SavedGameTests : IDisposable
 {
     private readonly string dataFolder = Directory.CreateTempSubdirectory("varnholt-save-").FullName;
 
-    public void Dispose() => Directory.Delete(dataFolder, recursive: true);
+    public void Dispose()
+    {
+        // A save still being written, or a finished game being recorded, ends before its folder goes.
+        SaveSlots.Written.Wait();
+        GameRecorder.Pending.Wait();
+        Directory.Delete(dataFolder, recursive: true);
+    }
 
     private string SavePath => Path.Combine(dataFolder, ChessBaseGUI.persistentDataFile);
 
