@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Varnholt.Bench;
 
 namespace Varnholt.Puzzles.Tests;
 
@@ -8,26 +7,8 @@ namespace Varnholt.Puzzles.Tests;
 /// through XDG_DATA_HOME, so these tests share one collection and run one at a time.
 /// </summary>
 [Collection(nameof(PuzzleToolTests))]
-public class PuzzleToolTests : IDisposable
+public class PuzzleToolTests : ToolHomeTests
 {
-    private readonly TempFolder home = new();
-    private readonly string? savedHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-
-    public PuzzleToolTests() => Environment.SetEnvironmentVariable("XDG_DATA_HOME", home.Path);
-
-    public void Dispose()
-    {
-        Environment.SetEnvironmentVariable("XDG_DATA_HOME", savedHome);
-        home.Dispose();
-    }
-
-    private static (int Code, string[] Lines) Tool(params string[] args)
-    {
-        var output = new StringWriter();
-        var code = Program.Run(args, output, new StringWriter());
-        return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
-    }
-
     private string Rows(params string[] rows) => PuzzleFixtures.Write(home.File("rows.csv"), rows);
 
     [Fact]

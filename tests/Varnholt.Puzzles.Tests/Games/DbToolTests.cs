@@ -1,4 +1,3 @@
-using Varnholt.Bench;
 using Varnholt.Puzzles.Games;
 
 namespace Varnholt.Puzzles.Tests.Games;
@@ -8,27 +7,9 @@ namespace Varnholt.Puzzles.Tests.Games;
 /// the database through XDG_DATA_HOME, so these tests share the tool tests' collection.
 /// </summary>
 [Collection(nameof(PuzzleToolTests))]
-public class DbToolTests : IDisposable
+public class DbToolTests : ToolHomeTests
 {
     private const string Start = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1";
-
-    private readonly TempFolder home = new();
-    private readonly string? savedHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-
-    public DbToolTests() => Environment.SetEnvironmentVariable("XDG_DATA_HOME", home.Path);
-
-    public void Dispose()
-    {
-        Environment.SetEnvironmentVariable("XDG_DATA_HOME", savedHome);
-        home.Dispose();
-    }
-
-    private static (int Code, string[] Lines) Tool(params string[] args)
-    {
-        var output = new StringWriter();
-        var code = Program.Run(args, output, new StringWriter());
-        return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
-    }
 
     private static long Value(string[] lines, string name) => long.Parse(lines.Single(line => line.StartsWith(name + " ", StringComparison.Ordinal))[(name.Length + 1)..]);
 
