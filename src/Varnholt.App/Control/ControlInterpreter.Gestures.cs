@@ -9,38 +9,29 @@ public sealed partial class ControlInterpreter
 {
     private const int DragSteps = 6;
 
-    private IEnumerable<string?> Drag(ChessSquare from, ChessSquare to)
-    {
-        var board = RequiredBoard();
-        Vector2 a = board.ScreenPoint(from), b = board.ScreenPoint(to);
-        input.Script.MoveTo(a);
-        yield return null;
-        input.Script.Press(a);
-        yield return null;
-        for (var i = 1; i <= DragSteps; i++)
-        {
-            input.Script.MoveTo(Vector2.Lerp(a, b, i / (float)DragSteps));
-            yield return null;
-        }
-        input.Script.Release(b);
-        yield return null;
-    }
+    private IEnumerable<string?> Drag(ChessSquare from, ChessSquare to) =>
+        Stroke(from, to, at => input.Script.Press(at), at => input.Script.Release(at), movesOnOneSquare: true);
 
     // The right button: down on FROM, moved in steps, up on TO (the same square: a click).
-    private IEnumerable<string?> RightDrag(ChessSquare from, ChessSquare to)
+    private IEnumerable<string?> RightDrag(ChessSquare from, ChessSquare to) =>
+        Stroke(from, to, at => input.Script.PressSecondary(at), at => input.Script.ReleaseSecondary(at), movesOnOneSquare: false);
+
+    // Over FROM, the button down, moved to TO in steps (unless both are one square and it should not move),
+    // the button up: a frame each.
+    private IEnumerable<string?> Stroke(ChessSquare from, ChessSquare to, Action<Vector2> press, Action<Vector2> release, bool movesOnOneSquare)
     {
         var board = RequiredBoard();
         Vector2 a = board.ScreenPoint(from), b = board.ScreenPoint(to);
         input.Script.MoveTo(a);
         yield return null;
-        input.Script.PressSecondary(a);
+        press(a);
         yield return null;
-        for (var i = 1; from != to && i <= DragSteps; i++)
+        for (var i = 1; (movesOnOneSquare || from != to) && i <= DragSteps; i++)
         {
             input.Script.MoveTo(Vector2.Lerp(a, b, i / (float)DragSteps));
             yield return null;
         }
-        input.Script.ReleaseSecondary(b);
+        release(b);
         yield return null;
     }
 
