@@ -119,28 +119,9 @@ public partial class ChessBaseGUI
     }
 
     /// <summary>
-    /// Reads a full FEN into a position a game can be played from (<see cref="ChessPosition.CheckPlayable"/>).
+    /// Reads a full FEN into a position a game can be played from (<see cref="PlayablePosition.TryRead"/>).
     /// On failure, <paramref name="problem"/> says what is wrong, for the player.
     /// </summary>
-    protected static bool TryReadPosition(string? fen, out ChessPosition position, out string problem)
-    {
-        position = default;
-        if (string.IsNullOrWhiteSpace(fen))
-        {
-            problem = "Invalid FEN: the text is empty";
-            return false;
-        }
-        try
-        {
-            position = new ChessPosition(fen.Trim());
-            position.CheckPlayable();
-        }
-        catch (ChessReadException e)
-        {
-            problem = "Invalid FEN: " + e.Message;
-            return false;
-        }
-        problem = "";
-        return true;
-    }
+    protected static bool TryReadPosition(string? fen, out ChessPosition position, out string problem) =>
+        PlayablePosition.TryRead(fen, out position, out problem);
 }

@@ -29,6 +29,9 @@ public partial class ChessGameBaseGUI : ChessBaseGUI
     /// <summary>The start position used when <see cref="startWithFen"/>; a scene setting.</summary>
     protected string fenString = "";
 
+    /// <summary>The screen's parts: the clock.</summary>
+    public ChessGameBaseGUI() => clockPart = new PlayClock(ChessEnquiryManager.GetTimeControl, OnChessGameFinished);
+
     /// <summary>Scene setting: captured pieces are laid beside the board.</summary>
     public bool HasGraveyard
     {
