@@ -192,7 +192,7 @@ public partial class ChessBaseGUI : PlaygroundGUI
     {
         if (chessObjectManager is null || Game is not { } chessGame)
             return base.SyncView();
-        shownPly = null;
+        lookBack.ShowingLive();
         return ShowGame(chessObjectManager, chessGame);
     }
 
