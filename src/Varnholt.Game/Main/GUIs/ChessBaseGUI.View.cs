@@ -1,4 +1,3 @@
-using System.Numerics;
 using Varnholt.Mechanism;
 using Varnholt.Platform;
 
@@ -83,14 +82,7 @@ public partial class ChessBaseGUI
     }
 
     /// <summary>Moves the camera across the board and turns it round, to look from the other side.</summary>
-    public void RotateCameraViewAngle()
-    {
-        if (Camera.Main is not { } camera)
-            return;
-        var p = camera.Transform.Position;
-        camera.Transform.Position = p with { Z = -p.Z };
-        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * camera.Transform.Rotation;
-    }
+    public void RotateCameraViewAngle() => BoardCamera.TurnRound();
 
     /// <summary>Views the board from the other side; flat pieces, hidden and buried ones included, turn to stay upright.</summary>
     public virtual bool FlipBoardView()
