@@ -5,10 +5,10 @@ using PieceType = Varnholt.Mechanism.ChessPiece.ChessPieceType;
 namespace Varnholt;
 
 /// <summary>
-/// Plays the other side with a built-in opponent (type I or type II) chosen in the opponent selector. The
-/// opponent searches on a thread-pool worker, on a private copy of the game, and its reply is played in a
-/// later late frame; during the first 20 plies it plays book moves. Before its move it may offer a draw or
-/// resign, and it answers the player's draw offers.
+/// Plays the other side with a built-in opponent (type I or type II, <see cref="BuiltInOpponents"/>) chosen in
+/// the opponent selector. The opponent searches on a thread-pool worker, on a private copy of the game, and its
+/// reply is played in a later late frame; during the first 20 plies it plays book moves (<see cref="ComputerSearch"/>).
+/// Before its move it may offer a draw or resign, and it answers the player's draw offers.
 /// </summary>
 public class ChessGameAIGUI : ChessSinglePlayerGameGUI
 {

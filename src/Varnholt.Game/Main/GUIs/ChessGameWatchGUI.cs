@@ -7,8 +7,8 @@ namespace Varnholt;
 /// <summary>
 /// Two built-in opponents play each other while the player watches: the board takes no moves, each side's
 /// reply is searched off the main thread as on the other computer screens, claimable draws are claimed and
-/// offers are settled between the two. The game can be paused (the search is dropped and the clock stops)
-/// and resumed.
+/// offers are settled between the two (<see cref="OpponentOffers"/>). The game can be paused (the search is
+/// dropped and the clock stops) and resumed, and each move stays on view a moment (<see cref="WatchPacing"/>).
 /// </summary>
 public class ChessGameWatchGUI : ChessGameMultiAIGUI
 {
