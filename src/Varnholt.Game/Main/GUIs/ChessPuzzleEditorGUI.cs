@@ -23,6 +23,16 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
 
     private PuzzleEditorTilesEffectManager? puzzleEditorTilesEffectManager;
 
+    // The cut command, and the exchange with level records.
+    private readonly PuzzleMoveCutter cutter;
+    private readonly PuzzleLevelTransfer levels;
+
+    public ChessPuzzleEditorGUI()
+    {
+        cutter = new PuzzleMoveCutter(this);
+        levels = new PuzzleLevelTransfer(this);
+    }
+
     /// <summary>False in set-up mode, true in editing mode.</summary>
     protected bool isEditingPuzzleMode;
 
