@@ -34,6 +34,9 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     private readonly PgnGameLibrary? library;
     private readonly PgnCommentFeed? comments;
 
+    // Keeping and deleting variants, which every mode of the screen does.
+    private readonly MoveVariantKeeper keeper;
+
     /// <summary>The viewer, with its game library and its comment area's feed.</summary>
     public ChessGamePGNGUI() : this(opensRecordedGames: true)
     {
@@ -42,6 +45,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     /// <param name="opensRecordedGames">Whether the screen opens recorded games (the viewer) or only lays out its own moves (the puzzle screens).</param>
     protected ChessGamePGNGUI(bool opensRecordedGames)
     {
+        keeper = new MoveVariantKeeper(this);
         if (!opensRecordedGames)
             return;
         library = new PgnGameLibrary(this);
@@ -405,47 +409,17 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     public virtual void SetMoveVariantData(int variantIndex) => RequiredVariantGame.SetMoveVariantData(variantIndex);
 
     /// <summary>Keeps the current variant; false, with a warning, when it is empty or already kept.</summary>
-    public override bool SaveGame()
-    {
-        if (SaveMoveVariant())
-        {
-            StoreKeptVariants();
-            ChessEventManager.InvokeSavePGNMovesVariantDataEvent();
-            return true;
-        }
-        ChessLog.Warning(GetAlgebraicNotations(true).Count > 0 ? "Move variant already exist" : "Attempt to save empty move variant");
-        return false;
-    }
+    public override bool SaveGame() => keeper.Keep();
 
     /// <summary>Deletes the current variant when it is a saved one and tells the dropdown; the board stays.</summary>
-    public virtual bool RemoveMoveVariant()
-    {
-        var deleted = DeleteMoveVariant();
-        if (deleted == -1)
-            return false;
-        StoreKeptVariants();
-        ChessEventManager.InvokePGNMovesVariantDataDeletedEvent(deleted);
-        return true;
-    }
+    public virtual bool RemoveMoveVariant() => keeper.Remove();
 
     /// <summary>Deletes the saved record equal to the current variant; its index, or -1 when it is not saved.</summary>
-    public int DeleteMoveVariant()
-    {
-        var index = RequiredVariantGame.GetCurrentSavedMoveVariantIndex();
-        return index != -1 && RequiredVariantGame.DeleteMoveVariant(index) ? index : -1;
-    }
+    public int DeleteMoveVariant() => keeper.DeleteCurrent();
 
     public bool DeleteMoveVariant(MoveVariantData data) => RequiredVariantGame.DeleteMoveVariant(data);
 
     public bool SaveMoveVariant() => RequiredVariantGame.SaveMoveVariant();
-
-    // A recorded game's kept variants go to the data folder (off the main thread, and finished even when the
-    // player leaves at once), so they are there again when it is opened next.
-    private void StoreKeptVariants()
-    {
-        if (ShownGame is { } shown)
-            PgnKeptVariants.SaveInBackground(shown.Key, RequiredVariantGame.GetSavedMoveVariantDatas(), EngineContext.Current.Work);
-    }
 
     /// <summary>Tells the picker how far its file is read, and the comment area what the record says about the board's move.</summary>
     protected override void LateUpdate()
