@@ -34,7 +34,10 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     private readonly PgnGameLibrary? library;
     private readonly PgnCommentFeed? comments;
 
-    // Keeping and deleting variants, which every mode of the screen does.
+    // What every mode of the screen does: moving along the lines, recording the player's moves into the
+    // variant list, and keeping and deleting variants.
+    private readonly PgnLineNavigation navigation;
+    private readonly MoveVariantListFeed variantList;
     private readonly MoveVariantKeeper keeper;
 
     /// <summary>The viewer, with its game library and its comment area's feed.</summary>
@@ -45,6 +48,8 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     /// <param name="opensRecordedGames">Whether the screen opens recorded games (the viewer) or only lays out its own moves (the puzzle screens).</param>
     protected ChessGamePGNGUI(bool opensRecordedGames)
     {
+        navigation = new PgnLineNavigation(this);
+        variantList = new MoveVariantListFeed(this);
         keeper = new MoveVariantKeeper(this);
         if (!opensRecordedGames)
             return;
@@ -236,61 +241,18 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     // Navigation.
 
     /// <summary>Goes to main-line move <paramref name="buttonIndex"/> (-1: before the first move), leaving any variant first.</summary>
-    public virtual void OnNavigateToMove(int buttonIndex)
-    {
-        UndoAllMovesVariant();
-        var n = GetAlgebraicNotationIndex(false) - buttonIndex;
-        if (n > 0)
-        {
-            for (var i = 0; i < n; i++)
-                Undo();
-        }
-        else if (n < 0)
-        {
-            ResetSelectedTarget();
-            for (var i = 0; i < -n; i++)
-                ExecuteNextMove(GetNextMove(false) ?? throw new InvalidOperationException("No main-line move " + buttonIndex + " to go to"));
-        }
-    }
+    public virtual void OnNavigateToMove(int buttonIndex) => navigation.ToMainLineMove(buttonIndex);
 
     /// <summary>Goes to move <paramref name="index"/> of the current variant, from its branch point.</summary>
-    public virtual void OnNavigateToMoveVariant(int index)
-    {
-        OnNavigateToMove(GetMoveAndMoveVariantBridgeIndex());
-        for (var i = 0; i <= index; i++)
-            Redo(true, false);
-    }
+    public virtual void OnNavigateToMoveVariant(int index) => navigation.ToVariantMove(index);
 
     /// <summary>Takes every move of the current variant off the board.</summary>
-    public virtual void UndoAllMovesVariant()
-    {
-        if (!IsViewingMoveVariant())
-            return;
-        for (var count = GetAlgebraicNotationIndex(true) + 1; count > 0; count--)
-            Undo();
-    }
+    public virtual void UndoAllMovesVariant() => navigation.LeaveVariant();
 
     // The player's own moves and the variant list.
 
     /// <summary>Records the player's move along the main line or into the variant, and keeps the lists in step.</summary>
-    public override MoveType ControllerExecuteMoveLogic(ChessMove move, PieceType promotionType)
-    {
-        if (IsViewingMoveVariant())
-            RecycleReusableMoveVariantContent();
-        else
-            ChessEventManager.InvokeClearPGNMoveVariantContentEvent();
-        var info = RequiredVariantGame.ExecuteMoveVariant(move, promotionType);
-        if (info.isMoveVariant)
-        {
-            CreateMoveVariantUI();
-            ChessEventManager.InvokeSetLastPGNMoveVariantDropdownEvent();
-        }
-        else
-        {
-            ChessEventManager.InvokeFocusPGNMoveScrollViewEvent(GetAlgebraicNotationIndex(false), true, true);
-        }
-        return info.moveType;
-    }
+    public override MoveType ControllerExecuteMoveLogic(ChessMove move, PieceType promotionType) => variantList.Record(move, promotionType);
 
     /// <summary>The variant list gains the last move, after the bridging button when the variant has just begun.</summary>
     public virtual void CreateMoveVariantUI()
@@ -301,28 +263,12 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     }
 
     /// <summary>The bridging button: the main-line move the variant branches after, or "Start".</summary>
-    public virtual void FirstAddMoveVariantUI() =>
-        ChessEventManager.InvokeCreatePGNMoveVariantBridgingButtonEvent(GetAlgebraicNotationIndex(false) < 0
-            ? StartBridgeText
-            : GetAlgebraicNotations(false)[GetMoveAndMoveVariantBridgeIndex()]);
+    public virtual void FirstAddMoveVariantUI() => variantList.AddBridge();
 
-    public virtual void AddMoveVariantUI()
-    {
-        var cursor = GetAlgebraicNotationIndex(true);
-        // A move of one of the record's variations shows its glyphs, as the main line's moves do.
-        var glyphs = ShownGame is { } shown ? shown.VariantGlyphs(RequiredVariantGame) : "";
-        ChessEventManager.InvokeAddPGNMoveVariantButtonEvent(GetCurrentAlgebraicNotation() + glyphs, cursor);
-        ChessEventManager.InvokeFocusPGNMoveVariantScrollViewEvent(cursor, true, true);
-    }
+    public virtual void AddMoveVariantUI() => variantList.AddBoardMove();
 
     /// <summary>When the player branches inside the variant, the variant list drops the buttons after the board's move.</summary>
-    public void RecycleReusableMoveVariantContent()
-    {
-        var length = GetAlgebraicNotations(true).Count;
-        var cursor = GetAlgebraicNotationIndex(true);
-        if (length > cursor + 1)
-            ChessEventManager.InvokeRecyclePGNMoveVariantContentEvent(length, cursor);
-    }
+    public void RecycleReusableMoveVariantContent() => variantList.DropAfterBoardMove();
 
     /// <summary>Asks the variant list to empty itself.</summary>
     public void ClearAllMoveVariantUI() => ChessEventManager.InvokeClearPGNMoveVariantContentEvent();
@@ -330,14 +276,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     // Undo and redo.
 
     /// <summary>Takes one move back and marks where the board now is in the lists.</summary>
-    public override ChessMove? UndoMove()
-    {
-        var wasAtVariant = IsViewingMoveVariant();
-        var undone = Undo();
-        if (undone is not null)
-            FocusAfterStepBack(wasAtVariant);
-        return undone;
-    }
+    public override ChessMove? UndoMove() => navigation.StepBack();
 
     /// <summary>Takes one move back in the game and on the board.</summary>
     public virtual ChessMove? Undo() => BoardUndo();
@@ -346,36 +285,13 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     protected ChessMove? BoardUndo() => base.UndoMove();
 
     /// <summary>Marks the board's move after a step back: in the variant list, or in the move list once the variant is left.</summary>
-    protected void FocusAfterStepBack(bool wasAtVariant)
-    {
-        if (wasAtVariant && IsViewingMoveVariant())
-        {
-            ChessEventManager.InvokeFocusPGNMoveVariantScrollViewEvent(GetAlgebraicNotationIndex(true), true, false);
-            return;
-        }
-        if (wasAtVariant)
-            ChessEventManager.InvokeClearPGNScrollViewButtonIndicatorEvent();
-        ChessEventManager.InvokeFocusPGNMoveScrollViewEvent(GetAlgebraicNotationIndex(false), true, false);
-    }
+    protected void FocusAfterStepBack(bool wasAtVariant) => navigation.MarkAfterStepBack(wasAtVariant);
 
     /// <summary>Replays the next move of the line the board is on; at a branch point the main line is followed.</summary>
     public override ChessUndoHistory? RedoMove() => Redo(IsViewingMoveVariant(), true);
 
     /// <summary>Replays the next move of the variant (true) or of the main line (false) and marks it in its list.</summary>
-    public virtual ChessUndoHistory? Redo(bool isMoveVariant, bool autoScroll)
-    {
-        var next = GetNextMove(isMoveVariant);
-        var cursor = GetAlgebraicNotationIndex(isMoveVariant);
-        if (next is not { } move)
-            return null;
-        ResetSelectedTarget();
-        ExecuteNextMove(move);
-        if (isMoveVariant)
-            ChessEventManager.InvokeFocusPGNMoveVariantScrollViewEvent(cursor + 1, autoScroll, false);
-        else
-            ChessEventManager.InvokeFocusPGNMoveScrollViewEvent(cursor + 1, autoScroll, false);
-        return next;
-    }
+    public virtual ChessUndoHistory? Redo(bool isMoveVariant, bool autoScroll) => navigation.StepForward(isMoveVariant, autoScroll);
 
     /// <summary>
     /// Back before the first move (every move taken off the board, so the view stays the game's) and the states
@@ -392,18 +308,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     // Saved variants.
 
     /// <summary>Replays saved variant <paramref name="variantIndex"/> from its branch point and lists its moves.</summary>
-    public void PlayMovesVariant(int variantIndex)
-    {
-        var record = GetMoveVariantData(variantIndex);
-        OnNavigateToMove(record.BridgeIndex);
-        ChessEventManager.InvokeClearPGNMoveVariantContentEvent();
-        SetMoveVariantData(variantIndex);
-        foreach (var an in record.AlgebraicNotations.ToList())
-        {
-            ExecuteAlgebraicNotationMove(an);
-            CreateMoveVariantUI();
-        }
-    }
+    public void PlayMovesVariant(int variantIndex) => navigation.ReplaySaved(variantIndex);
 
     /// <summary>The current variant becomes a copy of saved variant <paramref name="variantIndex"/> (cursor before its first move).</summary>
     public virtual void SetMoveVariantData(int variantIndex) => RequiredVariantGame.SetMoveVariantData(variantIndex);
