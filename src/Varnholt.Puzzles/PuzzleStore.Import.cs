@@ -20,7 +20,7 @@ public sealed partial class PuzzleStore
     // ChunksInFlight x (ImportChunk.MaxCharacters + one record) characters, about 9 MB, whatever the file; and
     // the staged batch is committed once its rows hold StagedCharacters, so long rows cannot swell it either.
     private const int ChunksInFlight = 4;
-    private const int StagedCharacters = 4 * ImportChunk.MaxCharacters;
+    private const int StagedCharacters = 16 * ImportChunk.MaxCharacters;
 
     private const string Columns = "id, fen, moves, rating, rating_deviation, popularity, plays, themes, game_url, opening_tags";
 
