@@ -8,8 +8,12 @@ namespace Varnholt.Puzzles;
 
 public sealed partial class PuzzleStore
 {
-    /// <summary>Rows checked and stored together, in one transaction.</summary>
+    /// <summary>Rows checked and merged into the store together: the steps of the progress, and what a failed read keeps whole.</summary>
     public const int BatchSize = 16384;
+
+    // Batches committed together. Every commit writes each page a batch touched (most of the rating index's
+    // leaves: the ratings come in any order) to the log once more, so fewer commits write far less.
+    private const int BatchesPerTransaction = 4;
 
     /// <summary>The most skipped rows named in the log one by one; the rest are counted.</summary>
     public const int NamedSkipsLimit = 200;
@@ -40,9 +44,9 @@ public sealed partial class PuzzleStore
 
     /// <summary>
     /// Imports a lichess puzzle file (.csv or .csv.zst) as it is read. Rows are checked (fields, position,
-    /// legal moves) on worker threads and stored in batches by a writer thread of its own, each batch in one
-    /// transaction: plain inserts into a staging table, then one merge into the store, where a puzzle whose id
-    /// is stored already is updated, not doubled (so importing a file again, or after an import was cut off,
+    /// legal moves) on worker threads and stored in batches by a writer thread of its own, a few batches to a
+    /// transaction: plain inserts into a staging table, then one merge per batch into the store, where a puzzle
+    /// whose id is stored already is updated, not doubled (so importing a file again, or after an import was cut off,
     /// completes it). The counts are of distinct puzzles: new ones imported, ones stored before updated.
     /// Malformed rows and lines longer than <see cref="PuzzleFile.MaxLineLength"/> are skipped, counted and
     /// named in the log with their line.
@@ -217,8 +221,9 @@ public sealed partial class PuzzleStore
     /// <summary>The row's first field, its puzzle id when it has one, shortened for the log.</summary>
     private static string Shorten(string field) => field.Length <= LichessCsvRow.MaxIdLength ? field : field[..LichessCsvRow.MaxIdLength] + "…";
 
-    // The writer: stages each checked chunk in turn (handing it back to the reader) on one connection with its statements prepared once, and
-    // merges and commits them a batch at a time. A batch the end of a failed read cut is rolled back.
+    // The writer: stages each checked chunk in turn (handing it back to the reader) on one connection with its
+    // statements prepared once, merges them a batch at a time and commits every few batches and at the end. A
+    // batch the end of a failed read cut is never merged.
     // Returns whether it stopped for a cancellation.
     private bool Write(BlockingCollection<PendingChunk> batches, BlockingCollection<ImportChunk> free, string name, ImportCounts counts,
         IProgress<PuzzleImportProgress>? progress, CancellationToken cancellation)
@@ -241,17 +246,23 @@ public sealed partial class PuzzleStore
         try
         {
             using var statements = new ImportStatements(connection);
-            int staged = 0, stagedCharacters = 0;
+            int staged = 0, stagedCharacters = 0, merged = 0;
             var fraction = 0.0;
-            void Commit()
+            void Merge()
             {
                 var (added, updated) = statements.Merge();
+                counts.Add(added, updated);
+                staged = stagedCharacters = 0;
+                if (++merged == BatchesPerTransaction)
+                    Commit();
+                progress?.Report(new PuzzleImportProgress(counts.Imported, counts.Updated, counts.Skipped, fraction));
+            }
+            void Commit()
+            {
                 open!.Commit();
                 open.Dispose();
                 open = null;
-                counts.Add(added, updated);
-                staged = stagedCharacters = 0;
-                progress?.Report(new PuzzleImportProgress(counts.Imported, counts.Updated, counts.Skipped, fraction));
+                merged = 0;
             }
             foreach (var (chunk, check) in batches.GetConsumingEnumerable(CancellationToken.None))
             {
@@ -277,9 +288,12 @@ public sealed partial class PuzzleStore
                 chunk.Clear();
                 free.Add(chunk, CancellationToken.None);
                 if (staged >= BatchSize || stagedCharacters >= StagedCharacters)
-                    Commit();
+                    Merge();
             }
-            if (open is not null && !counts.ReadFailed)
+            // The rows of a batch a failed read cut stay in the staging table, which is emptied below.
+            if (staged > 0 && !counts.ReadFailed)
+                Merge();
+            if (open is not null)
                 Commit();
             return cancellation.IsCancellationRequested;
         }
