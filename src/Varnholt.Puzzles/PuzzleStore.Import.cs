@@ -13,7 +13,7 @@ public sealed partial class PuzzleStore
 
     // Batches committed together. Every commit writes each page a batch touched (most of the rating index's
     // leaves: the ratings come in any order) to the log once more, so fewer commits write far less.
-    private const int BatchesPerTransaction = 4;
+    private const int BatchesPerTransaction = 16;
 
     /// <summary>The most skipped rows named in the log one by one; the rest are counted.</summary>
     public const int NamedSkipsLimit = 200;
