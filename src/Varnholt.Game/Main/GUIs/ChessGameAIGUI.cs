@@ -146,22 +146,8 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     {
         if (isAIMoving || game is null || HasGameFinished())
             return false;
-        var ai = RequiredAIGame;
-        if (DrawClaims.ClaimIfClaimable(ai) is { } claimed)
-        {
-            OnChessGameFinished(claimed);
-            return true;
-        }
-        var answer = GetCurrentSelectedAI().ShouldAcceptDraw();
-        switch (answer.requestType)
-        {
-            case ChessAI.AIRequestType.Draw or ChessAI.AIRequestType.Surrender:
-                OnChessGameFinished(ai.ClaimMutualDrawAgreement());
-                break;
-            case ChessAI.AIRequestType.Reject:
-                ChessEventManager.InvokeAIRejectDrawOfferEvent(answer);
-                break;
-        }
+        if (OpponentOffers.AnswerPlayer(RequiredAIGame, GetCurrentSelectedAI) is { } finish)
+            OnChessGameFinished(finish);
         return true;
     }
 
@@ -317,7 +303,7 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     /// <summary>Opens the offer panel when the opponent offers a draw or resigns before its move.</summary>
     public virtual bool ShouldAIMakeOffer()
     {
-        if (GetCurrentSelectedAI().ShouldSendAIRequest() is not { } request || request.requestType >= ChessAI.AIRequestType.Reject)
+        if (OpponentOffers.OfferOf(GetCurrentSelectedAI()) is not { } request)
             return false;
         ChessEventManager.InvokeAIMakeOfferEvent(request);
         return true;
