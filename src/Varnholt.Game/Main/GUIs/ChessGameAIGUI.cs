@@ -226,12 +226,7 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     public virtual void AcceptAIDrawOffer() => AcceptDrawGameFinishOption();
 
     /// <summary>Tells the opponent, releases the board and lets the opponent move.</summary>
-    public virtual void DeclineAIDrawOffer()
-    {
-        GetCurrentSelectedAI().RejectAIOffer(ChessAI.AIRequestType.Draw);
-        PreventControllerActionFromEnding(false);
-        OnControllerActionEnded();
-    }
+    public virtual void DeclineAIDrawOffer() => DeclineOffer(ChessAI.AIRequestType.Draw);
 
     /// <summary>The player's answer to the opponent's resignation.</summary>
     public virtual void AIResignOfferRespond(bool accept)
@@ -250,12 +245,7 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     }
 
     /// <summary>Tells the opponent, releases the board and lets the opponent move.</summary>
-    public virtual void DeclineAIResignOffer()
-    {
-        GetCurrentSelectedAI().RejectAIOffer(ChessAI.AIRequestType.Surrender);
-        PreventControllerActionFromEnding(false);
-        OnControllerActionEnded();
-    }
+    public virtual void DeclineAIResignOffer() => DeclineOffer(ChessAI.AIRequestType.Surrender);
 
     /// <summary>Plays the opponent's move on screen and marks its two squares cyan.</summary>
     public virtual void AIMakeMove(ChessMove move, PieceType promotionType)
@@ -357,6 +347,14 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     {
         if (game is not null && hasControllerActionEnded && !HasGameFinished() && !IsPlayerTurn())
             RequestAIMove();
+    }
+
+    // The player declined the opponent's offer: the opponent is told, the board released and the opponent moves.
+    private void DeclineOffer(ChessAI.AIRequestType offer)
+    {
+        GetCurrentSelectedAI().RejectAIOffer(offer);
+        PreventControllerActionFromEnding(false);
+        OnControllerActionEnded();
     }
 
     private bool RefuseWhileThinking()
