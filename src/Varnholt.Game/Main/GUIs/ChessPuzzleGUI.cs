@@ -41,7 +41,7 @@ public class ChessPuzzleGUI : ChessPuzzleBaseGUI
     // The attempt at the level being played: answers shown, replies, hints and the result.
     private readonly PuzzleAttempt attempt;
 
-    public ChessPuzzleGUI() => attempt = new PuzzleAttempt(this);
+    public ChessPuzzleGUI() => attempt = new PuzzleAttempt(this, BoardUndo);
 
     private ChessGamePuzzle RequiredPuzzle => Game ?? throw new InvalidOperationException("No puzzle level has been started");
 
@@ -205,32 +205,7 @@ public class ChessPuzzleGUI : ChessPuzzleBaseGUI
     // Taking back and stepping through.
 
     /// <summary>Takes back the player's last move with its reply (or a last move that got none).</summary>
-    public override ChessMove? UndoMove()
-    {
-        if (Game is not { } puzzle)
-            return null;
-        var n = (puzzle.GetAlgebraicNotationIndex(true) + 1) % 2;
-        if (n == 0)
-            n = 2;
-        ChessMove? undone = null;
-        for (var i = 0; i < n; i++)
-        {
-            undone = BoardUndo();
-            if (undone is null)
-                continue;
-            var attemptCursor = puzzle.GetAlgebraicNotationIndex(true);
-            if (attemptCursor == -1)
-            {
-                ChessEventManager.InvokeClearPGNMoveVariantContentEvent();
-            }
-            else
-            {
-                ChessEventManager.InvokeRemoveLastPGNMoveVariantButtonEvent();
-                ChessEventManager.InvokeFocusPGNMoveVariantScrollViewEvent(attemptCursor, true, false);
-            }
-        }
-        return undone;
-    }
+    public override ChessMove? UndoMove() => attempt.TakeBack();
 
     /// <summary>Steps one move back to look; the attempt, the answers in play and the finish stay.</summary>
     public override ChessMove? Undo()
@@ -250,16 +225,7 @@ public class ChessPuzzleGUI : ChessPuzzleBaseGUI
     /// <summary>Steps back over the attempt's moves and those viewed along the shown answer.</summary>
     public override void UndoAllMovesVariant() => UndoAllNonMoveView();
 
-    public virtual void UndoAllNonMoveView()
-    {
-        var puzzle = RequiredPuzzle;
-        if (puzzle.GetAlgebraicNotationIndex(true) >= 0)
-            for (var count = puzzle.GetAlgebraicNotationIndex(true) + 1; count > 0; count--)
-                Undo();
-        if (puzzle.GetPuzzleAlgebraicNotationIndex() >= 0)
-            for (var count = puzzle.GetPuzzleAlgebraicNotationIndex() + 1; count > 0; count--)
-                Undo();
-    }
+    public virtual void UndoAllNonMoveView() => attempt.StepBackToFixedMoves();
 
     /// <summary>The PGN screen's jump into the attempt, with the jumped-to move marked.</summary>
     public override void OnNavigateToMoveVariant(int index)
