@@ -12,9 +12,18 @@ namespace Varnholt;
 /// <see cref="ChessGameMoveVariant"/> and talks to its lists and dropdowns over the event bus only.
 /// </summary>
 /// <remarks>
+/// <para>
 /// Two paths put moves on the board. Loading, jumping, redo and replaying a saved variant use the
 /// instant move of the other side (the game only advances its cursors); a move the player makes on the
 /// board is recorded by the game's <see cref="ChessGameMoveVariant.ExecuteMoveVariant"/>.
+/// </para>
+/// <para>
+/// The screen's operations hand over to parts: <see cref="PgnLineNavigation"/> (moving along the lines),
+/// <see cref="MoveVariantListFeed"/> (the player's moves and the variant list) and
+/// <see cref="MoveVariantKeeper"/> (kept variants), which the puzzle screens share, and the viewer's own
+/// <see cref="PgnGameLibrary"/> (the collection, file reading and the recorded game shown) and
+/// <see cref="PgnCommentFeed"/> (the comment area), which the puzzle screens do not compose.
+/// </para>
 /// </remarks>
 public class ChessGamePGNGUI : ChessGameBaseGUI
 {

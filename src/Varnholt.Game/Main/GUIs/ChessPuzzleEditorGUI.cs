@@ -14,7 +14,9 @@ namespace Varnholt;
 /// </summary>
 /// <remarks>
 /// The partial file <c>ChessPuzzleEditorGUI.Levels.cs</c> holds cutting, saving to and loading from a
-/// level record; this file holds set-up, the two modes' input and the palette handlers.
+/// level record; this file holds set-up, the two modes' input and the palette handlers. Their work is done
+/// by the editor's parts: <see cref="PuzzlePalette"/>, <see cref="PuzzleMoveCutter"/> and
+/// <see cref="PuzzleLevelTransfer"/>, beside the move-variant parts it shares with the other PGN screens.
 /// </remarks>
 public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
 {

@@ -10,7 +10,8 @@ namespace Varnholt;
 /// The puzzle screen. The player picks a level; the screen sets up its position, replays the fixed
 /// moves, turns the board to the side to move and lists the moves. Each solving move is answered at
 /// once with the reply of the shown answer; the answer list marks correct, passed and failed moves,
-/// hints light up the next answer move, and moves can be taken back or stepped through.
+/// hints light up the next answer move, and moves can be taken back or stepped through. The attempt
+/// itself (answers shown, replies, hints, take-backs and the result) is its <see cref="PuzzleAttempt"/>.
 /// </summary>
 public class ChessPuzzleGUI : ChessPuzzleBaseGUI
 {
