@@ -70,16 +70,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     public PgnShownGame? ShownGame => library?.Shown;
 
     /// <summary>The shown game's name for the puzzles made from its mistakes: "White - Black Event", else "Recorded game".</summary>
-    public string ReviewedGameName
-    {
-        get
-        {
-            var source = ShownGame?.Played.Source;
-            var players = source?.Tag("White") is null && source?.Tag("Black") is null ? "" : $"{source?.Tag("White") ?? "?"} - {source?.Tag("Black") ?? "?"}";
-            var name = string.Join(" ", new[] { players, source?.Tag("Event") ?? "" }.Where(part => part.Length > 0));
-            return name.Length > 0 ? name : "Recorded game";
-        }
-    }
+    public string ReviewedGameName => PgnGameLibrary.NameOf(ShownGame);
 
     /// <summary>The screen's game when it is a move-variant game, otherwise null.</summary>
     public new ChessGameMoveVariant? Game => game as ChessGameMoveVariant;
@@ -212,9 +203,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     /// <summary>The labels of the main line's move buttons: each move with the glyphs the record gives it ("Nf3!?").</summary>
     public List<string> GetMoveLabels() => MoveLabels(GetAlgebraicNotations(false));
 
-    private List<string> MoveLabels(List<string> mainLine) => ShownGame is { } shown
-        ? [.. mainLine.Select((san, i) => i < shown.Played.MainLineMoves.Count ? san + shown.Played.MainLineMoves[i].Glyphs : san)]
-        : [.. mainLine];
+    private List<string> MoveLabels(List<string> mainLine) => PgnGameLibrary.LabelsOf(ShownGame, mainLine);
 
     /// <summary>
     /// Replays every move of <paramref name="ans"/> silently. The sound setting the player had before is
