@@ -15,8 +15,8 @@ namespace Varnholt;
 /// <remarks>
 /// The partial file <c>ChessPuzzleEditorGUI.Levels.cs</c> holds cutting, saving to and loading from a
 /// level record; this file holds set-up, the two modes' input and the palette handlers. Their work is done
-/// by the editor's parts: <see cref="PuzzlePalette"/>, <see cref="PuzzleMoveCutter"/> and
-/// <see cref="PuzzleLevelTransfer"/>, beside the move-variant parts it shares with the other PGN screens.
+/// by the editor's parts: <see cref="PuzzleSetUpPosition"/>, <see cref="PuzzlePalette"/>,
+/// <see cref="PuzzleMoveCutter"/> and <see cref="PuzzleLevelTransfer"/>, beside the move-variant parts it shares with the other PGN screens.
 /// </remarks>
 public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
 {
@@ -25,13 +25,15 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
 
     private PuzzleEditorTilesEffectManager? puzzleEditorTilesEffectManager;
 
-    // The palette beside the board, the cut command, and the exchange with level records.
+    // The position set up, the palette beside the board, the cut command, and the exchange with level records.
+    private readonly PuzzleSetUpPosition setUp;
     private readonly PuzzlePalette palette;
     private readonly PuzzleMoveCutter cutter;
     private readonly PuzzleLevelTransfer levels;
 
     public ChessPuzzleEditorGUI()
     {
+        setUp = new PuzzleSetUpPosition(this);
         palette = new PuzzlePalette(this, () => puzzleEditorTilesEffectManager);
         cutter = new PuzzleMoveCutter(this);
         levels = new PuzzleLevelTransfer(this);
@@ -249,17 +251,8 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
     /// </summary>
     public void FillBoardByFENString()
     {
-        if (!startWithFen)
+        if (!startWithFen || !setUp.TryRead(fenString))
             return;
-        try
-        {
-            InitializeChessGameInstance(new ChessGamePuzzleInitInfo(true, fenString));
-        }
-        catch (ChessReadException e)
-        {
-            Refuse("Invalid FEN: " + e.Message);
-            return;
-        }
         ResetSelectedTarget();
         ResetSelectedEditorTarget();
         var manager = RequiredObjectManager;
@@ -282,16 +275,8 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
     {
         if (isUI)
             return;
-        var castling = ChessEnquiryManager.GetCastlingSetting();
-        var fen = SetUpFEN(castling);
-        if (!TryReadPosition(fen, out _, out var problem))
-        {
-            Refuse(problem);
-            // The widgets switched to the editing layout when the start was asked for: switch them back.
-            ChessEventManager.InvokeQuitGameEvent(true);
-            ChessEventManager.InvokeTurnColorChangedEvent(playerTurnSetting);
+        if (setUp.Playable() is not { } fen)
             return;
-        }
         InitializeChessGameInstance(new ChessGamePuzzleInitInfo(true, fen));
         EnterPuzzleEditingMode();
     }
@@ -300,8 +285,7 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
     /// The FEN of the set-up position: the board's placement, the side to move of the turn setting and
     /// the given castling rights, no en passant square, half-move counter 1 and full-move number 1.
     /// </summary>
-    public string SetUpFEN(ChessCastling castling) =>
-        RequiredEditor.Board.FEN() + " " + playerTurnSetting.Character + " " + castling.Description + " - 1 1";
+    public string SetUpFEN(ChessCastling castling) => setUp.Fen(castling);
 
     /// <summary>Hides the palette; the board plays by the rules from here.</summary>
     public void EnterPuzzleEditingMode()
@@ -353,12 +337,5 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
             palette.Rebuild();
         }
         return shown;
-    }
-
-    /// <summary>Logs a refused action and tells the author in a short message.</summary>
-    private static void Refuse(string message)
-    {
-        ChessLog.Warning(message);
-        Toast.Show(message, 5f);
     }
 }
