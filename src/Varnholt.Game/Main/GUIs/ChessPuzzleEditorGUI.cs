@@ -15,8 +15,9 @@ namespace Varnholt;
 /// <remarks>
 /// The partial file <c>ChessPuzzleEditorGUI.Levels.cs</c> holds cutting, saving to and loading from a
 /// level record; this file holds set-up, the two modes' input and the palette handlers. Their work is done
-/// by the editor's parts: <see cref="PuzzleSetUpPosition"/>, <see cref="PuzzlePalette"/>,
-/// <see cref="PuzzleMoveCutter"/> and <see cref="PuzzleLevelTransfer"/>, beside the move-variant parts it shares with the other PGN screens.
+/// by the editor's parts, <see cref="PuzzleSetUpPosition"/>, <see cref="PuzzlePalette"/>,
+/// <see cref="PuzzleMoveCutter"/> and <see cref="PuzzleLevelTransfer"/>, beside the move-variant parts it
+/// shares with the other PGN screens.
 /// </remarks>
 public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
 {
