@@ -79,7 +79,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     public new ChessGamePGNInitInfo? GameInitInfo => gameInitInfo as ChessGamePGNInitInfo;
 
     /// <summary>The move-variant game; fails when the screen has none.</summary>
-    protected ChessGameMoveVariant RequiredVariantGame =>
+    protected internal ChessGameMoveVariant RequiredVariantGame =>
         Game ?? throw new InvalidOperationException("The screen has no move-variant game");
 
     public override void InitializeChessGameInstance() => InitializeChessGameInstance(new ChessGamePGNInitInfo([], false, ""));

@@ -58,7 +58,8 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
     /// <summary>The screen's game when it is a puzzle editor's, otherwise null.</summary>
     public new ChessPuzzleEditor? Game => game as ChessPuzzleEditor;
 
-    private ChessPuzzleEditor RequiredEditor => Game ?? throw new InvalidOperationException("The screen has no puzzle editor game");
+    /// <summary>The puzzle editor game; fails when the screen has none.</summary>
+    internal ChessPuzzleEditor RequiredEditor => Game ?? throw new InvalidOperationException("The screen has no puzzle editor game");
 
     /// <summary>Captured pieces are not shown beside the editor's board.</summary>
     protected override void OnAwake()

@@ -44,7 +44,8 @@ public class ChessPuzzleGUI : ChessPuzzleBaseGUI
 
     public ChessPuzzleGUI() => attempt = new PuzzleAttempt(this, BoardUndo);
 
-    private ChessGamePuzzle RequiredPuzzle => Game ?? throw new InvalidOperationException("No puzzle level has been started");
+    /// <summary>The puzzle being played; fails before a level has been started.</summary>
+    internal ChessGamePuzzle RequiredPuzzle => Game ?? throw new InvalidOperationException("No puzzle level has been started");
 
     /// <summary>Captured pieces are not shown beside a puzzle board.</summary>
     protected override void OnAwake()

@@ -22,7 +22,7 @@ public sealed class PuzzleAttempt(ChessPuzzleGUI screen, Func<ChessMove?> boardU
     /// </summary>
     public event Action<bool>? Ended;
 
-    private ChessGamePuzzle Puzzle => screen.Game ?? throw new InvalidOperationException("No puzzle level has been started");
+    private ChessGamePuzzle Puzzle => screen.RequiredPuzzle;
 
     /// <summary>Lists answer <paramref name="variantIndex"/> in the answer list and selects it in the dropdown.</summary>
     public void ShowAnswer(int variantIndex)

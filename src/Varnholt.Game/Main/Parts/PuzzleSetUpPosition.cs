@@ -14,11 +14,8 @@ public sealed class PuzzleSetUpPosition(ChessPuzzleEditorGUI screen)
     /// The FEN of the set-up position: the board's placement, the side to move of the turn setting and
     /// the given castling rights, no en passant square, half-move counter 1 and full-move number 1.
     /// </summary>
-    public string Fen(ChessCastling castling)
-    {
-        var editor = screen.Game ?? throw new InvalidOperationException("The screen has no puzzle editor game");
-        return editor.Board.FEN() + " " + screen.PlayerTurnSetting.Character + " " + castling.Description + " - 1 1";
-    }
+    public string Fen(ChessCastling castling) =>
+        screen.RequiredEditor.Board.FEN() + " " + screen.PlayerTurnSetting.Character + " " + castling.Description + " - 1 1";
 
     /// <summary>
     /// The FEN to start editing from, with the castling rights the author ticked; null when the rules cannot
