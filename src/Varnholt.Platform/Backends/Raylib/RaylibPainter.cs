@@ -78,7 +78,7 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
         var atRest = frame.SameAsPrevious;
         keptIsCurrent &= kept.Texture.Width == width && kept.Texture.Height == height;
         if (multisampled)
-            DrawOnWindow(atRest, width, height);
+            DrawOnWindow(atRest, screen, width, height);
         else
             DrawIntoKept(atRest, screen, width, height);
         if (ScreenshotPath is { } path)
@@ -117,7 +117,7 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
             if (whole)
             {
                 RL.Raylib.ClearBackground(ToRaylib(frame.Background));
-                Replay(null);
+                Replay(null, screen);
                 FramesDrawn++;
             }
             else
@@ -125,7 +125,7 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
                 var part = Pixels(damage);
                 BeginScissor(part);
                 RL.Raylib.ClearBackground(ToRaylib(frame.Background));
-                Replay(part);
+                Replay(part, screen);
                 FramesPartlyDrawn++;
             }
             RL.Raylib.EndTextureMode();
@@ -138,7 +138,7 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
 
     // A multisampled window is drawn on directly (a texture would lose its samples); a frame at rest is read
     // back as shown and kept, and shown from the copy while it stays at rest.
-    private void DrawOnWindow(bool atRest, int width, int height)
+    private void DrawOnWindow(bool atRest, Vector2 screen, int width, int height)
     {
         RL.Raylib.BeginDrawing();
         if (keptIsCurrent && atRest)
@@ -147,7 +147,7 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
             return;
         }
         RL.Raylib.ClearBackground(ToRaylib(frame.Background));
-        Replay(null);
+        Replay(null, screen);
         FramesDrawn++;
         if (atRest)
             Keep(width, height);
@@ -226,15 +226,20 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
         frame.Add(new DrawCommand(DrawKind.Clip, Rect: clip ?? default, A: clip is null ? 0 : 1));
     }
 
-    /// <summary>Draws the recorded frame.</summary>
-    /// <summary>Draws the recorded frame, within <paramref name="part"/> when given (its scissor is already set).</summary>
-    private void Replay(PixelRect? part)
+    /// <summary>
+    /// Draws the recorded frame, within <paramref name="part"/> of the window when given (its scissor is already set),
+    /// leaving out the calls that draw nothing there, or nothing on the window.
+    /// </summary>
+    private void Replay(PixelRect? part, Vector2 screen)
     {
         var scissor = part is not null;
-        var area = part is { } p ? new Rect(p.X, p.Y, p.Width, p.Height) : default;
+        var area = part is { } p ? new Rect(p.X, p.Y, p.Width, p.Height) : new Rect(0, 0, screen.X, screen.Y);
+        var viewProjection = Matrix4x4.Identity;
         foreach (ref readonly var c in frame.Commands)
         {
-            if (part is not null && frame.Misses(c, area))
+            if (c.Kind == DrawKind.Begin3D)
+                viewProjection = c.Matrix * c.Projection;
+            else if (frame.Misses(c, area, viewProjection, screen))
                 continue;
             switch (c.Kind)
             {
