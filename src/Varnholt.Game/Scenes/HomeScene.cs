@@ -174,9 +174,12 @@ public static class HomeScene
         SceneWidgets.Label(title.Transform, "Varnholt Chess", TypeScale.Banner, r => r.Place(UIAnchor.TopLeft, 0, 0, 620, 64));
         SceneWidgets.Label(title.Transform, "Pick a side, look around, and start when you are ready.", TypeScale.Heading,
             r => r.Place(UIAnchor.TopLeft, 2, 72, 620, 28), UITheme.TextMuted);
+        // The smallest texts of the title and of the controls card are headings (the buttons' captions).
+        title.AddComponent<ReadableCard>().SmallestText = TypeScale.Heading;
 
         var controls = SceneWidgets.Element("Controls", null, r => r.Place(UIAnchor.TopRight, -32, 32, 220, 300));
         SceneWidgets.Card(controls);
+        controls.AddComponent<ReadableCard>().SmallestText = TypeScale.Heading;
         float y = 16;
         Button ControlButton(string label, Action onClick)
         {
