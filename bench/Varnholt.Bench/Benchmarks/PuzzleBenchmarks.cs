@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Varnholt.Mechanism;
 using Varnholt.Puzzles;
 
 namespace Varnholt.Bench.Benchmarks;
@@ -15,6 +16,32 @@ namespace Varnholt.Bench.Benchmarks;
 public static class PuzzleBenchmarks
 {
     private static readonly int[] ImportSizes = [200_000, 1_000_000];
+
+    /// <summary>
+    /// The check of one row's position and moves (the shipped sample's rows in turn), as the import makes it on
+    /// its reused board, and as it was made on a new game per row: time and bytes allocated per row.
+    /// </summary>
+    public static void AddTo(BenchmarkTable table)
+    {
+        var rows = File.ReadLines(PuzzleTool.SamplePath).Skip(1).Where(line => line.Length > 0).Select(line => line.Split(','))
+            .Select(fields => (Fen: fields[1], Moves: fields[2])).ToArray();
+        var check = new ChessLineCheck();
+        int next = 0;
+        table.Add("puzzles import: row check, reused board", () =>
+        {
+            var (fen, moves) = rows[next++ % rows.Length];
+            bool legal = check.TrySet(fen);
+            foreach (var range in moves.AsSpan().Split(' '))
+                legal &= check.TryPlay(moves.AsSpan()[range]);
+            return legal;
+        });
+        table.Add("puzzles import: row check, new game", () =>
+        {
+            var (fen, moves) = rows[next++ % rows.Length];
+            LichessPuzzleReader.Check(fen, moves);
+            return true;
+        });
+    }
 
     /// <summary>Picks timed on the big store.</summary>
     public const int Picks = 200;
