@@ -21,8 +21,9 @@ public sealed partial class PuzzleStore
     // A batch is read and checked in chunks (ImportChunk), which the writer stages one by one. An import makes
     // ChunksInFlight chunks and no more: the reader fills a free one, the checkers give its rows their verdicts,
     // the writer stages it and hands it back empty. So the rows an import holds are bounded by design, at
-    // ChunksInFlight x (ImportChunk.MaxCharacters + one record) characters (about 10 MB with their indexes), whatever the file; and
-    // the staged batch is committed once its rows hold StagedCharacters, so long rows cannot swell it either.
+    // ChunksInFlight x (ImportChunk.MaxCharacters + one record) characters (about 10 MB with their indexes),
+    // whatever the file; and a staged batch is merged once its rows hold StagedCharacters, so long rows cannot
+    // swell the staging table either.
     private const int ChunksInFlight = 4;
     private const int StagedCharacters = 16 * ImportChunk.MaxCharacters;
 
