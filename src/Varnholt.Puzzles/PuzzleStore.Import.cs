@@ -11,9 +11,11 @@ public sealed partial class PuzzleStore
     /// <summary>Rows checked and merged into the store together: the steps of the progress, and what a failed read keeps whole.</summary>
     public const int BatchSize = 16384;
 
-    // Batches committed together. Every commit writes each page a batch touched (most of the rating index's
-    // leaves: the ratings come in any order) to the log once more, so fewer commits write far less.
-    private const int BatchesPerTransaction = 16;
+    // Batches committed together, about a million rows. Every commit writes each page touched since the last one
+    // to the log once more, and with ids and ratings in any order that is most of the table's and the rating
+    // index's leaves, so fewer commits write far less. An import killed midway loses at most these batches;
+    // importing the file again completes it.
+    private const int BatchesPerTransaction = 64;
 
     /// <summary>The most skipped rows named in the log one by one; the rest are counted.</summary>
     public const int NamedSkipsLimit = 200;
@@ -109,7 +111,7 @@ public sealed partial class PuzzleStore
         CancellationToken cancellation)
     {
         ImportChunk? chunk = null;
-        while (!cancellation.IsCancellationRequested)
+        while (!cancellation.IsCancellationRequested && !writer.IsCompleted)
         {
             var more = file.Next();
             if (more && file.Field(0) is "PuzzleId")
