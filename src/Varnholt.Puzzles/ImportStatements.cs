@@ -9,9 +9,9 @@ namespace Varnholt.Puzzles;
 /// table per row (bound straight through SQLite's own interface, the text as UTF-8 in one reused buffer, as
 /// the driver's parameters cost more than the insert itself), then per batch the counts of new and already
 /// stored puzzles (distinct ids, each counted once in the whole import) and one merge into the store, the last
-/// row of an id winning. The ids seen are remembered; those first seen in a batch are its new puzzles (the ones
-/// not in the store yet: every id seen before was merged) and the puzzles stored before the import, so only
-/// the new ones need looking up.
+/// row of an id winning (the batch goes in in id order, as the store's pages lie). The ids seen are remembered;
+/// those first seen in a batch are its new puzzles (the ones not in the store yet: every id seen before was
+/// merged) and the puzzles stored before the import, so only the new ones need looking up.
 /// </summary>
 internal sealed class ImportStatements : IDisposable
 {
@@ -34,12 +34,12 @@ internal sealed class ImportStatements : IDisposable
         _merge = Prepare(connection, """
             INSERT INTO puzzle (id, fen, moves, rating, rating_deviation, popularity, plays, themes, game_url, opening_tags)
             SELECT id, fen, moves, rating, rating_deviation, popularity, plays, themes, game_url, opening_tags
-            FROM import_staging WHERE true ORDER BY rowid
+            FROM import_staging WHERE true ORDER BY id, rowid
             ON CONFLICT (id) DO UPDATE SET fen = excluded.fen, moves = excluded.moves, rating = excluded.rating,
                 rating_deviation = excluded.rating_deviation, popularity = excluded.popularity, plays = excluded.plays,
                 themes = excluded.themes, game_url = excluded.game_url, opening_tags = excluded.opening_tags
             """);
-        _remember = Prepare(connection, "INSERT OR IGNORE INTO import_seen (id) SELECT id FROM import_staging");
+        _remember = Prepare(connection, "INSERT OR IGNORE INTO import_seen (id) SELECT id FROM import_staging ORDER BY id");
         _clear = Prepare(connection, "DELETE FROM import_staging");
     }
 

@@ -237,8 +237,10 @@ public sealed partial class PuzzleStore
         Execute(connection, "PRAGMA cache_size = -32768");
         // Fewer, larger checkpoints while the rows go in: each one waits for the disk.
         Execute(connection, "PRAGMA wal_autocheckpoint = 32768");
-        // The staging table holds one batch, in memory; the ids seen go to a temporary file, as they grow with the file.
+        // The staging table holds one batch, in memory; the ids seen go to a temporary file, as they grow with the
+        // file, with a cache of 16 MB of their own.
         Execute(connection, "PRAGMA temp_store = FILE");
+        Execute(connection, "PRAGMA temp.cache_size = -16384");
         Execute(connection, $"""
             ATTACH DATABASE ':memory:' AS import_memory;
             CREATE TABLE import_memory.import_staging ({Columns});
@@ -308,6 +310,7 @@ public sealed partial class PuzzleStore
                 DETACH DATABASE import_memory;
                 DROP TABLE IF EXISTS temp.import_seen;
                 PRAGMA cache_size = -2000;
+                PRAGMA temp.cache_size = -2000;
                 PRAGMA wal_autocheckpoint = 1000;
                 PRAGMA wal_checkpoint(TRUNCATE);
                 """);
