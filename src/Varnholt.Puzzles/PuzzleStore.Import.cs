@@ -11,11 +11,13 @@ public sealed partial class PuzzleStore
     /// <summary>Rows checked and merged into the store together: the steps of the progress, and what a failed read keeps whole.</summary>
     public const int BatchSize = 16384;
 
-    // Batches committed together, about a million rows. Every commit writes each page touched since the last one
-    // to the log once more, and with ids and ratings in any order that is most of the table's and the rating
-    // index's leaves, so fewer commits write far less. An import killed midway loses at most these batches;
-    // importing the file again completes it.
-    private const int BatchesPerTransaction = 64;
+    // Batches committed together. Every commit writes each page touched since the last one to the log once more,
+    // and with ratings in any order that is most of the rating index's leaves, so fewer commits write far less
+    // (four batches a commit write half of what one does). But a transaction holds the store's write lock, which
+    // the player's attempts, recorded while an import runs, wait for: it is also committed once it is a second
+    // old, far within the wait a store call allows.
+    private const int BatchesPerTransaction = 4;
+    private static readonly TimeSpan TransactionTime = TimeSpan.FromSeconds(1);
 
     /// <summary>The most skipped rows named in the log one by one; the rest are counted.</summary>
     public const int NamedSkipsLimit = 200;
@@ -252,13 +254,14 @@ public sealed partial class PuzzleStore
         {
             using var statements = new ImportStatements(connection);
             int staged = 0, stagedCharacters = 0, merged = 0;
+            long begun = 0;
             var fraction = 0.0;
             void Merge()
             {
                 var (added, updated) = statements.Merge();
                 counts.Add(added, updated);
                 staged = stagedCharacters = 0;
-                if (++merged == BatchesPerTransaction)
+                if (++merged == BatchesPerTransaction || Stopwatch.GetElapsedTime(begun) >= TransactionTime)
                     Commit();
                 progress?.Report(new PuzzleImportProgress(counts.Imported, counts.Updated, counts.Skipped, fraction));
             }
@@ -275,6 +278,7 @@ public sealed partial class PuzzleStore
                     break;
                 if (open is null)
                 {
+                    begun = Stopwatch.GetTimestamp();
                     open = connection.BeginTransaction();
                     statements.Begin(open);
                 }
