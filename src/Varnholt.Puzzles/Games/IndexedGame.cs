@@ -28,6 +28,19 @@ public sealed class IndexedGame
         Moves = moves;
         Keys = keys;
         Fingerprint = FingerprintOf(moves, [Event, Site, Date, Round, White, Black, Result]);
+        Visits = FirstVisits(keys, moves);
+    }
+
+    private static (long Key, int Ply, ulong San)[] FirstVisits(long[] keys, List<string> moves)
+    {
+        var reached = new HashSet<long>(keys.Length);
+        var visits = new List<(long, int, ulong)>(keys.Length);
+        for (var ply = 0; ply < keys.Length; ply++)
+        {
+            if (reached.Add(keys[ply]))
+                visits.Add((keys[ply], ply, ply < moves.Count ? PackedSan.Pack(moves[ply]) : 0));
+        }
+        return [.. visits];
     }
 
     public string Text { get; }
@@ -55,11 +68,20 @@ public sealed class IndexedGame
 
     public long Fingerprint { get; }
 
+    /// <summary>
+    /// The positions the game reached, each at its first visit, with the move played there (0 after the last
+    /// move): a game that returns to a position (1.Nf3 Nf6 2.Ng1 Ng8) is one game from it, with its first move.
+    /// </summary>
+    internal (long Key, int Ply, ulong San)[] Visits { get; }
+
     /// <summary>1 when the player ("You") had White, 2 when Black, else 0.</summary>
     public int Mine => White == GameDatabase.PlayerName ? 1 : Black == GameDatabase.PlayerName ? 2 : 0;
 
     /// <summary>The average of the ratings the tags give, or null without any.</summary>
-    public int? AverageRating => (WhiteElo, BlackElo) switch
+    public int? AverageRating => Average(WhiteElo, BlackElo);
+
+    /// <summary>The average of two tagged ratings, either one alone, or null without any.</summary>
+    public static int? Average(int? whiteElo, int? blackElo) => (whiteElo, blackElo) switch
     {
         ({ } w, { } b) => (w + b) / 2,
         ({ } w, null) => w,
@@ -78,7 +100,7 @@ public sealed class IndexedGame
         // Walk back from the final position; the game is not used afterwards.
         for (var ply = game.MoveCount; ; ply--)
         {
-            keys[ply] = ZobristKey.Of(game.ChessPosition);
+            keys[ply] = ZobristKey.Of(game);
             if (ply == 0)
                 break;
             game.UndoMove();
