@@ -45,7 +45,7 @@ public sealed partial class GameDatabase
         {
             using var connection = Connect();
             // A large page cache keeps the pages of the tables being filled at hand.
-            PuzzleStore.Execute(connection, "PRAGMA cache_size = -65536");
+            PuzzleStore.Execute(connection, "PRAGMA cache_size = -49152");
             // Fewer, larger checkpoints: each one waits for the disk.
             PuzzleStore.Execute(connection, "PRAGMA wal_autocheckpoint = 16384");
             try
@@ -82,6 +82,11 @@ public sealed partial class GameDatabase
     /// </summary>
     internal static void IndexPending(SqliteConnection connection)
     {
+        using (var any = PuzzleStore.Command(connection, "SELECT EXISTS (SELECT 1 FROM position_pending)"))
+        {
+            if ((long)any.ExecuteScalar()! == 0)
+                return;
+        }
         SplitPending(connection);
         using var writer = new GameWriter(connection, 0, pending: true);
         using var ranges = PuzzleStore.Command(connection, "SELECT first_id, last_id FROM position_pending ORDER BY first_id");

@@ -30,7 +30,8 @@ internal sealed class GameWriter : IDisposable
     private readonly SqliteCommand upsertStats;
     private readonly bool pending;
     private readonly Dictionary<long, Facts> held = [];
-    private readonly List<PositionEntry> entries = [];
+    // Room for a run's positions from the start, kept from run to run.
+    private readonly List<PositionEntry> entries;
     // The pending batches of the games held, and the ids of the batch being stored.
     private readonly List<(long First, long Last)> batches = [];
     private long batchFirst, batchLast;
@@ -42,6 +43,7 @@ internal sealed class GameWriter : IDisposable
         Connection = connection;
         CollectionId = collectionId;
         this.pending = pending;
+        entries = new List<PositionEntry>(pending ? RunGames * 100 : 0);
         insertGame = Prepare("""
             INSERT INTO game (collection_id, fingerprint, white, black, event, site, date, round, result, year, white_elo, black_elo, mine, plies, pgn)
             VALUES ($collection, $fingerprint, $white, $black, $event, $site, $date, $round, $result, $year, $whiteElo, $blackElo, $mine, $plies, $pgn)
@@ -167,27 +169,26 @@ internal sealed class GameWriter : IDisposable
             if (entry.Ply < GameDatabase.AggregatePlies)
                 CollectionsMarshal.GetValueRefOrAddDefault(passes, entry.Key, out _)++;
         }
+        // The entries whose moves are counted go to blocks of their own; the others stay in the run's list.
         var counts = new Dictionary<Slot, MoveCounts>();
         var kept = new List<PositionEntry>();
-        var left = new List<PositionEntry>(entries.Count);
-        foreach (var entry in entries)
+        entries.RemoveAll(entry =>
         {
             if (entry.Ply >= GameDatabase.AggregatePlies || passes[entry.Key] < threshold)
-            {
-                left.Add(entry);
-                continue;
-            }
+                return false;
             kept.Add(entry);
-            if (entry.San == 0)
-                continue;
-            var facts = held[entry.Game];
-            ref var sum = ref CollectionsMarshal.GetValueRefOrAddDefault(counts, new Slot(entry.Key, entry.San, facts.Collection, facts.Period, facts.Mine), out _);
-            sum = sum.Add(facts.Result, facts.Rating);
-        }
-        entries.Clear();
+            if (entry.San != 0)
+            {
+                var facts = held[entry.Game];
+                ref var sum = ref CollectionsMarshal.GetValueRefOrAddDefault(counts, new Slot(entry.Key, entry.San, facts.Collection, facts.Period, facts.Mine), out _);
+                sum = sum.Add(facts.Result, facts.Rating);
+            }
+            return true;
+        });
         held.Clear();
         WriteBlocks(kept, inStats: true);
-        WriteBlocks(left, inStats: false);
+        WriteBlocks(entries, inStats: false);
+        entries.Clear();
         WriteCounts(counts);
     }
 
