@@ -80,7 +80,7 @@ public sealed partial class GameDatabase
     /// Indexes the games left pending by an import that was killed, or by bringing an older database up to
     /// date, a run at a time from their stored text.
     /// </summary>
-    internal static void IndexPending(SqliteConnection connection)
+    internal void IndexPending(SqliteConnection connection)
     {
         using (var any = PuzzleStore.Command(connection, "SELECT EXISTS (SELECT 1 FROM position_pending)"))
         {
@@ -261,7 +261,7 @@ public sealed partial class GameDatabase
     /// <summary>A game as read on a worker: ready to store, or why it was skipped.</summary>
     private readonly record struct ReadGame(int Number, IndexedGame? Game, string? Message);
 
-    private static bool ImportGames(GameWriter writer, PgnIndex index, string path, string name, int first, int batchSize,
+    private bool ImportGames(GameWriter writer, PgnIndex index, string path, string name, int first, int batchSize,
         IProgress<GameImportProgress>? progress, CancellationToken cancellation)
     {
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1 << 16, FileOptions.SequentialScan);
@@ -338,10 +338,13 @@ public sealed partial class GameDatabase
         }
     }
 
-    // Half the machine at most: the window and other programs keep the rest.
-    private static readonly int ReadingThreads = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+    /// <summary>
+    /// The worker threads that read and replay the games of an import: by default half the machine (up to
+    /// 8), so that the window and other programs keep the rest; the command-line tool takes every core.
+    /// </summary>
+    public int ReadingThreads { get; set; } = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
 
-    private static Task<ReadGame[]> ReadLater(string[] texts, int first) => Task.Run(() =>
+    private Task<ReadGame[]> ReadLater(string[] texts, int first) => Task.Run(() =>
     {
         var games = new ReadGame[texts.Length];
         Parallel.For(0, texts.Length, new ParallelOptions { MaxDegreeOfParallelism = ReadingThreads }, i =>

@@ -71,7 +71,7 @@ public sealed partial class GameDatabase
             if (!GameDatabaseSchema.Prepare(database))
                 return;
             using var connection = database.Connect();
-            IndexPending(connection);
+            database.IndexPending(connection);
         });
         return database;
     }

@@ -109,7 +109,7 @@ internal sealed class GameWriter : IDisposable
         values["$whiteElo"].Value = (object?)game.WhiteElo ?? DBNull.Value;
         values["$blackElo"].Value = (object?)game.BlackElo ?? DBNull.Value;
         values["$mine"].Value = game.Mine;
-        values["$plies"].Value = game.Moves.Count;
+        values["$plies"].Value = game.Plies;
         values["$pgn"].Value = game.Text;
         if (insertGame.ExecuteScalar() is not long id)
         {

@@ -7,7 +7,7 @@ namespace Varnholt.Puzzles.Games;
 
 /// <summary>
 /// One game made ready for the database: its Seven Tag Roster, the year and ratings read from its tags, the
-/// key of every position of its main line (<see cref="Keys"/>[i] before <see cref="Moves"/>[i], the last one
+/// key of every position of its main line (<see cref="Keys"/>[i] before the move of ply i, the last one
 /// after the final move), and a fingerprint of its moves and roster by which a second copy is recognised.
 /// </summary>
 public sealed class IndexedGame
@@ -25,7 +25,7 @@ public sealed class IndexedGame
         Year = Date.Length >= 4 && int.TryParse(Date.AsSpan(0, 4), NumberStyles.None, CultureInfo.InvariantCulture, out var year) ? year : 0;
         WhiteElo = Rating(source.Tag("WhiteElo"));
         BlackElo = Rating(source.Tag("BlackElo"));
-        Moves = moves;
+        Plies = moves.Count;
         Keys = keys;
         Fingerprint = FingerprintOf(moves, [Event, Site, Date, Round, White, Black, Result]);
         Visits = FirstVisits(keys, moves);
@@ -60,8 +60,8 @@ public sealed class IndexedGame
     public int? WhiteElo { get; }
     public int? BlackElo { get; }
 
-    /// <summary>The main line in SAN as this system writes it.</summary>
-    public List<string> Moves { get; }
+    /// <summary>The length of the main line in plies.</summary>
+    public int Plies { get; }
 
     /// <summary>The key of each position of the main line, from the start to after the last move.</summary>
     public long[] Keys { get; }
