@@ -48,8 +48,8 @@ public static class BoardLayoutSolver
     /// <summary>Panels grown for readable text leave the board at least this share of the window's short side.</summary>
     private const float GrownBoardShare = 0.6f;
 
-    /// <summary>Panels that do not fit keep their sides while the board keeps this share of the window's height.</summary>
-    private const float SidedBoardShare = 0.75f;
+    /// <summary>Panels that do not fit keep their sides (in extra columns, or in one scrolling column a side) while the board keeps this share of the window's height.</summary>
+    private const float SidedBoardShare = 0.8f;
 
     /// <param name="boardAspect">Width over height of the board's view: 1 for a plain board.</param>
     public static Plan Solve(Vector2 screen, float scale, IReadOnlyList<Request> panels, float boardAspect = 1)
