@@ -55,6 +55,9 @@ public class BoardSceneLayoutTests
         }
         Assert.True(InWindow(button.Rect, 800, 600), $"Start from FEN at {button.Rect} after scrolling");
         Assert.Equal(board, BoardProbe.Find(stage.Engine)!.ScreenRect);
+        // The column's scroll bar, at the window's edge, has come down with it.
+        var bar = stage.Named(BoardLayout.ScrollBarName).GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(bar.Y > 0 && bar.Right <= 800 && bar.X >= button.Rect.Right, $"scroll bar at {bar}");
 
         // Scrolled back up as far as it goes, the column starts where it did.
         for (var notch = 0; notch < 40; notch++)
@@ -87,6 +90,6 @@ public class BoardSceneLayoutTests
         stage.Engine.Step();
         var tall = BoardProbe.Find(stage.Engine)!.ScreenRect;
         Assert.NotEqual(wide, tall);
-        Assert.All(stage.Engine.UI.VisibleControls<Panel>(), p => Assert.True(p.Visible.Y >= tall.Bottom - 0.5f, $"{p.Control.GameObject.Name} under the board"));
+        Assert.All(stage.Engine.UI.VisibleControls<Panel>().Where(p => p.Control.GameObject.Name != BoardLayout.ScrollBarName), p => Assert.True(p.Visible.Y >= tall.Bottom - 0.5f, $"{p.Control.GameObject.Name} under the board"));
     }
 }
