@@ -80,7 +80,9 @@ public static class HomeScene
             previous = euler;
         }
         clip.Events.Add((IntroSeconds, relay.OverCamera01ToMove));
-        camera.GameObject.AddComponent<AnimationPlayer>().Clip = clip;
+        var flight = camera.GameObject.AddComponent<AnimationPlayer>();
+        flight.Clip = clip;
+        flight.StepsPerSecond = ShowcaseMotion.StepsPerSecond;
         return camera;
     }
 
@@ -149,7 +151,9 @@ public static class HomeScene
                 .Key(0, at, Vector3.Zero)
                 .Key(2f, at + new Vector3(0, 0.07f, 0), new Vector3(0, turn / 2, 0))
                 .Key(4f, at, new Vector3(0, turn, 0));
-            figure.AddComponent<AnimationPlayer>().Clip = clip;
+            var player = figure.AddComponent<AnimationPlayer>();
+            player.Clip = clip;
+            player.StepsPerSecond = ShowcaseMotion.StepsPerSecond;
             figure.AddComponent<CharacterAnim>();
         }
         return group;

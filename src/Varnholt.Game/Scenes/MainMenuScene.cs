@@ -107,7 +107,9 @@ public static class MainMenuScene
         var stand = new GameObject("Showcase");
         stand.Transform.Position = new Vector3(0.45f, 0, 2.2f);
         stand.Transform.LocalScale = new Vector3(0.62f);
-        stand.AddComponent<Turntable>().Speed = 10f;
+        var turntable = stand.AddComponent<Turntable>();
+        turntable.Speed = 10f;
+        turntable.StepsPerSecond = ShowcaseMotion.StepsPerSecond;
         var shapes = ShowcasePieces.Build();
         var tile = Mesh.Box(new Vector3(1, 0.12f, 1));
         Color light = Color.FromHex("#e9e4d4"), dark = Color.FromHex("#7a9a5c");
