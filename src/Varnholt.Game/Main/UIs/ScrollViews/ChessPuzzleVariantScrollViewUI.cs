@@ -44,13 +44,12 @@ public class ChessPuzzleVariantScrollViewUI : ChessPGNMovesScrollViewUI
             button.TextColor = isWhiteMove ? blackFace : whiteFace;
             button.Interactable = false;
             ShowOnLabel(button);
-            scrollViewContents.Add(button);
         }
         RecalculatescrollViewSize();
     }
 
     /// <summary>The moves listed, in order.</summary>
-    public IEnumerable<string> Moves => scrollViewContents.Select(b => b.GameObject.GetComponentInChildren<Label>(includeInactive: true)?.Text ?? b.Text);
+    public IEnumerable<string> Moves => Buttons.Select(b => b.GameObject.GetComponentInChildren<Label>(includeInactive: true)?.Text ?? b.Text);
 
     // A control that cannot be tapped draws its own text muted; a label on the button keeps the move in
     // its side's colour, when the template has one.
@@ -67,11 +66,11 @@ public class ChessPuzzleVariantScrollViewUI : ChessPGNMovesScrollViewUI
     public void FocusAt(int atIndex, bool autoScroll, Color focusColor)
     {
         ClearFocusButtonIndicator();
-        if (atIndex < 0 || atIndex >= scrollViewContents.Count)
+        if (atIndex < 0 || atIndex >= Buttons.Count)
             return;
         if (autoScroll)
             ScrollToAnchorPosition(atIndex);
-        SetCurrentFocusButtonColor(scrollViewContents[atIndex], focusColor);
+        SetCurrentFocusButtonColor(Buttons[atIndex], focusColor);
     }
 
     public virtual void SetCurrentFocusButtonColor(Button button, Color color)
