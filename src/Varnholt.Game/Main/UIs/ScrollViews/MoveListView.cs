@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Varnholt.Platform;
 
@@ -18,8 +19,11 @@ public sealed class MoveListView : Component, IUIArranger
     /// <summary>Height of a numbered row, reference units.</summary>
     public const float RowHeight = 28;
 
-    /// <summary>Width of a numbered row's move number, reference units.</summary>
-    public const float NumberWidth = 40;
+    /// <summary>Width of a numbered row's move number up to 99 ("99."), reference units; each further digit adds <see cref="DigitWidth"/>.</summary>
+    public const float NumberWidth = 28;
+
+    /// <summary>The room one more digit of a move number takes, reference units.</summary>
+    public const float DigitWidth = 9;
 
     /// <summary>The size of the moves' text, reference units.</summary>
     public const float FontSize = TypeScale.Body;
@@ -61,6 +65,8 @@ public sealed class MoveListView : Component, IUIArranger
     private Label? resultLabel;
     private int firstNumber = 1;
     private bool blackStarts;
+    // The numbers' column of the paired rows: as wide as the longest number listed needs.
+    private float numberWidth = NumberWidth;
     private bool reorder;
     private ScrollView? view;
 
@@ -110,7 +116,7 @@ public sealed class MoveListView : Component, IUIArranger
         if (onTap is not null)
             button.OnClick.AddListener(onTap);
         if (paired)
-            PlaceInRow(button, NumberOf(index).Black);
+            PlaceInRow(button, NumberOf(index).Black, numberWidth);
         moves.Add(button);
         reorder = true;
         return button;
@@ -143,6 +149,7 @@ public sealed class MoveListView : Component, IUIArranger
             Remove(entry);
         under.Clear();
         ShowResult(null);
+        numberWidth = NumberWidth;
         View.ScrollOffset = 0;
     }
 
@@ -276,21 +283,36 @@ public sealed class MoveListView : Component, IUIArranger
         while (rows.Count <= row)
         {
             var number = firstNumber + rows.Count;
+            var needed = NumberWidth + DigitWidth * Math.Max(0, number.ToString(CultureInfo.InvariantCulture).Length - 2);
+            if (needed > numberWidth)
+                Widen(needed);
             var holder = SceneWidgets.Element("Move pair " + number, View.Content.Transform, r => r.Place(UIAnchor.TopLeft, 0, 0, 10, RowHeight));
-            SceneWidgets.Label(holder.Transform, number + ".", FontSize, r => r.Set(Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(NumberWidth - 8, 0)),
-                UITheme.TextMuted, TextAlign.End);
+            SceneWidgets.Label(holder.Transform, number + ".", FontSize, r => PlaceNumber(r, numberWidth), UITheme.TextMuted, TextAlign.End);
             rows.Add(holder);
         }
         return rows[row];
     }
 
-    // White's move takes the left half of what the number leaves, Black's the right half.
-    private static void PlaceInRow(Button button, bool black)
+    // A longer number than the column has room for widens it in every row.
+    private void Widen(float width)
     {
-        const float half = NumberWidth / 2, gap = ColumnGap / 2;
+        numberWidth = width;
+        foreach (var row in rows)
+            PlaceNumber(row.Transform.Children[0].GameObject.GetComponent<RectTransform>()!, width);
+        for (var i = 0; i < moves.Count; i++)
+            PlaceInRow(moves[i], NumberOf(i).Black, width);
+    }
+
+    private static void PlaceNumber(RectTransform number, float width) =>
+        number.Set(Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(width - 4, 0));
+
+    // White's move takes the left half of what the number leaves, Black's the right half.
+    private static void PlaceInRow(Button button, bool black, float numberWidth)
+    {
+        float half = numberWidth / 2, gap = ColumnGap / 2;
         button.GetComponent<RectTransform>()!.Set(
             new Vector2(black ? 0.5f : 0, 0), new Vector2(black ? 1 : 0.5f, 1),
-            new Vector2(black ? half + gap : NumberWidth, 1), new Vector2(black ? 0 : half - gap, -1));
+            new Vector2(black ? half + gap : numberWidth, 1), new Vector2(black ? 0 : half - gap, -1));
     }
 
     // The object that is move `index`'s row in the list: its numbered row, or the button itself.
