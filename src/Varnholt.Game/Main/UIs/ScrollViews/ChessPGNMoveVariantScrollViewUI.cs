@@ -11,6 +11,9 @@ public class ChessPGNMoveVariantScrollViewUI : ChessPGNMovesScrollViewUI
     /// <summary>The label colour of the bridging button.</summary>
     public static readonly Color bridgingLabelColor = Color.FromFloats(0.5f, 0.5f, 0.5f, 1);
 
+    /// <summary>One entry per row: the bridging button, then the variant's moves.</summary>
+    protected override bool Paired => false;
+
     protected override void Subscribes()
     {
         Listen(() => ChessEventManager.OnQuitGameEvent += OnQuitGame, () => ChessEventManager.OnQuitGameEvent -= OnQuitGame);

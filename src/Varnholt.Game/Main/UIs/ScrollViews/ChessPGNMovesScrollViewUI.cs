@@ -32,9 +32,9 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
 
     /// <summary>
     /// Lay the moves out as numbered pairs: each row a move number and the two move buttons side by side
-    /// (White's, then Black's); set in the scene. Otherwise one button per row.
+    /// (White's, then Black's), as every move list does unless the scene says otherwise; off: one button per row.
     /// </summary>
-    public bool numberedPairs;
+    public bool numberedPairs = true;
 
     /// <summary>The list ends with the game's result once the game shown is over (the viewer's main line); set in the scene.</summary>
     public bool showsResult;
@@ -49,6 +49,8 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
     private MoveListView? list;
     private string inlineComment = "";
     private bool markPending;
+    // The screen numbered the moves it listed; otherwise they are numbered from the board's starting position.
+    private bool numbered;
 
     // The recorded game whose result and variations the list shows.
     private PgnShownGame? resultOf;
@@ -200,7 +202,14 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
     private float RowWidth => (scrollViewRect is { } rect ? rect.OffsetMax.X - rect.OffsetMin.X : StudyBoard.ColumnWidth) - 2 * (scrollViewScroller?.Padding ?? 0) - 8;
 
     /// <summary>The number of the first move listed and whether it is Black's (the list is refilled after).</summary>
-    public void SetNumbering(int firstMove, bool blackMovesFirst) => List.SetNumbering(firstMove, blackMovesFirst);
+    public void SetNumbering(int firstMove, bool blackMovesFirst)
+    {
+        List.SetNumbering(firstMove, blackMovesFirst);
+        numbered = true;
+    }
+
+    /// <summary>Whether the moves stand in numbered pairs; lists whose entries are no game's moves in order lay them out one per row.</summary>
+    protected virtual bool Paired => numberedPairs;
 
     /// <summary>The row of move <paramref name="index"/>: its pair in a paired list, else its own.</summary>
     public int RowOf(int index) => List.RowOf(index);
@@ -244,6 +253,7 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
         }
         resultOf = null;
         lastFocusButton = null;
+        numbered = false;
     }
 
     /// <summary>Appends a highlighted button whose tap reports <paramref name="index"/>; every list drops its highlight first.</summary>
@@ -345,14 +355,27 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
     public void AutoScrollContent(int atIndex) => StartRoutine(AutoScrollContentCoroutine(atIndex));
 
     /// <summary>Appends a copy of the button template to the list, labelled, with <paramref name="onTap"/> as its tap (none when null).</summary>
-    protected Button SpawnButton(string label, Action? onTap) => List.Add(label, onTap);
+    protected Button SpawnButton(string label, Action? onTap)
+    {
+        if (Buttons.Count == 0 && Paired && !numbered)
+            NumberFromBoard();
+        return List.Add(label, onTap);
+    }
+
+    // The moves of a list the screen did not number are the board's game's from its start.
+    private void NumberFromBoard()
+    {
+        var board = GameObject.Find(BoardAssembly.BoardObjectName)?.GetComponent<ChessBaseGUI>();
+        var start = new Mechanism.ChessPosition(board?.GameInitInfo is { IsStartWithFEN: true } info ? info.StartingFEN : Mechanism.PgnGame.StandardStartFen);
+        List.SetNumbering((int)Math.Min(start.fullMoves, int.MaxValue / 2), start.playerTurn.IsBlack);
+    }
 
     // The shared list on the scroll view's object, drawing copies of the template, in pairs where the scene asks.
     private MoveListView MakeList()
     {
         var holder = scrollView ?? throw new InvalidOperationException("The list has no scroll view");
         var made = holder.GetComponent<MoveListView>() ?? holder.AddComponent<MoveListView>();
-        made.paired = numberedPairs;
+        made.paired = Paired;
         made.template = scrollViewInnerButton ?? throw new InvalidOperationException("The list has no button template");
         return made;
     }

@@ -15,6 +15,9 @@ public class ChessPuzzleVariantScrollViewUI : ChessPGNMovesScrollViewUI
     /// <summary>The colour the highlighted button had before it was highlighted.</summary>
     private Color disabledColor = Color.FromFloats(0, 0, 0, 0);
 
+    /// <summary>One answer move per row, on its side's face.</summary>
+    protected override bool Paired => false;
+
     protected override void Subscribes()
     {
         Listen(() => ChessEventManager.OnQuitGameEvent += OnQuitGame, () => ChessEventManager.OnQuitGameEvent -= OnQuitGame);
