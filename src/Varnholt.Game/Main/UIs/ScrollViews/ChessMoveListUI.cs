@@ -7,7 +7,8 @@ namespace Varnholt;
 /// The game's moves as numbered pairs ("12. Nf3 Nc6") in the shared <see cref="MoveListView"/>, following the game
 /// whatever changes it: the moves since the first one that differs are written again, the others stay. The move
 /// whose position the board shows is marked; clicking a move, or Left/Right/Home, shows an earlier position
-/// without changing the game, and the live button or End comes back to the game.
+/// without changing the game, and the live button or End comes back to the game. A finished game's result
+/// ("Checkmate — Black wins") ends the list.
 /// </summary>
 public sealed class ChessMoveListUI : Component
 {
@@ -35,6 +36,7 @@ public sealed class ChessMoveListUI : Component
     private ChessGame? shownGame;
     private (int FirstMove, bool BlackFirst) numbering = (1, false);
     private int marked = -2;
+    private ChessGameFinish? shownFinish;
     private ChessBaseGUI? screen;
 
     /// <summary>The rows' texts, as the list shows them.</summary>
@@ -61,6 +63,7 @@ public sealed class ChessMoveListUI : Component
         if (Screen is not { } board)
             return;
         Follow(board.Game);
+        ShowFinish(board.Game);
         Mark(board.ShownPly - 1);
         if (liveButton is not null)
             liveButton.Interactable = board.IsLookingBack;
@@ -100,6 +103,7 @@ public sealed class ChessMoveListUI : Component
         {
             numbering = now;
             list.Clear();
+            shownFinish = null;
             list.SetNumbering(now.FirstMove, now.BlackFirst);
             from = 0;
         }
@@ -110,6 +114,16 @@ public sealed class ChessMoveListUI : Component
             list.Add(sans[ply], () => Screen?.ShowPly(shown));
         }
         marked = -2;
+    }
+
+    // The result row follows the game: it is there while the game is over (a move taken back takes it away).
+    private void ShowFinish(ChessGame? game)
+    {
+        ChessGameFinish? finish = game is not null && game.HasGameFinished() ? game.ChessGameFinish : null;
+        if (list is null || Nullable.Equals(finish, shownFinish))
+            return;
+        shownFinish = finish;
+        list.ShowResult(finish is { } f ? ChessGameFinishHeadline.Of(f) : null);
     }
 
     // The name of the book line the position stands in (transpositions count: it is found by the position), kept
