@@ -34,6 +34,8 @@ Log.OpenFile(DataFolder.File("varnholt.log"));
 
 // Temporary files a crash left behind are removed in the background.
 _ = Task.Run(() => SafeFile.RemoveStaleTemporaries(DataFolder.Path));
+// The remembered settings are read on a worker while the window opens; screens find them in memory.
+GameSettings.Preload();
 
 // The rules library logs through its own small facade; send its lines to the program's log.
 ChessLog.Sink = (level, message) =>

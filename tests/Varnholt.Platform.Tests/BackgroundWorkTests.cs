@@ -105,14 +105,29 @@ public class BackgroundWorkTests
         held.AllowSceneActivation = false;
         t.Engine.StepFrames(4);
         Assert.True(t.Engine.Scenes.IsLoading);
+        Assert.Equal(["load scene Held"], t.Engine.Context.Work.Running);
 
         t.Engine.Scenes.LoadScene("Other");
         t.Engine.Step();
         Assert.False(t.Engine.Scenes.IsLoading);
+        Assert.False(t.Engine.Context.Work.IsBusy);
         held.AllowSceneActivation = true;
         t.Engine.StepFrames(4);
         Assert.Equal("Other", SceneManager.ActiveScene.Name);
         Assert.False(held.IsDone);
+    }
+
+    [Fact]
+    public void A_scene_load_counts_as_work_until_its_scene_has_opened()
+    {
+        using var t = new TestEngine(scenes: r => r.Register("Next", _ => { }));
+        t.Engine.BackgroundLoadFrames = 2;
+        var load = SceneManager.LoadSceneAsync("Next");
+        Assert.True(t.Engine.Context.Work.IsBusy);
+
+        StepUntil(t, () => load.IsDone);
+        Assert.Equal("Next", SceneManager.ActiveScene.Name);
+        Assert.False(t.Engine.Context.Work.IsBusy);
     }
 
     private static void StepUntil(TestEngine t, Func<bool> condition)

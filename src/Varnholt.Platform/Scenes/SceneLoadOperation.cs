@@ -27,6 +27,9 @@ public sealed class SceneLoadOperation
 
     internal int FramesLeft { get; set; }
 
+    /// <summary>The background work's count of this load, ended when the scene opens or the load is abandoned.</summary>
+    internal IDisposable? Counted { get; set; }
+
     internal void Complete()
     {
         IsDone = true;

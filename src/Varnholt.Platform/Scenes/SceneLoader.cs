@@ -61,6 +61,8 @@ public sealed class SceneLoader
             Log.Error($"Scene '{name}' couldn't be loaded because it is not in the list of scenes");
             return operation;
         }
+        // Counted as the program's work: leaving a scene abandons a held-back load itself (below), not the tracker.
+        operation.Counted = engine.Context.Work.Begin("load scene " + name, BackgroundWork.Program);
         background.Add(operation);
         return operation;
     }
@@ -71,6 +73,8 @@ public sealed class SceneLoader
         if (!Registry.TryGet(name, out var build))
             throw new ArgumentException($"Scene '{name}' is not in the list of scenes", nameof(name));
         // A load the scene being left started and held back is abandoned with it.
+        foreach (var abandoned in background)
+            abandoned.Counted?.Dispose();
         background.Clear();
         engine.DestroyScene(ActiveScene);
         var scene = new Scene(engine, name);
@@ -118,6 +122,7 @@ public sealed class SceneLoader
                 continue;
             background.RemoveAt(i--);
             count--;
+            operation.Counted?.Dispose();
             LoadSceneNow(operation.SceneName);
             engine.Guard(operation.Complete, "scene load completion");
             // Opening it abandoned the other loads.

@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using System.Numerics;
 using Varnholt.Mechanism;
 using Varnholt.Platform;
@@ -47,5 +48,29 @@ public sealed class RecordedGameTests : IDisposable
         // Each move but the mate (the clock stops with the game) carries the mover's time left.
         Assert.Equal([true, true, true, false], pgn.MainLine.Moves.Select(m => m.Comments.Any(c => c.StartsWith("[%clk 0:0", StringComparison.Ordinal))));
         Assert.Equal(["f3"], database.Explore(PgnGame.StandardStartFen).Select(m => m.San));
+    }
+
+    [Fact]
+    public async Task A_recording_counts_as_the_programs_work_until_it_is_in_the_database()
+    {
+        var work = EngineContext.Current.Work;
+        _ = GameDatabase.Open(DataFolder.Path);
+        Task recorded;
+        // Another program holds the database's write lock, so the recording waits for it.
+        using (var other = new SqliteConnection($"Data Source={Path.Combine(DataFolder.Path, GameDatabase.FileName)};Pooling=False"))
+        {
+            other.Open();
+            using (var hold = other.CreateCommand())
+            {
+                hold.CommandText = "BEGIN IMMEDIATE";
+                hold.ExecuteNonQuery();
+            }
+            recorded = GameRecorder.Record("[White \"You\"]\n[Black \"Type II depth 3\"]\n[Result \"0-1\"]\n\n1. f3 e5 2. g4 Qh4# 0-1\n");
+            Assert.Contains("record the game in the database", work.Running);
+        }
+
+        await recorded.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.DoesNotContain("record the game in the database", work.Running);
+        Assert.Equal("You", Assert.Single(GameDatabase.Open(DataFolder.Path).Search(new GameQuery())).White);
     }
 }

@@ -73,23 +73,26 @@ public sealed class MoveListViewTests : IDisposable
     }
 
     [Fact]
-    public void The_marked_move_is_light_on_the_accent_and_gets_its_glyph_colour_back_when_the_mark_moves_on()
+    public void The_marked_move_stands_on_the_current_rows_face_in_its_glyphs_colour_until_the_mark_moves_on()
     {
         AddMoves("e4", "e5?!", "Qh5??");
         Assert.Equal([MoveListView.MoveTextColor, ReviewMarks.Inaccuracy, ReviewMarks.Blunder], List.Moves.Select(b => b.TextColor));
 
         List.Mark(1);
         Assert.Same(List.Moves[1], List.Marked);
-        Assert.Equal((MoveMark.Face, MoveMark.Text), (List.Moves[1].NormalColor, List.Moves[1].TextColor));
+        Assert.Equal((MoveMark.Face, ReviewMarks.Inaccuracy), (List.Moves[1].NormalColor, List.Moves[1].TextColor));
 
-        List.Mark(2);
-        Assert.Equal((MoveListView.MoveColor, ReviewMarks.Inaccuracy), (List.Moves[1].NormalColor, List.Moves[1].TextColor));
+        List.Mark(List.Moves[2]);
+        Assert.Equal(MoveListView.MoveColor, List.Moves[1].NormalColor);
         Assert.Equal(MoveMark.Face, List.Moves[2].NormalColor);
 
         List.Mark(7);
         Assert.Null(List.Marked);
         Assert.All(List.Moves, b => Assert.Equal(MoveListView.MoveColor, b.NormalColor));
-        Assert.Equal(ReviewMarks.Blunder, List.Moves[2].TextColor);
+        // A move taken out of the list while marked leaves no mark behind.
+        List.Mark(2);
+        List.Truncate(2);
+        Assert.Null(List.Marked);
     }
 
     [Fact]

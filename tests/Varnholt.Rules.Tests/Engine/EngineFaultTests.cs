@@ -74,19 +74,34 @@ public sealed class EngineFaultTests : IDisposable
         Assert.Equal("e2e4", Decode(lib.SearchMove()));
     }
 
-    [Fact]
-    public void ADetachedDescendantThatIgnoresTerminationEndsWithTheEngine()
+    [Theory]
+    // The wrapper's child started a session of its own and its parent ended, so it is no longer in the
+    // engine's process tree.
+    [InlineData("detached-child")]
+    // The child's parent ended and its environment lost the engine's mark: only its process group ties it to the engine.
+    [InlineData("group-child")]
+    public void ADescendantOutsideTheEnginesProcessTreeEndsWithTheEngine(string mode)
     {
-        // The wrapper's child started a session of its own and its parent ended, so it is no longer in the
-        // engine's process tree.
-        var (fake, lib) = Start("detached-child");
+        var (fake, lib) = Start(mode);
         Assert.Equal("e2e4", Decode(lib.SearchMove()));
-        var detached = Assert.Single(fake.Children);
-        Assert.True(EngineProcesses.IsRunning(detached));
+        var left = Assert.Single(fake.Children);
+        Assert.True(EngineProcesses.IsRunning(left));
 
         lib.ReleaseResource();
 
-        Assert.True(EngineProcesses.Ends(detached));
+        Assert.True(EngineProcesses.Ends(left));
+    }
+
+    [Fact]
+    public void TheEngineLeadsAProcessGroupOfItsOwnThatItsChildrenJoin()
+    {
+        var (fake, lib) = Start("group-child");
+        Assert.Equal("e2e4", Decode(lib.SearchMove()));
+        var engine = lib.EngineProcessId!.Value;
+
+        Assert.Equal(engine, EngineProcesses.Group(engine));
+        Assert.Equal(engine, EngineProcesses.Group(Assert.Single(fake.Children)));
+        Assert.NotEqual(engine, EngineProcesses.Group(Environment.ProcessId));
     }
 
     [Fact]

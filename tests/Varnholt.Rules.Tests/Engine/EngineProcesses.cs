@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Varnholt.Rules.Tests.Engine;
 
@@ -61,6 +62,13 @@ internal static class EngineProcesses
         {
             // Gone already.
         }
+    }
+
+    /// <summary>The process group of a running process (Linux), from the fields after its command name in /proc/PID/stat.</summary>
+    public static int Group(int pid)
+    {
+        var text = File.ReadAllText($"/proc/{pid}/stat");
+        return int.Parse(text[(text.LastIndexOf(')') + 2)..].Split(' ')[2], CultureInfo.InvariantCulture);
     }
 
     /// <summary>Waits until <paramref name="pid"/> has gone: ending a process is asynchronous.</summary>

@@ -9,6 +9,8 @@ namespace Varnholt;
 /// Puts the games played here into the game database ("games.db" in the data folder) off the main thread,
 /// one write after another. The first write of a run imports "My games.pgn" once, so the games recorded
 /// before the database existed are in it too. A failure is logged; the game stays in the PGN files.
+/// Each write is counted by the engine's background work until it has ended, and belongs to the program,
+/// not the scene: leaving the scene does not drop a finished game.
 /// </summary>
 public static class GameRecorder
 {
@@ -29,8 +31,15 @@ public static class GameRecorder
     public static Task Record(string pgnText)
     {
         var folder = DataFolder.Path;
+        var ticket = EngineContext.Current.Work.Begin("record the game in the database", BackgroundWork.Program);
         lock (Order)
-            return last = last.ContinueWith(_ => Store(folder, pgnText), TaskScheduler.Default);
+        {
+            return last = last.ContinueWith(_ =>
+            {
+                using (ticket)
+                    Store(folder, pgnText);
+            }, TaskScheduler.Default);
+        }
     }
 
     /// <summary>The database in the data folder, with the player's library imported on its first open.</summary>

@@ -61,12 +61,57 @@ public sealed class GameSettings
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? OtherKeys { get; set; }
 
-    /// <summary>The remembered settings; none when there is no file, and none (logged) when it cannot be read.</summary>
+    // The settings as this program last read or changed them, by file (a test's data folder has its own):
+    // screens read them without touching the disk, and a change shows at once.
+    private static readonly Dictionary<string, Known> known = [];
+
+    /// <summary>Starts reading the settings on a worker, so that the first screen to ask finds them read.</summary>
+    public static void Preload()
+    {
+        lock (known)
+            KnownFor(DataFolder.File(FileName));
+    }
+
+    /// <summary>
+    /// The remembered settings (a copy the caller may keep); none when there is no file, and none (logged) when
+    /// it cannot be read. The file is read once, on a worker; after that a change made here shows at once and
+    /// one made by another program shows after this program's next change.
+    /// </summary>
     public static GameSettings Load()
     {
-        var path = DataFolder.File(FileName);
-        SaveSlots.AwaitWrites(path);
-        return Read(path);
+        Task<GameSettings> settings;
+        lock (known)
+            settings = KnownFor(DataFolder.File(FileName)).Settings;
+        return Copy(settings.GetAwaiter().GetResult());
+    }
+
+    // Called under the lock of `known`.
+    private static Known KnownFor(string path)
+    {
+        if (!known.TryGetValue(path, out var entry))
+        {
+            known[path] = entry = new Known(Task.Run(() =>
+            {
+                SaveSlots.AwaitWrites(path);
+                return Read(path);
+            }));
+        }
+        return entry;
+    }
+
+    private sealed class Known(Task<GameSettings> settings)
+    {
+        public Task<GameSettings> Settings { get; set; } = settings;
+
+        /// <summary>Changes asked for so far; a write brings back what is on disk only if it was the last.</summary>
+        public int Changes { get; set; }
+    }
+
+    private static GameSettings Copy(GameSettings settings)
+    {
+        var copy = JsonSerializer.Deserialize<GameSettings>(JsonSerializer.Serialize(settings, json), json) ?? new GameSettings();
+        copy.Clocks ??= [];
+        return copy;
     }
 
     private static GameSettings Read(string path)
@@ -103,6 +148,19 @@ public sealed class GameSettings
     public static void Change(Action<GameSettings> change)
     {
         var path = DataFolder.File(FileName);
+        Known entry;
+        int mine;
+        lock (known)
+        {
+            entry = KnownFor(path);
+            entry.Settings = entry.Settings.ContinueWith(read =>
+            {
+                var changed = Copy(read.Result);
+                change(changed);
+                return changed;
+            }, TaskScheduler.Default);
+            mine = ++entry.Changes;
+        }
         SaveSlots.Run(path, () =>
         {
             try
@@ -113,6 +171,13 @@ public sealed class GameSettings
                     var settings = Read(path);
                     change(settings);
                     SafeFile.WriteAllText(path, JsonSerializer.Serialize(settings, json));
+                    // What another program changed meanwhile is now known too, unless a later change of ours
+                    // is still on its way (it will bring both).
+                    lock (known)
+                    {
+                        if (entry.Changes == mine)
+                            entry.Settings = Task.FromResult(settings);
+                    }
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

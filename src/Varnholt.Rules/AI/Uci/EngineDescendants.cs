@@ -5,9 +5,10 @@ namespace Varnholt;
 /// <summary>
 /// Keeps hold of whatever an engine process starts, even a descendant that detaches (a new session, SIGTERM
 /// ignored) and whose parent then ends. On Linux this program is made a child subreaper, so such an orphan
-/// is re-parented to it rather than to init; every engine is started with a mark in its environment that its
-/// descendants inherit, so the orphans of one engine are told from anything else this program runs. An
-/// adopted process is this program's to reap, so whatever is ended here is also waited for.
+/// is re-parented to it rather than to init; every engine leads a process group of its own and is started with
+/// a mark in its environment that its descendants inherit, so the orphans of one engine are told from anything
+/// else this program runs (by either). An adopted process is this program's to reap, so whatever is ended here
+/// is also waited for.
 /// </summary>
 internal static class EngineDescendants
 {
@@ -31,34 +32,34 @@ internal static class EngineDescendants
     }
 
     /// <summary>
-    /// Ends, at once, the running engine <paramref name="engine"/> (null once it has ended: its id may be
-    /// another process's by now) and every process descended from it or carrying <paramref name="mark"/>, and
-    /// reaps those of them that were left to this process. The engine itself is reaped by its
-    /// <see cref="System.Diagnostics.Process"/>. Linux only.
+    /// Ends, at once, every process of the engine <paramref name="engine"/>'s process group (which it leads),
+    /// descended from it or carrying <paramref name="mark"/>, and reaps those of them that were left to this
+    /// process. The engine itself, not yet reaped so that its id is still its own, is reaped by its
+    /// <see cref="SpawnedEngineProcess"/>. Linux only.
     /// </summary>
-    public static void EndAll(int? engine, string mark)
+    public static void EndAll(int engine, string mark)
     {
         var processes = Snapshot();
-        var ending = new HashSet<int>();
-        if (engine is { } running)
-            ending.Add(running);
-        // Descendants first by their parents, growing the set until no process is added.
+        var ending = new HashSet<int> { engine };
+        foreach (var (pid, state) in processes)
+            if (state.Group == engine)
+                ending.Add(pid);
+        // Descendants by their parents, growing the set until no process is added.
         for (var added = true; added;)
         {
             added = false;
-            foreach (var (pid, (parent, _)) in processes)
-                if (ending.Contains(parent) && ending.Add(pid))
+            foreach (var (pid, state) in processes)
+                if (ending.Contains(state.Parent) && ending.Add(pid))
                     added = true;
         }
         var self = Environment.ProcessId;
         var wanted = MarkName + "=" + mark;
-        foreach (var (pid, (parent, _)) in processes)
-            if (parent == self && CarriesMark(pid, wanted))
+        foreach (var (pid, state) in processes)
+            if (state.Parent == self && CarriesMark(pid, wanted))
                 ending.Add(pid);
         foreach (var pid in ending)
             _ = Kill(pid, SigKill);
-        if (engine is { } reapedByItsProcess)
-            ending.Remove(reapedByItsProcess);
+        ending.Remove(engine);
         Reap(ending);
     }
 
@@ -100,11 +101,12 @@ internal static class EngineDescendants
         }
     }
 
-    // Every process's parent and state, from /proc/PID/stat: the fields after the command name (which may hold
-    // spaces and parentheses, so it is skipped up to its last closing parenthesis) begin "STATE PPID".
-    private static Dictionary<int, (int Parent, char State)> Snapshot()
+    // Every process's parent, process group and state, from /proc/PID/stat: the fields after the command name
+    // (which may hold spaces and parentheses, so it is skipped up to its last closing parenthesis) begin
+    // "STATE PPID PGRP".
+    private static Dictionary<int, (int Parent, int Group, char State)> Snapshot()
     {
-        var processes = new Dictionary<int, (int, char)>();
+        var processes = new Dictionary<int, (int, int, char)>();
         foreach (var entry in Directory.EnumerateDirectories("/proc"))
         {
             if (!int.TryParse(Path.GetFileName(entry), out var pid))
@@ -112,9 +114,10 @@ internal static class EngineDescendants
             try
             {
                 var stat = File.ReadAllText(Path.Combine(entry, "stat"));
-                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ', 3);
-                if (fields.Length > 1 && fields[0].Length == 1 && int.TryParse(fields[1], out var parent))
-                    processes[pid] = (parent, fields[0][0]);
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ', 4);
+                if (fields.Length > 2 && fields[0].Length == 1 && int.TryParse(fields[1], out var parent)
+                    && int.TryParse(fields[2], out var group))
+                    processes[pid] = (parent, group, fields[0][0]);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -140,9 +143,10 @@ internal static class EngineDescendants
     [DllImport("libc", EntryPoint = "prctl", SetLastError = true)]
     private static extern int Prctl(int option, nuint arg2, nuint arg3, nuint arg4, nuint arg5);
 
+    /// <summary>Sends <paramref name="signal"/> to a process, or to a process group by its id negated.</summary>
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static extern int Kill(int pid, int signal);
+    internal static extern int Kill(int pid, int signal);
 
     [DllImport("libc", EntryPoint = "waitpid", SetLastError = true)]
-    private static extern int WaitPid(int pid, out int status, int options);
+    internal static extern int WaitPid(int pid, out int status, int options);
 }

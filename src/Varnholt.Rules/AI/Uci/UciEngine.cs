@@ -1,5 +1,4 @@
 using System.ComponentModel;
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 
@@ -7,9 +6,10 @@ namespace Varnholt;
 
 /// <summary>
 /// One running UCI engine process, spoken to line by line over its standard input and output. The process
-/// is started from an argument list (never through a shell); <see cref="Dispose"/> ends it with its whole
-/// process tree and the descendants that detached from it (<see cref="EngineDescendants"/>), waiting a
-/// bounded time, and every engine still running ends when this program exits.
+/// is started from an argument list (never through a shell), on Linux as the leader of a process group of its
+/// own; <see cref="Dispose"/> ends it with its group, its whole process tree and the descendants that detached
+/// from it (<see cref="EngineDescendants"/>), waiting a bounded time, and every engine still running ends when
+/// this program exits.
 /// </summary>
 /// <remarks>
 /// Exchanges (the handshake, a search, a readiness check) run one at a time under the exchange lock; a
@@ -37,7 +37,7 @@ internal sealed class UciEngine : IDisposable
 
     private static readonly HashSet<UciEngine> Running = [];
 
-    private readonly Process _process;
+    private readonly EngineProcess _process;
     private readonly UciLineReader _output;
     private readonly object _writeGate = new();
     private readonly SemaphoreSlim _exchange = new(1, 1);
@@ -51,18 +51,17 @@ internal sealed class UciEngine : IDisposable
         AppDomain.CurrentDomain.ProcessExit += (_, _) => StopAll();
     }
 
-    private UciEngine(Process process, string mark)
+    private UciEngine(EngineProcess process, string mark)
     {
         _process = process;
         _mark = mark;
-        process.StandardInput.NewLine = "\n";
-        process.StandardInput.AutoFlush = true;
-        _output = new UciLineReader(process.StandardOutput, Kill);
+        process.Input.NewLine = "\n";
+        process.Input.AutoFlush = true;
+        _output = new UciLineReader(process.Output, Kill);
         // The engine's diagnostics are read and dropped, so a chatty engine cannot block on a full pipe.
-        var error = new Thread(() => Drain(process.StandardError)) { IsBackground = true, Name = "UCI engine errors" };
+        var error = new Thread(() => Drain(process.Error)) { IsBackground = true, Name = "UCI engine errors" };
         error.Start();
         // The end of the process ends the output even when a process it left behind keeps the pipe open.
-        process.EnableRaisingEvents = true;
         process.Exited += (_, _) => CloseOutputSoon();
         if (process.HasExited)
             CloseOutputSoon();
@@ -136,25 +135,15 @@ internal sealed class UciEngine : IDisposable
     /// still open for writing somewhere (a script just written while another thread forks holds it for a moment)
     /// is tried again a few times.
     /// </summary>
-    private static Process StartProcess(string path, IReadOnlyList<string> arguments, string mark)
+    private static EngineProcess StartProcess(string path, IReadOnlyList<string> arguments, string mark)
     {
         if (IsNotExecutable(path))
             throw new UciEngineException($"{UciEngineException.NotExecutableMessage}: {path}");
-        var startInfo = new ProcessStartInfo(path, arguments)
-        {
-            UseShellExecute = false,
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            StandardInputEncoding = new UTF8Encoding(false),
-            StandardOutputEncoding = Encoding.UTF8,
-        };
-        startInfo.Environment[EngineDescendants.MarkName] = mark;
         for (var attempt = 1; ; attempt++)
         {
             try
             {
-                return Process.Start(startInfo) ?? throw new InvalidOperationException("no process was started");
+                return EngineProcess.Start(path, arguments, EngineDescendants.MarkName, mark);
             }
             catch (Win32Exception e) when (e.NativeErrorCode == TextFileBusy && attempt < BusyAttempts)
             {
@@ -207,7 +196,7 @@ internal sealed class UciEngine : IDisposable
         try
         {
             lock (_writeGate)
-                _process.StandardInput.WriteLine(command);
+                _process.Input.WriteLine(command);
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
         {
@@ -348,11 +337,7 @@ internal sealed class UciEngine : IDisposable
     {
         try
         {
-            var running = !_process.HasExited;
-            if (OperatingSystem.IsLinux())
-                EngineDescendants.EndAll(running ? _process.Id : null, _mark);
-            else if (running)
-                _process.Kill(entireProcessTree: true);
+            _process.Kill(_mark);
         }
         catch (Exception e) when (e is InvalidOperationException or Win32Exception or NotSupportedException)
         {

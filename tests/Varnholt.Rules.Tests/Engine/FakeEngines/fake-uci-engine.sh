@@ -12,6 +12,8 @@
 #   background-child  starts a background process holding the output, then answers well
 #   detached-child  leaves a process in a session of its own that ignores SIGTERM and whose parent has ended,
 #                   then answers well
+#   group-child     leaves a process in the engine's process group whose parent has ended and whose environment
+#                   lacks the engine's mark, then answers well
 #   dies-in-search  the first search (per DIR) ends the engine, leaving a background process holding the output
 #   exits           ends at once
 mode=$1
@@ -32,8 +34,14 @@ leave_detached_child() {
   while [ ! -s "$dir/child.pid" ]; do sleep 0.01; done
 }
 
+leave_group_child() {
+  ( env -u VARNHOLT_ENGINE_MARK sh -c 'echo $$ >> "$1/child.pid"; exec sleep 300' sh "$dir" </dev/null >/dev/null 2>&1 & )
+  while [ ! -s "$dir/child.pid" ]; do sleep 0.01; done
+}
+
 case "$mode" in
   exits) exit 3 ;;
+  group-child) leave_group_child ;;
   background-child) leave_child ;;
   detached-child) leave_detached_child ;;
 esac

@@ -9,7 +9,7 @@ namespace Varnholt;
 public class ChessPGNMoveVariantScrollViewUI : ChessPGNMovesScrollViewUI
 {
     /// <summary>The label colour of the bridging button.</summary>
-    public static readonly Color bridgingLabelColor = Color.FromFloats(0.5f, 0.5f, 0.5f, 1);
+    public static readonly Color bridgingLabelColor = UITheme.TextMuted;
 
     /// <summary>One entry per row: the bridging button, then the variant's moves.</summary>
     protected override bool Paired => false;

@@ -6,7 +6,7 @@ namespace Varnholt;
 
 /// <summary>
 /// The move list of every board screen, drawn in the scroll view on its object: the moves as buttons in numbered
-/// rows of two columns (White's move, then Black's) or one move per row, the current move on the accent, a move
+/// rows of two columns (White's move, then Black's) or one move per row, the current move on the deep accent, a move
 /// with a glyph (?!, ?, ??, !, !!, !?) in the glyph's colour, rows placed under a numbered row (a recorded game's
 /// variations and the comment of the move shown) and the result as the last row. Its owner feeds it the moves
 /// with what a tap on each does; with <see cref="navigate"/> set, Left and Right step through the moves, Home or
@@ -241,7 +241,7 @@ public sealed class MoveListView : Component, IUIArranger
     {
         button.FontSize = fontSize;
         button.NormalColor = MoveColor;
-        button.HoverColor = UITheme.ControlHover;
+        button.HoverColor = UITheme.RowHover;
         button.PressedColor = UITheme.ControlPressed;
         button.BorderColor = null;
         button.CornerRadius = 5;

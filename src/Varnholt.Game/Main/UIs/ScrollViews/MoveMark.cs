@@ -3,19 +3,16 @@ using Varnholt.Platform;
 namespace Varnholt;
 
 /// <summary>
-/// The mark of a move list's current move: the button's face in the accent, its text light (a glyph's colour
-/// would not read on the accent) until the mark moves on, when the button gets its own colours back.
+/// The mark of a move list's current move: the button's face in the current row's colour (the deep accent, on
+/// which a glyph's colour still reads), until the mark moves on and the button gets its own face back.
 /// </summary>
 public sealed class MoveMark
 {
     /// <summary>The face of the marked move.</summary>
-    public static readonly Color Face = UITheme.Accent;
-
-    /// <summary>The text of the marked move, whatever colour its glyph gives it elsewhere.</summary>
-    public static readonly Color Text = UITheme.Text;
+    public static readonly Color Face = UITheme.CurrentRow;
 
     private Button? button;
-    private Color face, text;
+    private Color face;
 
     /// <summary>The marked button, or null.</summary>
     public Button? Button => button;
@@ -28,19 +25,16 @@ public sealed class MoveMark
         Clear();
         if (target is null)
             return;
-        (button, face, text) = (target, target.NormalColor, target.TextColor);
+        (button, face) = (target, target.NormalColor);
         target.NormalColor = Face;
-        target.TextColor = Text;
     }
 
-    /// <summary>Gives the marked button its own face and text colour back (a colour set while it was marked stays).</summary>
+    /// <summary>Gives the marked button its own face back.</summary>
     public void Clear()
     {
         if (button is null)
             return;
         button.NormalColor = face;
-        if (button.TextColor == Text)
-            button.TextColor = text;
         button = null;
     }
 
