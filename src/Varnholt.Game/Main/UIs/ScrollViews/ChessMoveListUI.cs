@@ -165,14 +165,17 @@ public sealed class ChessMoveListUI : Component
         return ChessMovePairs.Rows(shownMoves.Count, first, blackFirst);
     }
 
-    // Marks the move whose position the board shows and keeps it in view.
+    // Marks the move whose position the board shows and keeps it in view (the start shows the list's top).
     private void Mark(int ply)
     {
         if (list is null || ply == marked)
             return;
         marked = ply;
         list.Mark(ply);
-        list.Reveal(ply);
+        if (ply < 0)
+            list.View.ScrollOffset = 0;
+        else
+            list.Reveal(ply);
     }
 
     // Left and Right step through the moves, Home or Up goes to the start, End or Down back to the live position.

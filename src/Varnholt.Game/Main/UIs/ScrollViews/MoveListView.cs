@@ -189,9 +189,6 @@ public sealed class MoveListView : Component, IUIArranger
         Remove(entry);
     }
 
-    /// <summary>The rows placed under numbered rows, with the row each stands under.</summary>
-    public IEnumerable<(int Row, GameObject Entry)> Under => under;
-
     /// <summary>Writes <paramref name="text"/> in the last row (null: no result row).</summary>
     public void ShowResult(string? text)
     {
