@@ -5,7 +5,6 @@ using Varnholt.Platform;
 
 // The program: reads the options, opens the window (or runs headless) on the main menu or the
 // scene asked for, and runs the frame loop until the window closes or the frame count is reached.
-MallocArenas.Limit();
 AppOptions options;
 try
 {
