@@ -1,31 +1,33 @@
+using System.Text;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Varnholt.Puzzles;
 
 /// <summary>
 /// The prepared statements of an import, made once and used for every batch: a plain insert into the staging
-/// table per row, then per batch the counts of new and already stored puzzles (distinct ids, each counted
+/// table per row (bound straight through SQLite's own interface, the text as UTF-8 in one reused buffer, as
+/// the driver's parameters cost more than the insert itself), then per batch the counts of new and already stored puzzles (distinct ids, each counted
 /// once in the whole import) and one merge into the store, the last row of an id winning.
 /// </summary>
 internal sealed class ImportStatements : IDisposable
 {
-    private readonly SqliteCommand _stage;
+    private readonly SqliteConnection _connection;
+    private readonly sqlite3_stmt _stage;
+    private byte[] _utf8 = new byte[1024];
     private readonly SqliteCommand _countNew;
     private readonly SqliteCommand _countUpdated;
     private readonly SqliteCommand _merge;
     private readonly SqliteCommand _remember;
     private readonly SqliteCommand _clear;
-    private readonly SqliteParameter[] _values;
-
-    private static readonly string[] ParameterNames = ["$id", "$fen", "$moves", "$rating", "$deviation", "$popularity", "$plays", "$themes", "$url", "$opening"];
 
     public ImportStatements(SqliteConnection connection)
     {
-        _stage = Prepare(connection, """
+        _connection = connection;
+        Check(raw.sqlite3_prepare_v2(connection.Handle, """
             INSERT INTO import_staging (id, fen, moves, rating, rating_deviation, popularity, plays, themes, game_url, opening_tags)
-            VALUES ($id, $fen, $moves, $rating, $deviation, $popularity, $plays, $themes, $url, $opening)
-            """);
-        _values = [.. ParameterNames.Select(name => _stage.Parameters.Add(name, name is "$rating" or "$deviation" or "$popularity" or "$plays" ? SqliteType.Integer : SqliteType.Text))];
+            VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10)
+            """, out _stage));
         _countNew = Prepare(connection, "SELECT count(DISTINCT id) FROM import_staging WHERE id NOT IN (SELECT id FROM puzzle)");
         _countUpdated = Prepare(connection,
             "SELECT count(DISTINCT id) FROM import_staging WHERE id IN (SELECT id FROM puzzle) AND id NOT IN (SELECT id FROM import_seen)");
@@ -48,19 +50,38 @@ internal sealed class ImportStatements : IDisposable
             command.Transaction = transaction;
     }
 
-    public void Stage(LichessCsvRow row)
+    /// <summary>Stages a row that passed the check: its fields trimmed, as <see cref="LichessCsvRow.FromFields"/> keeps them.</summary>
+    public void Stage(ImportChunk chunk, in ImportChunk.Row row)
     {
-        _values[0].Value = row.Id;
-        _values[1].Value = row.Fen;
-        _values[2].Value = row.Moves;
-        _values[3].Value = row.Rating;
-        _values[4].Value = row.RatingDeviation;
-        _values[5].Value = row.Popularity;
-        _values[6].Value = row.Plays;
-        _values[7].Value = row.Themes;
-        _values[8].Value = row.GameUrl;
-        _values[9].Value = row.OpeningTags;
-        _stage.ExecuteNonQuery();
+        BindText(1, chunk.Field(row, 0));
+        BindText(2, chunk.Field(row, 1));
+        BindText(3, chunk.Field(row, 2));
+        Check(raw.sqlite3_bind_int(_stage, 4, row.Rating));
+        Check(raw.sqlite3_bind_int(_stage, 5, row.RatingDeviation));
+        Check(raw.sqlite3_bind_int(_stage, 6, row.Popularity));
+        Check(raw.sqlite3_bind_int(_stage, 7, row.Plays));
+        BindText(8, chunk.Field(row, 7));
+        BindText(9, chunk.Field(row, 8));
+        BindText(10, chunk.Field(row, 9));
+        var done = raw.sqlite3_step(_stage);
+        raw.sqlite3_reset(_stage);
+        if (done != raw.SQLITE_DONE)
+            Check(done);
+    }
+
+    private void BindText(int index, ReadOnlySpan<char> text)
+    {
+        text = text.Trim();
+        if (Encoding.UTF8.GetMaxByteCount(text.Length) > _utf8.Length)
+            _utf8 = new byte[Encoding.UTF8.GetMaxByteCount(text.Length)];
+        int length = Encoding.UTF8.GetBytes(text, _utf8);
+        Check(raw.sqlite3_bind_text(_stage, index, _utf8.AsSpan(0, length)));
+    }
+
+    private void Check(int code)
+    {
+        if (code != raw.SQLITE_OK)
+            SqliteException.ThrowExceptionForRC(code, _connection.Handle);
     }
 
     /// <summary>Merges the staged rows into the store and empties the staging table.</summary>
@@ -77,11 +98,12 @@ internal sealed class ImportStatements : IDisposable
 
     public void Dispose()
     {
+        _stage.Dispose();
         foreach (var command in All)
             command.Dispose();
     }
 
-    private SqliteCommand[] All => [_stage, _countNew, _countUpdated, _merge, _remember, _clear];
+    private SqliteCommand[] All => [_countNew, _countUpdated, _merge, _remember, _clear];
 
     private static SqliteCommand Prepare(SqliteConnection connection, string sql)
     {

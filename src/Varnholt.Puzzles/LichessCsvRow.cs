@@ -31,9 +31,13 @@ public sealed record LichessCsvRow(string Id, string Fen, string Moves, int Rati
     /// <exception cref="ChessReadException">The position or a move cannot be read or played.</exception>
     public void CheckMoves() => LichessPuzzleReader.Check(Fen, Moves);
 
+    /// <summary>Reads a number field as <see cref="FromFields"/> does; false when it is not one.</summary>
+    internal static bool TryNumber(ReadOnlySpan<char> field, out int value) =>
+        int.TryParse(field, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out value);
+
     private static int Number(string field, string what)
     {
-        if (!int.TryParse(field, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out var value))
+        if (!TryNumber(field, out var value))
             throw new ChessReadException($"the {what} \"{Shorten(field)}\" is not a whole number");
         return value;
     }

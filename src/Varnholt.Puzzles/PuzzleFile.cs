@@ -63,31 +63,33 @@ internal sealed class PuzzleFile : IDisposable
     public long Line => _csv.RowNumber;
 
     /// <summary>
-    /// Reads the next record with at least one character: its fields, a new array each time (the caller may keep
-    /// it); null at the end.
+    /// Moves to the next record with at least one character, whose fields <see cref="Field"/> then reads;
+    /// false at the end.
     /// </summary>
     /// <exception cref="InvalidDataException">The file cannot be read or decompressed.</exception>
-    public string[]? ReadRecord()
+    public bool Next()
     {
         try
         {
             while (_csv.Read())
             {
                 var count = _csv.RowFieldCount;
-                if (count == 0 || count == 1 && _csv.GetFieldSpan(0).IsEmpty)
-                    continue;
-                var fields = new string[count];
-                for (var i = 0; i < count; i++)
-                    fields[i] = _csv.GetString(i);
-                return fields;
+                if (count > 1 || count == 1 && !_csv.GetFieldSpan(0).IsEmpty)
+                    return true;
             }
-            return null;
+            return false;
         }
         catch (Exception e) when (e is IOException or ZstdException or CsvFormatException or CsvRecordTooLargeException)
         {
             throw new InvalidDataException($"the puzzle file cannot be read: {e.Message}", e);
         }
     }
+
+    /// <summary>The number of fields of the current record.</summary>
+    public int FieldCount => _csv.RowFieldCount;
+
+    /// <summary>A field of the current record, valid until the next <see cref="Next"/>.</summary>
+    public ReadOnlySpan<char> Field(int index) => _csv.GetFieldSpan(index);
 
     public void Dispose() => _csv.Dispose();
 }

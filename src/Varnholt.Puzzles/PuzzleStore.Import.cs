@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Data.Sqlite;
 using Varnholt.Mechanism;
 
@@ -7,21 +8,23 @@ namespace Varnholt.Puzzles;
 
 public sealed partial class PuzzleStore
 {
-    /// <summary>Rows checked and stored together, in one transaction.</summary>
+    /// <summary>Rows checked and merged into the store together: the steps of the progress, and what a failed read keeps whole.</summary>
     public const int BatchSize = 16384;
+
+    // Batches committed together. Every commit writes each page a batch touched (most of the rating index's
+    // leaves: the ratings come in any order) to the log once more, so fewer commits write far less.
+    private const int BatchesPerTransaction = 16;
 
     /// <summary>The most skipped rows named in the log one by one; the rest are counted.</summary>
     public const int NamedSkipsLimit = 200;
 
-    // A batch is read and checked in chunks, which the writer stages one by one: only a few chunks are held
-    // at a time, and each lives briefly. A chunk is also closed once its fields hold this many characters, so
-    // memory stays bounded for long rows.
-    private const int ChunkSize = BatchSize / 4;
-    private const int ChunkCharacters = 2 << 20;
-
-    // Chunks read and checked ahead of the writer; with the one being staged and the one being read, this
-    // bounds what an import holds.
-    private const int ChunksAhead = 2;
+    // A batch is read and checked in chunks (ImportChunk), which the writer stages one by one. An import makes
+    // ChunksInFlight chunks and no more: the reader fills a free one, the checkers give its rows their verdicts,
+    // the writer stages it and hands it back empty. So the rows an import holds are bounded by design, at
+    // ChunksInFlight x (ImportChunk.MaxCharacters + one record) characters, about 9 MB, whatever the file; and
+    // the staged batch is committed once its rows hold StagedCharacters, so long rows cannot swell it either.
+    private const int ChunksInFlight = 4;
+    private const int StagedCharacters = 16 * ImportChunk.MaxCharacters;
 
     private const string Columns = "id, fen, moves, rating, rating_deviation, popularity, plays, themes, game_url, opening_tags";
 
@@ -41,9 +44,9 @@ public sealed partial class PuzzleStore
 
     /// <summary>
     /// Imports a lichess puzzle file (.csv or .csv.zst) as it is read. Rows are checked (fields, position,
-    /// legal moves) on worker threads and stored in batches by a writer thread of its own, each batch in one
-    /// transaction: plain inserts into a staging table, then one merge into the store, where a puzzle whose id
-    /// is stored already is updated, not doubled (so importing a file again, or after an import was cut off,
+    /// legal moves) on worker threads and stored in batches by a writer thread of its own, a few batches to a
+    /// transaction: plain inserts into a staging table, then one merge per batch into the store, where a puzzle
+    /// whose id is stored already is updated, not doubled (so importing a file again, or after an import was cut off,
     /// completes it). The counts are of distinct puzzles: new ones imported, ones stored before updated.
     /// Malformed rows and lines longer than <see cref="PuzzleFile.MaxLineLength"/> are skipped, counted and
     /// named in the log with their line.
@@ -71,13 +74,16 @@ public sealed partial class PuzzleStore
         }
         using (file)
         {
-            using var batches = new BlockingCollection<PendingBatch>(ChunksAhead);
-            var writer = Task.Factory.StartNew(() => Guard(() => Write(batches, name, counts, progress, cancellation)),
+            using var free = new BlockingCollection<ImportChunk>(ChunksInFlight);
+            using var batches = new BlockingCollection<PendingChunk>(ChunksInFlight);
+            for (var i = 0; i < ChunksInFlight; i++)
+                free.Add(new ImportChunk(), CancellationToken.None);
+            var writer = Task.Factory.StartNew(() => Guard(() => Write(batches, free, name, counts, progress, cancellation)),
                 CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
             InvalidDataException? failure = null;
             try
             {
-                Read(file, batches, writer, cancellation);
+                Read(file, free, batches, writer, cancellation);
             }
             catch (InvalidDataException e)
             {
@@ -96,40 +102,49 @@ public sealed partial class PuzzleStore
         }
     }
 
-    // Reads the file in chunks and hands each to the checking workers, until the end, a cancellation or the
-    // writer's end (a store that failed). A chunk cut by a read failure is dropped with the failure.
-    private static void Read(PuzzleFile file, BlockingCollection<PendingBatch> batches, Task writer, CancellationToken cancellation)
+    // Reads the file into free chunks and hands each to the checking workers, until the end, a cancellation or
+    // the writer's end (a store that failed). A chunk cut by a read failure is dropped with the failure.
+    private static void Read(PuzzleFile file, BlockingCollection<ImportChunk> free, BlockingCollection<PendingChunk> batches, Task writer,
+        CancellationToken cancellation)
     {
-        var batch = new List<(long Line, string[] Fields)>(ChunkSize);
-        var characters = 0;
-        while (!cancellation.IsCancellationRequested && !writer.IsCompleted)
+        ImportChunk? chunk = null;
+        while (!cancellation.IsCancellationRequested)
         {
-            var fields = file.ReadRecord();
-            if (fields is not null)
+            var more = file.Next();
+            if (more && file.Field(0) is "PuzzleId")
+                continue;
+            if (more)
             {
-                if (fields[0] == LichessPuzzleReader.HeaderStart[..^1])
-                    continue;
-                batch.Add((file.Line, fields));
-                foreach (var field in fields)
-                    characters += field.Length;
-                if (batch.Count < ChunkSize && characters < ChunkCharacters)
-                    continue;
-            }
-            if (batch.Count > 0)
-            {
-                var full = batch;
-                if (!TryAdd(batches, new PendingBatch(Task.Run(() => CheckAll(full)), file.Fraction), writer))
+                if (chunk is null && !TryTake(free, writer, out chunk))
                     return;
-                batch = new List<(long, string[])>(ChunkSize);
-                characters = 0;
+                chunk.Add(file);
+                if (!chunk.IsFull)
+                    continue;
             }
-            if (fields is null)
+            if (chunk is not null)
+            {
+                chunk.Fraction = file.Fraction;
+                var full = chunk;
+                if (!TryAdd(batches, new PendingChunk(full, Task.Run(() => CheckAll(full), CancellationToken.None)), writer))
+                    return;
+                chunk = null;
+            }
+            if (!more)
                 return;
         }
     }
 
+    // Waits for a free chunk, giving up when the writer has ended.
+    private static bool TryTake(BlockingCollection<ImportChunk> free, Task writer, [NotNullWhen(true)] out ImportChunk? chunk)
+    {
+        while (!free.TryTake(out chunk, 50))
+            if (writer.IsCompleted)
+                return false;
+        return true;
+    }
+
     // Waits for room ahead of the writer, giving up when the writer has ended.
-    private static bool TryAdd(BlockingCollection<PendingBatch> batches, PendingBatch batch, Task writer)
+    private static bool TryAdd(BlockingCollection<PendingChunk> batches, PendingChunk batch, Task writer)
     {
         while (!batches.TryAdd(batch, 50))
             if (writer.IsCompleted)
@@ -137,45 +152,80 @@ public sealed partial class PuzzleStore
         return true;
     }
 
-    /// <summary>A chunk being checked, and the share of the file read once it was complete.</summary>
-    private readonly record struct PendingBatch(Task<Checked[]> Rows, double Fraction);
+    /// <summary>A chunk and the check of its rows.</summary>
+    private readonly record struct PendingChunk(ImportChunk Chunk, Task Checked);
 
-    /// <summary>A row after its check: the fields to store, or why it was skipped.</summary>
-    private readonly record struct Checked(long Line, LichessCsvRow? Row, string? Reason);
-
-    private static Checked[] CheckAll(List<(long Line, string[] Fields)> batch)
-    {
-        var results = new Checked[batch.Count];
-        Parallel.For(0, batch.Count, new ParallelOptions { MaxDegreeOfParallelism = CheckingThreads }, i => results[i] = Check(batch[i].Line, batch[i].Fields));
-        return results;
-    }
+    private static void CheckAll(ImportChunk chunk) =>
+        Parallel.For(0, chunk.Count, new ParallelOptions { MaxDegreeOfParallelism = CheckingThreads }, i => Check(chunk, ref chunk[i]));
 
     // Half the machine at most: the window and other programs keep the rest.
     private static readonly int CheckingThreads = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
 
-    private static Checked Check(long line, string[] fields)
+    // Each checking thread's board, set again for every row.
+    [ThreadStatic]
+    private static ChessLineCheck? lineCheck;
+
+    /// <summary>
+    /// Gives a row its verdict. The quick check passes a well-formed row with a plain position and legal
+    /// moves without allocating; a row it cannot pass is checked thoroughly, which decides, and names the fault.
+    /// </summary>
+    private static void Check(ImportChunk chunk, ref ImportChunk.Row row)
     {
+        if (QuickCheck(chunk, ref row))
+            return;
+        var fields = chunk.FieldStrings(row);
         using var quiet = ChessLog.QuietInformation();
         try
         {
-            var row = LichessCsvRow.FromFields(fields);
-            row.CheckMoves();
-            return new Checked(line, row, null);
+            var checkedRow = LichessCsvRow.FromFields(fields);
+            checkedRow.CheckMoves();
+            (row.Rating, row.RatingDeviation, row.Popularity, row.Plays) = (checkedRow.Rating, checkedRow.RatingDeviation, checkedRow.Popularity, checkedRow.Plays);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or FormatException or OverflowException)
         {
             // A position the board model cannot hold (no king, too many pieces) fails inside it, not in a reader.
-            return new Checked(line, null, $"{e.Message} (id \"{Shorten(fields[0])}\")");
+            row.Reason = $"{e.Message} (id \"{Shorten(fields[0])}\")";
         }
     }
+
+    /// <summary>What <see cref="LichessCsvRow.FromFields"/> and <see cref="LichessCsvRow.CheckMoves"/> accept, for the plain rows <see cref="ChessLineCheck"/> knows.</summary>
+    private static bool QuickCheck(ImportChunk chunk, ref ImportChunk.Row row)
+    {
+        if (row.FieldCount < 8)
+            return false;
+        var id = chunk.Field(row, 0).Trim();
+        if (id.Length is 0 or > LichessCsvRow.MaxIdLength || id.ContainsAnyExcept(IdCharacters)
+            || !LichessCsvRow.TryNumber(chunk.Field(row, 3), out row.Rating) || !LichessCsvRow.TryNumber(chunk.Field(row, 4), out row.RatingDeviation)
+            || !LichessCsvRow.TryNumber(chunk.Field(row, 5), out row.Popularity) || !LichessCsvRow.TryNumber(chunk.Field(row, 6), out row.Plays))
+            return false;
+        var check = lineCheck ??= new ChessLineCheck();
+        if (!check.TrySet(chunk.Field(row, 1).Trim()))
+            return false;
+        var line = chunk.Field(row, 2).Trim();
+        var moves = 0;
+        foreach (var range in line.Split(' '))
+        {
+            var move = line[range];
+            if (move.IsEmpty)
+                continue;
+            if (!check.TryPlay(move))
+                return false;
+            moves++;
+        }
+        return moves >= 2;
+    }
+
+    private static readonly System.Buffers.SearchValues<char> IdCharacters =
+        System.Buffers.SearchValues.Create("0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz");
 
     /// <summary>The row's first field, its puzzle id when it has one, shortened for the log.</summary>
     private static string Shorten(string field) => field.Length <= LichessCsvRow.MaxIdLength ? field : field[..LichessCsvRow.MaxIdLength] + "…";
 
-    // The writer: stages each checked chunk in turn on one connection with its statements prepared once, and
-    // merges and commits them a batch at a time. A batch the end of a failed read cut is rolled back.
+    // The writer: stages each checked chunk in turn (handing it back to the reader) on one connection with its
+    // statements prepared once, merges them a batch at a time and commits every few batches and at the end. A
+    // batch the end of a failed read cut is never merged.
     // Returns whether it stopped for a cancellation.
-    private bool Write(BlockingCollection<PendingBatch> batches, string name, ImportCounts counts,
+    private bool Write(BlockingCollection<PendingChunk> batches, BlockingCollection<ImportChunk> free, string name, ImportCounts counts,
         IProgress<PuzzleImportProgress>? progress, CancellationToken cancellation)
     {
         using var connection = Connect();
@@ -196,19 +246,25 @@ public sealed partial class PuzzleStore
         try
         {
             using var statements = new ImportStatements(connection);
-            var staged = 0;
+            int staged = 0, stagedCharacters = 0, merged = 0;
             var fraction = 0.0;
-            void Commit()
+            void Merge()
             {
                 var (added, updated) = statements.Merge();
+                counts.Add(added, updated);
+                staged = stagedCharacters = 0;
+                if (++merged == BatchesPerTransaction)
+                    Commit();
+                progress?.Report(new PuzzleImportProgress(counts.Imported, counts.Updated, counts.Skipped, fraction));
+            }
+            void Commit()
+            {
                 open!.Commit();
                 open.Dispose();
                 open = null;
-                counts.Add(added, updated);
-                staged = 0;
-                progress?.Report(new PuzzleImportProgress(counts.Imported, counts.Updated, counts.Skipped, fraction));
+                merged = 0;
             }
-            foreach (var chunk in batches.GetConsumingEnumerable(CancellationToken.None))
+            foreach (var (chunk, check) in batches.GetConsumingEnumerable(CancellationToken.None))
             {
                 if (cancellation.IsCancellationRequested)
                     break;
@@ -217,19 +273,27 @@ public sealed partial class PuzzleStore
                     open = connection.BeginTransaction();
                     statements.Begin(open);
                 }
-                foreach (var result in chunk.Rows.GetAwaiter().GetResult())
+                check.GetAwaiter().GetResult();
+                for (var i = 0; i < chunk.Count; i++)
                 {
-                    if (result.Row is { } row)
-                        statements.Stage(row);
+                    ref readonly var row = ref chunk[i];
+                    if (row.Reason is null)
+                        statements.Stage(chunk, row);
                     else
-                        counts.SkipLine(name, result.Line, result.Reason!);
-                    staged++;
+                        counts.SkipLine(name, row.Line, row.Reason);
                 }
+                staged += chunk.Count;
+                stagedCharacters += chunk.Characters;
                 fraction = chunk.Fraction;
-                if (staged >= BatchSize)
-                    Commit();
+                chunk.Clear();
+                free.Add(chunk, CancellationToken.None);
+                if (staged >= BatchSize || stagedCharacters >= StagedCharacters)
+                    Merge();
             }
-            if (open is not null && !counts.ReadFailed)
+            // The rows of a batch a failed read cut stay in the staging table, which is emptied below.
+            if (staged > 0 && !counts.ReadFailed)
+                Merge();
+            if (open is not null)
                 Commit();
             return cancellation.IsCancellationRequested;
         }

@@ -5,26 +5,28 @@ namespace Varnholt.E2E;
 
 /// <summary>
 /// Every scene of the menu at the four window sizes players use, as the real font measures it: no text is
-/// wider than its room, no two texts cover each other, and no card lies over the board. A two-player game
-/// with clocks and the longest moves ("exd8=Q+", "O-O-O+") and the settings card over the board are looked at too.
+/// wider than its room, no two texts cover each other, no card lies over the board, and no text is drawn under
+/// 13 px. A two-player game with clocks and the longest moves ("exd8=Q+", "O-O-O+") and the settings card over
+/// the board are looked at too.
 /// </summary>
 public class TextFitTests
 {
     private static readonly string[] menuScenes =
         ["Two players", "Play the computer", "Play Stockfish", "Recorded games", "Puzzles", "Puzzle editor", "Home screen", "Settings"];
 
-    private sealed record Text(Rect Box, bool Fits, string Words);
+    private sealed record Text(Rect Box, bool Fits, float Size, string Words);
 
+    // The answer to "texts sizes": each text's visible box, whether it fits its room, and the size it is drawn at.
     private static List<Text> Texts(ControlledApp app)
     {
-        var answer = app.Ok("texts");
+        var answer = app.Ok("texts sizes");
         var texts = new List<Text>();
         foreach (var entry in answer.Split(" | ", StringSplitOptions.RemoveEmptyEntries))
         {
-            var words = entry.Split(' ', 6);
-            Assert.True(words.Length == 6, $"'{entry}' is no texts entry");
+            var words = entry.Split(' ', 7);
+            Assert.True(words.Length == 7, $"'{entry}' is no texts entry");
             var n = words[..4].Select(w => float.Parse(w, CultureInfo.InvariantCulture)).ToArray();
-            texts.Add(new Text(new Rect(n[0], n[1], n[2], n[3]), words[4] == "fits", words[5]));
+            texts.Add(new Text(new Rect(n[0], n[1], n[2], n[3]), words[4] == "fits", float.Parse(words[5], CultureInfo.InvariantCulture), words[6]));
         }
         return texts;
     }
@@ -32,8 +34,9 @@ public class TextFitTests
     private static bool Overlap(Rect a, Rect b, float by = 1) =>
         Math.Min(a.Right, b.Right) - Math.Max(a.X, b.X) > by && Math.Min(a.Bottom, b.Bottom) - Math.Max(a.Y, b.Y) > by;
 
-    // With a card over the board (the settings), only the card's own texts are looked at: the rest lie under its backdrop.
-    private static void Check(ControlledApp app, string where, List<string> faults, string? overCard = null)
+    // What a scene shows once settled: its layout and its texts (with a card over the board, only the card's own:
+    // the rest lie under its backdrop).
+    private static (ScreenLayout Layout, List<Text> Texts) Shown(ControlledApp app, string where, string? overCard)
     {
         // The home screen loads the menu behind it all the while: it is never idle, so a few frames do.
         if (where == "Home screen")
@@ -45,6 +48,13 @@ public class TextFitTests
         // A card over the board is drawn last: its texts are the tail from its title on.
         if (overCard is not null)
             texts = texts[texts.FindLastIndex(t => t.Words == overCard)..];
+        return (layout, texts);
+    }
+
+    // No text wider than its room, no two texts over each other, no card over the board.
+    private static void NoClippedOrOverlappingText(ControlledApp app, string where, List<string> faults, string? overCard)
+    {
+        var (layout, texts) = Shown(app, where, overCard);
         foreach (var t in texts.Where(t => !t.Fits))
             faults.Add($"{where}: \"{t.Words}\" is clipped");
         for (var i = 0; i < texts.Count; i++)
@@ -56,20 +66,25 @@ public class TextFitTests
                 faults.Add($"{where}: the card {name} lies over the board");
     }
 
-    [DesktopTheory]
-    [InlineData("800x600")]
-    [InlineData("1280x800")]
-    [InlineData("1920x1080")]
-    [InlineData("720x1280")]
-    public void No_scene_has_a_clipped_or_overlapping_text(string size)
+    // Every text drawn at least 13 px high (its size, not its visible part: a list's row cut at the list's edge shows less).
+    private static void NoTextUnder13Pixels(ControlledApp app, string where, List<string> faults, string? overCard)
+    {
+        // Sizes are kept to a tenth of a pixel in the answer.
+        foreach (var t in Shown(app, where, overCard).Texts.Where(t => t.Size < TypeScale.MinimumPixels - 0.05f))
+            faults.Add($"{where}: \"{t.Words}\" is {t.Size} px high");
+    }
+
+    // Opens every scene of the menu, then a two-player game with the longest moves ("exd8=Q+", "O-O-O+"), with
+    // clocks at the board's edges, and with the settings card over the board, and checks each.
+    private static void EveryScene(string size, Action<ControlledApp, string, List<string>, string?> check)
     {
         using var app = ControlledApp.Start("--size", size, "--no-antialias");
         var faults = new List<string>();
-        Check(app, "menu", faults);
+        check(app, "menu", faults, null);
         foreach (var scene in menuScenes)
         {
             app.Ok("press " + scene);
-            Check(app, scene, faults);
+            check(app, scene, faults, null);
             app.Ok("key escape");
             app.Ok("wait 2");
             app.Idle();
@@ -83,42 +98,32 @@ public class TextFitTests
         app.Ok("drag e8 d8");
         app.Ok("drag e1 c1");
         Assert.Equal("3k4/8/8/8/8/8/8/2KR4", app.Fen.Split(' ')[0]);
+        // In a small window the move list may lie further down its column: pressing the last move scrolls it into view.
+        app.Ok("press O-O-O+");
         var shown = Texts(app).Select(t => t.Words).ToList();
         Assert.Contains("exd8=Q+", shown);
         Assert.Contains("O-O-O+", shown);
-        Check(app, "two players after exd8=Q+ and O-O-O+", faults);
+        check(app, "two players after exd8=Q+ and O-O-O+", faults, null);
         app.Ok("choose Clock 3+2");
-        Check(app, "two players with clocks at the board's edges", faults);
+        check(app, "two players with clocks at the board's edges", faults, null);
         app.Ok("press Settings");
-        Check(app, "the settings over the board", faults, overCard: "Settings");
+        check(app, "the settings over the board", faults, "Settings");
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.Equal(0, app.Quit());
     }
 
-    // The scenes whose every text is drawn at least 13 px high in the window; the recorded-game viewer and, at
-    // 800x600, the board scenes and the menu are not there yet.
     [DesktopTheory]
-    [InlineData("720x1280", "Two players|Play the computer|Play Stockfish|Puzzles|Puzzle editor|Home screen|Settings")]
-    [InlineData("800x600", "Settings")]
-    public void No_text_is_drawn_under_13_pixels_high(string size, string scenes)
-    {
-        using var app = ControlledApp.Start("--size", size, "--no-antialias");
-        var faults = new List<string>();
-        foreach (var scene in scenes.Split('|'))
-        {
-            app.Ok("press " + scene);
-            if (scene == "Home screen")
-                app.Ok("wait 30");
-            else
-                app.Idle();
-            foreach (var t in Texts(app).Where(t => t.Box.Height < TypeScale.MinimumPixels))
-                faults.Add($"{scene}: \"{t.Words}\" is {t.Box.Height} px high");
-            app.Ok("key escape");
-            app.Ok("wait 2");
-            app.Idle();
-        }
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
-        Assert.Equal(0, app.Quit());
-    }
+    [InlineData("800x600")]
+    [InlineData("1280x800")]
+    [InlineData("1920x1080")]
+    [InlineData("720x1280")]
+    public void No_scene_has_a_clipped_or_overlapping_text(string size) => EveryScene(size, NoClippedOrOverlappingText);
+
+    [DesktopTheory]
+    [InlineData("800x600")]
+    [InlineData("1280x800")]
+    [InlineData("1920x1080")]
+    [InlineData("720x1280")]
+    public void No_scene_draws_a_text_under_13_pixels_high(string size) => EveryScene(size, NoTextUnder13Pixels);
 }

@@ -90,6 +90,66 @@ public class PuzzleImportTests : IDisposable
         Assert.Contains(log, line => line.Contains("\"high\" is not a whole number"));
     }
 
+    /// <summary>
+    /// A file of many chunks goes through the import's few chunks again and again: every bad row is still named,
+    /// in file order with its own line, and rows long enough to close a chunk early keep every character.
+    /// </summary>
+    [Fact]
+    public void ThroughTheImportsFewChunksEveryBadRowIsNamedInOrderAndLongRowsStayWhole()
+    {
+        var rows = PuzzleFixtures.NewIds(2 * PuzzleStore.BatchSize + 100).ToList();
+        var longThemes = string.Join(' ', Enumerable.Repeat("fork", 6000));
+        var longRows = new List<int>();
+        for (var i = 50; i < rows.Count; i += 700)
+        {
+            var fields = rows[i].Split(',');
+            fields[7] = longThemes + " " + i;
+            rows[i] = string.Join(',', fields);
+            longRows.Add(i);
+        }
+        string[] bad =
+        [
+            "x1,8/8/8/8/8/8/8/K1k5 w - - 0 1,a1a2 c1e5,1500,80,90,100,short,u,",
+            "x2,6k1/5ppp/8/8/8/8/8/R3R1K1 b - - 0 1,g8h8 a1a8,1500,eighty,90,100,short,u,",
+            "x3,6k1/5ppp/8/8/8/8/8/R3R1K1 b - - 0 1,g8h8,1500,80,90,100,short,u,",
+            "x4,6k1/5ppp/8/8/8/8/8/R3R1K1 w - - 0 1,g8h8 a1a8,1500,80,90,100,short,u,",
+        ];
+        var badLines = new List<int>();
+        for (var i = 0; i < 12; i++)
+        {
+            var at = 1000 + i * 2700;
+            rows.Insert(at, bad[i % bad.Length]);
+            // The header is line 1, the first row line 2.
+            badLines.Add(at + 2);
+        }
+        var path = PuzzleFixtures.Write(folder.File("many.csv"), rows);
+        var log = new List<string>();
+        var sink = ChessLog.Sink;
+        ChessLog.Sink = (_, line) =>
+        {
+            if (line.StartsWith("many.csv", StringComparison.Ordinal))
+                lock (log)
+                    log.Add(line);
+        };
+        PuzzleImportResult result;
+        var store = Store();
+        try
+        {
+            result = store.Import(path);
+        }
+        finally
+        {
+            ChessLog.Sink = sink;
+        }
+
+        Assert.Equal((2 * PuzzleStore.BatchSize + 100, badLines.Count), (result.Imported, result.Skipped));
+        Assert.Equal(badLines.Select(line => $"many.csv line {line}: puzzle row skipped"),
+            log.Select(line => line[..(line.IndexOf("skipped", StringComparison.Ordinal) + "skipped".Length)]));
+        Assert.Contains(log, line => line.Contains("C1E5 is not legal") && line.EndsWith("(id \"x1\")"));
+        Assert.Contains(log, line => line.Contains("\"eighty\" is not a whole number"));
+        Assert.All(longRows, i => Assert.Equal(longThemes + " " + i, store.Find("n" + i.ToString("D7"))!.Themes));
+    }
+
     /// <summary>Checking a row plays its moves, whose developer traces would be millions of log lines for the full database.</summary>
     [Fact]
     public void CheckingRowsLeavesNoTracesInTheLog()

@@ -50,13 +50,15 @@ public sealed partial class ControlInterpreter
 
     private IEnumerable<string?> Press(string caption)
     {
+        if (engine.UI.FindButton(caption) is null)
+            engine.UI.Reveal(caption);
         var button = engine.UI.FindButton(caption) ?? throw new ControlException($"no visible enabled button \"{caption}\"");
         return ClickAt(PressPoint(button));
     }
 
     private IEnumerable<string?> Field(ControlLine line)
     {
-        var (caption, text) = line.CaptionAndValue(c => engine.UI.FindField(c) is not null, "text field");
+        var (caption, text) = line.CaptionAndValue(c => engine.UI.FindField(c) is not null || (engine.UI.Reveal(c) && engine.UI.FindField(c) is not null), "text field");
         var field = engine.UI.FindField(caption)!;
         foreach (var step in ClickAt(PressPoint(field)))
             yield return step;
@@ -72,7 +74,7 @@ public sealed partial class ControlInterpreter
 
     private IEnumerable<string?> Choose(ControlLine line)
     {
-        var (caption, option) = line.CaptionAndValue(c => engine.UI.FindDropdown(c) is not null, "dropdown");
+        var (caption, option) = line.CaptionAndValue(c => engine.UI.FindDropdown(c) is not null || (engine.UI.Reveal(c) && engine.UI.FindDropdown(c) is not null), "dropdown");
         var dropdown = engine.UI.FindDropdown(caption)!;
         var index = dropdown.Options.FindIndex(o => string.Equals(o.Trim(), option.Trim(), StringComparison.OrdinalIgnoreCase));
         if (index < 0)

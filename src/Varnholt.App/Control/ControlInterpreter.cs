@@ -108,7 +108,7 @@ public sealed partial class ControlInterpreter
         "marks" => Now(string.Join(' ', RequiredBoard().Marks.Select(m => m.ToString()).Prepend("ok"))),
         "clock" => Now("ok " + ClockTimes(BoardProbe.Find(engine)?.Clock)),
         "layout" => Now("ok " + Layout()),
-        "texts" => Texts(),
+        "texts" => Texts(line.Text),
         "analysis" => Now(AnalysisAnswer.Of(engine)),
         "stats" => Now(Stats()),
         "screenshot" => Screenshot(line.Text),
@@ -176,9 +176,13 @@ public sealed partial class ControlInterpreter
         return string.Join("; ", parts);
     }
 
-    // Every text the next frame draws: its visible box and whether all of its measured width is in its room.
-    private IEnumerable<string?> Texts()
+    // Every text the next frame draws: its visible box and whether all of its measured width is in its room;
+    // with "sizes", also the size it is drawn at (a line cut by a list's edge shows less than its size).
+    private IEnumerable<string?> Texts(string option)
     {
+        if (option is not ("" or "sizes"))
+            throw new ControlException($"texts knows only the option sizes, not \"{option}\"");
+        var sizes = option == "sizes";
         IReadOnlyList<DrawnText>? drawn = null;
         engine.RecordTextsOfNextFrame(texts => drawn = texts);
         while (drawn is null)
@@ -186,9 +190,11 @@ public sealed partial class ControlInterpreter
         var screen = new Rect(0, 0, engine.ScreenSize.X, engine.ScreenSize.Y);
         var entries = drawn
             .Where(t => t.Visible.Intersect(screen) is { Width: > 0, Height: > 0 })
-            .Select(t => $"{Pixels(t.Visible.Intersect(screen))} {(t.Fits ? "fits" : "clipped")} {t.Text.ReplaceLineEndings(" ")}");
+            .Select(t => $"{Pixels(t.Visible.Intersect(screen))} {(t.Fits ? "fits" : "clipped")} {(sizes ? Pixel(t.Ink.Height) + " " : "")}{t.Text.ReplaceLineEndings(" ")}");
         yield return "ok " + string.Join(" | ", entries);
     }
+
+    private static string Pixel(float size) => size.ToString("0.#", CultureInfo.InvariantCulture);
 
     private static string Pixels(Rect r) => string.Create(CultureInfo.InvariantCulture,
         $"{MathF.Round(r.X):0} {MathF.Round(r.Y):0} {MathF.Round(r.Width):0} {MathF.Round(r.Height):0}");

@@ -231,13 +231,13 @@ public static class ChessPuzzleEditorScene
         list.Spacing = 3;
         var entry = GameObject.CreateTemplate("Move");
         entry.AddComponent<RectTransform>().Place(UIAnchor.TopLeft, 0, 0, inner - 16, 30);
-        // The lists paint a button white, or green while it marks the board's move: dark labels read on both.
+        // The rows of every move list: light labels on the list's dark face, the board's move on the current row's.
         var button = entry.AddComponent<Button>();
         button.FontSize = TypeScale.Body;
         button.NormalColor = ChessPGNMovesScrollViewUI.normalColor;
-        button.HoverColor = new Color(222, 226, 234);
-        button.PressedColor = new Color(196, 202, 214);
-        button.TextColor = UITheme.Background;
+        button.HoverColor = UITheme.RowHover;
+        button.PressedColor = UITheme.ControlPressed;
+        button.TextColor = StudyBoard.MoveTextColor;
         var widget = list.GameObject.AddComponent<T>();
         widget.scrollView = list.GameObject;
         widget.scrollViewContent = list.Content;

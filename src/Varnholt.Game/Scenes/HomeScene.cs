@@ -80,7 +80,9 @@ public static class HomeScene
             previous = euler;
         }
         clip.Events.Add((IntroSeconds, relay.OverCamera01ToMove));
-        camera.GameObject.AddComponent<AnimationPlayer>().Clip = clip;
+        var flight = camera.GameObject.AddComponent<AnimationPlayer>();
+        flight.Clip = clip;
+        flight.StepsPerSecond = ShowcaseMotion.StepsPerSecond;
         return camera;
     }
 
@@ -149,7 +151,9 @@ public static class HomeScene
                 .Key(0, at, Vector3.Zero)
                 .Key(2f, at + new Vector3(0, 0.07f, 0), new Vector3(0, turn / 2, 0))
                 .Key(4f, at, new Vector3(0, turn, 0));
-            figure.AddComponent<AnimationPlayer>().Clip = clip;
+            var player = figure.AddComponent<AnimationPlayer>();
+            player.Clip = clip;
+            player.StepsPerSecond = ShowcaseMotion.StepsPerSecond;
             figure.AddComponent<CharacterAnim>();
         }
         return group;
@@ -170,9 +174,12 @@ public static class HomeScene
         SceneWidgets.Label(title.Transform, "Varnholt Chess", TypeScale.Banner, r => r.Place(UIAnchor.TopLeft, 0, 0, 620, 64));
         SceneWidgets.Label(title.Transform, "Pick a side, look around, and start when you are ready.", TypeScale.Heading,
             r => r.Place(UIAnchor.TopLeft, 2, 72, 620, 28), UITheme.TextMuted);
+        // The smallest texts of the title and of the controls card are headings (the buttons' captions).
+        title.AddComponent<ReadableCard>().SmallestText = TypeScale.Heading;
 
         var controls = SceneWidgets.Element("Controls", null, r => r.Place(UIAnchor.TopRight, -32, 32, 220, 300));
         SceneWidgets.Card(controls);
+        controls.AddComponent<ReadableCard>().SmallestText = TypeScale.Heading;
         float y = 16;
         Button ControlButton(string label, Action onClick)
         {

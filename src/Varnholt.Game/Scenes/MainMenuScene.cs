@@ -24,10 +24,10 @@ public static class MainMenuScene
         var light = new GameObject("Light");
         light.Transform.EulerAngles = new Vector3(50, 30, 0);
         light.AddComponent<DirectionalLight>().Ambient = 0.3f;
-        BuildShowcase();
+        var showcase = BuildShowcase();
 
         var column = SceneWidgets.Element("Menu", null, r => r.Place(UIAnchor.Left, ColumnX, 0, ColumnWidth, ColumnHeight));
-        column.AddComponent<MenuColumnPlacement>();
+        column.AddComponent<MenuColumnPlacement>().showcase = showcase;
         var menu = column.AddComponent<MainMenu>();
         SceneWidgets.Label(column.Transform, "Varnholt Chess", TypeScale.Banner, r => r.Place(UIAnchor.TopLeft, 0, 20, ColumnWidth, 64));
         var subtitle = SceneWidgets.Label(column.Transform, "Choose what to play", TypeScale.Heading, r => r.Place(UIAnchor.TopLeft, 2, 96, ColumnWidth, 28), UITheme.TextMuted);
@@ -77,7 +77,7 @@ public static class MainMenuScene
     /// <summary>The window rectangle of the menu button at <paramref name="index"/> for a window size.</summary>
     public static Rect ButtonRect(int index, Vector2 windowSize)
     {
-        var scale = UISystem.ScaleFor(windowSize);
+        var scale = UISystem.ScaleFor(windowSize) * ColumnGrowth(windowSize);
         var anchor = RectTransform.Fraction(UIAnchor.Left);
         var x = ColumnLeft(windowSize);
         var column = RectTransform.Resolve(new Rect(0, 0, windowSize.X, windowSize.Y), anchor, anchor,
@@ -88,15 +88,28 @@ public static class MainMenuScene
 
     /// <summary>The column's distance from the window's left edge: <see cref="ColumnX"/>, or less to keep it whole.</summary>
     public static float ColumnLeft(Vector2 windowSize) =>
-        Math.Max(0, Math.Min(ColumnX, (windowSize.X / UISystem.ScaleFor(windowSize) - ColumnWidth) / 2));
+        Math.Max(0, Math.Min(ColumnX, (windowSize.X / (UISystem.ScaleFor(windowSize) * ColumnGrowth(windowSize)) - ColumnWidth) / 2));
+
+    /// <summary>
+    /// How much the column grows in a small window so that its smallest texts (the buttons' purposes) are
+    /// readable, as far as it stays inside the window.
+    /// </summary>
+    public static float ColumnGrowth(Vector2 windowSize)
+    {
+        var scale = Math.Max(UISystem.ScaleFor(windowSize), 1e-3f);
+        var room = Math.Min(windowSize.X / (ColumnWidth * scale), windowSize.Y / (ColumnHeight * scale));
+        return Math.Max(1, Math.Min(ReadableCard.Growth(windowSize, TypeScale.Body), room));
+    }
 
     /// <summary>A few squares with a king, a queen and pawns on them, slowly turning.</summary>
-    private static void BuildShowcase()
+    private static GameObject BuildShowcase()
     {
         var stand = new GameObject("Showcase");
         stand.Transform.Position = new Vector3(0.45f, 0, 2.2f);
         stand.Transform.LocalScale = new Vector3(0.62f);
-        stand.AddComponent<Turntable>().Speed = 10f;
+        var turntable = stand.AddComponent<Turntable>();
+        turntable.Speed = 10f;
+        turntable.StepsPerSecond = ShowcaseMotion.StepsPerSecond;
         var shapes = ShowcasePieces.Build();
         var tile = Mesh.Box(new Vector3(1, 0.12f, 1));
         Color light = Color.FromHex("#e9e4d4"), dark = Color.FromHex("#7a9a5c");
@@ -110,6 +123,7 @@ public static class MainMenuScene
         AddMesh(stand.Transform, shapes[0], new Vector3(1.5f, 0, 0.5f), black, 0.6f);
         AddMesh(stand.Transform, shapes[3], new Vector3(-0.5f, 0, -1.5f), black, 0.6f);
         AddMesh(stand.Transform, shapes[2], new Vector3(0.5f, 0, 1.5f), white, 0.6f);
+        return stand;
     }
 
     private static void AddMesh(Transform parent, Mesh mesh, Vector3 position, Color color, float shininess)

@@ -103,7 +103,7 @@ public static class StudyBoard
         var button = template.AddComponent<Button>();
         button.FontSize = TypeScale.Body;
         button.NormalColor = ChessPGNMovesScrollViewUI.normalColor;
-        button.HoverColor = UITheme.ControlHover;
+        button.HoverColor = UITheme.RowHover;
         button.PressedColor = UITheme.ControlPressed;
         button.TextColor = MoveTextColor;
         button.BorderColor = null;

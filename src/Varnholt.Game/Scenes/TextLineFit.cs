@@ -15,10 +15,8 @@ public sealed class TextLineFit : Component
     {
         if (GetComponent<Label>() is not { } label || GetComponent<RectTransform>() is not { } rect || label.Rect.Width <= 0)
             return;
-        var engine = Engine.Current;
-        var scale = engine.UI.Scale;
-        var size = label.FontSize * scale;
-        var painter = engine.Backend.Painter;
+        var size = label.FontSize * label.Scale;
+        var painter = Engine.Current.Backend.Painter;
         var lines = label.Text.Length == 0 ? 1 : TextLayout.Lines(label.Text, label.Rect.Width, t => painter.MeasureText(t, size).X).Count;
         var height = label.FontSize * (1 + label.LineSpacing * (lines - 1)) + 2 * Padding;
         rect.OffsetMax = rect.OffsetMax with { Y = rect.OffsetMin.Y + height };

@@ -12,12 +12,22 @@ public sealed class AnimationPlayer : Component
 
     public bool IsPlaying { get; private set; }
 
+    /// <summary>
+    /// Poses shown a second of game time, or 0 for a pose every frame. The clip's time and its events run on
+    /// every frame; the object takes its pose on the frames that start a step (<see cref="GameClock.StartsStep"/>),
+    /// and on the first and the last frame of the clip.
+    /// </summary>
+    public float StepsPerSecond { get; set; }
+
     /// <summary>Seconds into the clip.</summary>
     public float Time { get; private set; }
+
+    private bool posed;
 
     public void Play()
     {
         Time = 0;
+        posed = false;
         IsPlaying = Clip is { Keyframes.Count: > 0 };
     }
 
@@ -48,6 +58,9 @@ public sealed class AnimationPlayer : Component
                 IsPlaying = false;
             }
         }
+        if (posed && IsPlaying && StepsPerSecond > 0 && !Engine.Current.Clock.StartsStep(StepsPerSecond))
+            return;
+        posed = true;
         var key = Clip.Sample(Time);
         Transform.LocalPosition = key.Position;
         Transform.LocalEulerAngles = key.EulerAngles;

@@ -123,6 +123,7 @@ internal sealed class FrameRenderer(Engine engine)
         var (at, pixels) = Project(camera, text.Transform.Position, text.Size, screen);
         if (at.Z <= 0 || pixels < 1)
             return;
+        pixels = Math.Max(pixels, text.MinimumPixels);
         var size = painter.MeasureText(text.Text, pixels);
         var origin = new Vector2(at.X - size.X / 2, at.Y - size.Y / 2);
         if (text.Outline is { } outline)

@@ -11,6 +11,9 @@ public sealed class WorldText : Component
     /// <summary>Height of the text in world units.</summary>
     public float Size { get; set; } = 0.5f;
 
+    /// <summary>The least height it is drawn at, window pixels: a label to read stays readable on a small board.</summary>
+    public float MinimumPixels { get; set; }
+
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Drawn with a thin dark outline so it reads on any background.</summary>

@@ -8,4 +8,7 @@ public static class GameTime
     public static double Now => Engine.Current.Clock.Time;
 
     public static long FrameCount => Engine.Current.Clock.FrameCount;
+
+    /// <inheritdoc cref="GameClock.StartsStep"/>
+    public static bool StartsStep(float stepsPerSecond) => Engine.Current.Clock.StartsStep(stepsPerSecond);
 }

@@ -22,7 +22,7 @@ public abstract class UIGraphic : Component
     public bool IsPressed => UI?.Pressed == this;
 
     /// <summary>Pixels per reference unit where the control was laid out: the window's scale times its elements' content scales.</summary>
-    protected float Scale => LayoutScale > 0 ? LayoutScale : UI?.Scale ?? 1f;
+    public float Scale => LayoutScale > 0 ? LayoutScale : UI?.Scale ?? 1f;
 
     /// <summary>The scale of the last layout; 0 before the first.</summary>
     internal float LayoutScale { get; set; }

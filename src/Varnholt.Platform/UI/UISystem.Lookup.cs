@@ -46,6 +46,50 @@ public sealed partial class UISystem
         Reachable<Button>(b => b.Interactable && Same(CaptionOf(b), caption))
         ?? Reachable<Button>(b => b.Interactable && Same(b.GameObject.Name, caption));
 
+    /// <summary>
+    /// Scrolls the part of the window that holds a control known by <paramref name="caption"/> (as
+    /// <see cref="FindButton"/>, <see cref="FindField"/> and <see cref="FindDropdown"/> know them) but lying
+    /// outside the window, until it is in view; answers whether anything scrolled.
+    /// </summary>
+    public bool Reveal(string caption)
+    {
+        Layout();
+        var all = new List<(UIGraphic Graphic, Rect Clip)>();
+        Collect(all);
+        foreach (var (graphic, _) in all)
+        {
+            var known = graphic switch
+            {
+                Button b => b.Interactable && (Same(CaptionOf(b), caption) || Same(b.GameObject.Name, caption)),
+                TextInput f => f.Interactable && !f.ReadOnly && (Same(f.Placeholder, caption) || Names(f, caption)),
+                Dropdown d => d.Interactable && Names(d, caption),
+                _ => false,
+            };
+            if (known && BringIntoView(graphic))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Scrolls the part of the window that holds <paramref name="control"/>, when the control lies outside the
+    /// window, until it is in view (as a player scrolls to it); answers whether anything scrolled.
+    /// </summary>
+    public bool BringIntoView(UIGraphic control)
+    {
+        Layout();
+        var screen = new Rect(0, 0, engine.ScreenSize.X, engine.ScreenSize.Y);
+        if (control.Rect.Intersect(screen) == control.Rect)
+            return false;
+        foreach (var arranger in arrangers)
+            if (arranger is IUIScroller scroller && scroller.BringIntoView(control.Rect))
+            {
+                Layout();
+                return true;
+            }
+        return false;
+    }
+
     /// <summary>What a button says: its text, or for a button that draws its text with labels inside it, the first of them.</summary>
     public static string CaptionOf(Button button) =>
         button.Text.Length > 0 ? button.Text

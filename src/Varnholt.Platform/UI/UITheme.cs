@@ -25,6 +25,13 @@ public static class UITheme
     public static readonly Color ControlDisabled = Color.FromHex("#2a2d34");
     public static readonly Color Selection = Color.FromHex("#2a58b088");
 
+    /// <summary>
+    /// A list row's face under the pointer, and the face of the row that marks the current item (the deep
+    /// accent): dark enough that the coloured review marks (?!, ?, ??, !) on a row read at 4.5:1 as well.
+    /// </summary>
+    public static readonly Color RowHover = SurfaceRaised;
+    public static readonly Color CurrentRow = Color.FromHex("#1d3f88");
+
     /// <summary>The controls' default text size in reference units.</summary>
     public const float FontSize = TypeScale.Heading;
 

@@ -247,7 +247,7 @@ public sealed class ChessPgnSceneTests : IDisposable
         Assert.Equal(3, Game.MoveCount);
         stage.Engine.Step();
         Assert.Same(rows[1].Entry.GetComponentsInChildren<Button>().ElementAt(0), MoveList.Inline.MarkedMove);
-        Assert.Equal(UITheme.Accent, MoveList.Inline.MarkedMove!.NormalColor);
+        Assert.Equal(UITheme.CurrentRow, MoveList.Inline.MarkedMove!.NormalColor);
 
         stage.ClickInList(view, rows[0].Entry.GetComponentsInChildren<Button>().ElementAt(0));
         Assert.Equal("c5", Game.GetCurrentAlgebraicNotation());

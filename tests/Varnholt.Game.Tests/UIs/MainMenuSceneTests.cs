@@ -39,4 +39,27 @@ public sealed class MainMenuSceneTests
         Assert.Equal(sceneName, program.Engine.Scenes.ActiveScene.Name);
         Assert.Empty(errors);
     }
+
+    [Fact]
+    public void The_showcase_turns_in_steps_thirty_a_second_and_as_far_as_it_would_turn_every_frame()
+    {
+        using var program = new ProgramStage(SceneCatalog.MainMenu);
+        program.Engine.Step();
+        var showcase = GameObject.Find("Showcase")!.Transform;
+        var turntable = showcase.GameObject.GetComponent<Turntable>()!;
+        var start = showcase.EulerAngles.Y;
+        var last = showcase.LocalRotation;
+        var turns = 0;
+        // One second at 60 frames a second.
+        for (var frame = 0; frame < 60; frame++)
+        {
+            program.Engine.Step();
+            if (showcase.LocalRotation != last)
+                turns++;
+            last = showcase.LocalRotation;
+        }
+
+        Assert.InRange(turns, 29, 31);
+        Assert.Equal(turntable.Speed, showcase.EulerAngles.Y - start, 0.5f);
+    }
 }

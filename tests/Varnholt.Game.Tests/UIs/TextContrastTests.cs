@@ -34,11 +34,27 @@ public sealed class TextContrastTests
         ("stopped clock", ChessClockUI.StoppedFaceColor),
     ];
 
-    // The move lists' faces a reviewed move's mark is drawn on.
+    // The faces of a move list's row a move (and its review mark) is written on: plain, under the pointer,
+    // pressed, and marking the board's move, in the game's list and in the viewer's.
     private static readonly (string Name, Color Color)[] moveFaces =
     [
         ("move list", ChessMoveListUI.MoveColor),
         ("move list of the viewer", ChessPGNMovesScrollViewUI.normalColor),
+        ("hovered move", UITheme.RowHover),
+        ("pressed move", UITheme.ControlPressed),
+        ("current move", ChessMoveListUI.CurrentMoveColor),
+        ("current move of the viewer", ChessPGNMovesScrollViewUI.focusColor),
+    ];
+
+    // A move's colour by its glyph or its review: ?!, ?, ?? and !, !!, !?.
+    private static readonly (string Name, Color Color)[] marks =
+    [
+        ("inaccuracy mark", ReviewMarks.Inaccuracy),
+        ("mistake mark", ReviewMarks.Mistake),
+        ("blunder mark", ReviewMarks.Blunder),
+        ("good move mark", ReviewMarks.Good),
+        ("brilliant move mark", ReviewMarks.Brilliant),
+        ("interesting move mark", ReviewMarks.Interesting),
     ];
 
     // Each case: the text's name and colour, the surface's name and colour (as "#rrggbbaa").
@@ -56,7 +72,8 @@ public sealed class TextContrastTests
         Add([("muted text", UITheme.TextMuted)], controlFaces, clockFaces, disabled);
         Add([("accent text", UITheme.AccentText)], controlFaces);
         Add([("time short of ten seconds", ChessClockUI.ShortOfTimeColor)], clockFaces, controlFaces);
-        Add([("inaccuracy mark", ReviewMarks.Inaccuracy), ("mistake mark", ReviewMarks.Mistake), ("blunder mark", ReviewMarks.Blunder)], moveFaces);
+        Add(marks, moveFaces);
+        Add([("move", StudyBoard.MoveTextColor), ("move of a variation", UITheme.TextMuted), ("move a variation branches from", ChessPGNMoveVariantScrollViewUI.bridgingLabelColor)], moveFaces);
         return pairs;
     }
 

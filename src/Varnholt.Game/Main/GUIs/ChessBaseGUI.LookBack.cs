@@ -7,14 +7,13 @@ namespace Varnholt;
 // press then acts on the live position, as a player who starts to move expects.
 public partial class ChessBaseGUI
 {
-    // The number of moves of the position shown, or null while the board shows the live position.
-    private int? shownPly;
+    private readonly LookBack lookBack = new();
 
     /// <summary>How many moves of the game the board shows: an earlier position while looking back, else all of them.</summary>
-    public int ShownPly => shownPly ?? Game?.MoveCount ?? 0;
+    public int ShownPly => lookBack.ShownPly(Game);
 
     /// <summary>The board shows an earlier position than the game's.</summary>
-    public bool IsLookingBack => shownPly is not null;
+    public bool IsLookingBack => lookBack.IsLookingBack;
 
     /// <summary>
     /// Shows the position after the first <paramref name="ply"/> moves (clamped to the game); the last one
@@ -31,23 +30,14 @@ public partial class ChessBaseGUI
             return;
         }
         ResetSelectedTarget();
-        ShowGame(chessObjectManager, EarlierCopy(chessGame, ply));
-        shownPly = ply;
-    }
-
-    // A copy of the game taken back to its first <paramref name="ply"/> moves; the game itself is untouched.
-    private static ChessGame EarlierCopy(ChessGame chessGame, int ply)
-    {
-        var earlier = ChessAITypeI.PrivateCopy(chessGame);
-        while (earlier.MoveCount > ply)
-            earlier.UndoMove();
-        return earlier;
+        ShowGame(chessObjectManager, LookBack.EarlierCopy(chessGame, ply));
+        lookBack.Showing(ply);
     }
 
     /// <summary>Brings the board back to the live position.</summary>
     public void ShowLive()
     {
-        if (shownPly is not null)
+        if (lookBack.IsLookingBack)
             SyncView();
     }
 

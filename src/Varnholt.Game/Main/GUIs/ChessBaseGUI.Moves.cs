@@ -1,4 +1,3 @@
-using System.Numerics;
 using Varnholt.Mechanism;
 using Varnholt.Platform;
 using MoveType = Varnholt.Mechanism.ChessMove.ChessMoveType;
@@ -159,28 +158,14 @@ public partial class ChessBaseGUI
         if (!SendIfKingCheckedSignal())
         {
             if (capture)
-            {
-                soundEffectManager?.PlayChessPieceAttackSound();
-                FlashCapture(mover);
-            }
-            else if (mover.PieceObject.Tag == BlackPieceTag)
-                soundEffectManager?.PlayChessPieceMoveSoundB();
+                moveSounds.Captured(mover);
             else
-                soundEffectManager?.PlayChessPieceMoveSoundW();
+                moveSounds.Moved(mover);
         }
         if (HasGameFinished())
             OnChessGameFinished(RequiredChessGame.ChessGameFinish!.Value);
         else if (!isMoveContinueGame)
             CheckGameFinishOptionAvailability(forceOptionalDraw);
-    }
-
-    // Puts the capture flash on the capturing piece and plays it.
-    private static void FlashCapture(ChessPieceObject capturer)
-    {
-        if (GameObject.Find(CaptureEffectObjectName) is not { } flash)
-            return;
-        flash.Transform.Position = capturer.PieceObject.Transform.Position + new Vector3(0, 0.2f, 0);
-        flash.GetComponent<MyParticleAction>()?.PlayParticle();
     }
 
     // Promotion by the player.
@@ -265,7 +250,7 @@ public partial class ChessBaseGUI
 
     public virtual void OnCheckingKing()
     {
-        soundEffectManager?.PlayChessCheckingSound();
+        moveSounds.Check();
         ChessEventManager.InvokeCheckingKingEvent();
     }
 
@@ -280,17 +265,11 @@ public partial class ChessBaseGUI
         session.ClosePromotion();
         if (finish.gameResult is { } result)
         {
+            moveSounds.Finished(won: result.winColor is not null);
             if (result.winColor is { } winner)
-            {
-                soundEffectManager?.StopAllSound();
-                soundEffectManager?.PlayChessFinishSound();
                 OnGameFinishedByEnding(winner);
-            }
             else
-            {
-                soundEffectManager?.PlayChessFinishSound();
                 OnGameFinishedByDrawing();
-            }
         }
         ChessEventManager.InvokeChessGameFinishedEvent(finish);
         RecordFinishedGame();
@@ -367,7 +346,7 @@ public partial class ChessBaseGUI
         var manager = RequiredObjectManager;
         var mover = manager.HasPiece(undoneMove.End.RawValue) ? manager.GetPieceObject(undoneMove.End.RawValue) : null;
         SyncView();
-        var undone = UndoneRecord(undoneMove, mover);
+        var undone = UndoneMoveReading.Read(manager, RequiredChessGame, undoneMove, mover);
         if (undone.capture is null)
             OnFinishUndoneMove(undone);
         else
@@ -455,26 +434,6 @@ public partial class ChessBaseGUI
         if (session.LastOutcome is { } outcome)
             AnnounceMove(outcome, isMoveContinueGame);
     }
-
-    // The piece objects of a move just taken back, read from the view after it followed the game: the piece
-    // that promoted (back on its square) and the one it became, and the captured piece shown again.
-    private ChessGUIMoveHistory UndoneRecord(ChessMove undoneMove, ChessPieceObject? mover)
-    {
-        var manager = RequiredObjectManager;
-        ChessPieceObject? At(ChessSquare square) => manager.HasPiece(square.RawValue) ? manager.GetPieceObject(square.RawValue) : null;
-        var back = At(undoneMove.Start);
-        var game = RequiredChessGame;
-        var promoted = back is { } pawn && mover is { } became && pawn.Piece != became.Piece;
-        var castled = back?.Piece.PieceType == PieceType.King && Math.Abs(FileOf(undoneMove.End) - FileOf(undoneMove.Start)) == 2;
-        var enPassantSquare = new ChessSquare(undoneMove.End.Column, undoneMove.Start.Row);
-        var enPassant = !promoted && back?.Piece.PieceType == PieceType.Pawn && FileOf(undoneMove.Start) != FileOf(undoneMove.End)
-            && game.GetChessPiece(undoneMove.End) is null;
-        var capture = enPassant ? At(enPassantSquare) : At(undoneMove.End);
-        var kind = promoted ? MoveType.Promotion : castled ? MoveType.Castle : enPassant ? MoveType.EnPassant : MoveType.Normal;
-        return new ChessGUIMoveHistory(promoted ? back : null, promoted ? mover : null, capture, kind);
-    }
-
-    private static int FileOf(ChessSquare square) => square.RawValue % 8;
 
     private SelectedPiece PickedAt(ChessSquare square) => new(square.RawValue, RequiredObjectManager.GetPieceObject(square.RawValue));
 }

@@ -1,49 +1,25 @@
-using System.Globalization;
 using Varnholt.Mechanism;
-using Varnholt.Platform;
 
 namespace Varnholt;
 
-// The game as a standard PGN file in the data folder, also appended to the player's library of games.
+// The game as a standard PGN file (made and written by PlayedGamePgn), and the tags each mode gives it.
 public partial class ChessBaseGUI
 {
     /// <summary>The event tag of the games saved from the play screens.</summary>
-    public const string PgnEvent = "Casual game";
+    public const string PgnEvent = PlayedGamePgn.Event;
 
     /// <summary>The site tag of the games saved from the play screens.</summary>
-    public const string PgnSite = "Varnholt Chess";
+    public const string PgnSite = PlayedGamePgn.Site;
 
     /// <summary>
-    /// Writes the game as standard PGN to a new file in the data folder (never over another: a name taken
-    /// gets " (2)", " (3)" …) and appends it to the library (<see cref="PgnLibraryFile"/>). The text is made now; the files are written off the main thread and a
-    /// notice then says where the game went, or why it could not be written.
+    /// Writes the game as standard PGN to a new file in the data folder and appends it to the library
+    /// (<see cref="PlayedGamePgn.Save"/>): the text is made now, the files are written off the main thread.
     /// </summary>
     public void SavePgnFile()
     {
         var now = DateTime.Now;
-        if (PgnText(now) is not { } text)
-            return;
-        var path = DataFolder.File("Game " + now.ToString("yyyy-MM-dd HHmmss", CultureInfo.InvariantCulture) + ".pgn");
-        var folder = DataFolder.Path;
-        var records = RecordsGames;
-        // A save goes to the end even when the player leaves the scene at once.
-        EngineContext.Current.Work.Run("save the game as PGN", _ =>
-        {
-            try
-            {
-                var written = SafeFile.WriteNew(path, text);
-                PgnLibraryFile.Append(folder, text);
-                if (records)
-                    GameRecorder.Record(text);
-                Log.Info("PGN saved: " + written);
-                return "Saved to " + written + " and added to " + PgnLibraryFile.FileName;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning("The PGN could not be saved: " + e.Message);
-                return "The PGN could not be saved: " + e.Message;
-            }
-        }, BackgroundWork.Program, notice => Toast.Show(notice, 6));
+        if (PgnText(now) is { } text)
+            PlayedGamePgn.Save(text, now, RecordsGames);
     }
 
     /// <summary>The game on the board as standard PGN, or null without a game.</summary>
@@ -52,29 +28,7 @@ public partial class ChessBaseGUI
         if (Game is not { } chessGame)
             return null;
         var (white, black) = PgnPlayers();
-        var pgn = PgnGameBuilder.FromGame(chessGame, EarlierCopy(chessGame, 0).ChessPosition.FEN(), [],
-            new PgnGameInfo(PgnEvent, PgnSite, now, white, black, PgnTimeControl));
-        if (MoveClocks is { } clocks)
-        {
-            var moves = pgn.MainLine.Moves;
-            foreach (var (ply, left) in clocks)
-            {
-                if (ply < moves.Count)
-                    moves[ply].AddComment(string.Create(CultureInfo.InvariantCulture, $"[%clk {(int)left.TotalHours}:{left:mm\\:ss}]"));
-            }
-        }
-        AddDrawings(chessGame, pgn.MainLine.Moves);
-        return PgnExporter.Export(pgn);
-    }
-
-    // The arrows and circles drawn on the position after each move, as [%cal] and [%csl] comments of the move.
-    private static void AddDrawings(ChessGame chessGame, IReadOnlyList<PgnMoveNode> moves)
-    {
-        if (GameObject.FindFirstObjectOfType<BoardDrawings>() is not { HasAny: true } drawings)
-            return;
-        for (var ply = 0; ply < moves.Count && ply < chessGame.MoveCount; ply++)
-            if (drawings.PgnCommentFor(EarlierCopy(chessGame, ply + 1).ChessPosition.FEN()) is { } comment)
-                moves[ply].AddComment(comment);
+        return PlayedGamePgn.Text(chessGame, new PgnGameInfo(PgnEvent, PgnSite, now, white, black, PgnTimeControl), MoveClocks);
     }
 
     /// <summary>The mover's time left after each move (by ply) when a clock ran, for the [%clk] comments; else null.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Varnholt.Mechanism;
 using Varnholt.Platform;
 
@@ -83,14 +82,7 @@ public partial class ChessBaseGUI
     }
 
     /// <summary>Moves the camera across the board and turns it round, to look from the other side.</summary>
-    public void RotateCameraViewAngle()
-    {
-        if (Camera.Main is not { } camera)
-            return;
-        var p = camera.Transform.Position;
-        camera.Transform.Position = p with { Z = -p.Z };
-        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * camera.Transform.Rotation;
-    }
+    public void RotateCameraViewAngle() => BoardCamera.TurnRound();
 
     /// <summary>Views the board from the other side; flat pieces, hidden and buried ones included, turn to stay upright.</summary>
     public virtual bool FlipBoardView()
@@ -119,28 +111,9 @@ public partial class ChessBaseGUI
     }
 
     /// <summary>
-    /// Reads a full FEN into a position a game can be played from (<see cref="ChessPosition.CheckPlayable"/>).
+    /// Reads a full FEN into a position a game can be played from (<see cref="PlayablePosition.TryRead"/>).
     /// On failure, <paramref name="problem"/> says what is wrong, for the player.
     /// </summary>
-    protected static bool TryReadPosition(string? fen, out ChessPosition position, out string problem)
-    {
-        position = default;
-        if (string.IsNullOrWhiteSpace(fen))
-        {
-            problem = "Invalid FEN: the text is empty";
-            return false;
-        }
-        try
-        {
-            position = new ChessPosition(fen.Trim());
-            position.CheckPlayable();
-        }
-        catch (ChessReadException e)
-        {
-            problem = "Invalid FEN: " + e.Message;
-            return false;
-        }
-        problem = "";
-        return true;
-    }
+    protected static bool TryReadPosition(string? fen, out ChessPosition position, out string problem) =>
+        PlayablePosition.TryRead(fen, out position, out problem);
 }

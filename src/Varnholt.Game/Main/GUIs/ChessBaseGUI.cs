@@ -28,10 +28,10 @@ public partial class ChessBaseGUI : PlaygroundGUI
     public const string persistentDataFile = "savedGame.txt";
 
     /// <summary>The tag carried by the black piece models; it picks the move sound.</summary>
-    public const string BlackPieceTag = "black";
+    public const string BlackPieceTag = MoveSounds.BlackPieceTag;
 
     /// <summary>The scene object whose particle effect flashes on a capture.</summary>
-    public const string CaptureEffectObjectName = "Hit_wind";
+    public const string CaptureEffectObjectName = MoveSounds.CaptureEffectObjectName;
 
     /// <summary>Claim a claimable draw at once instead of offering it; a scene setting.</summary>
     protected bool forceOptionalDraw;
@@ -44,6 +44,12 @@ public partial class ChessBaseGUI : PlaygroundGUI
 
     /// <summary>The promotion waiting for the player's choice of piece (kept by the board session); empty when none is pending.</summary>
     protected ControllerPromotionInfo? promotionInfo => session.PendingPromotion;
+
+    /// <summary>The sounds and the capture flash of the play.</summary>
+    protected readonly MoveSounds moveSounds;
+
+    /// <summary>The screen's parts: the sounds.</summary>
+    public ChessBaseGUI() => moveSounds = new MoveSounds(() => soundEffectManager);
 
     // The screen's bus subscriptions, taken back together.
     private readonly Subscriptions bus = new();
@@ -192,7 +198,7 @@ public partial class ChessBaseGUI : PlaygroundGUI
     {
         if (chessObjectManager is null || Game is not { } chessGame)
             return base.SyncView();
-        shownPly = null;
+        lookBack.ShowingLive();
         return ShowGame(chessObjectManager, chessGame);
     }
 

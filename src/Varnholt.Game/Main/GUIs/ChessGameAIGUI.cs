@@ -13,7 +13,7 @@ namespace Varnholt;
 public class ChessGameAIGUI : ChessSinglePlayerGameGUI
 {
     /// <summary>The plies from the start during which the computer plays book moves when it has one.</summary>
-    public const int BookMovePlies = 20;
+    public const int BookMovePlies = ComputerSearch.BookMovePlies;
 
     /// <summary>The colour of the two squares of the computer's last move.</summary>
     public static readonly Color aiMoveColor = Color.FromFloats(0, 1, 1, 1);
@@ -30,21 +30,17 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     /// </summary>
     public const string computerSaveFile = "computerGame.txt";
 
-    /// <summary>One generator for every book pick of the process, so that games do not all open alike.</summary>
-    private static readonly Random bookMoveRandom = new();
+    // The opponent's search off the main thread.
+    private readonly ComputerSearch computerSearch;
 
-    /// <summary>The opening lines the computer plays from.</summary>
-    protected ChessGameOpening? chessOpening;
+    /// <summary>The screen's parts: the computer's search.</summary>
+    public ChessGameAIGUI() => computerSearch = new ComputerSearch(() => game, FinishAITurn);
+
+    /// <summary>The opening lines the computer plays from (the search's), created when the screen starts.</summary>
+    protected ChessGameOpening? chessOpening => computerSearch.Opening;
 
     /// <summary>The opponent's search is running and its reply not yet played.</summary>
-    protected bool isAIMoving;
-
-    // Counts the searches started; a reply whose search is no longer the current one (the screen was reset
-    // or the game replaced meanwhile) is dropped.
-    private int searchGeneration;
-
-    // Stops the running search; replaced for every search, cancelled as soon as its answer is not wanted.
-    private CancellationTokenSource? searchCancel;
+    protected bool isAIMoving => computerSearch.IsThinking;
 
     /// <summary>The game, as a game against the computer.</summary>
     public new ChessGameAI? Game => game as ChessGameAI;
@@ -59,7 +55,7 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     protected override void OnStart()
     {
         base.OnStart();
-        chessOpening = new ChessGameOpening();
+        computerSearch.Opening = new ChessGameOpening();
     }
 
     /// <summary>Leaving the scene stops a running search at once; a late answer is dropped.</summary>
@@ -286,41 +282,7 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     /// The worker's step: a book move during the first plies, else the opponent's search, on the private copy
     /// handed over in <paramref name="stateInfo"/>. The result, or the failure, goes back to the main thread.
     /// </summary>
-    public virtual void ThreadedSearch(object? stateInfo)
-    {
-        var search = (AISearch)stateInfo!;
-        ChessMove? move = null;
-        Exception? failure = null;
-        try
-        {
-            move = BookMove(search.Game) ?? RequestMove(search.Game, search.Cancel);
-        }
-        catch (OperationCanceledException) when (search.Cancel.IsCancellationRequested)
-        {
-            search.Ticket.Dispose();
-            return;
-        }
-        catch (Exception e)
-        {
-            failure = e;
-        }
-        if (search.Cancel.IsCancellationRequested)
-        {
-            search.Ticket.Dispose();
-            return;
-        }
-        search.LateFrame.ExecuteInLateFrame(() =>
-        {
-            try
-            {
-                FinishAITurn(search, move, failure);
-            }
-            finally
-            {
-                search.Ticket.Dispose();
-            }
-        });
-    }
+    public virtual void ThreadedSearch(object? stateInfo) => computerSearch.Run((ComputerSearchJob)stateInfo!, RequestMove);
 
     /// <summary>The opponent game whose opponent plays, offers and answers.</summary>
     public virtual ChessGameAI GetCurrentSelectedAI() => RequiredAIGame;
@@ -347,13 +309,8 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
             ReportAIFailure(null);
             return false;
         }
-        isAIMoving = true;
+        computerSearch.Start(opponent, game, this, ThreadedSearch);
         AITurnEffect(true);
-        searchCancel = new CancellationTokenSource();
-        // The search counts as the engine's work until its move is shown; leaving the scene cancels it.
-        var ticket = EngineContext.Current.Work.Begin("computer search", this, searchCancel);
-        var search = new AISearch(new ChessGameAISearchCopy(opponent), ++searchGeneration, game, searchCancel.Token, LateFrameQueue.Current, ticket);
-        ThreadPool.QueueUserWorkItem(ThreadedSearch, search);
         return true;
     }
 
@@ -387,34 +344,15 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     }
 
     /// <summary>The opponent as the recorded games name it: "Type I level 4", "Type II depth 3".</summary>
-    protected static string OpponentNameOf(AITypeInfo info) => info.aiType == 0 ? $"Type I level {info.aiLevel}" : $"Type II depth {info.aiLevel}";
+    protected static string OpponentNameOf(AITypeInfo info) => BuiltInOpponents.NameOf(info);
 
     /// <summary>A type I opponent at the level, or a type II opponent searching that many plies.</summary>
-    protected static ChessAI CreateAI(AITypeInfo info) => info.aiType switch
-    {
-        0 => new ChessAITypeI(new ChessAITypeIMechanism.TypeIDifficultyLevel(info.aiLevel)),
-        1 => new ChessAITypeII(new ChessAITypeIIMechanism.TypeIIDifficultyLevel(info.aiLevel)),
-        _ => throw new InvalidOperationException("No such AI"),
-    };
-
-    // A book move for the copy's position, picked uniformly among the candidates, during the first plies.
-    private ChessMove? BookMove(ChessGameAI searchGame)
-    {
-        if (searchGame.MoveCount >= BookMovePlies || chessOpening is null)
-            return null;
-        var candidates = chessOpening.GetOpeningMove(searchGame.ChessPosition.FEN());
-        if (candidates.Length == 0)
-            return null;
-        lock (bookMoveRandom)
-            return candidates[bookMoveRandom.Next(candidates.Length)];
-    }
+    protected static ChessAI CreateAI(AITypeInfo info) => BuiltInOpponents.Create(info);
 
     // The main thread's end of the opponent's turn: play the reply, leave the thinking state, then the
-    // player's prepared move. A reply for a game or search that is no longer current is dropped.
-    private void FinishAITurn(AISearch search, ChessMove? move, Exception? failure)
+    // player's prepared move. (A reply for a game or search that is no longer current never comes here.)
+    private void FinishAITurn(ChessMove? move, Exception? failure)
     {
-        if (search.Generation != searchGeneration || !ReferenceEquals(search.ScreenGame, game) || !isAIMoving)
-            return;
         StopThinking();
         if (failure is null && move is { } illegal && !RequiredChessGame.IsMoveLegal(illegal))
             failure = new InvalidOperationException("its move " + illegal + " is not legal here");
@@ -457,22 +395,6 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
         AITurnEffect(false);
     }
 
-    // Stops a running search at once: its worker ends at the next check of the token and any answer it
-    // still hands back is dropped. Nothing waits for the worker.
-    protected void CancelSearch()
-    {
-        if (isAIMoving)
-            searchGeneration++;
-        isAIMoving = false;
-        if (searchCancel is null)
-            return;
-        searchCancel.Cancel();
-        searchCancel = null;
-    }
-
-    /// <summary>
-    /// What the worker gets: the private copy, the search's number, the screen's game it belongs to, the
-    /// token that stops it and the late-frame queue of the engine the screen runs in.
-    /// </summary>
-    protected sealed record AISearch(ChessGameAI Game, int Generation, ChessGameBase ScreenGame, CancellationToken Cancel, LateFrameQueue LateFrame, IDisposable Ticket);
+    /// <summary>Stops a running search at once: its worker ends at the next check and any answer it still hands back is dropped.</summary>
+    protected void CancelSearch() => computerSearch.Cancel();
 }

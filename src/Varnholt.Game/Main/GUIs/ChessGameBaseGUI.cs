@@ -12,10 +12,10 @@ namespace Varnholt;
 public partial class ChessGameBaseGUI : ChessBaseGUI
 {
     /// <summary>What the player is told when there is no saved game to continue.</summary>
-    public const string NoSavedGameMessage = "No saved game";
+    public const string NoSavedGameMessage = GameSlot.NoSavedGameMessage;
 
     /// <summary>What the player is told when the game could not be written.</summary>
-    public const string SaveFailedMessage = "Game could not be saved";
+    public const string SaveFailedMessage = GameSlot.SaveFailedMessage;
 
     private static readonly Color checkingPieceColor = Color.FromFloats(0, 0, 0, 1);
     private static readonly Color checkedKingColor = Color.FromFloats(1, 0, 0, 1);
@@ -28,6 +28,9 @@ public partial class ChessGameBaseGUI : ChessBaseGUI
 
     /// <summary>The start position used when <see cref="startWithFen"/>; a scene setting.</summary>
     protected string fenString = "";
+
+    /// <summary>The screen's parts: the clock.</summary>
+    public ChessGameBaseGUI() => clockPart = new PlayClock(ChessEnquiryManager.GetTimeControl, OnChessGameFinished);
 
     /// <summary>Scene setting: captured pieces are laid beside the board.</summary>
     public bool HasGraveyard
@@ -85,12 +88,8 @@ public partial class ChessGameBaseGUI : ChessBaseGUI
     /// <summary>Flat models, solid models, or solid models beside a graveyard, each with its own camera placement.</summary>
     public override void SetCameraAngle()
     {
-        if (chessObjectManager is not { } manager)
-            return;
-        var (position, rotation) = !manager.Is3D() ? (manager.camPosition2D, manager.camRotation2D)
-            : hasGraveyard ? (manager.camPosition3DGrave, manager.camRotation3DGrave)
-            : (manager.camPosition3D, manager.camRotation3D);
-        PlaceCamera(position, rotation);
+        if (chessObjectManager is not null)
+            BoardCamera.PlaceFor(chessObjectManager, hasGraveyard);
     }
 
     public override void SubscribeChessEvents()
@@ -157,24 +156,8 @@ public partial class ChessGameBaseGUI : ChessBaseGUI
     /// </summary>
     public virtual void ContinueGame(bool isUI)
     {
-        if (isUI)
+        if (isUI || !GameSlot.TryContinue(LoadGame))
             return;
-        try
-        {
-            LoadGame();
-        }
-        catch (FileNotFoundException e)
-        {
-            // No save is no fault: the player is told, and the log notes it.
-            ChessLog.Information(e.Message);
-            Toast.Show(NoSavedGameMessage);
-            return;
-        }
-        catch (InvalidDataException e)
-        {
-            Refuse(e, SavedGameUnreadableMessage);
-            return;
-        }
         SetStartGameState();
         ChessEventManager.InvokeContinueGameEvent(true);
     }
@@ -189,17 +172,11 @@ public partial class ChessGameBaseGUI : ChessBaseGUI
     {
         var data = GetLoadGameData(SaveFileName);
         ContinueGame(data.startingFEN);
-        var soundWasEnabled = soundEffectManager?.enable ?? false;
-        SetSoundEnabled(false);
-        try
+        moveSounds.Silently(() =>
         {
             foreach (var move in data.movesWithPromotionInfo)
                 InstantMove(move.move, move.promotionType, true);
-        }
-        finally
-        {
-            SetSoundEnabled(soundWasEnabled);
-        }
+        });
         RestoreClock(data.clock);
     }
 
@@ -212,7 +189,7 @@ public partial class ChessGameBaseGUI : ChessBaseGUI
     }
 
     /// <summary>Saves the game to the save slot with its starting position, written on a worker; a message says so when it could not be written.</summary>
-    public virtual bool SaveGame() => SaveGame(StartingFEN(), SaveFileName, failed: e => Refuse(e, SaveFailedMessage));
+    public virtual bool SaveGame() => SaveGame(StartingFEN(), SaveFileName, failed: GameSlot.SaveFailed);
 
     /// <summary>The player asks for a draw: only a screen with a computer opponent can answer.</summary>
     public virtual bool DrawRequest() => throw new NotImplementedException("A draw can only be requested from a computer opponent");
@@ -294,16 +271,11 @@ public partial class ChessGameBaseGUI : ChessBaseGUI
     protected string StartingFEN() =>
         gameInitInfo is { IsStartWithFEN: true } info ? info.StartingFEN : fullChessStartFEN;
 
-    // Saves a game that has moves to this mode's slot; a failure is logged (the scene is going away, so
-    // there is nobody left to tell).
+    // Saves a game that has moves to this mode's slot; a failure is logged.
     private void KeepGameForContinue()
     {
-        if (!KeepGameOnLeaving || Game is not { MoveCount: > 0 })
-            return;
-        var file = SaveFileName;
-        SaveGame(StartingFEN(), file,
-            () => Log.Info($"The game in progress was kept in {file} for Continue"),
-            e => Log.Error($"The game in progress could not be kept in {file}: {e.Message}"));
+        if (KeepGameOnLeaving && Game is { MoveCount: > 0 })
+            SaveGame(StartingFEN(), SaveFileName, GameSlot.Kept(SaveFileName), GameSlot.KeepFailed(SaveFileName));
     }
 
     // A game set up over one in progress (the two-player board is playing from the start) first drops
@@ -312,17 +284,5 @@ public partial class ChessGameBaseGUI : ChessBaseGUI
     {
         if (game is not null)
             ClearBoard();
-    }
-
-    private void SetSoundEnabled(bool enabled)
-    {
-        if (soundEffectManager is not null)
-            soundEffectManager.enable = enabled;
-    }
-
-    private static void Refuse(Exception e, string message)
-    {
-        ChessLog.Error(e.Message);
-        Toast.Show(message);
     }
 }

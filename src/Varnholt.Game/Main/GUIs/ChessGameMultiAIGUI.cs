@@ -11,11 +11,10 @@ namespace Varnholt;
 /// </summary>
 public class ChessGameMultiAIGUI : ChessGameAIGUI
 {
-    /// <summary>One opponent game per kind and level, keyed by that opponent's <see cref="AITypeInfo"/> hash.</summary>
-    private Dictionary<int, ChessGameAI> allAI = [];
+    private readonly OpponentGames opponents = new();
 
-    /// <summary>The opponent games by key.</summary>
-    public IReadOnlyDictionary<int, ChessGameAI> AllAI => allAI;
+    /// <summary>The opponent games by key (their <see cref="AITypeInfo"/> hash).</summary>
+    public IReadOnlyDictionary<int, ChessGameAI> AllAI => opponents.All;
 
     /// <summary>
     /// Creates an opponent game for every type I level and every type II depth the selector offers, and a shown
@@ -31,24 +30,18 @@ public class ChessGameMultiAIGUI : ChessGameAIGUI
     }
 
     /// <summary>Creates an opponent game for each of <paramref name="opponents"/> and a shown game without one, all from the same start.</summary>
-    protected void KeepOpponents(ChessGameInitializeInfo initInfo, IEnumerable<AITypeInfo> opponents)
-    {
-        allAI = [];
-        foreach (var info in opponents)
-            allAI[info.GetHashCode()] = NewGame(initInfo, CreateAI(info));
-        game = NewGame(initInfo, null);
-    }
+    protected void KeepOpponents(ChessGameInitializeInfo initInfo, IEnumerable<AITypeInfo> opponents) =>
+        game = this.opponents.Start(initInfo, opponents);
 
     /// <summary>The opponent game of the opponent now selected.</summary>
     /// <exception cref="KeyNotFoundException">The selector names an opponent that has no game here.</exception>
-    public override ChessGameAI GetCurrentSelectedAI() => allAI[ChessEnquiryManager.GetCurrentGameAI().GetHashCode()];
+    public override ChessGameAI GetCurrentSelectedAI() => opponents.Of(ChessEnquiryManager.GetCurrentGameAI());
 
     /// <summary>Plays the player's move on the shown game, then on every opponent game (checked there).</summary>
     public override MoveType ControllerExecuteMoveLogic(ChessMove move, PieceType promotionType)
     {
         var moveType = base.ControllerExecuteMoveLogic(move, promotionType);
-        foreach (var opponent in allAI.Values)
-            opponent.ExecuteLegalAndFinishCheckingMove(move, promotionType);
+        opponents.PlayerMoved(move, promotionType);
         return moveType;
     }
 
@@ -56,8 +49,7 @@ public class ChessGameMultiAIGUI : ChessGameAIGUI
     public override MoveType OpponentExecuteMoveLogic(ChessMove uncheckMove, PieceType promotionType)
     {
         var moveType = base.OpponentExecuteMoveLogic(uncheckMove, promotionType);
-        foreach (var opponent in allAI.Values)
-            opponent.ExecuteFinishCheckingMove(uncheckMove, promotionType);
+        opponents.OtherMoved(uncheckMove, promotionType);
         return moveType;
     }
 
@@ -66,16 +58,7 @@ public class ChessGameMultiAIGUI : ChessGameAIGUI
     {
         var undone = base.TakeBackOneMove();
         if (undone is not null)
-            foreach (var opponent in allAI.Values)
-                opponent.UndoMove();
+            opponents.TookBack();
         return undone;
-    }
-
-    private static ChessGameAI NewGame(ChessGameInitializeInfo initInfo, ChessAI? ai)
-    {
-        if (!initInfo.IsStartWithFEN)
-            return ai is null ? new ChessGameAI(true) : new ChessGameAI(true, ai);
-        var position = new ChessPosition(initInfo.StartingFEN);
-        return ai is null ? new ChessGameAI(true, position, null) : new ChessGameAI(true, ai, position, null);
     }
 }

@@ -24,40 +24,53 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     /// <summary>The failure of a start with nothing pasted.</summary>
     public const string EmptyInputMessage = "Cannot accept empty input, please insert algebraic notations to the input area.";
 
+    /// <summary>The name the picker gives pasted games.</summary>
+    public const string PastedCollectionName = "Pasted games";
+
     /// <summary>The bridging button of a variant that branches off before the first move.</summary>
     public const string StartBridgeText = "Start";
 
-    /// <summary>The collection the picker lists: the chosen file's games, or the pasted ones; null before one is opened.</summary>
-    protected PgnCollection? collection;
+    // The viewer's own parts; the puzzle screens, which open no recorded games, have neither.
+    private readonly PgnGameLibrary? library;
+    private readonly PgnCommentFeed? comments;
 
-    /// <summary>The recorded game on the board, for its comments, glyphs and kept variants; null for bare moves.</summary>
-    protected PgnShownGame? shownGame;
+    // What every mode of the screen does: moving along the lines, recording the player's moves into the
+    // variant list, and keeping and deleting variants.
+    private readonly PgnLineNavigation navigation;
+    private readonly MoveVariantListFeed variantList;
+    private readonly MoveVariantKeeper keeper;
+
+    /// <summary>The viewer, with its game library and its comment area's feed.</summary>
+    public ChessGamePGNGUI() : this(opensRecordedGames: true)
+    {
+    }
+
+    /// <param name="opensRecordedGames">Whether the screen opens recorded games (the viewer) or only lays out its own moves (the puzzle screens).</param>
+    protected ChessGamePGNGUI(bool opensRecordedGames)
+    {
+        navigation = new PgnLineNavigation(this);
+        variantList = new MoveVariantListFeed(this);
+        keeper = new MoveVariantKeeper(this);
+        if (!opensRecordedGames)
+            return;
+        library = new PgnGameLibrary(this);
+        comments = new PgnCommentFeed();
+    }
 
     /// <summary>The recorded game on the board, or null for moves played from the screen's own start.</summary>
-    public PgnShownGame? ShownGame => shownGame;
+    public PgnShownGame? ShownGame => library?.Shown;
 
     /// <summary>The shown game's name for the puzzles made from its mistakes: "White - Black Event", else "Recorded game".</summary>
     public string ReviewedGameName
     {
         get
         {
-            var source = shownGame?.Played.Source;
+            var source = ShownGame?.Played.Source;
             var players = source?.Tag("White") is null && source?.Tag("Black") is null ? "" : $"{source?.Tag("White") ?? "?"} - {source?.Tag("Black") ?? "?"}";
             var name = string.Join(" ", new[] { players, source?.Tag("Event") ?? "" }.Where(part => part.Length > 0));
             return name.Length > 0 ? name : "Recorded game";
         }
     }
-
-    // The comment last told to the comment area, so it is told again only when it changes.
-    private string? toldComment;
-    private (PgnShownGame?, ChessGameMoveVariant?, ulong, int, int, int, int, List<string>?, int) toldStamp;
-
-    // The file being read for the picker, or null.
-    private CollectionReading? reading;
-
-    // The game of a file asked for last, and the one laid out last: a game read late for a request since
-    // replaced is dropped.
-    private int openGeneration, shownGeneration;
 
     /// <summary>The screen's game when it is a move-variant game, otherwise null.</summary>
     public new ChessGameMoveVariant? Game => game as ChessGameMoveVariant;
@@ -106,43 +119,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
             return;
         var isCustom = ChessEnquiryManager.GetIsSelectingCustomPGNGame();
         SetStartGameState();
-        try
-        {
-            if (isCustom)
-                StartPastedGame();
-            else
-                StartStoredGames();
-        }
-        catch (ChessReadException e)
-        {
-            Tell(e);
-        }
-    }
-
-    /// <summary>What the player is told when a game could not be loaded.</summary>
-    public static string UnreadableMessage(Exception e) =>
-        e.Message == EmptyInputMessage ? "Paste the moves of a game first" : "This game could not be read: " + e.Message;
-
-    private static void Tell(Exception e)
-    {
-        ChessLog.Error(e.Message);
-        Toast.Show(UnreadableMessage(e), 6f);
-    }
-
-    private void StartPastedGame()
-    {
-        var text = ChessEnquiryManager.GetInputAreaPGNGameString();
-        if (string.IsNullOrEmpty(text))
-            throw new ChessReadException(EmptyInputMessage);
-        InstantiateCustomMatch(text);
-        ChessLog.Information("pgn " + text);
-    }
-
-    private void StartStoredGames()
-    {
-        var name = ChessEnquiryManager.GetPGNGameFileName();
-        InstantiatePGNMatches(name);
-        ChessLog.Information("PGN text filename " + name);
+        library?.Start(isCustom);
     }
 
     /// <summary>
@@ -150,172 +127,28 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     /// by its full path. The picker lists its games and the first one is played. A missing or unreadable
     /// collection lists nothing and loads nothing.
     /// </summary>
-    public void InstantiatePGNMatches(string GrandMaster)
-    {
-        if (Path.IsPathRooted(GrandMaster))
-        {
-            OpenFileCollection(GrandMaster);
-            return;
-        }
-        PgnCollection? opened = null;
-        try
-        {
-            opened = ShippedCollection(GrandMaster);
-        }
-        catch (ChessReadException e)
-        {
-            Tell(new ChessReadException(GrandMaster + ": " + e.Message, e));
-        }
-        ShowCollection(opened);
-    }
+    public void InstantiatePGNMatches(string GrandMaster) => library?.Open(GrandMaster);
 
     /// <summary>Whether a file is being read for the picker.</summary>
-    public bool IsReadingCollection => reading is not null;
-
-    /// <summary>
-    /// Opens a PGN file off the main thread: its first game is read from the file's start and shown at
-    /// once, while the whole file is indexed by its tags (the picker shows how far); then the picker lists
-    /// every game. A file that cannot be read is told and lists nothing.
-    /// </summary>
-    private void OpenFileCollection(string path)
-    {
-        var job = reading = new CollectionReading(path, new FileInfo(path) is { Exists: true } info ? info.Length : 0);
-        ShowCollection(null);
-        var work = EngineContext.Current.Work;
-        // A first game that cannot be read waits for the index, which tells why when it plays it.
-        work.Run("read the first PGN game", _ => PgnCollection.FirstGameText(path) is { } text ? PrepareGame(text) : null, this, game =>
-        {
-            if (reading == job && game is not null)
-            {
-                ShowGame(() => game, -1);
-                ChessLog.Information($"PGN first game shown after {job.Clock.ElapsedMilliseconds} ms");
-            }
-        });
-        // The first game's key comes with the index, so the main thread can tell it is the game already shown.
-        work.Run("index the PGN file", _ =>
-        {
-            var games = PgnCollection.FromFile(path, read => job.BytesRead = read);
-            return (Games: games, FirstKey: PgnKeptVariants.KeyOf(games.GameText(0)));
-        }, this, indexed =>
-        {
-            if (reading != job)
-                return;
-            reading = null;
-            var firstShown = shownGame is { } shown && shown.Key == indexed.FirstKey;
-            collection = indexed.Games;
-            ChessLog.Information($"PGN collection listed: {collection.Count} games after {job.Clock.ElapsedMilliseconds} ms");
-            if (collection.CutLastGameMessage is { } cut)
-            {
-                ChessLog.Warning(cut);
-                Toast.Show(cut, 6f);
-            }
-            ChessEventManager.InvokePGNCollectionOpenedEvent(collection);
-            if (firstShown)
-                ChessEventManager.InvokePGNGameShownEvent(0);
-            else
-                PlayPGNMatch(0);
-        }, error =>
-        {
-            if (reading != job)
-                return;
-            reading = null;
-            Tell(new ChessReadException(Path.GetFileName(path) + ": " + error.Message));
-            ShowCollection(null);
-        });
-    }
-
-    private static PgnCollection? ShippedCollection(string name)
-    {
-        var text = AssetStore.LoadText(PGNTextFilesFolder + name);
-        if (text is not null)
-            return PgnCollection.FromText(name, text);
-        ChessLog.Error("No PGN text file " + PGNTextFilesFolder + name);
-        return null;
-    }
-
-    /// <summary>Lists a collection in the picker (an empty list for none) and plays its first game.</summary>
-    protected void ShowCollection(PgnCollection? opened)
-    {
-        shownGeneration = ++openGeneration;
-        if (opened is not null)
-            reading = null;
-        collection = opened;
-        ChessEventManager.InvokePGNCollectionOpenedEvent(opened);
-        if (opened is { Count: > 0 })
-            PlayPGNMatch(0);
-    }
+    public bool IsReadingCollection => library?.IsReadingCollection ?? false;
 
     /// <summary>The picker's line of a game: "White – Black · Event · Year · Result".</summary>
     public static string MatchCaption(PgnGame tags) => PgnCollection.Caption(tags, 0);
 
-    /// <summary>
-    /// Plays game <paramref name="matchIndex"/> of the open collection: read, replayed with every move
-    /// checked, then laid out from its start position with its variations (or the variants the player
-    /// kept for it) in the variants dropdown. A game that cannot be read is refused; the board stays.
-    /// </summary>
-    public void PlayPGNMatch(int matchIndex)
-    {
-        if (collection is not { } games || matchIndex < 0 || matchIndex >= games.Count)
-            return;
-        var generation = ++openGeneration;
-        if (games.FilePath is null)
-        {
-            ShowGame(() => PrepareGame(games.GameText(matchIndex)), matchIndex);
-            return;
-        }
-        // A game of a file is read, checked and replayed on a worker; the board follows on the main thread.
-        EngineContext.Current.Work.Run("read a PGN game", _ => PrepareGame(games.GameText(matchIndex)), this,
-            prepared => ShowIfCurrent(generation, () => prepared, matchIndex),
-            error => ShowIfCurrent(generation, () => throw error, matchIndex));
-    }
-
-    private void ShowIfCurrent(int generation, Func<PreparedGame> prepare, int matchIndex)
-    {
-        if (generation == openGeneration)
-            ShowGame(prepare, matchIndex);
-    }
+    /// <summary>Plays game <paramref name="matchIndex"/> of the open collection (see <see cref="PgnGameLibrary.Play"/>).</summary>
+    public void PlayPGNMatch(int matchIndex) => library?.Play(matchIndex);
 
     /// <summary>Whether a game of a file is being read for the board.</summary>
-    public bool IsOpeningGame => openGeneration != shownGeneration;
-
-    // Lays out a prepared game, telling the player when it could not be read; the picker marks it (-1: not listed yet).
-    private void ShowGame(Func<PreparedGame> prepare, int matchIndex)
-    {
-        shownGeneration = openGeneration;
-        try
-        {
-            OpenGame(prepare());
-            if (matchIndex >= 0)
-                ChessEventManager.InvokePGNGameShownEvent(matchIndex);
-        }
-        catch (Exception e) when (e is ChessReadException or IOException)
-        {
-            Tell(e);
-        }
-    }
-
-    // A game's text read and replayed with every move checked, with the variants the player kept for it;
-    // safe on a worker (it touches no scene object).
-    private static PreparedGame PrepareGame(string text)
-    {
-        var key = PgnKeptVariants.KeyOf(text);
-        return new PreparedGame(PgnGame.Parse(text).Play(), key, PgnKeptVariants.Load(key));
-    }
-
-    private sealed record PreparedGame(PgnPlayedGame Played, string Key, List<MoveVariantData>? Kept);
+    public bool IsOpeningGame => library?.IsOpeningGame ?? false;
 
     /// <summary>Plays pasted text: one game or several (the picker lists them), in PGN or as bare move text.</summary>
     /// <exception cref="ChessReadException">The text holds no game.</exception>
-    public void InstantiateCustomMatch(string algebraicNotations) =>
-        ShowCollection(PgnCollection.FromText(PastedCollectionName, algebraicNotations));
-
-    /// <summary>The name the picker gives pasted games.</summary>
-    public const string PastedCollectionName = "Pasted games";
+    public void InstantiateCustomMatch(string algebraicNotations) => library?.OpenPasted(algebraicNotations);
 
     /// <summary>Plays a list of moves from the screen's own starting position on a cleared board.</summary>
     public void PlayPGNMatch(List<string> ans)
     {
-        shownGame = null;
+        library?.ForgetShownGame();
         LoadMatch(ans, startWithFen, fenString);
     }
 
@@ -327,13 +160,11 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
         OnFirstLoadMatch(ans);
     }
 
-    /// <summary>Lays out a game already checked, with its variations or the variants the player kept for it.</summary>
-    private void OpenGame(PreparedGame game)
+    /// <summary>Lays out a recorded game already checked, with its variations or the variants the player kept for it.</summary>
+    internal void LayOutRecordedGame(PgnPlayedGame played, List<MoveVariantData>? kept)
     {
-        var played = game.Played;
-        shownGame = new PgnShownGame(played, game.Key);
         LoadMatch([.. played.MainLine], true, played.StartingFen);
-        RequiredVariantGame.AddSavedMoveVariants(game.Kept ?? played.Variants);
+        RequiredVariantGame.AddSavedMoveVariants(kept ?? played.Variants);
         foreach (var _ in RequiredVariantGame.GetSavedMoveVariantDatas())
             ChessEventManager.InvokeSavePGNMovesVariantDataEvent();
         // "Unsaved" stays selected, so that choosing any kept variant replays it.
@@ -354,7 +185,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
         }
         catch (ChessReadException e)
         {
-            Tell(e);
+            PgnGameLibrary.Tell(e);
             var mainLine = RequiredVariantGame.GetMoveAlgebraicNotations();
             var played = GetAlgebraicNotationIndex(false) + 1;
             mainLine.RemoveRange(played, mainLine.Count - played);
@@ -372,7 +203,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     /// <summary>The labels of the main line's move buttons: each move with the glyphs the record gives it ("Nf3!?").</summary>
     public List<string> GetMoveLabels() => MoveLabels(GetAlgebraicNotations(false));
 
-    private List<string> MoveLabels(List<string> mainLine) => shownGame is { } shown
+    private List<string> MoveLabels(List<string> mainLine) => ShownGame is { } shown
         ? [.. mainLine.Select((san, i) => i < shown.Played.MainLineMoves.Count ? san + shown.Played.MainLineMoves[i].Glyphs : san)]
         : [.. mainLine];
 
@@ -410,61 +241,18 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     // Navigation.
 
     /// <summary>Goes to main-line move <paramref name="buttonIndex"/> (-1: before the first move), leaving any variant first.</summary>
-    public virtual void OnNavigateToMove(int buttonIndex)
-    {
-        UndoAllMovesVariant();
-        var n = GetAlgebraicNotationIndex(false) - buttonIndex;
-        if (n > 0)
-        {
-            for (var i = 0; i < n; i++)
-                Undo();
-        }
-        else if (n < 0)
-        {
-            ResetSelectedTarget();
-            for (var i = 0; i < -n; i++)
-                ExecuteNextMove(GetNextMove(false) ?? throw new InvalidOperationException("No main-line move " + buttonIndex + " to go to"));
-        }
-    }
+    public virtual void OnNavigateToMove(int buttonIndex) => navigation.ToMainLineMove(buttonIndex);
 
     /// <summary>Goes to move <paramref name="index"/> of the current variant, from its branch point.</summary>
-    public virtual void OnNavigateToMoveVariant(int index)
-    {
-        OnNavigateToMove(GetMoveAndMoveVariantBridgeIndex());
-        for (var i = 0; i <= index; i++)
-            Redo(true, false);
-    }
+    public virtual void OnNavigateToMoveVariant(int index) => navigation.ToVariantMove(index);
 
     /// <summary>Takes every move of the current variant off the board.</summary>
-    public virtual void UndoAllMovesVariant()
-    {
-        if (!IsViewingMoveVariant())
-            return;
-        for (var count = GetAlgebraicNotationIndex(true) + 1; count > 0; count--)
-            Undo();
-    }
+    public virtual void UndoAllMovesVariant() => navigation.LeaveVariant();
 
     // The player's own moves and the variant list.
 
     /// <summary>Records the player's move along the main line or into the variant, and keeps the lists in step.</summary>
-    public override MoveType ControllerExecuteMoveLogic(ChessMove move, PieceType promotionType)
-    {
-        if (IsViewingMoveVariant())
-            RecycleReusableMoveVariantContent();
-        else
-            ChessEventManager.InvokeClearPGNMoveVariantContentEvent();
-        var info = RequiredVariantGame.ExecuteMoveVariant(move, promotionType);
-        if (info.isMoveVariant)
-        {
-            CreateMoveVariantUI();
-            ChessEventManager.InvokeSetLastPGNMoveVariantDropdownEvent();
-        }
-        else
-        {
-            ChessEventManager.InvokeFocusPGNMoveScrollViewEvent(GetAlgebraicNotationIndex(false), true, true);
-        }
-        return info.moveType;
-    }
+    public override MoveType ControllerExecuteMoveLogic(ChessMove move, PieceType promotionType) => variantList.Record(move, promotionType);
 
     /// <summary>The variant list gains the last move, after the bridging button when the variant has just begun.</summary>
     public virtual void CreateMoveVariantUI()
@@ -475,28 +263,12 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     }
 
     /// <summary>The bridging button: the main-line move the variant branches after, or "Start".</summary>
-    public virtual void FirstAddMoveVariantUI() =>
-        ChessEventManager.InvokeCreatePGNMoveVariantBridgingButtonEvent(GetAlgebraicNotationIndex(false) < 0
-            ? StartBridgeText
-            : GetAlgebraicNotations(false)[GetMoveAndMoveVariantBridgeIndex()]);
+    public virtual void FirstAddMoveVariantUI() => variantList.AddBridge();
 
-    public virtual void AddMoveVariantUI()
-    {
-        var cursor = GetAlgebraicNotationIndex(true);
-        // A move of one of the record's variations shows its glyphs, as the main line's moves do.
-        var glyphs = shownGame is { } shown ? shown.VariantGlyphs(RequiredVariantGame) : "";
-        ChessEventManager.InvokeAddPGNMoveVariantButtonEvent(GetCurrentAlgebraicNotation() + glyphs, cursor);
-        ChessEventManager.InvokeFocusPGNMoveVariantScrollViewEvent(cursor, true, true);
-    }
+    public virtual void AddMoveVariantUI() => variantList.AddBoardMove();
 
     /// <summary>When the player branches inside the variant, the variant list drops the buttons after the board's move.</summary>
-    public void RecycleReusableMoveVariantContent()
-    {
-        var length = GetAlgebraicNotations(true).Count;
-        var cursor = GetAlgebraicNotationIndex(true);
-        if (length > cursor + 1)
-            ChessEventManager.InvokeRecyclePGNMoveVariantContentEvent(length, cursor);
-    }
+    public void RecycleReusableMoveVariantContent() => variantList.DropAfterBoardMove();
 
     /// <summary>Asks the variant list to empty itself.</summary>
     public void ClearAllMoveVariantUI() => ChessEventManager.InvokeClearPGNMoveVariantContentEvent();
@@ -504,14 +276,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     // Undo and redo.
 
     /// <summary>Takes one move back and marks where the board now is in the lists.</summary>
-    public override ChessMove? UndoMove()
-    {
-        var wasAtVariant = IsViewingMoveVariant();
-        var undone = Undo();
-        if (undone is not null)
-            FocusAfterStepBack(wasAtVariant);
-        return undone;
-    }
+    public override ChessMove? UndoMove() => navigation.StepBack();
 
     /// <summary>Takes one move back in the game and on the board.</summary>
     public virtual ChessMove? Undo() => BoardUndo();
@@ -520,36 +285,13 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     protected ChessMove? BoardUndo() => base.UndoMove();
 
     /// <summary>Marks the board's move after a step back: in the variant list, or in the move list once the variant is left.</summary>
-    protected void FocusAfterStepBack(bool wasAtVariant)
-    {
-        if (wasAtVariant && IsViewingMoveVariant())
-        {
-            ChessEventManager.InvokeFocusPGNMoveVariantScrollViewEvent(GetAlgebraicNotationIndex(true), true, false);
-            return;
-        }
-        if (wasAtVariant)
-            ChessEventManager.InvokeClearPGNScrollViewButtonIndicatorEvent();
-        ChessEventManager.InvokeFocusPGNMoveScrollViewEvent(GetAlgebraicNotationIndex(false), true, false);
-    }
+    protected void FocusAfterStepBack(bool wasAtVariant) => navigation.MarkAfterStepBack(wasAtVariant);
 
     /// <summary>Replays the next move of the line the board is on; at a branch point the main line is followed.</summary>
     public override ChessUndoHistory? RedoMove() => Redo(IsViewingMoveVariant(), true);
 
     /// <summary>Replays the next move of the variant (true) or of the main line (false) and marks it in its list.</summary>
-    public virtual ChessUndoHistory? Redo(bool isMoveVariant, bool autoScroll)
-    {
-        var next = GetNextMove(isMoveVariant);
-        var cursor = GetAlgebraicNotationIndex(isMoveVariant);
-        if (next is not { } move)
-            return null;
-        ResetSelectedTarget();
-        ExecuteNextMove(move);
-        if (isMoveVariant)
-            ChessEventManager.InvokeFocusPGNMoveVariantScrollViewEvent(cursor + 1, autoScroll, false);
-        else
-            ChessEventManager.InvokeFocusPGNMoveScrollViewEvent(cursor + 1, autoScroll, false);
-        return next;
-    }
+    public virtual ChessUndoHistory? Redo(bool isMoveVariant, bool autoScroll) => navigation.StepForward(isMoveVariant, autoScroll);
 
     /// <summary>
     /// Back before the first move (every move taken off the board, so the view stays the game's) and the states
@@ -566,93 +308,30 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     // Saved variants.
 
     /// <summary>Replays saved variant <paramref name="variantIndex"/> from its branch point and lists its moves.</summary>
-    public void PlayMovesVariant(int variantIndex)
-    {
-        var record = GetMoveVariantData(variantIndex);
-        OnNavigateToMove(record.BridgeIndex);
-        ChessEventManager.InvokeClearPGNMoveVariantContentEvent();
-        SetMoveVariantData(variantIndex);
-        foreach (var an in record.AlgebraicNotations.ToList())
-        {
-            ExecuteAlgebraicNotationMove(an);
-            CreateMoveVariantUI();
-        }
-    }
+    public void PlayMovesVariant(int variantIndex) => navigation.ReplaySaved(variantIndex);
 
     /// <summary>The current variant becomes a copy of saved variant <paramref name="variantIndex"/> (cursor before its first move).</summary>
     public virtual void SetMoveVariantData(int variantIndex) => RequiredVariantGame.SetMoveVariantData(variantIndex);
 
     /// <summary>Keeps the current variant; false, with a warning, when it is empty or already kept.</summary>
-    public override bool SaveGame()
-    {
-        if (SaveMoveVariant())
-        {
-            StoreKeptVariants();
-            ChessEventManager.InvokeSavePGNMovesVariantDataEvent();
-            return true;
-        }
-        ChessLog.Warning(GetAlgebraicNotations(true).Count > 0 ? "Move variant already exist" : "Attempt to save empty move variant");
-        return false;
-    }
+    public override bool SaveGame() => keeper.Keep();
 
     /// <summary>Deletes the current variant when it is a saved one and tells the dropdown; the board stays.</summary>
-    public virtual bool RemoveMoveVariant()
-    {
-        var deleted = DeleteMoveVariant();
-        if (deleted == -1)
-            return false;
-        StoreKeptVariants();
-        ChessEventManager.InvokePGNMovesVariantDataDeletedEvent(deleted);
-        return true;
-    }
+    public virtual bool RemoveMoveVariant() => keeper.Remove();
 
     /// <summary>Deletes the saved record equal to the current variant; its index, or -1 when it is not saved.</summary>
-    public int DeleteMoveVariant()
-    {
-        var index = RequiredVariantGame.GetCurrentSavedMoveVariantIndex();
-        return index != -1 && RequiredVariantGame.DeleteMoveVariant(index) ? index : -1;
-    }
+    public int DeleteMoveVariant() => keeper.DeleteCurrent();
 
     public bool DeleteMoveVariant(MoveVariantData data) => RequiredVariantGame.DeleteMoveVariant(data);
 
     public bool SaveMoveVariant() => RequiredVariantGame.SaveMoveVariant();
 
-    // A recorded game's kept variants go to the data folder (off the main thread, and finished even when the
-    // player leaves at once), so they are there again when it is opened next.
-    private void StoreKeptVariants()
-    {
-        if (shownGame is { } shown)
-            PgnKeptVariants.SaveInBackground(shown.Key, RequiredVariantGame.GetSavedMoveVariantDatas(), EngineContext.Current.Work);
-    }
-
-    /// <summary>Tells the comment area what the record says about the board's move whenever that changes.</summary>
+    /// <summary>Tells the picker how far its file is read, and the comment area what the record says about the board's move.</summary>
     protected override void LateUpdate()
     {
         base.LateUpdate();
-        if (reading is { } job)
-            ChessEventManager.InvokePGNCollectionReadingEvent(Path.GetFileName(job.Path), job.Fraction);
-        var stamp = CommentStamp();
-        if (stamp == toldStamp && toldComment is not null)
-            return;
-        toldStamp = stamp;
-        var comment = shownGame is { } shown && Game is { } variantGame ? shown.CommentFor(variantGame) : "";
-        if (comment == toldComment)
-            return;
-        toldComment = comment;
-        if (comment.Length > 0)
-            ChessLog.Information("Comment shown: " + comment);
-        ChessEventManager.InvokePGNMoveCommentEvent(comment);
-    }
-
-    // What the comment depends on, read without building anything: the record, the board and the cursors.
-    private (PgnShownGame?, ChessGameMoveVariant?, ulong, int, int, int, int, List<string>?, int) CommentStamp()
-    {
-        if (Game is not { } game)
-            return (shownGame, null, 0, 0, 0, 0, 0, null, 0);
-        var variant = game.GetCurrentMoveVariantData();
-        var line = variant.IsEmpty() ? null : variant.AlgebraicNotations;
-        return (shownGame, game, game.PositionKey, game.MoveCount, game.GetMoveAndMoveVariantBridgeIndex(),
-            game.GetAlgebraicNotationIndex(false), game.GetAlgebraicNotationIndex(true), line, line?.Count ?? 0);
+        library?.ReportReading();
+        comments?.Follow(ShownGame, Game);
     }
 
     // Queries, forwarded to the game.
@@ -680,20 +359,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     public ChessGameMoveVariant? GetGameInstance() => Game;
 
     /// <summary>The collection the picker lists, or null.</summary>
-    public PgnCollection? GetPGNCollection() => collection;
-
-    // A file being indexed on a worker, which tells how far it has read.
-    private sealed class CollectionReading(string path, long length)
-    {
-        public string Path { get; } = path;
-
-        public long BytesRead { get; set; }
-
-        /// <summary>Time since the reading began.</summary>
-        public System.Diagnostics.Stopwatch Clock { get; } = System.Diagnostics.Stopwatch.StartNew();
-
-        public float Fraction => length > 0 ? Math.Clamp((float)BytesRead / length, 0, 1) : 0;
-    }
+    public PgnCollection? GetPGNCollection() => library?.Collection;
 
     /// <summary>Switches the sound component on or off, when the scene has one.</summary>
     protected void SetSound(bool enabled)

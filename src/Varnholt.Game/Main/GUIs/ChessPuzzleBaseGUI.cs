@@ -8,6 +8,11 @@ namespace Varnholt;
 /// </summary>
 public class ChessPuzzleBaseGUI : ChessGamePGNGUI
 {
+    /// <summary>A puzzle screen opens no recorded games: it composes none of the viewer's own parts.</summary>
+    public ChessPuzzleBaseGUI() : base(opensRecordedGames: false)
+    {
+    }
+
     /// <summary>The level being played (or edited).</summary>
     public ChessPuzzleLevelSO? puzzleLevelSO;
 

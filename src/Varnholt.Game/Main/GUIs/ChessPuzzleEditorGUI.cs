@@ -23,6 +23,18 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
 
     private PuzzleEditorTilesEffectManager? puzzleEditorTilesEffectManager;
 
+    // The palette beside the board, the cut command, and the exchange with level records.
+    private readonly PuzzlePalette palette;
+    private readonly PuzzleMoveCutter cutter;
+    private readonly PuzzleLevelTransfer levels;
+
+    public ChessPuzzleEditorGUI()
+    {
+        palette = new PuzzlePalette(this, () => puzzleEditorTilesEffectManager);
+        cutter = new PuzzleMoveCutter(this);
+        levels = new PuzzleLevelTransfer(this);
+    }
+
     /// <summary>False in set-up mode, true in editing mode.</summary>
     protected bool isEditingPuzzleMode;
 
@@ -42,9 +54,6 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
     public new ChessPuzzleEditor? Game => game as ChessPuzzleEditor;
 
     private ChessPuzzleEditor RequiredEditor => Game ?? throw new InvalidOperationException("The screen has no puzzle editor game");
-
-    private ChessPuzzleEditorObjManager RequiredEditorObjectManager =>
-        PuzzleEditorObjectManager ?? throw new InvalidOperationException("Missing " + nameof(ChessPuzzleEditorObjManager) + " component");
 
     /// <summary>Captured pieces are not shown beside the editor's board.</summary>
     protected override void OnAwake()
@@ -165,60 +174,31 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
     public override void ResetSelectedTarget()
     {
         base.ResetSelectedTarget();
-        puzzleEditorTilesEffectManager?.ResetEditorTilesColor();
+        palette.ClearHighlight();
     }
 
     /// <summary>Marks the board tile picked in set-up mode (the palette highlight goes).</summary>
     public virtual void LightUpTile(int tileIndex)
     {
-        puzzleEditorTilesEffectManager?.ResetEditorTilesColor();
+        palette.ClearHighlight();
         tilesEffectManager?.ChangeTileColor([new ChessSquare(tileIndex)], setUpSelectionColor);
     }
 
     // The palette.
 
     /// <summary>SwitchSelect from another palette tile, Deselect on the picked tile, Select with nothing picked.</summary>
-    public virtual ControllerActionType GetEditorClickAction(int tileIndex, SelectedEditorPiece? previous)
-    {
-        if (previous is null)
-            return ControllerActionType.Select;
-        return previous.tileIndex == tileIndex ? ControllerActionType.Deselect : ControllerActionType.SwitchSelect;
-    }
+    public virtual ControllerActionType GetEditorClickAction(int tileIndex, SelectedEditorPiece? previous) =>
+        PuzzlePalette.ClickAction(tileIndex, previous);
 
     /// <summary>A press on palette tile <paramref name="tileIndex"/>: answers the palette piece now picked, or null.</summary>
-    public virtual SelectedEditorPiece? OnSelectedPuzzleEditorPiece(int tileIndex, SelectedEditorPiece? previous)
-    {
-        switch (GetEditorClickAction(tileIndex, previous))
-        {
-            case ControllerActionType.Deselect:
-                puzzleEditorTilesEffectManager?.ResetEditorTilesColor();
-                return null;
-            case ControllerActionType.SwitchSelect:
-                ReturnEditorPieceToOriginalPosition(previous);
-                ResetSelectedTarget();
-                puzzleEditorTilesEffectManager?.ResetEditorTilesColor();
-                return SelectEditorPiece(tileIndex);
-            case ControllerActionType.Select:
-                return SelectEditorPiece(tileIndex);
-            default:
-                return null;
-        }
-    }
+    public virtual SelectedEditorPiece? OnSelectedPuzzleEditorPiece(int tileIndex, SelectedEditorPiece? previous) =>
+        palette.Press(tileIndex, previous);
 
     /// <summary>
     /// Places a copy of the palette piece on board square <paramref name="tileIndex"/>, replacing any
     /// piece there; the palette piece goes back to its tile and stays picked.
     /// </summary>
-    public virtual void OnReleasePuzzleEditorPiece(int tileIndex, SelectedEditorPiece piece)
-    {
-        var square = new ChessSquare(tileIndex);
-        var chessPiece = piece.target.Piece;
-        RequiredEditor.AddPiece(square, chessPiece);
-        var manager = RequiredEditorObjectManager;
-        manager.DestroyPiece(tileIndex);
-        manager.InstantiateAndRecordPiece(square, chessPiece, boardViewRotation);
-        ReturnEditorPieceToOriginalPosition(piece);
-    }
+    public virtual void OnReleasePuzzleEditorPiece(int tileIndex, SelectedEditorPiece piece) => palette.Place(tileIndex, piece);
 
     /// <summary>
     /// A board piece dropped on the palette: in set-up mode it leaves the board (the game's square is
@@ -237,27 +217,10 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
     }
 
     /// <summary>Puts a palette piece's object back on its palette tile.</summary>
-    public virtual void ReturnEditorPieceToOriginalPosition(SelectedEditorPiece? piece)
-    {
-        if (piece is null)
-            return;
-        var tile = RequiredEditorObjectManager.GetEditorTilePosition(piece.tileIndex);
-        piece.target.PieceObject.Transform.Position = tile with { Y = 0 };
-    }
+    public virtual void ReturnEditorPieceToOriginalPosition(SelectedEditorPiece? piece) => palette.PutBack(piece);
 
     /// <summary>The controller forgets the palette selection and the palette highlight goes.</summary>
-    public virtual void ResetSelectedEditorTarget()
-    {
-        PuzzleEditorController?.SetSelectedEditorPieceNull();
-        puzzleEditorTilesEffectManager?.ResetEditorTilesColor();
-    }
-
-    private SelectedEditorPiece SelectEditorPiece(int tileIndex)
-    {
-        ResetSelectedTarget();
-        puzzleEditorTilesEffectManager?.LightUpEditorTile(tileIndex);
-        return RequiredEditorObjectManager.GetPuzzleEditorPiece(tileIndex);
-    }
+    public virtual void ResetSelectedEditorTarget() => palette.Forget();
 
     // Set-up commands.
 
@@ -343,7 +306,7 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
     {
         ResetSelectedTarget();
         ResetSelectedEditorTarget();
-        RequiredEditorObjectManager.HideEditor(true);
+        palette.Hide(true);
         isEditingPuzzleMode = true;
     }
 
@@ -353,7 +316,7 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
         if (isUI)
             return;
         ResetSelectedTarget();
-        RequiredEditorObjectManager.HideEditor(false);
+        palette.Hide(false);
         isEditingPuzzleMode = false;
         RestartGame();
         ChessEventManager.InvokeQuitGameEvent(true);
@@ -374,7 +337,7 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
     public override bool FlipBoardView()
     {
         base.FlipBoardView();
-        RequiredEditorObjectManager.RotateEditorPieces(boardViewRotation);
+        palette.TurnWithBoard();
         return true;
     }
 
@@ -385,7 +348,7 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
         if (!string.IsNullOrEmpty(shown))
         {
             ResetSelectedEditorTarget();
-            RequiredEditorObjectManager.ReconstructEditorPieces(boardViewRotation);
+            palette.Rebuild();
         }
         return shown;
     }

@@ -38,6 +38,11 @@ public class ChessPuzzleGUI : ChessPuzzleBaseGUI
     /// <summary>The side the player solves for.</summary>
     public ChessColor ControllerColor => controllerColor;
 
+    // The attempt at the level being played: answers shown, replies, hints and the result.
+    private readonly PuzzleAttempt attempt;
+
+    public ChessPuzzleGUI() => attempt = new PuzzleAttempt(this);
+
     private ChessGamePuzzle RequiredPuzzle => Game ?? throw new InvalidOperationException("No puzzle level has been started");
 
     /// <summary>Captured pieces are not shown beside a puzzle board.</summary>
@@ -75,15 +80,14 @@ public class ChessPuzzleGUI : ChessPuzzleBaseGUI
     /// Raised when the attempt at the puzzle ends, with whether it was solved: the last move found, a wrong
     /// move, or the answer shown first (which counts as not finding it).
     /// </summary>
-    public event Action<bool>? AttemptEnded;
+    public event Action<bool>? AttemptEnded
+    {
+        add => attempt.Ended += value;
+        remove => attempt.Ended -= value;
+    }
 
     /// <summary>Shows the answers at the player's request; an attempt still going on ends unsolved.</summary>
-    public void RevealAnswer()
-    {
-        if (Game is { } puzzle && !puzzle.HasGameFinished())
-            AttemptEnded?.Invoke(false);
-        ChessEventManager.InvokePuzzleVariantScrollViewVisibilityEvent(true);
-    }
+    public void RevealAnswer() => attempt.Reveal();
 
     // Choosing and starting a level.
 
@@ -109,7 +113,7 @@ public class ChessPuzzleGUI : ChessPuzzleBaseGUI
         InitializeChessGameInstance(new ChessGamePuzzleInitInfo(level.puzzleData, level.fixedAlgebraicNotations, true, level.startingFEN ?? ""));
         var puzzle = RequiredPuzzle;
         RequiredObjectManager.InstantiatePieces(puzzle.Board, boardViewRotation);
-        var shownAnswer = puzzle.GetCurrentPuzzleVariantData().puzzleVariantIndex;
+        var shownAnswer = attempt.FollowedAnswer;
         SetupPuzzleUI();
         SetPuzzleVariantDataUI(shownAnswer);
         ChessEventManager.InvokeTurnColorChangedEvent(puzzle.PlayerTurn);
@@ -154,24 +158,16 @@ public class ChessPuzzleGUI : ChessPuzzleBaseGUI
     }
 
     /// <summary>Lists answer <paramref name="variantIndex"/> in the answer list and selects it in the dropdown.</summary>
-    public virtual void SetPuzzleVariantDataUI(int variantIndex)
-    {
-        ChessEventManager.InvokeClearPuzzleVariantContentEvent();
-        ChessEventManager.InvokeInstantiatePuzzleVariantContentEvent(controllerColor.IsWhite, RequiredPuzzle.GetMoveVariantData(variantIndex).AlgebraicNotations);
-        ChessEventManager.InvokeChangePuzzleVariantDropdownValueEvent(variantIndex, false);
-    }
+    public virtual void SetPuzzleVariantDataUI(int variantIndex) => attempt.ShowAnswer(variantIndex);
 
     // Solving.
 
     /// <summary>Records and checks the player's move; when the game switched to another agreeing answer, that one is listed.</summary>
     public override MoveType ControllerExecuteMoveLogic(ChessMove move, PieceType promotionType)
     {
-        var puzzle = RequiredPuzzle;
-        var shownAnswer = puzzle.GetCurrentPuzzleVariantData().puzzleVariantIndex;
+        var shownAnswer = attempt.FollowedAnswer;
         var moveType = base.ControllerExecuteMoveLogic(move, promotionType);
-        var nowShown = puzzle.GetCurrentPuzzleVariantData().puzzleVariantIndex;
-        if (nowShown != shownAnswer)
-            SetPuzzleVariantDataUI(nowShown);
+        attempt.FollowSwitchedAnswer(shownAnswer);
         return moveType;
     }
 
@@ -187,58 +183,23 @@ public class ChessPuzzleGUI : ChessPuzzleBaseGUI
     {
         if (!hasControllerActionEnded)
             return false;
-        var puzzle = RequiredPuzzle;
-        var attemptCursor = puzzle.GetAlgebraicNotationIndex(true);
-        if (!puzzle.HasGameFinished())
-        {
-            if (puzzle.GetNextPuzzleMove() is { } reply)
-            {
-                ChessEventManager.InvokePreventControllerActionEndingEvent(true);
-                ChessEventManager.InvokeFocusPuzzleVariantScrollViewEvent(attemptCursor, true, correctMoveColor);
-                ControllerAutoPromoInstantMove(new ChessMoveWithPromotion(reply.move, reply.promotion ?? PieceType.Queen));
-                ChangeTileColor(reply.move, replyTileColor);
-                ChessEventManager.InvokePreventControllerActionEndingEvent(false);
-            }
-        }
-        else if (puzzle.ChessGameFinish?.gameFinishType == FinishType.FailedPuzzle)
-        {
-            ChessEventManager.InvokeFocusPuzzleVariantScrollViewEvent(attemptCursor, true, failedMoveColor);
-        }
-        else if (puzzle.ChessGameFinish?.gameFinishType == FinishType.PassPuzzle)
-        {
-            ChessEventManager.InvokeFocusPuzzleVariantScrollViewEvent(attemptCursor, true, correctMoveColor);
-        }
+        attempt.AnswerPlayerMove();
         return true;
     }
 
     /// <summary>Lights up the next move of an answer that still agrees; false once the puzzle is over or the board is stepped back.</summary>
-    public bool ShowHint()
-    {
-        if (Game is not { } puzzle || puzzle.HasGameFinished() || !puzzle.CanMakeFurtherMove())
-            return false;
-        if (puzzle.AutoSetValidPuzzleVariant())
-            SetPuzzleVariantDataUI(puzzle.GetCurrentPuzzleVariantData().puzzleVariantIndex);
-        if (puzzle.GetNextPuzzleMove() is not { } next)
-            return false;
-        ResetSelectedTarget();
-        ChangeTileColor(next.move, hintTileColor);
-        ChessEventManager.InvokeFocusPuzzleVariantScrollViewEvent(puzzle.GetAlgebraicNotationIndex(true) + 1, true, hintMoveColor);
-        return true;
-    }
+    public bool ShowHint() => attempt.Hint();
 
     /// <summary>Announces a pass (finish sound) or a failure (all sounds stop), only with the board at the attempt's end.</summary>
     public override void OnChessGameFinished(ChessGameFinish finish)
     {
-        var puzzle = RequiredPuzzle;
-        if (puzzle.GetMoveVariantAlgebraicNotations().Count != puzzle.GetAlgebraicNotationIndex(true) + 1)
+        if (!attempt.IsAtAttemptEnd)
             return;
         if (finish.gameFinishType == FinishType.PassPuzzle)
             soundEffectManager?.PlayChessFinishSound();
         else if (finish.gameFinishType == FinishType.FailedPuzzle)
             soundEffectManager?.StopAllSound();
-        ChessEventManager.InvokeChessGameFinishedEvent(finish);
-        if (finish.gameFinishType is FinishType.PassPuzzle or FinishType.FailedPuzzle)
-            AttemptEnded?.Invoke(finish.gameFinishType == FinishType.PassPuzzle);
+        attempt.Finish(finish);
     }
 
     // Taking back and stepping through.

@@ -76,11 +76,8 @@ public class PlaygroundGUI : Component, IBoardPolicy
     /// <summary>Places the scene's camera for the model set now shown.</summary>
     public virtual void SetCameraAngle()
     {
-        if (chessObjectManager is null)
-            return;
-        var is3D = chessObjectManager.Is3D();
-        PlaceCamera(is3D ? chessObjectManager.camPosition3D : chessObjectManager.camPosition2D,
-            is3D ? chessObjectManager.camRotation3D : chessObjectManager.camRotation2D);
+        if (chessObjectManager is not null)
+            BoardCamera.PlaceFor(chessObjectManager, graveyard: false);
     }
 
     /// <summary>Locks the board: the controller runs no frame step.</summary>
@@ -206,13 +203,8 @@ public class PlaygroundGUI : Component, IBoardPolicy
         controller ?? throw new InvalidOperationException("No script component " + nameof(ChessController) + " found, please add one.");
 
     /// <summary>Puts the scene's camera at a position with a rotation given as Euler angles in degrees.</summary>
-    protected static void PlaceCamera(System.Numerics.Vector3 position, System.Numerics.Vector3 eulerDegrees)
-    {
-        if (Camera.Main is not { } camera)
-            return;
-        camera.Transform.Position = position;
-        camera.Transform.Rotation = Ext.EulerToQuaternion(eulerDegrees);
-    }
+    protected static void PlaceCamera(System.Numerics.Vector3 position, System.Numerics.Vector3 eulerDegrees) =>
+        BoardCamera.Place(position, eulerDegrees);
 
     /// <summary>
     /// Brings the piece objects to the game's board and the last-move marker to its last move; answers the

@@ -76,6 +76,7 @@ public class BoardCoordinates : Component
                 if (label.GetComponent<WorldText>() is { } text)
                 {
                     text.Size = inside ? outsideSize * 0.7f : outsideSize;
+                    text.MinimumPixels = TypeScale.MinimumPixels;
                     text.Color = inside ? insideColor : outsideColor;
                     text.Outline = inside ? insideOutline : null;
                 }

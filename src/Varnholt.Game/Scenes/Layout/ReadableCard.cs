@@ -11,6 +11,16 @@ public sealed class ReadableCard : Component, IUIArranger
     /// <summary>The share of the window's width and height the grown card may take at most.</summary>
     private const float WindowShare = 0.96f;
 
+    /// <summary>The size of the smallest text in the card, reference units.</summary>
+    public float SmallestText { get; set; } = TypeScale.Caption;
+
+    /// <summary>
+    /// How much an element whose smallest text is <paramref name="smallestText"/> (reference units) must grow in a
+    /// window of <paramref name="screen"/> pixels for that text to be <see cref="TypeScale.MinimumPixels"/> high (1: not at all).
+    /// </summary>
+    public static float Growth(System.Numerics.Vector2 screen, float smallestText) =>
+        Math.Max(1, TypeScale.MinimumPixels / (smallestText * Math.Max(UISystem.ScaleFor(screen), 1e-3f)));
+
     protected override void OnStart()
     {
         Engine.Current.UI.AddArranger(this);
@@ -26,8 +36,7 @@ public sealed class ReadableCard : Component, IUIArranger
         var screen = Engine.Current.ScreenSize;
         var scale = Math.Max(UISystem.ScaleFor(screen), 1e-3f);
         var size = rect.OffsetMax - rect.OffsetMin;
-        var readable = TypeScale.MinimumPixels / (TypeScale.Caption * scale);
         var room = Math.Min(screen.X * WindowShare / (size.X * scale), screen.Y * WindowShare / (size.Y * scale));
-        rect.ContentScale = Math.Max(1, Math.Min(readable, room));
+        rect.ContentScale = Math.Max(1, Math.Min(Growth(screen, SmallestText), room));
     }
 }

@@ -32,10 +32,10 @@ public static class HeadlessEngineExtensions
         engine.Step();
     }
 
-    /// <summary>Clicks the middle of a control.</summary>
+    /// <summary>Clicks the middle of a control, scrolled into view first if it lies outside the window.</summary>
     public static void Click(this Engine engine, UIGraphic control)
     {
-        engine.UI.Layout();
+        engine.UI.BringIntoView(control);
         engine.Click(control.Rect.Center);
     }
 

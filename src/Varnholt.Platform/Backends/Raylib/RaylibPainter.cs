@@ -6,10 +6,11 @@ namespace Varnholt.Platform;
 
 /// <summary>
 /// Draws through raylib: lit meshes with our shader, 2D shapes, text with <see cref="FontSet"/>, clipping by scissor.
-/// A frame's calls are recorded first and drawn when the frame ends. Once a frame makes the same calls as the
-/// one before, the window keeps a copy of it, and the frames after it that make those calls again show the copy
-/// instead of drawing everything anew: a screen at rest costs about what an empty window does, and a screen
-/// that moves pays for no copies.
+/// A frame's calls are recorded first and drawn when the frame ends. Without multisampling a frame is drawn into a
+/// kept texture the window shows by one framebuffer copy: a frame that makes the same calls as the one before draws
+/// nothing and shows the texture again, and one that changes in part draws only that part into it. A screen at rest
+/// costs about what an empty window does, and one that moves pays for the part that moves. A multisampled window
+/// (whose samples a texture would lose) is drawn on directly, and keeps a copy read back once a frame repeats.
 /// </summary>
 internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
 {
@@ -30,6 +31,9 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
     private readonly bool multisampled;
     private RL.RenderTexture2D kept;
     private bool keptIsCurrent;
+
+    // Pixels a scissor takes per window point: a texture's scissor is set in its pixels, the window's in points.
+    private float scissorScale = 1;
 
     /// <param name="multisampled">The window is multisampled, so a kept frame is read back as shown rather than blitted.</param>
     public RaylibPainter(bool multisampled)
@@ -73,32 +77,10 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
         var screen = new Vector2(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         var atRest = frame.SameAsPrevious;
         keptIsCurrent &= kept.Texture.Width == width && kept.Texture.Height == height;
-        RL.Raylib.BeginDrawing();
-        if (keptIsCurrent && atRest)
-            ShowKept(width, height);
-        else if (keptIsCurrent && !multisampled && frame.TryDamage(screen, out var damage)
-                 && damage.Width * damage.Height <= PartRedrawShare * screen.X * screen.Y)
-        {
-            // Only a part changed: the rest comes from the kept copy, and the copy takes the new part.
-            ShowKept(width, height);
-            var part = Pixels(damage);
-            RL.Raylib.BeginScissorMode(part.X, part.Y, part.Width, part.Height);
-            RL.Raylib.ClearBackground(ToRaylib(frame.Background));
-            Replay(part);
-            KeepPart(part, width / screen.X, height);
-            FramesPartlyDrawn++;
-        }
+        if (multisampled)
+            DrawOnWindow(atRest, width, height);
         else
-        {
-            RL.Raylib.ClearBackground(ToRaylib(frame.Background));
-            Replay(null);
-            FramesDrawn++;
-            // A blit keeps every frame for next to nothing; a multisampled window reads back only a frame at rest.
-            if (atRest || !multisampled)
-                Keep(width, height);
-            else
-                keptIsCurrent = false;
-        }
+            DrawIntoKept(atRest, screen, width, height);
         if (ScreenshotPath is { } path)
         {
             ScreenshotPath = null;
@@ -113,6 +95,64 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
         }
         RL.Raylib.EndDrawing();
         meshes.EndFrame();
+    }
+
+    // Without multisampling the frame is drawn into the kept texture, all of it or only the part that changed,
+    // and the window shows the texture: one copy a frame, and none back.
+    private void DrawIntoKept(bool atRest, Vector2 screen, int width, int height)
+    {
+        if (!(keptIsCurrent && atRest))
+        {
+            EnsureKept(width, height);
+            var damage = default(Rect);
+            var whole = !keptIsCurrent || !frame.TryDamage(screen, out damage)
+                        || damage.Width * damage.Height > PartRedrawShare * screen.X * screen.Y;
+            RL.Raylib.BeginTextureMode(kept);
+            scissorScale = width / screen.X;
+            // Interface coordinates are window points, whatever the texture's pixels.
+            RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+            RL.Rlgl.LoadIdentity();
+            RL.Rlgl.Ortho(0, screen.X, screen.Y, 0, 0, 1);
+            RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+            if (whole)
+            {
+                RL.Raylib.ClearBackground(ToRaylib(frame.Background));
+                Replay(null);
+                FramesDrawn++;
+            }
+            else
+            {
+                var part = Pixels(damage);
+                BeginScissor(part);
+                RL.Raylib.ClearBackground(ToRaylib(frame.Background));
+                Replay(part);
+                FramesPartlyDrawn++;
+            }
+            RL.Raylib.EndTextureMode();
+            scissorScale = 1;
+            keptIsCurrent = true;
+        }
+        RL.Raylib.BeginDrawing();
+        ShowKept(width, height);
+    }
+
+    // A multisampled window is drawn on directly (a texture would lose its samples); a frame at rest is read
+    // back as shown and kept, and shown from the copy while it stays at rest.
+    private void DrawOnWindow(bool atRest, int width, int height)
+    {
+        RL.Raylib.BeginDrawing();
+        if (keptIsCurrent && atRest)
+        {
+            ShowKept(width, height);
+            return;
+        }
+        RL.Raylib.ClearBackground(ToRaylib(frame.Background));
+        Replay(null);
+        FramesDrawn++;
+        if (atRest)
+            Keep(width, height);
+        else
+            keptIsCurrent = false;
     }
 
     public void Begin3D(Matrix4x4 view, Matrix4x4 projection, Vector3 eye, SceneLight light) =>
@@ -244,7 +284,7 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
                     var clip = c.A == 0 ? part : Scissor(c.Rect).Within(part);
                     scissor = clip is not null;
                     if (clip is { } s)
-                        RL.Raylib.BeginScissorMode(s.X, s.Y, s.Width, s.Height);
+                        BeginScissor(s);
                     break;
             }
         }
@@ -276,6 +316,15 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
         RL.Raylib.DrawMesh(meshes.Use(mesh), material, Matrix4x4.Transpose(c.Matrix));
     }
 
+    private void BeginScissor(PixelRect r)
+    {
+        if (scissorScale == 1)
+            RL.Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+        else
+            RL.Raylib.BeginScissorMode((int)(r.X * scissorScale), (int)(r.Y * scissorScale),
+                (int)MathF.Ceiling(r.Width * scissorScale), (int)MathF.Ceiling(r.Height * scissorScale));
+    }
+
     // The scissor a clip rectangle sets.
     private static PixelRect Scissor(Rect r) =>
         new((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
@@ -287,54 +336,36 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
         return new PixelRect(left, top, (int)MathF.Ceiling(r.Right) - left, (int)MathF.Ceiling(r.Bottom) - top);
     }
 
-    /// <summary>Copies a part of the frame just drawn into the kept texture (window rows run bottom up).</summary>
-    private void KeepPart(PixelRect part, float pixelsPerPoint, int height)
+    /// <summary>Makes the kept texture the window's size in pixels; a new one holds no frame yet.</summary>
+    private void EnsureKept(int width, int height)
     {
-        RL.Rlgl.DrawRenderBatchActive();
-        RL.Raylib.EndScissorMode();
-        int left = (int)(part.X * pixelsPerPoint), right = (int)MathF.Ceiling((part.X + part.Width) * pixelsPerPoint);
-        int bottom = height - (int)MathF.Ceiling((part.Y + part.Height) * pixelsPerPoint), top = height - (int)(part.Y * pixelsPerPoint);
-        RL.Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
-        RL.Rlgl.BindFramebuffer(GlDrawFramebuffer, kept.Id);
-        BlitFramebuffer(left, bottom, right, top, left, bottom, right, top, GlColorBufferBit);
-        RL.Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        if (kept.Texture.Width == width && kept.Texture.Height == height)
+            return;
+        if (kept.Id != 0)
+            RL.Raylib.UnloadRenderTexture(kept);
+        kept = RL.Raylib.LoadRenderTexture(width, height);
+        keptIsCurrent = false;
     }
 
-    /// <summary>Copies the frame just drawn into the kept texture.</summary>
+    /// <summary>Keeps the frame just drawn on the multisampled window, read back as shown (a blit would resolve its samples otherwise).</summary>
     private void Keep(int width, int height)
     {
-        if (kept.Texture.Width != width || kept.Texture.Height != height)
-        {
-            if (kept.Id != 0)
-                RL.Raylib.UnloadRenderTexture(kept);
-            kept = RL.Raylib.LoadRenderTexture(width, height);
-        }
+        EnsureKept(width, height);
         RL.Rlgl.DrawRenderBatchActive();
-        if (multisampled)
-        {
-            // A blit would resolve the samples otherwise than the window shows them: read the pixels as shown.
-            var image = RL.Raylib.LoadImageFromScreen();
-            if (image.Width == width && image.Height == height)
-                RL.Raylib.UpdateTexture(kept.Texture, image.Data);
-            RL.Raylib.UnloadImage(image);
-        }
-        else
-        {
-            RL.Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
-            RL.Rlgl.BindFramebuffer(GlDrawFramebuffer, kept.Id);
-            BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
-            RL.Rlgl.BindFramebuffer(GlFramebuffer, 0);
-        }
+        var image = RL.Raylib.LoadImageFromScreen();
+        if (image.Width == width && image.Height == height)
+            RL.Raylib.UpdateTexture(kept.Texture, image.Data);
+        RL.Raylib.UnloadImage(image);
         keptIsCurrent = kept.Id != 0;
     }
 
-    /// <summary>Shows the kept copy of the last drawn frame, pixel for pixel: a framebuffer copy, far cheaper than drawing it.</summary>
+    /// <summary>Shows the kept frame on the window, pixel for pixel: a framebuffer copy, far cheaper than drawing it.</summary>
     private void ShowKept(int width, int height)
     {
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.BindFramebuffer(GlReadFramebuffer, kept.Id);
         RL.Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        // A blitted copy holds its rows bottom up, as the window does; one read back holds them top down.
+        // A texture drawn into holds its rows bottom up, as the window does; one read back holds them top down.
         if (multisampled)
             BlitFramebuffer(0, 0, width, height, 0, height, width, 0, GlColorBufferBit);
         else

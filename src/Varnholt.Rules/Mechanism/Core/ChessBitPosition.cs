@@ -50,6 +50,45 @@ internal struct ChessBitPosition
     }
 
     /// <summary>
+    /// The position of raw piece boards (indexed by <see cref="ChessPiece.RawValue"/>) with its side to move
+    /// (0 White, 1 Black), castling rooks and en-passant target (−1 for none); nothing is allocated.
+    /// </summary>
+    public ChessBitPosition(ReadOnlySpan<ulong> pieces, int us, ChessCastlingRooks castling, int enPassant)
+    {
+        for (int piece = 0; piece < 12; piece++)
+        {
+            _pieces[piece] = pieces[piece];
+            for (ulong squares = pieces[piece]; squares != 0; squares &= squares - 1)
+                _squares[BitOperations.TrailingZeroCount(squares)] = (byte)(piece + 1);
+        }
+        _us = us;
+        _enPassant = enPassant;
+        _castling = castling;
+    }
+
+    /// <summary>
+    /// Makes the move <paramref name="from"/>–<paramref name="to"/> when it is legal for the side to move, as a
+    /// game tests it; <paramref name="promotion"/> is the new piece's type (1 knight … 4 queen) and must be given
+    /// exactly for a pawn's move to the last rank. False, and the position unchanged, for any other move.
+    /// </summary>
+    public bool TryMake(int from, int to, int promotion)
+    {
+        int piece = _squares[from] - 1;
+        if (piece < 0 || (piece & 1) != _us)
+            return false;
+        int type = piece >> 1;
+        bool promotes = type == Pawn && ((1UL << to) & LastRanks) != 0;
+        if (promotes ? promotion is < 1 or > 4 : promotion != 0)
+            return false;
+        ReadOnlySpan<ulong> pieces = _pieces;
+        var legal = new ChessLegalMoves(pieces, _us, _castling, _enPassant);
+        if ((legal.Destinations(pieces, from, type, legal.Own | legal.Enemy) & (1UL << to)) == 0)
+            return false;
+        Make(from, to, promotion);
+        return true;
+    }
+
+    /// <summary>
     /// The leaves of the move tree <paramref name="depth"/> plies deep, each promotion counted once per piece it
     /// may become. The last ply is not played: its moves are counted from the legal move count of the position
     /// before it, which is exactly the number of leaves below it.

@@ -5,10 +5,10 @@ namespace Varnholt;
 /// <summary>How a reviewed move is marked: ?!, ? and ?? in their colours; sound moves bear no mark.</summary>
 public static class ReviewMarks
 {
-    // Bright enough to read on the move lists' dark faces.
+    // Light enough to read at 4.5:1 on every face of a move row: plain, hovered, pressed and current.
     public static readonly Color Inaccuracy = Color.FromHex("#e6c040");
     public static readonly Color Mistake = Color.FromHex("#f5a55a");
-    public static readonly Color Blunder = Color.FromHex("#ff8a80");
+    public static readonly Color Blunder = Color.FromHex("#ff968b");
 
     /// <summary>The colours of a good move (!) and a brilliant one (!!).</summary>
     public static readonly Color Good = Color.FromHex("#5cc98a");

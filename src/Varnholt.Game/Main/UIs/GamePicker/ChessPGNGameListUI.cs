@@ -185,11 +185,11 @@ public class ChessPGNGameListUI : BaseUI
     // A line too long for its row ends in an ellipsis instead of running past the row's end.
     private static string Fit(string text, Button row)
     {
-        var room = row.Rect.Width - 16 * Engine.Current.UI.Scale;
+        var room = row.Rect.Width - 16 * row.Scale;
         if (room <= 0)
             return text;
         var painter = Engine.Current.Backend.Painter;
-        var size = row.FontSize * Engine.Current.UI.Scale;
+        var size = row.FontSize * row.Scale;
         if (painter.MeasureText(text, size).X <= room)
             return text;
         var length = text.Length;

@@ -10,8 +10,8 @@ namespace Varnholt;
 /// </summary>
 public sealed class ChessMoveListUI : Component
 {
-    /// <summary>The face of the highlighted move: the accent, under light text.</summary>
-    public static readonly Color CurrentMoveColor = UITheme.Accent;
+    /// <summary>The face of the highlighted move: the deep accent, under light text.</summary>
+    public static readonly Color CurrentMoveColor = UITheme.CurrentRow;
 
     /// <summary>The face of the other moves: the list's own background, so only the current move stands out.</summary>
     public static readonly Color MoveColor = UITheme.Background;
@@ -157,6 +157,7 @@ public sealed class ChessMoveListUI : Component
             () => Screen?.ShowPly(index + 1));
         button.FontSize = FontSize;
         button.NormalColor = MoveColor;
+        button.HoverColor = UITheme.RowHover;
         button.BorderColor = null;
         button.CornerRadius = 5;
         moveButtons.Add(button);

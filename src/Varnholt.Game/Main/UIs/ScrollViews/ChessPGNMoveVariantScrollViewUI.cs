@@ -9,7 +9,7 @@ namespace Varnholt;
 public class ChessPGNMoveVariantScrollViewUI : ChessPGNMovesScrollViewUI
 {
     /// <summary>The label colour of the bridging button.</summary>
-    public static readonly Color bridgingLabelColor = Color.FromFloats(0.5f, 0.5f, 0.5f, 1);
+    public static readonly Color bridgingLabelColor = UITheme.TextMuted;
 
     protected override void Subscribes()
     {

@@ -76,6 +76,7 @@ public sealed class InlineVariations
                 button.FontSize = FontSize;
                 button.TextColor = ReviewMarks.ColorOf(san) ?? UITheme.TextMuted;
                 button.NormalColor = UITheme.Background;
+                button.HoverColor = UITheme.RowHover;
                 button.BorderColor = null;
                 button.CornerRadius = 4;
                 buttons.Add(button);
@@ -88,7 +89,7 @@ public sealed class InlineVariations
     }
 
     /// <summary>
-    /// Marks move <paramref name="move"/> of variation <paramref name="variant"/> with the accent, as the board's move;
+    /// Marks move <paramref name="move"/> of variation <paramref name="variant"/> with the current row's face, as the board's move;
     /// a move its row does not show (or -1) only takes the mark away.
     /// </summary>
     public void Mark(int variant, int move)
@@ -102,7 +103,7 @@ public sealed class InlineVariations
         if (move < start || move - start >= moves.Count)
             return;
         marked = moves[move - start];
-        marked.NormalColor = UITheme.Accent;
+        marked.NormalColor = UITheme.CurrentRow;
     }
 
     /// <summary>The first move variation <paramref name="variant"/>'s row shows (the moves before it are its parent's).</summary>

@@ -1,0 +1,113 @@
+using Varnholt.Mechanism;
+using FinishType = Varnholt.Mechanism.ChessGameFinish.ChessGameFinishType;
+using PieceType = Varnholt.Mechanism.ChessPiece.ChessPieceType;
+
+namespace Varnholt;
+
+/// <summary>
+/// The player's attempt at a puzzle: the answer shown in the answer list, the reply to each solving move,
+/// hints, the answer revealed on request, and the result, which the puzzle game itself decides and the
+/// attempt tells through <see cref="Ended"/>.
+/// </summary>
+/// <remarks>
+/// Moves reach the board through the screen, which is still where the piece objects and tiles live; the
+/// attempt decides what is shown and when the attempt is over.
+/// </remarks>
+public sealed class PuzzleAttempt(ChessPuzzleGUI screen)
+{
+    /// <summary>
+    /// Raised when the attempt ends, with whether it was solved: the last move found, a wrong move, or the
+    /// answer shown first (which counts as not finding it).
+    /// </summary>
+    public event Action<bool>? Ended;
+
+    private ChessGamePuzzle Puzzle => screen.Game ?? throw new InvalidOperationException("No puzzle level has been started");
+
+    /// <summary>Lists answer <paramref name="variantIndex"/> in the answer list and selects it in the dropdown.</summary>
+    public void ShowAnswer(int variantIndex)
+    {
+        ChessEventManager.InvokeClearPuzzleVariantContentEvent();
+        ChessEventManager.InvokeInstantiatePuzzleVariantContentEvent(screen.ControllerColor.IsWhite, Puzzle.GetMoveVariantData(variantIndex).AlgebraicNotations);
+        ChessEventManager.InvokeChangePuzzleVariantDropdownValueEvent(variantIndex, false);
+    }
+
+    /// <summary>The answer the puzzle follows now.</summary>
+    public int FollowedAnswer => Puzzle.GetCurrentPuzzleVariantData().puzzleVariantIndex;
+
+    /// <summary>After the puzzle switched to another answer that agrees with the moves so far, that one is listed.</summary>
+    public void FollowSwitchedAnswer(int shownBefore)
+    {
+        var now = FollowedAnswer;
+        if (now != shownBefore)
+            screen.SetPuzzleVariantDataUI(now);
+    }
+
+    /// <summary>
+    /// After the player's move: the reply from the shown answer while the puzzle goes on, or the answer
+    /// list marked failed or passed. The reply's own completion is held back so it answers nothing.
+    /// </summary>
+    public void AnswerPlayerMove()
+    {
+        var puzzle = Puzzle;
+        var attemptCursor = puzzle.GetAlgebraicNotationIndex(true);
+        if (!puzzle.HasGameFinished())
+        {
+            if (puzzle.GetNextPuzzleMove() is not { } reply)
+                return;
+            ChessEventManager.InvokePreventControllerActionEndingEvent(true);
+            ChessEventManager.InvokeFocusPuzzleVariantScrollViewEvent(attemptCursor, true, ChessPuzzleGUI.correctMoveColor);
+            screen.ControllerAutoPromoInstantMove(new ChessMoveWithPromotion(reply.move, reply.promotion ?? PieceType.Queen));
+            screen.ChangeTileColor(reply.move, ChessPuzzleGUI.replyTileColor);
+            ChessEventManager.InvokePreventControllerActionEndingEvent(false);
+        }
+        else if (puzzle.ChessGameFinish?.gameFinishType == FinishType.FailedPuzzle)
+        {
+            ChessEventManager.InvokeFocusPuzzleVariantScrollViewEvent(attemptCursor, true, ChessPuzzleGUI.failedMoveColor);
+        }
+        else if (puzzle.ChessGameFinish?.gameFinishType == FinishType.PassPuzzle)
+        {
+            ChessEventManager.InvokeFocusPuzzleVariantScrollViewEvent(attemptCursor, true, ChessPuzzleGUI.correctMoveColor);
+        }
+    }
+
+    /// <summary>Lights up the next move of an answer that still agrees; false once the puzzle is over or the board is stepped back.</summary>
+    public bool Hint()
+    {
+        if (screen.Game is not { } puzzle || puzzle.HasGameFinished() || !puzzle.CanMakeFurtherMove())
+            return false;
+        if (puzzle.AutoSetValidPuzzleVariant())
+            screen.SetPuzzleVariantDataUI(FollowedAnswer);
+        if (puzzle.GetNextPuzzleMove() is not { } next)
+            return false;
+        screen.ResetSelectedTarget();
+        screen.ChangeTileColor(next.move, ChessPuzzleGUI.hintTileColor);
+        ChessEventManager.InvokeFocusPuzzleVariantScrollViewEvent(puzzle.GetAlgebraicNotationIndex(true) + 1, true, ChessPuzzleGUI.hintMoveColor);
+        return true;
+    }
+
+    /// <summary>Shows the answers at the player's request; an attempt still going on ends unsolved.</summary>
+    public void Reveal()
+    {
+        if (screen.Game is { } puzzle && !puzzle.HasGameFinished())
+            Ended?.Invoke(false);
+        ChessEventManager.InvokePuzzleVariantScrollViewVisibilityEvent(true);
+    }
+
+    /// <summary>Whether the board is at the attempt's last move, where a finish is announced.</summary>
+    public bool IsAtAttemptEnd
+    {
+        get
+        {
+            var puzzle = Puzzle;
+            return puzzle.GetMoveVariantAlgebraicNotations().Count == puzzle.GetAlgebraicNotationIndex(true) + 1;
+        }
+    }
+
+    /// <summary>Tells the finish to the widgets and, for a pass or a failure, ends the attempt with it.</summary>
+    public void Finish(ChessGameFinish finish)
+    {
+        ChessEventManager.InvokeChessGameFinishedEvent(finish);
+        if (finish.gameFinishType is FinishType.PassPuzzle or FinishType.FailedPuzzle)
+            Ended?.Invoke(finish.gameFinishType == FinishType.PassPuzzle);
+    }
+}
