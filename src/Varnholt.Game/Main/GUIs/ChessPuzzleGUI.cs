@@ -1,6 +1,5 @@
 using Varnholt.Mechanism;
 using Varnholt.Platform;
-using FinishType = Varnholt.Mechanism.ChessGameFinish.ChessGameFinishType;
 using MoveType = Varnholt.Mechanism.ChessMove.ChessMoveType;
 using PieceType = Varnholt.Mechanism.ChessPiece.ChessPieceType;
 
