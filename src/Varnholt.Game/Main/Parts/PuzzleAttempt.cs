@@ -10,8 +10,8 @@ namespace Varnholt;
 /// attempt tells through <see cref="Ended"/>.
 /// </summary>
 /// <remarks>
-/// Moves reach the board through the screen, which is still where the piece objects and tiles live; the
-/// attempt decides what is shown and when the attempt is over.
+/// Moves reach the board through the screen, where the piece objects and tiles live; the attempt decides
+/// what is shown and when the attempt is over.
 /// </remarks>
 /// <param name="boardUndo">The game screen's own undo of one move, in the game and on the board.</param>
 /// <param name="sounds">The scene's sound component, when it has one.</param>
