@@ -7,10 +7,11 @@ namespace Varnholt.Platform;
 /// <summary>
 /// Draws through raylib: lit meshes with our shader, 2D shapes, text with <see cref="FontSet"/>, clipping by scissor.
 /// A frame's calls are recorded first and drawn when the frame ends. Without multisampling a frame is drawn into a
-/// kept texture the window shows by one framebuffer copy: a frame that makes the same calls as the one before draws
-/// nothing and shows the texture again, and one that changes in part draws only that part into it. A screen at rest
-/// costs about what an empty window does, and one that moves pays for the part that moves. A multisampled window
-/// (whose samples a texture would lose) is drawn on directly, and keeps a copy read back once a frame repeats.
+/// kept texture the window shows by one framebuffer copy, and one that changes in part draws only that part into it.
+/// A multisampled window (whose samples a texture would lose) is drawn on directly, and keeps a copy read back once
+/// a frame repeats. A frame that makes the same calls as the one the window shows is not shown at all (now and then
+/// it shows the kept copy again): a screen at rest costs next to nothing, and one that moves pays for the part that
+/// moves.
 /// </summary>
 internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
 {
@@ -35,6 +36,10 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
     private readonly bool multisampled;
     private RL.RenderTexture2D kept;
     private bool keptIsCurrent;
+
+    // The window shows the frame recorded last, in this size (pixels), since this tick (milliseconds).
+    private bool windowIsCurrent;
+    private (int Width, int Height) shownSize;
     private long shownAt;
 
     // Pixels a scissor takes per window point: a texture's scissor is set in its pixels, the window's in points.
@@ -73,7 +78,7 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
     {
         // Fonts reloaded with new characters draw text anew: the kept frame no longer matches.
         if (fonts.Refresh())
-            keptIsCurrent = false;
+            keptIsCurrent = windowIsCurrent = false;
         fonts.WarmOne();
         frame.Begin(background);
         clips.Clear();
@@ -87,17 +92,18 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
         var screen = new Vector2(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         var atRest = frame.SameAsPrevious;
         keptIsCurrent &= kept.Texture.Width == width && kept.Texture.Height == height;
+        windowIsCurrent &= shownSize == (width, height);
         // The window already shows this frame: it is not shown again (which costs the copy and the swap), only
         // the frame's turn and the input are taken as raylib's end of a frame would.
         var now = Environment.TickCount64;
-        if (keptIsCurrent && atRest && ScreenshotPath is null && now - shownAt < RefreshMilliseconds)
+        if (windowIsCurrent && atRest && ScreenshotPath is null && now - shownAt < RefreshMilliseconds)
         {
             pacer.AwaitTurn();
             RL.Raylib.PollInputEvents();
             meshes.EndFrame();
             return;
         }
-        shownAt = now;
+        (windowIsCurrent, shownSize, shownAt) = (true, (width, height), now);
         if (multisampled)
             DrawOnWindow(atRest, screen, width, height);
         else
