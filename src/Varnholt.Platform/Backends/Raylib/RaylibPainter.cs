@@ -19,9 +19,6 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
 
     // A frame drawn in part redraws at most this share of the window; a larger change is drawn whole.
     private const float PartRedrawShare = 0.6f;
-    // A window at rest is shown again this often (milliseconds) although nothing changed, which repaints it where
-    // another window uncovered it on a desktop that keeps no copy of it.
-    private const long RefreshMilliseconds = 250;
     private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40, GlColorBufferBit = 0x4000;
 
     private readonly MeshUploads<RL.Mesh> meshes = new(Upload, RL.Raylib.UnloadMesh);
@@ -29,6 +26,7 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
     private readonly FontSet fonts = new();
     private readonly LitProgram pixelLit, vertexLit;
     private readonly DrawList frame = new();
+    private readonly ShownFrame shown = new();
     private readonly FramePacer pacer;
 
     private RL.Material pixelMaterial, vertexMaterial;
@@ -36,11 +34,6 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
     private readonly bool multisampled;
     private RL.RenderTexture2D kept;
     private bool keptIsCurrent;
-
-    // The window shows the frame recorded last, in this size (pixels), since this tick (milliseconds).
-    private bool windowIsCurrent;
-    private (int Width, int Height) shownSize;
-    private long shownAt;
 
     // Pixels a scissor takes per window point: a texture's scissor is set in its pixels, the window's in points.
     private float scissorScale = 1;
@@ -78,7 +71,10 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
     {
         // Fonts reloaded with new characters draw text anew: the kept frame no longer matches.
         if (fonts.Refresh())
-            keptIsCurrent = windowIsCurrent = false;
+        {
+            keptIsCurrent = false;
+            shown.Invalidate();
+        }
         fonts.WarmOne();
         frame.Begin(background);
         clips.Clear();
@@ -92,18 +88,17 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
         var screen = new Vector2(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         var atRest = frame.SameAsPrevious;
         keptIsCurrent &= kept.Texture.Width == width && kept.Texture.Height == height;
-        windowIsCurrent &= shownSize == (width, height);
         // The window already shows this frame: it is not shown again (which costs the copy and the swap), only
         // the frame's turn and the input are taken as raylib's end of a frame would.
         var now = Environment.TickCount64;
-        if (windowIsCurrent && atRest && ScreenshotPath is null && now - shownAt < RefreshMilliseconds)
+        if (!shown.MustShow(atRest, (width, height), now, wanted: ScreenshotPath is not null))
         {
             pacer.AwaitTurn();
             RL.Raylib.PollInputEvents();
             meshes.EndFrame();
             return;
         }
-        (windowIsCurrent, shownSize, shownAt) = (true, (width, height), now);
+        shown.Shown((width, height), now);
         if (multisampled)
             DrawOnWindow(atRest, screen, width, height);
         else
