@@ -9,7 +9,8 @@ namespace Varnholt.Bench.Benchmarks;
 /// The game database's benchmarks on generated corpora (<see cref="GameCorpus"/>) of 100,000 and 1,000,000
 /// games: <c>db import</c> into a new database in a process of its own, as a player runs it (games per second,
 /// peak memory, bytes per position on disk, and the time the sqlite3 CLI takes to insert as many rows with
-/// random keys into the same position table, as a reference); then on the biggest database the explorer for
+/// random keys into a table of one row per position keyed by position, ply and game, as a reference: what
+/// an index of a row per position costs SQLite alone); then on the biggest database the explorer for
 /// the start position and for rare positions (a game's position at ply 30), search by player and search by
 /// position.
 /// </summary>
@@ -88,8 +89,9 @@ public static class GameDatabaseBenchmarks
     }
 
     /// <summary>
-    /// The sqlite3 CLI inserting <paramref name="rows"/> rows with random keys into a position table like the
-    /// database's, in WAL mode: what SQLite alone takes for the index the import fills. Null without the CLI.
+    /// The sqlite3 CLI inserting <paramref name="rows"/> rows with random keys into a table of one row per
+    /// position, in WAL mode: what SQLite alone takes for such an index (the database packs its positions
+    /// into blocks instead). Null without the CLI.
     /// </summary>
     private static double? CliInsert(string path, long rows)
     {

@@ -77,15 +77,40 @@ public sealed partial class GameDatabase
     /// </summary>
     private static List<PositionEntry> Entries(SqliteConnection connection, long key, bool uncountedOnly)
     {
+        var found = new List<PositionEntry>();
+        ReadBlocks(connection, key, uncountedOnly, block => PositionBlock.Find(block, key, found));
+        found.Sort();
+        return found;
+    }
+
+    /// <summary>The ply and game of every entry for a key (<see cref="PositionBlock.FindPlyAndGame"/>), sorted.</summary>
+    private static ulong[] PliesAndGames(SqliteConnection connection, long key)
+    {
+        var found = new List<ulong>();
+        ReadBlocks(connection, key, uncountedOnly: false, block => PositionBlock.FindPlyAndGame(block, key, found));
+        var sorted = found.ToArray();
+        Array.Sort(sorted);
+        return sorted;
+    }
+
+    private delegate void BlockReader(ReadOnlySpan<byte> block);
+
+    /// <summary>Hands each block whose key range holds the key to <paramref name="read"/>, in one buffer kept for them all.</summary>
+    private static void ReadBlocks(SqliteConnection connection, long key, bool uncountedOnly, BlockReader read)
+    {
         using var command = PuzzleStore.Command(connection, """
             SELECT entries FROM position_block
             WHERE bucket = $bucket AND in_stats <= $most AND first_key <= $key AND last_key >= $key
             """, ("$bucket", PositionBlock.Bucket(key)), ("$most", uncountedOnly ? 0 : 1), ("$key", key));
         using var reader = command.ExecuteReader();
-        var found = new List<PositionEntry>();
+        var buffer = Array.Empty<byte>();
         while (reader.Read())
-            PositionBlock.Find((byte[])reader.GetValue(0), key, found);
-        found.Sort();
-        return found;
+        {
+            var length = (int)reader.GetBytes(0, 0, null, 0, 0);
+            if (buffer.Length < length)
+                buffer = new byte[Math.Max(length, 2 * buffer.Length)];
+            reader.GetBytes(0, 0, buffer, 0, length);
+            read(buffer.AsSpan(0, length));
+        }
     }
 }

@@ -28,9 +28,9 @@ public sealed partial class GameDatabase
             }
             // The games that reached the position, earliest first, are looked up a slice at a time until
             // enough of them match the rest of the query.
-            var entries = Entries(connection, position, uncountedOnly: false);
-            for (var first = 0; first < entries.Count && games.Count < limit; first += PositionSlice)
-                Read(connection, query, entries.Skip(first).Take(PositionSlice).ToList(), limit, games);
+            var reached = PliesAndGames(connection, position);
+            for (var first = 0; first < reached.Length && games.Count < limit; first += PositionSlice)
+                Read(connection, query, reached.AsSpan(first, Math.Min(PositionSlice, reached.Length - first)).ToArray(), limit, games);
             return games;
         });
     }
@@ -38,8 +38,11 @@ public sealed partial class GameDatabase
     /// <summary>The games looked up together in a search by position.</summary>
     private const int PositionSlice = 2048;
 
-    /// <summary>Adds the games that match the query (among the <paramref name="reached"/> ones, in their order, when given) up to the limit.</summary>
-    private static void Read(SqliteConnection connection, GameQuery query, List<PositionEntry>? reached, int limit, List<StoredGame> games)
+    /// <summary>
+    /// Adds the games that match the query up to the limit; by position, among the <paramref name="reached"/>
+    /// ones (<see cref="PositionBlock.FindPlyAndGame"/>), in their order.
+    /// </summary>
+    private static void Read(SqliteConnection connection, GameQuery query, ulong[]? reached, int limit, List<StoredGame> games)
     {
         using var command = connection.CreateCommand();
         command.CommandText = SearchSql(query, reached is not null, command.Parameters);
@@ -47,8 +50,8 @@ public sealed partial class GameDatabase
         Dictionary<long, int>? plies = null;
         if (reached is not null)
         {
-            plies = reached.ToDictionary(entry => (long)entry.Game, entry => entry.Ply);
-            command.Parameters.AddWithValue("$ids", JsonSerializer.Serialize(reached.Select(entry => entry.Game)));
+            plies = reached.ToDictionary(entry => (long)(uint)entry, entry => (int)(entry >> 32));
+            command.Parameters.AddWithValue("$ids", JsonSerializer.Serialize(reached.Select(entry => (uint)entry)));
         }
         using var reader = command.ExecuteReader();
         while (reader.Read())

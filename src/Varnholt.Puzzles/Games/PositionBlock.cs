@@ -36,9 +36,31 @@ internal static class PositionBlock
     /// <summary>Adds the block's entries for <paramref name="key"/> to <paramref name="found"/>.</summary>
     public static void Find(ReadOnlySpan<byte> block, long key, List<PositionEntry> found)
     {
-        var count = block.Length / EntrySize;
-        // The first entry with that key or a greater one.
-        int low = 0, high = count;
+        for (var i = First(block, key); i < block.Length / EntrySize && KeyAt(block, i) == key; i++)
+        {
+            var entry = block.Slice(i * EntrySize, EntrySize);
+            found.Add(new PositionEntry(key, (int)BinaryPrimitives.ReadUInt32LittleEndian(entry[8..]),
+                BinaryPrimitives.ReadUInt16LittleEndian(entry[12..]), BinaryPrimitives.ReadUInt64LittleEndian(entry[14..])));
+        }
+    }
+
+    /// <summary>
+    /// Adds the ply and game of the block's entries for <paramref name="key"/> to <paramref name="found"/>,
+    /// each as one number (the ply in the high half) that sorts as the search lists them.
+    /// </summary>
+    public static void FindPlyAndGame(ReadOnlySpan<byte> block, long key, List<ulong> found)
+    {
+        for (var i = First(block, key); i < block.Length / EntrySize && KeyAt(block, i) == key; i++)
+        {
+            var entry = block.Slice(i * EntrySize, EntrySize);
+            found.Add((ulong)BinaryPrimitives.ReadUInt16LittleEndian(entry[12..]) << 32 | BinaryPrimitives.ReadUInt32LittleEndian(entry[8..]));
+        }
+    }
+
+    /// <summary>The index of the block's first entry with that key or a greater one.</summary>
+    private static int First(ReadOnlySpan<byte> block, long key)
+    {
+        int low = 0, high = block.Length / EntrySize;
         while (low < high)
         {
             var middle = (low + high) >>> 1;
@@ -47,12 +69,7 @@ internal static class PositionBlock
             else
                 high = middle;
         }
-        for (var i = low; i < count && KeyAt(block, i) == key; i++)
-        {
-            var entry = block.Slice(i * EntrySize, EntrySize);
-            found.Add(new PositionEntry(key, (int)BinaryPrimitives.ReadUInt32LittleEndian(entry[8..]),
-                BinaryPrimitives.ReadUInt16LittleEndian(entry[12..]), BinaryPrimitives.ReadUInt64LittleEndian(entry[14..])));
-        }
+        return low;
     }
 
     private static long KeyAt(ReadOnlySpan<byte> block, int index) => BinaryPrimitives.ReadInt64LittleEndian(block[(index * EntrySize)..]);
