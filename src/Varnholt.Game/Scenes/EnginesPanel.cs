@@ -54,13 +54,17 @@ public sealed class EnginesPanel : Component, IUIArranger
         Engine.Current.UI.RemoveArranger(this);
     }
 
-    /// <summary>In a tall window the card narrows to one column and the options go under the engines.</summary>
+    /// <summary>
+    /// In a tall window, or one too narrow for both columns at readable text, the card narrows to one column and
+    /// the options go under the engines.
+    /// </summary>
     public void Arrange()
     {
         var size = Engine.Current.ScreenSize;
-        if ((size.Y > size.X) == tall)
+        var narrow = size.Y > size.X || EnginesScene.Width * UISystem.ScaleFor(size) * ReadableCard.Growth(size, TypeScale.Caption) > size.X;
+        if (narrow == tall)
             return;
-        tall = size.Y > size.X;
+        tall = narrow;
         (optionsX, optionsY, optionsWidth, optionsPerPage) = tall ? (Left, 710f, 520f, 8) : (EnginesScene.Width / 2 - 10, Top, 572f, 10);
         GetComponent<RectTransform>()!.Place(UIAnchor.Center, 0, 0,
             tall ? EnginesScene.Width / 2 : EnginesScene.Width, tall ? EnginesScene.TallHeight : EnginesScene.Height);
