@@ -75,7 +75,8 @@ public class TextFitTests
     }
 
     // Opens every scene of the menu, then a two-player game with the longest moves ("exd8=Q+", "O-O-O+"), with
-    // clocks at the board's edges, and with the settings card over the board, and checks each.
+    // clocks at the board's edges, with the settings card over the board and with the result after a resignation,
+    // and checks each.
     private static void EveryScene(string size, Action<ControlledApp, string, List<string>, string?> check)
     {
         using var app = ControlledApp.Start("--size", size, "--no-antialias");
@@ -108,6 +109,9 @@ public class TextFitTests
         check(app, "two players with clocks at the board's edges", faults, null);
         app.Ok("press Settings");
         check(app, "the settings over the board", faults, "Settings");
+        app.Ok("press Close");
+        app.Ok("press Resign");
+        check(app, "the result over the board", faults, "Game over");
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.Equal(0, app.Quit());

@@ -125,6 +125,8 @@ public static class ChessPgnScene
     private static (Button Undo, Button Redo) BuildMoves(Transform column)
     {
         var card = StudyBoard.Card(column, "Moves", 412).Transform;
+        // Sharing one column with the game picker in a small window, the moves come first.
+        card.GameObject.GetComponent<SidePanel>()!.Leads = true;
         var moves = StudyBoard.MoveList<ChessPGNMovesScrollViewUI>(card, "Move list", 46, 214);
         (moves.numberedPairs, moves.showsResult, moves.showsVariations) = (true, true, true);
         var comment = SceneWidgets.Element("Comment", card, r => r.Place(UIAnchor.TopLeft, 16, 268, Inner, 82)).AddComponent<ChessPGNCommentUI>();

@@ -204,7 +204,7 @@ public static class ChessPuzzleEditorScene
     {
         var canvas = SceneWidgets.Backdrop(name, null);
         var question = canvas.AddComponent<T>();
-        var panel = SceneWidgets.Element(name + " card", canvas.Transform, r => r.Place(UIAnchor.Center, 0, 0, 460, 210));
+        var panel = SceneWidgets.OverBoard(SceneWidgets.Element(name + " card", canvas.Transform, r => r.Place(UIAnchor.Center, 0, 0, 460, 210)), TypeScale.Body);
         SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
         SceneWidgets.Label(panel.Transform, title, TypeScale.Title, r => r.Place(UIAnchor.Top, 0, 20, 420, 30), align: TextAlign.Center);
         question.textArea = SceneWidgets.Label(panel.Transform, "", TypeScale.Body, r => r.Place(UIAnchor.Top, 0, 60, 410, 64), UITheme.TextMuted, TextAlign.Center);

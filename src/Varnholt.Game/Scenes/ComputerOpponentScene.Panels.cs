@@ -60,7 +60,8 @@ public static partial class ComputerOpponentScene
 
     private static void Notice<T>(string name, string text, float y) where T : ChessTextedPanelUI, new()
     {
-        var card = SceneWidgets.Element(name, null, r => r.Place(UIAnchor.Center, 0, y, 520, 84));
+        // Grown as the result panel is, so that a notice above or below it stays clear of it.
+        var card = SceneWidgets.OverBoard(SceneWidgets.Element(name, null, r => r.Place(UIAnchor.Center, 0, y, 520, 84)), TypeScale.Body);
         var panel = card.AddComponent<Panel>();
         panel.Color = Color.FromHex("#30343ef2");
         panel.BorderColor = Color.FromHex("#f0b45b");
@@ -73,7 +74,7 @@ public static partial class ComputerOpponentScene
 
     private static GameObject Card(string name, float width, float height)
     {
-        var card = SceneWidgets.Element(name, null, r => r.Place(UIAnchor.Center, 0, 0, width, height));
+        var card = SceneWidgets.OverBoard(SceneWidgets.Element(name, null, r => r.Place(UIAnchor.Center, 0, 0, width, height)), TypeScale.Heading);
         var panel = card.AddComponent<Panel>();
         panel.Color = Color.FromHex("#262931f5");
         panel.BorderColor = UITheme.Accent;

@@ -23,7 +23,8 @@ public static class FinishPanel
     {
         var holder = new GameObject("Result");
         var result = holder.AddComponent<ChessResultUI>();
-        var panel = SceneWidgets.Element("Result panel", holder.Transform, r => r.Place(UIAnchor.Center, 0, 0, Width, Height));
+        // Review, in the corner, is the smallest text.
+        var panel = SceneWidgets.OverBoard(SceneWidgets.Element("Result panel", holder.Transform, r => r.Place(UIAnchor.Center, 0, 0, Width, Height)), TypeScale.Body);
         SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
         SceneWidgets.Label(panel.Transform, "Game over", TypeScale.Heading, r => r.Place(UIAnchor.Top, 0, 18, Width - 40, 26), UITheme.TextMuted, TextAlign.Center);
         result.gameFinishedDescription = SceneWidgets.Label(panel.Transform, "", TypeScale.Display, r => r.Place(UIAnchor.Top, 0, 52, Width - 32, 44), align: TextAlign.Center);

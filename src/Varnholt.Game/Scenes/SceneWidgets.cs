@@ -92,6 +92,18 @@ public static class SceneWidgets
         return panel;
     }
 
+    /// <summary>
+    /// Keeps a card shown over the board on the board's middle and, in a small window, grows it until its
+    /// smallest text (<paramref name="smallestText"/>, reference units) is readable.
+    /// </summary>
+    public static GameObject OverBoard(GameObject card, float smallestText)
+    {
+        var readable = card.AddComponent<ReadableCard>();
+        readable.SmallestText = smallestText;
+        readable.OverBoard = true;
+        return card;
+    }
+
     /// <summary>A full-window, dimmed layer that holds a panel over the board and keeps the pointer off it.</summary>
     public static GameObject Backdrop(string name, Transform? parent)
     {

@@ -129,7 +129,7 @@ public static class StudyBoard
     {
         var holder = new GameObject("Result");
         var result = holder.AddComponent<ChessResultUI>();
-        var panel = SceneWidgets.Element("Result panel", holder.Transform, r => r.Place(UIAnchor.Center, 0, 0, 380, 180));
+        var panel = SceneWidgets.OverBoard(SceneWidgets.Element("Result panel", holder.Transform, r => r.Place(UIAnchor.Center, 0, 0, 380, 180)), TypeScale.Heading);
         SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
         result.gameFinishedDescription = SceneWidgets.Label(panel.Transform, "", TypeScale.Display, r => r.Place(UIAnchor.Top, 0, 36, 360, 48), align: TextAlign.Center);
         SceneWidgets.Accent(SceneWidgets.Button(panel.Transform, "Close", "See the board", r => r.Place(UIAnchor.Bottom, 0, -24, 180, 44), result.HideGameResultUI));

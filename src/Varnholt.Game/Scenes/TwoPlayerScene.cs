@@ -166,7 +166,7 @@ public static class TwoPlayerScene
         where TBishop : ChessPromotionButton, new()
         where TKnight : ChessPromotionButton, new()
     {
-        var panel = SceneWidgets.Element(title, canvas, r => r.Place(UIAnchor.Center, 0, 0, 420, 190));
+        var panel = SceneWidgets.OverBoard(SceneWidgets.Element(title, canvas, r => r.Place(UIAnchor.Center, 0, 0, 420, 190)), TypeScale.Title);
         SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
         SceneWidgets.Label(panel.Transform, title, TypeScale.Title, r => r.Place(UIAnchor.Top, 0, 18, 380, 30), align: TextAlign.Center);
         void Piece<T>(int i) where T : ChessPromotionButton, new()
@@ -190,7 +190,7 @@ public static class TwoPlayerScene
         var canvas = SceneWidgets.Backdrop("Draw offer", null);
         var offer = canvas.AddComponent<ChessDrawOfferUI>();
         offer.screen = screen;
-        var panel = SceneWidgets.Element("Draw offer card", canvas.Transform, r => r.Place(UIAnchor.Center, 0, 0, 420, 180));
+        var panel = SceneWidgets.OverBoard(SceneWidgets.Element("Draw offer card", canvas.Transform, r => r.Place(UIAnchor.Center, 0, 0, 420, 180)), TypeScale.Heading);
         SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
         offer.textArea = SceneWidgets.Label(panel.Transform, "", TypeScale.Heading, r => r.Stretch(24, 20, 24, 80), align: TextAlign.Center);
         offer.textArea.WordWrap = true;
@@ -204,7 +204,7 @@ public static class TwoPlayerScene
     {
         var canvas = SceneWidgets.Backdrop("Draw option", null);
         var draw = canvas.AddComponent<ChessDrawOptionUI>();
-        var panel = SceneWidgets.Element("Draw card", canvas.Transform, r => r.Place(UIAnchor.Center, 0, 0, 420, 200));
+        var panel = SceneWidgets.OverBoard(SceneWidgets.Element("Draw card", canvas.Transform, r => r.Place(UIAnchor.Center, 0, 0, 420, 200)), TypeScale.Body);
         SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
         draw.textArea = SceneWidgets.Label(panel.Transform, "", TypeScale.Title, r => r.Place(UIAnchor.Top, 0, 24, 380, 34), align: TextAlign.Center);
         SceneWidgets.Label(panel.Transform, "The player to move may claim a draw.", TypeScale.Body, r => r.Place(UIAnchor.Top, 0, 66, 380, 24),
@@ -220,7 +220,7 @@ public static class TwoPlayerScene
         var holder = new GameObject("PGN");
         var viewer = holder.AddComponent<ChessFullPGNViewerUI>();
         var canvas = SceneWidgets.Backdrop("PGN canvas", holder.Transform);
-        var panel = SceneWidgets.Element("PGN panel", canvas.Transform, r => r.Place(UIAnchor.Center, 0, 0, 600, 560));
+        var panel = SceneWidgets.OverBoard(SceneWidgets.Element("PGN panel", canvas.Transform, r => r.Place(UIAnchor.Center, 0, 0, 600, 560)), TypeScale.Body);
         SceneWidgets.Card(panel, UITheme.SurfaceRaised, 16);
         SceneWidgets.Label(panel.Transform, "This game in PGN", TypeScale.Title, r => r.Place(UIAnchor.TopLeft, 24, 18, 400, 32));
         var list = SceneWidgets.Element("Lines", panel.Transform, r => r.Stretch(20, 64, 20, 84)).AddComponent<ScrollView>();

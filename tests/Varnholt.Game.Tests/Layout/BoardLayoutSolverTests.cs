@@ -126,6 +126,10 @@ public class BoardLayoutSolverTests
         Assert.True(busy.Panels[0].Rect.X >= busy.Board.Right);
         Assert.True(busy.Board.Height >= 0.9f * 600, $"board {busy.Board}");
         Assert.Single(busy.Scrollers);
+        // In scene order, but a leading panel first.
+        Assert.Equal(Panels.Select(p => p.Name), busy.Panels.OrderBy(p => p.Rect.Y).Select(p => p.Name));
+        var led = Solve(800, 600, [.. Panels.Select(p => p with { Leads = p.Name == "fen" })]);
+        Assert.Equal(["fen", "status", "moves", "commands"], led.Panels.OrderBy(p => p.Rect.Y).Select(p => p.Name));
 
         // A window large enough for readable text leaves the panels at their size.
         Assert.Equal(1, Solve(1920, 1080).PanelScale);

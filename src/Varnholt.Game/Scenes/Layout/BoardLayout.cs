@@ -25,8 +25,27 @@ public sealed class BoardLayout : Component, IUIScroller
     /// <summary>Where the board view went in the last layout, window pixels.</summary>
     public Rect BoardRect { get; private set; }
 
+    // The bars that show how far each scrolling part is scrolled: a column a side at most, or a tall window's page.
+    private readonly List<RectTransform> scrollBars = [];
+
+    /// <summary>The name of the scroll bars' objects.</summary>
+    public const string ScrollBarName = "Scroll bar";
+
+    /// <summary>A scroll bar's width and its distance from its part's outer edge, reference units.</summary>
+    private const float BarWidth = 4, BarInset = 2;
+
     protected override void OnStart()
     {
+        for (var i = 0; i < 2; i++)
+        {
+            var bar = SceneWidgets.Element(ScrollBarName, null, r => r.Place(UIAnchor.TopLeft, 0, 0, BarWidth, 10));
+            var face = bar.AddComponent<Panel>();
+            face.Color = UITheme.TextMuted.WithAlpha(90);
+            face.CornerRadius = BarWidth / 2;
+            face.BlocksPointer = false;
+            bar.SetActive(false);
+            scrollBars.Add(bar.GetComponent<RectTransform>()!);
+        }
         Engine.Current.UI.AddArranger(this);
         Arrange();
     }
@@ -51,7 +70,7 @@ public sealed class BoardLayout : Component, IUIScroller
         placed.Clear();
         placed.AddRange(shown);
         plan = BoardLayoutSolver.Solve(screen, UISystem.ScaleFor(screen),
-            [.. shown.Select(p => new BoardLayoutSolver.Request(p.Panel.GameObject.Name, p.Size.X, p.Size.Y, p.Panel.Side))],
+            [.. shown.Select(p => new BoardLayoutSolver.Request(p.Panel.GameObject.Name, p.Size.X, p.Size.Y, p.Panel.Side, p.Panel.Leads))],
             BoardAspect);
         if (scrolled.Length != plan.Scrollers.Count)
             scrolled = new float[plan.Scrollers.Count];
@@ -82,8 +101,29 @@ public sealed class BoardLayout : Component, IUIScroller
         var edges = EdgeControls();
         BoardRect = edges.Count == 0 ? view : MakeEdgeBands(view, edges, scale);
         PlaceCornerControls(scale);
+        PlaceScrollBars(scale);
         if (Camera.Main is { } camera)
             camera.ViewRect = BoardRect;
+    }
+
+    // A thin bar at the outer edge of each scrolling part (the window's side): as long as the window's share of the part, as far
+    // down as the part is scrolled.
+    private void PlaceScrollBars(float scale)
+    {
+        var height = Engine.Current.ScreenSize.Y;
+        for (var i = 0; i < scrollBars.Count; i++)
+        {
+            var shown = i < plan!.Scrollers.Count;
+            scrollBars[i].GameObject.SetActive(shown);
+            if (!shown)
+                continue;
+            var part = plan.Scrollers[i];
+            var thumb = height * height / (height + part.Overflow);
+            var y = (height - thumb) * scrolled[i] / part.Overflow;
+            var atLeft = part.Area.Center.X < Engine.Current.ScreenSize.X / 2;
+            var x = atLeft ? part.Area.X / scale + BarInset : part.Area.Right / scale - BarInset - BarWidth;
+            scrollBars[i].Place(UIAnchor.TopLeft, x, y / scale, BarWidth, thumb / scale);
+        }
     }
 
     // The wheel over a part that scrolls moves it, unless a control under the pointer (a list) took the wheel.

@@ -13,8 +13,11 @@ namespace Varnholt;
 /// </summary>
 public static class BoardLayoutSolver
 {
-    /// <summary>A panel to place: its name, its size in reference units and its side in a wide window.</summary>
-    public readonly record struct Request(string Name, float Width, float Height, PanelSide Side);
+    /// <summary>
+    /// A panel to place: its name, its size in reference units, its side in a wide window, and whether it comes
+    /// first when all panels share one column.
+    /// </summary>
+    public readonly record struct Request(string Name, float Width, float Height, PanelSide Side, bool Leads = false);
 
     /// <summary>
     /// A part of the layout that is taller than the window and scrolls: the wheel over <paramref name="Area"/>
@@ -48,8 +51,8 @@ public static class BoardLayoutSolver
     /// <summary>Panels grown for readable text leave the board at least this share of the window's short side.</summary>
     private const float GrownBoardShare = 0.6f;
 
-    /// <summary>Panels that do not fit keep their sides while the board keeps this share of the window's height.</summary>
-    private const float SidedBoardShare = 0.75f;
+    /// <summary>Panels that do not fit keep their sides (in extra columns, or in one scrolling column a side) while the board keeps this share of the window's height.</summary>
+    private const float SidedBoardShare = 0.8f;
 
     /// <param name="boardAspect">Width over height of the board's view: 1 for a plain board.</param>
     public static Plan Solve(Vector2 screen, float scale, IReadOnlyList<Request> panels, float boardAspect = 1)
@@ -87,14 +90,16 @@ public static class BoardLayoutSolver
         var sided = Landscape(size, panels, aspect, oneColumnASide: true).Plan;
         if (sided.Board.Height >= SidedBoardShare * height)
             return sided;
-        return Landscape(size, [.. panels.Select(p => p with { Side = PanelSide.Right })], aspect, oneColumnASide: true).Plan;
+        return Landscape(size, [.. panels.Select(p => p with { Side = PanelSide.Right })], aspect, oneColumnASide: true, leadersFirst: true).Plan;
     }
 
     // Columns outward-in on each side; the board fills the middle.
-    private static (Plan Plan, bool Fits) Landscape(Vector2 size, IReadOnlyList<Request> panels, float aspect, bool oneColumnASide = false)
+    private static (Plan Plan, bool Fits) Landscape(Vector2 size, IReadOnlyList<Request> panels, float aspect, bool oneColumnASide = false, bool leadersFirst = false)
     {
         var height = size.Y - 2 * Gap;
         var items = Indexed(panels);
+        if (leadersFirst)
+            items = [.. items.OrderBy(p => !p.Request.Leads)];
         var left = Columns([.. items.Where(p => p.Request.Side == PanelSide.Left)], height, oneColumnASide);
         var right = Columns([.. items.Where(p => p.Request.Side == PanelSide.Right)], height, oneColumnASide);
         // Each column takes its width and one gap: the free middle runs from the last left column's edge

@@ -3,8 +3,9 @@ using Varnholt.Platform;
 namespace Varnholt;
 
 /// <summary>
-/// Grows a card that stands alone in the window (not beside a board) in a window too small for its smallest
-/// text to reach the least readable size: towards that size, as far as the card stays inside the window.
+/// Grows a card that stands alone in the window (not beside a board: a dialog, or a card over the board) in a
+/// window too small for its smallest text to reach the least readable size: towards that size, as far as the
+/// card stays inside the window.
 /// </summary>
 public sealed class ReadableCard : Component, IUIArranger
 {
@@ -13,6 +14,15 @@ public sealed class ReadableCard : Component, IUIArranger
 
     /// <summary>The size of the smallest text in the card, reference units.</summary>
     public float SmallestText { get; set; } = TypeScale.Caption;
+
+    /// <summary>
+    /// A card over a board (an offer, a result): anchored at the window's centre, it keeps its place relative to
+    /// the middle of the board's view (<see cref="Camera.ViewRect"/>), which the layout may have moved off centre.
+    /// </summary>
+    public bool OverBoard { get; set; }
+
+    // The card's own centre as built, reference units from the window's centre.
+    private System.Numerics.Vector2? builtCentre;
 
     /// <summary>
     /// How much an element whose smallest text is <paramref name="smallestText"/> (reference units) must grow in a
@@ -38,5 +48,16 @@ public sealed class ReadableCard : Component, IUIArranger
         var size = rect.OffsetMax - rect.OffsetMin;
         var room = Math.Min(screen.X * WindowShare / (size.X * scale), screen.Y * WindowShare / (size.Y * scale));
         rect.ContentScale = Math.Max(1, Math.Min(Growth(screen, SmallestText), room));
+        if (OverBoard && Camera.Main is { ViewRect: { Width: > 0 } view })
+        {
+            var centre = builtCentre ??= (rect.OffsetMin + rect.OffsetMax) / 2;
+            var unit = scale * rect.ContentScale;
+            // The card's middle on the board's, moved back inside the window where the board lies near its edge.
+            var at = view.Center - screen / 2 + centre * unit;
+            var half = size * unit / 2;
+            at.X = Math.Clamp(at.X, half.X - screen.X / 2, screen.X / 2 - half.X);
+            at.Y = Math.Clamp(at.Y, half.Y - screen.Y / 2, screen.Y / 2 - half.Y);
+            rect.Place(UIAnchor.Center, at.X / unit, at.Y / unit, size.X, size.Y);
+        }
     }
 }

@@ -10,4 +10,7 @@ public sealed class SidePanel : Component
 {
     /// <summary>The panel's side in a wide window.</summary>
     public PanelSide Side { get; set; }
+
+    /// <summary>Comes first when all the panels share one column (a small window), whatever its side.</summary>
+    public bool Leads { get; set; }
 }
