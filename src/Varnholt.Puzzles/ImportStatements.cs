@@ -7,8 +7,11 @@ namespace Varnholt.Puzzles;
 /// <summary>
 /// The prepared statements of an import, made once and used for every batch: a plain insert into the staging
 /// table per row (bound straight through SQLite's own interface, the text as UTF-8 in one reused buffer, as
-/// the driver's parameters cost more than the insert itself), then per batch the counts of new and already stored puzzles (distinct ids, each counted
-/// once in the whole import) and one merge into the store, the last row of an id winning.
+/// the driver's parameters cost more than the insert itself), then per batch the counts of new and already
+/// stored puzzles (distinct ids, each counted once in the whole import) and one merge into the store, the last
+/// row of an id winning (the batch goes in in id order, as the store's pages lie). The ids seen are remembered;
+/// those first seen in a batch are its new puzzles (the ones not in the store yet: every id seen before was
+/// merged) and the puzzles stored before the import, so only the new ones need looking up.
 /// </summary>
 internal sealed class ImportStatements : IDisposable
 {
@@ -16,7 +19,6 @@ internal sealed class ImportStatements : IDisposable
     private readonly sqlite3_stmt _stage;
     private byte[] _utf8 = new byte[1024];
     private readonly SqliteCommand _countNew;
-    private readonly SqliteCommand _countUpdated;
     private readonly SqliteCommand _merge;
     private readonly SqliteCommand _remember;
     private readonly SqliteCommand _clear;
@@ -29,17 +31,15 @@ internal sealed class ImportStatements : IDisposable
             VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10)
             """, out _stage));
         _countNew = Prepare(connection, "SELECT count(DISTINCT id) FROM import_staging WHERE id NOT IN (SELECT id FROM puzzle)");
-        _countUpdated = Prepare(connection,
-            "SELECT count(DISTINCT id) FROM import_staging WHERE id IN (SELECT id FROM puzzle) AND id NOT IN (SELECT id FROM import_seen)");
         _merge = Prepare(connection, """
             INSERT INTO puzzle (id, fen, moves, rating, rating_deviation, popularity, plays, themes, game_url, opening_tags)
             SELECT id, fen, moves, rating, rating_deviation, popularity, plays, themes, game_url, opening_tags
-            FROM import_staging WHERE true ORDER BY rowid
+            FROM import_staging WHERE true ORDER BY id, rowid
             ON CONFLICT (id) DO UPDATE SET fen = excluded.fen, moves = excluded.moves, rating = excluded.rating,
                 rating_deviation = excluded.rating_deviation, popularity = excluded.popularity, plays = excluded.plays,
                 themes = excluded.themes, game_url = excluded.game_url, opening_tags = excluded.opening_tags
             """);
-        _remember = Prepare(connection, "INSERT OR IGNORE INTO import_seen (id) SELECT id FROM import_staging");
+        _remember = Prepare(connection, "INSERT OR IGNORE INTO import_seen (id) SELECT id FROM import_staging ORDER BY id");
         _clear = Prepare(connection, "DELETE FROM import_staging");
     }
 
@@ -89,11 +89,10 @@ internal sealed class ImportStatements : IDisposable
     public (long Added, long Updated) Merge()
     {
         var added = (long)_countNew.ExecuteScalar()!;
-        var updated = (long)_countUpdated.ExecuteScalar()!;
+        var firstSeen = _remember.ExecuteNonQuery();
         _merge.ExecuteNonQuery();
-        _remember.ExecuteNonQuery();
         _clear.ExecuteNonQuery();
-        return (added, updated);
+        return (added, firstSeen - added);
     }
 
     public void Dispose()
@@ -103,7 +102,7 @@ internal sealed class ImportStatements : IDisposable
             command.Dispose();
     }
 
-    private SqliteCommand[] All => [_countNew, _countUpdated, _merge, _remember, _clear];
+    private SqliteCommand[] All => [_countNew, _merge, _remember, _clear];
 
     private static SqliteCommand Prepare(SqliteConnection connection, string sql)
     {

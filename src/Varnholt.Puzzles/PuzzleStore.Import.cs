@@ -11,9 +11,13 @@ public sealed partial class PuzzleStore
     /// <summary>Rows checked and merged into the store together: the steps of the progress, and what a failed read keeps whole.</summary>
     public const int BatchSize = 16384;
 
-    // Batches committed together. Every commit writes each page a batch touched (most of the rating index's
-    // leaves: the ratings come in any order) to the log once more, so fewer commits write far less.
-    private const int BatchesPerTransaction = 16;
+    // Batches committed together. Every commit writes each page touched since the last one to the log once more,
+    // and with ratings in any order that is most of the rating index's leaves, so fewer commits write far less
+    // (four batches a commit write half of what one does). But a transaction holds the store's write lock, which
+    // the player's attempts, recorded while an import runs, wait for: it is also committed once it is a second
+    // old, far within the wait a store call allows.
+    private const int BatchesPerTransaction = 4;
+    private static readonly TimeSpan TransactionTime = TimeSpan.FromSeconds(1);
 
     /// <summary>The most skipped rows named in the log one by one; the rest are counted.</summary>
     public const int NamedSkipsLimit = 200;
@@ -21,8 +25,9 @@ public sealed partial class PuzzleStore
     // A batch is read and checked in chunks (ImportChunk), which the writer stages one by one. An import makes
     // ChunksInFlight chunks and no more: the reader fills a free one, the checkers give its rows their verdicts,
     // the writer stages it and hands it back empty. So the rows an import holds are bounded by design, at
-    // ChunksInFlight x (ImportChunk.MaxCharacters + one record) characters, about 9 MB, whatever the file; and
-    // the staged batch is committed once its rows hold StagedCharacters, so long rows cannot swell it either.
+    // ChunksInFlight x (ImportChunk.MaxCharacters + one record) characters (about 10 MB with their indexes),
+    // whatever the file; and a staged batch is merged once its rows hold StagedCharacters, so long rows cannot
+    // swell the staging table either.
     private const int ChunksInFlight = 4;
     private const int StagedCharacters = 16 * ImportChunk.MaxCharacters;
 
@@ -108,7 +113,7 @@ public sealed partial class PuzzleStore
         CancellationToken cancellation)
     {
         ImportChunk? chunk = null;
-        while (!cancellation.IsCancellationRequested)
+        while (!cancellation.IsCancellationRequested && !writer.IsCompleted)
         {
             var more = file.Next();
             if (more && file.Field(0) is "PuzzleId")
@@ -234,8 +239,10 @@ public sealed partial class PuzzleStore
         Execute(connection, "PRAGMA cache_size = -32768");
         // Fewer, larger checkpoints while the rows go in: each one waits for the disk.
         Execute(connection, "PRAGMA wal_autocheckpoint = 32768");
-        // The staging table holds one batch, in memory; the ids seen go to a temporary file, as they grow with the file.
+        // The staging table holds one batch, in memory; the ids seen go to a temporary file, as they grow with the
+        // file, with a cache of 16 MB of their own.
         Execute(connection, "PRAGMA temp_store = FILE");
+        Execute(connection, "PRAGMA temp.cache_size = -16384");
         Execute(connection, $"""
             ATTACH DATABASE ':memory:' AS import_memory;
             CREATE TABLE import_memory.import_staging ({Columns});
@@ -247,13 +254,14 @@ public sealed partial class PuzzleStore
         {
             using var statements = new ImportStatements(connection);
             int staged = 0, stagedCharacters = 0, merged = 0;
+            long begun = 0;
             var fraction = 0.0;
             void Merge()
             {
                 var (added, updated) = statements.Merge();
                 counts.Add(added, updated);
                 staged = stagedCharacters = 0;
-                if (++merged == BatchesPerTransaction)
+                if (++merged == BatchesPerTransaction || Stopwatch.GetElapsedTime(begun) >= TransactionTime)
                     Commit();
                 progress?.Report(new PuzzleImportProgress(counts.Imported, counts.Updated, counts.Skipped, fraction));
             }
@@ -270,6 +278,7 @@ public sealed partial class PuzzleStore
                     break;
                 if (open is null)
                 {
+                    begun = Stopwatch.GetTimestamp();
                     open = connection.BeginTransaction();
                     statements.Begin(open);
                 }
@@ -305,6 +314,7 @@ public sealed partial class PuzzleStore
                 DETACH DATABASE import_memory;
                 DROP TABLE IF EXISTS temp.import_seen;
                 PRAGMA cache_size = -2000;
+                PRAGMA temp.cache_size = -2000;
                 PRAGMA wal_autocheckpoint = 1000;
                 PRAGMA wal_checkpoint(TRUNCATE);
                 """);

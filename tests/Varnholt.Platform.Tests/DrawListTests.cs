@@ -183,16 +183,35 @@ public class DrawListTests
     }
 
     [Fact]
-    public void Flat_calls_away_from_an_area_miss_it_and_meshes_never_do()
+    public void Flat_calls_away_from_an_area_miss_it()
     {
         var list = new DrawList();
         Frame(list);
         var commands = list.Commands.ToArray();
         var farAway = new Rect(600, 400, 50, 50);
 
-        Assert.True(list.Misses(commands.Single(c => c.Kind == DrawKind.FillRect), farAway));
-        Assert.True(list.Misses(commands.Single(c => c.Kind == DrawKind.FillPolygon), farAway));
-        Assert.False(list.Misses(commands.Single(c => c.Kind == DrawKind.FillRect), new Rect(100, 30, 10, 10)));
-        Assert.False(list.Misses(commands.Single(c => c.Kind == DrawKind.DrawMesh), farAway));
+        Assert.True(list.Misses(commands.Single(c => c.Kind == DrawKind.FillRect), farAway, Matrix4x4.Identity, Screen));
+        Assert.True(list.Misses(commands.Single(c => c.Kind == DrawKind.FillPolygon), farAway, Matrix4x4.Identity, Screen));
+        Assert.False(list.Misses(commands.Single(c => c.Kind == DrawKind.FillRect), new Rect(100, 30, 10, 10), Matrix4x4.Identity, Screen));
+        Assert.False(list.Misses(commands.Single(c => c.Kind == DrawKind.Begin3D), farAway, Matrix4x4.Identity, Screen));
+    }
+
+    [Theory]
+    [InlineData(-1.5f, "left", false)]
+    [InlineData(-1.5f, "right", true)]
+    [InlineData(1.5f, "left", true)]
+    [InlineData(1.5f, "right", false)]
+    [InlineData(0, "left", false)]
+    public void A_mesh_misses_an_area_its_box_does_not_project_into_and_never_when_it_reaches_behind_the_eye(float x, string side, bool misses)
+    {
+        // The eye on the z axis looks at the origin; a unit cube at x = 0 reaches 4.5 units up to the eye at z = 5 when stretched.
+        var eye = new Vector3(0, 0, 5);
+        var viewProjection = Matrix4x4.CreateLookAt(eye, Vector3.Zero, Vector3.UnitY)
+                             * Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 3, Screen.X / Screen.Y, 0.1f, 100);
+        var world = x == 0 ? Matrix4x4.CreateScale(1, 1, 12) : Matrix4x4.CreateTranslation(x, 0, 0);
+        var mesh = new DrawCommand(DrawKind.DrawMesh, Color.White, Mesh: Tile, Matrix: world);
+        var area = side == "left" ? new Rect(0, 0, Screen.X / 4, Screen.Y) : new Rect(Screen.X * 3 / 4, 0, Screen.X / 4, Screen.Y);
+
+        Assert.Equal(misses, new DrawList().Misses(mesh, area, viewProjection, Screen));
     }
 }

@@ -46,6 +46,22 @@ public class PuzzleImportTests : IDisposable
         Assert.Equal(2345, store.Find("n0000007")!.Rating);
     }
 
+    /// <summary>Ids given again, in the same batch or a later one, count once: as new, or as updated when they were stored before.</summary>
+    [Fact]
+    public void AnIdGivenAgainInALaterBatchCountsOnce()
+    {
+        var store = Store();
+        store.Import(PuzzleFixtures.Write(folder.File("old.csv"), PuzzleFixtures.NewIds(100, "o")));
+        var old = PuzzleFixtures.NewIds(50, "o").ToList();
+        var fresh = PuzzleFixtures.NewIds(PuzzleStore.BatchSize + 500, "f").ToList();
+        var path = PuzzleFixtures.Write(folder.File("again.csv"), [.. old, .. fresh, .. old[..10], .. fresh[..20], .. fresh[^5..], .. old[..10]]);
+
+        var result = store.Import(path);
+
+        Assert.Equal((fresh.Count, 50, 0), (result.Imported, result.Updated, result.Skipped));
+        Assert.Equal(100 + fresh.Count, store.Count());
+    }
+
     [Fact]
     public void MalformedRowsAreSkippedCountedAndNamedInTheLog()
     {

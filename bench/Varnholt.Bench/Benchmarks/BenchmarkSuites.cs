@@ -8,6 +8,7 @@ public static class BenchmarkSuites
         BoardBenchmarks.AddTo,
         PerftBenchmarks.AddTo,
         PgnBenchmarks.AddTo,
+        PuzzleBenchmarks.AddTo,
     ];
 
     /// <summary>A table holding the rows of every suite.</summary>

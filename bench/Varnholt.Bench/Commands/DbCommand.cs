@@ -27,7 +27,9 @@ public static class DbCommand
         GameDatabase database;
         try
         {
+            // A command-line import has the machine to itself: every core reads and replays games.
             database = GameDatabase.Open(PuzzleStore.DefaultFolder());
+            database.ReadingThreads = Environment.ProcessorCount;
         }
         catch (GameDatabaseException e)
         {

@@ -8,14 +8,19 @@ namespace Varnholt.App;
 /// Opens each scene in turn and measures it beside an empty raylib window (which only clears and writes a
 /// line of text) in the same window, frame for frame: uncapped, an empty frame and a scene frame take turns,
 /// and at rest at 60 frames a second, short runs of each take turns, so that a machine whose load changes
-/// while it runs weighs on both alike. Per scene it prints the median work of an uncapped frame and its ratio
-/// to the empty window's, the managed bytes a scene frame allocates, the gen-0 collections, the frames drawn
-/// in full and in part (the others show the kept copy), the longest frame from the request to open the scene
+/// while it runs weighs on both alike. Each scene first settles for a few seconds (an opening animation, such as
+/// the home screen's intro flight, is over) before it is measured. Per scene it prints the median work of an
+/// uncapped frame and its ratio to the empty window's, the same for the frames that drew (in full or in part:
+/// the others show the kept copy or leave the window as it is), the managed bytes a scene frame allocates, the
+/// gen-0 collections, the frames drawn in full and in part, the longest frame from the request to open the scene
 /// on, and the process's CPU and frame rate at rest with the CPU's ratio to the empty window's.
 /// </summary>
 internal static class FrameBenchmark
 {
     private const int OpenFrames = 30, RestRuns = 6, RestRunFrames = 25, RestFps = 60;
+
+    // Seconds a scene runs after the request to open it before it is measured.
+    private const double SettleSeconds = 4;
     private const double WorkGoal = 1.5, CpuGoal = 1.5, FirstBoardFrameGoalMs = 50;
 
     // Bytes per frame the runtime itself allocates now and then on the main thread, as the empty window shows.
@@ -43,10 +48,10 @@ internal static class FrameBenchmark
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(c,
             $"frame benchmark at {size.X:0}x{size.Y:0}: per scene {frames} uncapped frames taking turns with an empty raylib window's, then {RestRuns * RestRunFrames} of each at {RestFps} fps"));
-        Console.WriteLine($"{"scene",-20}{"median ms",10}{"empty ms",9}{"x empty",8}{"longest ms",11}{"B/frame",9}{"gen0",5}{"drawn",6}{"part",5}{"gen0 rest",10}{"CPU %",6}{"empty %",8}{"x empty",8}{"fps rest",9}  over goal");
+        Console.WriteLine($"{"scene",-20}{"median ms",10}{"empty ms",9}{"x empty",8}{"drawing x",10}{"longest ms",11}{"B/frame",9}{"gen0",5}{"drawn",6}{"part",5}{"gen0 rest",10}{"CPU %",6}{"empty %",8}{"x empty",8}{"fps rest",9}  over goal");
         foreach (var (scene, f) in results)
             Console.WriteLine(string.Create(c,
-                $"{scene,-20}{f.MedianMs,10:0.00}{f.EmptyMedianMs,9:0.00}{f.MedianMs / f.EmptyMedianMs,8:0.00}{f.LongestMs,11:0.0}{f.BytesPerFrame,9:0}{f.Collections,5}{f.Drawn,6}{f.Part,5}{f.RestCollections,10}{f.CpuPercent,6:0}{f.EmptyCpuPercent,8:0}{f.CpuPercent / f.EmptyCpuPercent,8:0.00}{f.RestFps,9:0.0}  {Over(f)}"));
+                $"{scene,-20}{f.MedianMs,10:0.00}{f.EmptyMedianMs,9:0.00}{f.MedianMs / f.EmptyMedianMs,8:0.00}{(f.DrawingMedianMs is { } drawing ? (drawing / f.EmptyMedianMs).ToString("0.00", c) : "-"),10}{f.LongestMs,11:0.0}{f.BytesPerFrame,9:0}{f.Collections,5}{f.Drawn,6}{f.Part,5}{f.RestCollections,10}{f.CpuPercent,6:0}{f.EmptyCpuPercent,8:0}{f.CpuPercent / f.EmptyCpuPercent,8:0.00}{f.RestFps,9:0.0}  {Over(f)}"));
         // The scene the program opened with was built before the first frame; the first one opened later shows what a player waits.
         var firstBoard = results.Skip(1).FirstOrDefault(r => SceneCatalog.Find(r.Scene) is not null);
         if (firstBoard.Figures is { } board)
@@ -77,11 +82,13 @@ internal static class FrameBenchmark
         Action emptyFrame = () => window.DrawEmptyFrame("Varnholt Chess");
         var watch = new Stopwatch();
         var longest = 0.0;
-        for (var i = 0; i < OpenFrames || opening(); i++)
+        var settling = Stopwatch.StartNew();
+        for (var i = 0; i < OpenFrames || opening() || settling.Elapsed.TotalSeconds < SettleSeconds; i++)
             longest = Math.Max(longest, Timed(step, watch));
 
         var times = new FrameTimes();
         var emptyTimes = new FrameTimes();
+        var drawingTimes = new FrameTimes();
         long bytes = 0, emptyBytes = 0;
         var collections = GC.CollectionCount(0);
         long drawn = window.FramesDrawn, part = window.FramesPartlyDrawn;
@@ -90,15 +97,19 @@ internal static class FrameBenchmark
             var before = GC.GetAllocatedBytesForCurrentThread();
             emptyTimes.Add(Timed(emptyFrame, watch));
             var between = GC.GetAllocatedBytesForCurrentThread();
-            times.Add(Timed(step, watch));
+            var drewBefore = window.FramesDrawn + window.FramesPartlyDrawn;
+            var time = Timed(step, watch);
+            times.Add(time);
             emptyBytes += between - before;
             bytes += GC.GetAllocatedBytesForCurrentThread() - between;
+            if (window.FramesDrawn + window.FramesPartlyDrawn != drewBefore)
+                drawingTimes.Add(time);
         }
         collections = GC.CollectionCount(0) - collections;
         drawn = window.FramesDrawn - drawn;
         part = window.FramesPartlyDrawn - part;
 
-        RaylibBackend.CapFrameRate(RestFps);
+        window.CapFrameRate(RestFps);
         using var process = Process.GetCurrentProcess();
         TimeSpan cpu = default, emptyCpu = default, wall = default, emptyWall = default;
         var restCollections = 0;
@@ -112,8 +123,8 @@ internal static class FrameBenchmark
             wall += runWall;
             restCollections += runCollections;
         }
-        RaylibBackend.CapFrameRate(0);
-        return new Figures(times.Median, emptyTimes.Median, longest, (double)bytes / frames, (double)emptyBytes / frames, collections, drawn, part,
+        window.CapFrameRate(0);
+        return new Figures(times.Median, emptyTimes.Median, drawingTimes.Count > 0 ? drawingTimes.Median : null, longest, (double)bytes / frames, (double)emptyBytes / frames, collections, drawn, part,
             restCollections, 100 * cpu / wall, 100 * emptyCpu / emptyWall, RestRuns * RestRunFrames / wall.TotalSeconds);
 
         // One run at the rest rate: the process's CPU time, the time it took and the collections meanwhile.
@@ -141,6 +152,6 @@ internal static class FrameBenchmark
     }
 
     private sealed record Figures(
-        double MedianMs, double EmptyMedianMs, double LongestMs, double BytesPerFrame, double EmptyBytesPerFrame, int Collections,
+        double MedianMs, double EmptyMedianMs, double? DrawingMedianMs, double LongestMs, double BytesPerFrame, double EmptyBytesPerFrame, int Collections,
         long Drawn, long Part, int RestCollections, double CpuPercent, double EmptyCpuPercent, double RestFps);
 }

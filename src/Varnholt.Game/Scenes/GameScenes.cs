@@ -15,6 +15,7 @@ public static class GameScenes
             .Register(SceneCatalog.Home, HomeScene.Build)
             .Register(nameof(SceneName.TwoPlayer), TwoPlayerScene.Build)
             .Register(nameof(SceneName.ChessPGN), ChessPgnScene.Build)
+            .Register(GameDatabaseScene.Name, GameDatabaseScene.Build)
             .Register(nameof(SceneName.ChessPuzzle), ChessPuzzleScene.Build)
             .Register(nameof(SceneName.ChessPuzzleEditor), ChessPuzzleEditorScene.Build)
             .Register(SettingsScene.Name, SettingsScene.Build)

@@ -13,7 +13,7 @@ public static class MainMenuScene
     /// The menu column, anchored to the window's left edge at <see cref="ColumnX"/> (closer in a narrow
     /// window, so that the column stays whole) and centred vertically (reference units).
     /// </summary>
-    public const float ColumnX = 64, ColumnWidth = 740, ColumnHeight = 640;
+    public const float ColumnX = 64, ColumnWidth = 740, ColumnHeight = 680;
 
     public const float ButtonWidth = 360, ButtonHeight = 80, ButtonGap = 16, ButtonsTop = 168;
 

@@ -28,11 +28,11 @@ public static class MoveListPanel
         // The opening's name while the game is in the book, on up to two lines above the moves.
         moves.openingLabel = SceneWidgets.Label(card.Transform, "", TypeScale.Caption, r => r.Place(UIAnchor.TopLeft, inset + 2, 38, inner - 4, 34), UITheme.TextMuted);
         moves.openingLabel.WordWrap = true;
-        moves.list = SceneWidgets.Element("Move list", card.Transform, r => r.Stretch(inset, 74, inset, 2 * fieldHeight + 28)).AddComponent<ScrollView>();
-        moves.list.Spacing = 2;
-        moves.list.Padding = 4;
-        moves.rows = moves.list.Content;
-        moves.rowWidth = inner - 2 * moves.list.Padding - 8;
+        var view = SceneWidgets.Element("Move list", card.Transform, r => r.Stretch(inset, 74, inset, 2 * fieldHeight + 28)).AddComponent<ScrollView>();
+        view.Spacing = 2;
+        view.Padding = 4;
+        moves.list = view.GameObject.AddComponent<MoveListView>();
+        moves.list.paired = true;
 
         SceneWidgets.Label(card.Transform, "Move", TypeScale.Body, r => r.Place(UIAnchor.BottomLeft, inset + 2, -(fieldHeight + 20), 40, fieldHeight), UITheme.TextMuted);
         var field = SceneWidgets.Element("Move field", card.Transform, r => r.Place(UIAnchor.BottomLeft, inset + 44, -(fieldHeight + 20), inner - 44, fieldHeight))

@@ -15,6 +15,7 @@ public static class SceneCatalog
         new(nameof(SceneName.ChessAI), "Play the computer", "Eleven levels and a searching opponent", m => m.ToChessGameScene()),
         new(nameof(SceneName.ChessWithStockfish), "Play Stockfish", "The native engine at your chosen skill", m => m.ToChessWithStockfishScene()),
         new(nameof(SceneName.ChessPGN), "Recorded games", "Replay PGN games and their variants", m => m.ToPGNPlayerScene()),
+        new(GameDatabaseScene.Name, "Game database", "Import PGN files, explore and search", _ => Platform.SceneManager.LoadScene(GameDatabaseScene.Name)),
         new(nameof(SceneName.ChessPuzzle), "Puzzles", "Find the winning line", m => m.ToChessPuzzleScene()),
         new(nameof(SceneName.ChessPuzzleEditor), "Puzzle editor", "Compose puzzle levels", m => m.ToChessPuzzleEditorScene()),
         new(Home, "Home screen", "The title screen with its figures", m => m.ToChessGameHome()),

@@ -92,12 +92,16 @@ internal sealed class DrawList
         }
     }
 
-    /// <summary>Whether a flat call of this frame draws nothing inside <paramref name="area"/> (meshes and state changes never miss).</summary>
-    public bool Misses(in DrawCommand c, Rect area)
+    /// <summary>
+    /// Whether a call of this frame draws nothing inside <paramref name="area"/> of a window of <paramref name="screen"/>
+    /// pixels: a flat call by where it draws, a mesh by where its box projects through <paramref name="viewProjection"/>
+    /// (the 3D view's, which a mesh reaching behind the eye never misses). State changes never miss.
+    /// </summary>
+    public bool Misses(in DrawCommand c, Rect area, in Matrix4x4 viewProjection, Vector2 screen)
     {
-        if (c.Kind is DrawKind.Begin3D or DrawKind.End3D or DrawKind.DrawMesh or DrawKind.Clip)
+        if (c.Kind is DrawKind.Begin3D or DrawKind.End3D or DrawKind.Clip
+            || !TryBounds(c, points, viewProjection, screen, out var bounds))
             return false;
-        TryBounds(c, points, Matrix4x4.Identity, Vector2.Zero, out var bounds);
         var overlap = bounds.Intersect(area);
         return overlap.Width <= 0 || overlap.Height <= 0;
     }

@@ -1,31 +1,19 @@
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
 using Varnholt.Mechanism;
 
 namespace Varnholt.Puzzles.Games;
 
 public sealed partial class GameDatabase
 {
-    // The opening plies come from the kept counts, the deeper occurrences of the same position from its rows:
-    // a position reached at ply 10 in one game and at ply 20 in another is counted once for each.
-    private const string ExploreSql = """
-        SELECT s.san, sum(s.games), sum(s.white), sum(s.draws), sum(s.black), sum(s.rating_sum), sum(s.rating_count),
-            max(s.year)
-        FROM move_stats s
-        WHERE s.key = $key
-            AND ($collection IS NULL OR s.collection_id = (SELECT id FROM collection WHERE name = $collection))
-            AND ($mine IS NULL OR s.mine = $mine)
-            AND ($from IS NULL OR s.year >= $from) AND ($to IS NULL OR (s.year <= $to AND s.year > 0))
-        GROUP BY s.san
-        UNION ALL
-        SELECT p.san, count(*), sum(g.result = '1-0'), sum(g.result = '1/2-1/2'), sum(g.result = '0-1'),
-            sum(CASE WHEN g.white_elo IS NOT NULL AND g.black_elo IS NOT NULL THEN (g.white_elo + g.black_elo) / 2
-                ELSE coalesce(g.white_elo, g.black_elo, 0) END),
-            sum(g.white_elo IS NOT NULL OR g.black_elo IS NOT NULL), max(g.year)
-        FROM position p JOIN game g ON g.id = p.game_id
-        WHERE p.key = $key AND p.ply >= $deep AND p.san <> ''
-            AND ($collection IS NULL OR g.collection_id = (SELECT id FROM collection WHERE name = $collection))
-            AND ($mine IS NULL OR g.mine = $mine)
-            AND ($from IS NULL OR g.year >= $from) AND ($to IS NULL OR (g.year <= $to AND g.year > 0))
-        GROUP BY p.san
+    private const string CountedMovesSql = """
+        SELECT san, sum(games), sum(white), sum(draws), sum(black), sum(rating_sum), sum(rating_count), max(period)
+        FROM move_stats
+        WHERE key = $key
+            AND ($collection IS NULL OR collection_id = (SELECT id FROM collection WHERE name = $collection))
+            AND ($mine IS NULL OR mine = $mine)
+            AND ($from IS NULL OR period >= $from) AND ($to IS NULL OR (period <= $to AND period > 0))
+        GROUP BY san
         """;
 
     /// <summary>The moves played from a position in the stored games, most played first.</summary>
@@ -33,28 +21,71 @@ public sealed partial class GameDatabase
     /// <exception cref="GameDatabaseException">The database cannot be read.</exception>
     public List<ExplorerMove> Explore(string fen, ExplorerFilter? filter = null) => Explore(ZobristKey.Of(fen), filter);
 
-    /// <summary>The moves played from the position with that key, most played first (then by SAN).</summary>
+    /// <summary>
+    /// The moves played from the position with that key, most played first (then by SAN): the counts kept for
+    /// it in <c>move_stats</c> plus the games of its other entries, each looked up once.
+    /// </summary>
     /// <exception cref="GameDatabaseException">The database cannot be read.</exception>
     public List<ExplorerMove> Explore(long key, ExplorerFilter? filter = null) => Guard(() =>
     {
         filter ??= ExplorerFilter.All;
         using var connection = Connect();
-        using var command = PuzzleStore.Command(connection, ExploreSql, ("$key", key), ("$collection", filter.Collection),
-            ("$mine", filter.Mine), ("$from", filter.FromYear), ("$to", filter.ToYear), ("$deep", AggregatePlies));
-        using var reader = command.ExecuteReader();
         var moves = new Dictionary<string, ExplorerMove>();
-        while (reader.Read())
+        void Add(string san, MoveCounts counts, int year) => moves[san] = moves.TryGetValue(san, out var known)
+            ? new ExplorerMove(san, known.Counts.Plus(counts), Math.Max(known.LastYear, year))
+            : new ExplorerMove(san, counts, year);
+        using (var command = PuzzleStore.Command(connection, CountedMovesSql, ("$key", key), ("$collection", filter.Collection),
+            ("$mine", filter.Mine), ("$from", filter.FirstPeriod), ("$to", filter.LastPeriod)))
+        using (var reader = command.ExecuteReader())
         {
-            var san = reader.GetString(0);
-            var counts = new MoveCounts(reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetInt64(4),
-                reader.GetInt64(5), reader.GetInt64(6));
-            var year = reader.IsDBNull(7) ? 0 : reader.GetInt32(7);
-            moves[san] = moves.TryGetValue(san, out var known)
-                ? new ExplorerMove(san, known.Counts.Plus(counts), Math.Max(known.LastYear, year))
-                : new ExplorerMove(san, counts, year);
+            while (reader.Read())
+                Add(reader.GetString(0), new MoveCounts(reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetInt64(4),
+                    reader.GetInt64(5), reader.GetInt64(6)), reader.GetInt32(7) / 100);
         }
+        var played = Entries(connection, key, uncountedOnly: true).Where(entry => entry.San != 0).ToDictionary(entry => (long)entry.Game, entry => entry.San);
+        if (played.Count > 0)
+            CountGames(connection, played, filter, Add);
         var sorted = moves.Values.ToList();
         sorted.Sort((a, b) => a.Counts.Games != b.Counts.Games ? b.Counts.Games.CompareTo(a.Counts.Games) : string.CompareOrdinal(a.San, b.San));
         return sorted;
     });
+
+    /// <summary>Adds the games of <paramref name="played"/> (by id, with the move each played) that the filter holds.</summary>
+    private static void CountGames(SqliteConnection connection, Dictionary<long, ulong> played, ExplorerFilter filter,
+        Action<string, MoveCounts, int> add)
+    {
+        using var command = PuzzleStore.Command(connection, """
+            SELECT g.id, c.name, g.mine, g.date, g.result, g.white_elo, g.black_elo
+            FROM game g JOIN collection c ON c.id = g.collection_id
+            WHERE g.id IN (SELECT value FROM json_each($ids))
+            """, ("$ids", JsonSerializer.Serialize(played.Keys)));
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var period = GameDate.PeriodOf(reader.GetString(3));
+            if (filter.Collection is { } collection && reader.GetString(1) != collection
+                || filter.Mine is { } mine && reader.GetInt32(2) != mine || !filter.Holds(period))
+                continue;
+            var rating = IndexedGame.Average(reader.IsDBNull(5) ? null : reader.GetInt32(5), reader.IsDBNull(6) ? null : reader.GetInt32(6));
+            add(PackedSan.Unpack(played[reader.GetInt64(0)]), default(MoveCounts).Add(reader.GetString(4), rating), period / 100);
+        }
+    }
+
+    /// <summary>
+    /// The entries of the position index for a key, by ply and game; with <paramref name="uncountedOnly"/> only
+    /// those whose moves <c>move_stats</c> does not count.
+    /// </summary>
+    private static List<PositionEntry> Entries(SqliteConnection connection, long key, bool uncountedOnly)
+    {
+        using var command = PuzzleStore.Command(connection, """
+            SELECT entries FROM position_block
+            WHERE bucket = $bucket AND in_stats <= $most AND first_key <= $key AND last_key >= $key
+            """, ("$bucket", PositionBlock.Bucket(key)), ("$most", uncountedOnly ? 0 : 1), ("$key", key));
+        using var reader = command.ExecuteReader();
+        var found = new List<PositionEntry>();
+        while (reader.Read())
+            PositionBlock.Find((byte[])reader.GetValue(0), key, found);
+        found.Sort();
+        return found;
+    }
 }

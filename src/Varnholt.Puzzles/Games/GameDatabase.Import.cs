@@ -7,7 +7,7 @@ namespace Varnholt.Puzzles.Games;
 
 public sealed partial class GameDatabase
 {
-    /// <summary>Games read and stored together, in one transaction (their positions staged until the import ends).</summary>
+    /// <summary>Games read and stored together, in one transaction.</summary>
     public const int BatchSize = 2048;
 
     /// <summary>The most skipped games named one by one in an import's result; the rest are counted.</summary>
@@ -17,12 +17,13 @@ public sealed partial class GameDatabase
 
     /// <summary>
     /// Imports a PGN file into the collection <paramref name="collection"/> (made when new; by default named
-    /// after the file). Games are read and replayed several at a time and stored in batches, each in one
-    /// transaction, so an import cut off at any moment leaves a readable database; importing the same file
-    /// again resumes after the last stored batch. The games are searchable by their tags at once; their
-    /// positions and move counts are staged and go into the explorer and the position search in one sorted
-    /// merge when the import ends. A game already present (the same moves and Seven Tag Roster) is counted as
-    /// a duplicate and not stored; a game that cannot be read is skipped and named, and the rest go in.
+    /// after the file). Games are read and replayed on several workers while one connection stores them in
+    /// batches, each in one transaction, so an import cut off at any moment leaves a readable database;
+    /// importing the same file again resumes after the last stored batch. The games are searchable by their
+    /// tags at once; their positions go into the explorer and the position search a run of games at a time
+    /// (<see cref="GameWriter"/>), and those of a run that a kill cut off with the next import. A game already
+    /// present (the same moves and Seven Tag Roster) is counted as a duplicate and not stored; a game that
+    /// cannot be read is skipped and named, and the rest go in.
     /// </summary>
     /// <param name="progress">Told after each batch.</param>
     /// <param name="cancellation">Stops the import after the batch being stored; what was stored stays.</param>
@@ -43,30 +44,114 @@ public sealed partial class GameDatabase
         return Guard(() =>
         {
             using var connection = Connect();
-            // A large page cache keeps the index pages at hand while millions of positions go in.
-            PuzzleStore.Execute(connection, "PRAGMA cache_size = -98304");
+            // A large page cache keeps the pages of the tables being filled at hand.
+            PuzzleStore.Execute(connection, "PRAGMA cache_size = -49152");
+            // Fewer, larger checkpoints: each one waits for the disk.
+            PuzzleStore.Execute(connection, "PRAGMA wal_autocheckpoint = 16384");
             try
             {
-                using var writer = new GameWriter(connection, CollectionId(connection, collection ?? Path.GetFileNameWithoutExtension(fullPath)), staged: true);
+                IndexPending(connection);
+                using var writer = new GameWriter(connection, CollectionId(connection, collection ?? Path.GetFileNameWithoutExtension(fullPath)), pending: true);
                 var first = ResumePoint(connection, fullPath, info, writer.CollectionId);
                 var cancelled = ImportGames(writer, index, fullPath, name, first, batchSize, progress, cancellation);
                 // A library's last game cut off while it was being saved is named among the games not read.
                 if (!cancelled && index.CutLastGameMessage() is { } cut)
                     writer.Skip(new SkippedGame(name, index.Count + 1, cut));
-                // Also what an import that was killed had staged.
-                GameWriter.Merge(connection);
+                using var transaction = connection.BeginTransaction();
+                writer.Begin(transaction);
+                writer.Flush();
                 if (!cancelled)
                 {
                     using var done = PuzzleStore.Command(connection, "DELETE FROM import_file WHERE path = $path", ("$path", fullPath));
                     done.ExecuteNonQuery();
                 }
+                transaction.Commit();
                 return writer.Result(clock.Elapsed, cancelled);
             }
             finally
             {
                 PuzzleStore.Execute(connection, "PRAGMA cache_size = -2000");
+                PuzzleStore.Execute(connection, "PRAGMA wal_autocheckpoint = 1000");
             }
         });
+    }
+
+    /// <summary>
+    /// Indexes the games left pending by an import that was killed, or by bringing an older database up to
+    /// date, a run at a time from their stored text.
+    /// </summary>
+    internal void IndexPending(SqliteConnection connection)
+    {
+        using (var any = PuzzleStore.Command(connection, "SELECT EXISTS (SELECT 1 FROM position_pending)"))
+        {
+            if ((long)any.ExecuteScalar()! == 0)
+                return;
+        }
+        SplitPending(connection);
+        using var writer = new GameWriter(connection, 0, pending: true);
+        using var ranges = PuzzleStore.Command(connection, "SELECT first_id, last_id FROM position_pending ORDER BY first_id");
+        using var select = PuzzleStore.Command(connection, "SELECT id, collection_id, pgn FROM game WHERE id BETWEEN $first AND $last",
+            ("$first", 0L), ("$last", 0L));
+        while (true)
+        {
+            var run = new List<(long First, long Last)>();
+            using (var reader = ranges.ExecuteReader())
+            {
+                for (long span = 0; span < GameWriter.RunGames && reader.Read(); span += reader.GetInt64(1) - reader.GetInt64(0) + 1)
+                    run.Add((reader.GetInt64(0), reader.GetInt64(1)));
+            }
+            if (run.Count == 0)
+                return;
+            var stored = new List<(long Id, long Collection, string Pgn)>();
+            foreach (var (first, last) in run)
+            {
+                select.Parameters["$first"].Value = first;
+                select.Parameters["$last"].Value = last;
+                using var reader = select.ExecuteReader();
+                while (reader.Read())
+                    stored.Add((reader.GetInt64(0), reader.GetInt64(1), reader.GetString(2)));
+            }
+            var games = new IndexedGame?[stored.Count];
+            Parallel.For(0, stored.Count, new ParallelOptions { MaxDegreeOfParallelism = ReadingThreads }, i => games[i] = TryRead(stored[i].Pgn, out _));
+            using var transaction = connection.BeginTransaction();
+            writer.Begin(transaction);
+            foreach (var (first, last) in run)
+                writer.HoldsPending(first, last);
+            for (var i = 0; i < stored.Count; i++)
+            {
+                // A stored game was read once; one that no longer reads is left out of the index.
+                if (games[i] is { } game)
+                    writer.Hold(stored[i].Id, stored[i].Collection, game);
+            }
+            writer.Flush();
+            transaction.Commit();
+        }
+    }
+
+    /// <summary>Cuts pending ranges longer than a run (all the games of a database brought up to date) into runs.</summary>
+    private static void SplitPending(SqliteConnection connection)
+    {
+        using var transaction = connection.BeginTransaction();
+        var longRanges = new List<(long First, long Last)>();
+        using (var select = PuzzleStore.Command(connection, "SELECT first_id, last_id FROM position_pending WHERE last_id - first_id >= $run",
+            ("$run", GameWriter.RunGames)))
+        using (var reader = select.ExecuteReader())
+        {
+            while (reader.Read())
+                longRanges.Add((reader.GetInt64(0), reader.GetInt64(1)));
+        }
+        foreach (var (first, last) in longRanges)
+        {
+            using var remove = PuzzleStore.Command(connection, "DELETE FROM position_pending WHERE first_id = $first", ("$first", first));
+            remove.ExecuteNonQuery();
+            for (var start = first; start <= last; start += GameWriter.RunGames)
+            {
+                using var add = PuzzleStore.Command(connection, "INSERT INTO position_pending (first_id, last_id) VALUES ($first, $last)",
+                    ("$first", start), ("$last", Math.Min(last, start + GameWriter.RunGames - 1)));
+                add.ExecuteNonQuery();
+            }
+        }
+        transaction.Commit();
     }
 
     /// <summary>
@@ -81,11 +166,11 @@ public sealed partial class GameDatabase
         return Guard(() =>
         {
             using var connection = Connect();
-            using var writer = new GameWriter(connection, CollectionId(connection, collection));
+            using var writer = new GameWriter(connection, CollectionId(connection, collection), pending: false);
             using var transaction = connection.BeginTransaction();
             writer.Begin(transaction);
             writer.Store(game);
-            writer.Finish();
+            writer.Flush();
             transaction.Commit();
             return writer.Games == 1;
         });
@@ -176,48 +261,55 @@ public sealed partial class GameDatabase
     /// <summary>A game as read on a worker: ready to store, or why it was skipped.</summary>
     private readonly record struct ReadGame(int Number, IndexedGame? Game, string? Message);
 
-    private static bool ImportGames(GameWriter writer, PgnIndex index, string path, string name, int first, int batchSize,
+    private bool ImportGames(GameWriter writer, PgnIndex index, string path, string name, int first, int batchSize,
         IProgress<GameImportProgress>? progress, CancellationToken cancellation)
     {
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1 << 16, FileOptions.SequentialScan);
         using var markProgress = PuzzleStore.Command(writer.Connection, "UPDATE import_file SET games_read = $read WHERE path = $path",
             ("$read", 0), ("$path", path));
-        // One batch is read and replayed on worker threads while the one before it is stored.
-        Task<ReadGame[]>? pending = null;
-        var next = first;
+        // Batches are read and replayed on worker threads while the one before them is stored: two ahead,
+        // so that the workers go on while a run is flushed.
+        var reading = new Queue<Task<ReadGame[]>>();
+        int next = first, stored = first;
         while (true)
         {
-            Task<ReadGame[]>? following = null;
-            if (next < index.Count && !cancellation.IsCancellationRequested)
+            // A cancelled import stops after the batch it stored last; the batches read ahead are dropped.
+            if (cancellation.IsCancellationRequested)
+            {
+                Task.WaitAll(reading, CancellationToken.None);
+                return stored < index.Count;
+            }
+            while (reading.Count < BatchesAhead && next < index.Count)
             {
                 var texts = ReadTexts(file, index, next, Math.Min(batchSize, index.Count - next));
-                following = ReadLater(texts, next);
+                reading.Enqueue(ReadLater(texts, next));
                 next += texts.Length;
             }
-            if (pending is not null)
+            if (reading.Count == 0)
+                return false;
+            var batch = reading.Dequeue().Result;
+            stored = batch[^1].Number;
+            using var transaction = writer.Connection.BeginTransaction();
+            writer.Begin(transaction);
+            foreach (var read in batch)
             {
-                var batch = pending.Result;
-                using var transaction = writer.Connection.BeginTransaction();
-                writer.Begin(transaction);
-                foreach (var read in batch)
-                {
-                    if (read.Game is { } game)
-                        writer.Store(game);
-                    else
-                        writer.Skip(new SkippedGame(name, read.Number, read.Message!));
-                }
-                writer.Finish();
-                markProgress.Transaction = transaction;
-                markProgress.Parameters["$read"].Value = batch[^1].Number;
-                markProgress.ExecuteNonQuery();
-                transaction.Commit();
-                progress?.Report(writer.Progress((double)batch[^1].Number / index.Count));
+                if (read.Game is { } game)
+                    writer.Store(game);
+                else
+                    writer.Skip(new SkippedGame(name, read.Number, read.Message!));
             }
-            if (following is null)
-                return next < index.Count;
-            pending = following;
+            writer.EndBatch();
+            if (writer.Held >= GameWriter.RunGames)
+                writer.Flush();
+            markProgress.Transaction = transaction;
+            markProgress.Parameters["$read"].Value = batch[^1].Number;
+            markProgress.ExecuteNonQuery();
+            transaction.Commit();
+            progress?.Report(writer.Progress((double)batch[^1].Number / index.Count));
         }
     }
+
+    private const int BatchesAhead = 2;
 
     private static string[] ReadTexts(FileStream file, PgnIndex index, int first, int count)
     {
@@ -246,10 +338,13 @@ public sealed partial class GameDatabase
         }
     }
 
-    // Half the machine at most: the window and other programs keep the rest.
-    private static readonly int ReadingThreads = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+    /// <summary>
+    /// The worker threads that read and replay the games of an import: by default half the machine (up to
+    /// 8), so that the window and other programs keep the rest; the command-line tool takes every core.
+    /// </summary>
+    public int ReadingThreads { get; set; } = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
 
-    private static Task<ReadGame[]> ReadLater(string[] texts, int first) => Task.Run(() =>
+    private Task<ReadGame[]> ReadLater(string[] texts, int first) => Task.Run(() =>
     {
         var games = new ReadGame[texts.Length];
         Parallel.For(0, texts.Length, new ParallelOptions { MaxDegreeOfParallelism = ReadingThreads }, i =>

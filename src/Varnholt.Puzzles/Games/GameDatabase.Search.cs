@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
 namespace Varnholt.Puzzles.Games;
@@ -15,38 +16,56 @@ public sealed partial class GameDatabase
     public List<StoredGame> Search(GameQuery query)
     {
         long? key = query.Fen is { } fen ? ZobristKey.Of(fen) : query.PositionKey;
+        var limit = Math.Max(1, query.Limit);
         return Guard(() =>
         {
             using var connection = Connect();
-            using var command = connection.CreateCommand();
-            command.CommandText = SearchSql(query, key is not null, command.Parameters);
-            if (key is { } value)
-                command.Parameters.AddWithValue("$key", value);
-            command.Parameters.AddWithValue("$limit", Math.Max(1, query.Limit) * (key is null ? 1 : 2));
-            using var reader = command.ExecuteReader();
             var games = new List<StoredGame>();
-            var seen = new HashSet<long>();
-            while (reader.Read() && games.Count < query.Limit)
+            if (key is not { } position)
             {
-                // A game that repeats the position has a row for each time; its first is the earliest.
-                var id = reader.GetInt64(0);
-                if (!seen.Add(id))
-                    continue;
-                games.Add(new StoredGame(id, reader.GetString(1), reader.GetString(2), reader.GetString(3), reader.GetString(4),
-                    reader.GetString(5), reader.GetString(6), reader.GetInt32(7), reader.GetString(8), reader.IsDBNull(9) ? null : reader.GetInt32(9)));
+                Read(connection, query, null, limit, games);
+                return games;
             }
+            // The games that reached the position, earliest first, are looked up a slice at a time until
+            // enough of them match the rest of the query.
+            var entries = Entries(connection, position, uncountedOnly: false);
+            for (var first = 0; first < entries.Count && games.Count < limit; first += PositionSlice)
+                Read(connection, query, entries.Skip(first).Take(PositionSlice).ToList(), limit, games);
             return games;
         });
     }
 
+    /// <summary>The games looked up together in a search by position.</summary>
+    private const int PositionSlice = 2048;
+
+    /// <summary>Adds the games that match the query (among the <paramref name="reached"/> ones, in their order, when given) up to the limit.</summary>
+    private static void Read(SqliteConnection connection, GameQuery query, List<PositionEntry>? reached, int limit, List<StoredGame> games)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = SearchSql(query, reached is not null, command.Parameters);
+        command.Parameters.AddWithValue("$limit", limit - games.Count);
+        Dictionary<long, int>? plies = null;
+        if (reached is not null)
+        {
+            plies = reached.ToDictionary(entry => (long)entry.Game, entry => entry.Ply);
+            command.Parameters.AddWithValue("$ids", JsonSerializer.Serialize(reached.Select(entry => entry.Game)));
+        }
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var id = reader.GetInt64(0);
+            games.Add(new StoredGame(id, reader.GetString(1), reader.GetString(2), reader.GetString(3), reader.GetString(4),
+                reader.GetString(5), reader.GetString(6), reader.GetInt32(7), reader.GetString(8), plies?[id]));
+        }
+    }
+
     private static string SearchSql(GameQuery query, bool byPosition, SqliteParameterCollection values)
     {
+        // By position, the games come in the order of the ids given, one array element each.
         var sql = new StringBuilder(byPosition
-            ? "SELECT g.id, c.name, g.white, g.black, g.event, g.date, g.result, g.plies, g.pgn, p.ply FROM position p JOIN game g ON g.id = p.game_id"
-            : "SELECT g.id, c.name, g.white, g.black, g.event, g.date, g.result, g.plies, g.pgn, NULL FROM game g");
+            ? "SELECT g.id, c.name, g.white, g.black, g.event, g.date, g.result, g.plies, g.pgn FROM json_each($ids) j JOIN game g ON g.id = j.value"
+            : "SELECT g.id, c.name, g.white, g.black, g.event, g.date, g.result, g.plies, g.pgn FROM game g");
         sql.Append(" JOIN collection c ON c.id = g.collection_id WHERE 1 = 1");
-        if (byPosition)
-            sql.Append(" AND p.key = $key");
         if (Blank(query.Player) is { } player)
         {
             // Anywhere in the name: collections write "Carlsen, Magnus" and "Magnus Carlsen" alike.
@@ -71,15 +90,16 @@ public sealed partial class GameDatabase
             values.AddWithValue("$event", eventName);
             sql.Append(" AND instr(lower(g.event), lower($event)) > 0");
         }
-        if (Blank(query.FromDate) is { } from)
+        if (query.From is { } from)
         {
-            values.AddWithValue("$from", from);
-            sql.Append(" AND g.date >= $from");
+            values.AddWithValue("$from", from.PgnPrefix);
+            // A date's unknown parts ("2020.??.??") count as its year's start, as in the explorer.
+            sql.Append(" AND replace(g.date, '?', '0') >= $from");
         }
-        if (Blank(query.ToDate) is { } to)
+        if (query.To is { } to)
         {
-            values.AddWithValue("$to", to + char.MaxValue);
-            sql.Append(" AND g.date <= $to");
+            values.AddWithValue("$to", to.PgnPrefix + char.MaxValue);
+            sql.Append(" AND replace(g.date, '?', '0') <= $to");
         }
         if (Blank(query.Result) is { } result)
         {
@@ -96,7 +116,7 @@ public sealed partial class GameDatabase
             values.AddWithValue("$collection", collection);
             sql.Append(" AND c.name = $collection");
         }
-        sql.Append(byPosition ? " ORDER BY p.ply, p.game_id" : " ORDER BY g.id");
+        sql.Append(byPosition ? " ORDER BY j.key" : " ORDER BY g.id");
         sql.Append(" LIMIT $limit");
         return sql.ToString();
     }

@@ -66,7 +66,13 @@ public sealed partial class GameDatabase
                 "Check that the data folder may be written, then try again.", e);
         }
         var database = new GameDatabase(Path.Combine(folder, FileName), busySeconds);
-        database.Guard(() => GameDatabaseSchema.Prepare(database));
+        database.Guard(() =>
+        {
+            if (!GameDatabaseSchema.Prepare(database))
+                return;
+            using var connection = database.Connect();
+            database.IndexPending(connection);
+        });
         return database;
     }
 

@@ -8,16 +8,18 @@ namespace Varnholt.Puzzles.Games;
 /// ("games.db.v1-20270104180000.bak"), as the puzzle store does.
 /// <list type="bullet">
 /// <item><c>game</c>: one row per stored game: its tags, the year and ratings read from them, and its PGN text.</item>
-/// <item><c>position</c>: one row per position of a game's main line: its Zobrist key, the ply, the game
-/// and the move played from it (empty after the last move). Keyed by (key, ply, game), so the games that
-/// reached a position, and the deep occurrences of it, are one index range.</item>
+/// <item><c>position_block</c>: the position index: every position of every game's main line (its Zobrist key,
+/// the game, the ply of its first visit and the move played from it) packed into blocks by key
+/// (<see cref="PositionBlock"/>). <c>in_stats</c> is 1 for the entries whose moves are counted in
+/// <c>move_stats</c> and 0 for those the explorer counts itself.</item>
 /// <item><c>move_stats</c>: for the positions of the opening (the first <see cref="GameDatabase.AggregatePlies"/>
-/// plies) the counts per move, collection, year and own colour, kept up to date on import, so the explorer
-/// adds a few rows for a position played a million times instead of counting games.</item>
+/// plies) that a run of imported games passes often, the counts per move, collection, month (year × 100 +
+/// month, the month 0 when the date has none) and own colour, so the explorer adds a few rows for a position
+/// played a million times instead of counting games.</item>
+/// <item><c>position_pending</c>: ranges of game ids (a batch's games get consecutive ids) whose positions are
+/// not indexed yet: those of the import run being read, or of one that was killed, indexed by the next import.</item>
 /// <item><c>import_file</c>: the file an import is reading and how many of its games are stored, so an
 /// import that was cut off resumes where it stopped.</item>
-/// <item><c>position_staging</c>, <c>move_stats_staging</c>: what a running import has read, merged into the
-/// two indexed tables when it ends (or, after an import was killed, when the next one ends).</item>
 /// </list>
 /// </summary>
 internal static class GameDatabaseSchema
@@ -87,17 +89,52 @@ internal static class GameDatabaseSchema
             rating_sum INTEGER NOT NULL, rating_count INTEGER NOT NULL
         );
         """,
+        // The position index goes into blocks of packed entries and the move counts by month; both are
+        // built again from the stored games, which are all marked to be indexed.
+        """
+        DROP TABLE position;
+        DROP TABLE position_staging;
+        DROP TABLE move_stats;
+        DROP TABLE move_stats_staging;
+        CREATE TABLE position_block (
+            id INTEGER PRIMARY KEY,
+            bucket INTEGER NOT NULL,
+            in_stats INTEGER NOT NULL,
+            first_key INTEGER NOT NULL,
+            last_key INTEGER NOT NULL,
+            entries BLOB NOT NULL
+        );
+        CREATE INDEX position_block_by_key ON position_block (bucket, in_stats, first_key, last_key);
+        CREATE TABLE move_stats (
+            key INTEGER NOT NULL,
+            san TEXT NOT NULL,
+            collection_id INTEGER NOT NULL,
+            period INTEGER NOT NULL,
+            mine INTEGER NOT NULL,
+            games INTEGER NOT NULL,
+            white INTEGER NOT NULL,
+            draws INTEGER NOT NULL,
+            black INTEGER NOT NULL,
+            rating_sum INTEGER NOT NULL,
+            rating_count INTEGER NOT NULL,
+            PRIMARY KEY (key, san, collection_id, period, mine)
+        ) WITHOUT ROWID;
+        CREATE TABLE position_pending (first_id INTEGER PRIMARY KEY, last_id INTEGER NOT NULL);
+        INSERT INTO position_pending (first_id, last_id) SELECT min(id), max(id) FROM game HAVING count(*) > 0;
+        """,
     ];
 
     public static int CurrentVersion => Steps.Length;
 
+    /// <summary>Makes the tables of a new database or brings an older one up to date.</summary>
+    /// <returns>Whether an older database was brought up to date (its games may wait to be indexed again).</returns>
     /// <exception cref="GameDatabaseException">The file was written by a newer version.</exception>
-    public static void Prepare(GameDatabase database)
+    public static bool Prepare(GameDatabase database)
     {
         using var connection = database.Connect();
         var version = Scalar(connection, "PRAGMA user_version");
         if (version == CurrentVersion)
-            return;
+            return false;
         if (version > CurrentVersion)
             throw new GameDatabaseException(PuzzleStoreException.Problem.NewerVersion,
                 $"The game database {database.FilePath} was made by a newer version of Varnholt Chess.",
@@ -118,6 +155,7 @@ internal static class GameDatabaseSchema
             PuzzleStore.Execute(connection, $"PRAGMA user_version = {step + 1}");
         }
         transaction.Commit();
+        return version > 0;
     }
 
     private static long Scalar(SqliteConnection connection, string sql)

@@ -5,8 +5,8 @@ namespace Varnholt.Puzzles.Games;
 /// <summary>
 /// What a game search asks for; every field left null matches every game. <see cref="Player"/> matches
 /// anywhere in a player's name, ignoring case ("carlsen" finds "Carlsen, Magnus" and "Magnus Carlsen"), with <see cref="Color"/>
-/// the side that player had; <see cref="Event"/> matches anywhere in the event's name; dates are PGN dates
-/// or their start ("2023", "2023.04"), both ends included; <see cref="MinRating"/> asks both players'
+/// the side that player had; <see cref="Event"/> matches anywhere in the event's name; <see cref="From"/> and
+/// <see cref="To"/> bound the games' dates, both ends included (a year or a month holds all its days); <see cref="MinRating"/> asks both players'
 /// tagged ratings to reach it; <see cref="Fen"/> finds the games whose main line reached that position by any
 /// move order (or, given instead, <see cref="PositionKey"/>, its <see cref="ZobristKey"/>).
 /// </summary>
@@ -14,8 +14,8 @@ public sealed record GameQuery(
     string? Player = null,
     ChessColor? Color = null,
     string? Event = null,
-    string? FromDate = null,
-    string? ToDate = null,
+    GameDate? From = null,
+    GameDate? To = null,
     string? Result = null,
     int? MinRating = null,
     string? Fen = null,

@@ -7,7 +7,7 @@ namespace Varnholt.Puzzles.Games;
 
 /// <summary>
 /// One game made ready for the database: its Seven Tag Roster, the year and ratings read from its tags, the
-/// key of every position of its main line (<see cref="Keys"/>[i] before <see cref="Moves"/>[i], the last one
+/// key of every position of its main line (<see cref="Keys"/>[i] before the move of ply i, the last one
 /// after the final move), and a fingerprint of its moves and roster by which a second copy is recognised.
 /// </summary>
 public sealed class IndexedGame
@@ -25,9 +25,22 @@ public sealed class IndexedGame
         Year = Date.Length >= 4 && int.TryParse(Date.AsSpan(0, 4), NumberStyles.None, CultureInfo.InvariantCulture, out var year) ? year : 0;
         WhiteElo = Rating(source.Tag("WhiteElo"));
         BlackElo = Rating(source.Tag("BlackElo"));
-        Moves = moves;
+        Plies = moves.Count;
         Keys = keys;
         Fingerprint = FingerprintOf(moves, [Event, Site, Date, Round, White, Black, Result]);
+        Visits = FirstVisits(keys, moves);
+    }
+
+    private static (long Key, int Ply, ulong San)[] FirstVisits(long[] keys, List<string> moves)
+    {
+        var reached = new HashSet<long>(keys.Length);
+        var visits = new List<(long, int, ulong)>(keys.Length);
+        for (var ply = 0; ply < keys.Length; ply++)
+        {
+            if (reached.Add(keys[ply]))
+                visits.Add((keys[ply], ply, ply < moves.Count ? PackedSan.Pack(moves[ply]) : 0));
+        }
+        return [.. visits];
     }
 
     public string Text { get; }
@@ -47,19 +60,28 @@ public sealed class IndexedGame
     public int? WhiteElo { get; }
     public int? BlackElo { get; }
 
-    /// <summary>The main line in SAN as this system writes it.</summary>
-    public List<string> Moves { get; }
+    /// <summary>The length of the main line in plies.</summary>
+    public int Plies { get; }
 
     /// <summary>The key of each position of the main line, from the start to after the last move.</summary>
     public long[] Keys { get; }
 
     public long Fingerprint { get; }
 
+    /// <summary>
+    /// The positions the game reached, each at its first visit, with the move played there (0 after the last
+    /// move): a game that returns to a position (1.Nf3 Nf6 2.Ng1 Ng8) is one game from it, with its first move.
+    /// </summary>
+    internal (long Key, int Ply, ulong San)[] Visits { get; }
+
     /// <summary>1 when the player ("You") had White, 2 when Black, else 0.</summary>
     public int Mine => White == GameDatabase.PlayerName ? 1 : Black == GameDatabase.PlayerName ? 2 : 0;
 
     /// <summary>The average of the ratings the tags give, or null without any.</summary>
-    public int? AverageRating => (WhiteElo, BlackElo) switch
+    public int? AverageRating => Average(WhiteElo, BlackElo);
+
+    /// <summary>The average of two tagged ratings, either one alone, or null without any.</summary>
+    public static int? Average(int? whiteElo, int? blackElo) => (whiteElo, blackElo) switch
     {
         ({ } w, { } b) => (w + b) / 2,
         ({ } w, null) => w,
@@ -78,7 +100,7 @@ public sealed class IndexedGame
         // Walk back from the final position; the game is not used afterwards.
         for (var ply = game.MoveCount; ; ply--)
         {
-            keys[ply] = ZobristKey.Of(game.ChessPosition);
+            keys[ply] = ZobristKey.Of(game);
             if (ply == 0)
                 break;
             game.UndoMove();

@@ -44,10 +44,15 @@ public static class ZobristKey
     }
 
     /// <summary>The key of a position; the move counters play no part.</summary>
-    public static long Of(in ChessPosition position)
+    public static long Of(in ChessPosition position) =>
+        Of(position.board, position.playerTurn, position.castlingRights, position.enPassantTarget);
+
+    /// <summary>The key of a game's current position, read from the game itself (no copy of its board).</summary>
+    public static long Of(ChessGame game) => Of(game.Board, game.PlayerTurn, game.CastlingRights, game.EnPassantTarget);
+
+    private static long Of(ChessBoard board, ChessColor playerTurn, ChessCastling rights, ChessSquare? enPassantTarget)
     {
         ulong key = 0;
-        var board = position.board;
         foreach (var piece in ChessPiece.all)
         {
             var bits = board.Bitboard(piece).RawValue;
@@ -58,9 +63,8 @@ public static class ZobristKey
                 bits &= bits - 1;
             }
         }
-        if (position.playerTurn.IsBlack)
+        if (playerTurn.IsBlack)
             key ^= BlackToMove;
-        var rights = position.castlingRights;
         if (rights.ContainWhiteKingSide)
             key ^= Castling[0];
         if (rights.ContainWhiteQueenSide)
@@ -69,7 +73,7 @@ public static class ZobristKey
             key ^= Castling[2];
         if (rights.ContainBlackQueenSide)
             key ^= Castling[3];
-        if (position.enPassantTarget is { } target && CanTakeEnPassant(board, position.playerTurn, target.RawValue))
+        if (enPassantTarget is { } target && CanTakeEnPassant(board, playerTurn, target.RawValue))
             key ^= EnPassantFile[target.RawValue % 8];
         return unchecked((long)key);
     }

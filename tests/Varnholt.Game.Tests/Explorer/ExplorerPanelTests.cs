@@ -128,16 +128,36 @@ public sealed class ExplorerPanelTests : IDisposable
     }
 
     [Theory]
-    [InlineData("abc", "From year takes a number, not \"abc\"")]
-    [InlineData("' OR 1=1 --", "From year takes a number, not \"' OR 1=1 --\"")]
-    public void A_year_that_is_not_a_number_is_told_and_nothing_is_searched(string typed, string message)
+    [InlineData("abc")]
+    [InlineData("' OR 1=1 --")]
+    [InlineData("2021.02.30")]
+    public void A_date_that_cannot_be_read_is_told_and_nothing_is_searched(string typed)
     {
         var search = stage.Find<GameSearchUI>();
-        stage.Type(search.fromYear!, typed);
+        stage.Type(search.fromDate!, typed);
 
         stage.Click(search.searchButton!);
 
-        Assert.Equal(message, search.messageLabel!.Text);
+        Assert.Equal($"'{typed}' is not a date: write a year (2023), a month (2023.04) or a day (2023.04.17)", search.messageLabel!.Text);
+    }
+
+    [Fact]
+    public void A_typed_date_range_counts_only_the_games_inside_it_and_a_bad_date_is_told()
+    {
+        Open("1. Nf3 Nc6 2. e4");
+        Assert.Equal(["e5"], ShownMoves("r1bqkbnr/pppppppp/2n5/8/4P3/5N2/PPPP1PPP/RNBQKB1R b KQkq e3 0 2").Select(m => m.San));
+
+        stage.Type(Explorer.toDate!, "2020.12.31");
+        stage.StepUntil(() => Explorer.Shown is { Count: 0 }, "the only game from here is of 2021");
+
+        stage.Type(Explorer.fromDate!, "2021");
+        stage.StepUntil(() => Explorer.messageLabel!.Text == "The range ends (2020.12.31) before it starts (2021)", "the reversed range is told");
+
+        stage.Type(Explorer.toDate!, "2021.13");
+        stage.StepUntil(() => Explorer.messageLabel!.Text.StartsWith("'2021.13' is not a date", StringComparison.Ordinal), "the bad date is told");
+
+        stage.Type(Explorer.toDate!, "2021.01");
+        stage.StepUntil(() => Explorer.Shown is { Count: 1 } shown && shown[0].San == "e5", "the game of January 2021 counts again");
     }
 
     [Fact]

@@ -44,6 +44,18 @@ public sealed class ChessPuzzleSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_fixed_moves_stand_in_numbered_pairs_numbered_from_the_puzzles_position()
+    {
+        Load(LichessPuzzleReader.ReadLevel(RookTrade));
+        stage.Engine.Step();
+        var moves = stage.Find<ChessPGNMovesScrollViewUI>();
+        // The position is White's 27th move: Qd6 opens row 27 in White's column.
+        Assert.Equal(["Move pair 27"], moves.PairRows.Select(r => r.Name));
+        Assert.Same(moves.PairRows[0], moves.Buttons[0].Transform.Parent!.GameObject);
+        Assert.Equal("27.", moves.PairRows[0].GetComponentInChildren<Label>()!.Text);
+    }
+
+    [Fact]
     public void A_level_solved_by_White_faces_White_and_lists_its_fixed_moves_with_the_last_marked()
     {
         Load(new ChessPuzzleLevelSO

@@ -63,6 +63,22 @@ public sealed class MoveListSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_finished_game_ends_the_list_with_its_result_until_the_last_move_is_taken_back()
+    {
+        Screen.RestartGame();
+        engine.Step();
+        foreach (var move in "f2f3 e7e5 g2g4 d8h4".Split(' '))
+            TapTap(move[..2], move[2..]);
+        Assert.Equal("Checkmate — Black wins", List.list!.ResultText);
+        Assert.Equal("Result", List.list.View.Entries.Last().Name);
+
+        Screen.UndoMove();
+        engine.Step();
+        Assert.Null(List.list.ResultText);
+        Assert.Equal(["1. f3 e5", "2. g4"], List.RowTexts);
+    }
+
+    [Fact]
     public void Clicking_a_move_shows_its_position_without_changing_the_game_and_the_keys_step_and_return()
     {
         Click(List.MoveButtons[0]);

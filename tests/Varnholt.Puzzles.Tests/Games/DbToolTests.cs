@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+using Varnholt.Bench;
 using Varnholt.Puzzles.Games;
 
 namespace Varnholt.Puzzles.Tests.Games;
@@ -30,6 +33,61 @@ public class DbToolTests : ToolHomeTests
         Assert.Equal(expected, explored);
         Assert.Equal(games, explored.Sum(line => long.Parse(line.Split(' ')[2])));
         Assert.Equal([$"games {games}"], Tool("db", "count").Lines);
+    }
+
+    [Fact]
+    public void AnImportKilledInTheMiddleLeavesAReadableDatabaseAndTheNextOneCompletesItCountingEveryGameOnce()
+    {
+        const int games = 20_000;
+        var corpus = home.File("corpus.pgn");
+        GameCorpus.Write(corpus, games, 7);
+        var database = Path.Combine(home.Path, "VarnholtChess", GameDatabase.FileName);
+        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "varnholt-tool.dll"), "db", "import", corpus])
+        {
+            RedirectStandardOutput = true,
+        };
+        start.Environment["XDG_DATA_HOME"] = home.Path;
+
+        // Killed (SIGKILL) once its first batches are stored, long before its end.
+        using (var import = Process.Start(start)!)
+        {
+            while (!import.HasExited && StoredGames(database) == 0)
+                Thread.Sleep(10);
+            import.Kill(entireProcessTree: true);
+            import.WaitForExit();
+        }
+        SqliteConnection.ClearAllPools();
+        var stored = GameDatabase.Open(Path.GetDirectoryName(database)!).Count();
+        var (code, _) = Tool("db", "import", corpus);
+        var (_, explored) = Tool("db", "explore", Start);
+        var all = Value(Tool("db", "count").Lines, "games");
+        var (_, again) = Tool("db", "import", corpus);
+
+        Assert.InRange(stored, 1, games - 1);
+        Assert.Equal(0, code);
+        // The run the kill cut off is indexed once, with the rest: each game counts once from the start.
+        Assert.Equal(all, explored.Sum(line => long.Parse(line.Split(' ')[2])));
+        // Complete: the whole file again is all duplicates.
+        Assert.Equal((0L, (long)games), (Value(again, "games"), Value(again, "duplicates")));
+    }
+
+    private static long StoredGames(string path)
+    {
+        if (!File.Exists(path))
+            return 0;
+        try
+        {
+            using var connection = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT count(*) FROM game";
+            return (long)command.ExecuteScalar()!;
+        }
+        catch (SqliteException)
+        {
+            // Not made yet.
+            return 0;
+        }
     }
 
     [Fact]

@@ -153,31 +153,64 @@ public class GameDatabaseTests : IDisposable
     }
 
     [Fact]
-    public void PositionsStagedByAnImportThatWasKilledGoInWithTheNextImport()
+    public void PositionsOfARunThatAKillCutOffGoInWithTheNextImportOnce()
     {
         var database = Open();
-        // What a killed import leaves: its batches stored with their positions staged, not merged.
+        // What a killed import leaves: its batches stored and marked pending, their run not flushed.
         using (var connection = database.Connect())
         {
-            using var writer = new GameWriter(connection, 1, staged: true);
-            using (var add = connection.CreateCommand())
+            PuzzleStore.Execute(connection, "INSERT INTO collection (id, name) VALUES (1, 'Killed')");
+            using var writer = new GameWriter(connection, 1, pending: true);
+            foreach (var batch in new[] { "1. c4 e5", "1. c4 c5 2. Nf3" })
             {
-                add.CommandText = "INSERT INTO collection (id, name) VALUES (1, 'Killed')";
-                add.ExecuteNonQuery();
+                using var transaction = connection.BeginTransaction();
+                writer.Begin(transaction);
+                writer.Store(IndexedGame.Read(Game("A", "B", "1-0", batch)));
+                writer.EndBatch();
+                transaction.Commit();
             }
-            using var transaction = connection.BeginTransaction();
-            writer.Begin(transaction);
-            writer.Store(IndexedGame.Read(Game("A", "B", "1-0", "1. c4 e5")));
-            writer.Finish();
-            transaction.Commit();
         }
-        Assert.Equal(1, database.Count());
+        Assert.Equal(2, database.Count());
         Assert.Empty(database.Explore(Start));
 
         database.Import(Pgn("next.pgn", Game("C", "D", "0-1", "1. d4 d5")));
 
-        Assert.Equal(["c4", "d4"], database.Explore(Start).Select(m => m.San).Order(StringComparer.Ordinal));
-        Assert.Equal(2, database.Search(new GameQuery(Fen: Start)).Count);
+        Assert.Equal("c4:2 d4:1", string.Join(" ", database.Explore(Start).Select(m => $"{m.San}:{m.Counts.Games}")));
+        Assert.Equal(3, database.Search(new GameQuery(Fen: Start)).Count);
+        // Indexed once: another import finds nothing left to do.
+        database.Import(Pgn("again.pgn", Game("E", "F", "1-0", "1. e4")));
+        Assert.Equal(4, database.Explore(Start).Sum(m => m.Counts.Games));
+    }
+
+    [Fact]
+    public void ADatabaseOfTheVersionBeforeTheBlocksIsCopiedAsideAndItsGamesIndexedAgain()
+    {
+        var database = Open();
+        database.Import(Pgn("games.pgn", Game("A", "B", "1-0", "1. e4 e5 2. Nf3", "2021.03.04"), Game("C", "D", "0-1", "1. d4 Nf6", "2022.??.??")));
+        // The version before kept one row per position and the counts by year: what the step up drops.
+        using (var connection = database.Connect())
+        {
+            PuzzleStore.Execute(connection, """
+                DROP TABLE position_block; DROP TABLE move_stats; DROP TABLE position_pending;
+                CREATE TABLE position (key INTEGER NOT NULL, ply INTEGER NOT NULL, game_id INTEGER NOT NULL, san TEXT NOT NULL,
+                    PRIMARY KEY (key, ply, game_id)) WITHOUT ROWID;
+                CREATE TABLE move_stats (key INTEGER NOT NULL, san TEXT NOT NULL, collection_id INTEGER NOT NULL, year INTEGER NOT NULL,
+                    mine INTEGER NOT NULL, games INTEGER NOT NULL, white INTEGER NOT NULL, draws INTEGER NOT NULL, black INTEGER NOT NULL,
+                    rating_sum INTEGER NOT NULL, rating_count INTEGER NOT NULL, PRIMARY KEY (key, san, collection_id, year, mine)) WITHOUT ROWID;
+                CREATE TABLE position_staging (key INTEGER NOT NULL, ply INTEGER NOT NULL, game_id INTEGER NOT NULL, san TEXT NOT NULL);
+                CREATE TABLE move_stats_staging (key INTEGER NOT NULL, san TEXT NOT NULL, collection_id INTEGER NOT NULL, year INTEGER NOT NULL,
+                    mine INTEGER NOT NULL, games INTEGER NOT NULL, white INTEGER NOT NULL, draws INTEGER NOT NULL, black INTEGER NOT NULL,
+                    rating_sum INTEGER NOT NULL, rating_count INTEGER NOT NULL);
+                PRAGMA user_version = 2;
+                """);
+        }
+        SqliteConnection.ClearAllPools();
+
+        var upgraded = Open();
+
+        Assert.Single(Directory.GetFiles(folder.Path, GameDatabase.FileName + ".v2-*.bak"));
+        Assert.Equal("d4:1 e4:1", string.Join(" ", upgraded.Explore(Start).Select(m => $"{m.San}:{m.Counts.Games}")));
+        Assert.Single(upgraded.Search(new GameQuery(Fen: "rnbqkbnr/pppp1ppp/8/4p3/4P3/8/PPPP1PPP/RNBQKBNR w KQkq - 0 2")));
     }
 
     [Fact]
@@ -196,10 +229,55 @@ public class GameDatabaseTests : IDisposable
         Assert.Equal("e4:3 d4:1", Moves(ExplorerFilter.All));
         Assert.Equal("e4:1", Moves(new ExplorerFilter("Masters")));
         Assert.Equal("d4:1 e4:1", Moves(new ExplorerFilter(MyColor: white)));
-        Assert.Equal("d4:1 e4:1", Moves(new ExplorerFilter(FromYear: 2025)));
-        Assert.Equal("e4:2", Moves(new ExplorerFilter(ToYear: 2024)));
+        Assert.Equal("d4:1 e4:1", Moves(new ExplorerFilter(From: Date("2025"))));
+        Assert.Equal("e4:2", Moves(new ExplorerFilter(To: Date("2024"))));
         var e4 = database.Explore(Start).Single(m => m.San == "e4");
         Assert.Equal((2700, 2025), (e4.Counts.AverageRating, e4.LastYear));
+    }
+
+    private static GameDate Date(string text) => GameDate.TryParse(text, out var date, out var message) ? date : throw new ArgumentException(message);
+
+    // Games of 2019.12.31, 2020.??.?? (a year only), 2020.03.15, 2020.03.16, 2020.07.01 and 2021.01.01.
+    [Theory]
+    [InlineData(null, null, 6, 6)]
+    [InlineData("2020", "2020", 4, 4)]
+    [InlineData("2020", null, 5, 5)]
+    [InlineData(null, "2019", 1, 1)]
+    [InlineData("2020.03", "2020.03", 2, 2)]
+    [InlineData("2020.03.16", "2020.12", 3, 2)]
+    // A day stands for its month in the explorer; the search takes the day.
+    [InlineData("2020.03.16", "2020.03.16", 2, 1)]
+    [InlineData("2020-02", "2020/06", 2, 2)]
+    // A date with only a year counts as its year's start.
+    [InlineData(null, "2020.01", 2, 2)]
+    [InlineData("2020.02", null, 4, 4)]
+    [InlineData("2022", null, 0, 0)]
+    public void ADateRangeCountsTheGamesInsideItInTheExplorerAndTheSearch(string? from, string? to, int explored, int searched)
+    {
+        var database = Open();
+        var dates = new[] { "2019.12.31", "2020.??.??", "2020.03.15", "2020.03.16", "2020.07.01", "2021.01.01" };
+        // Many games pass the first positions, so their counts are kept; the later ones are counted game by game.
+        database.Import(Pgn("dated.pgn", [.. dates.SelectMany((date, i) => Enumerable.Range(0, 10).Select(k =>
+            Game($"W{i}", $"B{k}", "1-0", $"1. e4 e5 2. Nf3 Nc6 3. Bb5 a6 4. Ba4 Nf6 5. O-O Be7 6. Re1 b5 7. Bb3 d6 8. c3 O-O 9. h3 Na5 {(k % 2 == 0 ? "10. Bc2" : "10. d4")}", date)))]));
+        var filter = new ExplorerFilter(From: from is null ? null : Date(from), To: to is null ? null : Date(to));
+        var deep = "r1bq1rk1/2p1bppp/p2p1n2/np2p3/4P3/1BP2N1P/PP1P1PP1/RNBQR1K1 w - - 1 10";
+
+        Assert.Equal(10 * explored, database.Explore(Start, filter).Sum(m => m.Counts.Games));
+        Assert.Equal(10 * explored, database.Explore(deep, filter).Sum(m => m.Counts.Games));
+        Assert.Equal(10 * searched, database.Search(new GameQuery(From: filter.From, To: filter.To, Fen: deep)).Count);
+    }
+
+    [Theory]
+    [InlineData("2020.13")]
+    [InlineData("2021.02.29")]
+    [InlineData("20")]
+    [InlineData("2020.1.1.1")]
+    [InlineData("' OR 1=1 --")]
+    [InlineData("2020.")]
+    public void TextThatIsNotADateIsToldAsSuch(string typed)
+    {
+        Assert.False(GameDate.TryParse(typed, out _, out var message));
+        Assert.Contains($"'{typed}' is not a date", message);
     }
 
     [Fact]

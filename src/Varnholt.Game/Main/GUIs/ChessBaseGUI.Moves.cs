@@ -309,10 +309,7 @@ public partial class ChessBaseGUI
     public virtual void AcceptDrawGameFinishOption()
     {
         PreventControllerActionFromEnding(false);
-        var chessGame = RequiredChessGame;
-        OnChessGameFinished(chessGame.CheckIfGameFinishedByOption().HasValue
-            ? chessGame.ClaimOptionalDraw()
-            : chessGame.ClaimMutualDrawAgreement());
+        OnChessGameFinished(DrawClaims.Agree(RequiredChessGame));
     }
 
     public virtual void DeclineDrawGameFinishOption() => PreventControllerActionFromEnding(false);

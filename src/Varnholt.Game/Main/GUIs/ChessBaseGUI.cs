@@ -12,9 +12,14 @@ namespace Varnholt;
 /// the end of the game on the event bus, offers claimable draws, and undoes, redoes and restarts.
 /// </summary>
 /// <remarks>
-/// The partial files split the class by concern: moves and their finish steps, promotion, undo and
-/// endings (<c>ChessBaseGUI.Moves.cs</c>), the board view and resets (<c>ChessBaseGUI.View.cs</c>), and
-/// the saved game and PGN text (<c>ChessBaseGUI.SavedGame.cs</c>).
+/// The board's state (game, selection, prepared move, pending promotion) is the <see cref="BoardSession"/>'s,
+/// and whether the player's move is played is the mode's <see cref="MoveRule"/>. The concerns of their own are
+/// parts the screen hands over to: <see cref="MoveSounds"/>, <see cref="LookBack"/>, <see cref="TypedMoveReader"/>,
+/// <see cref="UndoneMoveReading"/>, <see cref="DrawClaims"/>, <see cref="BoardCamera"/>, <see cref="SavedGameFile"/>,
+/// <see cref="PlayablePosition"/> and <see cref="PlayedGamePgn"/>. The partial files keep the screen's own
+/// operations by concern: moves and their finish steps, promotion, undo and endings (<c>ChessBaseGUI.Moves.cs</c>),
+/// the board view and resets (<c>ChessBaseGUI.View.cs</c>), the saved game and PGN text
+/// (<c>ChessBaseGUI.SavedGame.cs</c>, <c>ChessBaseGUI.PgnFile.cs</c>), typed moves and looking back.
 /// </remarks>
 public partial class ChessBaseGUI : PlaygroundGUI
 {

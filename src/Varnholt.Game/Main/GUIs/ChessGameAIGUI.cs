@@ -5,10 +5,10 @@ using PieceType = Varnholt.Mechanism.ChessPiece.ChessPieceType;
 namespace Varnholt;
 
 /// <summary>
-/// Plays the other side with a built-in opponent (type I or type II) chosen in the opponent selector. The
-/// opponent searches on a thread-pool worker, on a private copy of the game, and its reply is played in a
-/// later late frame; during the first 20 plies it plays book moves. Before its move it may offer a draw or
-/// resign, and it answers the player's draw offers.
+/// Plays the other side with a built-in opponent (type I or type II, <see cref="BuiltInOpponents"/>) chosen in
+/// the opponent selector. The opponent searches on a thread-pool worker, on a private copy of the game, and its
+/// reply is played in a later late frame; during the first 20 plies it plays book moves (<see cref="ComputerSearch"/>).
+/// Before its move it may offer a draw or resign, and it answers the player's draw offers.
 /// </summary>
 public class ChessGameAIGUI : ChessSinglePlayerGameGUI
 {
@@ -19,10 +19,10 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     public static readonly Color aiMoveColor = Color.FromFloats(0, 1, 1, 1);
 
     /// <summary>Said when the opponent's search ends without a move.</summary>
-    public const string NoMoveMessage = "The computer found no move. You can undo, restart or quit.";
+    public const string NoMoveMessage = ComputerSearch.NoMoveMessage;
 
     /// <summary>Said, with the reason, when the opponent's search fails.</summary>
-    public const string SearchFailedMessage = "The computer could not move";
+    public const string SearchFailedMessage = ComputerSearch.SearchFailedMessage;
 
     /// <summary>
     /// The save slot of games against a built-in opponent. The old shared slot is left to the two-player
@@ -147,9 +147,9 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
         if (isAIMoving || game is null || HasGameFinished())
             return false;
         var ai = RequiredAIGame;
-        if (ai.CheckIfGameFinishedByOption() is not null)
+        if (DrawClaims.ClaimIfClaimable(ai) is { } claimed)
         {
-            OnChessGameFinished(ai.ClaimOptionalDraw());
+            OnChessGameFinished(claimed);
             return true;
         }
         var answer = GetCurrentSelectedAI().ShouldAcceptDraw();
@@ -333,15 +333,7 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     /// Tells the player that the computer could not move (no move found, or the search failed) and how to go
     /// on. The thinking state has already been left.
     /// </summary>
-    protected virtual void ReportAIFailure(Exception? failure)
-    {
-        var message = failure is null ? NoMoveMessage : SearchFailedMessage + ": " + failure.Message;
-        if (failure is null)
-            Log.Warning(message);
-        else
-            Log.Exception(failure, SearchFailedMessage);
-        Toast.Show(message, 6);
-    }
+    protected virtual void ReportAIFailure(Exception? failure) => ComputerSearch.ReportFailure(failure);
 
     /// <summary>The opponent as the recorded games name it: "Type I level 4", "Type II depth 3".</summary>
     protected static string OpponentNameOf(AITypeInfo info) => BuiltInOpponents.NameOf(info);
@@ -349,14 +341,13 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     /// <summary>A type I opponent at the level, or a type II opponent searching that many plies.</summary>
     protected static ChessAI CreateAI(AITypeInfo info) => BuiltInOpponents.Create(info);
 
-    // The main thread's end of the opponent's turn: play the reply, leave the thinking state, then the
-    // player's prepared move. (A reply for a game or search that is no longer current never comes here.)
+    // The main thread's end of the opponent's turn: leave the thinking state, play the reply, then the
+    // player's prepared move; without a reply (none found, the search failed, or its move was not legal)
+    // the player is told. A reply for a game or search that is no longer current never comes here.
     private void FinishAITurn(ChessMove? move, Exception? failure)
     {
         StopThinking();
-        if (failure is null && move is { } illegal && !RequiredChessGame.IsMoveLegal(illegal))
-            failure = new InvalidOperationException("its move " + illegal + " is not legal here");
-        if (failure is not null || move is not { } reply)
+        if (move is not { } reply)
         {
             ReportAIFailure(failure);
             return;

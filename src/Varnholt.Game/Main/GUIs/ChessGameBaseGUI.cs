@@ -7,7 +7,8 @@ namespace Varnholt;
 /// A board that plays whole games: it waits for the start, continue and quit commands, builds the
 /// graveyard on scenes that have one, shows the position score, colours the checking pieces on
 /// request, records a declined draw claim, and saves and continues games through the save slot of its
-/// mode. A chess clock can run with the game (<c>ChessGameBaseGUI.Clock.cs</c>).
+/// mode (<see cref="GameSlot"/>). A chess clock can run with the game (<see cref="PlayClock"/>, handed over to in
+/// <c>ChessGameBaseGUI.Clock.cs</c>).
 /// </summary>
 public partial class ChessGameBaseGUI : ChessBaseGUI
 {

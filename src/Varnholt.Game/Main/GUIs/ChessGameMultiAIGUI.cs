@@ -6,8 +6,8 @@ namespace Varnholt;
 
 /// <summary>
 /// A computer-opponent screen that keeps one opponent game for every kind and level on offer, each kept in
-/// step with the shown game, so that the player can switch opponents in the middle of a game and the new
-/// opponent replies in the same position.
+/// step with the shown game (<see cref="OpponentGames"/>), so that the player can switch opponents in the middle
+/// of a game and the new opponent replies in the same position.
 /// </summary>
 public class ChessGameMultiAIGUI : ChessGameAIGUI
 {

@@ -12,9 +12,18 @@ namespace Varnholt;
 /// <see cref="ChessGameMoveVariant"/> and talks to its lists and dropdowns over the event bus only.
 /// </summary>
 /// <remarks>
+/// <para>
 /// Two paths put moves on the board. Loading, jumping, redo and replaying a saved variant use the
 /// instant move of the other side (the game only advances its cursors); a move the player makes on the
 /// board is recorded by the game's <see cref="ChessGameMoveVariant.ExecuteMoveVariant"/>.
+/// </para>
+/// <para>
+/// The screen's operations hand over to parts: <see cref="PgnLineNavigation"/> (moving along the lines),
+/// <see cref="MoveVariantListFeed"/> (the player's moves and the variant list) and
+/// <see cref="MoveVariantKeeper"/> (kept variants), which the puzzle screens share, and the viewer's own
+/// <see cref="PgnGameLibrary"/> (the collection, file reading and the recorded game shown) and
+/// <see cref="PgnCommentFeed"/> (the comment area), which the puzzle screens do not compose.
+/// </para>
 /// </remarks>
 public class ChessGamePGNGUI : ChessGameBaseGUI
 {
@@ -61,16 +70,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     public PgnShownGame? ShownGame => library?.Shown;
 
     /// <summary>The shown game's name for the puzzles made from its mistakes: "White - Black Event", else "Recorded game".</summary>
-    public string ReviewedGameName
-    {
-        get
-        {
-            var source = ShownGame?.Played.Source;
-            var players = source?.Tag("White") is null && source?.Tag("Black") is null ? "" : $"{source?.Tag("White") ?? "?"} - {source?.Tag("Black") ?? "?"}";
-            var name = string.Join(" ", new[] { players, source?.Tag("Event") ?? "" }.Where(part => part.Length > 0));
-            return name.Length > 0 ? name : "Recorded game";
-        }
-    }
+    public string ReviewedGameName => PgnGameLibrary.NameOf(ShownGame);
 
     /// <summary>The screen's game when it is a move-variant game, otherwise null.</summary>
     public new ChessGameMoveVariant? Game => game as ChessGameMoveVariant;
@@ -79,7 +79,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     public new ChessGamePGNInitInfo? GameInitInfo => gameInitInfo as ChessGamePGNInitInfo;
 
     /// <summary>The move-variant game; fails when the screen has none.</summary>
-    protected ChessGameMoveVariant RequiredVariantGame =>
+    protected internal ChessGameMoveVariant RequiredVariantGame =>
         Game ?? throw new InvalidOperationException("The screen has no move-variant game");
 
     public override void InitializeChessGameInstance() => InitializeChessGameInstance(new ChessGamePGNInitInfo([], false, ""));
@@ -203,9 +203,7 @@ public class ChessGamePGNGUI : ChessGameBaseGUI
     /// <summary>The labels of the main line's move buttons: each move with the glyphs the record gives it ("Nf3!?").</summary>
     public List<string> GetMoveLabels() => MoveLabels(GetAlgebraicNotations(false));
 
-    private List<string> MoveLabels(List<string> mainLine) => ShownGame is { } shown
-        ? [.. mainLine.Select((san, i) => i < shown.Played.MainLineMoves.Count ? san + shown.Played.MainLineMoves[i].Glyphs : san)]
-        : [.. mainLine];
+    private List<string> MoveLabels(List<string> mainLine) => PgnGameLibrary.LabelsOf(ShownGame, mainLine);
 
     /// <summary>
     /// Replays every move of <paramref name="ans"/> silently. The sound setting the player had before is

@@ -47,9 +47,9 @@ public class ChessGameStrongAIGUI : ChessGameAIGUI
     /// <summary>Only a draw the rules allow to be claimed is granted.</summary>
     public override bool DrawRequest()
     {
-        if (isAIMoving || game is null || HasGameFinished() || RequiredAIGame.CheckIfGameFinishedByOption() is null)
+        if (isAIMoving || game is null || HasGameFinished() || DrawClaims.ClaimIfClaimable(RequiredAIGame) is not { } claimed)
             return false;
-        OnChessGameFinished(RequiredAIGame.ClaimOptionalDraw());
+        OnChessGameFinished(claimed);
         return true;
     }
 

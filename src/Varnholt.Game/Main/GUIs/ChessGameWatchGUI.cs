@@ -7,8 +7,8 @@ namespace Varnholt;
 /// <summary>
 /// Two built-in opponents play each other while the player watches: the board takes no moves, each side's
 /// reply is searched off the main thread as on the other computer screens, claimable draws are claimed and
-/// offers are settled between the two. The game can be paused (the search is dropped and the clock stops)
-/// and resumed.
+/// offers are settled between the two (<see cref="OpponentOffers"/>). The game can be paused (the search is
+/// dropped and the clock stops) and resumed, and each move stays on view a moment (<see cref="WatchPacing"/>).
 /// </summary>
 public class ChessGameWatchGUI : ChessGameMultiAIGUI
 {
@@ -29,16 +29,13 @@ public class ChessGameWatchGUI : ChessGameMultiAIGUI
     public Button? pauseButton;
 
     /// <summary>The least time from one move to the start of the next search, seconds, so that the game can be followed.</summary>
-    public const double MovePause = 0.5;
+    public const double MovePause = WatchPacing.MovePause;
 
+    private readonly WatchPacing pacing = new();
     private AITypeInfo white, black;
-    private bool paused;
-
-    // When the next search is due after a move was shown; NaN while none waits.
-    private double nextSearchAt = double.NaN;
 
     /// <summary>Whether the game is paused.</summary>
-    public bool IsPaused => paused;
+    public bool IsPaused => pacing.IsPaused;
 
     /// <summary>Both sides named after their opponents.</summary>
     protected override (string White, string Black) PgnPlayers() => (OpponentNameOf(white), OpponentNameOf(black));
@@ -77,29 +74,27 @@ public class ChessGameWatchGUI : ChessGameMultiAIGUI
     public override PlayerMoveRule MoveRule => new(Refuses: () => true);
 
     /// <summary>No search starts while paused.</summary>
-    public override bool RequestAIMove() => !paused && base.RequestAIMove();
+    public override bool RequestAIMove() => !pacing.IsPaused && base.RequestAIMove();
 
     /// <summary>After each reply the other side is asked for its move, once the move has been on view for a moment.</summary>
     public override void AIMakeMove(ChessMove move, PieceType promotionType)
     {
         base.AIMakeMove(move, promotionType);
-        nextSearchAt = GameTime.Now + MovePause;
+        pacing.Moved();
     }
 
     protected override void Update()
     {
         base.Update();
-        if (double.IsNaN(nextSearchAt) || GameTime.Now < nextSearchAt)
-            return;
-        nextSearchAt = double.NaN;
-        RequestAIMove();
+        if (pacing.TakeDue())
+            RequestAIMove();
     }
 
     /// <summary>A finished game has nothing to pause.</summary>
     public override void OnChessGameFinished(ChessGameFinish finish)
     {
         base.OnChessGameFinished(finish);
-        nextSearchAt = double.NaN;
+        pacing.Stop();
         if (pauseButton is not null)
             pauseButton.Interactable = false;
     }
@@ -116,23 +111,12 @@ public class ChessGameWatchGUI : ChessGameMultiAIGUI
     /// </summary>
     public override bool ShouldAIMakeOffer()
     {
-        var mover = GetCurrentSelectedAI();
-        if (mover.ShouldSendAIRequest() is not { } offer || offer.requestType >= ChessAI.AIRequestType.Reject)
-            return false;
         var shown = RequiredAIGame;
-        if (offer.requestType == ChessAI.AIRequestType.Surrender)
-        {
-            OnChessGameFinished(shown.ClaimResign(shown.PlayerTurn));
-            return true;
-        }
         var other = AllAI[(shown.PlayerTurn.IsWhite ? black : white).GetHashCode()];
-        if (other.ShouldAcceptDraw().requestType == ChessAI.AIRequestType.Draw)
-        {
-            OnChessGameFinished(shown.ClaimMutualDrawAgreement());
-            return true;
-        }
-        mover.RejectAIOffer(ChessAI.AIRequestType.Draw);
-        return false;
+        if (OpponentOffers.Settle(GetCurrentSelectedAI(), other, shown) is not { } finish)
+            return false;
+        OnChessGameFinished(finish);
+        return true;
     }
 
     /// <summary>Pauses a running game (its search is dropped, the clock stops) or resumes a paused one.</summary>
@@ -140,8 +124,8 @@ public class ChessGameWatchGUI : ChessGameMultiAIGUI
     {
         if (game is null || HasGameFinished())
             return;
-        SetPaused(!paused);
-        if (paused)
+        SetPaused(!pacing.IsPaused);
+        if (pacing.IsPaused)
         {
             CancelSearch();
             AITurnEffect(false);
@@ -152,8 +136,7 @@ public class ChessGameWatchGUI : ChessGameMultiAIGUI
 
     private void SetPaused(bool pause)
     {
-        paused = pause;
-        nextSearchAt = double.NaN;
+        pacing.SetPaused(pause);
         // A held board action stops the clock and locks the board until the game resumes.
         PreventControllerActionFromEnding(pause);
         if (pauseButton is null)

@@ -14,7 +14,10 @@ namespace Varnholt;
 /// </summary>
 /// <remarks>
 /// The partial file <c>ChessPuzzleEditorGUI.Levels.cs</c> holds cutting, saving to and loading from a
-/// level record; this file holds set-up, the two modes' input and the palette handlers.
+/// level record; this file holds set-up, the two modes' input and the palette handlers. Their work is done
+/// by the editor's parts, <see cref="PuzzleSetUpPosition"/>, <see cref="PuzzlePalette"/>,
+/// <see cref="PuzzleMoveCutter"/> and <see cref="PuzzleLevelTransfer"/>, beside the move-variant parts it
+/// shares with the other PGN screens.
 /// </remarks>
 public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
 {
@@ -23,13 +26,15 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
 
     private PuzzleEditorTilesEffectManager? puzzleEditorTilesEffectManager;
 
-    // The palette beside the board, the cut command, and the exchange with level records.
+    // The position set up, the palette beside the board, the cut command, and the exchange with level records.
+    private readonly PuzzleSetUpPosition setUp;
     private readonly PuzzlePalette palette;
     private readonly PuzzleMoveCutter cutter;
     private readonly PuzzleLevelTransfer levels;
 
     public ChessPuzzleEditorGUI()
     {
+        setUp = new PuzzleSetUpPosition(this);
         palette = new PuzzlePalette(this, () => puzzleEditorTilesEffectManager);
         cutter = new PuzzleMoveCutter(this);
         levels = new PuzzleLevelTransfer(this);
@@ -53,7 +58,8 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
     /// <summary>The screen's game when it is a puzzle editor's, otherwise null.</summary>
     public new ChessPuzzleEditor? Game => game as ChessPuzzleEditor;
 
-    private ChessPuzzleEditor RequiredEditor => Game ?? throw new InvalidOperationException("The screen has no puzzle editor game");
+    /// <summary>The puzzle editor game; fails when the screen has none.</summary>
+    internal ChessPuzzleEditor RequiredEditor => Game ?? throw new InvalidOperationException("The screen has no puzzle editor game");
 
     /// <summary>Captured pieces are not shown beside the editor's board.</summary>
     protected override void OnAwake()
@@ -247,17 +253,8 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
     /// </summary>
     public void FillBoardByFENString()
     {
-        if (!startWithFen)
+        if (!startWithFen || !setUp.TryRead(fenString))
             return;
-        try
-        {
-            InitializeChessGameInstance(new ChessGamePuzzleInitInfo(true, fenString));
-        }
-        catch (ChessReadException e)
-        {
-            Refuse("Invalid FEN: " + e.Message);
-            return;
-        }
         ResetSelectedTarget();
         ResetSelectedEditorTarget();
         var manager = RequiredObjectManager;
@@ -280,16 +277,8 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
     {
         if (isUI)
             return;
-        var castling = ChessEnquiryManager.GetCastlingSetting();
-        var fen = SetUpFEN(castling);
-        if (!TryReadPosition(fen, out _, out var problem))
-        {
-            Refuse(problem);
-            // The widgets switched to the editing layout when the start was asked for: switch them back.
-            ChessEventManager.InvokeQuitGameEvent(true);
-            ChessEventManager.InvokeTurnColorChangedEvent(playerTurnSetting);
+        if (setUp.Playable() is not { } fen)
             return;
-        }
         InitializeChessGameInstance(new ChessGamePuzzleInitInfo(true, fen));
         EnterPuzzleEditingMode();
     }
@@ -298,8 +287,7 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
     /// The FEN of the set-up position: the board's placement, the side to move of the turn setting and
     /// the given castling rights, no en passant square, half-move counter 1 and full-move number 1.
     /// </summary>
-    public string SetUpFEN(ChessCastling castling) =>
-        RequiredEditor.Board.FEN() + " " + playerTurnSetting.Character + " " + castling.Description + " - 1 1";
+    public string SetUpFEN(ChessCastling castling) => setUp.Fen(castling);
 
     /// <summary>Hides the palette; the board plays by the rules from here.</summary>
     public void EnterPuzzleEditingMode()
@@ -351,12 +339,5 @@ public partial class ChessPuzzleEditorGUI : ChessPuzzleBaseGUI
             palette.Rebuild();
         }
         return shown;
-    }
-
-    /// <summary>Logs a refused action and tells the author in a short message.</summary>
-    private static void Refuse(string message)
-    {
-        ChessLog.Warning(message);
-        Toast.Show(message, 5f);
     }
 }

@@ -10,7 +10,8 @@ namespace Varnholt;
 /// The puzzle screen. The player picks a level; the screen sets up its position, replays the fixed
 /// moves, turns the board to the side to move and lists the moves. Each solving move is answered at
 /// once with the reply of the shown answer; the answer list marks correct, passed and failed moves,
-/// hints light up the next answer move, and moves can be taken back or stepped through.
+/// hints light up the next answer move, and moves can be taken back or stepped through. The attempt
+/// itself (answers shown, replies, hints, take-backs and the result) is its <see cref="PuzzleAttempt"/>.
 /// </summary>
 public class ChessPuzzleGUI : ChessPuzzleBaseGUI
 {
@@ -41,9 +42,10 @@ public class ChessPuzzleGUI : ChessPuzzleBaseGUI
     // The attempt at the level being played: answers shown, replies, hints and the result.
     private readonly PuzzleAttempt attempt;
 
-    public ChessPuzzleGUI() => attempt = new PuzzleAttempt(this);
+    public ChessPuzzleGUI() => attempt = new PuzzleAttempt(this, BoardUndo);
 
-    private ChessGamePuzzle RequiredPuzzle => Game ?? throw new InvalidOperationException("No puzzle level has been started");
+    /// <summary>The puzzle being played; fails before a level has been started.</summary>
+    internal ChessGamePuzzle RequiredPuzzle => Game ?? throw new InvalidOperationException("No puzzle level has been started");
 
     /// <summary>Captured pieces are not shown beside a puzzle board.</summary>
     protected override void OnAwake()
@@ -205,32 +207,7 @@ public class ChessPuzzleGUI : ChessPuzzleBaseGUI
     // Taking back and stepping through.
 
     /// <summary>Takes back the player's last move with its reply (or a last move that got none).</summary>
-    public override ChessMove? UndoMove()
-    {
-        if (Game is not { } puzzle)
-            return null;
-        var n = (puzzle.GetAlgebraicNotationIndex(true) + 1) % 2;
-        if (n == 0)
-            n = 2;
-        ChessMove? undone = null;
-        for (var i = 0; i < n; i++)
-        {
-            undone = BoardUndo();
-            if (undone is null)
-                continue;
-            var attemptCursor = puzzle.GetAlgebraicNotationIndex(true);
-            if (attemptCursor == -1)
-            {
-                ChessEventManager.InvokeClearPGNMoveVariantContentEvent();
-            }
-            else
-            {
-                ChessEventManager.InvokeRemoveLastPGNMoveVariantButtonEvent();
-                ChessEventManager.InvokeFocusPGNMoveVariantScrollViewEvent(attemptCursor, true, false);
-            }
-        }
-        return undone;
-    }
+    public override ChessMove? UndoMove() => attempt.TakeBack();
 
     /// <summary>Steps one move back to look; the attempt, the answers in play and the finish stay.</summary>
     public override ChessMove? Undo()
@@ -250,16 +227,7 @@ public class ChessPuzzleGUI : ChessPuzzleBaseGUI
     /// <summary>Steps back over the attempt's moves and those viewed along the shown answer.</summary>
     public override void UndoAllMovesVariant() => UndoAllNonMoveView();
 
-    public virtual void UndoAllNonMoveView()
-    {
-        var puzzle = RequiredPuzzle;
-        if (puzzle.GetAlgebraicNotationIndex(true) >= 0)
-            for (var count = puzzle.GetAlgebraicNotationIndex(true) + 1; count > 0; count--)
-                Undo();
-        if (puzzle.GetPuzzleAlgebraicNotationIndex() >= 0)
-            for (var count = puzzle.GetPuzzleAlgebraicNotationIndex() + 1; count > 0; count--)
-                Undo();
-    }
+    public virtual void UndoAllNonMoveView() => attempt.StepBackToFixedMoves();
 
     /// <summary>The PGN screen's jump into the attempt, with the jumped-to move marked.</summary>
     public override void OnNavigateToMoveVariant(int index)

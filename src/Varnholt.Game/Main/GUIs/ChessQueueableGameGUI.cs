@@ -26,9 +26,15 @@ public class ChessQueueableGameGUI : ChessGameBaseGUI
     public override BoardPolicy Rules => new(true, QueuesWaitingSideDrop: true);
 
     /// <summary>A queued drop puts the piece back: only the squares show the prepared move.</summary>
-    public override ControllerActionType OnReleasingDraggedPiece(int tileIndex, SelectedPiece? selectedPiece)
+    public override ControllerActionType OnReleasingDraggedPiece(int tileIndex, SelectedPiece? selectedPiece) =>
+        QueueWhenAsked(base.OnReleasingDraggedPiece(tileIndex, selectedPiece), tileIndex, selectedPiece);
+
+    /// <summary>
+    /// When <paramref name="action"/> asks for it, prepares the move of the picked piece to the tile and puts the
+    /// piece back (only the squares show the prepared move); answers the action.
+    /// </summary>
+    protected ControllerActionType QueueWhenAsked(ControllerActionType action, int tileIndex, SelectedPiece? selectedPiece)
     {
-        var action = base.OnReleasingDraggedPiece(tileIndex, selectedPiece);
         if (action == ControllerActionType.InsertQueue && selectedPiece is not null)
         {
             InsertPlayerMoveToQueue(new ChessMove(new ChessSquare(selectedPiece.tileIndex), new ChessSquare(tileIndex)), selectedPiece);

@@ -21,16 +21,8 @@ public class ChessSinglePlayerGameGUI : ChessQueueableGameGUI
     }
 
     /// <summary>A tap-tap on an own piece while the other side is on move prepares that move instead of playing it.</summary>
-    public override ControllerActionType OnReleasingPiece(int tileIndex, SelectedPiece? selectedPiece)
-    {
-        var action = base.OnReleasingPiece(tileIndex, selectedPiece);
-        if (action == ControllerActionType.InsertQueue && selectedPiece is not null)
-        {
-            InsertPlayerMoveToQueue(new ChessMove(new ChessSquare(selectedPiece.tileIndex), new ChessSquare(tileIndex)), selectedPiece);
-            ReturnPieceToOriginalPosition(selectedPiece);
-        }
-        return action;
-    }
+    public override ControllerActionType OnReleasingPiece(int tileIndex, SelectedPiece? selectedPiece) =>
+        QueueWhenAsked(base.OnReleasingPiece(tileIndex, selectedPiece), tileIndex, selectedPiece);
 
     /// <summary>
     /// Dragging or tapping an own piece while the other side is on move prepares that move. Only the player's

@@ -11,11 +11,20 @@ namespace Varnholt;
 /// hands back, as does a change of the screen's game. Nothing ever waits for the worker.
 /// </summary>
 /// <param name="screenGame">The game the screen shows now; an answer for another game is dropped.</param>
-/// <param name="answered">The main thread's end of a current search: the move found (or none) and the failure, if any.</param>
+/// <param name="answered">
+/// The main thread's end of a current search: the move found, legal in the screen's game; else none, with the
+/// failure (none when the search found no move).
+/// </param>
 public sealed class ComputerSearch(Func<ChessGameBase?> screenGame, Action<ChessMove?, Exception?> answered)
 {
     /// <summary>The plies from the start during which the computer plays book moves when it has one.</summary>
     public const int BookMovePlies = 20;
+
+    /// <summary>Said when the opponent's search ends without a move.</summary>
+    public const string NoMoveMessage = "The computer found no move. You can undo, restart or quit.";
+
+    /// <summary>Said, with the reason, when the opponent's search fails.</summary>
+    public const string SearchFailedMessage = "The computer could not move";
 
     /// <summary>One generator for every book pick of the process, so that games do not all open alike.</summary>
     private static readonly Random bookMoveRandom = new();
@@ -85,6 +94,20 @@ public sealed class ComputerSearch(Func<ChessGameBase?> screenGame, Action<Chess
         });
     }
 
+    /// <summary>
+    /// Tells the player that the computer could not move (no move found, or the search failed) and how to go on;
+    /// the log has the failure.
+    /// </summary>
+    public static void ReportFailure(Exception? failure)
+    {
+        var message = failure is null ? NoMoveMessage : SearchFailedMessage + ": " + failure.Message;
+        if (failure is null)
+            Log.Warning(message);
+        else
+            Log.Exception(failure, SearchFailedMessage);
+        Toast.Show(message, 6);
+    }
+
     /// <summary>Stops a running search at once; its answer is dropped.</summary>
     public void Cancel()
     {
@@ -114,6 +137,8 @@ public sealed class ComputerSearch(Func<ChessGameBase?> screenGame, Action<Chess
     {
         if (job.Generation != generation || !ReferenceEquals(job.ScreenGame, screenGame()) || !IsThinking)
             return;
-        answered(move, failure);
+        if (failure is null && move is { } illegal && job.ScreenGame is ChessGame game && !game.IsMoveLegal(illegal))
+            failure = new InvalidOperationException("its move " + illegal + " is not legal here");
+        answered(failure is null ? move : null, failure);
     }
 }

@@ -10,8 +10,6 @@ namespace Varnholt;
 /// </summary>
 public sealed class MoveVariantKeeper(ChessGamePGNGUI screen)
 {
-    private ChessGameMoveVariant Game => screen.Game ?? throw new InvalidOperationException("The screen has no move-variant game");
-
     /// <summary>Keeps the current variant; false, with a warning, when it is empty or already kept.</summary>
     public bool Keep()
     {
@@ -21,7 +19,7 @@ public sealed class MoveVariantKeeper(ChessGamePGNGUI screen)
             ChessEventManager.InvokeSavePGNMovesVariantDataEvent();
             return true;
         }
-        ChessLog.Warning(Game.GetMoveVariantAlgebraicNotations().Count > 0 ? "Move variant already exist" : "Attempt to save empty move variant");
+        ChessLog.Warning(screen.RequiredVariantGame.GetMoveVariantAlgebraicNotations().Count > 0 ? "Move variant already exist" : "Attempt to save empty move variant");
         return false;
     }
 
@@ -39,7 +37,7 @@ public sealed class MoveVariantKeeper(ChessGamePGNGUI screen)
     /// <summary>Deletes the saved record equal to the current variant; its index, or -1 when it is not saved.</summary>
     public int DeleteCurrent()
     {
-        var game = Game;
+        var game = screen.RequiredVariantGame;
         var index = game.GetCurrentSavedMoveVariantIndex();
         return index != -1 && game.DeleteMoveVariant(index) ? index : -1;
     }
@@ -48,6 +46,6 @@ public sealed class MoveVariantKeeper(ChessGamePGNGUI screen)
     private void Store()
     {
         if (screen.ShownGame is { } shown)
-            PgnKeptVariants.SaveInBackground(shown.Key, Game.GetSavedMoveVariantDatas(), EngineContext.Current.Work);
+            PgnKeptVariants.SaveInBackground(shown.Key, screen.RequiredVariantGame.GetSavedMoveVariantDatas(), EngineContext.Current.Work);
     }
 }

@@ -11,8 +11,6 @@ namespace Varnholt;
 /// </summary>
 public sealed class MoveVariantListFeed(ChessGamePGNGUI screen)
 {
-    private ChessGameMoveVariant Game => screen.Game ?? throw new InvalidOperationException("The screen has no move-variant game");
-
     /// <summary>Records the player's move and keeps the lists in step; answers the move's type.</summary>
     public MoveType Record(ChessMove move, PieceType promotionType)
     {
@@ -20,7 +18,7 @@ public sealed class MoveVariantListFeed(ChessGamePGNGUI screen)
             DropAfterBoardMove();
         else
             ChessEventManager.InvokeClearPGNMoveVariantContentEvent();
-        var info = Game.ExecuteMoveVariant(move, promotionType);
+        var info = screen.RequiredVariantGame.ExecuteMoveVariant(move, promotionType);
         if (info.isMoveVariant)
         {
             screen.CreateMoveVariantUI();
@@ -44,7 +42,7 @@ public sealed class MoveVariantListFeed(ChessGamePGNGUI screen)
     {
         var cursor = screen.GetAlgebraicNotationIndex(true);
         // A move of one of the record's variations shows its glyphs, as the main line's moves do.
-        var glyphs = screen.ShownGame is { } shown ? shown.VariantGlyphs(Game) : "";
+        var glyphs = screen.ShownGame is { } shown ? shown.VariantGlyphs(screen.RequiredVariantGame) : "";
         ChessEventManager.InvokeAddPGNMoveVariantButtonEvent(screen.GetCurrentAlgebraicNotation() + glyphs, cursor);
         ChessEventManager.InvokeFocusPGNMoveVariantScrollViewEvent(cursor, true, true);
     }

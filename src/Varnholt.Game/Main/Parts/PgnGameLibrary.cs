@@ -32,6 +32,20 @@ public sealed class PgnGameLibrary(ChessGamePGNGUI screen)
     /// <summary>Whether a game of a file is being read for the board.</summary>
     public bool IsOpeningGame => openGeneration != shownGeneration;
 
+    /// <summary>A recorded game's name for the puzzles made from its mistakes: "White - Black Event", else "Recorded game".</summary>
+    public static string NameOf(PgnShownGame? shown)
+    {
+        var source = shown?.Played.Source;
+        var players = source?.Tag("White") is null && source?.Tag("Black") is null ? "" : $"{source?.Tag("White") ?? "?"} - {source?.Tag("Black") ?? "?"}";
+        var name = string.Join(" ", new[] { players, source?.Tag("Event") ?? "" }.Where(part => part.Length > 0));
+        return name.Length > 0 ? name : "Recorded game";
+    }
+
+    /// <summary>The labels of main-line move buttons: each move with the glyphs the record gives it ("Nf3!?"); bare moves as they are.</summary>
+    public static List<string> LabelsOf(PgnShownGame? shown, List<string> mainLine) => shown is not null
+        ? [.. mainLine.Select((san, i) => i < shown.Played.MainLineMoves.Count ? san + shown.Played.MainLineMoves[i].Glyphs : san)]
+        : [.. mainLine];
+
     /// <summary>What the player is told when a game could not be loaded.</summary>
     public static string UnreadableMessage(Exception e) =>
         e.Message == ChessGamePGNGUI.EmptyInputMessage ? "Paste the moves of a game first" : "This game could not be read: " + e.Message;

@@ -13,7 +13,8 @@ namespace Varnholt;
 /// Moves reach the board through the screen, which is still where the piece objects and tiles live; the
 /// attempt decides what is shown and when the attempt is over.
 /// </remarks>
-public sealed class PuzzleAttempt(ChessPuzzleGUI screen)
+/// <param name="boardUndo">The game screen's own undo of one move, in the game and on the board.</param>
+public sealed class PuzzleAttempt(ChessPuzzleGUI screen, Func<ChessMove?> boardUndo)
 {
     /// <summary>
     /// Raised when the attempt ends, with whether it was solved: the last move found, a wrong move, or the
@@ -21,7 +22,7 @@ public sealed class PuzzleAttempt(ChessPuzzleGUI screen)
     /// </summary>
     public event Action<bool>? Ended;
 
-    private ChessGamePuzzle Puzzle => screen.Game ?? throw new InvalidOperationException("No puzzle level has been started");
+    private ChessGamePuzzle Puzzle => screen.RequiredPuzzle;
 
     /// <summary>Lists answer <paramref name="variantIndex"/> in the answer list and selects it in the dropdown.</summary>
     public void ShowAnswer(int variantIndex)
@@ -109,5 +110,45 @@ public sealed class PuzzleAttempt(ChessPuzzleGUI screen)
         ChessEventManager.InvokeChessGameFinishedEvent(finish);
         if (finish.gameFinishType is FinishType.PassPuzzle or FinishType.FailedPuzzle)
             Ended?.Invoke(finish.gameFinishType == FinishType.PassPuzzle);
+    }
+
+    /// <summary>Takes back the player's last move with its reply (or a last move that got none).</summary>
+    public ChessMove? TakeBack()
+    {
+        if (screen.Game is not { } puzzle)
+            return null;
+        var n = (puzzle.GetAlgebraicNotationIndex(true) + 1) % 2;
+        if (n == 0)
+            n = 2;
+        ChessMove? undone = null;
+        for (var i = 0; i < n; i++)
+        {
+            undone = boardUndo();
+            if (undone is null)
+                continue;
+            var attemptCursor = puzzle.GetAlgebraicNotationIndex(true);
+            if (attemptCursor == -1)
+            {
+                ChessEventManager.InvokeClearPGNMoveVariantContentEvent();
+            }
+            else
+            {
+                ChessEventManager.InvokeRemoveLastPGNMoveVariantButtonEvent();
+                ChessEventManager.InvokeFocusPGNMoveVariantScrollViewEvent(attemptCursor, true, false);
+            }
+        }
+        return undone;
+    }
+
+    /// <summary>Steps back, to look, over the attempt's moves and those viewed along the shown answer.</summary>
+    public void StepBackToFixedMoves()
+    {
+        var puzzle = Puzzle;
+        if (puzzle.GetAlgebraicNotationIndex(true) >= 0)
+            for (var count = puzzle.GetAlgebraicNotationIndex(true) + 1; count > 0; count--)
+                screen.Undo();
+        if (puzzle.GetPuzzleAlgebraicNotationIndex() >= 0)
+            for (var count = puzzle.GetPuzzleAlgebraicNotationIndex() + 1; count > 0; count--)
+                screen.Undo();
     }
 }

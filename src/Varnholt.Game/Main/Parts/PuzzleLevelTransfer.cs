@@ -14,7 +14,7 @@ public sealed class PuzzleLevelTransfer(ChessPuzzleEditorGUI screen)
     /// </summary>
     public void Write(ChessPuzzleLevelSO level)
     {
-        var editor = screen.Game ?? throw new InvalidOperationException("The screen has no puzzle editor game");
+        var editor = screen.RequiredEditor;
         level.startingFEN = screen.GameInitInfo is { IsStartWithFEN: true } info ? info.StartingFEN : ChessBaseGUI.fullChessStartFEN;
         level.fixedAlgebraicNotations = [.. editor.GetMoveAlgebraicNotations()];
         level.puzzleData = [.. editor.GetSavedMoveVariantDatas().Select(answer => answer.Clone())];

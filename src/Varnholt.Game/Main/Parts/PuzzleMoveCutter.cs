@@ -8,7 +8,7 @@ namespace Varnholt;
 /// </summary>
 public sealed class PuzzleMoveCutter(ChessPuzzleEditorGUI screen)
 {
-    private ChessPuzzleEditor Editor => screen.Game ?? throw new InvalidOperationException("The screen has no puzzle editor game");
+    private ChessPuzzleEditor Editor => screen.RequiredEditor;
 
     /// <summary>The indexes of the saved answers that disagree with a cut of the variant on the board.</summary>
     public List<int> DisagreeingAnswers()

@@ -12,7 +12,7 @@ public sealed class PuzzlePalette(ChessPuzzleEditorGUI screen, Func<PuzzleEditor
     private ChessPuzzleEditorObjManager Pieces =>
         screen.PuzzleEditorObjectManager ?? throw new InvalidOperationException("Missing " + nameof(ChessPuzzleEditorObjManager) + " component");
 
-    private ChessPuzzleEditor Editor => screen.Game ?? throw new InvalidOperationException("The screen has no puzzle editor game");
+    private ChessPuzzleEditor Editor => screen.RequiredEditor;
 
     /// <summary>The palette highlight goes.</summary>
     public void ClearHighlight() => highlights()?.ResetEditorTilesColor();

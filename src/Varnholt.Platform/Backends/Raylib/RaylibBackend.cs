@@ -6,6 +6,7 @@ namespace Varnholt.Platform;
 /// <summary>A real window through raylib: resizable, anti-aliased, 60 frames per second; Esc does not close it.</summary>
 public sealed class RaylibBackend : IPlatformBackend
 {
+    private readonly FramePacer pacer = new();
     private readonly RaylibPainter painter;
     private readonly RaylibAudioDevice audio;
     private (string? Text, byte[] Utf8) emptyLine = (null, []);
@@ -30,8 +31,10 @@ public sealed class RaylibBackend : IPlatformBackend
             throw new InvalidOperationException("Could not open a window (is a display available?)");
         RL.Raylib.SetWindowMinSize(640, 400);
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
-        RL.Raylib.SetTargetFPS(targetFps);
-        painter = new RaylibPainter(multisampled: antiAlias);
+        // The window keeps its own pace (see FramePacer).
+        RL.Raylib.SetTargetFPS(0);
+        pacer.FramesPerSecond = targetFps;
+        painter = new RaylibPainter(pacer, multisampled: antiAlias);
         audio = new RaylibAudioDevice();
     }
 
@@ -39,7 +42,7 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public bool CloseRequested => RL.Raylib.WindowShouldClose();
 
-    public float FrameDeltaSeconds => RL.Raylib.GetFrameTime();
+    public float FrameDeltaSeconds => pacer.LastFrameSeconds;
 
     public IPainter Painter => painter;
 
@@ -53,14 +56,14 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public int LiveMeshes => painter.LiveMeshes;
 
-    /// <summary>The frames drawn in full so far; the others, which would have drawn the same, showed a kept copy.</summary>
+    /// <summary>The frames drawn in full so far; the others, which would have drawn the same, showed a kept copy or nothing new.</summary>
     public long FramesDrawn => painter.FramesDrawn;
 
     /// <summary>The frames that drew only the part that changed over the kept copy.</summary>
     public long FramesPartlyDrawn => painter.FramesPartlyDrawn;
 
     /// <summary>Caps the window's frames a second; 0 runs uncapped.</summary>
-    public static void CapFrameRate(int framesPerSecond) => RL.Raylib.SetTargetFPS(framesPerSecond);
+    public void CapFrameRate(int framesPerSecond) => pacer.FramesPerSecond = framesPerSecond;
 
     /// <summary>
     /// Draws and shows the frame of an empty raylib window, which only clears and writes one line of text
@@ -75,6 +78,7 @@ public sealed class RaylibBackend : IPlatformBackend
         RL.Raylib.ClearBackground(new RL.Color(30, 32, 38, 255));
         fixed (byte* text = emptyLine.Utf8)
             RL.Raylib.DrawText((sbyte*)text, 20, 20, 20, RL.Color.RayWhite);
+        pacer.AwaitTurn();
         RL.Raylib.EndDrawing();
     }
 

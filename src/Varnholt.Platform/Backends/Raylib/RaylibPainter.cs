@@ -18,6 +18,9 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
 
     // A frame drawn in part redraws at most this share of the window; a larger change is drawn whole.
     private const float PartRedrawShare = 0.6f;
+    // A window at rest is shown again this often (milliseconds) although nothing changed, which repaints it where
+    // another window uncovered it on a desktop that keeps no copy of it.
+    private const long RefreshMilliseconds = 250;
     private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40, GlColorBufferBit = 0x4000;
 
     private readonly MeshUploads<RL.Mesh> meshes = new(Upload, RL.Raylib.UnloadMesh);
@@ -25,19 +28,23 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
     private readonly FontSet fonts = new();
     private readonly LitProgram pixelLit, vertexLit;
     private readonly DrawList frame = new();
+    private readonly FramePacer pacer;
 
     private RL.Material pixelMaterial, vertexMaterial;
     private Rect? appliedClip;
     private readonly bool multisampled;
     private RL.RenderTexture2D kept;
     private bool keptIsCurrent;
+    private long shownAt;
 
     // Pixels a scissor takes per window point: a texture's scissor is set in its pixels, the window's in points.
     private float scissorScale = 1;
 
+    /// <param name="pacer">The window's pace, which every frame waits for, shown or not.</param>
     /// <param name="multisampled">The window is multisampled, so a kept frame is read back as shown rather than blitted.</param>
-    public RaylibPainter(bool multisampled)
+    public RaylibPainter(FramePacer pacer, bool multisampled)
     {
+        this.pacer = pacer;
         this.multisampled = multisampled;
         pixelLit = new LitProgram(RL.Raylib.LoadShaderFromMemory(LitShader.PixelVertex, LitShader.PixelFragment));
         vertexLit = new LitProgram(RL.Raylib.LoadShaderFromMemory(LitShader.VertexVertex, LitShader.VertexFragment));
@@ -50,7 +57,10 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
     /// <summary>The meshes held on the GPU now.</summary>
     public int LiveMeshes => meshes.Count;
 
-    /// <summary>The frames drawn in full so far; the others showed the kept copy, or drew only what changed over it.</summary>
+    /// <summary>
+    /// The frames drawn in full so far; the others drew only what changed over the kept copy, or (at rest) showed
+    /// the copy or left the window as it was.
+    /// </summary>
     public long FramesDrawn { get; private set; }
 
     /// <summary>The frames that drew only the part that changed over the kept copy.</summary>
@@ -77,8 +87,19 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
         var screen = new Vector2(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         var atRest = frame.SameAsPrevious;
         keptIsCurrent &= kept.Texture.Width == width && kept.Texture.Height == height;
+        // The window already shows this frame: it is not shown again (which costs the copy and the swap), only
+        // the frame's turn and the input are taken as raylib's end of a frame would.
+        var now = Environment.TickCount64;
+        if (keptIsCurrent && atRest && ScreenshotPath is null && now - shownAt < RefreshMilliseconds)
+        {
+            pacer.AwaitTurn();
+            RL.Raylib.PollInputEvents();
+            meshes.EndFrame();
+            return;
+        }
+        shownAt = now;
         if (multisampled)
-            DrawOnWindow(atRest, width, height);
+            DrawOnWindow(atRest, screen, width, height);
         else
             DrawIntoKept(atRest, screen, width, height);
         if (ScreenshotPath is { } path)
@@ -93,6 +114,7 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
                 Log.Info($"Screenshot saved: {path}");
             RL.Raylib.UnloadImage(image);
         }
+        pacer.AwaitTurn();
         RL.Raylib.EndDrawing();
         meshes.EndFrame();
     }
@@ -117,7 +139,7 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
             if (whole)
             {
                 RL.Raylib.ClearBackground(ToRaylib(frame.Background));
-                Replay(null);
+                Replay(null, screen);
                 FramesDrawn++;
             }
             else
@@ -125,7 +147,7 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
                 var part = Pixels(damage);
                 BeginScissor(part);
                 RL.Raylib.ClearBackground(ToRaylib(frame.Background));
-                Replay(part);
+                Replay(part, screen);
                 FramesPartlyDrawn++;
             }
             RL.Raylib.EndTextureMode();
@@ -138,7 +160,7 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
 
     // A multisampled window is drawn on directly (a texture would lose its samples); a frame at rest is read
     // back as shown and kept, and shown from the copy while it stays at rest.
-    private void DrawOnWindow(bool atRest, int width, int height)
+    private void DrawOnWindow(bool atRest, Vector2 screen, int width, int height)
     {
         RL.Raylib.BeginDrawing();
         if (keptIsCurrent && atRest)
@@ -147,7 +169,7 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
             return;
         }
         RL.Raylib.ClearBackground(ToRaylib(frame.Background));
-        Replay(null);
+        Replay(null, screen);
         FramesDrawn++;
         if (atRest)
             Keep(width, height);
@@ -226,15 +248,20 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
         frame.Add(new DrawCommand(DrawKind.Clip, Rect: clip ?? default, A: clip is null ? 0 : 1));
     }
 
-    /// <summary>Draws the recorded frame.</summary>
-    /// <summary>Draws the recorded frame, within <paramref name="part"/> when given (its scissor is already set).</summary>
-    private void Replay(PixelRect? part)
+    /// <summary>
+    /// Draws the recorded frame, within <paramref name="part"/> of the window when given (its scissor is already set),
+    /// leaving out the calls that draw nothing there, or nothing on the window.
+    /// </summary>
+    private void Replay(PixelRect? part, Vector2 screen)
     {
         var scissor = part is not null;
-        var area = part is { } p ? new Rect(p.X, p.Y, p.Width, p.Height) : default;
+        var area = part is { } p ? new Rect(p.X, p.Y, p.Width, p.Height) : new Rect(0, 0, screen.X, screen.Y);
+        var viewProjection = Matrix4x4.Identity;
         foreach (ref readonly var c in frame.Commands)
         {
-            if (part is not null && frame.Misses(c, area))
+            if (c.Kind == DrawKind.Begin3D)
+                viewProjection = c.Matrix * c.Projection;
+            else if (frame.Misses(c, area, viewProjection, screen))
                 continue;
             switch (c.Kind)
             {

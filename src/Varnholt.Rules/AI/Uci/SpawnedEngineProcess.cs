@@ -97,8 +97,17 @@ internal sealed class SpawnedEngineProcess : EngineProcess
             Check(path.Contains('/', StringComparison.Ordinal)
                 ? PosixSpawn(out pid, path, actions, attributes, argv, envp)
                 : PosixSpawnP(out pid, path, actions, attributes, argv, envp));
-            var process = new SpawnedEngineProcess(pid, Take(ref stdin[1]), Take(ref stdout[0]), Take(ref stderr[0]));
-            return process;
+            try
+            {
+                return new SpawnedEngineProcess(pid, Take(ref stdin[1]), Take(ref stdout[0]), Take(ref stderr[0]));
+            }
+            catch
+            {
+                // Started but not watched: it must not be left running, nor unreaped.
+                _ = EngineDescendants.Kill(-pid, SigKill);
+                _ = EngineDescendants.WaitPid(pid, out _, 0);
+                throw;
+            }
         }
         finally
         {

@@ -4,9 +4,9 @@ using Varnholt.Puzzles.Games;
 namespace Varnholt;
 
 /// <summary>
-/// The explorer's filters as the panel's three buttons step through them: the collection (all games, my
-/// games, then each collection of the database), my colour (any, White, Black) and the years (all, the last
-/// 5, the last 20).
+/// The explorer's filters: the collection (all games, my games, then each collection of the database) and
+/// my colour (any, White, Black) as the panel's buttons step through them, and a range of dates typed as a
+/// year, a month or a day (<see cref="GameDate"/>), either end left empty for no bound.
 /// </summary>
 public sealed class ExplorerFilters
 {
@@ -19,10 +19,8 @@ public sealed class ExplorerFilters
         ("I had Black", new ChessColor(ChessColor.ChessColorEnum.Black)),
     ];
 
-    private static readonly (string Caption, int? Years)[] Ranges = [("All years", null), ("Last 5 years", 5), ("Last 20 years", 20)];
-
     private List<string> collections = [AllGames, GameDatabase.MyGamesCollection];
-    private int collection, color, range;
+    private int collection, color;
 
     /// <summary>The collections to step through: all games, my games, then those of the database.</summary>
     public void SetCollections(IEnumerable<string> names)
@@ -36,17 +34,33 @@ public sealed class ExplorerFilters
 
     public string ColorCaption => Colors[color].Caption;
 
-    public string RangeCaption => Ranges[range].Caption;
-
     public void NextCollection() => collection = (collection + 1) % collections.Count;
 
     public void NextColor() => color = (color + 1) % Colors.Length;
 
-    public void NextRange() => range = (range + 1) % Ranges.Length;
+    /// <summary>The first date as typed.</summary>
+    public string FromText { get; set; } = "";
 
-    /// <summary>The filter as the database takes it, the years counted back from <paramref name="thisYear"/>.</summary>
-    public ExplorerFilter ToFilter(int thisYear) => new(
-        collection == 0 ? null : collections[collection],
-        Colors[color].Color,
-        Ranges[range].Years is { } years ? thisYear - years + 1 : null);
+    /// <summary>The last date as typed.</summary>
+    public string ToText { get; set; } = "";
+
+    /// <summary>The filter as the database takes it; null, with what is wrong, when a date cannot be read.</summary>
+    public ExplorerFilter? ToFilter(out string? problem)
+    {
+        var from = Date(FromText, out problem);
+        var to = Date(ToText, out var toProblem);
+        problem ??= toProblem;
+        if (problem is null && from is { } first && to is { } last && first.FirstPeriod > last.LastPeriod)
+            problem = $"The range ends ({last}) before it starts ({first})";
+        return problem is null ? new ExplorerFilter(collection == 0 ? null : collections[collection], Colors[color].Color, from, to) : null;
+    }
+
+    /// <summary>A typed date, or null for an empty field (no bound) or one that cannot be read.</summary>
+    public static GameDate? Date(string typed, out string? problem)
+    {
+        problem = null;
+        if (string.IsNullOrWhiteSpace(typed))
+            return null;
+        return GameDate.TryParse(typed, out var date, out problem) ? date : null;
+    }
 }

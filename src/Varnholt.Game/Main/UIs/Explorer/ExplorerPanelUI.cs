@@ -9,7 +9,7 @@ namespace Varnholt;
 /// The opening explorer: the moves played from the position of its <see cref="source"/> in the game
 /// database, most played first, each with its number of games, a bar of White's wins, draws and Black's wins
 /// and the games' average rating; the name of the book line that reaches the position; buttons that step
-/// through the filters (collection, my colour, years). A click on a move plays it through <see cref="play"/>
+/// through the filters (collection, my colour) and fields for a range of dates. A click on a move plays it through <see cref="play"/>
 /// (in the viewer it becomes a variant). The database is read on a worker; the answer for a position that
 /// is no longer shown is dropped.
 /// </summary>
@@ -18,7 +18,7 @@ public sealed class ExplorerPanelUI : Component
     public const float Width = StudyBoard.ColumnWidth;
     public const int Rows = 6;
     private const float RowHeight = 26;
-    private const float FirstRow = 80;
+    private const float FirstRow = 114;
     public const float Height = FirstRow + Rows * RowHeight + 28;
 
     /// <summary>The game whose shown position is explored; null while there is none.</summary>
@@ -34,7 +34,8 @@ public sealed class ExplorerPanelUI : Component
     public Func<GameDatabase> openDatabase = () => GameRecorder.Open(DataFolder.Path);
 
     public Label? openingLabel, messageLabel;
-    public Button? collectionButton, colorButton, rangeButton;
+    public Button? collectionButton, colorButton;
+    public TextInput? fromDate, toDate;
     private readonly ExplorerRow[] rows = new ExplorerRow[Rows];
 
     private readonly ExplorerFilters filters = new();
@@ -59,10 +60,11 @@ public sealed class ExplorerPanelUI : Component
         var t = card.Transform;
         SceneWidgets.Label(t, "Explorer", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, 16, 10, 80, 24), UITheme.TextMuted);
         panel.openingLabel = SceneWidgets.Label(t, "", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, 96, 10, Width - 112, 24));
-        const float third = (Width - 40) / 3;
-        panel.collectionButton = FilterButton(t, "Explorer collection", 16, third, panel.filters.NextCollection, panel);
-        panel.colorButton = FilterButton(t, "Explorer colour", 20 + third, third, panel.filters.NextColor, panel);
-        panel.rangeButton = FilterButton(t, "Explorer years", 24 + 2 * third, third, panel.filters.NextRange, panel);
+        const float half = (Width - 40) / 2;
+        panel.collectionButton = FilterButton(t, "Explorer collection", 16, half, panel.filters.NextCollection, panel);
+        panel.colorButton = FilterButton(t, "Explorer colour", 24 + half, half, panel.filters.NextColor, panel);
+        panel.fromDate = DateField(t, "From date", 16, half);
+        panel.toDate = DateField(t, "To date", 24 + half, half);
         for (var i = 0; i < Rows; i++)
         {
             var row = ExplorerRow.Build(t, i, FirstRow + i * RowHeight, Width);
@@ -89,6 +91,15 @@ public sealed class ExplorerPanelUI : Component
         return button;
     }
 
+    private static TextInput DateField(Transform parent, string placeholder, float x, float width)
+    {
+        var field = SceneWidgets.Element(placeholder, parent, r => r.Place(UIAnchor.TopLeft, x, 76, width, 28)).AddComponent<TextInput>();
+        field.FontSize = TypeScale.Caption;
+        field.Placeholder = placeholder;
+        field.MaxLength = 10;
+        return field;
+    }
+
     /// <summary>Reads the database again for the position shown (after an import).</summary>
     public void Refresh() => followedFen = null;
 
@@ -96,7 +107,6 @@ public sealed class ExplorerPanelUI : Component
     {
         collectionButton!.Text = filters.CollectionCaption;
         colorButton!.Text = filters.ColorCaption;
-        rangeButton!.Text = filters.RangeCaption;
     }
 
     protected override void Update()
@@ -106,6 +116,12 @@ public sealed class ExplorerPanelUI : Component
             // The runner empties the late-frame queue the answers come through.
             MainThreadRunner.InitMainThreadRunner(false);
             runnerReady = true;
+        }
+        // A date typed counts at once.
+        if (fromDate!.Text != filters.FromText || toDate!.Text != filters.ToText)
+        {
+            (filters.FromText, filters.ToText) = (fromDate.Text, toDate!.Text);
+            Refresh();
         }
         var game = source();
         // The position is looked at only when the game, its length, the ply shown or its last move changed.
@@ -139,7 +155,11 @@ public sealed class ExplorerPanelUI : Component
     private void ExploreLater(ChessPosition position, string fen)
     {
         var ask = ++generation;
-        var filter = filters.ToFilter(DateTime.Now.Year);
+        if (filters.ToFilter(out var problem) is not { } filter)
+        {
+            Show([], problem!);
+            return;
+        }
         var lateFrame = LateFrameQueue.Current;
         Task.Run(() =>
         {

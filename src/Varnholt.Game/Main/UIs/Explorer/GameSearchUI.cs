@@ -6,7 +6,7 @@ using Varnholt.Puzzles.Games;
 namespace Varnholt;
 
 /// <summary>
-/// The game search of the viewer: by player (either colour or a chosen one), event, years, result, minimum
+/// The game search of the viewer: by player (either colour or a chosen one), event, a range of dates, result, minimum
 /// rating and, when "This position" is on, only games that reached the board's position by any move order.
 /// The database is searched on a worker; the games found are listed in the viewer's game list, and each
 /// one opens at the ply where it reached the searched position (<see cref="SearchedPositionJump"/>).
@@ -26,7 +26,7 @@ public sealed class GameSearchUI : Component
 
     private static readonly string[] Results = ["Any result", "1-0", "0-1", "1/2-1/2"];
 
-    public TextInput? player, eventName, fromYear, toYear, minRating;
+    public TextInput? player, eventName, fromDate, toDate, minRating;
     public Button? colorButton, resultButton, positionButton, searchButton;
     public Label? messageLabel;
 
@@ -54,8 +54,8 @@ public sealed class GameSearchUI : Component
         search.eventName = Field(t, "Event", 16, 76, half);
         search.resultButton = Cycle(t, "Search result", 24 + half, 76, half, () => search.result = (search.result + 1) % Results.Length, search);
         const float third = (Width - 48) / 3;
-        search.fromYear = Field(t, "From year", 16, 112, third);
-        search.toYear = Field(t, "To year", 24 + third, 112, third);
+        search.fromDate = Field(t, "From date", 16, 112, third);
+        search.toDate = Field(t, "To date", 24 + third, 112, third);
         search.minRating = Field(t, "Min rating", 32 + 2 * third, 112, third);
         search.positionButton = Cycle(t, "Search position", 16, 148, half, () => search.byPosition = !search.byPosition, search);
         search.searchButton = SceneWidgets.Accent(SceneWidgets.Button(t, "Search games", "Search", r => r.Place(UIAnchor.TopLeft, 24 + half, 148, half, 28)));
@@ -94,11 +94,12 @@ public sealed class GameSearchUI : Component
         positionButton!.Text = byPosition ? "This position" : "Any position";
     }
 
-    /// <summary>The query the fields describe; a year or rating that is not a number is told, not guessed.</summary>
+    /// <summary>The query the fields describe; a date that cannot be read or a rating that is not a number is told, not guessed.</summary>
     public GameQuery? Query(out string? problem)
     {
-        problem = null;
-        int? from = Number(fromYear!.Text, "From year", ref problem), to = Number(toYear!.Text, "To year", ref problem);
+        var from = ExplorerFilters.Date(fromDate!.Text, out problem);
+        var to = ExplorerFilters.Date(toDate!.Text, out var toProblem);
+        problem ??= toProblem;
         int? rating = Number(minRating!.Text, "Min rating", ref problem);
         if (problem is not null)
             return null;
@@ -113,7 +114,7 @@ public sealed class GameSearchUI : Component
             fen = game.ChessPosition.FEN();
         }
         return new GameQuery(Player: player!.Text, Color: Colors[color].Color, Event: eventName!.Text,
-            FromDate: from?.ToString("D4", CultureInfo.InvariantCulture), ToDate: to?.ToString("D4", CultureInfo.InvariantCulture),
+            From: from, To: to,
             Result: result == 0 ? null : Results[result], MinRating: rating, Fen: fen, Limit: MaxGames);
     }
 

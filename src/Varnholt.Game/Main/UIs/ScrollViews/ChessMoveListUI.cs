@@ -4,32 +4,22 @@ using Varnholt.Platform;
 namespace Varnholt;
 
 /// <summary>
-/// The game's moves as numbered pairs ("12. Nf3 Nc6"), following the game whatever changes it. The move
-/// whose position the board shows is highlighted; clicking a move, or Left/Right/Home, shows an earlier
-/// position without changing the game, and the live button or End comes back to the game.
+/// The game's moves as numbered pairs ("12. Nf3 Nc6") in the shared <see cref="MoveListView"/>, following the game
+/// whatever changes it: the moves since the first one that differs are written again, the others stay. The move
+/// whose position the board shows is marked; clicking a move, or Left/Right/Home, shows an earlier position
+/// without changing the game, and the live button or End comes back to the game. A finished game's result
+/// ("Checkmate — Black wins") ends the list.
 /// </summary>
 public sealed class ChessMoveListUI : Component
 {
-    /// <summary>The face of the highlighted move: the deep accent, under light text.</summary>
-    public static readonly Color CurrentMoveColor = UITheme.CurrentRow;
+    /// <summary>The face of the highlighted move: the accent, under light text.</summary>
+    public static readonly Color CurrentMoveColor = MoveMark.Face;
 
     /// <summary>The face of the other moves: the list's own background, so only the current move stands out.</summary>
-    public static readonly Color MoveColor = UITheme.Background;
+    public static readonly Color MoveColor = MoveListView.MoveColor;
 
-    /// <summary>The size of the rows' text, reference units.</summary>
-    public const float FontSize = TypeScale.Body;
-
-    /// <summary>Height of one numbered row, reference units.</summary>
-    public const float RowHeight = 28;
-
-    /// <summary>The list the rows go into; set in the scene.</summary>
-    public ScrollView? list;
-
-    /// <summary>The width of a row, reference units; set in the scene.</summary>
-    public float rowWidth = 200;
-
-    /// <summary>The parent of the rows, the list's content (made with the scene, before the first layout); set in the scene.</summary>
-    public GameObject? rows;
+    /// <summary>The list the moves are shown in; set in the scene.</summary>
+    public MoveListView? list;
 
     /// <summary>The button that comes back to the live position; set in the scene. It can be pressed only while looking back.</summary>
     public Button? liveButton;
@@ -38,13 +28,15 @@ public sealed class ChessMoveListUI : Component
     public Label? openingLabel;
 
     private static readonly ChessGameOpening book = new();
+    private static readonly List<ChessMoveHistory> NoMoves = [];
 
-    // The moves the rows show (with promotions), their text, and the move buttons by ply.
+    // The moves the list shows (with promotions) and their text.
     private readonly List<(ChessMove Move, ChessPiece.ChessPieceType Promotion)> shownMoves = [];
     private readonly List<string> sans = [];
-    private readonly List<Button> moveButtons = [];
     private ChessGame? shownGame;
-    private int highlighted = -1;
+    private (int FirstMove, bool BlackFirst) numbering = (1, false);
+    private int marked = -2;
+    private ChessGameFinish? shownFinish;
     private ChessBaseGUI? screen;
 
     /// <summary>The rows' texts, as the list shows them.</summary>
@@ -52,30 +44,32 @@ public sealed class ChessMoveListUI : Component
         [.. Rows().Select(row => ChessMovePairs.Text(row, sans))];
 
     /// <summary>The move buttons by ply (0 is the first move shown).</summary>
-    public IReadOnlyList<Button> MoveButtons => moveButtons;
+    public IReadOnlyList<Button> MoveButtons => list?.Moves ?? [];
 
     // The board's screen, looked up once it exists (the board is built with the scene).
-    private static readonly List<ChessMoveHistory> NoMoves = [];
-
     private ChessBaseGUI? Screen => screen is { GameObject.IsDestroyed: false }
         ? screen
         : screen = GameObject.Find(BoardAssembly.BoardObjectName)?.GetComponent<ChessBaseGUI>();
 
-    protected override void OnStart() => liveButton?.OnClick.AddListener(() => Screen?.ShowLive());
+    protected override void OnStart()
+    {
+        liveButton?.OnClick.AddListener(() => Screen?.ShowLive());
+        if (list is not null)
+            list.navigate = Navigate;
+    }
 
     protected override void Update()
     {
         if (Screen is not { } board)
             return;
         Follow(board.Game);
-        if (board.Game is not null)
-            ReadKeys(board);
-        Highlight(board.ShownPly - 1);
+        ShowFinish(board.Game);
+        Mark(board.ShownPly - 1);
         if (liveButton is not null)
             liveButton.Interactable = board.IsLookingBack;
     }
 
-    // Brings the rows to the game's moves: the moves since the first one that differs are written again.
+    // Brings the list to the game's moves: the moves since the first one that differs are written again.
     private void Follow(ChessGame? game)
     {
         var history = game?.MoveHistory ?? NoMoves;
@@ -95,8 +89,41 @@ public sealed class ChessMoveListUI : Component
             shownMoves.Add((history[ply].move, history[ply].promotionType));
             sans.Add(game!.GetAlgebraicNotation(ply, true));
         }
-        Rebuild();
+        Show(same);
         NameOpening(game);
+    }
+
+    // Writes the moves from `from` on into the list; a game numbered otherwise is written whole.
+    private void Show(int from)
+    {
+        if (list is null)
+            return;
+        var now = Numbering();
+        if (now != numbering || from == 0)
+        {
+            numbering = now;
+            list.Clear();
+            shownFinish = null;
+            list.SetNumbering(now.FirstMove, now.BlackFirst);
+            from = 0;
+        }
+        list.Truncate(from);
+        for (var ply = from; ply < sans.Count; ply++)
+        {
+            var shown = ply + 1;
+            list.Add(sans[ply], () => Screen?.ShowPly(shown));
+        }
+        marked = -2;
+    }
+
+    // The result row follows the game: it is there while the game is over (a move taken back takes it away).
+    private void ShowFinish(ChessGame? game)
+    {
+        ChessGameFinish? finish = game is not null && game.HasGameFinished() ? game.ChessGameFinish : null;
+        if (list is null || Nullable.Equals(finish, shownFinish))
+            return;
+        shownFinish = finish;
+        list.ShowResult(finish is { } f ? ChessGameFinishHeadline.Of(f) : null);
     }
 
     // The name of the book line the position stands in (transpositions count: it is found by the position), kept
@@ -117,77 +144,59 @@ public sealed class ChessMoveListUI : Component
             openingLabel.Text = "";
     }
 
-    private List<ChessMovePairs.Row> Rows()
+    // The move number the game started with and whether Black moved first, read back from the position now.
+    private (int FirstMove, bool BlackFirst) Numbering()
     {
         if (shownGame is not { } game)
-            return [];
-        // The side and move number the game started with, read back from the position now.
+            return (1, false);
         var count = shownMoves.Count;
         var blackFirst = (count % 2 == 0) == game.PlayerTurn.IsBlack;
         var blackMoves = blackFirst ? (count + 1) / 2 : count / 2;
         var fields = game.ChessPosition.FEN().Split(' ');
         var fullMove = fields.Length >= 6 && int.TryParse(fields[5], out var n) ? n : 1;
-        return ChessMovePairs.Rows(count, fullMove - blackMoves, blackFirst);
+        return (Math.Max(1, fullMove - blackMoves), blackFirst);
     }
 
-    private void Rebuild()
+    private List<ChessMovePairs.Row> Rows()
     {
-        if (list is null || rows is null)
-            return;
-        list.ClearEntries();
-        moveButtons.Clear();
-        highlighted = -1;
-        foreach (var row in Rows())
-        {
-            var entry = SceneWidgets.Element("Move " + row.Number, rows.Transform, r => r.Place(UIAnchor.TopLeft, 0, 0, rowWidth, RowHeight));
-            // The number takes a sixth of the row, each move five twelfths.
-            var share = rowWidth / 6;
-            SceneWidgets.Label(entry.Transform, row.Number + ".", FontSize, r => r.Place(UIAnchor.Left, 0, 0, share, RowHeight), UITheme.TextMuted);
-            MoveButton(entry.Transform, row.WhitePly, share, 2.5f * share - 2);
-            MoveButton(entry.Transform, row.BlackPly, 3.5f * share, 2.5f * share - 2);
-        }
-        list.ScrollToBottom();
+        if (shownGame is null)
+            return [];
+        var (first, blackFirst) = Numbering();
+        return ChessMovePairs.Rows(shownMoves.Count, first, blackFirst);
     }
 
-    private void MoveButton(Transform row, int? ply, float x, float width)
+    // Marks the move whose position the board shows and keeps it in view (the start shows the list's top).
+    private void Mark(int ply)
     {
-        if (ply is not { } index)
+        if (list is null || ply == marked)
             return;
-        var button = SceneWidgets.Button(row, "Ply " + (index + 1), sans[index], r => r.Place(UIAnchor.Left, x, 0, width, RowHeight - 2),
-            () => Screen?.ShowPly(index + 1));
-        button.FontSize = FontSize;
-        button.NormalColor = MoveColor;
-        button.HoverColor = UITheme.RowHover;
-        button.BorderColor = null;
-        button.CornerRadius = 5;
-        moveButtons.Add(button);
-    }
-
-    private void Highlight(int ply)
-    {
-        if (ply == highlighted && (ply < 0 || moveButtons[ply].NormalColor == CurrentMoveColor))
-            return;
-        if (highlighted >= 0 && highlighted < moveButtons.Count)
-            moveButtons[highlighted].NormalColor = MoveColor;
-        highlighted = ply >= 0 && ply < moveButtons.Count ? ply : -1;
-        if (highlighted < 0)
-            return;
-        moveButtons[highlighted].NormalColor = CurrentMoveColor;
-        list?.ScrollToEntry(Rows().FindIndex(r => r.WhitePly == highlighted || r.BlackPly == highlighted));
+        marked = ply;
+        list.Mark(ply);
+        if (ply < 0)
+            list.View.ScrollOffset = 0;
+        else
+            list.Reveal(ply);
     }
 
     // Left and Right step through the moves, Home or Up goes to the start, End or Down back to the live position.
-    private static void ReadKeys(ChessBaseGUI screen)
+    private void Navigate(MoveListView.Step step)
     {
-        if (Input.ControlHeld)
+        if (Screen is not { Game: not null } board)
             return;
-        if (Input.GetKeyDown(Key.Left))
-            screen.ShowPly(screen.ShownPly - 1);
-        else if (Input.GetKeyDown(Key.Right))
-            screen.ShowPly(screen.ShownPly + 1);
-        else if (Input.GetKeyDown(Key.Home) || Input.GetKeyDown(Key.Up))
-            screen.ShowPly(0);
-        else if (Input.GetKeyDown(Key.End) || Input.GetKeyDown(Key.Down))
-            screen.ShowLive();
+        switch (step)
+        {
+            case MoveListView.Step.Back:
+                board.ShowPly(board.ShownPly - 1);
+                break;
+            case MoveListView.Step.Forward:
+                board.ShowPly(board.ShownPly + 1);
+                break;
+            case MoveListView.Step.Start:
+                board.ShowPly(0);
+                break;
+            default:
+                board.ShowLive();
+                break;
+        }
     }
 }

@@ -11,6 +11,9 @@ public class ChessPGNMoveVariantScrollViewUI : ChessPGNMovesScrollViewUI
     /// <summary>The label colour of the bridging button.</summary>
     public static readonly Color bridgingLabelColor = UITheme.TextMuted;
 
+    /// <summary>One entry per row: the bridging button, then the variant's moves.</summary>
+    protected override bool Paired => false;
+
     protected override void Subscribes()
     {
         Listen(() => ChessEventManager.OnQuitGameEvent += OnQuitGame, () => ChessEventManager.OnQuitGameEvent -= OnQuitGame);
@@ -50,27 +53,16 @@ public class ChessPGNMoveVariantScrollViewUI : ChessPGNMovesScrollViewUI
     {
         var button = SpawnButton(algebraicNotation, OnClickedPGNBridgingButton);
         button.TextColor = bridgingLabelColor;
-        scrollViewContents.Add(button);
     }
 
     /// <summary>Keeps the bridging button and the entries up to <paramref name="currentIndex"/>; the later ones go.</summary>
     public void RecycleRecyclableContents(int moveVariantsCount, int currentIndex)
     {
-        if (scrollViewContents.Count == 0)
+        if (Buttons.Count == 0)
             return;
-        var kept = new List<Button> { scrollViewContents[0] };
-        for (var i = 0; i < moveVariantsCount && i + 1 < scrollViewContents.Count; i++)
-        {
-            var button = scrollViewContents[i + 1];
-            if (i <= currentIndex)
-            {
-                kept.Add(button);
-                continue;
-            }
-            if (button == lastFocusButton)
-                lastFocusButton = null;
-            DestroyButton(button);
-        }
-        scrollViewContents = kept;
+        var kept = 1 + Math.Clamp(currentIndex + 1, 0, Math.Max(0, moveVariantsCount));
+        if (lastFocusButton is not null && Buttons.Take(kept).All(b => b != lastFocusButton))
+            lastFocusButton = null;
+        List.Truncate(kept);
     }
 }

@@ -4,25 +4,26 @@ using Varnholt.Platform;
 namespace Varnholt;
 
 /// <summary>
-/// The move list: one button per main-line move. A tap jumps the board to that move; the move the
-/// board is at is highlighted, and the list scrolls to keep it in view.
+/// The move list: one button per main-line move, in the shared <see cref="MoveListView"/>. A tap jumps the board
+/// to that move; the move the board is at is highlighted, and the list scrolls to keep it in view. The screens
+/// drive it through the event bus; it feeds the list their moves and sends the list's taps back as events.
 /// </summary>
 public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
 {
     /// <summary>The face of the highlighted button: the accent, as every move list marks its current move.</summary>
-    public static readonly Color focusColor = ChessMoveListUI.CurrentMoveColor;
+    public static readonly Color focusColor = MoveMark.Face;
 
     /// <summary>The face of a button that is not highlighted: the list's own background.</summary>
-    public static readonly Color normalColor = ChessMoveListUI.MoveColor;
+    public static readonly Color normalColor = MoveListView.MoveColor;
 
     /// <summary>How long the scrolling routines wait, so buttons made in the same step are laid out first.</summary>
     public const float ScrollDelaySeconds = 0.1f;
 
+    /// <summary>The width of a row's move number, reference units.</summary>
+    public const float MoveNumberWidth = MoveListView.NumberWidth;
+
     /// <summary>The button template; set in the scene.</summary>
     public GameObject? scrollViewInnerButton;
-
-    /// <summary>The list's buttons, in list order.</summary>
-    protected List<Button> scrollViewContents = [];
 
     /// <summary>The height one button takes in the list.</summary>
     protected float scrollViewButtonHeight;
@@ -31,9 +32,9 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
 
     /// <summary>
     /// Lay the moves out as numbered pairs: each row a move number and the two move buttons side by side
-    /// (White's, then Black's); set in the scene. Otherwise one button per row.
+    /// (White's, then Black's), as every move list does unless the scene says otherwise; off: one button per row.
     /// </summary>
-    public bool numberedPairs;
+    public bool numberedPairs = true;
 
     /// <summary>The list ends with the game's result once the game shown is over (the viewer's main line); set in the scene.</summary>
     public bool showsResult;
@@ -45,33 +46,33 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
     public bool showsVariations;
 
     private readonly InlineVariations inline = new();
+    private MoveListView? list;
     private string inlineComment = "";
     private bool markPending;
+    // The screen numbered the moves it listed; otherwise they are numbered from the board's starting position.
+    private bool numbered;
 
-    // The row of the result at the list's end, or null; and the recorded game whose result it shows.
-    private GameObject? resultRow;
+    // The recorded game whose result and variations the list shows.
     private PgnShownGame? resultOf;
     private ChessGamePGNGUI? viewer;
 
+    /// <summary>The list the moves are drawn in: the shared move list on the scroll view's object.</summary>
+    public MoveListView List => list ??= MakeList();
+
     /// <summary>The text of the result row, or null while the list shows none.</summary>
-    public string? ResultText => resultRow?.GetComponentInChildren<Label>()?.Text;
-
-    /// <summary>The width of a row's move number, reference units.</summary>
-    public const float MoveNumberWidth = 40;
-
-    // The rows of a paired list, and the numbering of the game shown.
-    private readonly List<GameObject> pairRows = [];
-    private int firstMoveNumber = 1;
-    private bool blackStarts;
+    public string? ResultText => list?.ResultText;
 
     /// <summary>The list's buttons, in list order.</summary>
-    public IReadOnlyList<Button> Buttons => scrollViewContents;
+    public IReadOnlyList<Button> Buttons => list?.Moves ?? [];
 
     /// <summary>The rows of the variations and the comment within the list.</summary>
     public InlineVariations Inline => inline;
 
     /// <summary>The highlighted button, or null.</summary>
     public Button? FocusedButton => lastFocusButton;
+
+    /// <summary>The rows of a paired list, in order.</summary>
+    public IReadOnlyList<GameObject> PairRows => List.NumberedRows;
 
     protected override void OnStart()
     {
@@ -99,7 +100,7 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
     }
 
     /// <summary>Writes how the game ended ("Checkmate — White wins") in a row after the moves.</summary>
-    public void ShowResult(Mechanism.ChessGameFinish finish) => ShowResultText(Mechanism.ChessGameFinishHeadline.Of(finish));
+    public void ShowResult(Mechanism.ChessGameFinish finish) => List.ShowResult(Mechanism.ChessGameFinishHeadline.Of(finish));
 
     /// <summary>The result a recorded game's Result tag gives ("1-0 · White wins"), or null for a game without one.</summary>
     public static string? RecordedResult(string? tag) => tag?.Trim() switch
@@ -129,30 +130,14 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
         if (viewer.Game is { } game && game.HasGameFinished())
             ShowResult(game.ChessGameFinish!.Value);
         else if (RecordedResult(shown.Played.Source.Tag("Result")) is { } result)
-            ShowResultText(result);
-    }
-
-    private void ShowResultText(string text)
-    {
-        var parent = scrollViewContent ?? throw new InvalidOperationException("The list has no content object");
-        var height = scrollViewInnerButton?.GetComponent<RectTransform>()?.Height ?? 30;
-        if (resultRow is null)
-        {
-            resultRow = SceneWidgets.Element("Result", parent.Transform, r => r.Place(UIAnchor.TopLeft, 0, 0, 10, height));
-            SceneWidgets.Label(resultRow.Transform, "", TypeScale.Body, r => r.Stretch(8, 0, 4, 0), UITheme.AccentText, TextAlign.Center);
-        }
-        resultRow.GetComponentInChildren<Label>()!.Text = text;
-        KeepResultLast();
+            List.ShowResult(result);
     }
 
     // The recorded game's variations, each under the row of the main-line move it replaces.
     private void ShowVariations(PgnShownGame shown)
     {
-        if (scrollViewContent is null)
-            return;
-        inline.Build(shown, scrollViewContent.Transform, RowWidth, RowOf, PlyNumber, (variant, move) => GoToVariation(shown, variant, move));
+        inline.Build(shown, List, RowWidth, (variant, move) => GoToVariation(shown, variant, move));
         PlaceComment();
-        Arrange();
     }
 
     // Goes to move `move` of the record's variation `variant`: the kept variant it is chosen as from the variants'
@@ -201,88 +186,42 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
     {
         inlineComment = comment;
         PlaceComment();
-        Arrange();
     }
 
     // The comment stands under the board's move: its row on the main line, the branch point's row in a variant, and
     // above the moves before the first one.
     private void PlaceComment()
     {
-        if (scrollViewContent is null || viewer?.Game is null)
+        if (viewer?.Game is null)
             return;
         var move = viewer.IsViewingMoveVariant() ? viewer.GetMoveAndMoveVariantBridgeIndex() + 1 : viewer.GetAlgebraicNotationIndex(false);
-        inline.ShowComment(inlineComment, move < 0 ? -1 : RowOf(move), scrollViewContent.Transform, RowWidth);
+        inline.ShowComment(inlineComment, move < 0 ? -1 : RowOf(move), List, RowWidth);
     }
 
     // The width the list gives its rows, reference units.
     private float RowWidth => (scrollViewRect is { } rect ? rect.OffsetMax.X - rect.OffsetMin.X : StudyBoard.ColumnWidth) - 2 * (scrollViewScroller?.Padding ?? 0) - 8;
 
-    // The move number of a ply from the list's first move, and whether it is Black's.
-    private (int Number, bool Black) PlyNumber(int ply)
-    {
-        var half = ply + (blackStarts ? 1 : 0);
-        return (firstMoveNumber + half / 2, half % 2 == 1);
-    }
-
-    // Puts the list's rows in order: each numbered row with the rows under it, the result last.
-    private void Arrange()
-    {
-        if (scrollViewContent is null)
-            return;
-        void Last(GameObject row)
-        {
-            row.Transform.SetParent(null, keepWorldPosition: false);
-            row.Transform.SetParent(scrollViewContent.Transform, keepWorldPosition: false);
-        }
-        var entries = inline.Entries().ToList();
-        foreach (var (_, entry) in entries.Where(e => e.Row < 0))
-            Last(entry);
-        for (var row = 0; row < pairRows.Count; row++)
-        {
-            Last(pairRows[row]);
-            foreach (var (_, entry) in entries.Where(e => e.Row == row))
-                Last(entry);
-        }
-        foreach (var (_, entry) in entries.Where(e => e.Row >= pairRows.Count))
-            Last(entry);
-        KeepResultLast();
-        RecalculatescrollViewSize();
-    }
-
-    // The result row stays after the moves, however many are added after it.
-    private void KeepResultLast()
-    {
-        if (resultRow is null || scrollViewContent is null)
-            return;
-        resultRow.Transform.SetParent(null, keepWorldPosition: false);
-        resultRow.Transform.SetParent(scrollViewContent.Transform, keepWorldPosition: false);
-    }
-
     /// <summary>The number of the first move listed and whether it is Black's (the list is refilled after).</summary>
     public void SetNumbering(int firstMove, bool blackMovesFirst)
     {
-        firstMoveNumber = firstMove;
-        blackStarts = blackMovesFirst;
+        List.SetNumbering(firstMove, blackMovesFirst);
+        numbered = true;
     }
 
-    /// <summary>The row of move <paramref name="index"/>: its pair in a paired list, else its own.</summary>
-    public int RowOf(int index) => numberedPairs ? (index + (blackStarts ? 1 : 0)) / 2 : index;
+    /// <summary>Whether the moves stand in numbered pairs; lists whose entries are no game's moves in order lay them out one per row.</summary>
+    protected virtual bool Paired => numberedPairs;
 
-    /// <summary>The rows of a paired list, in order.</summary>
-    public IReadOnlyList<GameObject> PairRows => pairRows;
+    /// <summary>The row of move <paramref name="index"/>: its pair in a paired list, else its own.</summary>
+    public int RowOf(int index) => List.RowOf(index);
 
     /// <summary>Appends one button per move (callers clear first) and scrolls to the bottom shortly after.</summary>
     public virtual void InstantiateContent(List<string> algebraicNotations)
     {
         foreach (var an in algebraicNotations)
         {
-            var index = scrollViewContents.Count;
-            var button = SpawnButton(an, () => OnClickedButton(index));
-            if (numberedPairs)
-                PlaceInPair(button, index);
-            scrollViewContents.Add(button);
+            var index = Buttons.Count;
+            SpawnButton(an, () => OnClickedButton(index));
         }
-        KeepResultLast();
         StartRoutine(ScrollToBottomCoroutine());
         RecalculatescrollViewSize();
     }
@@ -291,35 +230,30 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
     public virtual void SetCurrentFocusButtonColor(Button button)
     {
         lastFocusButton = button;
-        button.NormalColor = focusColor;
+        List.Mark(button);
     }
 
-    public virtual void SetCurrentFocusButtonColor(int index) => SetCurrentFocusButtonColor(scrollViewContents[index]);
+    public virtual void SetCurrentFocusButtonColor(int index) => SetCurrentFocusButtonColor(Buttons[index]);
 
     /// <summary>Drops the highlight.</summary>
     public virtual void ClearFocusButtonIndicator()
     {
         markPending = showsVariations;
-        if (lastFocusButton is not null)
-            lastFocusButton.NormalColor = normalColor;
+        list?.Mark(null);
         lastFocusButton = null;
     }
 
-    /// <summary>Destroys every button.</summary>
+    /// <summary>Destroys every button, with the rows under them and the result.</summary>
     public virtual void ClearContent()
     {
-        foreach (var button in scrollViewContents)
-            DestroyButton(button);
-        foreach (var row in pairRows)
-            GameObject.Destroy(row);
-        pairRows.Clear();
-        if (resultRow is not null)
-            GameObject.Destroy(resultRow);
-        resultRow = null;
+        if (list is not null)
+        {
+            inline.Clear(list);
+            list.Clear();
+        }
         resultOf = null;
-        inline.Clear();
         lastFocusButton = null;
-        scrollViewContents.Clear();
+        numbered = false;
     }
 
     /// <summary>Appends a highlighted button whose tap reports <paramref name="index"/>; every list drops its highlight first.</summary>
@@ -328,7 +262,6 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
         var button = SpawnButton(algebraicNotation, () => OnClickedButton(index));
         ChessEventManager.InvokeClearPGNScrollViewButtonIndicatorEvent();
         SetCurrentFocusButtonColor(button);
-        scrollViewContents.Add(button);
         RecalculatescrollViewSize();
     }
 
@@ -342,13 +275,11 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
 
     public virtual void RemoveLastButton()
     {
-        if (scrollViewContents.Count == 0)
+        if (Buttons.Count == 0)
             return;
-        var last = scrollViewContents[^1];
-        if (last == lastFocusButton)
+        if (Buttons[^1] == lastFocusButton)
             lastFocusButton = null;
-        DestroyButton(last);
-        scrollViewContents.RemoveAt(scrollViewContents.Count - 1);
+        List.Truncate(Buttons.Count - 1);
         RecalculatescrollViewSize();
     }
 
@@ -356,7 +287,7 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
     public virtual void FocusAt(int atIndex, bool autoScroll, bool useCoroutine)
     {
         ClearFocusButtonIndicator();
-        if (atIndex < 0 || atIndex >= scrollViewContents.Count)
+        if (atIndex < 0 || atIndex >= Buttons.Count)
             return;
         if (autoScroll)
         {
@@ -377,20 +308,20 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
     }
 
     /// <summary>
-    /// Brings button <paramref name="atIndex"/> to the top edge; a button in the first screenful scrolls
+    /// Brings button <paramref name="atIndex"/>'s row to the top edge; a row within the first screenful scrolls
     /// the list to the top, one past the farthest scroll to the bottom.
     /// </summary>
     public void ScrollToAnchorPosition(int atIndex)
     {
-        if (scrollViewScroller is not { } scroller)
+        if (scrollViewScroller is not { } scroller || atIndex < 0 || atIndex >= Buttons.Count)
             return;
-        var y = scrollViewButtonHeight * RowOf(atIndex) + inline.HeightBefore(RowOf(atIndex), scroller.Spacing);
-        if (ViewHeight > y)
+        var y = List.TopOf(atIndex) - scroller.Padding;
+        if (ViewHeight >= y + List.HeightOf(atIndex))
         {
             if (scroller.NormalizedPosition != 1)
                 scroller.NormalizedPosition = 1;
         }
-        else if (y > scrollViewMaxAnchorY)
+        else if (y > scroller.MaxScroll)
         {
             scroller.NormalizedPosition = 0;
         }
@@ -400,36 +331,11 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
         }
     }
 
-    /// <summary>Content height from the buttons now listed.</summary>
+    /// <summary>Content height from the rows now listed.</summary>
     public void RecalculatescrollViewSize()
     {
-        var rows = scrollViewContents.Count == 0 ? 0 : RowOf(scrollViewContents.Count - 1) + 1;
-        scrollViewContentHeight = scrollViewButtonHeight * rows + inline.HeightBefore(int.MaxValue, scrollViewScroller?.Spacing ?? 0);
+        scrollViewContentHeight = scrollViewScroller?.ContentHeight ?? 0;
         scrollViewMaxAnchorY = scrollViewContentHeight - ViewHeight;
-    }
-
-    // Puts move `index`'s button into its numbered row: White's in the left half after the number, Black's in the right.
-    private void PlaceInPair(Button button, int index)
-    {
-        var row = RowOf(index);
-        while (pairRows.Count <= row)
-            pairRows.Add(PairRow(pairRows.Count));
-        button.Transform.SetParent(pairRows[row].Transform, keepWorldPosition: false);
-        var black = (index + (blackStarts ? 1 : 0)) % 2 == 1;
-        const float half = MoveNumberWidth / 2, gap = 2;
-        button.GetComponent<RectTransform>()!.Set(
-            new System.Numerics.Vector2(black ? 0.5f : 0, 0), new System.Numerics.Vector2(black ? 1 : 0.5f, 1),
-            new System.Numerics.Vector2(black ? half + gap : MoveNumberWidth, 0), new System.Numerics.Vector2(black ? 0 : half - gap, 0));
-    }
-
-    private GameObject PairRow(int row)
-    {
-        var parent = scrollViewContent ?? throw new InvalidOperationException("The list has no content object");
-        var height = scrollViewInnerButton?.GetComponent<RectTransform>()?.Height ?? 30;
-        var holder = SceneWidgets.Element("Move pair " + (firstMoveNumber + row), parent.Transform, r => r.Place(UIAnchor.TopLeft, 0, 0, 10, height));
-        SceneWidgets.Label(holder.Transform, (firstMoveNumber + row) + ".", TypeScale.Body, r => r.Set(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(0, 1),
-            System.Numerics.Vector2.Zero, new System.Numerics.Vector2(MoveNumberWidth - 6, 0)), UITheme.TextMuted, TextAlign.End);
-        return holder;
     }
 
     /// <summary>Empties the list when the widgets leave the game.</summary>
@@ -448,25 +354,29 @@ public class ChessPGNMovesScrollViewUI : ChessScrollViewUI
     /// <summary>Scrolls to button <paramref name="atIndex"/> shortly, once a button made in the same step is laid out.</summary>
     public void AutoScrollContent(int atIndex) => StartRoutine(AutoScrollContentCoroutine(atIndex));
 
-    /// <summary>A copy of the button template under the content, labelled, with <paramref name="onTap"/> as its tap (none when null).</summary>
+    /// <summary>Appends a copy of the button template to the list, labelled, with <paramref name="onTap"/> as its tap (none when null).</summary>
     protected Button SpawnButton(string label, Action? onTap)
     {
-        var template = scrollViewInnerButton ?? throw new InvalidOperationException("The list has no button template");
-        var parent = scrollViewContent ?? throw new InvalidOperationException("The list has no content object");
-        var button = GameObject.Instantiate(template, parent.Transform).GetComponent<Button>()
-            ?? throw new InvalidOperationException("The list's button template has no button");
-        button.Text = label;
-        if (ReviewMarks.ColorOf(label) is { } glyph)
-            button.TextColor = glyph;
-        if (onTap is not null)
-            button.OnClick.AddListener(onTap);
-        return button;
+        if (Buttons.Count == 0 && Paired && !numbered)
+            NumberFromBoard();
+        return List.Add(label, onTap);
     }
 
-    /// <summary>Removes a button's tap listeners and destroys it.</summary>
-    protected static void DestroyButton(Button button)
+    // The moves of a list the screen did not number are the board's game's from its start.
+    private void NumberFromBoard()
     {
-        button.OnClick.RemoveAllListeners();
-        GameObject.Destroy(button.GameObject);
+        var board = GameObject.Find(BoardAssembly.BoardObjectName)?.GetComponent<ChessBaseGUI>();
+        var start = new Mechanism.ChessPosition(board?.GameInitInfo is { IsStartWithFEN: true } info ? info.StartingFEN : Mechanism.PgnGame.StandardStartFen);
+        List.SetNumbering((int)Math.Min(start.fullMoves, int.MaxValue / 2), start.playerTurn.IsBlack);
+    }
+
+    // The shared list on the scroll view's object, drawing copies of the template, in pairs where the scene asks.
+    private MoveListView MakeList()
+    {
+        var holder = scrollView ?? throw new InvalidOperationException("The list has no scroll view");
+        var made = holder.GetComponent<MoveListView>() ?? holder.AddComponent<MoveListView>();
+        made.paired = Paired;
+        made.template = scrollViewInnerButton ?? throw new InvalidOperationException("The list has no button template");
+        return made;
     }
 }

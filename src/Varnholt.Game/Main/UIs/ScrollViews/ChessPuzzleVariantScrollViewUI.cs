@@ -15,6 +15,9 @@ public class ChessPuzzleVariantScrollViewUI : ChessPGNMovesScrollViewUI
     /// <summary>The colour the highlighted button had before it was highlighted.</summary>
     private Color disabledColor = Color.FromFloats(0, 0, 0, 0);
 
+    /// <summary>One answer move per row, on its side's face.</summary>
+    protected override bool Paired => false;
+
     protected override void Subscribes()
     {
         Listen(() => ChessEventManager.OnQuitGameEvent += OnQuitGame, () => ChessEventManager.OnQuitGameEvent -= OnQuitGame);
@@ -44,13 +47,12 @@ public class ChessPuzzleVariantScrollViewUI : ChessPGNMovesScrollViewUI
             button.TextColor = isWhiteMove ? blackFace : whiteFace;
             button.Interactable = false;
             ShowOnLabel(button);
-            scrollViewContents.Add(button);
         }
         RecalculatescrollViewSize();
     }
 
     /// <summary>The moves listed, in order.</summary>
-    public IEnumerable<string> Moves => scrollViewContents.Select(b => b.GameObject.GetComponentInChildren<Label>(includeInactive: true)?.Text ?? b.Text);
+    public IEnumerable<string> Moves => Buttons.Select(b => b.GameObject.GetComponentInChildren<Label>(includeInactive: true)?.Text ?? b.Text);
 
     // A control that cannot be tapped draws its own text muted; a label on the button keeps the move in
     // its side's colour, when the template has one.
@@ -67,11 +69,11 @@ public class ChessPuzzleVariantScrollViewUI : ChessPGNMovesScrollViewUI
     public void FocusAt(int atIndex, bool autoScroll, Color focusColor)
     {
         ClearFocusButtonIndicator();
-        if (atIndex < 0 || atIndex >= scrollViewContents.Count)
+        if (atIndex < 0 || atIndex >= Buttons.Count)
             return;
         if (autoScroll)
             ScrollToAnchorPosition(atIndex);
-        SetCurrentFocusButtonColor(scrollViewContents[atIndex], focusColor);
+        SetCurrentFocusButtonColor(Buttons[atIndex], focusColor);
     }
 
     public virtual void SetCurrentFocusButtonColor(Button button, Color color)

@@ -25,33 +25,32 @@ public sealed class InlineVariations
     private const float CharWidth = 0.6f;
 
     private readonly List<(int Row, GameObject Entry)> variationRows = [];
-    // Each variation's first move shown and its move buttons from there; and the button marked as the board's move.
+    // Each variation's first move shown and its move buttons from there; and the mark of the board's move.
     private readonly List<(int Start, List<Button> Moves)> variationMoves = [];
-    private Button? marked;
+    private readonly MoveMark marked = new();
     private GameObject? commentRow;
+    private Label? commentLabel;
     private int commentUnder = -1;
 
     /// <summary>The variation rows with the numbered row each stands under.</summary>
     public IReadOnlyList<(int Row, GameObject Entry)> VariationRows => variationRows;
 
     /// <summary>The variation move marked as the board's move, or null.</summary>
-    public Button? MarkedMove => marked;
+    public Button? MarkedMove => marked.Button;
 
     /// <summary>The comment row and the numbered row it stands under, or null while the board's move has no comment.</summary>
     public (int Row, GameObject Entry)? CommentRow => commentRow is null ? null : (commentUnder, commentRow);
 
     /// <summary>The comment row's text, or null while there is none.</summary>
-    public string? CommentText => commentRow?.GetComponentInChildren<Label>()?.Text;
+    public string? CommentText => commentRow is null ? null : commentLabel?.Text;
 
     /// <summary>
-    /// Makes a row for each variation of <paramref name="shown"/> under <paramref name="content"/>, <paramref name="width"/>
-    /// wide; <paramref name="rowOf"/> gives the numbered row of a main-line move, <paramref name="plyNumber"/> the move number
-    /// and side of a ply from the start, <paramref name="go"/> goes to move j of variation k.
+    /// Places a row for each variation of <paramref name="shown"/> in <paramref name="list"/>, wrapped at <paramref name="width"/>,
+    /// under the numbered row of the main-line move it replaces; <paramref name="go"/> goes to move j of variation k.
     /// </summary>
-    public void Build(PgnShownGame shown, Transform content, float width, Func<int, int> rowOf, Func<int, (int Number, bool Black)> plyNumber,
-        Action<int, int> go)
+    public void Build(PgnShownGame shown, MoveListView list, float width, Action<int, int> go)
     {
-        Clear();
+        Clear(list);
         var variants = shown.Played.Variants;
         for (var k = 0; k < variants.Count; k++)
         {
@@ -59,12 +58,13 @@ public sealed class InlineVariations
             var nodes = shown.Played.VariantMoves(k);
             var firstPly = variants[k].BridgeIndex + 1;
             var indent = start > 0 ? 2 * Indent : Indent;
-            var entry = SceneWidgets.Element("Variation " + (k + 1), content, r => r.Place(UIAnchor.TopLeft, 0, 0, 10, LineHeight));
+            var row = list.RowOf(firstPly);
+            var entry = list.AddUnder("Variation " + (k + 1), row, LineHeight);
             float x = indent, y = 0;
             var buttons = new List<Button>();
             for (var j = start; j < nodes.Count && j < variants[k].AlgebraicNotations.Count; j++)
             {
-                var (number, black) = plyNumber(firstPly + j);
+                var (number, black) = list.NumberOf(firstPly + j);
                 var san = variants[k].AlgebraicNotations[j] + nodes[j].Glyphs;
                 var text = !black ? number + ". " + san : j == start ? number + "... " + san : san;
                 var w = text.Length * FontSize * CharWidth + 6;
@@ -73,92 +73,74 @@ public sealed class InlineVariations
                 var (variant, move) = (k, j);
                 var button = SceneWidgets.Button(entry.Transform, "Variation move " + (j + 1), text, r => r.Place(UIAnchor.TopLeft, x, y, w, LineHeight - 2),
                     () => go(variant, move));
-                button.FontSize = FontSize;
+                MoveListView.Style(button, FontSize);
                 button.TextColor = ReviewMarks.ColorOf(san) ?? UITheme.TextMuted;
-                button.NormalColor = UITheme.Background;
-                button.HoverColor = UITheme.RowHover;
-                button.BorderColor = null;
                 button.CornerRadius = 4;
                 buttons.Add(button);
                 x += w + 2;
             }
             variationMoves.Add((start, buttons));
-            entry.GetComponent<RectTransform>()!.Place(UIAnchor.TopLeft, 0, 0, 10, y + LineHeight);
-            variationRows.Add((rowOf(firstPly), entry));
+            list.MoveUnder(entry, row, y + LineHeight);
+            variationRows.Add((row, entry));
         }
     }
 
     /// <summary>
-    /// Marks move <paramref name="move"/> of variation <paramref name="variant"/> with the current row's face, as the board's move;
+    /// Marks move <paramref name="move"/> of variation <paramref name="variant"/> with the accent, as the board's move;
     /// a move its row does not show (or -1) only takes the mark away.
     /// </summary>
     public void Mark(int variant, int move)
     {
-        if (marked is not null)
-            marked.NormalColor = UITheme.Background;
-        marked = null;
         if (variant < 0 || variant >= variationMoves.Count)
+        {
+            marked.Set(null);
             return;
+        }
         var (start, moves) = variationMoves[variant];
-        if (move < start || move - start >= moves.Count)
-            return;
-        marked = moves[move - start];
-        marked.NormalColor = UITheme.CurrentRow;
+        marked.Set(move < start || move - start >= moves.Count ? null : moves[move - start]);
     }
 
     /// <summary>The first move variation <paramref name="variant"/>'s row shows (the moves before it are its parent's).</summary>
     public int StartOf(int variant) => variationMoves[variant].Start;
 
-    /// <summary>Shows <paramref name="comment"/> under numbered row <paramref name="row"/> (none when it is empty); true when the rows changed.</summary>
-    public bool ShowComment(string comment, int row, Transform content, float width)
+    /// <summary>Shows <paramref name="comment"/> in <paramref name="list"/> under numbered row <paramref name="row"/> (none when it is empty), wrapped at <paramref name="width"/>.</summary>
+    public void ShowComment(string comment, int row, MoveListView list, float width)
     {
         if (comment.Length == 0)
         {
-            if (commentRow is null)
-                return false;
-            GameObject.Destroy(commentRow);
-            commentRow = null;
-            return true;
+            if (commentRow is not null)
+                list.RemoveUnder(commentRow);
+            (commentRow, commentLabel) = (null, null);
+            return;
         }
+        var lines = MathF.Ceiling(comment.Length * FontSize * CharWidth / Math.Max(1, width - Indent));
+        var height = Math.Max(1, lines) * LineHeight;
         if (commentRow is null)
         {
-            commentRow = SceneWidgets.Element("Comment row", content, r => r.Place(UIAnchor.TopLeft, 0, 0, 10, LineHeight));
-            var label = SceneWidgets.Label(commentRow.Transform, "", FontSize, r => r.Set(Vector2.Zero, Vector2.One, new Vector2(Indent, 0), Vector2.Zero), UITheme.TextMuted);
-            label.WordWrap = true;
-            label.VerticalAlignment = TextAlign.Start;
+            commentRow = list.AddUnder("Comment row", row, height);
+            commentLabel = SceneWidgets.Label(commentRow.Transform, "", FontSize, r => r.Set(Vector2.Zero, Vector2.One, new Vector2(Indent, 0), Vector2.Zero), UITheme.TextMuted);
+            commentLabel.WordWrap = true;
+            commentLabel.VerticalAlignment = TextAlign.Start;
         }
-        commentRow.GetComponentInChildren<Label>()!.Text = comment;
-        var lines = MathF.Ceiling(comment.Length * FontSize * CharWidth / Math.Max(1, width - Indent));
-        commentRow.GetComponent<RectTransform>()!.Place(UIAnchor.TopLeft, 0, 0, 10, Math.Max(1, lines) * LineHeight);
+        else if (commentUnder != row || commentRow.GetComponent<RectTransform>()!.Height != height)
+        {
+            list.MoveUnder(commentRow, row, height);
+        }
+        commentLabel!.Text = comment;
         commentUnder = row;
-        return true;
     }
 
-    /// <summary>The height the rows under the numbered rows before <paramref name="row"/> take, with the list's spacing.</summary>
-    public float HeightBefore(int row, float spacing)
-    {
-        var sum = 0f;
-        foreach (var (under, entry) in Entries())
-            if (under < row)
-                sum += entry.GetComponent<RectTransform>()!.Height + spacing;
-        return sum;
-    }
-
-    /// <summary>Every row with the numbered row it stands under: the variations first, then the comment.</summary>
-    public IEnumerable<(int Row, GameObject Entry)> Entries() =>
-        CommentRow is { } comment ? variationRows.Append(comment) : variationRows;
-
-    /// <summary>Destroys every row.</summary>
-    public void Clear()
+    /// <summary>Takes every row out of <paramref name="list"/>.</summary>
+    public void Clear(MoveListView list)
     {
         foreach (var (_, entry) in variationRows)
-            GameObject.Destroy(entry);
+            list.RemoveUnder(entry);
         variationRows.Clear();
         variationMoves.Clear();
-        marked = null;
+        marked.Set(null);
         if (commentRow is not null)
-            GameObject.Destroy(commentRow);
-        commentRow = null;
+            list.RemoveUnder(commentRow);
+        (commentRow, commentLabel) = (null, null);
     }
 
     // How many first moves variation k shares with an earlier one from the same branch point: a nested variation
