@@ -116,7 +116,7 @@ public sealed partial class PuzzleStore
         while (!cancellation.IsCancellationRequested && !writer.IsCompleted)
         {
             var more = file.Next();
-            if (more && file.Field(0) is "PuzzleId")
+            if (more && file.Field(0).SequenceEqual(LichessPuzzleReader.HeaderStart.AsSpan(..^1)))
                 continue;
             if (more)
             {

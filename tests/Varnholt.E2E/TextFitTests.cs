@@ -74,7 +74,7 @@ public class TextFitTests
             faults.Add($"{where}: \"{t.Words}\" is {t.Size} px high");
     }
 
-    // Opens every scene of the menu, then a two-player game with the longest moves ("exd8=Q+", "O-O-O+"), with
+    // Opens every scene of the menu and the engines screen, then a two-player game with the longest moves ("exd8=Q+", "O-O-O+"), with
     // clocks at the board's edges, with the settings card over the board and with the result after a resignation,
     // and checks each.
     private static void EveryScene(string size, Action<ControlledApp, string, List<string>, string?> check)
@@ -90,6 +90,15 @@ public class TextFitTests
             app.Ok("wait 2");
             app.Idle();
         }
+
+        // The engines screen opens from the settings.
+        app.Ok("press Settings");
+        app.Idle();
+        app.Ok("press Engines");
+        check(app, "Engines", faults, null);
+        app.Ok("key escape");
+        app.Ok("wait 2");
+        app.Idle();
 
         ClockTests.OpenTwoPlayers(app);
         app.Ok("field Paste a FEN here 3rk3/4P3/8/8/8/8/8/R3K3 w Q - 0 1");

@@ -31,8 +31,11 @@ public static class EnginesFile
         {
             if (loading is { } loaded && loaded.Path == path)
                 return loaded.List;
+            // The program's work, not the scene's: the list is shared by every scene that asks.
+            var counted = EngineContext.Current.Work.Begin("find the UCI engines", BackgroundWork.Program);
             var list = Task.Run(() =>
             {
+                using var _ = counted;
                 var stored = Read(path);
                 var found = EngineList.Discover(stored, ProbeTimeout);
                 EngineList.Current = found;

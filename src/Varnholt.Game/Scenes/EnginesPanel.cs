@@ -54,13 +54,17 @@ public sealed class EnginesPanel : Component, IUIArranger
         Engine.Current.UI.RemoveArranger(this);
     }
 
-    /// <summary>In a tall window the card narrows to one column and the options go under the engines.</summary>
+    /// <summary>
+    /// In a tall window, or one too narrow for both columns at readable text, the card narrows to one column and
+    /// the options go under the engines.
+    /// </summary>
     public void Arrange()
     {
         var size = Engine.Current.ScreenSize;
-        if ((size.Y > size.X) == tall)
+        var narrow = size.Y > size.X || EnginesScene.Width * UISystem.ScaleFor(size) * ReadableCard.Growth(size, TypeScale.Caption) > size.X;
+        if (narrow == tall)
             return;
-        tall = size.Y > size.X;
+        tall = narrow;
         (optionsX, optionsY, optionsWidth, optionsPerPage) = tall ? (Left, 710f, 520f, 8) : (EnginesScene.Width / 2 - 10, Top, 572f, 10);
         GetComponent<RectTransform>()!.Place(UIAnchor.Center, 0, 0,
             tall ? EnginesScene.Width / 2 : EnginesScene.Width, tall ? EnginesScene.TallHeight : EnginesScene.Height);
@@ -105,23 +109,33 @@ public sealed class EnginesPanel : Component, IUIArranger
         }
         adding = true;
         Say("Asking " + Path.GetFileName(path) + " for its handshake…");
-        Task.Run(() => EngineList.Probe(path, [], ProbeTimeout)).ContinueWith(probed => MainThreadRunner.ExecuteInLateFrame(() =>
+        EngineContext.Current.Work.Run("ask the engine for its handshake", _ =>
+        {
+            try
+            {
+                return (Entry: EngineList.Probe(path, [], ProbeTimeout), Refusal: (string?)null);
+            }
+            catch (Exception e)
+            {
+                // Whatever went wrong is said on the panel, as the engine list's own refusals are.
+                return (Entry: (EngineEntry?)null, Refusal: e is UciEngineException ? e.Message : "The engine could not be added: " + e.Message);
+            }
+        }, this, probed =>
         {
             adding = false;
             if (destroyed)
                 return;
-            if (probed.IsCompletedSuccessfully)
+            if (probed.Entry is not { } entry)
             {
-                var entry = probed.Result;
-                selected = entry.Path;
-                Change(list.With(entry));
-                Say($"Added {entry.Name}{(entry.Author.Length > 0 ? " by " + entry.Author : "")}.");
-                if (pathField is not null)
-                    pathField.Text = "";
+                Say(probed.Refusal!);
+                return;
             }
-            else
-                Say(probed.Exception?.GetBaseException() is UciEngineException e ? e.Message : "The engine could not be added: " + probed.Exception?.GetBaseException().Message);
-        }), TaskScheduler.Default);
+            selected = entry.Path;
+            Change(list.With(entry));
+            Say($"Added {entry.Name}{(entry.Author.Length > 0 ? " by " + entry.Author : "")}.");
+            if (pathField is not null)
+                pathField.Text = "";
+        });
     }
 
     /// <summary>Shows <paramref name="engines"/>: its engines, the uses' choices and the selected engine's options.</summary>

@@ -27,6 +27,9 @@ public static class EnginesScene
         SceneWidgets.Camera(new Vector3(0, 3, -5), Vector3.Zero, UITheme.Background);
         var card = SceneWidgets.Element("Engines", null, r => r.Place(UIAnchor.Center, 0, 0, Width, Height));
         SceneWidgets.Card(card);
+        // The engine paths are captions; in a small window the card keeps them readable and scrolls.
+        var readable = card.AddComponent<ReadableCard>();
+        readable.Scrolls = true;
         SceneWidgets.Label(card.Transform, "Engines", TypeScale.Display, r => r.Place(UIAnchor.TopLeft, 28, 18, 600, 40));
         SceneWidgets.Label(card.Transform, "UCI engines for the opponent, the analysis and the review. Esc: menu.", TypeScale.Body, r => r.Place(UIAnchor.TopLeft, 28, 60, Width / 2 - 56, 24), UITheme.TextMuted);
         card.AddComponent<EnginesPanel>();

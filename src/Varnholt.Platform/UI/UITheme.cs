@@ -27,10 +27,11 @@ public static class UITheme
 
     /// <summary>
     /// A list row's face under the pointer, and the face of the row that marks the current item (the deep
-    /// accent): dark enough that the coloured review marks (?!, ?, ??, !) on a row read at 4.5:1 as well.
+    /// accent): dark enough that the coloured review marks (?!, ?, ??, !) on a row stand at 6.5:1, which a
+    /// screenshot of their thin, anti-aliased glyphs measures as 4.5:1 or more.
     /// </summary>
-    public static readonly Color RowHover = SurfaceRaised;
-    public static readonly Color CurrentRow = Color.FromHex("#1d3f88");
+    public static readonly Color RowHover = Color.FromHex("#292c34");
+    public static readonly Color CurrentRow = Color.FromHex("#122a60");
 
     /// <summary>The controls' default text size in reference units.</summary>
     public const float FontSize = TypeScale.Heading;

@@ -58,5 +58,37 @@ public class EnginesSceneTests
         }
     }
 
+    [Fact]
+    public void In_a_small_window_the_card_keeps_readable_text_in_one_column_and_scrolls()
+    {
+        try
+        {
+            using var program = new ProgramStage(EnginesScene.Name, 800, 600);
+            var panel = program.Named("Engines").GetComponent<EnginesPanel>()!;
+            StepUntil(program, () => panel.Message != "Looking for engines…", "the engines are listed");
+            var card = program.Named("Engines").GetComponent<RectTransform>()!;
+            program.Engine.Step();
+            // Captions at 13 px: the card at one column's width, taller than the window, from its top.
+            Assert.True(TypeScale.Caption * UISystem.ScaleFor(new System.Numerics.Vector2(800, 600)) * card.ContentScale >= TypeScale.MinimumPixels - 0.01f);
+            Assert.True(card.ScreenRect.Width <= 800 && card.ScreenRect.Y >= 0 && card.ScreenRect.Bottom > 600, $"card at {card.ScreenRect}");
+
+            var last = program.Engine.LiveObjects.Select(o => o.GetComponent<Dropdown>()).Last(d => d is not null)!;
+            Assert.True(last.Rect.Y > 600, $"the lowest use's dropdown at {last.Rect} is in view already");
+            var top = card.ScreenRect.Y;
+            program.Engine.ScriptedInput().MoveTo(new System.Numerics.Vector2(400, 300)).Scroll(-1);
+            program.Engine.Step();
+            program.Engine.Step();
+            Assert.True(card.ScreenRect.Y < top, $"card at {card.ScreenRect} after a wheel notch down");
+
+            // The lowest use's dropdown is brought into view for a press.
+            Assert.True(program.Engine.UI.BringIntoView(last));
+            Assert.True(last.Rect.Bottom <= 600 && last.Rect.Y >= 0, $"{last.GameObject.Name} at {last.Rect}");
+        }
+        finally
+        {
+            EngineList.Current = null;
+        }
+    }
+
     private static void StepUntil(ProgramStage program, Func<bool> done, string what) => FrameStepping.Until(program.Engine, done, what);
 }

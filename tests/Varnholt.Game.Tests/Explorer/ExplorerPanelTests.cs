@@ -91,6 +91,7 @@ public sealed class ExplorerPanelTests : IDisposable
 
         Assert.True(Screen.IsViewingMoveVariant());
         Assert.Equal("r1bqkbnr/pppp1ppp/2n5/1B2p3/4P3/5N2/PPPP1PPP/RNBQK2R b KQkq - 3 3", Screen.Game!.ChessPosition.FEN());
+        ShownMoves(Screen.Game!.ChessPosition.FEN());
         Assert.Equal("Ruy Lopez", Explorer.openingLabel!.Text);
     }
 

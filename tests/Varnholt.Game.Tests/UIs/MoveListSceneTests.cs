@@ -63,6 +63,19 @@ public sealed class MoveListSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_move_played_or_taken_back_leaves_the_rows_of_the_moves_before_it_as_they_are()
+    {
+        var kept = List.MoveButtons.ToList();
+        TapTap("b8", "c6");
+        Assert.Equal(kept, List.MoveButtons.Take(3));
+        Screen.UndoMove();
+        Screen.UndoMove();
+        engine.Step();
+        Assert.Equal(kept.Take(2), List.MoveButtons);
+        Assert.Equal(["1. e4 e5"], List.RowTexts);
+    }
+
+    [Fact]
     public void A_finished_game_ends_the_list_with_its_result_until_the_last_move_is_taken_back()
     {
         Screen.RestartGame();

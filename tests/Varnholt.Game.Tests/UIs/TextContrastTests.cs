@@ -4,11 +4,16 @@ namespace Varnholt.Tests.UIs;
 
 /// <summary>
 /// Every text colour of the palette against every surface it is drawn on, as the contrast ratio of their
-/// relative luminances: at least 4.5:1 for each pair, so that small text stays readable.
+/// relative luminances: at least 4.5:1 for each pair, so that small text stays readable (6.5:1 for the coloured
+/// moves of a move list, which must still measure 4.5:1 in a screenshot).
 /// </summary>
 public sealed class TextContrastTests
 {
     private const double Minimum = 4.5;
+
+    // A move list's rows are written small in colours on coloured faces: a screenshot of their anti-aliased glyphs
+    // measures about two thirds of the ratio of the colours, so the colours keep a margin for 4.5:1 as seen.
+    private const double MoveRowMinimum = 6.5;
 
     private static readonly (string Name, Color Color)[] controlFaces =
     [
@@ -58,31 +63,32 @@ public sealed class TextContrastTests
     ];
 
     // Each case: the text's name and colour, the surface's name and colour (as "#rrggbbaa").
-    public static TheoryData<string, string, string, string> Pairs()
+    public static TheoryData<string, string, string, string, double> Pairs()
     {
-        var pairs = new TheoryData<string, string, string, string>();
-        void Add((string Name, Color Color)[] texts, params (string Name, Color Color)[][] faces)
+        var pairs = new TheoryData<string, string, string, string, double>();
+        void AddAt(double minimum, (string Name, Color Color)[] texts, params (string Name, Color Color)[][] faces)
         {
             foreach (var text in texts)
                 foreach (var face in faces.SelectMany(f => f))
-                    pairs.Add(text.Name, text.Color.ToString(), face.Name, face.Color.ToString());
+                    pairs.Add(text.Name, text.Color.ToString(), face.Name, face.Color.ToString(), minimum);
         }
+        void Add((string Name, Color Color)[] texts, params (string Name, Color Color)[][] faces) => AddAt(Minimum, texts, faces);
         (string, Color)[] disabled = [("disabled button", UITheme.ControlDisabled)];
         Add([("text", UITheme.Text)], controlFaces, accentFaces, clockFaces, disabled);
         Add([("muted text", UITheme.TextMuted)], controlFaces, clockFaces, disabled);
         Add([("accent text", UITheme.AccentText)], controlFaces);
         Add([("time short of ten seconds", ChessClockUI.ShortOfTimeColor)], clockFaces, controlFaces);
-        Add(marks, moveFaces);
-        Add([("move", StudyBoard.MoveTextColor), ("move of a variation", UITheme.TextMuted), ("move a variation branches from", ChessPGNMoveVariantScrollViewUI.bridgingLabelColor)], moveFaces);
+        AddAt(MoveRowMinimum, marks, moveFaces);
+        AddAt(MoveRowMinimum, [("move", StudyBoard.MoveTextColor), ("move of a variation", UITheme.TextMuted), ("move a variation branches from", ChessPGNMoveVariantScrollViewUI.bridgingLabelColor)], moveFaces);
         return pairs;
     }
 
     [Theory]
     [MemberData(nameof(Pairs))]
-    public void Text_stands_out_from_its_surface(string text, string textColor, string surface, string surfaceColor)
+    public void Text_stands_out_from_its_surface(string text, string textColor, string surface, string surfaceColor, double minimum)
     {
         var ratio = Contrast(Color.FromHex(textColor), Color.FromHex(surfaceColor));
-        Assert.True(ratio >= Minimum, $"{text} on {surface}: {ratio:0.00}:1");
+        Assert.True(ratio >= minimum, $"{text} on {surface}: {ratio:0.00}:1, short of {minimum}:1");
     }
 
     [Theory]

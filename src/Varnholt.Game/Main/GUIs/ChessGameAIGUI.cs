@@ -146,22 +146,8 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     {
         if (isAIMoving || game is null || HasGameFinished())
             return false;
-        var ai = RequiredAIGame;
-        if (DrawClaims.ClaimIfClaimable(ai) is { } claimed)
-        {
-            OnChessGameFinished(claimed);
-            return true;
-        }
-        var answer = GetCurrentSelectedAI().ShouldAcceptDraw();
-        switch (answer.requestType)
-        {
-            case ChessAI.AIRequestType.Draw or ChessAI.AIRequestType.Surrender:
-                OnChessGameFinished(ai.ClaimMutualDrawAgreement());
-                break;
-            case ChessAI.AIRequestType.Reject:
-                ChessEventManager.InvokeAIRejectDrawOfferEvent(answer);
-                break;
-        }
+        if (OpponentOffers.AnswerPlayer(RequiredAIGame, GetCurrentSelectedAI) is { } finish)
+            OnChessGameFinished(finish);
         return true;
     }
 
@@ -240,12 +226,7 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     public virtual void AcceptAIDrawOffer() => AcceptDrawGameFinishOption();
 
     /// <summary>Tells the opponent, releases the board and lets the opponent move.</summary>
-    public virtual void DeclineAIDrawOffer()
-    {
-        GetCurrentSelectedAI().RejectAIOffer(ChessAI.AIRequestType.Draw);
-        PreventControllerActionFromEnding(false);
-        OnControllerActionEnded();
-    }
+    public virtual void DeclineAIDrawOffer() => DeclineOffer(ChessAI.AIRequestType.Draw);
 
     /// <summary>The player's answer to the opponent's resignation.</summary>
     public virtual void AIResignOfferRespond(bool accept)
@@ -264,12 +245,7 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     }
 
     /// <summary>Tells the opponent, releases the board and lets the opponent move.</summary>
-    public virtual void DeclineAIResignOffer()
-    {
-        GetCurrentSelectedAI().RejectAIOffer(ChessAI.AIRequestType.Surrender);
-        PreventControllerActionFromEnding(false);
-        OnControllerActionEnded();
-    }
+    public virtual void DeclineAIResignOffer() => DeclineOffer(ChessAI.AIRequestType.Surrender);
 
     /// <summary>Plays the opponent's move on screen and marks its two squares cyan.</summary>
     public virtual void AIMakeMove(ChessMove move, PieceType promotionType)
@@ -317,7 +293,7 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     /// <summary>Opens the offer panel when the opponent offers a draw or resigns before its move.</summary>
     public virtual bool ShouldAIMakeOffer()
     {
-        if (GetCurrentSelectedAI().ShouldSendAIRequest() is not { } request || request.requestType >= ChessAI.AIRequestType.Reject)
+        if (OpponentOffers.OfferOf(GetCurrentSelectedAI()) is not { } request)
             return false;
         ChessEventManager.InvokeAIMakeOfferEvent(request);
         return true;
@@ -371,6 +347,14 @@ public class ChessGameAIGUI : ChessSinglePlayerGameGUI
     {
         if (game is not null && hasControllerActionEnded && !HasGameFinished() && !IsPlayerTurn())
             RequestAIMove();
+    }
+
+    // The player declined the opponent's offer: the opponent is told, the board released and the opponent moves.
+    private void DeclineOffer(ChessAI.AIRequestType offer)
+    {
+        GetCurrentSelectedAI().RejectAIOffer(offer);
+        PreventControllerActionFromEnding(false);
+        OnControllerActionEnded();
     }
 
     private bool RefuseWhileThinking()

@@ -248,16 +248,14 @@ public partial class ChessGameBaseGUI : ChessBaseGUI
     public override void OnPieceFinishMoving(ChessMove move, ChessPieceObject selectedTarget, bool isMoveContinueGame)
     {
         base.OnPieceFinishMoving(move, selectedTarget, isMoveContinueGame);
-        ClockAfterMove(isMoveContinueGame);
-        AdjustPositionScoreUI();
+        AfterFinishStep(isMoveContinueGame);
     }
 
     /// <summary>The base finish step, then the score (the captured piece is already in the graveyard, with the view).</summary>
     public override void OnPieceFinishAttacking(ChessMove move, ChessPieceObject selectedTarget, ChessPieceObject? capturedTarget, bool isMoveContinueGame)
     {
         base.OnPieceFinishAttacking(move, selectedTarget, capturedTarget, isMoveContinueGame);
-        ClockAfterMove(isMoveContinueGame);
-        AdjustPositionScoreUI();
+        AfterFinishStep(isMoveContinueGame);
     }
 
     /// <summary>The base PGN lines with the starting position before the move text.</summary>
@@ -277,6 +275,13 @@ public partial class ChessGameBaseGUI : ChessBaseGUI
     {
         if (KeepGameOnLeaving && Game is { MoveCount: > 0 })
             SaveGame(StartingFEN(), SaveFileName, GameSlot.Kept(SaveFileName), GameSlot.KeepFailed(SaveFileName));
+    }
+
+    // After a move's finish step: the mover's clock, then the score.
+    private void AfterFinishStep(bool isMoveContinueGame)
+    {
+        ClockAfterMove(isMoveContinueGame);
+        AdjustPositionScoreUI();
     }
 
     // A game set up over one in progress (the two-player board is playing from the start) first drops

@@ -1,6 +1,5 @@
 using Varnholt.Mechanism;
 using Varnholt.Platform;
-using FinishType = Varnholt.Mechanism.ChessGameFinish.ChessGameFinishType;
 using MoveType = Varnholt.Mechanism.ChessMove.ChessMoveType;
 using PieceType = Varnholt.Mechanism.ChessPiece.ChessPieceType;
 
@@ -42,7 +41,7 @@ public class ChessPuzzleGUI : ChessPuzzleBaseGUI
     // The attempt at the level being played: answers shown, replies, hints and the result.
     private readonly PuzzleAttempt attempt;
 
-    public ChessPuzzleGUI() => attempt = new PuzzleAttempt(this, BoardUndo);
+    public ChessPuzzleGUI() => attempt = new PuzzleAttempt(this, BoardUndo, () => soundEffectManager);
 
     /// <summary>The puzzle being played; fails before a level has been started.</summary>
     internal ChessGamePuzzle RequiredPuzzle => Game ?? throw new InvalidOperationException("No puzzle level has been started");
@@ -193,16 +192,7 @@ public class ChessPuzzleGUI : ChessPuzzleBaseGUI
     public bool ShowHint() => attempt.Hint();
 
     /// <summary>Announces a pass (finish sound) or a failure (all sounds stop), only with the board at the attempt's end.</summary>
-    public override void OnChessGameFinished(ChessGameFinish finish)
-    {
-        if (!attempt.IsAtAttemptEnd)
-            return;
-        if (finish.gameFinishType == FinishType.PassPuzzle)
-            soundEffectManager?.PlayChessFinishSound();
-        else if (finish.gameFinishType == FinishType.FailedPuzzle)
-            soundEffectManager?.StopAllSound();
-        attempt.Finish(finish);
-    }
+    public override void OnChessGameFinished(ChessGameFinish finish) => attempt.Finish(finish);
 
     // Taking back and stepping through.
 

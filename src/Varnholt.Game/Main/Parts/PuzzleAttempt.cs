@@ -10,11 +10,12 @@ namespace Varnholt;
 /// attempt tells through <see cref="Ended"/>.
 /// </summary>
 /// <remarks>
-/// Moves reach the board through the screen, which is still where the piece objects and tiles live; the
-/// attempt decides what is shown and when the attempt is over.
+/// Moves reach the board through the screen, where the piece objects and tiles live; the attempt decides
+/// what is shown and when the attempt is over.
 /// </remarks>
 /// <param name="boardUndo">The game screen's own undo of one move, in the game and on the board.</param>
-public sealed class PuzzleAttempt(ChessPuzzleGUI screen, Func<ChessMove?> boardUndo)
+/// <param name="sounds">The scene's sound component, when it has one.</param>
+public sealed class PuzzleAttempt(ChessPuzzleGUI screen, Func<ChessMove?> boardUndo, Func<SoundEffectManager?> sounds)
 {
     /// <summary>
     /// Raised when the attempt ends, with whether it was solved: the last move found, a wrong move, or the
@@ -94,19 +95,19 @@ public sealed class PuzzleAttempt(ChessPuzzleGUI screen, Func<ChessMove?> boardU
         ChessEventManager.InvokePuzzleVariantScrollViewVisibilityEvent(true);
     }
 
-    /// <summary>Whether the board is at the attempt's last move, where a finish is announced.</summary>
-    public bool IsAtAttemptEnd
-    {
-        get
-        {
-            var puzzle = Puzzle;
-            return puzzle.GetMoveVariantAlgebraicNotations().Count == puzzle.GetAlgebraicNotationIndex(true) + 1;
-        }
-    }
-
-    /// <summary>Tells the finish to the widgets and, for a pass or a failure, ends the attempt with it.</summary>
+    /// <summary>
+    /// Announces a pass (finish sound) or a failure (all sounds stop) to the player and the widgets, and ends
+    /// the attempt with it; only with the board at the attempt's last move.
+    /// </summary>
     public void Finish(ChessGameFinish finish)
     {
+        var puzzle = Puzzle;
+        if (puzzle.GetMoveVariantAlgebraicNotations().Count != puzzle.GetAlgebraicNotationIndex(true) + 1)
+            return;
+        if (finish.gameFinishType == FinishType.PassPuzzle)
+            sounds()?.PlayChessFinishSound();
+        else if (finish.gameFinishType == FinishType.FailedPuzzle)
+            sounds()?.StopAllSound();
         ChessEventManager.InvokeChessGameFinishedEvent(finish);
         if (finish.gameFinishType is FinishType.PassPuzzle or FinishType.FailedPuzzle)
             Ended?.Invoke(finish.gameFinishType == FinishType.PassPuzzle);

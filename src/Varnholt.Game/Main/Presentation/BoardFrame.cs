@@ -7,7 +7,7 @@ namespace Varnholt;
 public static class BoardFrame
 {
     private static readonly Color frameColor = new(70, 48, 34);
-    private static readonly Color labelColor = new(236, 222, 200);
+    private static readonly Color labelColor = new(250, 245, 234);
     private const float LabelSize = 0.085f;
 
     /// <summary>

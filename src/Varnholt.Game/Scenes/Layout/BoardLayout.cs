@@ -19,12 +19,6 @@ public sealed class BoardLayout : Component, IUIScroller
     private float[] scrolled = [];
     private int? laidOutFor;
 
-    /// <summary>Width over depth of what the board view must show: 1 for a board, more with a palette beside it.</summary>
-    public float BoardAspect { get; set; } = 1;
-
-    /// <summary>Where the board view went in the last layout, window pixels.</summary>
-    public Rect BoardRect { get; private set; }
-
     // The bars that show how far each scrolling part is scrolled: a column a side at most, or a tall window's page.
     private readonly List<RectTransform> scrollBars = [];
 
@@ -33,6 +27,12 @@ public sealed class BoardLayout : Component, IUIScroller
 
     /// <summary>A scroll bar's width and its distance from its part's outer edge, reference units.</summary>
     private const float BarWidth = 4, BarInset = 2;
+
+    /// <summary>Width over depth of what the board view must show: 1 for a board, more with a palette beside it.</summary>
+    public float BoardAspect { get; set; } = 1;
+
+    /// <summary>Where the board view went in the last layout, window pixels.</summary>
+    public Rect BoardRect { get; private set; }
 
     protected override void OnStart()
     {
@@ -106,8 +106,8 @@ public sealed class BoardLayout : Component, IUIScroller
             camera.ViewRect = BoardRect;
     }
 
-    // A thin bar at the outer edge of each scrolling part (the window's side): as long as the window's share of the part, as far
-    // down as the part is scrolled.
+    // A thin bar at the outer edge of each scrolling part (the window's side): as long as the window's share of
+    // the part, as far down as the part is scrolled.
     private void PlaceScrollBars(float scale)
     {
         var height = Engine.Current.ScreenSize.Y;

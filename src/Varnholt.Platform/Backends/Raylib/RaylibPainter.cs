@@ -7,10 +7,11 @@ namespace Varnholt.Platform;
 /// <summary>
 /// Draws through raylib: lit meshes with our shader, 2D shapes, text with <see cref="FontSet"/>, clipping by scissor.
 /// A frame's calls are recorded first and drawn when the frame ends. Without multisampling a frame is drawn into a
-/// kept texture the window shows by one framebuffer copy: a frame that makes the same calls as the one before draws
-/// nothing and shows the texture again, and one that changes in part draws only that part into it. A screen at rest
-/// costs about what an empty window does, and one that moves pays for the part that moves. A multisampled window
-/// (whose samples a texture would lose) is drawn on directly, and keeps a copy read back once a frame repeats.
+/// kept texture the window shows by one framebuffer copy, and one that changes in part draws only that part into it.
+/// A multisampled window (whose samples a texture would lose) is drawn on directly, and keeps a copy read back once
+/// a frame repeats. A frame that makes the same calls as the one the window shows is not shown at all (now and then
+/// it shows the kept copy again): a screen at rest costs next to nothing, and one that moves pays for the part that
+/// moves.
 /// </summary>
 internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
 {
@@ -18,9 +19,6 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
 
     // A frame drawn in part redraws at most this share of the window; a larger change is drawn whole.
     private const float PartRedrawShare = 0.6f;
-    // A window at rest is shown again this often (milliseconds) although nothing changed, which repaints it where
-    // another window uncovered it on a desktop that keeps no copy of it.
-    private const long RefreshMilliseconds = 250;
     private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40, GlColorBufferBit = 0x4000;
 
     private readonly MeshUploads<RL.Mesh> meshes = new(Upload, RL.Raylib.UnloadMesh);
@@ -28,6 +26,7 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
     private readonly FontSet fonts = new();
     private readonly LitProgram pixelLit, vertexLit;
     private readonly DrawList frame = new();
+    private readonly ShownFrame shown = new();
     private readonly FramePacer pacer;
 
     private RL.Material pixelMaterial, vertexMaterial;
@@ -35,7 +34,6 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
     private readonly bool multisampled;
     private RL.RenderTexture2D kept;
     private bool keptIsCurrent;
-    private long shownAt;
 
     // Pixels a scissor takes per window point: a texture's scissor is set in its pixels, the window's in points.
     private float scissorScale = 1;
@@ -73,7 +71,10 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
     {
         // Fonts reloaded with new characters draw text anew: the kept frame no longer matches.
         if (fonts.Refresh())
+        {
             keptIsCurrent = false;
+            shown.Invalidate();
+        }
         fonts.WarmOne();
         frame.Begin(background);
         clips.Clear();
@@ -90,14 +91,14 @@ internal sealed unsafe partial class RaylibPainter : IPainter, IDisposable
         // The window already shows this frame: it is not shown again (which costs the copy and the swap), only
         // the frame's turn and the input are taken as raylib's end of a frame would.
         var now = Environment.TickCount64;
-        if (keptIsCurrent && atRest && ScreenshotPath is null && now - shownAt < RefreshMilliseconds)
+        if (!shown.MustShow(atRest, (width, height), now, wanted: ScreenshotPath is not null))
         {
             pacer.AwaitTurn();
             RL.Raylib.PollInputEvents();
             meshes.EndFrame();
             return;
         }
-        shownAt = now;
+        shown.Shown((width, height), now);
         if (multisampled)
             DrawOnWindow(atRest, screen, width, height);
         else

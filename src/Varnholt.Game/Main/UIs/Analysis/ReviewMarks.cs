@@ -5,14 +5,15 @@ namespace Varnholt;
 /// <summary>How a reviewed move is marked: ?!, ? and ?? in their colours; sound moves bear no mark.</summary>
 public static class ReviewMarks
 {
-    // Light enough to read at 4.5:1 on every face of a move row: plain, hovered, pressed and current.
+    // Light enough to stand at 6.5:1 on every face of a move row (plain, hovered, pressed and current), so
+    // that a screenshot of the thin glyphs measures 4.5:1 or more; lichess's hues: ?! yellow, ? orange, ?? red, ! green.
     public static readonly Color Inaccuracy = Color.FromHex("#e6c040");
-    public static readonly Color Mistake = Color.FromHex("#f5a55a");
-    public static readonly Color Blunder = Color.FromHex("#ff968b");
+    public static readonly Color Mistake = Color.FromHex("#fbb06a");
+    public static readonly Color Blunder = Color.FromHex("#ffa196");
 
     /// <summary>The colours of a good move (!) and a brilliant one (!!).</summary>
-    public static readonly Color Good = Color.FromHex("#5cc98a");
-    public static readonly Color Brilliant = Color.FromHex("#3fc7c0");
+    public static readonly Color Good = Color.FromHex("#6dd69a");
+    public static readonly Color Brilliant = Color.FromHex("#4fd4cc");
 
     /// <summary>The colour of an interesting move (!?): the accent's text colour.</summary>
     public static readonly Color Interesting = UITheme.AccentText;

@@ -23,11 +23,11 @@ public class ContinueOffer : BaseUI
     protected override void OnStart()
     {
         button?.GameObject.SetActive(false);
-        Task.Run(KeptGame.Newest).ContinueWith(found =>
+        EngineContext.Current.Work.Run("find the kept game", _ => KeptGame.Newest(), this, found =>
         {
-            if (found.IsCompletedSuccessfully && found.Result is { } game)
-                MainThreadRunner.ExecuteInLateFrame(() => Offer(game));
-        }, TaskScheduler.Default);
+            if (found is not null)
+                Offer(found);
+        });
     }
 
     protected override void StartListening() => button?.OnClick.AddListener(Continue);

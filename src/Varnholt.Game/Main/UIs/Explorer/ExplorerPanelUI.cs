@@ -160,8 +160,7 @@ public sealed class ExplorerPanelUI : Component
             Show([], problem!);
             return;
         }
-        var lateFrame = LateFrameQueue.Current;
-        Task.Run(() =>
+        EngineContext.Current.Work.Run("explore the position", _ =>
         {
             string? opening = OpeningNames.Of(position);
             List<ExplorerMove>? moves = null;
@@ -178,17 +177,17 @@ public sealed class ExplorerPanelUI : Component
                 failure = e.Message + " " + e.Advice;
                 Log.Warning("The explorer cannot read the game database: " + failure);
             }
-            lateFrame.ExecuteInLateFrame(() =>
-            {
-                if (ask != generation)
-                    return;
-                if (collections is not null)
-                    filters.SetCollections(collections);
-                ShowCaptions();
-                openingLabel!.Text = opening ?? "";
-                (Shown, ShownFen) = (moves, fen);
-                Show(moves ?? [], failure ?? (moves is { Count: 0 } ? "No game in the database went on from this position." : ""));
-            });
+            return (opening, moves, collections, failure);
+        }, this, found =>
+        {
+            if (ask != generation)
+                return;
+            if (found.collections is not null)
+                filters.SetCollections(found.collections);
+            ShowCaptions();
+            openingLabel!.Text = found.opening ?? "";
+            (Shown, ShownFen) = (found.moves, fen);
+            Show(found.moves ?? [], found.failure ?? (found.moves is { Count: 0 } ? "No game in the database went on from this position." : ""));
         });
     }
 

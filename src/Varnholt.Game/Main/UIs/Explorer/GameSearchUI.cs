@@ -137,8 +137,7 @@ public sealed class GameSearchUI : Component
         }
         messageLabel!.Text = "Searching…";
         var ask = ++generation;
-        var lateFrame = LateFrameQueue.Current;
-        Task.Run(() =>
+        EngineContext.Current.Work.Run("search the game database", _ =>
         {
             List<StoredGame>? games = null;
             string? failure = null;
@@ -151,8 +150,8 @@ public sealed class GameSearchUI : Component
                 failure = e is GameDatabaseException stored ? stored.Message + " " + stored.Advice : e.Message;
                 Log.Warning("The game search failed: " + failure);
             }
-            lateFrame.ExecuteInLateFrame(() => Show(ask, query, games, failure));
-        });
+            return (games, failure);
+        }, this, found => Show(ask, query, found.games, found.failure));
     }
 
     private void Show(int ask, GameQuery query, List<StoredGame>? games, string? failure)

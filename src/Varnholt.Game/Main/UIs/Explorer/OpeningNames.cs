@@ -5,9 +5,11 @@ using Varnholt.Puzzles.Games;
 namespace Varnholt;
 
 /// <summary>
-/// The names of the opening book's lines by position: each line is played from the start, and every position
-/// its own moves reach (after the first moves it shares with its family) carries its name, such as "Ruy
-/// Lopez". Positions are matched by their Zobrist key, so a transposition into the line is named too.
+/// The names of the opening book's lines by position: each line is played from the start, and a position
+/// carries a name when every line through it has that name, or else when a line ends there (1.e4 e5 2.Nf3 Nc6
+/// 3.Bc4 is the Italian Game, though the Giuoco Piano and the Two Knights go on from it). A position many lines
+/// pass through and none ends at (1.e4 e5 2.Nf3) has no name of its own. Positions are matched by their
+/// Zobrist key, so a transposition into a line is named too.
 /// </summary>
 public static partial class OpeningNames
 {
@@ -19,22 +21,36 @@ public static partial class OpeningNames
     private static Dictionary<long, string> Build()
     {
         ChessAttackTable.SetupPiecesAttackTable();
-        var names = new Dictionary<long, string>();
+        var through = new Dictionary<long, HashSet<string>>();
+        var endsAt = new Dictionary<long, (int Plies, string Name)>();
         foreach (var line in new ChessGameOpening().openings)
         {
-            var own = line.UniqueOpeningMoves();
             var game = new ChessGame(new ChessPosition(line.chessInitialFen), null);
             var name = NameOf(line);
+            var plies = 0;
+            var key = 0L;
             // A line never repeats a position; the bound only guards against a book that did.
-            for (var ply = 0; ply < 64 && line.moves.TryGetValue(game.ChessPosition.FEN(), out var move); ply++)
+            while (plies < 64 && line.moves.TryGetValue(game.ChessPosition.FEN(), out var move))
             {
-                var isOwn = own.ContainsKey(game.ChessPosition.FEN());
                 game.ExecuteMove(move);
-                if (isOwn)
-                    names.TryAdd(ZobristKey.Of(game.ChessPosition), name);
+                plies++;
+                key = ZobristKey.Of(game.ChessPosition);
+                if (!through.TryGetValue(key, out var names))
+                    through[key] = names = [];
+                names.Add(name);
             }
+            if (plies > 0 && (!endsAt.TryGetValue(key, out var shorter) || plies < shorter.Plies))
+                endsAt[key] = (plies, name);
         }
-        return names;
+        var named = new Dictionary<long, string>();
+        foreach (var (key, names) in through)
+        {
+            if (names.Count == 1)
+                named[key] = names.First();
+            else if (endsAt.TryGetValue(key, out var ending))
+                named[key] = ending.Name;
+        }
+        return named;
     }
 
     /// <summary>"RuyLopezOpening" reads "Ruy Lopez".</summary>

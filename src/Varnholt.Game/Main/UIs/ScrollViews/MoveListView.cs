@@ -11,8 +11,9 @@ namespace Varnholt;
 /// variations and the comment of the move shown) and the result as the last row. Its owner feeds it the moves
 /// with what a tap on each does; with <see cref="navigate"/> set, Left and Right step through the moves, Home or
 /// Up goes to the start, End or Down to the end.
-/// Only the rows in view have their contents active: a row scrolled away keeps its objects, built once, and
-/// costs a frame nothing until it comes back into view.
+/// Only the rows in view have their contents active (a numbered row's number and moves, a row under a move, the
+/// result): a row scrolled away keeps its objects, built once, and costs a frame no layout or drawing until it
+/// comes back into view.
 /// </summary>
 public sealed class MoveListView : Component, IUIArranger
 {
@@ -56,7 +57,7 @@ public sealed class MoveListView : Component, IUIArranger
     public Action<Step>? navigate;
 
     private readonly List<Button> moves = [];
-    // The numbered rows of a paired list (the buttons are a list of one move per row's rows themselves).
+    // The numbered rows of a paired list; in a list of one move per row each button is a row itself.
     private readonly List<GameObject> rows = [];
     // The rows placed under a numbered row (-1: above the first), in the order they were placed.
     private readonly List<(int Under, GameObject Entry)> under = [];
