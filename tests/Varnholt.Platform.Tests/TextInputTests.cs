@@ -221,6 +221,31 @@ public class TextInputTests
         Assert.StartsWith(start, line);
     }
 
+    [Fact]
+    public void A_single_line_field_at_rest_shows_its_line_again_for_a_new_width_and_a_new_text()
+    {
+        using var t = new TestEngine();
+        var field = Field(t);
+        PasteAndDraw(t, LongLine(1000));
+        t.Engine.Step();
+        var wide = Assert.Single(t.Backend.Frames.LastFrameTexts).Text;
+
+        field.GetComponent<RectTransform>()!.Place(UIAnchor.TopLeft, 100, 100, 200, 40);
+        t.Engine.Step();
+        t.Engine.Step();
+        var narrow = Assert.Single(t.Backend.Frames.LastFrameTexts).Text;
+        var fits = (int)(InnerWidth(field) / CharWidth(field));
+        Assert.InRange(narrow.Length, fits - 2, fits + 1);
+        Assert.True(narrow.Length < wide.Length);
+        Assert.EndsWith(narrow, field.Text);
+
+        t.Input.PressKey(Key.Home);
+        t.Engine.Step();
+        field.Text = "518";
+        t.Engine.Step();
+        Assert.Equal("518", Assert.Single(t.Backend.Frames.LastFrameTexts).Text);
+    }
+
     private sealed class KeyProbe : Component
     {
         public int Presses { get; private set; }

@@ -17,6 +17,8 @@ public sealed class Engine : IDisposable
     private readonly List<Component> components = [];
     private readonly List<Component> pendingAwake = [];
     private readonly List<Component> pendingStart = [];
+    // The pending components whose turn to start has come (a disabled one waits every frame): kept, not made per frame.
+    private readonly List<Component> starting = [];
     private readonly List<GameObject> pendingDestroy = [];
     private readonly FrameRenderer renderer;
     private int deferAwake;
@@ -227,17 +229,20 @@ public sealed class Engine : IDisposable
             return;
         while (true)
         {
-            var ready = pendingStart.Where(c => !c.IsDestroyed && c.IsActiveAndEnabled).ToList();
-            if (ready.Count == 0)
+            starting.Clear();
+            foreach (var c in pendingStart)
+                if (!c.IsDestroyed && c.IsActiveAndEnabled)
+                    starting.Add(c);
+            if (starting.Count == 0)
                 break;
-            foreach (var c in ready)
+            foreach (var c in starting)
             {
                 pendingStart.Remove(c);
                 c.IsStarted = true;
                 Call(c, static x => x.Start(), "Start");
             }
         }
-        pendingStart.RemoveAll(c => c.IsDestroyed);
+        pendingStart.RemoveAll(static c => c.IsDestroyed);
     }
 
     internal void OnActivationChanged(GameObject target, bool wasActive)

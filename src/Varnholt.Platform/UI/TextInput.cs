@@ -25,6 +25,11 @@ public sealed class TextInput : UIGraphic
     private List<(int Start, int Length)> lines = [(0, 0)];
     private (string? Text, float Width, float Size) laidOut;
     private bool layOutAgain;
+    // The single line as last fitted to the width: what it was fitted for, the end of what it shows and that text.
+    private (string? Text, int Caret, int ScrollStart, float Width, float Size) fitted;
+    private bool fitAgain;
+    private int shownEnd;
+    private string shown = "";
 
     public string Text
     {
@@ -235,10 +240,7 @@ public sealed class TextInput : UIGraphic
     // Draws the characters that fit from the first one shown, which follows the caret.
     private void DrawSingle(IPainter painter, Rect inner, float size, bool focused)
     {
-        KeepCaretInView(painter, size, inner.Width - 2);
-        // What fits, and the character cut by the edge.
-        var end = FitFrom(painter, size, scrollStart, text.Length, inner.Width);
-        end = Math.Max(caret, end < text.Length ? end + CharLength(end) : end);
+        var end = FitLine(painter, size, inner.Width);
         float X(int index) => Measure(painter, size, scrollStart, index);
         var y = TextTop(inner, size);
         if (SelectionLength > 0 && focused)
@@ -247,12 +249,32 @@ public sealed class TextInput : UIGraphic
             var x1 = X(Math.Clamp(SelectionStart + SelectionLength, scrollStart, end));
             painter.FillRect(new Rect(inner.X + x0, y - 2, x1 - x0, size + 4), UITheme.Selection);
         }
-        painter.Text(text[scrollStart..end], new Vector2(inner.X, y), size, UITheme.Text);
+        painter.Text(shown, new Vector2(inner.X, y), size, UITheme.Text);
         if (focused && CaretVisible())
         {
             var caretX = inner.X + X(caret);
             painter.Line(new Vector2(caretX, y - 2), new Vector2(caretX, y + size + 2), UITheme.Text, Math.Max(1, Scale * 1.5f));
         }
+    }
+
+    /// <summary>
+    /// Fits the single line to the width (the first character shown follows the caret) and answers the end of what
+    /// is shown: what fits, and the character cut by the edge. Fitted again only when the text, the caret, the first
+    /// character shown, the width or the size changed, and once more on the frame after that (the fonts may have
+    /// loaded characters first met then), so that a field at rest measures nothing.
+    /// </summary>
+    private int FitLine(IPainter painter, float size, float width)
+    {
+        var same = fitted == (text, caret, scrollStart, width, size);
+        if (same && !fitAgain)
+            return shownEnd;
+        fitAgain = !same;
+        KeepCaretInView(painter, size, width - 2);
+        var end = FitFrom(painter, size, scrollStart, text.Length, width);
+        shownEnd = Math.Max(caret, end < text.Length ? end + CharLength(end) : end);
+        shown = text[scrollStart..shownEnd];
+        fitted = (text, caret, scrollStart, width, size);
+        return shownEnd;
     }
 
     // Moves the first character shown so that the caret is within the width.
@@ -323,10 +345,14 @@ public sealed class TextInput : UIGraphic
         if (same && !layOutAgain)
             return lines;
         layOutAgain = !same;
-        lines = TextLayout.Wrap(text, width, t => painter.MeasureText(t, size).X, breakWords: true);
+        lines = Wrap(painter, size, width);
         laidOut = (text, width, size);
         return lines;
     }
+
+    // Apart from the check above: the measuring closure is made only when the lines are laid out, not every frame.
+    private List<(int Start, int Length)> Wrap(IPainter painter, float size, float width) =>
+        TextLayout.Wrap(text, width, t => painter.MeasureText(t, size).X, breakWords: true);
 
     // The lines for the text as it is now (outside drawing: after typing, before the next frame).
     private List<(int Start, int Length)> CurrentLines() =>

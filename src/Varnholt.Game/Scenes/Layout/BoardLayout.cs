@@ -178,8 +178,10 @@ public sealed class BoardLayout : Component, IUIScroller
     private List<(BoardEdgeControl Edge, RectTransform Rect)> EdgeControls()
     {
         edgeControls.Clear();
-        foreach (var o in Engine.Current.LiveObjects)
-            if (o.ActiveInHierarchy && o.GetComponent<BoardEdgeControl>() is { } edge && o.GetComponent<RectTransform>() is { } rect)
+        // By index: the layout asks for them every frame, and an enumerator of the list's interface would be made anew each time.
+        var objects = Engine.Current.LiveObjects;
+        for (var i = 0; i < objects.Count; i++)
+            if (objects[i] is { ActiveInHierarchy: true } o && o.GetComponent<BoardEdgeControl>() is { } edge && o.GetComponent<RectTransform>() is { } rect)
                 edgeControls.Add((edge, rect));
         return edgeControls;
     }
