@@ -152,8 +152,12 @@ public sealed class GameImportUI : Component
             ? GameDatabase.MyGamesCollection
             : Path.GetFileNameWithoutExtension(path));
         var progress = new ImportProgress(this, texts?.Name ?? Path.GetFileName(path));
+        // Counted as the card's work: leaving the scene stops the import after its last whole batch (the next
+        // import of the file completes it).
+        var counted = EngineContext.Current.Work.Begin("import " + Path.GetFileName(path) + " into the game database", this, cancel);
         Task.Run(() =>
         {
+            using var _ = counted;
             string done;
             try
             {
