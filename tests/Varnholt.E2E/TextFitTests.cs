@@ -108,7 +108,9 @@ public class TextFitTests
         app.Ok("drag e8 d8");
         app.Ok("drag e1 c1");
         Assert.Equal("3k4/8/8/8/8/8/8/2KR4", app.Fen.Split(' ')[0]);
-        // In a small window the move list may lie further down its column: pressing the last move scrolls it into view.
+        // In a small window the move list may lie outside the window's part of its column: pressing the first and
+        // then the last move scrolls both into view.
+        app.Ok("press exd8=Q+");
         app.Ok("press O-O-O+");
         var shown = Texts(app).Select(t => t.Words).ToList();
         Assert.Contains("exd8=Q+", shown);

@@ -77,24 +77,7 @@ public class PuzzleImportTests : IDisposable
             "b5,8/8/8/8/8/8/8/8 w - - 0 1,a1a2 a2a3,1500,80,90,100,short,u,",
         ];
         var path = PuzzleFixtures.Write(folder.File("mixed.csv"), [.. good[..5], .. bad, .. good[5..]]);
-        var log = new List<string>();
-        var sink = ChessLog.Sink;
-        // The rules' own readers log too; the import's lines name the file.
-        ChessLog.Sink = (_, line) =>
-        {
-            if (line.StartsWith("mixed.csv", StringComparison.Ordinal))
-                lock (log)
-                    log.Add(line);
-        };
-        PuzzleImportResult result;
-        try
-        {
-            result = store.Import(path);
-        }
-        finally
-        {
-            ChessLog.Sink = sink;
-        }
+        var (result, log) = ImportNamingFile(store, path);
 
         Assert.Equal(10, result.Imported);
         Assert.Equal(bad.Length, result.Skipped);
@@ -139,24 +122,8 @@ public class PuzzleImportTests : IDisposable
             badLines.Add(at + 2);
         }
         var path = PuzzleFixtures.Write(folder.File("many.csv"), rows);
-        var log = new List<string>();
-        var sink = ChessLog.Sink;
-        ChessLog.Sink = (_, line) =>
-        {
-            if (line.StartsWith("many.csv", StringComparison.Ordinal))
-                lock (log)
-                    log.Add(line);
-        };
-        PuzzleImportResult result;
         var store = Store();
-        try
-        {
-            result = store.Import(path);
-        }
-        finally
-        {
-            ChessLog.Sink = sink;
-        }
+        var (result, log) = ImportNamingFile(store, path);
 
         Assert.Equal((2 * PuzzleStore.BatchSize + 100, badLines.Count), (result.Imported, result.Skipped));
         Assert.Equal(badLines.Select(line => $"many.csv line {line}: puzzle row skipped"),
@@ -273,23 +240,7 @@ public class PuzzleImportTests : IDisposable
         var rows = PuzzleFixtures.NewIds(4).ToList();
         var path = PuzzleFixtures.Write(folder.File("long.csv"),
             [rows[0], "x" + new string(',', 10) + new string('y', PuzzleFile.MaxLineLength), rows[1], "too,few", rows[2], rows[3]]);
-        var log = new List<string>();
-        var sink = ChessLog.Sink;
-        ChessLog.Sink = (_, line) =>
-        {
-            if (line.StartsWith("long.csv", StringComparison.Ordinal))
-                lock (log)
-                    log.Add(line);
-        };
-        PuzzleImportResult result;
-        try
-        {
-            result = Store().Import(path);
-        }
-        finally
-        {
-            ChessLog.Sink = sink;
-        }
+        var (result, log) = ImportNamingFile(Store(), path);
 
         Assert.Equal((4, 2), (result.Imported, result.Skipped));
         Assert.Equal(["long.csv line 3: puzzle row skipped", "long.csv line 5: puzzle row skipped"],
@@ -348,5 +299,27 @@ public class PuzzleImportTests : IDisposable
     private sealed class Inline<T>(Action<T> report) : IProgress<T>
     {
         public void Report(T value) => report(value);
+    }
+
+    // Imports `path` into `store`, keeping the log lines that name the file (the rules' own readers log too).
+    private static (PuzzleImportResult Result, List<string> Log) ImportNamingFile(PuzzleStore store, string path)
+    {
+        var file = Path.GetFileName(path);
+        var log = new List<string>();
+        var sink = ChessLog.Sink;
+        ChessLog.Sink = (_, line) =>
+        {
+            if (line.StartsWith(file, StringComparison.Ordinal))
+                lock (log)
+                    log.Add(line);
+        };
+        try
+        {
+            return (store.Import(path), log);
+        }
+        finally
+        {
+            ChessLog.Sink = sink;
+        }
     }
 }

@@ -54,7 +54,8 @@ public static class TwoPlayerScene
         ClockControls.BuildFaces(ColumnWidth);
         var commands = BuildCommands(screen, BuildDrawOffer(screen));
         BuildFenField(screen);
-        MoveListPanel.Build(PanelSide.Left, MoveListWidth);
+        // Two players follow their game in the list: it stays in view when a small window puts every card in one column.
+        MoveListPanel.Build(PanelSide.Left, MoveListWidth).GameObject.GetComponent<SidePanel>()!.Leads = true;
         CapturedPiecesPanel.Build(PanelSide.Left, MoveListWidth);
         BuildPromotion();
         FinishPanel.Build(screen);

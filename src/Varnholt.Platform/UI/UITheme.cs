@@ -18,7 +18,7 @@ public static class UITheme
     /// <summary>The accent as the colour of text on the dark surfaces.</summary>
     public static readonly Color AccentText = Color.FromHex("#a3c1ff");
     public static readonly Color Text = Color.FromHex("#e9eaee");
-    public static readonly Color TextMuted = Color.FromHex("#c0c6d0");
+    public static readonly Color TextMuted = Color.FromHex("#cdd2da");
     public static readonly Color Control = Color.FromHex("#383d48");
     public static readonly Color ControlHover = Color.FromHex("#454b58");
     public static readonly Color ControlPressed = Color.FromHex("#2c3039");

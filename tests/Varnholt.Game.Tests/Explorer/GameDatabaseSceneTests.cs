@@ -1,3 +1,4 @@
+using Varnholt.Platform;
 using Varnholt.Puzzles.Games;
 using Varnholt.Tests.PgnPuzzle;
 
@@ -23,5 +24,20 @@ public sealed class GameDatabaseSceneTests : IDisposable
 
         Assert.StartsWith("6 games added", import.Status);
         Assert.Equal(6, GameDatabase.Open(stage.DataPath).Count());
+    }
+
+    [Fact]
+    public void A_file_dropped_there_stays_in_the_scene_and_goes_into_the_database()
+    {
+        var path = Path.Combine(stage.DataPath, "dropped.pgn");
+        File.WriteAllText(path, "[White \"A\"]\n[Black \"B\"]\n[Result \"1-0\"]\n\n1. e4 e5 1-0\n\n[White \"C\"]\n[Black \"D\"]\n[Result \"0-1\"]\n\n1. d4 d5 0-1\n");
+        PgnFileDrop.Install();
+
+        stage.Engine.ScriptedInput().DropFiles(path);
+        var import = stage.Find<GameImportUI>();
+        stage.StepUntil(() => import.Status.StartsWith("2 games added", StringComparison.Ordinal), "the dropped file imported");
+
+        Assert.Equal(GameDatabaseScene.Name, stage.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(2, GameDatabase.Open(stage.DataPath).Count());
     }
 }

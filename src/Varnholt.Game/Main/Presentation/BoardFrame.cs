@@ -6,7 +6,7 @@ namespace Varnholt;
 /// <summary>The wooden frame under the tiles, with the files and ranks written on the border sides nearest the viewer.</summary>
 public static class BoardFrame
 {
-    private static readonly Color frameColor = new(70, 48, 34);
+    private static readonly Color frameColor = new(62, 42, 30);
     private static readonly Color labelColor = new(250, 245, 234);
     private const float LabelSize = 0.085f;
 

@@ -25,7 +25,8 @@ public sealed class PgnFileDrop : Component
         var path = Input.DroppedFiles[0];
         Log.Info("File dropped: " + path);
         GameImportUI.Request(Path.GetFullPath(path));
-        if (Engine.Current.Scenes.ActiveScene.Name == nameof(SceneName.ChessPGN))
+        // The menu's game database is the viewer too.
+        if (Engine.Current.Scenes.ActiveScene.Name is nameof(SceneName.ChessPGN) or GameDatabaseScene.Name)
         {
             ChessEventManager.InvokeOpenPGNFileEvent(Path.GetFullPath(path));
             return;
