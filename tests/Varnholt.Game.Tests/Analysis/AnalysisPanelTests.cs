@@ -142,6 +142,60 @@ public sealed class AnalysisPanelTests
         });
     }
 
+    /// <summary>
+    /// While game time stands still, a deepening search shows its first answer and then nothing until its final
+    /// lines, which come at once and exactly as the engine gave them last.
+    /// </summary>
+    [Fact]
+    public void While_no_game_time_passes_the_panel_shows_only_the_first_and_the_final_answer()
+    {
+        var (stage, panel) = Stage(Game(Start), FakeAnalyst.DeepeningPath);
+        using (stage)
+        {
+            ((HeadlessBackend)stage.Engine.Backend).FrameDeltaSeconds = 0;
+            var shown = new List<string>();
+            FakeAnalyst.StepUntil(stage.Engine, () => Record(shown, panel) == "depth 12", "the final lines");
+            Assert.InRange(shown.Count, 1, 2);
+            Assert.Equal("+1.12", panel.scoreLabel!.Text);
+            Assert.Equal(["+1.12  d12  1. d4 d5", "+1.11  d12  1. d4 d5", "+1.10  d12  1. d4 d5"], panel.lineButtons.Select(l => l.Text));
+            Assert.Equal("d2d4", panel.arrow!.Move);
+        }
+    }
+
+    /// <summary>A search that does not end (the "∞" kind) shows its latest lines as game time passes, each change at least an interval after the one before.</summary>
+    [Fact]
+    public void A_running_search_changes_what_the_panel_shows_at_most_once_an_interval()
+    {
+        FakeAnalyst.WithSlowCopy("pace", FakeAnalyst.DeepeningPath, engine =>
+        {
+            var (stage, panel) = Stage(Game(Start), engine);
+            using (stage)
+            {
+                var shown = new List<string>();
+                var times = new List<double>();
+                FakeAnalyst.StepUntil(stage.Engine, () =>
+                {
+                    var count = shown.Count;
+                    var depth = Record(shown, panel);
+                    if (shown.Count > count)
+                        times.Add(stage.Engine.Clock.Time);
+                    return depth == "depth 12";
+                }, "the deepest lines");
+                Assert.All(times.Zip(times.Skip(1)), pair => Assert.True(pair.Second - pair.First >= AnalysisPacer.Interval - 1e-9, $"{pair.First} then {pair.Second}"));
+                Assert.Equal("+1.12  d12  1. d4 d5", panel.lineButtons[0].Text);
+            }
+        });
+    }
+
+    // Adds the depth shown to the list when it differs from the last one there; answers the depth shown.
+    private static string Record(List<string> shown, AnalysisPanelUI panel)
+    {
+        var depth = panel.depthLabel!.Text;
+        if (depth.Length > 0 && (shown.Count == 0 || shown[^1] != depth))
+            shown.Add(depth);
+        return depth;
+    }
+
     // The engine reports its lines one by one, and the panel shows each as it comes: wait for all three.
     private static bool AllLinesShown(AnalysisPanelUI panel) => panel.Shown is { Lines.Count: 3 };
 }

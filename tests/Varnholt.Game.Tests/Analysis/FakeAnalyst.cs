@@ -4,14 +4,16 @@ namespace Varnholt.Tests.Analysis;
 internal static class FakeAnalyst
 {
     /// <summary>The script's path, made executable (the build's copy may have lost its mode).</summary>
-    public static string Path
+    public static string Path => Script("fake-analyst.sh");
+
+    /// <summary>The script that deepens its search from depth 1 to 12 a little apart, made executable.</summary>
+    public static string DeepeningPath => Script("fake-deepening-analyst.sh");
+
+    private static string Script(string name)
     {
-        get
-        {
-            var path = System.IO.Path.Combine(AppContext.BaseDirectory, "Analysis", "Engines", "fake-analyst.sh");
-            File.SetUnixFileMode(path, File.GetUnixFileMode(path) | UnixFileMode.UserExecute | UnixFileMode.UserRead);
-            return path;
-        }
+        var path = System.IO.Path.Combine(AppContext.BaseDirectory, "Analysis", "Engines", name);
+        File.SetUnixFileMode(path, File.GetUnixFileMode(path) | UnixFileMode.UserExecute | UnixFileMode.UserRead);
+        return path;
     }
 
     /// <summary>
@@ -19,13 +21,16 @@ internal static class FakeAnalyst
     /// only when told to stop, as a long search would, under a name of the caller's own so its processes can be
     /// told apart.
     /// </summary>
-    public static void WithSlowCopy(string name, Action<string> test)
+    public static void WithSlowCopy(string name, Action<string> test) => WithSlowCopy(name, Path, test);
+
+    /// <summary>As <see cref="WithSlowCopy(string, Action{string})"/>, with a copy of the script at <paramref name="script"/>.</summary>
+    public static void WithSlowCopy(string name, string script, Action<string> test)
     {
         var folder = Directory.CreateTempSubdirectory("varnholt-" + name).FullName;
         try
         {
             var path = System.IO.Path.Combine(folder, name + "-slow-analyst.sh");
-            File.Copy(Path, path);
+            File.Copy(script, path);
             File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
             test(path);
         }

@@ -9,7 +9,8 @@ namespace Varnholt;
 /// an arrow on the board for the best move. It follows the position of its <see cref="source"/>: each
 /// change stops the engine's search, drops what it still said about the old position and starts again.
 /// The engine runs in its own process and thread; its answers come back through the late-frame queue, at
-/// most one per frame, so the window never waits for it. Hiding the panel stops the engine.
+/// most one per frame, so the window never waits for it, and are shown at the pace of an <see cref="AnalysisPacer"/>:
+/// a few times a second while the search runs, the final lines at once. Hiding the panel stops the engine.
 /// </summary>
 public sealed class AnalysisPanelUI : Component
 {
@@ -52,8 +53,10 @@ public sealed class AnalysisPanelUI : Component
     // The analysis thread's lines in SAN for the position it last answered about.
     private readonly Dictionary<string, string> written = [];
     private string? writtenFen;
+    private readonly AnalysisPacer pacer = new();
     private ShownAnalysis? pending;
     private string? pendingFailure;
+    private bool pendingFinal;
     private bool delivering;
     private bool firstShown;
     private bool unlimited;
@@ -134,6 +137,8 @@ public sealed class AnalysisPanelUI : Component
             MainThreadRunner.InitMainThreadRunner(false);
             mainThread = EngineContext.Current.LateFrame;
         }
+        if (pacer.Holds && pacer.Due(GameTime.Now) is { } due)
+            Shows(due);
         var game = source();
         var stamp = game is null ? default : (game, game.PositionKey, game.MoveCount, game.MovesRule);
         if (stamped && stamp == followedStamp)
@@ -152,8 +157,9 @@ public sealed class AnalysisPanelUI : Component
         {
             engine = createEngine();
             engine.Unlimited = unlimited;
-            engine.Updated += OnUpdated;
-            engine.Failed += e => Post(null, e.IsEngineMissing ? NoEngineMessage : "The engine failed: " + e.Message);
+            engine.Updated += analysis => OnAnswer(analysis, false);
+            engine.Finished += analysis => OnAnswer(analysis, true);
+            engine.Failed += e => Post(null, false, e.IsEngineMissing ? NoEngineMessage : "The engine failed: " + e.Message);
         }
         if (!engine.TryFollow(game.ChessPosition, out var refusal))
             Show(null, "The engine cannot take this position: " + refusal);
@@ -163,6 +169,7 @@ public sealed class AnalysisPanelUI : Component
     {
         base.OnDisable();
         engine?.Stop();
+        pacer.Reset();
         followedFen = null;
         stamped = false;
         if (arrow is not null)
@@ -176,7 +183,7 @@ public sealed class AnalysisPanelUI : Component
     }
 
     // On the analysis thread: the texts are made here, the window only copies them.
-    private void OnUpdated(PositionAnalysis analysis)
+    private void OnAnswer(PositionAnalysis analysis, bool final)
     {
         if (writtenFen != analysis.Fen)
         {
@@ -184,15 +191,15 @@ public sealed class AnalysisPanelUI : Component
             writtenFen = analysis.Fen;
         }
         var shown = ShownAnalysis.Of(new ChessPosition(analysis.Fen), analysis, written);
-        Post(shown, null);
+        Post(shown, final, null);
     }
 
     // Keeps the latest answer and asks the main thread once for however many came meanwhile.
-    private void Post(ShownAnalysis? shown, string? failure)
+    private void Post(ShownAnalysis? shown, bool final, string? failure)
     {
         lock (gate)
         {
-            (pending, pendingFailure) = (shown, failure);
+            (pending, pendingFinal, pendingFailure) = (shown, final, failure);
             if (delivering || mainThread is null)
                 return;
             delivering = true;
@@ -204,9 +211,10 @@ public sealed class AnalysisPanelUI : Component
     {
         ShownAnalysis? shown;
         string? failure;
+        bool final;
         lock (gate)
         {
-            (shown, failure, delivering) = (pending, pendingFailure, false);
+            (shown, final, failure, delivering) = (pending, pendingFinal, pendingFailure, false);
             (pending, pendingFailure) = (null, null);
         }
         if (IsDestroyed || !IsActiveAndEnabled)
@@ -214,11 +222,20 @@ public sealed class AnalysisPanelUI : Component
         // An answer about a position left meanwhile is dropped.
         if (shown is not null && shown.Fen != followedFen)
             return;
-        Show(shown, failure);
+        if (shown is null)
+            Show(null, failure);
+        else if (pacer.Offer(shown, final, GameTime.Now) is { } now)
+            Shows(now);
+    }
+
+    // Shows an answer of the engine about the position followed.
+    private void Shows(ShownAnalysis shown)
+    {
+        Show(shown, null);
         // The engine's own name, its first word as the panel's title ("Stockfish"), once it has answered.
         if (engine?.EngineName is { Length: > 0 } name && engineLabel is not null && engineLabel.Text == "Engine")
             engineLabel.Text = name.Split(' ')[0];
-        if (shown is not null && !firstShown)
+        if (!firstShown)
         {
             firstShown = true;
             FirstEvaluationMilliseconds = sinceChange.ElapsedMilliseconds;
@@ -228,6 +245,8 @@ public sealed class AnalysisPanelUI : Component
 
     private void Show(ShownAnalysis? shown, string? message)
     {
+        if (shown is null)
+            pacer.Reset();
         Shown = shown;
         ShowsMessage = message is not null;
         if (scoreLabel is not null)

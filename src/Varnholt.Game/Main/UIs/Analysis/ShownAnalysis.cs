@@ -37,6 +37,11 @@ public sealed record ShownAnalysis(string Fen, EngineScore Score, int Depth, flo
             [.. analysis.Lines.Select(line => line.Moves.Count > 0 ? line.Moves[0] : null)]);
     }
 
+    /// <summary>Whether <paramref name="other"/> shows the same as this: the same position, texts, lines and best move.</summary>
+    public bool ShowsSameAs(ShownAnalysis other) =>
+        Fen == other.Fen && Depth == other.Depth && ScoreText == other.ScoreText && BestMove == other.BestMove
+        && Lines.SequenceEqual(other.Lines) && FirstMoves.SequenceEqual(other.FirstMoves);
+
     /// <summary>White's share of the winning chances, 0–1, for a score from the side to move.</summary>
     public static float WhiteShareOf(EngineScore score, bool whiteToMove)
     {
