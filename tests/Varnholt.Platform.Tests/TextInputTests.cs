@@ -246,6 +246,20 @@ public class TextInputTests
         Assert.Equal("518", Assert.Single(t.Backend.Frames.LastFrameTexts).Text);
     }
 
+    [Fact]
+    public void A_shorter_text_set_while_the_line_is_scrolled_to_its_end_is_shown_from_its_start()
+    {
+        using var t = new TestEngine();
+        var field = Field(t);
+        PasteAndDraw(t, LongLine(1000));
+        t.Engine.Step();
+
+        field.Text = "518";
+        t.Engine.Step();
+
+        Assert.Equal("518", Assert.Single(t.Backend.Frames.LastFrameTexts).Text);
+    }
+
     private sealed class KeyProbe : Component
     {
         public int Presses { get; private set; }

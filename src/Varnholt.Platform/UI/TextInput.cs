@@ -463,6 +463,10 @@ public sealed class TextInput : UIGraphic
             value = value[..MaxLength];
         var changed = value != text;
         text = value;
+        // A new text is shown from its start, as far as the caret allows (a line scrolled to the end of a longer
+        // text would otherwise show nothing).
+        if (changed)
+            scrollStart = 0;
         SetCaret(Math.Min(caret, text.Length));
         if (changed && notify)
             OnValueChanged.Invoke(text);
