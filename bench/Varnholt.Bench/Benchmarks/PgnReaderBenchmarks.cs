@@ -9,7 +9,8 @@ namespace Varnholt.Bench.Benchmarks;
 /// The PGN reader beside pgn-extract: the tool's <c>pgn FILE</c> (every game read and replayed with each move's
 /// legality checked) and <c>pgn-extract</c> (which also checks every move) on the same generated file of
 /// 100,000 games (about 55 MB) in the same run, each as its own process, timed with its peak memory by
-/// <c>/usr/bin/time</c>. Prints MB/s of both and the tool's speed as a ratio to pgn-extract's.
+/// <c>/usr/bin/time</c>. Prints MB/s of both and the tool's speed as a ratio to pgn-extract's, the tool on one
+/// thread (as pgn-extract runs) and on every core.
 /// </summary>
 public static class PgnReaderBenchmarks
 {
@@ -37,13 +38,17 @@ public static class PgnReaderBenchmarks
             WriteCollection(path);
             var megabytes = new FileInfo(path).Length / 1e6;
             var tool = Environment.GetCommandLineArgs()[0];
-            var ours = Timed(tool.EndsWith(".dll", StringComparison.Ordinal) ? "dotnet" : tool,
-                tool.EndsWith(".dll", StringComparison.Ordinal) ? [tool, "pgn", path] : ["pgn", path]);
             var theirs = Timed(extract, ["-s", "-o", "/dev/null", path]);
             output.WriteLine($"{Name,-40} {"MB",7} {"ours MB/s",10} {"ours MB peak",13} {"pgn-extract MB/s",17} {"its MB peak",12} {"ratio",7}");
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{$"pgn FILE, {Games} games",-40} {megabytes,7:F1} {megabytes / ours.Seconds,10:F2} {ours.PeakKilobytes / 1024.0,13:F0} "
-                + $"{megabytes / theirs.Seconds,17:F2} {theirs.PeakKilobytes / 1024.0,12:F0} {theirs.Seconds / ours.Seconds,7:F2}"));
+            // pgn-extract reads on one thread: the tool is timed on one thread too, then on every core.
+            foreach (var threads in (int[])[1, Environment.ProcessorCount])
+            {
+                string[] arguments = ["pgn", path, "--threads", threads.ToString(CultureInfo.InvariantCulture)];
+                var ours = tool.EndsWith(".dll", StringComparison.Ordinal) ? Timed("dotnet", [tool, .. arguments]) : Timed(tool, arguments);
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{$"pgn FILE, {Games} games, {threads} thread{(threads == 1 ? "" : "s")}",-40} {megabytes,7:F1} {megabytes / ours.Seconds,10:F2} "
+                    + $"{ours.PeakKilobytes / 1024.0,13:F0} {megabytes / theirs.Seconds,17:F2} {theirs.PeakKilobytes / 1024.0,12:F0} {theirs.Seconds / ours.Seconds,7:F2}"));
+            }
         }
         finally
         {

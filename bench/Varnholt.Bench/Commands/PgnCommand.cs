@@ -13,7 +13,7 @@ namespace Varnholt.Bench;
 /// </summary>
 public static class PgnCommand
 {
-    public static readonly ToolCommand Command = new("pgn", "pgn FILE [--list]", "replay every game of a PGN file, or list its games", Run);
+    public static readonly ToolCommand Command = new("pgn", "pgn FILE [--list | --threads N]", "replay every game of a PGN file, or list its games", Run);
 
     private static readonly string[] ListedTags = ["White", "Black", "Result", "Event", "Date"];
 
@@ -21,18 +21,21 @@ public static class PgnCommand
     {
         if (args.Length == 2 && args[1] == "--list")
             return List(args[0], output);
-        if (args.Length != 1)
-            throw new ToolUsageException("expected one PGN file, and --list to list its games");
-        return PgnToolGames.Replay(args[0], output,
+        var options = ToolOptions.Read(args, ["--threads"]);
+        if (options.Positional.Count != 1)
+            throw new ToolUsageException("expected one PGN file, and --list to list its games or --threads N to replay on N threads");
+        return PgnToolGames.Replay(options.Positional[0], output, options.PositiveNumber("--threads", Environment.ProcessorCount),
             (number, played) =>
             {
                 var counts = PgnCounter.Of(played.Source);
-                output.WriteLine($"game {number}\tmoves {played.Source.MainLine.Moves.Count}\t{played.FinalFen}"
-                    + $"\tvariations {counts.Variations}\tcomments {counts.Comments}");
+                var line = $"game {number}\tmoves {played.Source.MainLine.Moves.Count}\t{played.FinalFen}"
+                    + $"\tvariations {counts.Variations}\tcomments {counts.Comments}\n";
                 foreach (var skipped in played.Source.Skipped)
-                    output.WriteLine($"game {number}\t{skipped}");
+                    line += $"game {number}\t{skipped}\n";
+                return line;
             },
-            (number, error) => output.WriteLine($"game {number}\terror: {error}"));
+            (number, error) => $"game {number}\terror: {error}\n",
+            output.Write);
     }
 
     private static int List(string path, TextWriter output)

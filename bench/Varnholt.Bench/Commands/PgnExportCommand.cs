@@ -16,14 +16,20 @@ public static class PgnExportCommand
         if (args.Length != 1)
             throw new ToolUsageException("expected one PGN file");
         var first = true;
-        return PgnToolGames.Replay(args[0], output,
-            (_, played) =>
+        return PgnToolGames.Replay(args[0], output, Environment.ProcessorCount,
+            (_, played) => (Text: PgnExporter.Export(played.Source), IsGame: true),
+            (number, error) => (Text: $"% game {number}: error: {error}", IsGame: false),
+            rendered =>
             {
+                if (!rendered.IsGame)
+                {
+                    output.WriteLine(rendered.Text);
+                    return;
+                }
                 if (!first)
                     output.WriteLine();
                 first = false;
-                output.Write(PgnExporter.Export(played.Source));
-            },
-            (number, error) => output.WriteLine($"% game {number}: error: {error}"));
+                output.Write(rendered.Text);
+            });
     }
 }

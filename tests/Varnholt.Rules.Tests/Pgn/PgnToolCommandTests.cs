@@ -129,6 +129,26 @@ public sealed class PgnToolCommandTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Games are replayed on several threads in batches: across batch boundaries, with failing games among them,
+    /// eight threads print the same lines in file order as one thread does.
+    /// </summary>
+    [Fact]
+    public void SeveralThreadsPrintWhatOneThreadPrintsInFileOrder()
+    {
+        var text = new System.Text.StringBuilder();
+        for (var i = 0; i < 5000; i++)
+            text.Append(i % 7 == 3 ? $"[Round \"{i}\"]\n\n1. e4 Ke7 2. Qh5 *\n\n" : $"[Round \"{i}\"]\n\n1. e4 e5 2. Nf3 Nc6 {i % 5}. a3 *\n\n");
+        var path = Write(System.Text.Encoding.UTF8.GetBytes(text.ToString()));
+        var (oneCode, oneThread) = ToolCommandTests.Run(["pgn", path, "--threads", "1"]);
+        var (code, lines) = ToolCommandTests.Run(["pgn", path, "--threads", "8"]);
+        Assert.Equal(2, oneCode);
+        Assert.Equal(2, code);
+        Assert.Equal(oneThread, lines);
+        Assert.Equal(5000, lines.Length);
+        Assert.All(lines, (line, i) => Assert.StartsWith($"game {i + 1}\t" + (i % 7 == 3 ? "error: " : "moves 5\t"), line));
+    }
+
     [Fact]
     public void ReadsTheFirstGameRefusesTheSecondAndReadsTheThirdToItsEnd()
     {
