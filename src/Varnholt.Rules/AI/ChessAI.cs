@@ -85,13 +85,18 @@ public abstract class ChessAI
     /// <paramref name="game"/> (the lists copied), so that moves can be executed and taken back on it with the
     /// real game's repetition and fifty-move state.
     /// </summary>
-    public static ChessGame PrivateCopy(ChessGame game) => new(
-        game.ChessPosition,
-        game.ChessGameFinish,
-        [.. game.MoveHistory],
-        [.. game.WhiteEPDHistory],
-        [.. game.BlackEPDHistory],
-        [.. game.DisambiguatingMoves]);
+    public static ChessGame PrivateCopy(ChessGame game)
+    {
+        var copy = new ChessGame(
+            game.ChessPosition,
+            game.ChessGameFinish,
+            [.. game.MoveHistory],
+            [.. game.WhiteEPDHistory],
+            [.. game.BlackEPDHistory],
+            [.. game.DisambiguatingMoves]);
+        copy.TakeRepetitionKeys(game);
+        return copy;
+    }
 
     /// <summary>
     /// The comment of <paramref name="comments"/> for <paramref name="reason"/>; the empty text for

@@ -72,6 +72,16 @@ public partial class ChessGame
     private readonly ChessRepetitionKeys _whiteKeys = new();
     private readonly ChessRepetitionKeys _blackKeys = new();
 
+    /// <summary>
+    /// Takes over <paramref name="original"/>'s repetition keys for this game, whose EPD lists were just copied
+    /// from it: a copy made for every search would otherwise read every earlier position back from its text.
+    /// </summary>
+    internal void TakeRepetitionKeys(ChessGame original)
+    {
+        _whiteKeys.CopyFrom(original._whiteKeys, original._wEPDHistory, _wEPDHistory, IsChess960);
+        _blackKeys.CopyFrom(original._blackKeys, original._bEPDHistory, _bEPDHistory, IsChess960);
+    }
+
     /// <summary>The Zobrist key of the current position: placement, side to move, castling rights and en-passant target.</summary>
     public ulong PositionKey => ChessZobrist.Key(_board, _playerTurn, _castlingRights, _enPassantTarget);
 

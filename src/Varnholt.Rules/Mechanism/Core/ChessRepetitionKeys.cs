@@ -27,6 +27,18 @@ internal sealed class ChessRepetitionKeys
             _keys.RemoveAt(_keys.Count - 1);
     }
 
+    /// <summary>
+    /// Starts from <paramref name="original"/>'s keys for <paramref name="copy"/>, a copy just made of
+    /// <paramref name="list"/> (a search's or an analysis's own game), so the copy's texts are never read back.
+    /// </summary>
+    public void CopyFrom(ChessRepetitionKeys original, List<string> list, List<string> copy, bool chess960)
+    {
+        original.Follow(list, chess960);
+        _source = copy;
+        _keys.Clear();
+        _keys.AddRange(original._keys);
+    }
+
     /// <summary>How often the last position of <paramref name="list"/> stands in it.</summary>
     public int CountOfLast(List<string> list, bool chess960)
     {
