@@ -25,5 +25,6 @@ public sealed class ChessGameAISearchCopy : ChessGameAI
         _wEPDHistory = [.. source.WhiteEPDHistory];
         _bEPDHistory = [.. source.BlackEPDHistory];
         _disambiguatingMoves = [.. source.DisambiguatingMoves];
+        TakeRepetitionKeys(source);
     }
 }

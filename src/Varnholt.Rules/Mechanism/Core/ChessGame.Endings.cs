@@ -76,7 +76,7 @@ public partial class ChessGame
     /// Takes over <paramref name="original"/>'s repetition keys for this game, whose EPD lists were just copied
     /// from it: a copy made for every search would otherwise read every earlier position back from its text.
     /// </summary>
-    internal void TakeRepetitionKeys(ChessGame original)
+    protected internal void TakeRepetitionKeys(ChessGame original)
     {
         _whiteKeys.CopyFrom(original._whiteKeys, original._wEPDHistory, _wEPDHistory, IsChess960);
         _blackKeys.CopyFrom(original._blackKeys, original._bEPDHistory, _bEPDHistory, IsChess960);
