@@ -54,20 +54,13 @@ public class BoardPreviewGUI : PlaygroundGUI
 
     public override void SetCameraAngle()
     {
-        var manager = RequiredObjectManager;
-        var (position, rotation) = !manager.Is3D() ? (manager.camPosition2D, manager.camRotation2D)
-            : hasGraveyard ? (manager.camPosition3DGrave, manager.camRotation3DGrave)
-            : (manager.camPosition3D, manager.camRotation3D);
         if (closeUp)
-            (position, rotation) = (new Vector3(0.45f, 0.75f, 1.75f), new Vector3(30, 180, 0));
-        PlaceCamera(position, rotation);
-        if (flipped && Camera.Main is { } camera)
-        {
-            // Seen from the other side: mirrored across the board's width and turned round.
-            var p = camera.Transform.Position;
-            camera.Transform.Position = p with { Z = -p.Z };
-            camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * camera.Transform.Rotation;
-        }
+            PlaceCamera(new Vector3(0.45f, 0.75f, 1.75f), new Vector3(30, 180, 0));
+        else
+            BoardCamera.PlaceFor(RequiredObjectManager, hasGraveyard);
+        // Seen from the other side: mirrored across the board's width and turned round.
+        if (flipped)
+            BoardCamera.TurnRound();
     }
 
     protected override void Update()
