@@ -7,7 +7,10 @@ using Varnholt.Tests.UIs;
 
 namespace Varnholt.Tests.Explorer;
 
-/// <summary>A game finished on the two-player board goes into the game database by itself, with its clock.</summary>
+/// <summary>
+/// A game finished on the two-player board goes into the game database by itself, with its clock, and the
+/// explorer shows beside the board once it is over.
+/// </summary>
 public sealed class RecordedGameTests : IDisposable
 {
     private readonly ProgramStage program = new(nameof(SceneName.TwoPlayer));
@@ -48,6 +51,51 @@ public sealed class RecordedGameTests : IDisposable
         // Each move but the mate (the clock stops with the game) carries the mover's time left.
         Assert.Equal([true, true, true, false], pgn.MainLine.Moves.Select(m => m.Comments.Any(c => c.StartsWith("[%clk 0:0", StringComparison.Ordinal))));
         Assert.Equal(["f3"], database.Explore(PgnGame.StandardStartFen).Select(m => m.San));
+    }
+
+    private ExplorerAfterGame Shower => GameObject.FindFirstObjectOfType<ExplorerAfterGame>()!;
+
+    private IReadOnlyList<ExplorerMove> ShownMoves(string fen)
+    {
+        FrameStepping.Until(program.Engine, () => Shower.explorer!.ShownFen == fen, "the explorer shows " + fen);
+        return Shower.explorer!.Shown!;
+    }
+
+    [Fact]
+    public void After_the_game_the_explorer_follows_the_shown_position_and_hides_when_the_next_game_starts()
+    {
+        Assert.False(Shower.IsShown);
+
+        FoolsMate();
+
+        Assert.True(Shower.IsShown);
+        Assert.Empty(ShownMoves(Screen.Game!.ChessPosition.FEN()));
+        // Looking back at the first move counts the game just stored from there.
+        program.Engine.Click(GameObject.FindFirstObjectOfType<ChessMoveListUI>()!.MoveButtons[0]);
+        program.Engine.Step();
+        Assert.Equal([("e5", 1L, 1L)], ShownMoves("rnbqkbnr/pppppppp/8/8/8/5P2/PPPPP1PP/RNBQKBNR b KQkq - 0 1").Select(m => (m.San, m.Counts.Games, m.Counts.Black)));
+
+        FinishPanel.NewGame();
+        program.Engine.StepFrames(2);
+        Assert.False(Shower.IsShown);
+    }
+
+    [Fact]
+    public void The_explorer_opened_with_the_analysis_stays_when_the_next_game_starts()
+    {
+        FoolsMate();
+        var toggle = program.Named("Analyse toggle").GetComponent<Button>()!;
+        program.Engine.Click(toggle);
+        program.Engine.Step();
+
+        FinishPanel.NewGame();
+        program.Engine.StepFrames(2);
+        Assert.True(Shower.IsShown);
+        Assert.Equal(["f3"], ShownMoves(PgnGame.StandardStartFen).Select(m => m.San));
+
+        program.Engine.Click(toggle);
+        program.Engine.Step();
+        Assert.False(Shower.IsShown);
     }
 
     [Fact]
