@@ -80,6 +80,30 @@ public sealed class RecordedGameTests : IDisposable
         Assert.False(Shower.IsShown);
     }
 
+    [Theory]
+    [InlineData("Resign", null)]
+    [InlineData("Offer a draw", "Accept")]
+    public void A_resignation_or_an_agreed_draw_shows_the_explorer_for_the_position_left(string command, string? answer)
+    {
+        program.Engine.Click(PointOf("e2"));
+        program.Engine.Click(PointOf("e4"));
+        program.Engine.StepFrames(2);
+        Assert.False(Shower.IsShown);
+
+        Button Shown(string caption) =>
+            program.Engine.Scenes.ActiveScene.AllObjects.Select(o => o.GetComponent<Button>()).First(b => b?.Text == caption && b.GameObject.ActiveInHierarchy)!;
+        var first = Shown(command);
+        program.Engine.Click(first);
+        program.Engine.StepFrames(2);
+        // A resignation is confirmed by a second tap on its button; a draw offered is accepted by the other player.
+        program.Engine.Click(answer is null ? first : Shown(answer));
+        program.Engine.StepFrames(2);
+
+        Assert.True(Screen.HasGameFinished());
+        Assert.True(Shower.IsShown);
+        ShownMoves("rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 1");
+    }
+
     [Fact]
     public void The_explorer_opened_with_the_analysis_stays_when_the_next_game_starts()
     {
