@@ -18,14 +18,17 @@ public class TwoPlayerTests : IDisposable
         Play(app, "f2f3", "e7e5", "g2g4", "d8h4");
         Assert.Equal("rnb1kbnr/pppp1ppp/8/4p3/6Pq/5P2/PPPPP2P/RNBQKBNR w KQkq - 1 3", app.Fen);
         Assert.Contains("last-to:h4", app.Ok("marks").Split(' '));
-        Assert.True(app.Layout().HasPanel("Result panel"), "the result panel is shown");
+        var result = app.Layout().Panels.Where(p => p.Name == "Result panel").Select(p => p.Rect).ToList();
+        Assert.True(result.Count > 0, "the result panel is shown");
         Assert.Contains("Result shown: Checkmate — Black wins", app.Log);
 
-        // The result card covers the middle of the board; its first button, "New game", wears the accent colour
-        // (four buttons 110 apart along the card's bottom, 24 from its edge), sampled left of and above its caption.
+        // The result card covers the middle of the board (the explorer that opens beside it may have moved the
+        // board); its first button, "New game", wears the accent colour (four buttons 110 apart along the card's
+        // bottom, 24 from its edge), sampled left of and above its caption.
+        var (x, y) = ((int)(result[0].X + result[0].Width / 2), (int)(result[0].Y + result[0].Height / 2));
         var image = app.Screenshot(Path.Combine(folder, "mate.png"));
-        Pixels.AssertColor(Pixels.Rgb(Platform.UITheme.SurfaceRaised), image[640 - 180, 400 - 90], "the result panel");
-        Pixels.AssertColor(Pixels.Rgb(Platform.UITheme.Accent), image[640 - 165 - 44, 400 + 100 - 24 - 38], "the new-game button");
+        Pixels.AssertColor(Pixels.Rgb(Platform.UITheme.SurfaceRaised), image[x - 180, y - 90], "the result panel");
+        Pixels.AssertColor(Pixels.Rgb(Platform.UITheme.Accent), image[x - 165 - 44, y + 100 - 24 - 38], "the new-game button");
         Assert.Equal(0, app.Quit());
     }
 
