@@ -34,14 +34,7 @@ public static partial class ComputerOpponentScene
     private static void BuildWatchCommands(Transform column, ChessUIManager manager, ChessGameWatchGUI screen)
     {
         var y = 0f;
-        manager.nonInteractableOnStart.Add(ClockControls.BuildChoice(column, 0, y, ColumnWidth, nameof(Kind.Watch)));
-        y += ClockControls.ChoiceHeight + 2 * Gap;
-        var visibility = new GameObject("Play mode").AddComponent<PlayModeVisibility>();
-        var startRow = y;
-        var start = SceneWidgets.Accent(SceneWidgets.Button(column, "Start game", "Start game", Row(ref y, 48), FinishPanel.NewGame));
-        var quit = SceneWidgets.Button(column, "Quit game", "Quit game", At(startRow, 48), () => ChessEventManager.InvokeQuitGameEvent(false));
-        visibility.showWhileIdle.Add(start.GameObject);
-        visibility.showWhilePlaying.Add(quit.GameObject);
+        var visibility = BuildClockAndStart(column, manager, Kind.Watch, ref y);
 
         screen.pauseButton = SceneWidgets.Button(column, "Pause", ChessGameWatchGUI.PauseText, Row(ref y), screen.TogglePause);
         visibility.showWhilePlaying.Add(screen.pauseButton.GameObject);

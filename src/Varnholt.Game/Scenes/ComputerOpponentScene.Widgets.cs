@@ -160,10 +160,12 @@ public static partial class ComputerOpponentScene
         effect.aiThinkingParticle = sparks;
     }
 
-    private static void BuildCommands(Transform column, Kind kind, ChessUIManager manager, ChessGameAIGUI screen)
+    /// <summary>
+    /// The clock choice, chosen before the game and kept as it is during it, then "Start game" between games with
+    /// "Quit game" in its place during one; answers the component that shows each at its time.
+    /// </summary>
+    private static PlayModeVisibility BuildClockAndStart(Transform column, ChessUIManager manager, Kind kind, ref float y)
     {
-        var y = 0f;
-        // The clock is chosen before the game and stays as it is during it.
         manager.nonInteractableOnStart.Add(ClockControls.BuildChoice(column, 0, y, ColumnWidth, kind.ToString()));
         y += ClockControls.ChoiceHeight + 2 * Gap;
         var visibility = new GameObject("Play mode").AddComponent<PlayModeVisibility>();
@@ -172,6 +174,13 @@ public static partial class ComputerOpponentScene
         var quit = SceneWidgets.Button(column, "Quit game", "Quit game", At(startRow, 48), () => ChessEventManager.InvokeQuitGameEvent(false));
         visibility.showWhileIdle.Add(start.GameObject);
         visibility.showWhilePlaying.Add(quit.GameObject);
+        return visibility;
+    }
+
+    private static void BuildCommands(Transform column, Kind kind, ChessUIManager manager, ChessGameAIGUI screen)
+    {
+        var y = 0f;
+        var visibility = BuildClockAndStart(column, manager, kind, ref y);
 
         // The continue button and the Chess960 choice show only between games, so the commands of a game take their place.
         var belowStart = y;
