@@ -7,13 +7,6 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 frames="${1:-300}"
 shift || true
-if [ -z "${DISPLAY:-}" ]; then
-  display=":$((90 + RANDOM % 100))"
-  Xvfb "$display" -screen 0 1600x1000x24 -nolisten tcp >/dev/null 2>&1 &
-  xvfb_pid=$!
-  trap 'kill $xvfb_pid 2>/dev/null || true' EXIT
-  export DISPLAY="$display"
-  sleep 1
-fi
+. scripts/private-display.sh
 XDG_DATA_HOME="$(mktemp -d)" dotnet run --project src/Varnholt.App -c Release -- \
   --bench-frames "$frames" --no-antialias --size 1280x800 "$@" 2>/dev/null

@@ -7,14 +7,7 @@ cd "$(dirname "$0")/.."
 scripts/setup.sh
 
 # End-to-end tests need a display: start a private Xvfb when none is set.
-if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null; then
-  display=":$((90 + RANDOM % 100))"
-  Xvfb "$display" -screen 0 1600x1000x24 -nolisten tcp >/dev/null 2>&1 &
-  xvfb_pid=$!
-  trap 'kill $xvfb_pid 2>/dev/null || true' EXIT
-  export DISPLAY="$display"
-  sleep 1
-fi
+. scripts/private-display.sh
 
 # A test that hangs ends the run with its name instead of holding the machine.
 dotnet test Varnholt.sln -c Release --blame-hang-timeout 15m --blame-hang-dump-type none "$@"
