@@ -76,30 +76,29 @@ public class LeavingAThinkingEngineTests : IDisposable
             "--scene", "ChessWithStockfish", "--size", "1280x800", "--no-antialias");
         // The reference: coming back and starting again after leaving an idle engine.
         ComputerOpponentTests.StartAsWhite(app);
-        app.Ok("key escape");
-        app.Idle(5_000);
-        app.LongestFrame();
-        app.Ok("press Play Stockfish");
-        app.Idle(5_000);
-        ComputerOpponentTests.StartAsWhite(app);
-        var ordinary = app.LongestFrame();
+        var ordinary = LeaveAndStartAgain(app);
 
         app.Ok("drag h2 h4");
         Assert.Equal("error: busy", app.Send("idle 300"));
-        app.Ok("key escape");
-        app.Idle(5_000);
-        app.LongestFrame();
-
-        app.Ok("press Play Stockfish");
-        app.Idle(5_000);
-        ComputerOpponentTests.StartAsWhite(app);
-        var longest = app.LongestFrame();
+        var longest = LeaveAndStartAgain(app);
         Assert.True(longest <= LongestFrameAllowed * ordinary, $"The longest frame took {longest} ms, starting after an idle engine {ordinary} ms. The log:\n{app.Log}");
         Assert.Equal(0, app.Quit());
         Assert.Empty(EngineProcesses());
     }
 
     // The processes whose command line names this test's engine copy.
+    // Back to the menu and into a new engine game as White; answers the longest frame of coming back.
+    private static double LeaveAndStartAgain(ControlledApp app)
+    {
+        app.Ok("key escape");
+        app.Idle(5_000);
+        app.LongestFrame();
+        app.Ok("press Play Stockfish");
+        app.Idle(5_000);
+        ComputerOpponentTests.StartAsWhite(app);
+        return app.LongestFrame();
+    }
+
     private List<int> EngineProcesses()
     {
         var found = new List<int>();
